@@ -1,0 +1,250 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Engine;
+
+/// <summary>
+/// One run of the game: the scene tree, the frame clock, routines, delayed calls, the
+/// preferences store and the per-run singletons. The window and the headless test host
+/// both drive it through <see cref="Tick"/>, so both run exactly the same frame loop.
+/// </summary>
+public class GameHost : IDisposable
+{
+    [ThreadStatic]
+    static GameHost? current;
+
+    static readonly ConcurrentDictionary<Type, bool> overridesUpdate = new();
+
+    readonly List<GameObject> roots = new();
+    readonly List<GameObject> destroyQueue = new();
+    readonly List<Component> updatable = new();
+    readonly List<Component> toStart = new();
+    readonly List<Component> starting = new();
+    readonly Dictionary<Type, object> singletons = new();
+    readonly Dictionary<string, Action> scenes = new();
+    string? pendingScene;
+
+    public GameHost(IPreferences preferences, IAssetSource assets, IWallClock clock, int randomSeed)
+    {
+        Preferences = preferences;
+        Assets = assets;
+        Clock = clock;
+        Random = new Random(randomSeed);
+        Routines = new RoutineScheduler(this);
+        Delays = new DelayedCalls(this);
+        current = this;
+    }
+
+    /// <summary>The host running on this thread.</summary>
+    public static GameHost Current => current ?? throw new InvalidOperationException("no game host is running");
+
+    public static GameHost? CurrentOrNull => current;
+
+    public IPreferences Preferences { get; }
+    public IAssetSource Assets { get; }
+    public IWallClock Clock { get; }
+    public Random Random { get; }
+    public RoutineScheduler Routines { get; }
+    public DelayedCalls Delays { get; }
+
+    /// <summary>Seconds of frame time since the host started.</summary>
+    public double Time { get; private set; }
+    public float DeltaTime { get; private set; }
+    public long FrameCount { get; private set; }
+    public string ActiveScene { get; private set; } = "";
+    public IReadOnlyList<GameObject> Roots => roots;
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Raised after a scene has been built, before its objects start.</summary>
+    public event Action<string>? SceneLoaded;
+
+    /// <summary>Raised once when the run ends cleanly (window closed, exit requested).</summary>
+    public event Action? Quitting;
+
+    public event Action<string>? LogWritten;
+
+    /// <summary>Makes this host the current one of the calling thread.</summary>
+    public void MakeCurrent() => current = this;
+
+    public void RegisterScene(string name, Action build) => scenes[name] = build;
+
+    public bool HasScene(string name) => scenes.ContainsKey(name);
+
+    /// <summary>Replaces the current scene at the start of the next frame.</summary>
+    public void LoadScene(string name)
+    {
+        if (!scenes.ContainsKey(name))
+        {
+            Log.Error($"unknown scene '{name}'");
+            return;
+        }
+        pendingScene = name;
+    }
+
+    /// <summary>Loads a scene now; used once to enter the first scene.</summary>
+    public void LoadSceneNow(string name)
+    {
+        pendingScene = name;
+        ApplyPendingScene();
+    }
+
+    public T? GetSingleton<T>() where T : class => singletons.TryGetValue(typeof(T), out var o) ? (T)o : null;
+
+    public void SetSingleton<T>(T? value) where T : class
+    {
+        if (value == null)
+            singletons.Remove(typeof(T));
+        else
+            singletons[typeof(T)] = value;
+    }
+
+    public GameObject? FindObject(string name)
+    {
+        foreach (var root in roots)
+        {
+            if (!root.ActiveSelf || root.IsDestroyed)
+                continue;
+            if (root.Name == name)
+                return root;
+            var found = root.FindChild(name);
+            if (found != null && found.ActiveInHierarchy)
+                return found;
+        }
+        return null;
+    }
+
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>One frame: scene change, starts, updates, routines, delayed calls, end of frame, destruction.</summary>
+    public void Tick(float deltaSeconds)
+    {
+        MakeCurrent();
+        FrameCount++;
+        DeltaTime = deltaSeconds;
+        Time += deltaSeconds;
+
+        ApplyPendingScene();
+        StartNewComponents();
+
+        var count = updatable.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = updatable[i];
+            if (!c.Started || !c.IsActiveAndEnabled)
+                continue;
+            try
+            {
+                c.Update();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Update of {c.GetType().Name} on '{c.Name}' failed: {e}");
+            }
+        }
+
+        Routines.StepFrame(Time);
+        Delays.Run(Time);
+        Routines.StepEndOfFrame(Time);
+        DestroyQueued();
+        updatable.RemoveAll(static c => c.IsDestroyed);
+    }
+
+    /// <summary>Ends the run cleanly: everything listening to <see cref="Quitting"/> saves what it holds.</summary>
+    public void Shutdown()
+    {
+        MakeCurrent();
+        var handlers = Quitting;
+        Quitting = null;
+        handlers?.Invoke();
+        Preferences.Save();
+    }
+
+    public virtual void Dispose()
+    {
+        Preferences.Dispose();
+        if (current == this)
+            current = null;
+        GC.SuppressFinalize(this);
+    }
+
+    internal void WriteLog(string line) => LogWritten?.Invoke(line);
+
+    internal void AddRoot(GameObject obj)
+    {
+        if (!roots.Contains(obj))
+            roots.Add(obj);
+    }
+
+    internal void RemoveRoot(GameObject obj) => roots.Remove(obj);
+
+    internal int RootIndex(GameObject obj) => roots.IndexOf(obj);
+
+    internal void Register(Component c)
+    {
+        toStart.Add(c);
+        if (overridesUpdate.GetOrAdd(c.GetType(), static t =>
+                t.GetMethod(nameof(Component.Update), BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes)?.DeclaringType != typeof(Component)))
+            updatable.Add(c);
+    }
+
+    internal void QueueDestroy(GameObject obj) => destroyQueue.Add(obj);
+
+    void StartNewComponents()
+    {
+        if (toStart.Count == 0)
+            return;
+        starting.Clear();
+        starting.AddRange(toStart);
+        toStart.Clear();
+        foreach (var c in starting)
+        {
+            if (c.IsDestroyed)
+                continue;
+            if (!c.IsActiveAndEnabled)
+            {
+                toStart.Add(c);
+                continue;
+            }
+            c.Started = true;
+            try
+            {
+                c.Start();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Start of {c.GetType().Name} on '{c.Name}' failed: {e}");
+            }
+        }
+    }
+
+    void DestroyQueued()
+    {
+        if (destroyQueue.Count == 0)
+            return;
+        var batch = destroyQueue.ToArray();
+        destroyQueue.Clear();
+        foreach (var obj in batch)
+        {
+            obj.DestroyTree();
+            obj.DetachAfterDestroy();
+        }
+    }
+
+    void ApplyPendingScene()
+    {
+        if (pendingScene == null)
+            return;
+        var name = pendingScene;
+        pendingScene = null;
+        foreach (var root in roots.ToArray())
+        {
+            if (root.Persistent)
+                continue;
+            root.DestroyTree();
+            roots.Remove(root);
+        }
+        ActiveScene = name;
+        scenes[name]();
+        SceneLoaded?.Invoke(name);
+    }
+}

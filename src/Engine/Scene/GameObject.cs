@@ -1,0 +1,250 @@
+namespace Engine;
+
+/// <summary>A named node of the scene tree that carries components.</summary>
+public class GameObject
+{
+    readonly List<GameObject> children = new();
+    readonly List<Component> components = new();
+    bool activeSelf = true;
+
+    public GameObject(string name = "GameObject", GameObject? parent = null)
+    {
+        Name = name;
+        Host = GameHost.Current;
+        if (parent != null)
+            SetParent(parent);
+        else
+            Host.AddRoot(this);
+    }
+
+    public string Name { get; set; }
+    public GameHost Host { get; }
+    public GameObject? Parent { get; private set; }
+    public IReadOnlyList<GameObject> Children => children;
+    public IReadOnlyList<Component> Components => components;
+    public bool IsDestroyed { get; private set; }
+    internal bool DestroyQueued { get; set; }
+
+    /// <summary>Survives scene loads (only meaningful on a root object).</summary>
+    public bool Persistent { get; internal set; }
+
+    public bool ActiveSelf => activeSelf;
+
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            for (var o = this; o != null; o = o.Parent)
+                if (!o.activeSelf || o.IsDestroyed)
+                    return false;
+            return true;
+        }
+    }
+
+    public void SetActive(bool value) => activeSelf = value;
+
+    public GameObject Root
+    {
+        get
+        {
+            var o = this;
+            while (o.Parent != null)
+                o = o.Parent;
+            return o;
+        }
+    }
+
+    public int SiblingIndex => Parent?.children.IndexOf(this) ?? Host.RootIndex(this);
+
+    /// <summary>Moves this object under a new parent (null: to the scene root), at the end or at a given index.</summary>
+    public void SetParent(GameObject? parent, int index = -1)
+    {
+        if (parent == this || (parent != null && parent.IsChildOf(this)))
+            throw new InvalidOperationException($"'{Name}' cannot become a child of itself or of its descendant");
+        Detach();
+        Parent = parent;
+        var list = parent?.children;
+        if (list == null)
+        {
+            Host.AddRoot(this);
+            return;
+        }
+        if (index < 0 || index > list.Count)
+            list.Add(this);
+        else
+            list.Insert(index, this);
+        OnHierarchyChanged();
+    }
+
+    public void SetSiblingIndex(int index)
+    {
+        if (Parent == null)
+            return;
+        Parent.children.Remove(this);
+        Parent.children.Insert(Math.Clamp(index, 0, Parent.children.Count), this);
+        Parent.OnHierarchyChanged();
+    }
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    public bool IsChildOf(GameObject other)
+    {
+        for (var o = Parent; o != null; o = o.Parent)
+            if (o == other)
+                return true;
+        return false;
+    }
+
+    void Detach()
+    {
+        if (Parent != null)
+        {
+            Parent.children.Remove(this);
+            Parent.OnHierarchyChanged();
+            Parent = null;
+        }
+        else
+        {
+            Host.RemoveRoot(this);
+        }
+    }
+
+    /// <summary>Called when the children list changes; the UI layer uses it to mark layouts dirty.</summary>
+    protected virtual void OnHierarchyChanged()
+    {
+    }
+
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var c = new T();
+        Attach(c);
+        return c;
+    }
+
+    public Component AddComponent(Type type)
+    {
+        var c = (Component)(Activator.CreateInstance(type)
+            ?? throw new InvalidOperationException($"cannot create {type.Name}"));
+        Attach(c);
+        return c;
+    }
+
+    void Attach(Component c)
+    {
+        if (IsDestroyed)
+            throw new InvalidOperationException($"'{Name}' is destroyed");
+        c.gameObject = this;
+        components.Add(c);
+        Host.Register(c);
+        c.Awake();
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in components)
+            if (c is T t && !c.IsDestroyed)
+                return t;
+        return null;
+    }
+
+    public T? GetComponentInChildren<T>() where T : class
+    {
+        var own = GetComponent<T>();
+        if (own != null)
+            return own;
+        foreach (var child in children)
+        {
+            var found = child.GetComponentInChildren<T>();
+            if (found != null)
+                return found;
+        }
+        return null;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> into) where T : class
+    {
+        foreach (var c in components)
+            if (c is T t && !c.IsDestroyed)
+                into.Add(t);
+        foreach (var child in children)
+            child.GetComponentsInChildren(into);
+    }
+
+    /// <summary>Depth-first search of the subtree (this object excluded) for a name.</summary>
+    public GameObject? FindChild(string name)
+    {
+        foreach (var child in children)
+        {
+            if (child.Name == name)
+                return child;
+            var found = child.FindChild(name);
+            if (found != null)
+                return found;
+        }
+        return null;
+    }
+
+    /// <summary>Finds by a path of direct child names, "a/b/c".</summary>
+    public GameObject? FindPath(string path)
+    {
+        var current = this;
+        foreach (var part in path.Split('/'))
+        {
+            GameObject? next = null;
+            foreach (var child in current.children)
+                if (child.Name == part)
+                {
+                    next = child;
+                    break;
+                }
+            if (next == null)
+                return null;
+            current = next;
+        }
+        return current;
+    }
+
+    /// <summary>Finds an active object by name among all root trees of the running host.</summary>
+    public static GameObject? Find(string name) => GameHost.Current.FindObject(name);
+
+    /// <summary>Destroys the object and its subtree at the end of the frame.</summary>
+    public static void Destroy(GameObject? obj)
+    {
+        if (obj == null || obj.IsDestroyed || obj.DestroyQueued)
+            return;
+        obj.DestroyQueued = true;
+        obj.Host.QueueDestroy(obj);
+    }
+
+    /// <summary>Destroys the object and its subtree now.</summary>
+    public static void DestroyImmediate(GameObject? obj)
+    {
+        if (obj == null || obj.IsDestroyed)
+            return;
+        obj.DestroyTree();
+        obj.Detach();
+    }
+
+    internal void DestroyTree()
+    {
+        if (IsDestroyed)
+            return;
+        IsDestroyed = true;
+        for (var i = children.Count - 1; i >= 0; i--)
+            children[i].DestroyTree();
+        foreach (var c in components)
+            c.DestroyComponent();
+    }
+
+    internal void DetachAfterDestroy() => Detach();
+
+    public static void DontDestroyOnLoad(GameObject obj)
+    {
+        var root = obj.Root;
+        root.Persistent = true;
+    }
+
+    public override string ToString() => Name;
+}

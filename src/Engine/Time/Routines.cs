@@ -1,0 +1,155 @@
+using System.Collections;
+
+namespace Engine;
+
+/// <summary>Yield this from a routine to wait a number of seconds of frame time.</summary>
+public sealed class WaitForSeconds(double seconds)
+{
+    public double Seconds { get; } = seconds;
+}
+
+/// <summary>Yield this from a routine to resume after every update of the current frame.</summary>
+public sealed class WaitForEndOfFrame
+{
+    public static readonly WaitForEndOfFrame Instance = new();
+}
+
+/// <summary>A resumable routine owned by a component; it stops when stopped or when its owner is destroyed.</summary>
+public sealed class Routine
+{
+    readonly Stack<IEnumerator> stack = new();
+
+    internal Routine(Component owner, IEnumerator body)
+    {
+        Owner = owner;
+        stack.Push(body);
+    }
+
+    public Component Owner { get; }
+    public bool IsDone { get; private set; }
+    internal double ResumeAt { get; set; }
+    internal bool AtEndOfFrame { get; set; }
+    internal Routine? WaitingFor { get; set; }
+
+    public void Stop() => IsDone = true;
+
+    /// <summary>Runs the routine until its next wait; false once it has finished.</summary>
+    internal bool Step(double now)
+    {
+        while (!IsDone && stack.Count > 0)
+        {
+            var top = stack.Peek();
+            bool moved;
+            try
+            {
+                moved = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"routine of {Owner.GetType().Name} on '{Owner.Name}' failed: {e}");
+                IsDone = true;
+                break;
+            }
+            if (!moved)
+            {
+                stack.Pop();
+                continue;
+            }
+            switch (top.Current)
+            {
+                case null:
+                    ResumeAt = double.NegativeInfinity;
+                    return true;
+                case WaitForSeconds w:
+                    ResumeAt = now + w.Seconds;
+                    return true;
+                case WaitForEndOfFrame:
+                    AtEndOfFrame = true;
+                    return true;
+                case IEnumerator nested:
+                    stack.Push(nested);
+                    continue;
+                case Routine other:
+                    WaitingFor = other;
+                    return true;
+                default:
+                    ResumeAt = double.NegativeInfinity;
+                    return true;
+            }
+        }
+        IsDone = true;
+        return false;
+    }
+}
+
+/// <summary>All running routines of a host, stepped once a frame.</summary>
+public sealed class RoutineScheduler
+{
+    // Frame time is accumulated in floating point; a wait counts as elapsed within this margin.
+    const double Epsilon = 1e-6;
+
+    readonly List<Routine> running = new();
+    readonly List<Routine> stepping = new();
+    readonly GameHost host;
+
+    internal RoutineScheduler(GameHost host) => this.host = host;
+
+    public int Count => running.Count;
+
+    public Routine Start(Component owner, IEnumerator body)
+    {
+        var r = new Routine(owner, body);
+        if (owner.IsDestroyed)
+        {
+            r.Stop();
+            return r;
+        }
+        // Like the engine it stands in for: the body runs at once up to its first wait.
+        if (r.Step(host.Time))
+            running.Add(r);
+        return r;
+    }
+
+    public void StopAll(Component owner)
+    {
+        foreach (var r in running)
+            if (r.Owner == owner)
+                r.Stop();
+    }
+
+    internal void StepFrame(double now)
+    {
+        Run(now, endOfFrame: false);
+    }
+
+    internal void StepEndOfFrame(double now)
+    {
+        Run(now, endOfFrame: true);
+    }
+
+    void Run(double now, bool endOfFrame)
+    {
+        stepping.Clear();
+        stepping.AddRange(running);
+        foreach (var r in stepping)
+        {
+            if (r.IsDone)
+                continue;
+            if (r.AtEndOfFrame != endOfFrame)
+                continue;
+            if (r.WaitingFor != null)
+            {
+                if (!r.WaitingFor.IsDone)
+                    continue;
+                r.WaitingFor = null;
+            }
+            else if (!endOfFrame && r.ResumeAt > now + Epsilon)
+            {
+                continue;
+            }
+            r.AtEndOfFrame = false;
+            r.Step(now);
+        }
+        running.RemoveAll(static r => r.IsDone);
+    }
+}
