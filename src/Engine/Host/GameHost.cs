@@ -22,6 +22,7 @@ public class GameHost : IDisposable
     readonly List<Component> starting = new();
     readonly Dictionary<Type, object> singletons = new();
     readonly Dictionary<string, Action> scenes = new();
+    readonly List<IFrameSystem> systems = new();
     string? pendingScene;
 
     public GameHost(IPreferences preferences, IAssetSource assets, IWallClock clock, int randomSeed)
@@ -65,6 +66,17 @@ public class GameHost : IDisposable
 
     /// <summary>Makes this host the current one of the calling thread.</summary>
     public void MakeCurrent() => current = this;
+
+    /// <summary>Adds an engine service (input, tweens, layout) that runs every frame after the component updates.</summary>
+    public void AddSystem(IFrameSystem system) => systems.Add(system);
+
+    public T? GetSystem<T>() where T : class, IFrameSystem
+    {
+        foreach (var s in systems)
+            if (s is T t)
+                return t;
+        return null;
+    }
 
     public void RegisterScene(string name, Action build) => scenes[name] = build;
 
@@ -141,6 +153,9 @@ public class GameHost : IDisposable
                 Log.Error($"Update of {c.GetType().Name} on '{c.Name}' failed: {e}");
             }
         }
+
+        foreach (var system in systems)
+            system.Update(deltaSeconds);
 
         Routines.StepFrame(Time);
         Delays.Run(Time);
