@@ -23,7 +23,7 @@ public class GameHost : IDisposable
     readonly Dictionary<Type, object> singletons = new();
     readonly Dictionary<string, Action> scenes = new();
     readonly List<IFrameSystem> systems = new();
-    string? pendingScene;
+    readonly Queue<string> pendingScenes = new();
 
     public GameHost(IPreferences preferences, IAssetSource assets, IWallClock clock, int randomSeed)
     {
@@ -82,7 +82,7 @@ public class GameHost : IDisposable
 
     public bool HasScene(string name) => scenes.ContainsKey(name);
 
-    /// <summary>Replaces the current scene at the start of the next frame.</summary>
+    /// <summary>Replaces the current scene at the start of the next frame; several loads arrive in call order.</summary>
     public void LoadScene(string name)
     {
         if (!scenes.ContainsKey(name))
@@ -90,14 +90,14 @@ public class GameHost : IDisposable
             Log.Error($"unknown scene '{name}'");
             return;
         }
-        pendingScene = name;
+        pendingScenes.Enqueue(name);
     }
 
     /// <summary>Loads a scene now; used once to enter the first scene.</summary>
     public void LoadSceneNow(string name)
     {
-        pendingScene = name;
-        ApplyPendingScene();
+        LoadScene(name);
+        ApplyPendingScenes();
     }
 
     public T? GetSingleton<T>() where T : class => singletons.TryGetValue(typeof(T), out var o) ? (T)o : null;
@@ -135,7 +135,7 @@ public class GameHost : IDisposable
         DeltaTime = deltaSeconds;
         Time += deltaSeconds;
 
-        ApplyPendingScene();
+        ApplyPendingScenes();
         StartNewComponents();
 
         var count = updatable.Count;
@@ -245,12 +245,14 @@ public class GameHost : IDisposable
         }
     }
 
-    void ApplyPendingScene()
+    void ApplyPendingScenes()
     {
-        if (pendingScene == null)
-            return;
-        var name = pendingScene;
-        pendingScene = null;
+        while (pendingScenes.Count > 0)
+            BuildScene(pendingScenes.Dequeue());
+    }
+
+    void BuildScene(string name)
+    {
         foreach (var root in roots.ToArray())
         {
             if (root.Persistent)

@@ -42,6 +42,8 @@ public abstract class PreferencesBase : IPreferences
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
+    public IReadOnlyCollection<string> Keys => values.Keys;
+
     public string GetString(string key, string defaultValue = "") =>
         values.TryGetValue(key, out var v) && v.Kind == PrefKind.String ? v.Text ?? "" : defaultValue;
 

@@ -1,0 +1,114 @@
+using System.Collections;
+
+namespace Engine.Tests.Host;
+
+public class FrameLoopTests
+{
+    sealed class Probe : Component
+    {
+        public readonly List<string> calls = new();
+
+        public override void Awake() => calls.Add("awake");
+        public override void Start() => calls.Add("start");
+        public override void Update() => calls.Add("update");
+        public override void OnDestroy() => calls.Add("destroy");
+    }
+
+    sealed class Owner : Component
+    {
+    }
+
+    static IEnumerator Ticker(List<double> at, GameHost host, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            yield return new WaitForSeconds(1);
+            at.Add(Math.Round(host.Time, 3));
+        }
+    }
+
+    [Fact]
+    public void A_component_awakes_at_once_starts_before_its_first_update_and_is_destroyed_at_the_end_of_the_frame()
+    {
+        using var host = new HeadlessHost();
+        var obj = new GameObject("probe");
+        var probe = obj.AddComponent<Probe>();
+        Assert.Equal(["awake"], probe.calls);
+
+        host.Step(2);
+        GameObject.Destroy(obj);
+        Assert.False(obj.IsDestroyed);
+        host.Step();
+        Assert.Equal(["awake", "start", "update", "update", "update", "destroy"], probe.calls);
+        Assert.True(obj.IsDestroyed);
+        Assert.DoesNotContain(obj, host.Roots);
+    }
+
+    [Fact]
+    public void Inactive_objects_do_not_update()
+    {
+        using var host = new HeadlessHost();
+        var parent = new GameObject("parent");
+        var child = new GameObject("child", parent);
+        var probe = child.AddComponent<Probe>();
+        parent.SetActive(false);
+        host.Step(3);
+        Assert.Equal(["awake"], probe.calls);
+        parent.SetActive(true);
+        host.Step();
+        Assert.Equal(["awake", "start", "update"], probe.calls);
+    }
+
+    [Fact]
+    public void Routines_wait_whole_seconds_on_the_virtual_clock_and_stop_with_their_owner()
+    {
+        using var host = new HeadlessHost();
+        var obj = new GameObject("o");
+        var owner = obj.AddComponent<Owner>();
+        var at = new List<double>();
+        owner.StartCoroutine(Ticker(at, host, 100));
+
+        host.RunSeconds(3);
+        Assert.Equal([1.0, 2.0, 3.0], at);
+
+        GameObject.Destroy(obj);
+        host.RunSeconds(3);
+        Assert.Equal(3, at.Count);
+        Assert.Equal(0, host.Routines.Count);
+    }
+
+    [Fact]
+    public void Delayed_calls_run_once_and_die_with_their_owner_or_when_cancelled()
+    {
+        using var host = new HeadlessHost();
+        var owner = new GameObject("o").AddComponent<Owner>();
+        var other = new GameObject("p").AddComponent<Owner>();
+        var ran = new List<string>();
+        owner.Invoke(() => ran.Add("kept"), 0.5f);
+        owner.Invoke(() => ran.Add("cancelled"), 0.5f).Cancel();
+        other.Invoke(() => ran.Add("orphan"), 0.5f);
+        GameObject.Destroy(other.gameObject);
+
+        host.RunSeconds(2);
+        Assert.Equal(["kept"], ran);
+    }
+
+    [Fact]
+    public void A_scene_load_replaces_everything_but_persistent_objects()
+    {
+        using var host = new HeadlessHost();
+        host.RegisterScene("A", () => new GameObject("fromA"));
+        host.RegisterScene("B", () => new GameObject("fromB"));
+        var keep = new GameObject("keep");
+        GameObject.DontDestroyOnLoad(keep);
+        host.LoadSceneNow("A");
+        Assert.NotNull(GameObject.Find("fromA"));
+
+        host.LoadScene("B");
+        host.Step();
+        Assert.Null(GameObject.Find("fromA"));
+        Assert.NotNull(GameObject.Find("fromB"));
+        Assert.Same(keep, GameObject.Find("keep"));
+        Assert.Equal("B", host.ActiveScene);
+    }
+}
