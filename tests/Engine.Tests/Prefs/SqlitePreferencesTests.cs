@@ -1,0 +1,280 @@
+using Engine;
+using Microsoft.Data.Sqlite;
+
+namespace Engine.Tests.Prefs;
+
+public sealed class SqlitePreferencesTests : IDisposable
+{
+    readonly string folder = Directory.CreateTempSubdirectory("prefs-test-").FullName;
+
+    string DbPath => Path.Combine(folder, "prefs.db");
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Fact]
+    public void ChangesReachTheFileOnlyOnSave()
+    {
+        using (var prefs = new SqlitePreferences(DbPath))
+        {
+            prefs.SetInt("saved", 1);
+            prefs.Save();
+            prefs.SetInt("unsaved", 2);
+            prefs.SetInt("saved", 3);
+            Assert.Equal(3, prefs.GetInt("saved"));
+            Assert.Equal(2, prefs.PendingCount);
+        }
+
+        using var reopened = new SqlitePreferences(DbPath);
+        Assert.Equal(1, reopened.GetInt("saved"));
+        Assert.False(reopened.HasKey("unsaved"));
+        Assert.Null(reopened.OpenProblem);
+    }
+
+    static readonly PrefValue[] Values =
+    [
+        PrefValue.OfString(""),
+        PrefValue.OfString("门派公司 {\"a\":[1,2]}\n'; DROP TABLE prefs; --"),
+        PrefValue.OfString("42"),
+        PrefValue.OfInt(0),
+        PrefValue.OfInt(int.MinValue),
+        PrefValue.OfInt(int.MaxValue),
+        PrefValue.OfFloat(0.1f),
+        PrefValue.OfFloat(-3.4028235E+38f),
+        PrefValue.OfFloat(float.Epsilon),
+        PrefValue.OfFloat(7f),
+    ];
+
+    [Fact]
+    public void ValuesAndKindsSurviveReopen()
+    {
+        using (var prefs = new SqlitePreferences(DbPath))
+        {
+            for (var i = 0; i < Values.Length; i++)
+                Set(prefs, "key" + i, Values[i]);
+            prefs.Save();
+        }
+
+        using var reopened = new SqlitePreferences(DbPath);
+        for (var i = 0; i < Values.Length; i++)
+            AssertHolds(reopened, "key" + i, Values[i]);
+    }
+
+    [Fact]
+    public void SettingAnotherKindReplacesTheKind()
+    {
+        using (var prefs = new SqlitePreferences(DbPath))
+        {
+            prefs.SetInt("key", 5);
+            prefs.Save();
+            prefs.SetString("key", "5");
+            prefs.Save();
+        }
+
+        using var reopened = new SqlitePreferences(DbPath);
+        Assert.Equal("5", reopened.GetString("key"));
+        Assert.Equal(-1, reopened.GetInt("key", -1));
+    }
+
+    [Fact]
+    public void DeletesAreSavedAndTheLastChangeOfAKeyWins()
+    {
+        using (var prefs = new SqlitePreferences(DbPath))
+        {
+            prefs.SetInt("deleted", 1);
+            prefs.SetInt("deletedThenSet", 1);
+            prefs.SetInt("setThenDeleted", 1);
+            prefs.Save();
+            prefs.DeleteKey("deleted");
+            prefs.DeleteKey("deletedThenSet");
+            prefs.SetInt("deletedThenSet", 2);
+            prefs.SetInt("setThenDeleted", 2);
+            prefs.DeleteKey("setThenDeleted");
+            prefs.SetInt("newThenDeleted", 3);
+            prefs.DeleteKey("newThenDeleted");
+            prefs.DeleteKey("neverThere");
+            prefs.Save();
+        }
+
+        using var reopened = new SqlitePreferences(DbPath);
+        Assert.False(reopened.HasKey("deleted"));
+        Assert.Equal(2, reopened.GetInt("deletedThenSet"));
+        Assert.False(reopened.HasKey("setThenDeleted"));
+        Assert.False(reopened.HasKey("newThenDeleted"));
+        Assert.Equal(["deletedThenSet"], Keys(DbPath));
+    }
+
+    [Fact]
+    public void DeleteAllEmptiesTheStoreAndLaterSetsAreKept()
+    {
+        using (var prefs = new SqlitePreferences(DbPath))
+        {
+            for (var i = 0; i < 10; i++)
+                prefs.SetInt("k" + i, i);
+            prefs.Save();
+            prefs.DeleteAll();
+            prefs.SetString("after", "x");
+            prefs.Save();
+        }
+
+        Assert.Equal(["after"], Keys(DbPath));
+    }
+
+    [Fact]
+    public void UnreadableRowIsIgnoredAndLeftInTheFile()
+    {
+        using (var prefs = new SqlitePreferences(DbPath))
+        {
+            prefs.SetInt("good", 1);
+            prefs.Save();
+        }
+        Execute(DbPath, "INSERT INTO prefs(key, kind, value) VALUES('strange', 9, 'x'), ('empty', 1, NULL)");
+
+        using (var prefs = new SqlitePreferences(DbPath))
+        {
+            Assert.Null(prefs.OpenProblem);
+            Assert.Equal(1, prefs.GetInt("good"));
+            Assert.False(prefs.HasKey("strange"));
+            Assert.False(prefs.HasKey("empty"));
+            prefs.SetInt("good", 2);
+            prefs.Save();
+        }
+
+        Assert.Equal(["empty", "good", "strange"], Keys(DbPath));
+    }
+
+    [Fact]
+    public void GarbageFileIsSetAsideUntouchedAndAFreshStoreStarts()
+    {
+        var garbage = new byte[3000];
+        new Random(7).NextBytes(garbage);
+        File.WriteAllBytes(DbPath, garbage);
+        var journal = new byte[5000];
+        new Random(8).NextBytes(journal);
+        File.WriteAllBytes(DbPath + "-wal", journal);
+
+        using (var prefs = new SqlitePreferences(DbPath))
+        {
+            Assert.NotNull(prefs.OpenProblem);
+            Assert.Contains(prefs.SetAsidePath!, prefs.OpenProblem);
+            Assert.StartsWith(DbPath + ".damaged-", prefs.SetAsidePath);
+            Assert.Equal(garbage, File.ReadAllBytes(prefs.SetAsidePath!));
+            Assert.Equal(journal, File.ReadAllBytes(prefs.SetAsidePath + "-wal"));
+            Assert.False(prefs.HasKey("anything"));
+            prefs.SetString("fresh", "yes");
+            prefs.Save();
+        }
+
+        using var reopened = new SqlitePreferences(DbPath);
+        Assert.Null(reopened.OpenProblem);
+        Assert.Equal("yes", reopened.GetString("fresh"));
+    }
+
+    [Fact]
+    public void DamageTwiceKeepsBothDamagedFiles()
+    {
+        File.WriteAllText(DbPath, "first damaged file, long enough to be read as a header by the database engine....");
+        string first;
+        using (var prefs = new SqlitePreferences(DbPath))
+            first = prefs.SetAsidePath!;
+        File.WriteAllText(DbPath, "second damaged file, long enough to be read as a header by the database engine...");
+        string second;
+        using (var prefs = new SqlitePreferences(DbPath))
+            second = prefs.SetAsidePath!;
+
+        Assert.NotEqual(first, second);
+        Assert.StartsWith("first", File.ReadAllText(first));
+        Assert.StartsWith("second", File.ReadAllText(second));
+    }
+
+    [Fact]
+    public void CorruptPageIsDetectedAtOpen()
+    {
+        using (var prefs = new SqlitePreferences(DbPath))
+        {
+            for (var i = 0; i < 2000; i++)
+                prefs.SetString("key" + i, new string('v', 100));
+            prefs.Save();
+        }
+        using (var file = File.OpenWrite(DbPath))
+        {
+            // Leave the header page whole so only the integrity check can tell.
+            file.Position = 4096 * 2;
+            file.Write(Enumerable.Repeat((byte)0x5A, 4096 * 3).ToArray());
+        }
+
+        using var reopened = new SqlitePreferences(DbPath);
+        Assert.NotNull(reopened.OpenProblem);
+        Assert.True(File.Exists(reopened.SetAsidePath));
+        Assert.False(reopened.HasKey("key0"));
+    }
+
+    [Fact]
+    public void DatabaseOfAnotherLayoutIsSetAside()
+    {
+        Execute(DbPath, "CREATE TABLE prefs(name TEXT, data BLOB); INSERT INTO prefs VALUES('a', x'00')");
+
+        using var prefs = new SqlitePreferences(DbPath);
+        Assert.NotNull(prefs.OpenProblem);
+        prefs.SetInt("k", 1);
+        prefs.Save();
+        Assert.Equal(["a"], Query(prefs.SetAsidePath!, "SELECT name FROM prefs"));
+    }
+
+    [Fact]
+    public void MissingFolderIsCreated()
+    {
+        var nested = Path.Combine(folder, "a", "b", "prefs.db");
+        using var prefs = new SqlitePreferences(nested);
+        prefs.SetInt("k", 1);
+        prefs.Save();
+        Assert.True(File.Exists(nested));
+    }
+
+    static void Set(IPreferences prefs, string key, PrefValue value)
+    {
+        switch (value.Kind)
+        {
+            case PrefKind.String:
+                prefs.SetString(key, value.Text!);
+                break;
+            case PrefKind.Int:
+                prefs.SetInt(key, (int)value.Integer);
+                break;
+            default:
+                prefs.SetFloat(key, (float)value.Real);
+                break;
+        }
+    }
+
+    // A value is read back by the getter of its kind; the getters of the other kinds give their defaults.
+    static void AssertHolds(IPreferences prefs, string key, PrefValue value)
+    {
+        Assert.Equal(value.Kind == PrefKind.String ? value.Text : "default", prefs.GetString(key, "default"));
+        Assert.Equal(value.Kind == PrefKind.Int ? value.Integer : -99, prefs.GetInt(key, -99));
+        Assert.Equal(value.Kind == PrefKind.Float ? (float)value.Real : -99f, prefs.GetFloat(key, -99f));
+    }
+
+    static List<string> Keys(string path) => Query(path, "SELECT key FROM prefs ORDER BY key");
+
+    static List<string> Query(string path, string sql)
+    {
+        using var conn = new SqliteConnection($"Data Source={path};Pooling=False");
+        conn.Open();
+        using var cmd = conn.CreateCommand();
+        cmd.CommandText = sql;
+        using var reader = cmd.ExecuteReader();
+        var rows = new List<string>();
+        while (reader.Read())
+            rows.Add(reader.GetString(0));
+        return rows;
+    }
+
+    static void Execute(string path, string sql)
+    {
+        using var conn = new SqliteConnection($"Data Source={path};Pooling=False");
+        conn.Open();
+        using var cmd = conn.CreateCommand();
+        cmd.CommandText = sql;
+        cmd.ExecuteNonQuery();
+    }
+}
