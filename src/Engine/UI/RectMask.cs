@@ -1,0 +1,21 @@
+namespace Engine.UI;
+
+/// <summary>Clips the drawing and the hits of its subtree to its own rectangle (scroll viewports).</summary>
+public sealed class RectMask : Component
+{
+    RectTransform rectTransformValue = null!;
+
+    public RectTransform rectTransform => rectTransformValue;
+
+    public override void Awake()
+    {
+        rectTransformValue = RectTransform.Of(gameObject);
+        rectTransformValue.mask = this;
+    }
+
+    public override void OnDestroy()
+    {
+        if (rectTransformValue.mask == this)
+            rectTransformValue.mask = null;
+    }
+}

@@ -1,0 +1,285 @@
+using System.Numerics;
+
+namespace Engine.UI;
+
+/// <summary>
+/// The rectangle of a UI node, placed in its parent's rectangle by anchors, pivot,
+/// anchored position and size, as the layouts describe it.
+///
+/// Coordinates (y grows upwards everywhere):
+/// - local: a node's own space, origin at its pivot, in its parent's units before its own scale;
+/// - canvas: reference pixels, origin at the lower-left corner of the root canvas;
+/// - screen: pixels, origin at the lower-left corner of the window (canvas × scale factor);
+/// - world: units of 100 canvas pixels, origin at the centre of the root canvas.
+/// </summary>
+public sealed class RectTransform : Component
+{
+    public const float PixelsPerUnit = 100f;
+
+    static readonly Vector2 Half = new(0.5f, 0.5f);
+
+    Vector2 anchorMinValue = Half;
+    Vector2 anchorMaxValue = Half;
+    Vector2 pivotValue = Half;
+    Vector2 anchoredPositionValue;
+    Vector2 sizeDeltaValue = new(100, 100);
+    Vector3 localScaleValue = Vector3.One;
+
+    // Toolkit components on the same object, registered by themselves so that hit tests,
+    // drawing and layout find them without searching the component list.
+    internal Graphic? graphic;
+    internal CanvasGroup? group;
+    internal RectMask? mask;
+    internal Canvas? canvas;
+
+    /// <summary>The node's rectangle, adding one when the object has none yet.</summary>
+    public static RectTransform Of(GameObject obj) => obj.GetComponent<RectTransform>() ?? obj.AddComponent<RectTransform>();
+
+    public RectTransform? parent => gameObject.Parent?.GetComponent<RectTransform>();
+
+    public Vector2 anchorMin
+    {
+        get => anchorMinValue;
+        set => SetSizing(ref anchorMinValue, value);
+    }
+
+    public Vector2 anchorMax
+    {
+        get => anchorMaxValue;
+        set => SetSizing(ref anchorMaxValue, value);
+    }
+
+    public Vector2 pivot
+    {
+        get => pivotValue;
+        set => SetSizing(ref pivotValue, value);
+    }
+
+    /// <summary>The pivot's offset from the point of the anchors that the pivot names.</summary>
+    public Vector2 anchoredPosition
+    {
+        get => anchoredPositionValue;
+        set => anchoredPositionValue = value;
+    }
+
+    /// <summary>The size beyond the span of the anchors (the size itself when the anchors meet).</summary>
+    public Vector2 sizeDelta
+    {
+        get => sizeDeltaValue;
+        set => SetSizing(ref sizeDeltaValue, value);
+    }
+
+    public Vector3 localScale
+    {
+        get => localScaleValue;
+        set => localScaleValue = value;
+    }
+
+    /// <summary>The lower-left corner relative to the lower-left anchor.</summary>
+    public Vector2 offsetMin
+    {
+        get => anchoredPositionValue - sizeDeltaValue * pivotValue;
+        set
+        {
+            var change = value - offsetMin;
+            anchoredPositionValue += change * (Vector2.One - pivotValue);
+            sizeDelta = sizeDeltaValue - change;
+        }
+    }
+
+    /// <summary>The upper-right corner relative to the upper-right anchor.</summary>
+    public Vector2 offsetMax
+    {
+        get => anchoredPositionValue + sizeDeltaValue * (Vector2.One - pivotValue);
+        set
+        {
+            var change = value - offsetMax;
+            anchoredPositionValue += change * pivotValue;
+            sizeDelta = sizeDeltaValue + change;
+        }
+    }
+
+    /// <summary>The rectangle in local space (relative to the pivot).</summary>
+    public Rect rect
+    {
+        get
+        {
+            Resolve(out _, out _, out var own, out _);
+            return own;
+        }
+    }
+
+    /// <summary>The pivot in the parent's local space.</summary>
+    public Vector3 localPosition
+    {
+        get
+        {
+            Place(ParentRect(), out var local, out _);
+            return new Vector3(local, 0);
+        }
+        set
+        {
+            Place(ParentRect(), out var local, out _);
+            anchoredPositionValue += new Vector2(value.X, value.Y) - local;
+        }
+    }
+
+    /// <summary>The pivot in world units.</summary>
+    public Vector3 position
+    {
+        get
+        {
+            Resolve(out var origin, out _, out _, out var root);
+            return new Vector3(CanvasToWorld(origin, root), 0);
+        }
+        set
+        {
+            var p = parent;
+            Vector2 parentOrigin = Vector2.Zero, parentScale = Vector2.One;
+            Canvas? root = null;
+            if (p != null)
+                p.Resolve(out parentOrigin, out parentScale, out _, out root);
+            else if (canvas != null)
+                return; // the root canvas stays where the screen puts it
+            if (parentScale.X == 0 || parentScale.Y == 0)
+                return;
+            var target = WorldToCanvas(new Vector2(value.X, value.Y), root);
+            localPosition = new Vector3((target - parentOrigin) / parentScale, 0);
+        }
+    }
+
+    /// <summary>The scale from local space to canvas space.</summary>
+    public Vector3 lossyScale
+    {
+        get
+        {
+            Resolve(out _, out var scale, out _, out _);
+            return new Vector3(scale, localScaleValue.Z);
+        }
+    }
+
+    /// <summary>The rectangle in canvas coordinates.</summary>
+    public Rect CanvasRect
+    {
+        get
+        {
+            Resolve(out var origin, out var scale, out var own, out _);
+            return ToCanvas(origin, scale, own);
+        }
+    }
+
+    /// <summary>The root canvas above this node (or on it), if any.</summary>
+    public Canvas? RootCanvas
+    {
+        get
+        {
+            Resolve(out _, out _, out _, out var root);
+            return root;
+        }
+    }
+
+    /// <summary>Corners in world units: lower-left, upper-left, upper-right, lower-right.</summary>
+    public void GetWorldCorners(Span<Vector3> corners)
+    {
+        Resolve(out var origin, out var scale, out var own, out var root);
+        var r = ToCanvas(origin, scale, own);
+        corners[0] = new Vector3(CanvasToWorld(new Vector2(r.xMin, r.yMin), root), 0);
+        corners[1] = new Vector3(CanvasToWorld(new Vector2(r.xMin, r.yMax), root), 0);
+        corners[2] = new Vector3(CanvasToWorld(new Vector2(r.xMax, r.yMax), root), 0);
+        corners[3] = new Vector3(CanvasToWorld(new Vector2(r.xMax, r.yMin), root), 0);
+    }
+
+    /// <summary>Sets the width or height, keeping the anchors.</summary>
+    public void SetSizeWithCurrentAnchors(Axis axis, float size)
+    {
+        var parentSize = ParentRect().size;
+        var span = (anchorMaxValue - anchorMinValue) * parentSize;
+        var delta = sizeDeltaValue;
+        if (axis == Axis.Horizontal)
+            delta.X = size - span.X;
+        else
+            delta.Y = size - span.Y;
+        sizeDelta = delta;
+    }
+
+    public override void Awake()
+    {
+        if (gameObject.GetComponent<RectTransform>() != this)
+            throw new InvalidOperationException($"'{Name}' already has a RectTransform");
+    }
+
+    /// <summary>Places this node in a parent rectangle: its pivot in parent space and its own local rectangle.</summary>
+    internal void Place(Rect parentRect, out Vector2 localPivot, out Rect ownRect)
+    {
+        if (canvas != null && parent == null)
+        {
+            var size = canvas.size;
+            localPivot = size * pivotValue;
+            ownRect = new Rect(-size.X * pivotValue.X, -size.Y * pivotValue.Y, size.X, size.Y);
+            return;
+        }
+        var aMin = parentRect.min + parentRect.size * anchorMinValue;
+        var aMax = parentRect.min + parentRect.size * anchorMaxValue;
+        var sz = aMax - aMin + sizeDeltaValue;
+        localPivot = aMin + (aMax - aMin) * pivotValue + anchoredPositionValue;
+        ownRect = new Rect(-sz.X * pivotValue.X, -sz.Y * pivotValue.Y, sz.X, sz.Y);
+    }
+
+    internal Vector2 Scale2 => new(localScaleValue.X, localScaleValue.Y);
+
+    /// <summary>Canvas placement of this node: its pivot, its scale to canvas units, its local rectangle and its root canvas.</summary>
+    internal void Resolve(out Vector2 origin, out Vector2 scale, out Rect ownRect, out Canvas? root)
+    {
+        var p = parent;
+        Vector2 parentOrigin, parentScale;
+        Rect parentRect;
+        if (p != null)
+        {
+            p.Resolve(out parentOrigin, out parentScale, out parentRect, out root);
+        }
+        else
+        {
+            parentOrigin = Vector2.Zero;
+            parentScale = Vector2.One;
+            parentRect = default;
+            root = canvas;
+            if (canvas != null)
+            {
+                Place(parentRect, out origin, out ownRect);
+                scale = Vector2.One;
+                return;
+            }
+        }
+        Place(parentRect, out var local, out ownRect);
+        origin = parentOrigin + parentScale * local;
+        scale = parentScale * Scale2;
+    }
+
+    internal static Rect ToCanvas(Vector2 origin, Vector2 scale, Rect local)
+    {
+        var a = origin + scale * local.min;
+        var b = origin + scale * local.max;
+        return Rect.MinMax(Vector2.Min(a, b), Vector2.Max(a, b));
+    }
+
+    internal static Vector2 CanvasToWorld(Vector2 canvasPoint, Canvas? root) =>
+        (canvasPoint - (root?.Centre ?? Vector2.Zero)) / PixelsPerUnit;
+
+    internal static Vector2 WorldToCanvas(Vector2 worldPoint, Canvas? root) =>
+        worldPoint * PixelsPerUnit + (root?.Centre ?? Vector2.Zero);
+
+    Rect ParentRect() => parent?.rect ?? default;
+
+    void SetSizing(ref Vector2 field, Vector2 value)
+    {
+        if (field == value)
+            return;
+        field = value;
+    }
+}
+
+public enum Axis
+{
+    Horizontal,
+    Vertical,
+}

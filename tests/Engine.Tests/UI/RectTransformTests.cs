@@ -1,0 +1,86 @@
+using System.Numerics;
+using Engine.UI;
+
+namespace Engine.Tests.UI;
+
+public class RectTransformTests
+{
+    static (GameObject root, RectTransform parent) Canvas1080(out HeadlessHost host)
+    {
+        host = new HeadlessHost();
+        var root = new GameObject("UIRoot");
+        root.AddComponent<Canvas>();
+        root.AddComponent<CanvasScaler>();
+        var parentObj = new GameObject("parent", root);
+        var parent = parentObj.AddComponent<RectTransform>();
+        parent.sizeDelta = new Vector2(400, 200);
+        parent.anchoredPosition = new Vector2(100, 50);
+        return (root, parent);
+    }
+
+    // The parent is a 400 x 200 rectangle centred at canvas point (640, 1010).
+    public static TheoryData<float[], float[], float[], float[], float[], float[]> Placements => new()
+    {
+        // anchorMin, anchorMax, pivot, anchoredPosition, sizeDelta, expected canvas rect (x, y, w, h)
+        { [0.5f, 0.5f], [0.5f, 0.5f], [0.5f, 0.5f], [0, 0], [100, 40], [590, 990, 100, 40] },
+        { [0, 0], [0, 0], [0, 0], [10, 20], [100, 40], [450, 930, 100, 40] },
+        { [1, 1], [1, 1], [1, 1], [0, 0], [50, 50], [790, 1060, 50, 50] },
+        { [0, 1], [0, 1], [0.5f, 1], [60, -10], [100, 40], [450, 1060, 100, 40] },
+        { [0, 0], [1, 1], [0.5f, 0.5f], [0, 0], [0, 0], [440, 910, 400, 200] },
+        { [0, 0], [1, 1], [0.5f, 0.5f], [0, 0], [-20, -40], [450, 930, 380, 160] },
+        { [0, 0], [1, 0], [0.5f, 0], [0, 5], [0, 30], [440, 915, 400, 30] },
+        { [0.25f, 0], [0.75f, 1], [0, 0.5f], [0, 0], [10, 0], [540, 910, 210, 200] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Placements))]
+    public void Anchors_pivot_position_and_size_place_the_rectangle(float[] aMin, float[] aMax, float[] pivot, float[] pos, float[] size, float[] expected)
+    {
+        var (_, parent) = Canvas1080(out var host);
+        using var _h = host;
+        var child = new GameObject("child", parent.gameObject).AddComponent<RectTransform>();
+        child.anchorMin = new Vector2(aMin[0], aMin[1]);
+        child.anchorMax = new Vector2(aMax[0], aMax[1]);
+        child.pivot = new Vector2(pivot[0], pivot[1]);
+        child.anchoredPosition = new Vector2(pos[0], pos[1]);
+        child.sizeDelta = new Vector2(size[0], size[1]);
+
+        Assert.Equal(new Rect(expected[0], expected[1], expected[2], expected[3]), child.CanvasRect);
+        Assert.Equal(new Vector2(expected[2], expected[3]), child.rect.size);
+    }
+
+    [Fact]
+    public void Offsets_stretch_a_child_and_read_back()
+    {
+        var (_, parent) = Canvas1080(out var host);
+        using var _h = host;
+        var child = new GameObject("child", parent.gameObject).AddComponent<RectTransform>();
+        child.anchorMin = Vector2.Zero;
+        child.anchorMax = Vector2.One;
+        child.offsetMin = new Vector2(10, 20);
+        child.offsetMax = new Vector2(-30, -40);
+
+        Assert.Equal(new Rect(450, 930, 360, 140), child.CanvasRect);
+        Assert.Equal(new Vector2(10, 20), child.offsetMin);
+        Assert.Equal(new Vector2(-30, -40), child.offsetMax);
+    }
+
+    [Fact]
+    public void Scale_and_world_position_follow_the_parent_chain()
+    {
+        var (_, parent) = Canvas1080(out var host);
+        using var _h = host;
+        parent.localScale = new Vector3(2, 2, 1);
+        var child = new GameObject("child", parent.gameObject).AddComponent<RectTransform>();
+        child.anchoredPosition = new Vector2(50, 0);
+        child.sizeDelta = new Vector2(10, 10);
+
+        // The parent's pivot is 100 right of and 50 above the canvas centre; the child is 2 x 50 further right.
+        Assert.Equal(new Rect(730, 1000, 20, 20), child.CanvasRect);
+        Assert.Equal(new Vector3(2, 0.5f, 0), child.position);
+
+        child.position = new Vector3(0, 0, 0);
+        Assert.Equal(new Vector2(-50, -25), child.anchoredPosition);
+        Assert.Equal(new Rect(530, 950, 20, 20), child.CanvasRect);
+    }
+}
