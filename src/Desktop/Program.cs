@@ -1,6 +1,78 @@
+using System.Runtime.InteropServices;
+using Engine;
+
 namespace Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    const int ExitFailure = 1;
+    const int ExitUsage = 2;
+
+    public static int Main(string[] args)
+    {
+        var line = CommandLine.Parse(args, out var error);
+        if (line == null)
+        {
+            Console.Error.WriteLine($"Company106: {error}");
+            Console.Error.WriteLine(CommandLine.Usage);
+            return ExitUsage;
+        }
+        if (line.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        if (MissingDisplay() is { } why)
+        {
+            Console.Error.WriteLine($"no display: {why}");
+            return ExitFailure;
+        }
+
+        Log.AddGlobalSink(Console.WriteLine);
+        DesktopGame? game = null;
+        try
+        {
+            game = new DesktopGame(line);
+            // Ctrl+C in the terminal or a polite kill ends the run as closing the window does.
+            using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, game.StopFromSignal);
+            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, game.StopFromSignal);
+            game.Run();
+            game.Finish();
+            return 0;
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"Company106 stopped: {e}");
+            // Whatever the game holds is still saved when the host got that far.
+            TryFinish(game);
+            return ExitFailure;
+        }
+        finally
+        {
+            game?.Dispose();
+        }
+    }
+
+    /// <summary>Why no window can be opened, or null when there is a display to open it on.</summary>
+    static string? MissingDisplay()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+            return null;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            return null;
+        return "neither DISPLAY nor WAYLAND_DISPLAY is set; start the game from a desktop session, or under xvfb-run for a virtual screen";
+    }
+
+    static void TryFinish(DesktopGame? game)
+    {
+        try
+        {
+            game?.Finish();
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"saving on the way out failed too: {e.Message}");
+        }
+    }
 }

@@ -1,0 +1,82 @@
+using System.Globalization;
+
+namespace Desktop;
+
+/// <summary>The options of the desktop program.</summary>
+public sealed class CommandLine
+{
+    public const string Usage = """
+        usage: Company106 [options]
+          --data-dir DIR         where the save store lives (default: the user data folder)
+          --dev                  developer tools on
+          --server URL           the game server's base address (default: none, play offline)
+          --exit-after SECONDS   close by itself after SECONDS
+          --screenshot FILE      with --exit-after: write the last frame to FILE as PNG
+          --help                 this text
+        """;
+
+    public string DataDir { get; private set; } = DataFolder.Default();
+    public bool Dev { get; private set; }
+    public string ServerAddress { get; private set; } = "";
+    public double? ExitAfterSeconds { get; private set; }
+    public string? ScreenshotFile { get; private set; }
+    public bool Help { get; private set; }
+
+    /// <summary>Reads the arguments; on a mistake gives null and says why in error.</summary>
+    public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var line = new CommandLine();
+        error = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            switch (arg)
+            {
+                case "--dev":
+                    line.Dev = true;
+                    continue;
+                case "--help" or "-h":
+                    line.Help = true;
+                    continue;
+                case "--data-dir" or "--server" or "--exit-after" or "--screenshot":
+                    break;
+                default:
+                    error = $"unknown option '{arg}'";
+                    return null;
+            }
+            if (i + 1 >= args.Count || args[i + 1].Length == 0)
+            {
+                error = $"{arg} needs a value";
+                return null;
+            }
+            var value = args[++i];
+            switch (arg)
+            {
+                case "--data-dir":
+                    line.DataDir = Path.GetFullPath(value);
+                    break;
+                case "--server":
+                    line.ServerAddress = value;
+                    break;
+                case "--screenshot":
+                    line.ScreenshotFile = Path.GetFullPath(value);
+                    break;
+                default:
+                    if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds)
+                        || !double.IsFinite(seconds) || seconds < 0)
+                    {
+                        error = $"--exit-after needs a number of seconds, not '{value}'";
+                        return null;
+                    }
+                    line.ExitAfterSeconds = seconds;
+                    break;
+            }
+        }
+        if (line.ScreenshotFile != null && line.ExitAfterSeconds == null)
+        {
+            error = "--screenshot needs --exit-after";
+            return null;
+        }
+        return line;
+    }
+}

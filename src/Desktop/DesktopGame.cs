@@ -1,0 +1,137 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Engine;
+using Game;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using XnaGame = Microsoft.Xna.Framework.Game;
+
+namespace Desktop;
+
+/// <summary>The window: runs the game host one frame per drawn frame, on the real clock.</summary>
+public sealed class DesktopGame : XnaGame
+{
+    const string Title = "门派公司";
+    const int WindowWidth = 540;
+    const int WindowHeight = 960;
+
+    // After a stall (a dragged window, a debugger) the game moves on by a quarter second, not the whole pause.
+    const float MaxFrameSeconds = 0.25f;
+    static readonly TimeSpan FrameTarget = TimeSpan.FromSeconds(1.0 / 60);
+    static readonly Color Background = new(0x2B, 0x21, 0x18);
+
+    readonly CommandLine line;
+    readonly GraphicsDeviceManager graphics;
+    readonly Stopwatch runTime = new();
+    readonly Stopwatch frameTime = new();
+    GameHost? host;
+    bool started;
+    bool ending;
+    bool exitRequested;
+    bool finished;
+    volatile bool stopSignalled;
+
+    public DesktopGame(CommandLine line)
+    {
+        this.line = line;
+        graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = WindowWidth,
+            PreferredBackBufferHeight = WindowHeight,
+            SynchronizeWithVerticalRetrace = true,
+        };
+        // Each frame gets the real time since the last one; EndDraw holds the pace at 60 a second.
+        IsFixedTimeStep = false;
+        IsMouseVisible = true;
+        // An idle game keeps its pace while the window is in the background.
+        InactiveSleepTime = TimeSpan.Zero;
+        Window.AllowUserResizing = true;
+        Window.Title = Title;
+    }
+
+    /// <summary>Ends the run: the game saves what it holds and the store is flushed. Safe to call twice.</summary>
+    public void Finish()
+    {
+        // A game that failed to start may hold half-loaded state; saving it could overwrite good records.
+        if (finished || !started || host == null)
+            return;
+        finished = true;
+        host.Shutdown();
+    }
+
+    /// <summary>Asks the window to close at its next frame; called on the signal's thread.</summary>
+    public void StopFromSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        stopSignalled = true;
+    }
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        var prefs = new SqlitePreferences(Path.Combine(line.DataDir, "prefs.db"));
+        var assets = new FolderAssetSource(FolderAssetSource.DefaultRoot());
+        host = new GameHost(prefs, assets, new SystemClock(), unchecked((int)DateTime.UtcNow.Ticks));
+        host.SceneLoaded += name => Console.WriteLine("scene: " + name);
+        GameBoot.Start(host, new GameOptions { DevMode = line.Dev, ServerAddress = line.ServerAddress });
+        started = true;
+        runTime.Start();
+        frameTime.Start();
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (host == null || ending)
+            return;
+        var dt = Math.Min((float)gameTime.ElapsedGameTime.TotalSeconds, MaxFrameSeconds);
+        host.Tick(dt);
+        if (host.QuitRequested || stopSignalled || (line.ExitAfterSeconds is { } limit && runTime.Elapsed.TotalSeconds >= limit))
+            ending = true;
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        GraphicsDevice.Clear(Background);
+        base.Draw(gameTime);
+        if (!ending || exitRequested)
+            return;
+        exitRequested = true;
+        // The back buffer still holds this frame until it is presented.
+        if (line.ScreenshotFile != null)
+            SaveScreenshot(line.ScreenshotFile);
+        Exit();
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        var spare = FrameTarget - frameTime.Elapsed;
+        if (spare > TimeSpan.Zero)
+            Thread.Sleep(spare);
+        frameTime.Restart();
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+            host?.Dispose();
+        host = null;
+        base.Dispose(disposing);
+    }
+
+    void SaveScreenshot(string file)
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        var pixels = new Color[pp.BackBufferWidth * pp.BackBufferHeight];
+        GraphicsDevice.GetBackBufferData(pixels);
+        using var texture = new Texture2D(GraphicsDevice, pp.BackBufferWidth, pp.BackBufferHeight);
+        texture.SetData(pixels);
+        var folder = Path.GetDirectoryName(file);
+        if (!string.IsNullOrEmpty(folder))
+            Directory.CreateDirectory(folder);
+        using var stream = File.Create(file);
+        texture.SaveAsPng(stream, pp.BackBufferWidth, pp.BackBufferHeight);
+        Console.WriteLine($"screenshot: {file}");
+    }
+}
