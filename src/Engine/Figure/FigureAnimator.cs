@@ -1,0 +1,295 @@
+using System.Numerics;
+using Engine.UI;
+
+namespace Engine;
+
+/// <summary>
+/// Plays the clips of a figure (the stand-in for a skeletal animation) on the parts under its
+/// object: each track sets a property of the child with its part's name (depth-first; an empty
+/// name is the animator's own object). Clips play on numbered layers, like a skeletal runtime's
+/// tracks: each layer plays one clip, and where two touch the same property the higher layer wins.
+/// It advances with the component updates, so it pauses while its object is inactive.
+/// </summary>
+public sealed class FigureAnimator : Component
+{
+    readonly List<FigurePlayback?> layers = new();
+    float speed = 1f;
+
+    /// <summary>The figure's name under "Animations/"; setting it loads the figure (once per host).</summary>
+    public string? Figure
+    {
+        get => Data?.Name;
+        set => Data = value == null ? null : FigureData.Load(Host, value);
+    }
+
+    public FigureData? Data { get; set; }
+
+    /// <summary>How fast every layer plays; 0 holds the pose, negative counts as 0.</summary>
+    public float Speed
+    {
+        get => speed;
+        set => speed = float.IsNaN(value) ? 0f : MathF.Max(0f, value);
+    }
+
+    /// <summary>Raised when a clip played once reaches its end (looping clips never complete).</summary>
+    public event Action<FigurePlayback>? Completed;
+
+    /// <summary>Raised for each named event of a clip as its time passes, once per loop.</summary>
+    public event Action<FigurePlayback, string>? EventFired;
+
+    /// <summary>The clip name playing on layer 0, or null.</summary>
+    public string? CurrentClip => Current()?.Name;
+
+    /// <summary>The time into the current loop of layer 0.</summary>
+    public float CurrentTime => Current()?.Time ?? 0f;
+
+    public FigurePlayback? Current(int layer = 0) => layer >= 0 && layer < layers.Count ? layers[layer] : null;
+
+    /// <summary>
+    /// Starts a clip from its beginning on a layer, replacing what that layer played (which then
+    /// neither completes nor fires more events). An unknown clip is reported and completes at
+    /// once, so that whatever waits on it goes on.
+    /// </summary>
+    public FigurePlayback Play(string clip, bool loop = false, int layer = 0)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(layer);
+        var data = Data?.FindClip(clip);
+        if (data == null)
+        {
+            Log.Error(Data == null
+                ? $"figure animator on '{Name}' has no figure to play '{clip}'"
+                : $"figure '{Data.Name}' has no clip '{clip}'");
+            data = FigureClip.Empty(clip);
+        }
+        while (layers.Count <= layer)
+            layers.Add(null);
+        layers[layer]?.Stop();
+        var playback = new FigurePlayback(this, data, loop, layer, Bind(data));
+        layers[layer] = playback;
+        playback.Apply();
+        return playback;
+    }
+
+    public void Stop(int layer = 0) => Current(layer)?.Stop();
+
+    public void StopAll()
+    {
+        foreach (var p in layers)
+            p?.Stop();
+    }
+
+    public override void Update()
+    {
+        var dt = Host.DeltaTime * speed;
+        var count = layers.Count;
+        for (var i = 0; i < count && !IsDestroyed; i++)
+            layers[i]?.Advance(dt);
+    }
+
+    public override void OnDestroy() => StopAll();
+
+    internal void Release(FigurePlayback p)
+    {
+        if (p.Layer < layers.Count && layers[p.Layer] == p)
+            layers[p.Layer] = null;
+    }
+
+    internal bool RaiseEvent(FigurePlayback p, string name)
+    {
+        try
+        {
+            EventFired?.Invoke(p, name);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"figure event '{name}' of '{p.Name}' on '{Name}' failed: {e}");
+        }
+        return !IsDestroyed && !p.IsStopped;
+    }
+
+    internal void RaiseCompleted(FigurePlayback p)
+    {
+        try
+        {
+            Completed?.Invoke(p);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"figure completion of '{p.Name}' on '{Name}' failed: {e}");
+        }
+    }
+
+    FigureBinding[] Bind(FigureClip clip)
+    {
+        var bindings = new FigureBinding[clip.Tracks.Length];
+        for (var i = 0; i < bindings.Length; i++)
+        {
+            var track = clip.Tracks[i];
+            var part = track.Part.Length == 0 ? gameObject : gameObject.FindChild(track.Part);
+            if (part == null)
+            {
+                Log.Warning($"figure clip '{clip.Name}' on '{Name}': no part '{track.Part}'");
+                continue;
+            }
+            bindings[i] = track.Property switch
+            {
+                FigureProperty.Rotation => new FigureBinding(null, part.GetComponent<FigurePart>() ?? part.AddComponent<FigurePart>(), null),
+                FigureProperty.Alpha => new FigureBinding(null, null, part.GetComponent<CanvasGroup>() ?? part.AddComponent<CanvasGroup>()),
+                _ => new FigureBinding(RectTransform.Of(part), null, null),
+            };
+        }
+        return bindings;
+    }
+}
+
+/// <summary>Where one track of a playing clip writes.</summary>
+readonly record struct FigureBinding(RectTransform? Rect, FigurePart? Part, CanvasGroup? Group);
+
+/// <summary>One clip playing on a layer of a figure animator.</summary>
+public sealed class FigurePlayback
+{
+    readonly FigureAnimator animator;
+    readonly FigureBinding[] bindings;
+    Action? onComplete;
+
+    // Frame time is summed in floating point; a key or event counts as reached within this margin.
+    const double Epsilon = 1e-5;
+
+    double time;
+
+    // The first event of the current loop still to fire.
+    int nextEvent;
+
+    internal FigurePlayback(FigureAnimator animator, FigureClip clip, bool loop, int layer, FigureBinding[] bindings)
+    {
+        this.animator = animator;
+        this.bindings = bindings;
+        Clip = clip;
+        Loop = loop;
+        Layer = layer;
+    }
+
+    public FigureClip Clip { get; }
+    public string Name => Clip.Name;
+    public bool Loop { get; }
+    public int Layer { get; }
+
+    /// <summary>Seconds into the current loop.</summary>
+    public float Time => (float)time;
+
+    /// <summary>Loops finished so far.</summary>
+    public int LoopCount { get; private set; }
+
+    public bool IsComplete { get; private set; }
+    public bool IsStopped { get; private set; }
+
+    /// <summary>Called once when this playback completes (see <see cref="FigureAnimator.Completed"/>).</summary>
+    public FigurePlayback OnComplete(Action action)
+    {
+        onComplete = action;
+        return this;
+    }
+
+    public void Stop()
+    {
+        if (IsStopped || IsComplete)
+            return;
+        IsStopped = true;
+        animator.Release(this);
+    }
+
+    internal void Advance(float dt)
+    {
+        if (IsStopped || IsComplete)
+            return;
+        double duration = Clip.Duration;
+        var t = time + dt;
+        if (Loop && duration > 0)
+        {
+            // Each loop passed this frame fires its remaining events, then starts again from 0.
+            while (t >= duration - Epsilon)
+            {
+                if (!FireEvents(duration))
+                    return;
+                t = Math.Max(0, t - duration);
+                LoopCount++;
+                nextEvent = 0;
+            }
+            time = t;
+            if (FireEvents(t))
+                Apply();
+            return;
+        }
+        if (t < duration - Epsilon)
+        {
+            time = t;
+            if (FireEvents(t))
+                Apply();
+            return;
+        }
+        time = duration;
+        if (!FireEvents(duration))
+            return;
+        Apply();
+        if (Loop)
+            return;
+        IsComplete = true;
+        LoopCount = 1;
+        animator.Release(this);
+        if (onComplete != null)
+        {
+            try
+            {
+                onComplete();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"figure completion of '{Name}' failed: {e}");
+            }
+        }
+        if (!animator.IsDestroyed)
+            animator.RaiseCompleted(this);
+    }
+
+    /// <summary>Fires the events not yet fired this loop up to <paramref name="until"/>; false once the playback or animator is gone.</summary>
+    bool FireEvents(double until)
+    {
+        var events = Clip.Events;
+        while (nextEvent < events.Length)
+        {
+            var e = events[nextEvent];
+            if (e.Time > until + Epsilon)
+                break;
+            nextEvent++;
+            if (!animator.RaiseEvent(this, e.Name))
+                return false;
+        }
+        return !animator.IsDestroyed && !IsStopped;
+    }
+
+    /// <summary>Sets every bound part to the clip's pose at the current time.</summary>
+    internal void Apply()
+    {
+        var tracks = Clip.Tracks;
+        for (var i = 0; i < tracks.Length; i++)
+        {
+            var b = bindings[i];
+            var (x, y) = tracks[i].Evaluate(Time);
+            switch (tracks[i].Property)
+            {
+                case FigureProperty.Position when b.Rect is { IsDestroyed: false }:
+                    b.Rect.anchoredPosition = new Vector2(x, y);
+                    break;
+                case FigureProperty.Scale when b.Rect is { IsDestroyed: false }:
+                    b.Rect.localScale = new Vector3(x, y, b.Rect.localScale.Z);
+                    break;
+                case FigureProperty.Rotation when b.Part is { IsDestroyed: false }:
+                    b.Part.angle = x;
+                    break;
+                case FigureProperty.Alpha when b.Group is { IsDestroyed: false }:
+                    b.Group.alpha = x;
+                    break;
+            }
+        }
+    }
+}

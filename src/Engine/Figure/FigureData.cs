@@ -1,0 +1,283 @@
+using System.Text.Json;
+
+namespace Engine;
+
+/// <summary>What a figure track changes on its part.</summary>
+public enum FigureProperty
+{
+    /// <summary>Anchored position, canvas pixels.</summary>
+    Position,
+
+    /// <summary>Local scale x and y.</summary>
+    Scale,
+
+    /// <summary>Angle in degrees, anticlockwise, about the pivot.</summary>
+    Rotation,
+
+    /// <summary>Opacity of the part and everything under it, 0 to 1.</summary>
+    Alpha,
+}
+
+/// <summary>A value at a time; <see cref="Ease"/> shapes the way to the next key.</summary>
+public readonly record struct FigureKey(float Time, float X, float Y, Ease Ease);
+
+/// <summary>The keys of one property of one part, sorted by time.</summary>
+public sealed record FigureTrack(string Part, FigureProperty Property, FigureKey[] Keys)
+{
+    /// <summary>The value at a time: the first key's before it, the last key's after it.</summary>
+    public (float X, float Y) Evaluate(float time)
+    {
+        var keys = Keys;
+        if (time <= keys[0].Time)
+            return (keys[0].X, keys[0].Y);
+        for (var i = 1; i < keys.Length; i++)
+        {
+            var b = keys[i];
+            if (time >= b.Time)
+                continue;
+            var a = keys[i - 1];
+            var f = Ease.Evaluate(a.Ease, (time - a.Time) / (b.Time - a.Time));
+            return (a.X + (b.X - a.X) * f, a.Y + (b.Y - a.Y) * f);
+        }
+        var last = keys[^1];
+        return (last.X, last.Y);
+    }
+}
+
+public readonly record struct FigureEvent(float Time, string Name);
+
+/// <summary>A named animation of a figure: tracks over parts and named events, sorted by time.</summary>
+public sealed record FigureClip(string Name, float Duration, FigureTrack[] Tracks, FigureEvent[] Events)
+{
+    internal static FigureClip Empty(string name) => new(name, 0f, [], []);
+}
+
+/// <summary>
+/// The clips of one figure, read from a JSON text asset under "Animations/" (the format is
+/// described in assets/Animations/README.md). A broken clip, track, key or event is reported
+/// and left out; the rest of the figure still plays.
+/// </summary>
+public sealed class FigureData
+{
+    public const string Folder = "Animations/";
+
+    readonly Dictionary<string, FigureClip> clips;
+
+    FigureData(string name, Dictionary<string, FigureClip> clips)
+    {
+        Name = name;
+        this.clips = clips;
+    }
+
+    public string Name { get; }
+    public IReadOnlyDictionary<string, FigureClip> Clips => clips;
+
+    public FigureClip? FindClip(string clip) => clips.GetValueOrDefault(clip);
+
+    /// <summary>Loads a figure by name through the host's assets, once per host; null (reported) when missing or unreadable.</summary>
+    public static FigureData? Load(GameHost host, string name)
+    {
+        var cache = host.GetSingleton<Cache>();
+        if (cache == null)
+        {
+            cache = new Cache();
+            host.SetSingleton(cache);
+        }
+        if (cache.Figures.TryGetValue(name, out var known))
+            return known;
+        var text = host.Assets.LoadText(Folder + name);
+        FigureData? data;
+        if (text == null)
+        {
+            Log.Error($"figure '{Folder}{name}' not found");
+            data = null;
+        }
+        else
+        {
+            data = Parse(name, text, out var errors);
+            foreach (var e in errors)
+                Log.Error(e);
+        }
+        cache.Figures[name] = data;
+        return data;
+    }
+
+    /// <summary>Reads a figure from its JSON text; <paramref name="errors"/> names what was left out and why.</summary>
+    public static FigureData? Parse(string name, string json, out List<string> errors)
+    {
+        errors = new List<string>();
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        }
+        catch (JsonException e)
+        {
+            errors.Add($"figure '{name}': not valid JSON: {e.Message}");
+            return null;
+        }
+        using (doc)
+        {
+            if (doc.RootElement.ValueKind != JsonValueKind.Object
+                || !doc.RootElement.TryGetProperty("clips", out var clipsElement)
+                || clipsElement.ValueKind != JsonValueKind.Object)
+            {
+                errors.Add($"figure '{name}': expected an object with \"clips\"");
+                return null;
+            }
+            var clips = new Dictionary<string, FigureClip>();
+            foreach (var clip in clipsElement.EnumerateObject())
+            {
+                var where = $"figure '{name}', clip '{clip.Name}'";
+                if (clip.Value.ValueKind != JsonValueKind.Object)
+                {
+                    errors.Add($"{where}: expected an object");
+                    continue;
+                }
+                clips[clip.Name] = ReadClip(clip.Name, clip.Value, where, errors);
+            }
+            return new FigureData(name, clips);
+        }
+    }
+
+    static FigureClip ReadClip(string clipName, JsonElement e, string where, List<string> errors)
+    {
+        var tracks = new List<FigureTrack>();
+        if (e.TryGetProperty("tracks", out var tracksElement) && tracksElement.ValueKind == JsonValueKind.Array)
+        {
+            var i = 0;
+            foreach (var t in tracksElement.EnumerateArray())
+            {
+                var track = ReadTrack(t, $"{where}, track {i++}", errors);
+                if (track != null)
+                    tracks.Add(track);
+            }
+        }
+        var events = new List<FigureEvent>();
+        if (e.TryGetProperty("events", out var eventsElement) && eventsElement.ValueKind == JsonValueKind.Array)
+        {
+            var i = 0;
+            foreach (var ev in eventsElement.EnumerateArray())
+            {
+                var at = $"{where}, event {i++}";
+                if (ev.ValueKind == JsonValueKind.Object && TryTime(ev, out var time)
+                    && ev.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String)
+                    events.Add(new FigureEvent(time, n.GetString()!));
+                else
+                    errors.Add($"{at}: expected {{\"time\": seconds >= 0, \"name\": text}}");
+            }
+        }
+        var end = 0f;
+        foreach (var t in tracks)
+            end = MathF.Max(end, t.Keys[^1].Time);
+        foreach (var ev in events)
+            end = MathF.Max(end, ev.Time);
+        var duration = end;
+        if (e.TryGetProperty("duration", out var d))
+        {
+            if (TryNumber(d, out var seconds) && seconds >= 0f)
+                duration = seconds;
+            else
+                errors.Add($"{where}: \"duration\" must be seconds >= 0; using {end}");
+        }
+        events.Sort(static (a, b) => a.Time.CompareTo(b.Time));
+        for (var i = 0; i < events.Count; i++)
+            if (events[i].Time > duration)
+            {
+                errors.Add($"{where}: event '{events[i].Name}' at {events[i].Time} s comes after the end ({duration} s) and never fires");
+                events.RemoveAt(i--);
+            }
+        return new FigureClip(clipName, duration, tracks.ToArray(), events.ToArray());
+    }
+
+    static FigureTrack? ReadTrack(JsonElement t, string where, List<string> errors)
+    {
+        if (t.ValueKind != JsonValueKind.Object)
+        {
+            errors.Add($"{where}: expected an object");
+            return null;
+        }
+        var part = t.TryGetProperty("part", out var p) && p.ValueKind == JsonValueKind.String ? p.GetString()! : "";
+        if (!t.TryGetProperty("property", out var prop) || prop.ValueKind != JsonValueKind.String
+            || !Enum.TryParse<FigureProperty>(prop.GetString(), ignoreCase: true, out var property)
+            || !Enum.IsDefined(property))
+        {
+            errors.Add($"{where}: \"property\" must be one of position, scale, rotation, alpha");
+            return null;
+        }
+        if (!t.TryGetProperty("keys", out var keysElement) || keysElement.ValueKind != JsonValueKind.Array)
+        {
+            errors.Add($"{where}: expected \"keys\"");
+            return null;
+        }
+        var keys = new List<FigureKey>();
+        var i = 0;
+        foreach (var k in keysElement.EnumerateArray())
+        {
+            var key = ReadKey(k, property, $"{where}, key {i++}", errors);
+            if (key != null)
+                keys.Add(key.Value);
+        }
+        if (keys.Count == 0)
+        {
+            errors.Add($"{where}: no usable keys");
+            return null;
+        }
+        // Stable, so that two keys at one time make a jump.
+        var sorted = keys.OrderBy(static k => k.Time).ToArray();
+        return new FigureTrack(part, property, sorted);
+    }
+
+    static FigureKey? ReadKey(JsonElement k, FigureProperty property, string where, List<string> errors)
+    {
+        if (k.ValueKind != JsonValueKind.Object || !TryTime(k, out var time))
+        {
+            errors.Add($"{where}: expected {{\"time\": seconds >= 0, \"value\": ...}}");
+            return null;
+        }
+        var ease = Ease.Linear;
+        if (k.TryGetProperty("ease", out var e)
+            && (e.ValueKind != JsonValueKind.String || !Enum.TryParse(e.GetString(), ignoreCase: true, out ease) || !Enum.IsDefined(ease)))
+        {
+            errors.Add($"{where}: unknown ease '{e}'; using Linear");
+            ease = Ease.Linear;
+        }
+        if (!k.TryGetProperty("value", out var v) || !TryValue(v, property, out var x, out var y))
+        {
+            var shape = property is FigureProperty.Position ? "[x, y]" : property is FigureProperty.Scale ? "a number or [x, y]" : "a number";
+            errors.Add($"{where}: \"value\" must be {shape}");
+            return null;
+        }
+        return new FigureKey(time, x, y, ease);
+    }
+
+    static bool TryTime(JsonElement e, out float time)
+    {
+        time = 0f;
+        return e.TryGetProperty("time", out var t) && TryNumber(t, out time) && time >= 0f;
+    }
+
+    static bool TryNumber(JsonElement e, out float value)
+    {
+        value = 0f;
+        return e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out value) && float.IsFinite(value);
+    }
+
+    static bool TryValue(JsonElement v, FigureProperty property, out float x, out float y)
+    {
+        x = y = 0f;
+        if (v.ValueKind == JsonValueKind.Number && property != FigureProperty.Position)
+        {
+            var ok = TryNumber(v, out x);
+            y = x;
+            return ok;
+        }
+        return v.ValueKind == JsonValueKind.Array && v.GetArrayLength() == 2 && property is FigureProperty.Position or FigureProperty.Scale
+            && TryNumber(v[0], out x) && TryNumber(v[1], out y);
+    }
+
+    sealed class Cache
+    {
+        public readonly Dictionary<string, FigureData?> Figures = new();
+    }
+}

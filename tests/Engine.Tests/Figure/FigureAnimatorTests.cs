@@ -1,0 +1,201 @@
+using Engine.UI;
+
+namespace Engine.Tests.Figure;
+
+sealed class TextAssets(Dictionary<string, string> files) : IAssetSource
+{
+    public string? LoadText(string path) => files.GetValueOrDefault(path);
+}
+
+public class FigureAnimatorTests : IDisposable
+{
+    const string Walker = """
+        {
+          "clips": {
+            "walk": {
+              "duration": 1,
+              "tracks": [
+                { "part": "leg", "property": "position", "keys": [ { "time": 0, "value": [0, 0] }, { "time": 1, "value": [100, 0] } ] },
+                { "part": "", "property": "scale", "keys": [ { "time": 0, "value": 1 } ] }
+              ],
+              "events": [ { "time": 0, "name": "step" }, { "time": 0.5, "name": "step" }, { "time": 1, "name": "end" } ]
+            },
+            "wave": {
+              "duration": 0.5,
+              "tracks": [ { "part": "leg", "property": "position", "keys": [ { "time": 0, "value": [0, 50] }, { "time": 0.5, "value": [0, 50] } ] } ]
+            }
+          }
+        }
+        """;
+
+    readonly HeadlessHost host;
+    readonly List<string> log = new();
+
+    public FigureAnimatorTests()
+    {
+        host = new HeadlessHost(assets: new TextAssets(new() { ["Animations/Walker"] = Walker }));
+        host.LogWritten += log.Add;
+    }
+
+    public void Dispose() => host.Dispose();
+
+    (FigureAnimator animator, RectTransform leg, List<string> seen) NewWalker()
+    {
+        var root = new GameObject("walker");
+        var leg = RectTransform.Of(new GameObject("leg", new GameObject("body", root)));
+        var animator = root.AddComponent<FigureAnimator>();
+        animator.Figure = "Walker";
+        var seen = new List<string>();
+        animator.EventFired += (p, e) => seen.Add($"{p.Name}:{e}@{p.LoopCount}");
+        animator.Completed += p => seen.Add($"{p.Name}:done");
+        return (animator, leg, seen);
+    }
+
+    static string RepoAssets()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (Directory.Exists(Path.Combine(dir.FullName, "assets", "Animations")))
+                return Path.Combine(dir.FullName, "assets");
+        throw new DirectoryNotFoundException("assets/Animations not found above the test binaries");
+    }
+
+    [Fact]
+    public void The_shipped_click_effect_grows_fades_fires_its_events_and_completes_once()
+    {
+        using var shipped = new HeadlessHost(assets: new FolderAssetSource(RepoAssets()));
+        var effect = new GameObject("EffectClick");
+        var ring = RectTransform.Of(new GameObject("ring", effect));
+        new GameObject("spark", effect);
+        var animator = effect.AddComponent<FigureAnimator>();
+        animator.Figure = "EffectClick";
+        var seen = new List<string>();
+        animator.EventFired += (_, e) => seen.Add(e);
+        animator.Completed += p => seen.Add("done " + p.Name);
+
+        animator.Play("effects_click");
+        Assert.Equal(0.3f, ring.localScale.X, 4);
+        shipped.Step();
+        Assert.Equal(["start"], seen);
+        shipped.RunSeconds(0.25 - 1 / 60.0);
+        Assert.Equal(["start", "half"], seen);
+        Assert.Equal("effects_click", animator.CurrentClip);
+        Assert.Equal(0.25f, animator.CurrentTime, 3);
+        Assert.Equal(0.3f + 1.3f * 0.875f, ring.localScale.X, 3);
+        Assert.Equal(1f - MathF.Pow(0.1f / 0.35f, 2), ring.gameObject.GetComponent<CanvasGroup>()!.alpha, 3);
+
+        shipped.RunSeconds(1);
+        Assert.Equal(["start", "half", "done effects_click"], seen);
+        Assert.Equal(1.6f, ring.localScale.X, 4);
+        Assert.Equal(0f, ring.gameObject.GetComponent<CanvasGroup>()!.alpha);
+        Assert.Equal(-90f, effect.FindChild("spark")!.GetComponent<FigurePart>()!.angle);
+        Assert.Null(animator.CurrentClip);
+    }
+
+    [Fact]
+    public void A_looping_clip_fires_each_event_once_per_loop_and_never_completes()
+    {
+        var (animator, leg, seen) = NewWalker();
+        animator.Play("walk", loop: true);
+        host.RunSeconds(0.75);
+        Assert.Equal(75f, leg.anchoredPosition.X, 2);
+        host.RunSeconds(2.5);
+        Assert.Equal(
+            ["walk:step@0", "walk:step@0", "walk:end@0", "walk:step@1", "walk:step@1", "walk:end@1", "walk:step@2", "walk:step@2", "walk:end@2", "walk:step@3"],
+            seen);
+        Assert.Equal(25f, leg.anchoredPosition.X, 2);
+
+        animator.Stop();
+        host.RunSeconds(1);
+        Assert.Null(animator.CurrentClip);
+        Assert.Equal(25f, leg.anchoredPosition.X, 2);
+        Assert.Equal(10, seen.Count);
+    }
+
+    [Fact]
+    public void Layers_play_side_by_side_the_higher_one_wins_and_a_replaced_clip_never_completes()
+    {
+        var (animator, leg, seen) = NewWalker();
+        var replaced = false;
+        animator.Play("walk").OnComplete(() => replaced = true);
+        host.RunSeconds(0.25);
+        animator.Play("walk", loop: true);
+        var waveDone = 0;
+        animator.Play("wave", layer: 1).OnComplete(() => waveDone++);
+        host.RunSeconds(0.25);
+        Assert.Equal(new System.Numerics.Vector2(0, 50), leg.anchoredPosition);
+        host.RunSeconds(0.5);
+        Assert.Equal(1, waveDone);
+        Assert.Null(animator.Current(1));
+        Assert.Equal("walk", animator.CurrentClip);
+        Assert.Equal(0.75f, animator.CurrentTime, 3);
+        Assert.Equal(75f, leg.anchoredPosition.X, 3);
+        Assert.Equal(0f, leg.anchoredPosition.Y);
+        Assert.False(replaced);
+        Assert.Equal(["wave:done"], seen.Where(s => s.EndsWith("done", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Speed_scales_time_and_an_inactive_figure_holds_still()
+    {
+        var (animator, leg, seen) = NewWalker();
+        animator.Speed = 2f;
+        animator.Play("walk");
+        host.RunSeconds(0.25);
+        Assert.Equal(50f, leg.anchoredPosition.X, 2);
+        animator.gameObject.SetActive(false);
+        host.RunSeconds(1);
+        Assert.Equal(50f, leg.anchoredPosition.X, 2);
+        animator.gameObject.SetActive(true);
+        host.RunSeconds(0.5);
+        Assert.Equal(["walk:step@0", "walk:step@0", "walk:end@0", "walk:done"], seen);
+    }
+
+    [Fact]
+    public void Destroying_the_figure_from_an_event_ends_it_without_completion()
+    {
+        var (animator, _, seen) = NewWalker();
+        animator.EventFired += (_, e) =>
+        {
+            if (e == "step")
+                GameObject.DestroyImmediate(animator.gameObject);
+        };
+        animator.Play("walk");
+        host.RunSeconds(2);
+        Assert.Equal(["walk:step@0"], seen);
+    }
+
+    [Fact]
+    public void Missing_clips_and_figures_are_reported_and_complete_at_once()
+    {
+        var (animator, _, seen) = NewWalker();
+        animator.Play("run");
+        host.Step();
+        Assert.Equal(["run:done"], seen);
+        Assert.Contains(log, l => l.Contains("figure 'Walker' has no clip 'run'", StringComparison.Ordinal));
+
+        var lost = new GameObject("lost").AddComponent<FigureAnimator>();
+        lost.Figure = "Nowhere";
+        var done = false;
+        lost.Play("idle").OnComplete(() => done = true);
+        host.Step();
+        Assert.True(done);
+        Assert.Contains(log, l => l.Contains("figure 'Animations/Nowhere' not found", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_looping_figure_allocates_nothing_per_frame()
+    {
+        var root = new GameObject("walker");
+        new GameObject("leg", root);
+        var animator = root.AddComponent<FigureAnimator>();
+        animator.Figure = "Walker";
+        var events = 0;
+        animator.EventFired += (_, _) => events++;
+        animator.Play("walk", loop: true);
+        host.Step(5);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(7, events);
+    }
+}
