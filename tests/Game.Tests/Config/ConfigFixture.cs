@@ -1,0 +1,34 @@
+using System.Text.Json;
+using Engine;
+
+namespace Game.Tests.Config;
+
+/// <summary>A host whose only assets are the tables given, with logging on and its log lines kept.</summary>
+public sealed class ConfigFixture : IDisposable
+{
+    public ConfigFixture(params (string name, string json)[] tables)
+    {
+        var assets = new MemoryAssetSource();
+        foreach (var (name, json) in tables)
+            assets["conf/" + name] = json;
+        Host = new HeadlessHost(assets: assets);
+        Host.LogWritten += Logs.Add;
+        NATIVE_CONFIG.isShowLog = 1;
+    }
+
+    public HeadlessHost Host { get; }
+    public List<string> Logs { get; } = new();
+
+    /// <summary>A table file: its columns and its rows, each a key and its cells.</summary>
+    public static string Table(string[] field, params (string key, object?[] cells)[] rows) =>
+        JsonSerializer.Serialize(new
+        {
+            field,
+            datas = rows.ToDictionary(r => r.key, r => r.cells),
+        });
+
+    public static (string, string) Language(params (string id, string content)[] texts) =>
+        (ConfigList.LANGUAGE, Table(["content"], texts.Select(t => (t.id, new object?[] { t.content })).ToArray()));
+
+    public void Dispose() => Host.Dispose();
+}

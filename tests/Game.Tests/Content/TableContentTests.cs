@@ -1,0 +1,57 @@
+using System.Text.RegularExpressions;
+using Engine;
+
+namespace Game.Tests.Content;
+
+/// <summary>The tables shipped in assets/conf load cleanly and hold together.</summary>
+public partial class TableContentTests
+{
+    [Fact]
+    public void Every_table_ships_loads_and_keeps_the_cross_table_rules()
+    {
+        using var host = new HeadlessHost(assets: new FolderAssetSource(FolderAssetSource.DefaultRoot()));
+        var manager = ConfigManager.getInstance();
+        var problems = ConfigValidator.Validate(manager);
+        Assert.True(problems.Count == 0, "content problems:\n" + string.Join("\n", problems));
+    }
+
+    [Fact]
+    public void Every_text_id_the_game_code_names_is_in_the_language_table()
+    {
+        using var host = new HeadlessHost(assets: new FolderAssetSource(FolderAssetSource.DefaultRoot()));
+        var language = ConfigManager.getConfig(ConfigList.LANGUAGE)!;
+        var used = TextIdsInCode();
+        Assert.NotEmpty(used);
+        var missing = used.Where(u => language.findByKey(u.id) == null).Select(u => $"{u.id} ({u.place})").ToList();
+        Assert.True(missing.Count == 0, "not in language_config:\n" + string.Join("\n", missing));
+    }
+
+    // Whole literals only: "LANG_" + type is composed, and the content check covers those.
+    static List<(string id, string place)> TextIdsInCode()
+    {
+        var source = Path.Combine(RepoRoot(), "src", "Game");
+        var found = new List<(string, string)>();
+        foreach (var file in Directory.EnumerateFiles(source, "*.cs", SearchOption.AllDirectories))
+        {
+            var relative = Path.GetRelativePath(source, file);
+            if (relative.Split(Path.DirectorySeparatorChar)[0] is "bin" or "obj")
+                continue;
+            var lines = File.ReadAllLines(file);
+            for (var i = 0; i < lines.Length; i++)
+                foreach (Match m in TextIdLiteral().Matches(lines[i]))
+                    found.Add((m.Groups[1].Value, $"{relative}:{i + 1}"));
+        }
+        return found;
+    }
+
+    static string RepoRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Company106.slnx")))
+                return dir.FullName;
+        throw new InvalidOperationException("Company106.slnx not found above " + AppContext.BaseDirectory);
+    }
+
+    [GeneratedRegex("\"(LANG_[A-Za-z0-9_]*[A-Za-z0-9])\"")]
+    private static partial Regex TextIdLiteral();
+}
