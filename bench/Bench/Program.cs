@@ -1,6 +1,45 @@
+using System.Diagnostics;
+using System.Globalization;
+using Engine;
+using Game;
+
 namespace Bench;
 
+/// <summary>
+/// Fast-forward benchmark: runs the game's managers headless on the virtual clock and reports
+/// world seconds simulated per wall second and bytes allocated per world second.
+/// </summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    const double GameYear = 720; // world seconds: 12 months of 60
+
+    public static int Main(string[] args)
+    {
+        var years = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 5;
+        using var host = new HeadlessHost(new MemoryPreferences());
+        GameBoot.Start(host, new GameOptions());
+        host.Step(2);
+        BaseDataManager.getInstance();
+
+        // Warm up, then measure whole years.
+        host.RunSeconds(GameYear);
+        var best = double.MaxValue;
+        long allocated = 0;
+        for (var i = 0; i < years; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var watch = Stopwatch.StartNew();
+            host.RunSeconds(GameYear);
+            watch.Stop();
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            best = Math.Min(best, watch.Elapsed.TotalMilliseconds);
+        }
+
+        Console.WriteLine(FormattableString.Invariant($"fast-forward: one game year ({GameYear} world s, {GameYear * HeadlessHost.DefaultFrameRate} frames) in {best:F2} ms (best of {years})"));
+        Console.WriteLine(FormattableString.Invariant($"fast-forward: {GameYear / (best / 1000):F0} world seconds per wall second"));
+        Console.WriteLine(FormattableString.Invariant($"fast-forward: {allocated / GameYear:F0} bytes allocated per world second"));
+        const double goalMs = 50;
+        Console.WriteLine(best < goalMs ? $"fast-forward: within the goal of {goalMs} ms" : $"fast-forward: OVER the goal of {goalMs} ms");
+        return 0;
+    }
 }

@@ -1,0 +1,223 @@
+using System.Collections;
+using System.Globalization;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// Owns the archive's base record and runs the world clock: one world second per real
+/// second while play is not paused, one game month per 60 world seconds.
+/// </summary>
+public sealed class BaseDataManager : SingletonMono<BaseDataManager>
+{
+    DefaultSaveData defaultSaveData = new();
+
+    protected override void Init()
+    {
+        ShowLog.Log("------BaseDataManager:Init-------");
+        getNowData();
+    }
+
+    public override void Awake()
+    {
+        base.Awake();
+        if (instance == this)
+            StartCoroutine(Clock());
+    }
+
+    IEnumerator Clock()
+    {
+        var second = new WaitForSeconds(GameDefine.PER_WORLD_TIME);
+        while (true)
+        {
+            yield return second;
+            checkAddWorldTime();
+        }
+    }
+
+    public DefaultSaveData getBaseData() => defaultSaveData;
+
+    public void save() => DataManager.SetString(SaveKeyDefine.DEFAULT_SAVE_DATA, defaultSaveData, SaveDataType.OBJECT);
+
+    public bool hasCreateCompany() => defaultSaveData.companyPos != 0;
+
+    public string CompanyName { get => defaultSaveData.companyName; set => Set(ref defaultSaveData.companyName, value); }
+    public long coin { get => ParseAmount(defaultSaveData.coin); set => Set(ref defaultSaveData.coin, value.ToString(CultureInfo.InvariantCulture)); }
+    public long jade { get => ParseAmount(defaultSaveData.jade); set => Set(ref defaultSaveData.jade, value.ToString(CultureInfo.InvariantCulture)); }
+    public int vit { get => defaultSaveData.vit; set => Set(ref defaultSaveData.vit, value); }
+    public int vitMax { get => defaultSaveData.vitMax; set => Set(ref defaultSaveData.vitMax, value); }
+    public int worldTimeSec { get => defaultSaveData.worldTimeSec; set => Set(ref defaultSaveData.worldTimeSec, value); }
+    public int worldTime { get => defaultSaveData.worldTime; set => Set(ref defaultSaveData.worldTime, value); }
+    public int maxMemberCount { get => defaultSaveData.maxMemberCount; set => Set(ref defaultSaveData.maxMemberCount, value); }
+    public int lastEmployTime { get => defaultSaveData.lastEmployTime; set => Set(ref defaultSaveData.lastEmployTime, value); }
+    public int lastUpgradeMax { get => defaultSaveData.lastUpgradeMax; set => Set(ref defaultSaveData.lastUpgradeMax, value); }
+    public int buildingId { get => defaultSaveData.buildingId; set => Set(ref defaultSaveData.buildingId, value); }
+    public int buildingLeftTime { get => defaultSaveData.buildingLeftTime; set => Set(ref defaultSaveData.buildingLeftTime, value); }
+    public int explainTime { get => defaultSaveData.explainTime; set => Set(ref defaultSaveData.explainTime, value); }
+    public int explainCDTime { get => defaultSaveData.explainCDTime; set => Set(ref defaultSaveData.explainCDTime, value); }
+    public int studyingSkillSlot { get => defaultSaveData.studyingSkillSlot; set => Set(ref defaultSaveData.studyingSkillSlot, value); }
+    public int studyingSkillId { get => defaultSaveData.studyingSkillId; set => Set(ref defaultSaveData.studyingSkillId, value); }
+    public int studyingLeftTime { get => defaultSaveData.studyingLeftTime; set => Set(ref defaultSaveData.studyingLeftTime, value); }
+    public int replaceSkillId { get => defaultSaveData.replaceSkillId; set => Set(ref defaultSaveData.replaceSkillId, value); }
+    public int miWuGameCdYear { get => defaultSaveData.miWuGameCdYear; set => Set(ref defaultSaveData.miWuGameCdYear, value); }
+    public int miWuGameStartTime { get => defaultSaveData.miWuGameStartTime; set => Set(ref defaultSaveData.miWuGameStartTime, value); }
+    public int miWuGameDifficulty { get => defaultSaveData.miWuGameDifficulty; set => Set(ref defaultSaveData.miWuGameDifficulty, value); }
+
+    public string miWuGameMapName
+    {
+        get => string.IsNullOrEmpty(defaultSaveData.miWuGameMapName) ? "GameLay1" : defaultSaveData.miWuGameMapName;
+        set => Set(ref defaultSaveData.miWuGameMapName, value);
+    }
+
+    public int hasGetRecharge30 { get => defaultSaveData.hasGetRecharge30; set => Set(ref defaultSaveData.hasGetRecharge30, value); }
+    public int hasGetRecharge98 { get => defaultSaveData.hasGetRecharge98; set => Set(ref defaultSaveData.hasGetRecharge98, value); }
+    public int companybeAttack { get => defaultSaveData.companybeAttack; set => Set(ref defaultSaveData.companybeAttack, value); }
+    public string defaultItems { get => defaultSaveData.defaultItems; set => Set(ref defaultSaveData.defaultItems, value); }
+    public int lastAdTime { get => defaultSaveData.lastAdTime; set => Set(ref defaultSaveData.lastAdTime, value); }
+
+    void Set<T>(ref T field, T value)
+    {
+        field = value;
+        save();
+    }
+
+    /// <summary>Loads the current archive's record, creating it on first play, and credits bought jade.</summary>
+    public void getNowData()
+    {
+        var text = DataManager.GetString(SaveKeyDefine.DEFAULT_SAVE_DATA);
+        if (string.IsNullOrEmpty(text))
+        {
+            defaultSaveData = createSvaeData();
+            save();
+        }
+        else
+        {
+            defaultSaveData = Parse(text);
+        }
+        creditBoughtJade();
+    }
+
+    DefaultSaveData createSvaeData() => new()
+    {
+        year = TimeUtils.getYear(),
+        month = TimeUtils.getMonth(),
+    };
+
+    // A record that cannot be read is kept aside, never written over; play goes on with a fresh one.
+    DefaultSaveData Parse(string text)
+    {
+        var record = SaveJson.Read<DefaultSaveData>(text, out var problem);
+        if (record != null && !IsAmount(record.coin))
+            problem = $"coin \"{record.coin}\" is not a number";
+        else if (record != null && !IsAmount(record.jade))
+            problem = $"jade \"{record.jade}\" is not a number";
+        if (problem == null)
+            return record!;
+
+        var backupKey = SaveKeyDefine.DEFAULT_SAVE_DATA + ".unreadable." + TimeUtils.getNowDateString();
+        DataManager.SetString(backupKey, text, SaveDataType.STRING);
+        DataManager.getInstance().drainQueue();
+        Host.Preferences.Save();
+        PlayerNotices.Tell($"存档 {DataManager.nowArchives} 的基础数据无法读取，已另存为 {backupKey}（{problem}）");
+
+        if (record == null)
+            return createSvaeData();
+        if (!IsAmount(record.coin))
+            record.coin = "0";
+        if (!IsAmount(record.jade))
+            record.jade = "0";
+        return record;
+    }
+
+    static bool IsAmount(string text) =>
+        long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _);
+
+    static long ParseAmount(string text) =>
+        long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) ? v : 0;
+
+    void creditBoughtJade()
+    {
+        var total = DataManager.getTotalJade();
+        var credited = DataManager.ParseTotal(DataManager.GetString(SaveKeyDefine.HAS_ADD_RECHARGE_JADE));
+        if (total <= 0 || total <= credited)
+            return;
+        defaultSaveData.jade = (jade + total - credited).ToString(CultureInfo.InvariantCulture);
+        DataManager.SetString(SaveKeyDefine.HAS_ADD_RECHARGE_JADE, total.ToString(CultureInfo.InvariantCulture));
+        save();
+    }
+
+    public void addRealMonth()
+    {
+        defaultSaveData.month++;
+        if (defaultSaveData.month > 12)
+        {
+            defaultSaveData.month = 1;
+            defaultSaveData.year++;
+        }
+        save();
+    }
+
+    /// <summary>One step of the world clock.</summary>
+    public void checkAddWorldTime()
+    {
+        if (GlobalManager.getInstance().WorldTimeIsPause)
+            return;
+        worldTimeSec++;
+        var oldMonths = worldTime;
+        worldTime = worldTimeSec / 60;
+        if (worldTime > oldMonths)
+        {
+            addRealMonth();
+            new EventData(EventID.EVENT_ONE_YEAR_PAST).Send();
+            if (worldTime % 10 == 0 && worldTime <= 300)
+                GuideManager.getInstance().sendPoint("20000" + worldTime.ToString(CultureInfo.InvariantCulture));
+        }
+        new EventData(EventID.EVENT_ONE_SEC_PAST).Send();
+        TaskManager.getInstance().checkTask(worldTimeSec);
+        vit++;
+        if (vit > vitMax)
+            vit = vitMax;
+        if (NATIVE_CONFIG.isSaveDisk == 1 && worldTimeSec % SaveDiskSeconds() == 0)
+            Host.Preferences.Save();
+    }
+
+    // A setting of 0 or less would never flush (or divide by zero): it counts as the default.
+    static int SaveDiskSeconds() => NATIVE_CONFIG.saveDiskTime > 0 ? NATIVE_CONFIG.saveDiskTime : 30;
+
+    /// <summary>Developer time jump of one month; tasks and vitality stay as they are.</summary>
+    public void SetGmAddTime(int ignored)
+    {
+        worldTimeSec += 60;
+        worldTime = worldTimeSec / 60;
+        addRealMonth();
+        new EventData(EventID.EVENT_ONE_YEAR_PAST).Send();
+        for (var i = 0; i < 60; i++)
+            new EventData(EventID.EVENT_ONE_SEC_PAST).Send();
+    }
+
+    sealed class DelayState
+    {
+        public float managerDelayTime;
+        public float perDelayTime = 0.1f;
+    }
+
+    /// <summary>The next staggered start delay for a one-second routine, so routines start on different frames.</summary>
+    public static float GetManagerDelay()
+    {
+        var host = GameHost.Current;
+        var s = host.GetSingleton<DelayState>();
+        if (s == null)
+        {
+            s = new DelayState();
+            host.SetSingleton(s);
+        }
+        s.managerDelayTime += s.perDelayTime;
+        if (s.managerDelayTime > 1.0f)
+        {
+            s.perDelayTime = host.Random.Next(600, 1200) / 10000f;
+            s.managerDelayTime = s.perDelayTime;
+        }
+        ShowLog.LogColor("----------managerDelayTime = " + s.managerDelayTime.ToString(CultureInfo.InvariantCulture), ShowLog.ColorGreen);
+        return s.managerDelayTime;
+    }
+}

@@ -1,0 +1,193 @@
+using System.Collections;
+using System.Globalization;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// The save layer over the preferences store: feature keys belong to the current archive,
+/// whole records are queued and written one key every 0.05 s, and a few global keys hold
+/// what all archives share.
+/// </summary>
+public sealed class DataManager : SingletonMono<DataManager>
+{
+    public const string ArchiveSeparator = "_nowArchivesStr_";
+    const float WriteStep = 0.05f;
+
+    readonly Dictionary<string, (object value, SaveDataType type)> dicData = new();
+    readonly List<string> listDataS = new();
+    string archive = "1_1";
+
+    static IPreferences Store => GameHost.Current.Preferences;
+
+    public static string nowArchives => getInstance().archive;
+
+    /// <summary>Keys waiting to be written, oldest first.</summary>
+    public IReadOnlyList<string> QueuedKeys => listDataS;
+
+    protected override void Init()
+    {
+        ShowLog.Log("-----初始化datamanager------");
+        var stored = Store.GetString(ComonSaveKey.NOW_ARCHIVE);
+        archive = string.IsNullOrEmpty(stored) ? "1_1" : stored;
+        StartCoroutine(Writer());
+        // Closing the game writes everything still queued before the store's last flush.
+        Host.Quitting += drainQueue;
+    }
+
+    public static string getKey(string key, string? archiveName = null) =>
+        (archiveName ?? nowArchives) + ArchiveSeparator + key;
+
+    public static string getNowArchives(int slot, int generation) => $"{slot}_{generation}";
+
+    public static void SetString(string key, object value, SaveDataType type = SaveDataType.OBJECT)
+    {
+        if (value is string)
+            type = SaveDataType.STRING;
+        getInstance().addToDic(getKey(key), value, type);
+    }
+
+    public static string GetString(string key) => Store.GetString(getKey(key));
+
+    public static void SetInt(string key, int value) => Store.SetInt(getKey(key), value);
+
+    public static int GetInt(string key) => Store.GetInt(getKey(key));
+
+    public static void SetFloat(string key, float value) => Store.SetFloat(getKey(key), value);
+
+    public static float GetFloat(string key) => Store.GetFloat(getKey(key));
+
+    public static void DeleteKey(string key) => Store.DeleteKey(getKey(key));
+
+    public static void setNowArchives(int slot, int generation)
+    {
+        var name = getNowArchives(slot, generation);
+        getInstance().archive = name;
+        Store.SetString(ComonSaveKey.NOW_ARCHIVE, name);
+        Store.SetInt(ComonSaveKey.NOW_ARCHIVE_SLOT + slot, generation);
+    }
+
+    /// <summary>Deletes every key of one archive, and drops its values still waiting in the queue.</summary>
+    public static void delKeyByIndex(int slot, int generation)
+    {
+        var name = getNowArchives(slot, generation);
+        var store = Store;
+        void Delete(string fullKey)
+        {
+            if (store.HasKey(fullKey))
+                store.DeleteKey(fullKey);
+        }
+        foreach (var key in SaveKeyDefine.SAVE_KEY_LIST)
+        {
+            Delete(getKey(key, name));
+            if (key == SaveKeyDefine.MEMBER_KEY_OTHER)
+            {
+                for (var company = 101; company <= 105; company++)
+                    Delete(getKey(key + "_" + company, name));
+            }
+            else if (key == SaveKeyDefine.SKILL_KEY_OTHER)
+            {
+                for (var i = 1; i <= 99 && store.HasKey(getKey(key + "_" + i, name)); i++)
+                    store.DeleteKey(getKey(key + "_" + i, name));
+            }
+        }
+        getInstance().dropQueued(name + ArchiveSeparator);
+    }
+
+    public static long getTotalRechage() => ReadTotal(ComonSaveKey.TOTAL_RECHARGE);
+
+    public static long getTotalJade() => ReadTotal(ComonSaveKey.TOTAL_RECHARGE_JADE);
+
+    public static void addTotalRechage(long amount) =>
+        Store.SetString(ComonSaveKey.TOTAL_RECHARGE, (getTotalRechage() + amount).ToString(CultureInfo.InvariantCulture));
+
+    public static void addTotalJade(long amount)
+    {
+        Store.SetString(ComonSaveKey.TOTAL_RECHARGE_JADE, (getTotalJade() + amount).ToString(CultureInfo.InvariantCulture));
+        var credited = ParseTotal(GetString(SaveKeyDefine.HAS_ADD_RECHARGE_JADE));
+        SetString(SaveKeyDefine.HAS_ADD_RECHARGE_JADE, (credited + amount).ToString(CultureInfo.InvariantCulture));
+    }
+
+    public static void setFreeAd() => Store.SetString(ComonSaveKey.IS_FREE_AD, "1");
+
+    public static bool getFreeAd() =>
+        NATIVE_CONFIG.hasFreeAd > 0 || !StringUtils.isNull(Store.GetString(ComonSaveKey.IS_FREE_AD));
+
+    public static bool hasOrderId(string orderId)
+    {
+        var list = Store.GetString(ComonSaveKey.TOTAL_ORDER_ID);
+        var has = !StringUtils.isNull(list) && list.Split(',').Contains(orderId);
+        ShowLog.Log($"total_orderId:{has}, {list}");
+        return has;
+    }
+
+    public static void addOrderId(string orderId)
+    {
+        var list = Store.GetString(ComonSaveKey.TOTAL_ORDER_ID);
+        Store.SetString(ComonSaveKey.TOTAL_ORDER_ID, StringUtils.isNull(list) ? orderId : list + "," + orderId);
+    }
+
+    /// <summary>Parses a stored 64-bit total; unset or unreadable counts as 0.</summary>
+    internal static long ParseTotal(string text) =>
+        !StringUtils.isNull(text) && long.TryParse(text.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) ? v : 0;
+
+    static long ReadTotal(string key) => ParseTotal(Store.GetString(key));
+
+    /// <summary>Writes every queued key now, in queue order.</summary>
+    public void drainQueue()
+    {
+        while (listDataS.Count > 0)
+            writeFirst();
+    }
+
+    void addToDic(string fullKey, object value, SaveDataType type)
+    {
+        if (!dicData.ContainsKey(fullKey))
+            listDataS.Add(fullKey);
+        dicData[fullKey] = (value, type);
+    }
+
+    void dropQueued(string prefix)
+    {
+        for (var i = listDataS.Count - 1; i >= 0; i--)
+        {
+            if (!listDataS[i].StartsWith(prefix, StringComparison.Ordinal))
+                continue;
+            dicData.Remove(listDataS[i]);
+            listDataS.RemoveAt(i);
+        }
+    }
+
+    IEnumerator Writer()
+    {
+        var step = new WaitForSeconds(WriteStep);
+        while (true)
+        {
+            yield return step;
+            if (listDataS.Count > 0)
+                writeFirst();
+        }
+    }
+
+    void writeFirst()
+    {
+        var key = listDataS[0];
+        listDataS.RemoveAt(0);
+        if (!dicData.Remove(key, out var entry))
+        {
+            ShowLog.LogColor("保存数据时，没有此key---" + key, ShowLog.ColorPurple);
+            return;
+        }
+        string text;
+        try
+        {
+            text = entry.type == SaveDataType.STRING ? StringUtils.Text(entry.value) : SaveJson.Write(entry.value);
+        }
+        catch (Exception e)
+        {
+            ShowLog.Warning($"could not save '{key}': {e.Message}");
+            return;
+        }
+        Store.SetString(key, text);
+    }
+}

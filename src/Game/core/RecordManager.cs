@@ -1,0 +1,64 @@
+namespace Game;
+
+/// <summary>The company's chronicle: the newest 20 lines of the archive, stamped with the game date.</summary>
+public sealed class RecordManager : SingletonMono<RecordManager>
+{
+    public const int MaxRecords = 20;
+
+    List<RecordData> recordList = new();
+
+    protected override void Init()
+    {
+        var text = DataManager.GetString(SaveKeyDefine.RECORD_LIST);
+        if (string.IsNullOrEmpty(text))
+            return;
+        var list = SaveJson.Read<List<RecordData>>(text, out var problem);
+        if (list != null)
+        {
+            recordList = list;
+            return;
+        }
+        var backupKey = SaveKeyDefine.RECORD_LIST + ".unreadable." + TimeUtils.getNowDateString();
+        DataManager.SetString(backupKey, text, SaveDataType.STRING);
+        PlayerNotices.Tell($"存档 {DataManager.nowArchives} 的记录无法读取，已另存为 {backupKey}（{problem}）");
+    }
+
+    public RecordData InsertRecord(string text, RecordType type)
+    {
+        var baseData = BaseDataManager.getInstance();
+        var record = new RecordData
+        {
+            type = type,
+            content = text,
+            year = baseData.getBaseData().year,
+            month = baseData.getBaseData().month,
+            worldTimeSec = baseData.worldTimeSec,
+            worldTime = baseData.worldTime,
+        };
+        InsertRecord(record);
+        return record;
+    }
+
+    public void InsertRecord(RecordData record)
+    {
+        recordList.Add(record);
+        if (recordList.Count > MaxRecords)
+            recordList.RemoveAt(0);
+        DataManager.SetString(SaveKeyDefine.RECORD_LIST, recordList, SaveDataType.OBJECT);
+        new EventData(EventID.EVENT_NEW_RECORD).Send();
+    }
+
+    public List<RecordData> getAllRecordList() => recordList;
+
+    public List<RecordData> GetRecordListByType(params RecordType[] types)
+    {
+        var result = new List<RecordData>();
+        foreach (var record in recordList)
+            foreach (var type in types)
+                if (type == RecordType.All || type == record.type)
+                    result.Add(record);
+        return result;
+    }
+
+    public static string GetRecordString(RecordData record) => $"【第{record.worldTime}月】{record.content}";
+}

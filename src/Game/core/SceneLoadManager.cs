@@ -1,0 +1,70 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>Scene changes with their parameters, handed over through a first-in, first-out queue.</summary>
+public static class SceneLoadManager
+{
+    sealed class State
+    {
+        public readonly Queue<object[]> dataQueue = new();
+        public object[] arrived = [];
+        public int armed;
+    }
+
+    static State S
+    {
+        get
+        {
+            var host = GameHost.Current;
+            var s = host.GetSingleton<State>();
+            if (s == null)
+            {
+                s = new State();
+                host.SetSingleton(s);
+                host.SceneLoaded += name =>
+                {
+                    if (s.armed <= 0)
+                        return;
+                    s.armed--;
+                    SceneLoadedFinish(name);
+                };
+            }
+            return s;
+        }
+    }
+
+    public static void LoadScene(string name, object[] parameters)
+    {
+        var s = S;
+        s.dataQueue.Enqueue(parameters);
+        UIManager.getInstance().CloseUIAll(true);
+        s.armed++;
+        GameHost.Current.LoadScene(name);
+    }
+
+    /// <summary>The parameters of the last scene that arrived.</summary>
+    public static object[] ArrivedParameters => S.arrived;
+
+    public static void SceneLoadedFinish(string scene)
+    {
+        var s = S;
+        s.arrived = s.dataQueue.Count > 0 ? s.dataQueue.Dequeue() : [];
+        ShowLog.LogColor("-----SceneLoadManager------Loaded scene name = " + scene, ShowLog.ColorPurple);
+        var ui = UIManager.getInstance();
+        switch (scene)
+        {
+            case Scenes.SCENE_MAIN:
+                ui.OpenUI(EnumUIType.PanelMain);
+                if (GuideManager.getInstance().checkGuide(1, 2))
+                {
+                    ui.OpenUI(EnumUIType.PanelBigMap);
+                    ui.OpenUI(EnumUIType.PanelGetName);
+                }
+                break;
+            case Scenes.SCENE_LOGIN:
+                ui.OpenUI(EnumUIType.PanelLogin);
+                break;
+        }
+    }
+}

@@ -1,0 +1,10 @@
+namespace Game;
+
+/// <summary>Main-line and sudden tasks, timed by world seconds.</summary>
+public sealed class TaskManager : Singleton<TaskManager>
+{
+    /// <summary>Counts down the running tasks' timers.</summary>
+    public void checkTask(int worldTimeSec)
+    {
+    }
+}

@@ -1,0 +1,56 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// The platform and server bridge: device information, remote settings, trace points.
+/// Offline (no server address) the settings take their defaults at once.
+/// </summary>
+public sealed class GmInf : SingletonMono<GmInf>
+{
+    readonly Dictionary<string, string> remoteSettings = new();
+    bool settingsArrived;
+
+    public string deviceModel { get; private set; } = "";
+    public string systemVersion { get; private set; } = "";
+
+    public override void Start()
+    {
+        deviceModel = Environment.MachineName;
+        systemVersion = Environment.OSVersion.VersionString;
+        requestSettings();
+    }
+
+    void requestSettings()
+    {
+        // The server link is not built yet: every run takes the offline answer.
+        onSettings(new Dictionary<string, string>());
+    }
+
+    /// <summary>The settings reply, successful or not: copy the switches and move on to the login scene.</summary>
+    internal void onSettings(IReadOnlyDictionary<string, string> settings)
+    {
+        if (settingsArrived)
+            return;
+        settingsArrived = true;
+        foreach (var (key, value) in settings)
+            remoteSettings[key] = value;
+        NATIVE_CONFIG.isShowLog = getConf("is_showlog") == "1" ? 1 : 0;
+        if (remoteSettings.ContainsKey("isSaveDisk"))
+            NATIVE_CONFIG.isSaveDisk = getConf("isSaveDisk") == "1" ? 1 : 0;
+        if (remoteSettings.ContainsKey("saveDiskTime"))
+            NATIVE_CONFIG.saveDiskTime = int.TryParse(getConf("saveDiskTime"), out var t) && t > 0 ? t : 30;
+        SceneLoadManager.LoadScene(Scenes.SCENE_LOGIN, []);
+        AdManager.getInstance();
+    }
+
+    public string getConf(string key) => remoteSettings.TryGetValue(key, out var v) ? v : "";
+
+    /// <summary>Posts a usage trace point; offline nothing is sent.</summary>
+    public void doTrace(string point)
+    {
+        if (!NetUtils.IsOnline)
+            return;
+        ShowLog.Log("doTrace", point);
+    }
+}

@@ -1,0 +1,67 @@
+using Engine;
+
+namespace Game.Tests.Core;
+
+public class BaseRecordTests
+{
+    const string RecordKey = "1_1_nowArchivesStr_default_save_data";
+
+    [Fact]
+    public void A_new_archive_starts_on_the_device_date_with_its_starting_purse()
+    {
+        using var game = TestGame.AtLogin();
+        var baseData = BaseDataManager.getInstance();
+        var now = game.Host.Clock.Now;
+        Assert.Equal((now.Year, now.Month), (baseData.getBaseData().year, baseData.getBaseData().month));
+        Assert.Equal((1000000L, 0L, 200, 200), (baseData.coin, baseData.jade, baseData.vit, baseData.vitMax));
+        Assert.Equal("默认公司名", baseData.CompanyName);
+        Assert.False(baseData.hasCreateCompany());
+    }
+
+    [Fact]
+    public void Bought_jade_is_credited_once_to_each_archive()
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetString("qarn_company_totaljade", "300");
+        prefs.SetString("1_1_nowArchivesStr_has_add_recharge_jade", "100");
+        prefs.SetString(RecordKey, "{\"jade\":\"50\"}");
+        using var game = TestGame.AtLogin(prefs);
+
+        var baseData = BaseDataManager.getInstance();
+        Assert.Equal(250, baseData.jade);
+        game.Host.RunSeconds(0.5);
+        Assert.Equal("300", prefs.GetString("1_1_nowArchivesStr_has_add_recharge_jade"));
+
+        baseData.getNowData();
+        Assert.Equal(250, baseData.jade);
+    }
+
+    [Fact]
+    public void A_record_keeps_defaults_for_missing_fields_and_ignores_unknown_ones()
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetString(RecordKey, "{\"companyName\":\"青云门\",\"worldTimeSec\":125,\"someday\":1}");
+        using var game = TestGame.AtLogin(prefs);
+        var baseData = BaseDataManager.getInstance();
+        Assert.Equal(("青云门", 125, 200, "GameLay1"), (baseData.CompanyName, baseData.worldTimeSec, baseData.vitMax, baseData.miWuGameMapName));
+    }
+
+    [Theory]
+    [InlineData("{not json")]
+    [InlineData("{\"coin\":\"lots\",\"companyName\":\"青云门\"}")]
+    public void An_unreadable_record_is_kept_aside_and_the_player_is_told(string broken)
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetString(RecordKey, broken);
+        using var game = TestGame.AtLogin(prefs);
+
+        BaseDataManager.getInstance();
+        var backup = Assert.Single(prefs.Keys, k => k.Contains("default_save_data.unreadable."));
+        Assert.Equal(broken, prefs.GetString(backup));
+        Assert.Contains(PlayerNotices.Current.Pending, n => n.Contains(backup.Replace("1_1_nowArchivesStr_", "")));
+
+        game.Host.RunSeconds(2);
+        Assert.Equal(broken, prefs.GetString(backup));
+        Assert.True(BaseDataManager.getInstance().coin >= 0);
+    }
+}

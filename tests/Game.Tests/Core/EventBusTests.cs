@@ -1,0 +1,88 @@
+namespace Game.Tests.Core;
+
+public class EventBusTests
+{
+    sealed class Leaver(Recorder log) : EventObserver
+    {
+        public void HandleEvent(EventData data)
+        {
+            log.HandleEvent(data);
+            EventManager.Remove(this);
+        }
+    }
+
+    sealed class Echo : EventObserver
+    {
+        public int calls;
+
+        public void HandleEvent(EventData data)
+        {
+            calls++;
+            if (calls == 1)
+                new EventData(data.eid).Send();
+        }
+    }
+
+    [Fact]
+    public void At_most_one_listened_event_per_frame_and_unobserved_ones_are_dropped()
+    {
+        using var game = TestGame.AtLogin();
+        var rec = new Recorder();
+        EventManager.Register(rec, EventID.EVENT_1, EventID.EVENT_CAN_EMPLOY);
+
+        new EventData(EventID.EVENT_1).Send();
+        new EventData(EventID.EVENT_2).Send(); // nobody listens
+        new EventData(EventID.EVENT_CAN_EMPLOY).Send();
+
+        game.Host.Step();
+        Assert.Equal([EventID.EVENT_1], rec.Ids);
+        game.Host.Step();
+        Assert.Equal([EventID.EVENT_1, EventID.EVENT_CAN_EMPLOY], rec.Ids);
+        Assert.Equal(0, EventManager.getInstance()!.QueuedCount);
+    }
+
+    [Fact]
+    public void Registering_twice_hears_once_and_removal_covers_every_number()
+    {
+        using var game = TestGame.AtLogin();
+        var rec = new Recorder();
+        EventManager.Register(rec, EventID.EVENT_1, EventID.EVENT_1, EventID.EVENT_2);
+        new EventData(EventID.EVENT_1).Send();
+        game.Host.Step();
+        Assert.Single(rec.Heard);
+
+        EventManager.Remove(rec);
+        new EventData(EventID.EVENT_1).Send();
+        new EventData(EventID.EVENT_2).Send();
+        game.Host.Step(3);
+        Assert.Single(rec.Heard);
+    }
+
+    [Fact]
+    public void An_observer_leaving_during_dispatch_does_not_make_the_next_one_miss_the_event()
+    {
+        using var game = TestGame.AtLogin();
+        var rec = new Recorder();
+        EventManager.Register(new Leaver(rec), EventID.EVENT_REMOVE_MEMBER);
+        EventManager.Register(rec, EventID.EVENT_REMOVE_MEMBER);
+
+        EventData.CreateEvent(EventID.EVENT_REMOVE_MEMBER, 7).Send();
+        game.Host.Step();
+
+        Assert.Equal(2, rec.Heard.Count);
+        Assert.Equal(7, rec.Heard[1].objList[0]);
+    }
+
+    [Fact]
+    public void An_event_sent_from_a_handler_waits_for_a_later_frame()
+    {
+        using var game = TestGame.AtLogin();
+        var echo = new Echo();
+        EventManager.Register(echo, EventID.EVENT_1);
+        new EventData(EventID.EVENT_1).Send();
+        game.Host.Step();
+        Assert.Equal(1, echo.calls);
+        game.Host.Step();
+        Assert.Equal(2, echo.calls);
+    }
+}

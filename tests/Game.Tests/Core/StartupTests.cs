@@ -1,0 +1,113 @@
+using Engine;
+
+namespace Game.Tests.Core;
+
+public class StartupTests
+{
+    [Theory]
+    [InlineData(Scenes.SCENE_WELCOME)]
+    [InlineData(Scenes.SCENE_MAIN)]
+    [InlineData(Scenes.SCENE_LOGIN)]
+    public void Any_start_scene_goes_through_welcome_and_creates_the_start_up_managers_in_order(string startScene)
+    {
+        using var host = new HeadlessHost();
+        var arrived = new List<string>();
+        host.SceneLoaded += arrived.Add;
+        GameBoot.Start(host, new GameOptions { StartScene = startScene });
+
+        Assert.Contains(Scenes.SCENE_WELCOME, arrived);
+        var gm = GameObject.Find(AllManager.HostObjectName)!;
+        var order = gm.Components.Select(c => c.GetType()).ToArray();
+        Assert.Equal(
+            new[] { typeof(AllManager), typeof(DataManager), typeof(EventManager), typeof(NetUtils), typeof(GlobalManager), typeof(SoundManager), typeof(GmInf) },
+            order);
+        Assert.NotNull(ConfigManager.getInstance());
+
+        host.Step(2);
+        Assert.Equal(Scenes.SCENE_LOGIN, host.ActiveScene);
+        Assert.True(gm.Persistent);
+        Assert.False(gm.IsDestroyed);
+    }
+
+    sealed class CountingManager : SingletonMono<CountingManager>
+    {
+        public int inits;
+
+        protected override void Init() => inits++;
+    }
+
+    [Fact]
+    public void A_manager_is_created_once_and_its_Init_runs_once()
+    {
+        using var game = new TestGame();
+        var first = CountingManager.getInstance();
+        var second = CountingManager.getInstance();
+        Assert.Same(first, second);
+        Assert.Equal(1, first.inits);
+
+        // A second component of the same class neither replaces the first nor runs Init.
+        var extra = GameObject.Find(AllManager.HostObjectName)!.AddComponent<CountingManager>();
+        Assert.Same(first, CountingManager.getInstance());
+        Assert.Equal(0, extra.inits);
+    }
+
+    [Fact]
+    public void Every_host_has_its_own_managers()
+    {
+        DataManager first;
+        using (var a = new TestGame())
+            first = DataManager.getInstance();
+        using var b = new TestGame();
+        Assert.NotSame(first, DataManager.getInstance());
+    }
+
+    [Fact]
+    public void Two_scene_loads_get_their_own_parameters_back_in_call_order()
+    {
+        using var game = TestGame.AtLogin();
+        var seen = new List<(string scene, object[] args)>();
+        game.Host.SceneLoaded += name => seen.Add((name, SceneLoadManager.ArrivedParameters));
+
+        object[] first = [1], second = ["two"];
+        SceneLoadManager.LoadScene(Scenes.SCENE_GAME, first);
+        SceneLoadManager.LoadScene(Scenes.SCENE_MAIN, second);
+        game.Host.Step();
+
+        Assert.Equal(2, seen.Count);
+        Assert.Equal((Scenes.SCENE_GAME, first), (seen[0].scene, seen[0].args));
+        Assert.Equal((Scenes.SCENE_MAIN, second), (seen[1].scene, seen[1].args));
+    }
+
+    [Fact]
+    public void Each_pause_holder_keeps_world_time_paused_until_it_lets_go()
+    {
+        using var game = TestGame.AtLogin();
+        var global = GlobalManager.getInstance();
+
+        global.hasShowLoading = true;
+        Assert.True(global.WorldTimeIsPause);
+        Assert.False(global.worldTimeIsPause);
+
+        global.WorldTimeIsPause = true;
+        global.WorldTimeIsPause = false;
+        Assert.True(global.WorldTimeIsPause); // the loading panel still holds it
+
+        global.hasShowLoading = false;
+        Assert.False(global.WorldTimeIsPause);
+    }
+
+    [Fact]
+    public void The_user_id_is_made_once_and_kept_in_the_store()
+    {
+        var prefs = new MemoryPreferences();
+        string uid;
+        using (var game = TestGame.AtLogin(prefs))
+        {
+            uid = NATIVE_CONFIG.uid;
+            Assert.Matches(@"^\d{14}\d{7}$", uid);
+            Assert.Equal(uid, prefs.GetString("qarn_company_userid"));
+        }
+        using var again = TestGame.AtLogin(prefs);
+        Assert.Equal(uid, NATIVE_CONFIG.uid);
+    }
+}

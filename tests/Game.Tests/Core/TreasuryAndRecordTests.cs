@@ -1,0 +1,75 @@
+namespace Game.Tests.Core;
+
+public class TreasuryAndRecordTests
+{
+    static string Lang(string id) => LanguageBase.GetString(id);
+
+    [Fact]
+    public void Paying_more_than_there_is_leaves_zero_and_tells_the_change_asked_for()
+    {
+        using var game = TestGame.AtLogin();
+        var rec = new Recorder();
+        EventManager.Register(rec, EventID.TREAS_CHANGED);
+        TreasManager.setResByType(TreasManager.COIN, 100);
+        TreasManager.changeResByType(TreasManager.COIN, -150, true);
+        TreasManager.changeResByType(TreasManager.JADE, 500, true);
+        game.Host.Step(3);
+
+        Assert.Equal(0, TreasManager.getResByType(TreasManager.COIN));
+        Assert.Equal(
+            [$"消耗 150个{Lang("LANG_1")}", $"{Lang("LANG_GET")} 500个{Lang("LANG_2")}"],
+            TipsManager.getInstance().RightTips);
+        Assert.Equal([(1, 100L), (1, 0L), (2, 500L)], rec.Heard.Select(e => ((int)e.objList[0], (long)e.objList[1])));
+    }
+
+    [Theory]
+    [InlineData(0, 1, false)]
+    [InlineData(5, 5, true)]
+    [InlineData(6, 5, true)]
+    public void checkCost_compares_without_paying_and_explains_a_refusal(int have, int cost, bool expected)
+    {
+        using var game = TestGame.AtLogin();
+        TreasManager.setResByType(TreasManager.VIT, have);
+        Assert.Equal(expected, TreasManager.checkCost(TreasManager.VIT, cost, true));
+        Assert.Equal(have, TreasManager.getResByType(TreasManager.VIT));
+        var tips = TipsManager.getInstance().Tips.Select(t => t.text);
+        Assert.Equal(expected ? [] : [Lang("LANG_3") + Lang("LANG_NO_ENOUGH")], tips);
+    }
+
+    [Fact]
+    public void An_unknown_currency_changes_nothing_but_is_still_announced()
+    {
+        using var game = TestGame.AtLogin();
+        var rec = new Recorder();
+        EventManager.Register(rec, EventID.TREAS_CHANGED);
+        TreasManager.setResByType(9, 5);
+        game.Host.Step();
+        Assert.Equal(0, TreasManager.getResByType(9));
+        Assert.Single(rec.Heard);
+    }
+
+    [Fact]
+    public void The_record_log_keeps_the_newest_twenty_lines_stamped_with_the_game_date()
+    {
+        var prefs = new SpyPreferences();
+        using (var game = TestGame.AtLogin(prefs))
+        {
+            BaseDataManager.getInstance().worldTimeSec = 37 * 60;
+            BaseDataManager.getInstance().worldTime = 37;
+            var records = RecordManager.getInstance();
+            for (var i = 1; i <= 21; i++)
+                records.InsertRecord("line " + i, i % 2 == 0 ? RecordType.Work : RecordType.Infirmary);
+
+            var all = records.getAllRecordList();
+            Assert.Equal(20, all.Count);
+            Assert.Equal("line 2", all[0].content);
+            Assert.Equal("【第37月】line 21", RecordManager.GetRecordString(all[^1]));
+            Assert.Equal(all, records.GetRecordListByType(RecordType.Work, RecordType.Infirmary));
+            Assert.Equal(all, records.GetRecordListByType(RecordType.All));
+            Assert.All(records.GetRecordListByType(RecordType.Work), r => Assert.Equal(RecordType.Work, r.type));
+            game.Host.Shutdown();
+        }
+        using var again = TestGame.AtLogin(prefs);
+        Assert.Equal("line 21", RecordManager.getInstance().getAllRecordList()[^1].content);
+    }
+}

@@ -1,0 +1,90 @@
+namespace Game.Tests.Core;
+
+public class WorldClockTests
+{
+    static TestGame Start(SpyPreferences? prefs = null)
+    {
+        var game = TestGame.AtLogin(prefs);
+        BaseDataManager.getInstance();
+        return game;
+    }
+
+    [Fact]
+    public void Sixty_world_seconds_make_a_month_sent_before_the_second_and_flush_every_thirty()
+    {
+        var prefs = new SpyPreferences();
+        using var game = Start(prefs);
+        var rec = new Recorder();
+        EventManager.Register(rec, EventID.EVENT_ONE_YEAR_PAST, EventID.EVENT_ONE_SEC_PAST);
+        var baseData = BaseDataManager.getInstance();
+        var (year, month) = (baseData.getBaseData().year, baseData.getBaseData().month);
+        var savesAtStart = prefs.SaveCount;
+
+        game.Host.RunSeconds(29.9);
+        Assert.Equal(savesAtStart, prefs.SaveCount);
+        game.Host.RunSeconds(0.2);
+        Assert.Equal(savesAtStart + 1, prefs.SaveCount);
+
+        game.Host.RunSeconds(30.1);
+        Assert.Equal(60, baseData.worldTimeSec);
+        Assert.Equal(1, baseData.worldTime);
+        Assert.Equal(savesAtStart + 2, prefs.SaveCount);
+        var month1 = rec.Ids.IndexOf(EventID.EVENT_ONE_YEAR_PAST);
+        Assert.Equal(59, rec.Ids.Take(month1).Count(id => id == EventID.EVENT_ONE_SEC_PAST));
+        Assert.Equal(EventID.EVENT_ONE_SEC_PAST, rec.Ids[month1 + 1]);
+        Assert.Equal(month == 12 ? (year + 1, 1) : (year, month + 1), (baseData.getBaseData().year, baseData.getBaseData().month));
+    }
+
+    [Fact]
+    public void A_held_pause_stops_seconds_vitality_and_events()
+    {
+        using var game = Start();
+        var rec = new Recorder();
+        EventManager.Register(rec, EventID.EVENT_ONE_SEC_PAST);
+        var baseData = BaseDataManager.getInstance();
+        baseData.vit = 10;
+
+        GlobalManager.getInstance().setPause("confirm", true);
+        game.Host.RunSeconds(5);
+        Assert.Equal((0, 10), (baseData.worldTimeSec, baseData.vit));
+        Assert.Empty(rec.Heard);
+
+        GlobalManager.getInstance().setPause("confirm", false);
+        game.Host.RunSeconds(2);
+        Assert.Equal((2, 12), (baseData.worldTimeSec, baseData.vit));
+    }
+
+    [Fact]
+    public void Vitality_above_its_ceiling_falls_back_at_the_next_second()
+    {
+        using var game = Start();
+        var baseData = BaseDataManager.getInstance();
+        baseData.vit = 250;
+        game.Host.RunSeconds(1);
+        Assert.Equal(200, baseData.vit);
+    }
+
+    [Fact]
+    public void December_plus_a_month_is_January_of_the_next_year()
+    {
+        using var game = Start();
+        var baseData = BaseDataManager.getInstance();
+        baseData.getBaseData().year = 2026;
+        baseData.getBaseData().month = 12;
+        baseData.addRealMonth();
+        Assert.Equal((2027, 1), (baseData.getBaseData().year, baseData.getBaseData().month));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-5)]
+    public void A_save_interval_of_zero_or_less_counts_as_thirty(int setting)
+    {
+        var prefs = new SpyPreferences();
+        using var game = Start(prefs);
+        NATIVE_CONFIG.saveDiskTime = setting;
+        var saves = prefs.SaveCount;
+        game.Host.RunSeconds(30.1);
+        Assert.Equal(saves + 1, prefs.SaveCount);
+    }
+}
