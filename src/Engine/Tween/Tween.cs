@@ -81,7 +81,7 @@ public abstract class Tween
     {
         Target = target;
         Kind = kind;
-        Duration = MathF.Max(0f, duration);
+        Duration = NonNegative(duration);
     }
 
     public TweenTarget Target { get; }
@@ -169,6 +169,8 @@ public abstract class Tween
         Apply(Ease.Evaluate(Ease, IsBackward(loop) ? 1f - t : t));
     }
 
+    internal static float NonNegative(float seconds) => seconds > 0f && float.IsFinite(seconds) ? seconds : 0f;
+
     bool IsBackward(int loop) => LoopType == LoopType.Yoyo && (loop & 1) == 1;
 
     void Finish(int lastLoop)
@@ -195,7 +197,7 @@ public static class TweenSettings
 {
     public static T SetDelay<T>(this T tween, float seconds) where T : Tween
     {
-        tween.Delay = MathF.Max(0f, seconds);
+        tween.Delay = Tween.NonNegative(seconds);
         return tween;
     }
 
