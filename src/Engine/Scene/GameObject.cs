@@ -30,6 +30,9 @@ public class GameObject
 
     public bool ActiveSelf => activeSelf;
 
+    /// <summary>Counts changes of the children list and of the children's active flags (layouts watch it).</summary>
+    internal int ChildrenVersion { get; private set; }
+
     public bool ActiveInHierarchy
     {
         get
@@ -41,7 +44,13 @@ public class GameObject
         }
     }
 
-    public void SetActive(bool value) => activeSelf = value;
+    public void SetActive(bool value)
+    {
+        if (activeSelf == value)
+            return;
+        activeSelf = value;
+        Parent?.OnHierarchyChanged();
+    }
 
     public GameObject Root
     {
@@ -73,7 +82,7 @@ public class GameObject
             list.Add(this);
         else
             list.Insert(index, this);
-        OnHierarchyChanged();
+        parent!.OnHierarchyChanged();
     }
 
     public void SetSiblingIndex(int index)
@@ -111,10 +120,8 @@ public class GameObject
         }
     }
 
-    /// <summary>Called when the children list changes; the UI layer uses it to mark layouts dirty.</summary>
-    protected virtual void OnHierarchyChanged()
-    {
-    }
+    /// <summary>Called when the children list or a child's active flag changes; the UI layer uses it to mark layouts dirty.</summary>
+    protected virtual void OnHierarchyChanged() => ChildrenVersion++;
 
     public T AddComponent<T>() where T : Component, new()
     {

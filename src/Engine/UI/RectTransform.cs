@@ -31,6 +31,9 @@ public sealed class RectTransform : Component
     internal CanvasGroup? group;
     internal RectMask? mask;
     internal Canvas? canvas;
+    internal LayoutGroup? layoutGroup;
+    internal ContentSizeFitter? fitter;
+    internal bool layoutDirty;
 
     /// <summary>The node's rectangle, adding one when the object has none yet.</summary>
     public static RectTransform Of(GameObject obj) => obj.GetComponent<RectTransform>() ?? obj.AddComponent<RectTransform>();
@@ -275,6 +278,7 @@ public sealed class RectTransform : Component
         if (field == value)
             return;
         field = value;
+        LayoutRebuilder.MarkLayoutForRebuild(this);
     }
 }
 

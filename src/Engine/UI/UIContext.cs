@@ -1,7 +1,8 @@
 namespace Engine.UI;
 
 /// <summary>
-/// The UI state of one host: the screen size in pixels, and the text measurer. The window (or a test) sets the screen size; the headless default is the
+/// The UI state of one host: the screen size in pixels,, the text measurer and
+/// the focused text field. The window (or a test) sets the screen size; the headless default is the
 /// reference canvas itself.
 /// </summary>
 public sealed class UIContext
@@ -9,6 +10,15 @@ public sealed class UIContext
     public int ScreenWidth { get; private set; } = (int)CanvasScaler.ReferenceWidth;
     public int ScreenHeight { get; private set; } = (int)CanvasScaler.ReferenceHeight;
     public ITextMeasurer Measurer { get; set; } = HeadlessTextMeasurer.Instance;
+
+    /// <summary>The text field taking typed text, if any.</summary>
+    public InputField? FocusedField { get; internal set; }
+
+    /// <summary>True while a text field has focus: the game then ignores its hot keys.</summary>
+    public bool TextFieldHasFocus => FocusedField is { IsDestroyed: false };
+
+    internal readonly List<LayoutGroup> layoutGroups = new();
+    internal readonly List<RectTransform> dirtyLayouts = new();
 
     public static UIContext Of(GameHost host)
     {

@@ -1,0 +1,58 @@
+namespace Engine.UI;
+
+/// <summary>Sizes its node to its preferred size: that of its layout group, or of its text.</summary>
+public sealed class ContentSizeFitter : Component
+{
+    RectTransform rectTransformValue = null!;
+    FitMode horizontal;
+    FitMode vertical;
+
+    public FitMode horizontalFit
+    {
+        get => horizontal;
+        set
+        {
+            horizontal = value;
+            LayoutRebuilder.MarkLayoutForRebuild(rectTransformValue);
+        }
+    }
+
+    public FitMode verticalFit
+    {
+        get => vertical;
+        set
+        {
+            vertical = value;
+            LayoutRebuilder.MarkLayoutForRebuild(rectTransformValue);
+        }
+    }
+
+    public override void Awake()
+    {
+        rectTransformValue = RectTransform.Of(gameObject);
+        rectTransformValue.fitter = this;
+    }
+
+    public override void OnDestroy()
+    {
+        if (rectTransformValue.fitter == this)
+            rectTransformValue.fitter = null;
+    }
+
+    internal void Fit()
+    {
+        if (horizontal == FitMode.Unconstrained && vertical == FitMode.Unconstrained)
+            return;
+        var preferred = LayoutRebuilder.GetPreferredSize(rectTransformValue);
+        if (horizontal == FitMode.PreferredSize)
+            rectTransformValue.SetSizeWithCurrentAnchors(Axis.Horizontal, preferred.X);
+        if (vertical == FitMode.PreferredSize)
+            rectTransformValue.SetSizeWithCurrentAnchors(Axis.Vertical, preferred.Y);
+    }
+}
+
+public enum FitMode
+{
+    Unconstrained,
+    PreferredSize,
+}

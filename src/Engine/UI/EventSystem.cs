@@ -1,0 +1,278 @@
+using System.Numerics;
+
+namespace Engine.UI;
+
+/// <summary>
+/// Turns the window's input into UI events. The window (or a test) feeds pointer positions in
+/// screen pixels (origin lower-left, y up), presses, wheel notches, typed text and keys; they
+/// are queued and handled once a frame, in order. Hits are tested in drawing order (the last
+/// drawn is on top) and each event goes to the nearest object, from the hit upwards, that
+/// handles it.
+/// </summary>
+public sealed class EventSystem(GameHost host) : IFrameSystem
+{
+    enum Kind
+    {
+        Move,
+        Down,
+        Up,
+        Scroll,
+        Text,
+        Key,
+    }
+
+    readonly record struct Input(Kind kind, Vector2 vector, string? text, Key key);
+
+    readonly UIContext context = UIContext.Of(host);
+    readonly PointerEventData pointer = new();
+    readonly List<Key> keysDown = new();
+    List<Input> queue = new();
+    List<Input> handling = new();
+    GameObject? clickTarget;
+
+    /// <summary>How far (screen pixels) a press moves before it becomes a drag.</summary>
+    public float dragThreshold { get; set; } = 10f;
+
+    public Vector2 PointerPosition { get; private set; }
+    public bool PointerHeld { get; private set; }
+
+    public static EventSystem Of(GameHost host) =>
+        host.GetSystem<EventSystem>() ?? throw new InvalidOperationException("the UI systems are not installed (UISystems.Install)");
+
+    public void PointerMove(Vector2 screen) => queue.Add(new Input(Kind.Move, screen, null, Key.None));
+
+    public void PointerDown(Vector2 screen) => queue.Add(new Input(Kind.Down, screen, null, Key.None));
+
+    public void PointerUp(Vector2 screen) => queue.Add(new Input(Kind.Up, screen, null, Key.None));
+
+    /// <summary>Wheel notches at the pointer's position; positive y is away from the player.</summary>
+    public void Scroll(Vector2 notches) => queue.Add(new Input(Kind.Scroll, notches, null, Key.None));
+
+    /// <summary>Typed or pasted text, for the focused text field.</summary>
+    public void TypeText(string text) => queue.Add(new Input(Kind.Text, default, text, Key.None));
+
+    public void KeyPress(Key key) => queue.Add(new Input(Kind.Key, default, null, key));
+
+    /// <summary>Whether the key was pressed in the input handled last frame (and no text field took it).</summary>
+    public bool GetKeyDown(Key key) => keysDown.Contains(key);
+
+    public void Update(float deltaSeconds)
+    {
+        keysDown.Clear();
+        (queue, handling) = (handling, queue);
+        foreach (var input in handling)
+        {
+            switch (input.kind)
+            {
+                case Kind.Move:
+                    Move(input.vector);
+                    break;
+                case Kind.Down:
+                    Move(input.vector);
+                    Press();
+                    break;
+                case Kind.Up:
+                    Move(input.vector);
+                    Release();
+                    break;
+                case Kind.Scroll:
+                    Wheel(input.vector);
+                    break;
+                case Kind.Text:
+                    if (FocusedField() is { } field)
+                        field.Insert(input.text!);
+                    break;
+                case Kind.Key:
+                    if (FocusedField() is { } focused)
+                        focused.HandleKey(input.key);
+                    else
+                        keysDown.Add(input.key);
+                    break;
+            }
+        }
+        handling.Clear();
+    }
+
+    /// <summary>The topmost object that takes hits at a screen point, or null.</summary>
+    public GameObject? Raycast(Vector2 screen)
+    {
+        var roots = host.Roots;
+        for (var i = roots.Count - 1; i >= 0; i--)
+        {
+            var hit = RaycastRoot(roots[i], screen);
+            if (hit != null)
+                return hit;
+        }
+        return null;
+    }
+
+    InputField? FocusedField()
+    {
+        var field = context.FocusedField;
+        if (field != null && (field.IsDestroyed || !field.gameObject.ActiveInHierarchy))
+        {
+            context.FocusedField = null;
+            return null;
+        }
+        return field;
+    }
+
+    // Canvases may sit below plain objects; search down to them.
+    static GameObject? RaycastRoot(GameObject obj, Vector2 screen)
+    {
+        if (!obj.ActiveSelf || obj.IsDestroyed)
+            return null;
+        var rt = obj.GetComponent<RectTransform>();
+        if (rt != null)
+        {
+            if (rt.canvas == null || rt.parent != null)
+                return null;
+            var p = rt.canvas.ScreenToCanvas(screen);
+            return Hit(rt, Vector2.Zero, Vector2.One, default, p);
+        }
+        var children = obj.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            var hit = RaycastRoot(children[i], screen);
+            if (hit != null)
+                return hit;
+        }
+        return null;
+    }
+
+    static GameObject? Hit(RectTransform rt, Vector2 parentOrigin, Vector2 parentScale, Rect parentRect, Vector2 p)
+    {
+        var obj = rt.gameObject;
+        if (!obj.ActiveSelf || obj.IsDestroyed)
+            return null;
+        if (rt.group is { Enabled: true } group && (!group.blocksRaycasts || group.alpha <= 0))
+            return null;
+        rt.Place(parentRect, out var local, out var own);
+        var origin = parentOrigin + parentScale * local;
+        var scale = parentScale * rt.Scale2;
+        var area = RectTransform.ToCanvas(origin, scale, own);
+        if (rt.mask is { Enabled: true } && !area.Contains(p))
+            return null;
+        var children = obj.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            var childRect = children[i].GetComponent<RectTransform>();
+            if (childRect == null)
+                continue;
+            var hit = Hit(childRect, origin, scale, own, p);
+            if (hit != null)
+                return hit;
+        }
+        return rt.graphic is { Enabled: true, raycastTarget: true } && area.Contains(p) ? obj : null;
+    }
+
+    void Move(Vector2 screen)
+    {
+        pointer.delta = screen - PointerPosition;
+        PointerPosition = screen;
+        pointer.position = screen;
+        if (!PointerHeld || pointer.pointerDrag == null)
+            return;
+        if (!pointer.dragging)
+        {
+            if (Vector2.Distance(pointer.pressPosition, screen) < dragThreshold)
+                return;
+            pointer.dragging = true;
+            Send<IBeginDragHandler>(pointer.pointerDrag, static (h, e) => h.OnBeginDrag(e));
+            if (pointer.pointerPress != pointer.pointerDrag)
+            {
+                // The drag belongs to someone else (a list being scrolled): the press is over, with no click.
+                Send<IPointerUpHandler>(pointer.pointerPress, static (h, e) => h.OnPointerUp(e));
+                pointer.eligibleForClick = false;
+                pointer.pointerPress = null;
+                clickTarget = null;
+            }
+        }
+        Send<IDragHandler>(pointer.pointerDrag, static (h, e) => h.OnDrag(e));
+    }
+
+    void Press()
+    {
+        if (PointerHeld)
+            Release();
+        PointerHeld = true;
+        var hit = Raycast(PointerPosition);
+        pointer.pointerCurrentRaycast = hit;
+        pointer.pressPosition = PointerPosition;
+        pointer.delta = Vector2.Zero;
+        pointer.dragging = false;
+        pointer.eligibleForClick = true;
+
+        var down = HandlerOf<IPointerDownHandler>(hit);
+        clickTarget = HandlerOf<IPointerClickHandler>(hit);
+        pointer.pointerPress = down ?? clickTarget;
+        pointer.pointerDrag = HandlerOf<IDragHandler>(hit);
+
+        // A press anywhere but on the focused field ends its editing.
+        if (FocusedField() is { } field && clickTarget != field.gameObject)
+            field.DeactivateInputField();
+
+        Send<IPointerDownHandler>(down, static (h, e) => h.OnPointerDown(e));
+    }
+
+    void Release()
+    {
+        if (!PointerHeld)
+            return;
+        PointerHeld = false;
+        var hit = Raycast(PointerPosition);
+        pointer.pointerCurrentRaycast = hit;
+        Send<IPointerUpHandler>(pointer.pointerPress, static (h, e) => h.OnPointerUp(e));
+        if (pointer.eligibleForClick && clickTarget != null && HandlerOf<IPointerClickHandler>(hit) == clickTarget)
+            Send<IPointerClickHandler>(clickTarget, static (h, e) => h.OnPointerClick(e));
+        if (pointer.dragging)
+            Send<IEndDragHandler>(pointer.pointerDrag, static (h, e) => h.OnEndDrag(e));
+        pointer.dragging = false;
+        pointer.pointerPress = null;
+        pointer.pointerDrag = null;
+        clickTarget = null;
+    }
+
+    void Wheel(Vector2 notches)
+    {
+        var hit = Raycast(PointerPosition);
+        pointer.pointerCurrentRaycast = hit;
+        pointer.scrollDelta = notches;
+        Send<IScrollHandler>(HandlerOf<IScrollHandler>(hit), static (h, e) => h.OnScroll(e));
+        pointer.scrollDelta = Vector2.Zero;
+    }
+
+    /// <summary>The hit object or its nearest ancestor with an active component handling T.</summary>
+    static GameObject? HandlerOf<T>(GameObject? obj) where T : class
+    {
+        for (var o = obj; o != null; o = o.Parent)
+        {
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is T && components[i].IsActiveAndEnabled)
+                    return o;
+        }
+        return null;
+    }
+
+    /// <summary>Calls every active handler of T on the object (a button and a listener on one object both hear a press).</summary>
+    void Send<T>(GameObject? target, Action<T, PointerEventData> call) where T : class
+    {
+        if (target == null || target.IsDestroyed)
+            return;
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not T handler || !components[i].IsActiveAndEnabled)
+                continue;
+            try
+            {
+                call(handler, pointer);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"{typeof(T).Name} of {components[i].GetType().Name} on '{target.Name}' failed: {e}");
+            }
+        }
+    }
+}

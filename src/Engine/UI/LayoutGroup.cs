@@ -1,0 +1,87 @@
+using System.Numerics;
+
+namespace Engine.UI;
+
+/// <summary>
+/// Places the active children of its node. Layout runs in two passes over a subtree:
+/// preferred sizes bottom-up (children first), then placement top-down.
+/// </summary>
+public abstract class LayoutGroup : Component
+{
+    // Reused each pass, so that layout allocates nothing once warmed up.
+    protected readonly List<RectTransform> rectChildren = new();
+
+    RectTransform rectTransformValue = null!;
+    int seenChildrenVersion = -1;
+
+    public RectTransform rectTransform => rectTransformValue;
+
+    public RectOffset padding { get; set; } = new();
+
+    public TextAnchor childAlignment { get; set; }
+
+    /// <summary>The size the group wants for its children, from the last preferred-size pass.</summary>
+    public Vector2 preferredSize { get; protected set; }
+
+    /// <summary>Asks for a layout pass at the end of this frame (after settings changed).</summary>
+    public void SetDirty() => LayoutRebuilder.MarkLayoutForRebuild(rectTransformValue);
+
+    public override void Awake()
+    {
+        rectTransformValue = RectTransform.Of(gameObject);
+        if (rectTransformValue.layoutGroup != null)
+            throw new InvalidOperationException($"'{Name}' already has a layout group");
+        rectTransformValue.layoutGroup = this;
+        UIContext.Of(Host).layoutGroups.Add(this);
+        SetDirty();
+    }
+
+    public override void OnDestroy()
+    {
+        if (rectTransformValue.layoutGroup == this)
+            rectTransformValue.layoutGroup = null;
+        UIContext.Of(Host).layoutGroups.Remove(this);
+    }
+
+    /// <summary>Computes <see cref="preferredSize"/> from the children's preferred sizes.</summary>
+    internal abstract void CalculatePreferred();
+
+    /// <summary>Sets the children's positions (and sizes where the group controls them).</summary>
+    internal abstract void Arrange();
+
+    internal bool ChildrenChanged()
+    {
+        var version = gameObject.ChildrenVersion;
+        if (version == seenChildrenVersion)
+            return false;
+        seenChildrenVersion = version;
+        return true;
+    }
+
+    protected void CollectChildren()
+    {
+        rectChildren.Clear();
+        var children = gameObject.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (!child.ActiveSelf || child.IsDestroyed)
+                continue;
+            var rt = child.GetComponent<RectTransform>();
+            if (rt != null)
+                rectChildren.Add(rt);
+        }
+    }
+
+    /// <summary>Puts a child's upper-left corner at (x, y) below and right of the inner upper-left corner, with a size.</summary>
+    protected static void PlaceChild(RectTransform child, float x, float y, Vector2 size)
+    {
+        var topLeft = new Vector2(0, 1);
+        child.anchorMin = topLeft;
+        child.anchorMax = topLeft;
+        child.sizeDelta = size;
+        var scale = child.Scale2;
+        var pivot = child.pivot;
+        child.anchoredPosition = new Vector2(x + size.X * scale.X * pivot.X, -y - size.Y * scale.Y * (1 - pivot.Y));
+    }
+}

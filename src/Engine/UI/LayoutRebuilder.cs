@@ -1,0 +1,91 @@
+using System.Numerics;
+
+namespace Engine.UI;
+
+/// <summary>
+/// Lays out subtrees that carry layout groups or size fitters: at once on request, or at the
+/// end of the frame for the ones marked dirty (see <see cref="LayoutSystem"/>).
+/// </summary>
+public static class LayoutRebuilder
+{
+    // Placing children changes their sizes; that must not mark them dirty again.
+    [ThreadStatic]
+    static bool rebuilding;
+
+    /// <summary>Lays out the subtree of a node now: preferred sizes bottom-up, then placement top-down.</summary>
+    public static void ForceRebuildLayoutImmediate(RectTransform rect)
+    {
+        var outer = rebuilding;
+        rebuilding = true;
+        try
+        {
+            CalculateSizes(rect);
+            Arrange(rect);
+        }
+        finally
+        {
+            rebuilding = outer;
+        }
+    }
+
+    /// <summary>Asks for the layout around a node to be redone at the end of the frame.</summary>
+    public static void MarkLayoutForRebuild(RectTransform rect)
+    {
+        if (rebuilding || rect.IsDestroyed)
+            return;
+        var root = HasLayout(rect) ? rect : null;
+        for (var p = rect.parent; p != null && HasLayout(p); p = p.parent)
+            root = p;
+        if (root == null || root.layoutDirty)
+            return;
+        root.layoutDirty = true;
+        UIContext.Of(rect.Host).dirtyLayouts.Add(root);
+    }
+
+    /// <summary>The size a node asks for: its group's, its text's, or else its current size.</summary>
+    public static Vector2 GetPreferredSize(RectTransform rect)
+    {
+        if (rect.layoutGroup is { Enabled: true } group)
+            return group.preferredSize;
+        if (rect.graphic is Text { Enabled: true } text)
+            return new Vector2(text.preferredWidth, text.preferredHeight);
+        return rect.rect.size;
+    }
+
+    static bool HasLayout(RectTransform rect) => rect.layoutGroup != null || rect.fitter != null;
+
+    static void CalculateSizes(RectTransform rect)
+    {
+        var children = rect.gameObject.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (!child.ActiveSelf || child.IsDestroyed)
+                continue;
+            var rt = child.GetComponent<RectTransform>();
+            if (rt != null)
+                CalculateSizes(rt);
+        }
+        if (rect.layoutGroup is { Enabled: true } group)
+            group.CalculatePreferred();
+        if (rect.fitter is { Enabled: true } fitter)
+            fitter.Fit();
+    }
+
+    static void Arrange(RectTransform rect)
+    {
+        rect.layoutDirty = false;
+        if (rect.layoutGroup is { Enabled: true } group)
+            group.Arrange();
+        var children = rect.gameObject.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (!child.ActiveSelf || child.IsDestroyed)
+                continue;
+            var rt = child.GetComponent<RectTransform>();
+            if (rt != null)
+                Arrange(rt);
+        }
+    }
+}

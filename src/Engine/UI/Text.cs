@@ -1,0 +1,240 @@
+namespace Engine.UI;
+
+/// <summary>
+/// A label: its text (with colour tags when <see cref="supportRichText"/>), size, colour,
+/// alignment and overflow. Lines are laid out on demand and kept until something changes.
+/// </summary>
+public sealed class Text : Graphic
+{
+    [ThreadStatic]
+    static List<TextLine>? scratch;
+
+    readonly List<TextRun> runs = new();
+    readonly List<TextLine> lines = new();
+    string textValue = "";
+    string plain = "";
+    bool parsed;
+    int fontSizeValue = 28;
+    bool richText = true;
+    HorizontalWrapMode horizontal;
+    VerticalWrapMode vertical;
+    float lineSpacingValue = 1f;
+    TextAnchor alignmentValue;
+
+    // What the cached lines were laid out for.
+    float laidWidth = float.NaN;
+    float laidHeight = float.NaN;
+    ITextMeasurer? laidMeasurer;
+    float unwrappedWidth = float.NaN;
+    ITextMeasurer? unwrappedMeasurer;
+
+    public string text
+    {
+        get => textValue;
+        set
+        {
+            value ??= "";
+            if (value == textValue)
+                return;
+            textValue = value;
+            Changed();
+        }
+    }
+
+    public int fontSize
+    {
+        get => fontSizeValue;
+        set
+        {
+            if (value == fontSizeValue)
+                return;
+            fontSizeValue = Math.Max(1, value);
+            Changed();
+        }
+    }
+
+    public bool supportRichText
+    {
+        get => richText;
+        set
+        {
+            if (value == richText)
+                return;
+            richText = value;
+            Changed();
+        }
+    }
+
+    public HorizontalWrapMode horizontalOverflow
+    {
+        get => horizontal;
+        set
+        {
+            horizontal = value;
+            Changed();
+        }
+    }
+
+    public VerticalWrapMode verticalOverflow
+    {
+        get => vertical;
+        set
+        {
+            vertical = value;
+            Changed();
+        }
+    }
+
+    public float lineSpacing
+    {
+        get => lineSpacingValue;
+        set
+        {
+            lineSpacingValue = value;
+            Changed();
+        }
+    }
+
+    public TextAnchor alignment
+    {
+        get => alignmentValue;
+        set
+        {
+            alignmentValue = value;
+            laidWidth = float.NaN;
+        }
+    }
+
+    /// <summary>The visible characters: the text without its colour tags.</summary>
+    public string PlainText
+    {
+        get
+        {
+            Parse();
+            return plain;
+        }
+    }
+
+    /// <summary>Coloured stretches of <see cref="PlainText"/>, in order.</summary>
+    public IReadOnlyList<TextRun> Runs
+    {
+        get
+        {
+            Parse();
+            return runs;
+        }
+    }
+
+    public float LineHeight => Measurer.LineHeight(fontSizeValue) * lineSpacingValue;
+
+    /// <summary>The width of the widest line, without wrapping.</summary>
+    public float preferredWidth
+    {
+        get
+        {
+            Parse();
+            var measurer = Measurer;
+            if (float.IsNaN(unwrappedWidth) || unwrappedMeasurer != measurer)
+            {
+                scratch ??= new List<TextLine>();
+                unwrappedWidth = TextLayout.BreakLines(measurer, plain, fontSizeValue, float.PositiveInfinity, scratch);
+                unwrappedMeasurer = measurer;
+            }
+            return unwrappedWidth;
+        }
+    }
+
+    /// <summary>The height of all lines at the current width.</summary>
+    public float preferredHeight
+    {
+        get
+        {
+            Layout();
+            return plain.Length == 0 ? 0 : AllLineCount * LineHeight;
+        }
+    }
+
+    /// <summary>The lines to draw in the current rectangle (those past its bottom cut when truncating).</summary>
+    public IReadOnlyList<TextLine> Lines
+    {
+        get
+        {
+            Layout();
+            return lines;
+        }
+    }
+
+    int AllLineCount { get; set; }
+
+    ITextMeasurer Measurer => UIContext.Of(Host).Measurer;
+
+    void Changed()
+    {
+        parsed = false;
+        laidWidth = float.NaN;
+        unwrappedWidth = float.NaN;
+        if (!IsDestroyed)
+            LayoutRebuilder.MarkLayoutForRebuild(rectTransform);
+    }
+
+    void Parse()
+    {
+        if (parsed)
+            return;
+        parsed = true;
+        if (richText)
+        {
+            plain = RichText.Parse(textValue, runs);
+        }
+        else
+        {
+            plain = textValue;
+            runs.Clear();
+            if (plain.Length > 0)
+                runs.Add(new TextRun(0, plain.Length, null));
+        }
+    }
+
+    void Layout()
+    {
+        Parse();
+        var size = rectTransform.rect.size;
+        var measurer = Measurer;
+        if (size.X == laidWidth && size.Y == laidHeight && measurer == laidMeasurer)
+            return;
+        laidWidth = size.X;
+        laidHeight = size.Y;
+        laidMeasurer = measurer;
+        var maxWidth = horizontal == HorizontalWrapMode.Wrap ? size.X : float.PositiveInfinity;
+        TextLayout.BreakLines(measurer, plain, fontSizeValue, maxWidth, lines);
+        AllLineCount = lines.Count;
+        var lineHeight = LineHeight;
+        if (vertical == VerticalWrapMode.Truncate)
+        {
+            // Keep the lines that fit, but always the first, so a tight box still shows something.
+            var fit = Math.Max(1, (int)MathF.Floor((size.Y + 0.5f) / lineHeight));
+            if (lines.Count > fit)
+                lines.RemoveRange(fit, lines.Count - fit);
+        }
+        var blockHeight = lines.Count * lineHeight;
+        var top = (size.Y - blockHeight) * alignmentValue.Vertical();
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            var x = (size.X - line.width) * alignmentValue.Horizontal();
+            lines[i] = line with { x = x, y = top + i * lineHeight };
+        }
+    }
+}
+
+public enum HorizontalWrapMode
+{
+    Wrap,
+    Overflow,
+}
+
+public enum VerticalWrapMode
+{
+    Truncate,
+    Overflow,
+}
