@@ -4,6 +4,7 @@ namespace Engine.UI;
 public abstract class Graphic : Component
 {
     public const string GreyMaterial = "SpriteGrey";
+    const string GreyMaterialPathEnd = "/" + GreyMaterial;
 
     RectTransform rectTransformValue = null!;
 
@@ -14,10 +15,10 @@ public abstract class Graphic : Component
     /// <summary>Whether the graphic catches pointer hits (transparent ones included).</summary>
     public bool raycastTarget { get; set; } = true;
 
-    /// <summary>The material's name; null draws normally, "SpriteGrey" draws desaturated.</summary>
+    /// <summary>The material's name or path; null draws normally, "SpriteGrey" (or a path ending in it) draws desaturated.</summary>
     public string? material { get; set; }
 
-    public bool IsGrey => material == GreyMaterial;
+    public bool IsGrey => material != null && (material == GreyMaterial || material.EndsWith(GreyMaterialPathEnd, StringComparison.Ordinal));
 
     public override void Awake()
     {

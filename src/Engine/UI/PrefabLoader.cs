@@ -1,0 +1,67 @@
+using System.Runtime.CompilerServices;
+
+namespace Engine.UI;
+
+/// <summary>
+/// Loads layouts from "Prefabs/…" through the host's assets (each file read once per host) and
+/// instantiates them. A missing layout is a null answer; a malformed one is a null answer and a
+/// logged message naming the file, the node and the fault.
+/// </summary>
+public static class PrefabLoader
+{
+    const string Folder = "Prefabs/";
+
+    sealed class Cache
+    {
+        public readonly Dictionary<string, Prefab?> loaded = new();
+    }
+
+    // Which layout node built each object, so that a template in a layout can be copied.
+    static readonly ConditionalWeakTable<GameObject, PrefabNode> sources = new();
+
+    /// <summary>The layout at "Prefabs/" + name (the prefix may be given already), or null.</summary>
+    public static Prefab? Load(GameHost host, string name)
+    {
+        var path = name.StartsWith(Folder, StringComparison.Ordinal) ? name : Folder + name;
+        var cache = host.GetSingleton<Cache>();
+        if (cache == null)
+        {
+            cache = new Cache();
+            host.SetSingleton(cache);
+        }
+        if (cache.loaded.TryGetValue(path, out var known))
+            return known;
+        var text = host.Assets.LoadText(path);
+        Prefab? prefab = null;
+        if (text != null)
+        {
+            try
+            {
+                prefab = new Prefab(path, PrefabParser.Parse(text));
+            }
+            catch (PrefabFormatException e)
+            {
+                Log.Error($"layout '{path}' is malformed: {e.Message}");
+            }
+        }
+        cache.loaded[path] = prefab;
+        return prefab;
+    }
+
+    /// <summary>Loads and instantiates a layout under a parent; null when it is missing or malformed.</summary>
+    public static GameObject? Instantiate(GameHost host, string name, GameObject? parent = null) =>
+        Load(host, name)?.Instantiate(parent);
+
+    /// <summary>
+    /// A new copy of an object that a layout built, as the layout describes it (changes made to
+    /// the object since, and game components on it, are not copied); null for other objects.
+    /// </summary>
+    public static GameObject? Clone(GameObject template, GameObject? parent = null)
+    {
+        if (!sources.TryGetValue(template, out var node))
+            return null;
+        return Prefab.Build(node, parent, template.Name);
+    }
+
+    internal static void Remember(GameObject obj, PrefabNode node) => sources.AddOrUpdate(obj, node);
+}

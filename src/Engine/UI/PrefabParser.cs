@@ -1,0 +1,332 @@
+using System.Numerics;
+using System.Text.Json;
+
+namespace Engine.UI;
+
+/// <summary>Reads a layout file (format: assets/Prefabs/README.md), checking every key, value and name it refers to.</summary>
+internal static class PrefabParser
+{
+    public static PrefabNode Parse(string json)
+    {
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        }
+        catch (JsonException e)
+        {
+            throw new PrefabFormatException($"not valid JSON: {e.Message}");
+        }
+        using (doc)
+        {
+            var references = new List<(string path, string name)>();
+            var root = ReadNode(doc.RootElement, "", references);
+            var names = new HashSet<string>();
+            Collect(root, names);
+            foreach (var (path, name) in references)
+                if (!names.Contains(name))
+                    throw new PrefabFormatException($"node '{path}' refers to '{name}', which the layout does not have");
+            return root;
+        }
+    }
+
+    static void Collect(PrefabNode node, HashSet<string> names)
+    {
+        names.Add(node.Name);
+        foreach (var child in node.Children)
+            Collect(child, names);
+    }
+
+    static PrefabNode ReadNode(JsonElement e, string parentPath, List<(string, string)> references)
+    {
+        if (e.ValueKind != JsonValueKind.Object)
+            throw new PrefabFormatException($"a node under '{parentPath}' is not an object");
+        var node = new PrefabNode();
+        if (!e.TryGetProperty("name", out var nameElement) || nameElement.ValueKind != JsonValueKind.String || nameElement.GetString() is not { Length: > 0 } name)
+            throw new PrefabFormatException($"a node under '{(parentPath.Length == 0 ? "the top" : parentPath)}' has no \"name\"");
+        node.Name = name;
+        var path = parentPath.Length == 0 ? name : parentPath + "/" + name;
+        foreach (var p in e.EnumerateObject())
+        {
+            var where = $"node '{path}', \"{p.Name}\"";
+            switch (p.Name)
+            {
+                case "name":
+                    break;
+                case "active":
+                    node.Active = Bool(p.Value, where);
+                    break;
+                case "rect":
+                    node.Rect = ReadRect(p.Value, where);
+                    break;
+                case "components":
+                    foreach (var c in Array(p.Value, where))
+                        node.Components.Add(ReadComponent(c, path, references));
+                    CheckCombination(node, path);
+                    break;
+                case "children":
+                    foreach (var c in Array(p.Value, where))
+                        node.Children.Add(ReadNode(c, path, references));
+                    break;
+                default:
+                    throw new PrefabFormatException($"{where}: unknown key");
+            }
+        }
+        return node;
+    }
+
+    static void CheckCombination(PrefabNode node, string path)
+    {
+        var graphics = 0;
+        var groups = 0;
+        var types = new HashSet<Type>();
+        foreach (var c in node.Components)
+        {
+            if (!types.Add(c.Type))
+                throw new PrefabFormatException($"node '{path}' has two {c.Type.Name} components");
+            if (typeof(Graphic).IsAssignableFrom(c.Type))
+                graphics++;
+            if (typeof(LayoutGroup).IsAssignableFrom(c.Type))
+                groups++;
+        }
+        if (graphics > 1)
+            throw new PrefabFormatException($"node '{path}' has more than one graphic (Image, Text)");
+        if (groups > 1)
+            throw new PrefabFormatException($"node '{path}' has more than one layout group");
+    }
+
+    static RectSpec ReadRect(JsonElement e, string where)
+    {
+        var r = new RectSpec();
+        foreach (var p in Object(e, where))
+        {
+            var at = $"{where}.{p.Name}";
+            switch (p.Name)
+            {
+                case "anchorMin": r.AnchorMin = Vec(p.Value, at); break;
+                case "anchorMax": r.AnchorMax = Vec(p.Value, at); break;
+                case "anchor": r.AnchorMin = r.AnchorMax = Vec(p.Value, at); break;
+                case "pivot": r.Pivot = Vec(p.Value, at); break;
+                case "pos": r.Position = Vec(p.Value, at); break;
+                case "size": r.Size = Vec(p.Value, at); break;
+                case "scale": r.Scale = p.Value.ValueKind == JsonValueKind.Number ? new Vector2(Float(p.Value, at)) : Vec(p.Value, at); break;
+                case "offsetMin": r.OffsetMin = Vec(p.Value, at); break;
+                case "offsetMax": r.OffsetMax = Vec(p.Value, at); break;
+                default: throw new PrefabFormatException($"{at}: unknown key");
+            }
+        }
+        return r;
+    }
+
+    static ComponentSpec ReadComponent(JsonElement e, string path, List<(string, string)> references)
+    {
+        var where = $"node '{path}'";
+        if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("type", out var typeElement) || typeElement.ValueKind != JsonValueKind.String)
+            throw new PrefabFormatException($"{where}: a component without a \"type\"");
+        var typeName = typeElement.GetString()!;
+        var type = TypeOf(typeName) ?? throw new PrefabFormatException($"{where}: unknown component type \"{typeName}\"");
+        var spec = new ComponentSpec(type);
+        foreach (var p in e.EnumerateObject())
+        {
+            if (p.Name == "type")
+                continue;
+            var at = $"{where}, {typeName}.{p.Name}";
+            if (p.Name == "enabled")
+            {
+                spec.Enabled = Bool(p.Value, at);
+                continue;
+            }
+            if (!ReadProperty(spec, typeName, p.Name, p.Value, at, path, references))
+                throw new PrefabFormatException($"{at}: unknown property");
+        }
+        return spec;
+    }
+
+    static Type? TypeOf(string name) => name switch
+    {
+        "Image" => typeof(Image),
+        "Text" => typeof(Text),
+        "Button" => typeof(Button),
+        "Toggle" => typeof(Toggle),
+        "ToggleGroup" => typeof(ToggleGroup),
+        "Slider" => typeof(Slider),
+        "InputField" => typeof(InputField),
+        "ScrollRect" => typeof(ScrollRect),
+        "RectMask" or "Mask" => typeof(RectMask),
+        "CanvasGroup" => typeof(CanvasGroup),
+        "Canvas" => typeof(Canvas),
+        "CanvasScaler" => typeof(CanvasScaler),
+        "HorizontalLayoutGroup" => typeof(HorizontalLayoutGroup),
+        "VerticalLayoutGroup" => typeof(VerticalLayoutGroup),
+        "GridLayoutGroup" => typeof(GridLayoutGroup),
+        "ContentSizeFitter" => typeof(ContentSizeFitter),
+        _ => null,
+    };
+
+    // One case per property of each component type; false for a property the type does not have.
+    static bool ReadProperty(ComponentSpec spec, string type, string name, JsonElement v, string at, string path, List<(string, string)> references)
+    {
+        void Set<T>(Action<T> apply) where T : Component => spec.Immediate.Add(c => apply((T)c));
+
+        void Ref<T>(string refName, Action<T, GameObject?> apply) where T : Component
+        {
+            references.Add((path, refName));
+            spec.Deferred.Add((c, binding) => apply((T)c, binding.Find(c, refName)));
+        }
+
+        if (spec.Type.IsSubclassOf(typeof(Graphic)))
+        {
+            switch (name)
+            {
+                case "color": { var x = Colour(v, at); Set<Graphic>(g => g.color = x); return true; }
+                case "raycastTarget": { var x = Bool(v, at); Set<Graphic>(g => g.raycastTarget = x); return true; }
+                case "material": { var x = Str(v, at); Set<Graphic>(g => g.material = x); return true; }
+            }
+        }
+        if (spec.Type.IsSubclassOf(typeof(Selectable)) && name == "interactable")
+        {
+            var x = Bool(v, at);
+            Set<Selectable>(s => s.interactable = x);
+            return true;
+        }
+        if (spec.Type.IsSubclassOf(typeof(HorizontalOrVerticalLayoutGroup)))
+        {
+            switch (name)
+            {
+                case "spacing": { var x = Float(v, at); Set<HorizontalOrVerticalLayoutGroup>(g => g.spacing = x); return true; }
+                case "childControlWidth": { var x = Bool(v, at); Set<HorizontalOrVerticalLayoutGroup>(g => g.childControlWidth = x); return true; }
+                case "childControlHeight": { var x = Bool(v, at); Set<HorizontalOrVerticalLayoutGroup>(g => g.childControlHeight = x); return true; }
+                case "childForceExpandWidth": { var x = Bool(v, at); Set<HorizontalOrVerticalLayoutGroup>(g => g.childForceExpandWidth = x); return true; }
+                case "childForceExpandHeight": { var x = Bool(v, at); Set<HorizontalOrVerticalLayoutGroup>(g => g.childForceExpandHeight = x); return true; }
+            }
+        }
+        if (spec.Type.IsSubclassOf(typeof(LayoutGroup)))
+        {
+            switch (name)
+            {
+                case "padding": { var x = Padding(v, at); Set<LayoutGroup>(g => g.padding = new RectOffset { left = x[0], right = x[1], top = x[2], bottom = x[3] }); return true; }
+                case "childAlignment": { var x = Enum<TextAnchor>(v, at); Set<LayoutGroup>(g => g.childAlignment = x); return true; }
+            }
+        }
+        switch (type, name)
+        {
+            case ("Image", "sprite"): { var x = Str(v, at); Set<Image>(i => i.sprite = x); return true; }
+            case ("Image", "fillMethod"): { var x = Enum<FillMethod>(v, at); Set<Image>(i => i.fillMethod = x); return true; }
+            case ("Image", "fillAmount"): { var x = Float(v, at); Set<Image>(i => i.fillAmount = x); return true; }
+            case ("Image", "fillOrigin"): { var x = Int(v, at); Set<Image>(i => i.fillOrigin = x); return true; }
+            case ("Image", "fillClockwise"): { var x = Bool(v, at); Set<Image>(i => i.fillClockwise = x); return true; }
+            case ("Image", "preserveAspect"): { var x = Bool(v, at); Set<Image>(i => i.preserveAspect = x); return true; }
+
+            case ("Text", "text"): { var x = Str(v, at); Set<Text>(t => t.text = x); return true; }
+            case ("Text", "fontSize"): { var x = Int(v, at); Set<Text>(t => t.fontSize = x); return true; }
+            case ("Text", "alignment"): { var x = Enum<TextAnchor>(v, at); Set<Text>(t => t.alignment = x); return true; }
+            case ("Text", "horizontalOverflow"): { var x = Enum<HorizontalWrapMode>(v, at); Set<Text>(t => t.horizontalOverflow = x); return true; }
+            case ("Text", "verticalOverflow"): { var x = Enum<VerticalWrapMode>(v, at); Set<Text>(t => t.verticalOverflow = x); return true; }
+            case ("Text", "lineSpacing"): { var x = Float(v, at); Set<Text>(t => t.lineSpacing = x); return true; }
+            case ("Text", "richText"): { var x = Bool(v, at); Set<Text>(t => t.supportRichText = x); return true; }
+
+            case ("Toggle", "isOn"): { var x = Bool(v, at); Set<Toggle>(t => t.SetIsOnWithoutNotify(x)); return true; }
+            case ("Toggle", "graphic"): Ref<Toggle>(Str(v, at), (t, o) => t.graphic = o?.GetComponent<Graphic>()); return true;
+            case ("Toggle", "group"): Ref<Toggle>(Str(v, at), (t, o) => t.group = o?.GetComponent<ToggleGroup>()); return true;
+            case ("ToggleGroup", "allowSwitchOff"): { var x = Bool(v, at); Set<ToggleGroup>(g => g.allowSwitchOff = x); return true; }
+
+            case ("Slider", "minValue"): { var x = Float(v, at); Set<Slider>(s => s.minValue = x); return true; }
+            case ("Slider", "maxValue"): { var x = Float(v, at); Set<Slider>(s => s.maxValue = x); return true; }
+            case ("Slider", "wholeNumbers"): { var x = Bool(v, at); Set<Slider>(s => s.wholeNumbers = x); return true; }
+            // After the bounds, whatever the order in the file.
+            case ("Slider", "value"): { var x = Float(v, at); spec.Deferred.Add((c, _) => ((Slider)c).SetValueWithoutNotify(x)); return true; }
+            case ("Slider", "fillRect"): Ref<Slider>(Str(v, at), (s, o) => s.fillRect = o?.GetComponent<RectTransform>()); return true;
+            case ("Slider", "handleRect"): Ref<Slider>(Str(v, at), (s, o) => s.handleRect = o?.GetComponent<RectTransform>()); return true;
+
+            case ("InputField", "text"): { var x = Str(v, at); spec.Deferred.Add((c, _) => ((InputField)c).SetTextWithoutNotify(x)); return true; }
+            case ("InputField", "characterLimit"): { var x = Int(v, at); Set<InputField>(f => f.characterLimit = x); return true; }
+            case ("InputField", "textComponent"): Ref<InputField>(Str(v, at), (f, o) => f.textComponent = o?.GetComponent<Text>()); return true;
+            case ("InputField", "placeholder"): Ref<InputField>(Str(v, at), (f, o) => f.placeholder = o?.GetComponent<Graphic>()); return true;
+
+            case ("ScrollRect", "content"): Ref<ScrollRect>(Str(v, at), (s, o) => s.content = o?.GetComponent<RectTransform>()); return true;
+            case ("ScrollRect", "viewport"): Ref<ScrollRect>(Str(v, at), (s, o) => { if (o?.GetComponent<RectTransform>() is { } r) s.viewport = r; }); return true;
+            case ("ScrollRect", "horizontal"): { var x = Bool(v, at); Set<ScrollRect>(s => s.horizontal = x); return true; }
+            case ("ScrollRect", "vertical"): { var x = Bool(v, at); Set<ScrollRect>(s => s.vertical = x); return true; }
+            case ("ScrollRect", "movementType"): { var x = Enum<MovementType>(v, at); Set<ScrollRect>(s => s.movementType = x); return true; }
+            case ("ScrollRect", "elasticity"): { var x = Float(v, at); Set<ScrollRect>(s => s.elasticity = x); return true; }
+            case ("ScrollRect", "inertia"): { var x = Bool(v, at); Set<ScrollRect>(s => s.inertia = x); return true; }
+            case ("ScrollRect", "decelerationRate"): { var x = Float(v, at); Set<ScrollRect>(s => s.decelerationRate = x); return true; }
+            case ("ScrollRect", "scrollSensitivity"): { var x = Float(v, at); Set<ScrollRect>(s => s.scrollSensitivity = x); return true; }
+
+            case ("CanvasGroup", "alpha"): { var x = Float(v, at); Set<CanvasGroup>(g => g.alpha = x); return true; }
+            case ("CanvasGroup", "interactable"): { var x = Bool(v, at); Set<CanvasGroup>(g => g.interactable = x); return true; }
+            case ("CanvasGroup", "blocksRaycasts"): { var x = Bool(v, at); Set<CanvasGroup>(g => g.blocksRaycasts = x); return true; }
+
+            case ("CanvasScaler", "referenceResolution"): { var x = Vec(v, at); Set<CanvasScaler>(s => (s.referenceWidth, s.referenceHeight) = (x.X, x.Y)); return true; }
+            case ("CanvasScaler", "matchWidthOrHeight"): { var x = Float(v, at); Set<CanvasScaler>(s => s.matchWidthOrHeight = x); return true; }
+
+            case ("GridLayoutGroup", "cellSize"): { var x = Vec(v, at); Set<GridLayoutGroup>(g => g.cellSize = x); return true; }
+            case ("GridLayoutGroup", "spacing"): { var x = Vec(v, at); Set<GridLayoutGroup>(g => g.spacing = x); return true; }
+            case ("GridLayoutGroup", "startAxis"): { var x = Enum<Axis>(v, at); Set<GridLayoutGroup>(g => g.startAxis = x); return true; }
+            case ("GridLayoutGroup", "constraint"): { var x = Enum<GridConstraint>(v, at); Set<GridLayoutGroup>(g => g.constraint = x); return true; }
+            case ("GridLayoutGroup", "constraintCount"): { var x = Int(v, at); Set<GridLayoutGroup>(g => g.constraintCount = x); return true; }
+
+            case ("ContentSizeFitter", "horizontalFit"): { var x = Enum<FitMode>(v, at); Set<ContentSizeFitter>(f => f.horizontalFit = x); return true; }
+            case ("ContentSizeFitter", "verticalFit"): { var x = Enum<FitMode>(v, at); Set<ContentSizeFitter>(f => f.verticalFit = x); return true; }
+        }
+        return false;
+    }
+
+    static JsonElement.ArrayEnumerator Array(JsonElement e, string at) =>
+        e.ValueKind == JsonValueKind.Array ? e.EnumerateArray() : throw new PrefabFormatException($"{at}: expected a list");
+
+    static JsonElement.ObjectEnumerator Object(JsonElement e, string at) =>
+        e.ValueKind == JsonValueKind.Object ? e.EnumerateObject() : throw new PrefabFormatException($"{at}: expected an object");
+
+    static bool Bool(JsonElement e, string at) => e.ValueKind switch
+    {
+        JsonValueKind.True => true,
+        JsonValueKind.False => false,
+        _ => throw new PrefabFormatException($"{at}: expected true or false"),
+    };
+
+    static float Float(JsonElement e, string at) =>
+        e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out var f) && float.IsFinite(f) ? f : throw new PrefabFormatException($"{at}: expected a number");
+
+    static int Int(JsonElement e, string at) =>
+        e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out var i) ? i : throw new PrefabFormatException($"{at}: expected a whole number");
+
+    static string Str(JsonElement e, string at) =>
+        e.ValueKind == JsonValueKind.String ? e.GetString()! : throw new PrefabFormatException($"{at}: expected a text");
+
+    static Vector2 Vec(JsonElement e, string at)
+    {
+        if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() != 2)
+            throw new PrefabFormatException($"{at}: expected [x, y]");
+        return new Vector2(Float(e[0], at), Float(e[1], at));
+    }
+
+    /// <summary>[all], [horizontal, vertical] or [left, right, top, bottom].</summary>
+    static float[] Padding(JsonElement e, string at)
+    {
+        if (e.ValueKind == JsonValueKind.Number)
+        {
+            var all = Float(e, at);
+            return [all, all, all, all];
+        }
+        if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() is not (2 or 4))
+            throw new PrefabFormatException($"{at}: expected a number, [horizontal, vertical] or [left, right, top, bottom]");
+        if (e.GetArrayLength() == 2)
+        {
+            var h = Float(e[0], at);
+            var v = Float(e[1], at);
+            return [h, h, v, v];
+        }
+        return [Float(e[0], at), Float(e[1], at), Float(e[2], at), Float(e[3], at)];
+    }
+
+    static Color Colour(JsonElement e, string at) =>
+        e.ValueKind == JsonValueKind.String && Color.TryParseHex(e.GetString(), out var c) && e.GetString()!.StartsWith('#')
+            ? c
+            : throw new PrefabFormatException($"{at}: expected a colour \"#RRGGBB\" or \"#RRGGBBAA\"");
+
+    static T Enum<T>(JsonElement e, string at) where T : struct, System.Enum =>
+        e.ValueKind == JsonValueKind.String && System.Enum.TryParse<T>(e.GetString(), false, out var x) && System.Enum.IsDefined(x)
+            ? x
+            : throw new PrefabFormatException($"{at}: expected one of {string.Join(", ", System.Enum.GetNames<T>())}");
+}
