@@ -6,10 +6,11 @@ namespace Game.Tests;
 /// <summary>A headless run of the game on a virtual clock, booted as the desktop program boots it.</summary>
 public sealed class TestGame : IDisposable
 {
-    public TestGame(IPreferences? preferences = null, bool boot = true)
+    public TestGame(IPreferences? preferences = null, bool boot = true, IAssetSource? extraAssets = null)
     {
         Prefs = preferences ?? new MemoryPreferences();
-        Host = new HeadlessHost(Prefs);
+        var shipped = new FolderAssetSource(FolderAssetSource.DefaultRoot());
+        Host = new HeadlessHost(Prefs, extraAssets == null ? shipped : new LayeredAssets(extraAssets, shipped));
         Host.LogWritten += Logs.Add;
         if (boot)
             GameBoot.Start(Host, new GameOptions());
@@ -20,9 +21,9 @@ public sealed class TestGame : IDisposable
     public List<string> Logs { get; } = new();
 
     /// <summary>Boots and steps until the login scene has arrived.</summary>
-    public static TestGame AtLogin(IPreferences? preferences = null)
+    public static TestGame AtLogin(IPreferences? preferences = null, IAssetSource? extraAssets = null)
     {
-        var game = new TestGame(preferences);
+        var game = new TestGame(preferences, extraAssets: extraAssets);
         game.Host.Step(2);
         Assert.Equal(Scenes.SCENE_LOGIN, game.Host.ActiveScene);
         return game;
@@ -39,4 +40,10 @@ public sealed class Recorder : EventObserver
     public List<EventID> Ids => Heard.Select(e => e.eid).ToList();
 
     public void HandleEvent(EventData data) => Heard.Add(data);
+}
+
+/// <summary>A test's own assets over the shipped ones.</summary>
+public sealed class LayeredAssets(IAssetSource over, IAssetSource under) : IAssetSource
+{
+    public string? LoadText(string path) => over.LoadText(path) ?? under.LoadText(path);
 }

@@ -154,8 +154,10 @@ public class GameHost : IDisposable
             }
         }
 
-        foreach (var system in systems)
-            system.Update(deltaSeconds);
+        // A system added during the frame (tweens start lazily) runs from the next frame.
+        var systemCount = systems.Count;
+        for (var i = 0; i < systemCount; i++)
+            systems[i].Update(deltaSeconds);
 
         Routines.StepFrame(Time);
         Delays.Run(Time);

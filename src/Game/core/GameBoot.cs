@@ -1,4 +1,6 @@
+using System.Numerics;
 using Engine;
+using Engine.UI;
 
 namespace Game;
 
@@ -27,6 +29,10 @@ public static class GameBoot
         host.RegisterScene(Scenes.SCENE_MAIN, BuildScreenScene);
         host.RegisterScene(Scenes.SCENE_GAME, BuildScreenScene);
 
+        UISystems.Install(host);
+        if (host.Preferences is SqlitePreferences { SetAsidePath: { } kept })
+            PlayerNotices.Tell($"存档文件已损坏，原文件保留为 {kept}，游戏已新建存档。");
+
         host.LoadSceneNow(options.StartScene);
         InitializeOnLoad.Initialize();
     }
@@ -37,8 +43,19 @@ public static class GameBoot
         gm.AddComponent<AllManager>();
     }
 
-    // The screen root that panels open under arrives with the panel framework.
+    // Every scene with screens holds a canvas whose "UIRoot" the panels open under.
     static void BuildScreenScene()
     {
+        var canvas = new GameObject("Canvas");
+        RectTransform.Of(canvas);
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<CanvasScaler>();
+        canvas.AddComponent<CanvasAdjuster>();
+        var root = new GameObject(UIBase.UIRootName, canvas);
+        var rect = RectTransform.Of(root);
+        rect.anchorMin = Vector2.Zero;
+        rect.anchorMax = Vector2.One;
+        rect.offsetMin = Vector2.Zero;
+        rect.offsetMax = Vector2.Zero;
     }
 }

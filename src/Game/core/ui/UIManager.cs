@@ -1,11 +1,152 @@
+using System.Collections;
+using Engine;
+
 namespace Game;
 
-/// <summary>Opens and closes panels by identifier.</summary>
+/// <summary>Opens and closes panels by identifier and keeps the list of open ones.</summary>
 public sealed class UIManager : Singleton<UIManager>
 {
-    // The panel framework arrives with the screens; until then opening only leaves a log line.
-    public void OpenUI(EnumUIType type, params object[] uiParams) =>
-        ShowLog.Log("OpenUI", type.ToString());
+    /// <summary>An opening request: the panel, its layout path and the caller's parameters.</summary>
+    public sealed class UIInfoData(EnumUIType type, string path, object[] uiParams)
+    {
+        public EnumUIType UIType { get; } = type;
+        public string Path { get; } = path;
+        public object[] UIParams { get; } = uiParams;
+    }
 
-    public void CloseUIAll(bool force) => ShowLog.Log("CloseUIAll", force ? "force" : "");
+    // Panel scripts by identifier: the class of the game named like the identifier.
+    static readonly Dictionary<EnumUIType, Type> panelClasses = FindPanelClasses();
+
+    readonly Dictionary<EnumUIType, Type> panelClassOverrides = new();
+    Dictionary<EnumUIType, GameObject> dictOpenUIs = new();
+    Stack<UIInfoData> stackOpenUIs = new();
+
+    protected override void Init()
+    {
+        dictOpenUIs = new Dictionary<EnumUIType, GameObject>();
+        stackOpenUIs = new Stack<UIInfoData>();
+        ShowLog.Log("-------UIManager---Init-------");
+    }
+
+    static Dictionary<EnumUIType, Type> FindPanelClasses()
+    {
+        var byName = new Dictionary<EnumUIType, Type>();
+        foreach (var type in typeof(UIBase).Assembly.GetTypes())
+            if (!type.IsAbstract && typeof(UIBase).IsAssignableFrom(type) && Enum.TryParse<EnumUIType>(type.Name, out var id))
+                byName[id] = type;
+        return byName;
+    }
+
+    /// <summary>Uses another script for a panel type (tests give their own panels).</summary>
+    public void SetPanelClass(EnumUIType type, Type script) => panelClassOverrides[type] = script;
+
+    Type? PanelClass(EnumUIType type) =>
+        panelClassOverrides.TryGetValue(type, out var t) ? t : panelClasses.GetValueOrDefault(type);
+
+    public void OpenUI(EnumUIType type, params object[] uiParams)
+    {
+        var data = UIConfig.GetUIDataByType(type);
+        if (data == null)
+        {
+            ShowLog.LogColor("------OpenUI-----error not panel id:" + type, ShowLog.ColorPurple);
+            return;
+        }
+        if (data.closeOther)
+            CloseUIAll(false);
+        if (hasOpen(type))
+        {
+            GetUIObject(type)?.GetComponent<UIBase>()?.UpdateData();
+            return;
+        }
+        stackOpenUIs.Push(new UIInfoData(type, UIConfig.GetPrefabsPathByType(type), uiParams));
+        // The first step runs inside this call, so the panel is set up and listed when OpenUI returns.
+        CoroutineInstance.getInstance().StartCoroutine(AsyncLoadData());
+    }
+
+    IEnumerator AsyncLoadData()
+    {
+        while (stackOpenUIs.Count > 0)
+        {
+            var request = stackOpenUIs.Pop();
+            var template = Resources.Of(GameHost.Current).Load(request.Path) as Engine.UI.Prefab;
+            if (template == null)
+                continue;
+            var instance = template.Instantiate();
+            if (instance == null)
+                continue;
+            var script = PanelClass(request.UIType);
+            if (script == null)
+            {
+                ShowLog.LogColor(request.UIType + "--------没有继承UIBase--------", ShowLog.ColorPurple);
+                continue;
+            }
+            var panel = (UIBase)instance.AddComponent(script);
+            panel.SetUIWhenOpening([request]);
+            dictOpenUIs.TryAdd(request.UIType, instance);
+        }
+        yield return null;
+    }
+
+    public void ShowConfirm(string desc, string title, Action<int>? callBack, int hideBtnIndex, string tipsImg, string sureBtnText, string cancelBtnText)
+    {
+        if (hasOpen(EnumUIType.PanelGuide))
+        {
+            ShowLog.LogColor("已经弹出引导，不再显示提示确定面板", ShowLog.ColorPurple);
+            return;
+        }
+        OpenUI(EnumUIType.PanelConfirm, desc, title, callBack!, hideBtnIndex, tipsImg, sureBtnText, cancelBtnText);
+    }
+
+    public void CloseUI(EnumUIType type)
+    {
+        if (dictOpenUIs.TryGetValue(type, out var obj))
+            CloseUI(type, obj);
+    }
+
+    public void CloseUI(EnumUIType type, GameObject? obj)
+    {
+        if (obj == null)
+        {
+            dictOpenUIs.Remove(type);
+            return;
+        }
+        var panel = obj.GetComponent<UIBase>();
+        if (panel != null)
+        {
+            panel.StateChanged += CloseStateChanged;
+            panel.Release();
+            return;
+        }
+        GameObject.Destroy(obj);
+        dictOpenUIs.Remove(type);
+    }
+
+    void CloseStateChanged(UIBase sender, EnumObjectState newState, EnumObjectState oldState)
+    {
+        if (newState != EnumObjectState.Closeing)
+            return;
+        dictOpenUIs.Remove(sender.GetUIType());
+        sender.StateChanged -= CloseStateChanged;
+    }
+
+    public void CloseUIAll(bool isForce)
+    {
+        foreach (var (type, obj) in dictOpenUIs.ToArray())
+            if (isForce || UIConfig.GetUIDataByType(type)?.closable != false)
+                CloseUI(type, obj);
+    }
+
+    public bool hasOpen(EnumUIType type) => dictOpenUIs.ContainsKey(type);
+
+    public GameObject? GetUIObject(EnumUIType type) => dictOpenUIs.GetValueOrDefault(type);
+
+    public T? GetUI<T>(EnumUIType type) where T : UIBase => GetUIObject(type)?.GetComponent<T>();
+
+    public void PreloadUI(EnumUIType type) => ResManager.getInstance().Load(UIConfig.GetPrefabsPathByType(type));
+
+    public void PreloadUI(params EnumUIType[] types)
+    {
+        foreach (var type in types)
+            PreloadUI(type);
+    }
 }

@@ -1,0 +1,53 @@
+namespace Engine;
+
+/// <summary>A picture named by its path; the window's art module decides how it looks.</summary>
+public sealed record Sprite(string path);
+
+/// <summary>A material named by its path ("Materials/SpriteGrey").</summary>
+public sealed record Material(string path);
+
+/// <summary>A text asset.</summary>
+public sealed record TextAsset(string path, string text);
+
+/// <summary>
+/// Loading by path for every kind of asset. Each path prefix ("Prefabs/", "Sound/"...) has a
+/// loader registered by the layer that owns that kind; anything else loads as a text asset.
+/// </summary>
+public sealed class Resources
+{
+    readonly List<(string prefix, Func<string, object?> load)> loaders = new();
+    readonly GameHost host;
+
+    Resources(GameHost host) => this.host = host;
+
+    public static Resources Of(GameHost host)
+    {
+        var r = host.GetSingleton<Resources>();
+        if (r == null)
+        {
+            r = new Resources(host);
+            r.Register("Images/", static path => new Sprite(path));
+            r.Register("Materials/", static path => new Material(path));
+            r.Register("Prefabs/", path => UI.PrefabLoader.Load(host, path));
+            host.SetSingleton(r);
+        }
+        return r;
+    }
+
+    /// <summary>Adds (or replaces) the loader of one path prefix.</summary>
+    public void Register(string prefix, Func<string, object?> load)
+    {
+        loaders.RemoveAll(l => l.prefix == prefix);
+        loaders.Add((prefix, load));
+    }
+
+    /// <summary>The asset at a path, or null when there is none.</summary>
+    public object? Load(string path)
+    {
+        foreach (var (prefix, load) in loaders)
+            if (path.StartsWith(prefix, StringComparison.Ordinal))
+                return load(path);
+        var text = host.Assets.LoadText(path);
+        return text == null ? null : new TextAsset(path, text);
+    }
+}

@@ -1,0 +1,285 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+using Engine.UI;
+
+namespace Game;
+
+public enum EnumObjectState
+{
+    None = 0,
+    Initial = 1,
+    Loading = 2,
+    Ready = 3,
+    Disabled = 4,
+    Closeing = 5,
+}
+
+public delegate void StateChangeEvent(UIBase sender, EnumObjectState newState, EnumObjectState oldState);
+
+/// <summary>
+/// Base of every panel: its registry entry, the parameters it was opened with, its state
+/// from creation to destruction, and the open and close sequences all panels share.
+/// </summary>
+public abstract class UIBase : Component, EventObserver
+{
+    public const string UIRootName = "UIRoot";
+
+    EnumObjectState currState = EnumObjectState.None;
+    UIData? uiData;
+    bool uiDataLooked;
+    object[] uiParams = [];
+
+    public event StateChangeEvent? StateChanged;
+
+    public EnumObjectState State
+    {
+        get => currState;
+        protected set
+        {
+            var old = currState;
+            currState = value;
+            StateChanged?.Invoke(this, value, old);
+        }
+    }
+
+    /// <summary>The screen root panels open under (the object named "UIRoot").</summary>
+    public static GameObject? UIRoot => GameObject.Find(UIRootName);
+
+    public abstract EnumUIType GetUIType();
+
+    public UIData? GetUIData()
+    {
+        if (!uiDataLooked)
+        {
+            uiData = UIConfig.GetUIDataByType(GetUIType());
+            uiDataLooked = true;
+        }
+        return uiData;
+    }
+
+    public object[] GetUIParams() => uiParams;
+
+    public override void Awake()
+    {
+        currState = EnumObjectState.Initial;
+        OnAwake();
+        var close = TransformHelper.FindChildByName(gameObject, "closeBtn")?.GetComponent<Button>();
+        close?.onClick.AddListener(Close);
+    }
+
+    public override void Start() => OnStart();
+
+    public override void Update()
+    {
+        if (currState == EnumObjectState.Ready)
+            OnUpdate(Host.DeltaTime);
+    }
+
+    public override void OnDestroy()
+    {
+        ShowLog.Log("---UIBase:OnDestroy----panelName:" + Name);
+        State = EnumObjectState.None;
+        CancelInvokes();
+        EventManager.Remove(this);
+        OnDestroyOver();
+    }
+
+    protected virtual void OnAwake()
+    {
+        State = EnumObjectState.Loading;
+        OnPlayOpenUIAudio();
+    }
+
+    protected virtual void OnStart()
+    {
+    }
+
+    protected virtual void OnUpdate(float deltaTime)
+    {
+    }
+
+    protected virtual void OnRelease()
+    {
+        State = EnumObjectState.None;
+        OnPlayCloseUIAudio();
+    }
+
+    protected virtual void OnLoadData()
+    {
+    }
+
+    protected virtual void OnPlayOpenUIAudio() => setMusicVolume(true);
+
+    protected virtual void OnPlayCloseUIAudio()
+    {
+    }
+
+    protected virtual void SetUI(object[] parameters)
+    {
+        var request = (UIManager.UIInfoData)parameters[0];
+        uiParams = request.UIParams;
+        State = EnumObjectState.Loading;
+    }
+
+    protected virtual void OnCompleteEff(string text)
+    {
+    }
+
+    protected virtual float CloseEff() => 0;
+
+    protected virtual float OpenEff() => 0;
+
+    protected virtual bool CheckCanAddBtnEff(GameObject button) => true;
+
+    protected virtual void OnDestroyOver()
+    {
+    }
+
+    public virtual void UpdateData() => ShowLog.Log("---UIBase:UpdateData----panelName:" + Name);
+
+    public virtual void HandleEvent(EventData data)
+    {
+        if (data.eid == EventID.EVENT_AUDIO_SOURCE_SET)
+            setMusicVolume(false);
+    }
+
+    /// <summary>Set-up right after the panel manager created the layout.</summary>
+    public void SetUIWhenOpening(object[] parameters)
+    {
+        var data = GetUIData() ?? new UIData();
+        ShowLog.Log($"---打开面板----panelName:{data.panelName}, zorder:{data.zorder}");
+        gameObject.Name = data.panelName;
+
+        var rect = RectTransform.Of(gameObject);
+        rect.anchoredPosition = Vector2.Zero;
+        rect.anchorMin = Vector2.Zero;
+        rect.anchorMax = Vector2.One;
+        rect.pivot = new Vector2(0.5f, 0.5f);
+        var root = UIRoot;
+        if (root != null)
+            gameObject.SetParent(root, data.zorder);
+        rect.offsetMin = Vector2.Zero;
+        rect.offsetMax = Vector2.Zero;
+        rect.localScale = Vector3.One;
+
+        SetUI(parameters);
+        OnLoadData();
+        StartCoroutine(BecomeReady());
+        ShowEffect(data);
+        BindButtonEffectEvent();
+    }
+
+    IEnumerator BecomeReady()
+    {
+        yield return new WaitForSeconds(0);
+        if (currState == EnumObjectState.Loading)
+            State = EnumObjectState.Ready;
+    }
+
+    void ShowEffect(UIData data)
+    {
+        switch (data.openEffect)
+        {
+            case 1:
+                HideBlackMask(true);
+                Tweens.Of(Host);
+                RectTransform.Of(gameObject).localScale = Vector3.Zero;
+                RectTransform.Of(gameObject).DOScale(Vector3.One, 0.1f).SetEase(Ease.OutCirc).OnComplete(onScaleUpComplete);
+                break;
+            case 2:
+                if (OpenEff() != -1)
+                    Invoke(CompleteOpen, 0.3f);
+                break;
+            default:
+                Invoke(CompleteOpen, 0.3f);
+                break;
+        }
+    }
+
+    void onScaleUpComplete() => CompleteOpen();
+
+    void BindButtonEffectEvent()
+    {
+        var buttons = new List<Button>();
+        gameObject.GetComponentsInChildren(buttons);
+        foreach (var button in buttons)
+        {
+            var obj = button.gameObject;
+            if (obj.GetComponent<ButtonEffect>() == null && CheckCanAddBtnEff(obj))
+                obj.AddComponent<ButtonEffect>();
+        }
+    }
+
+    public void CompleteOpen()
+    {
+        ShowLog.LogColor("---openComplete-----", ShowLog.ColorBlue);
+        HideBlackMask(false);
+        OnCompleteEff("open");
+    }
+
+    /// <summary>The panel asks to be closed, with its close effect.</summary>
+    public void Close()
+    {
+        var data = GetUIData();
+        if (data == null)
+            return;
+        float delay = 0;
+        if (data.closeEffect == 1)
+        {
+            RectTransform.Of(gameObject).DOScale(Vector3.Zero, 0.1f).SetEase(Ease.OutCirc);
+            delay = 0.1f;
+        }
+        else if (data.closeEffect == 2)
+        {
+            delay = CloseEff();
+            if (delay == -1)
+                return;
+        }
+        Invoke(CompleteClose, delay);
+    }
+
+    public void CompleteClose()
+    {
+        ShowLog.LogColor("---closeComplete-----", ShowLog.ColorBlue);
+        HideBlackMask(true);
+        UIManager.getInstance().CloseUI(GetUIType(), gameObject);
+    }
+
+    /// <summary>Immediate teardown, used by the panel manager.</summary>
+    public void Release()
+    {
+        State = EnumObjectState.Closeing;
+        GameObject.Destroy(gameObject);
+        OnRelease();
+    }
+
+    public void HideBlackMask(bool hide) => TransformHelper.FindChildByName(gameObject, "blockMask")?.SetActive(!hide);
+
+    public void OnComplete(string text)
+    {
+    }
+
+    public void pauseMainSound() => SetMainMusic(false);
+
+    public void resumeMainSound() => SetMainMusic(true);
+
+    static void SetMainMusic(bool on)
+    {
+        if (UIManager.getInstance().GetUIObject(EnumUIType.PanelMain)?.GetComponent<IMainMusic>() is { } main)
+            main.SetMainBgSound(on);
+    }
+
+    /// <summary>A panel that carries its own music follows the music switch while it is open.</summary>
+    protected void setMusicVolume(bool register)
+    {
+        // Panel music arrives with the audio layer.
+        _ = register;
+    }
+}
+
+/// <summary>What the main screen offers for other panels to stop and restart its music.</summary>
+public interface IMainMusic
+{
+    void SetMainBgSound(bool on);
+}
