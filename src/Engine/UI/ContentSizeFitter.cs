@@ -31,6 +31,7 @@ public sealed class ContentSizeFitter : Component
     {
         rectTransformValue = RectTransform.Of(gameObject);
         rectTransformValue.fitter = this;
+        LayoutRebuilder.MarkLayoutForRebuild(rectTransformValue);
     }
 
     public override void OnDestroy()
