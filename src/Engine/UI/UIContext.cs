@@ -15,7 +15,7 @@ public sealed class UIContext
     public InputField? FocusedField { get; internal set; }
 
     /// <summary>True while a text field has focus: the game then ignores its hot keys.</summary>
-    public bool TextFieldHasFocus => FocusedField is { IsDestroyed: false } field && field.gameObject.ActiveInHierarchy;
+    public bool TextFieldHasFocus => FocusedField is { IsDestroyed: false } focused && focused.gameObject.ActiveInHierarchy;
 
     internal readonly List<LayoutGroup> layoutGroups = new();
     internal readonly List<RectTransform> dirtyLayouts = new();
