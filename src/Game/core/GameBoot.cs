@@ -10,6 +10,9 @@ public sealed class GameOptions
     public bool DevMode { get; init; }
     public string ServerAddress { get; init; } = "";
 
+    /// <summary>Developer switch only: a panel (its identifier name) or a layout path to open once a screen is up.</summary>
+    public string? OpenOnStart { get; init; }
+
     /// <summary>The scene the program starts in; play always moves on to the welcome scene.</summary>
     public string StartScene { get; init; } = Scenes.SCENE_WELCOME;
 }
@@ -33,8 +36,40 @@ public static class GameBoot
         if (host.Preferences is SqlitePreferences { SetAsidePath: { } kept })
             PlayerNotices.Tell($"存档文件已损坏，原文件保留为 {kept}，游戏已新建存档。");
 
+        if (options.DevMode && !string.IsNullOrEmpty(options.OpenOnStart))
+            OpenOnFirstScreen(host, options.OpenOnStart);
+
         host.LoadSceneNow(options.StartScene);
         InitializeOnLoad.Initialize();
+    }
+
+    static void OpenOnFirstScreen(GameHost host, string name)
+    {
+        void Arrived(string scene)
+        {
+            if (UIBase.UIRoot == null)
+                return;
+            host.SceneLoaded -= Arrived;
+            // After the scene's own arrival has opened its panels.
+            host.Delays.Add(null, 0, () =>
+            {
+                if (Enum.TryParse<EnumUIType>(name, out var type))
+                    UIManager.getInstance().OpenUI(type);
+                else if (PrefabLoader.Instantiate(host, name, UIBase.UIRoot) is { } layout)
+                    Stretch(RectTransform.Of(layout));
+                else
+                    Log.Warning($"--open: no panel or layout named '{name}'");
+            });
+        }
+        host.SceneLoaded += Arrived;
+    }
+
+    static void Stretch(RectTransform rect)
+    {
+        rect.anchorMin = Vector2.Zero;
+        rect.anchorMax = Vector2.One;
+        rect.offsetMin = Vector2.Zero;
+        rect.offsetMax = Vector2.Zero;
     }
 
     static void BuildWelcome()
@@ -51,11 +86,6 @@ public static class GameBoot
         canvas.AddComponent<Canvas>();
         canvas.AddComponent<CanvasScaler>();
         canvas.AddComponent<CanvasAdjuster>();
-        var root = new GameObject(UIBase.UIRootName, canvas);
-        var rect = RectTransform.Of(root);
-        rect.anchorMin = Vector2.Zero;
-        rect.anchorMax = Vector2.One;
-        rect.offsetMin = Vector2.Zero;
-        rect.offsetMax = Vector2.Zero;
+        Stretch(RectTransform.Of(new GameObject(UIBase.UIRootName, canvas)));
     }
 }
