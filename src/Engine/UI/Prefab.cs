@@ -44,15 +44,15 @@ public sealed class Prefab
         var rect = obj.AddComponent<RectTransform>();
         node.Rect.ApplyTo(rect);
         PrefabLoader.Remember(obj, node);
-        foreach (var spec in node.Components)
+        foreach (var recipe in node.Components)
         {
-            var component = obj.AddComponent(spec.Type);
-            foreach (var set in spec.Immediate)
+            var component = obj.AddComponent(recipe.Type);
+            foreach (var set in recipe.Immediate)
                 set(component);
-            if (!spec.Enabled)
+            if (!recipe.Enabled)
                 component.Enabled = false;
-            if (spec.Deferred.Count > 0)
-                binding.Add(component, spec);
+            if (recipe.Deferred.Count > 0)
+                binding.Add(component, recipe);
         }
         foreach (var child in node.Children)
         {
@@ -66,16 +66,16 @@ public sealed class Prefab
     /// <summary>Settings that name other nodes, applied once the whole tree exists.</summary>
     internal sealed class Binding
     {
-        readonly List<(Component component, ComponentSpec spec)> pending = new();
+        readonly List<(Component component, ComponentRecipe recipe)> pending = new();
         GameObject top = null!;
 
-        public void Add(Component component, ComponentSpec spec) => pending.Add((component, spec));
+        public void Add(Component component, ComponentRecipe recipe) => pending.Add((component, recipe));
 
         public void Run(GameObject instanceTop)
         {
             top = instanceTop;
-            foreach (var (component, spec) in pending)
-                foreach (var set in spec.Deferred)
+            foreach (var (component, recipe) in pending)
+                foreach (var set in recipe.Deferred)
                     set(component, this);
         }
 
@@ -96,12 +96,12 @@ internal sealed class PrefabNode
 {
     public string Name = "";
     public bool Active = true;
-    public RectSpec Rect = new();
-    public List<ComponentSpec> Components = new();
+    public RectRecipe Rect = new();
+    public List<ComponentRecipe> Components = new();
     public List<PrefabNode> Children = new();
 }
 
-internal sealed class RectSpec
+internal sealed class RectRecipe
 {
     public Vector2 AnchorMin = new(0.5f, 0.5f);
     public Vector2 AnchorMax = new(0.5f, 0.5f);
@@ -127,7 +127,7 @@ internal sealed class RectSpec
     }
 }
 
-internal sealed class ComponentSpec(Type type)
+internal sealed class ComponentRecipe(Type type)
 {
     public Type Type { get; } = type;
     public bool Enabled = true;

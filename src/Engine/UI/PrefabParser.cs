@@ -95,9 +95,9 @@ internal static class PrefabParser
             throw new PrefabFormatException($"node '{path}' has more than one layout group");
     }
 
-    static RectSpec ReadRect(JsonElement e, string where)
+    static RectRecipe ReadRect(JsonElement e, string where)
     {
-        var r = new RectSpec();
+        var r = new RectRecipe();
         foreach (var p in Object(e, where))
         {
             var at = $"{where}.{p.Name}";
@@ -118,14 +118,14 @@ internal static class PrefabParser
         return r;
     }
 
-    static ComponentSpec ReadComponent(JsonElement e, string path, List<(string, string)> references)
+    static ComponentRecipe ReadComponent(JsonElement e, string path, List<(string, string)> references)
     {
         var where = $"node '{path}'";
         if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("type", out var typeElement) || typeElement.ValueKind != JsonValueKind.String)
             throw new PrefabFormatException($"{where}: a component without a \"type\"");
         var typeName = typeElement.GetString()!;
         var type = TypeOf(typeName) ?? throw new PrefabFormatException($"{where}: unknown component type \"{typeName}\"");
-        var spec = new ComponentSpec(type);
+        var recipe = new ComponentRecipe(type);
         foreach (var p in e.EnumerateObject())
         {
             if (p.Name == "type")
@@ -133,13 +133,13 @@ internal static class PrefabParser
             var at = $"{where}, {typeName}.{p.Name}";
             if (p.Name == "enabled")
             {
-                spec.Enabled = Bool(p.Value, at);
+                recipe.Enabled = Bool(p.Value, at);
                 continue;
             }
-            if (!ReadProperty(spec, typeName, p.Name, p.Value, at, path, references))
+            if (!ReadProperty(recipe, typeName, p.Name, p.Value, at, path, references))
                 throw new PrefabFormatException($"{at}: unknown property");
         }
-        return spec;
+        return recipe;
     }
 
     static Type? TypeOf(string name) => name switch
@@ -164,17 +164,17 @@ internal static class PrefabParser
     };
 
     // One case per property of each component type; false for a property the type does not have.
-    static bool ReadProperty(ComponentSpec spec, string type, string name, JsonElement v, string at, string path, List<(string, string)> references)
+    static bool ReadProperty(ComponentRecipe recipe, string type, string name, JsonElement v, string at, string path, List<(string, string)> references)
     {
-        void Set<T>(Action<T> apply) where T : Component => spec.Immediate.Add(c => apply((T)c));
+        void Set<T>(Action<T> apply) where T : Component => recipe.Immediate.Add(c => apply((T)c));
 
         void Ref<T>(string refName, Action<T, GameObject?> apply) where T : Component
         {
             references.Add((path, refName));
-            spec.Deferred.Add((c, binding) => apply((T)c, binding.Find(c, refName)));
+            recipe.Deferred.Add((c, binding) => apply((T)c, binding.Find(c, refName)));
         }
 
-        if (spec.Type.IsSubclassOf(typeof(Graphic)))
+        if (recipe.Type.IsSubclassOf(typeof(Graphic)))
         {
             switch (name)
             {
@@ -183,13 +183,13 @@ internal static class PrefabParser
                 case "material": { var x = Str(v, at); Set<Graphic>(g => g.material = x); return true; }
             }
         }
-        if (spec.Type.IsSubclassOf(typeof(Selectable)) && name == "interactable")
+        if (recipe.Type.IsSubclassOf(typeof(Selectable)) && name == "interactable")
         {
             var x = Bool(v, at);
             Set<Selectable>(s => s.interactable = x);
             return true;
         }
-        if (spec.Type.IsSubclassOf(typeof(HorizontalOrVerticalLayoutGroup)))
+        if (recipe.Type.IsSubclassOf(typeof(HorizontalOrVerticalLayoutGroup)))
         {
             switch (name)
             {
@@ -200,7 +200,7 @@ internal static class PrefabParser
                 case "childForceExpandHeight": { var x = Bool(v, at); Set<HorizontalOrVerticalLayoutGroup>(g => g.childForceExpandHeight = x); return true; }
             }
         }
-        if (spec.Type.IsSubclassOf(typeof(LayoutGroup)))
+        if (recipe.Type.IsSubclassOf(typeof(LayoutGroup)))
         {
             switch (name)
             {
@@ -234,11 +234,11 @@ internal static class PrefabParser
             case ("Slider", "maxValue"): { var x = Float(v, at); Set<Slider>(s => s.maxValue = x); return true; }
             case ("Slider", "wholeNumbers"): { var x = Bool(v, at); Set<Slider>(s => s.wholeNumbers = x); return true; }
             // After the bounds, whatever the order in the file.
-            case ("Slider", "value"): { var x = Float(v, at); spec.Deferred.Add((c, _) => ((Slider)c).SetValueWithoutNotify(x)); return true; }
+            case ("Slider", "value"): { var x = Float(v, at); recipe.Deferred.Add((c, _) => ((Slider)c).SetValueWithoutNotify(x)); return true; }
             case ("Slider", "fillRect"): Ref<Slider>(Str(v, at), (s, o) => s.fillRect = o?.GetComponent<RectTransform>()); return true;
             case ("Slider", "handleRect"): Ref<Slider>(Str(v, at), (s, o) => s.handleRect = o?.GetComponent<RectTransform>()); return true;
 
-            case ("InputField", "text"): { var x = Str(v, at); spec.Deferred.Add((c, _) => ((InputField)c).SetTextWithoutNotify(x)); return true; }
+            case ("InputField", "text"): { var x = Str(v, at); recipe.Deferred.Add((c, _) => ((InputField)c).SetTextWithoutNotify(x)); return true; }
             case ("InputField", "characterLimit"): { var x = Int(v, at); Set<InputField>(f => f.characterLimit = x); return true; }
             case ("InputField", "textComponent"): Ref<InputField>(Str(v, at), (f, o) => f.textComponent = o?.GetComponent<Text>()); return true;
             case ("InputField", "placeholder"): Ref<InputField>(Str(v, at), (f, o) => f.placeholder = o?.GetComponent<Graphic>()); return true;
