@@ -9,6 +9,7 @@ public sealed class CommandLine
         usage: Company106 [options]
           --data-dir DIR         where the save store lives (default: the user data folder)
           --dev                  developer tools on
+          --open NAME            with --dev: open a panel (or a layout path) once the first screen is up
           --server URL           the game server's base address (default: none, play offline)
           --exit-after SECONDS   close by itself after SECONDS
           --screenshot FILE      with --exit-after: write the last frame to FILE as PNG
@@ -17,6 +18,7 @@ public sealed class CommandLine
 
     public string DataDir { get; private set; } = DataFolder.Default();
     public bool Dev { get; private set; }
+    public string? OpenOnStart { get; private set; }
     public string ServerAddress { get; private set; } = "";
     public double? ExitAfterSeconds { get; private set; }
     public string? ScreenshotFile { get; private set; }
@@ -38,7 +40,7 @@ public sealed class CommandLine
                 case "--help" or "-h":
                     line.Help = true;
                     continue;
-                case "--data-dir" or "--server" or "--exit-after" or "--screenshot":
+                case "--data-dir" or "--server" or "--exit-after" or "--screenshot" or "--open":
                     break;
                 default:
                     error = $"unknown option '{arg}'";
@@ -58,6 +60,9 @@ public sealed class CommandLine
                 case "--server":
                     line.ServerAddress = value;
                     break;
+                case "--open":
+                    line.OpenOnStart = value;
+                    break;
                 case "--screenshot":
                     line.ScreenshotFile = Path.GetFullPath(value);
                     break;
@@ -71,6 +76,11 @@ public sealed class CommandLine
                     line.ExitAfterSeconds = seconds;
                     break;
             }
+        }
+        if (line.OpenOnStart != null && !line.Dev)
+        {
+            error = "--open needs --dev";
+            return null;
         }
         if (line.ScreenshotFile != null && line.ExitAfterSeconds == null)
         {

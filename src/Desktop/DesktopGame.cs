@@ -73,7 +73,7 @@ public sealed class DesktopGame : XnaGame
         var assets = new FolderAssetSource(FolderAssetSource.DefaultRoot());
         host = new GameHost(prefs, assets, new SystemClock(), unchecked((int)DateTime.UtcNow.Ticks));
         host.SceneLoaded += name => Console.WriteLine("scene: " + name);
-        GameBoot.Start(host, new GameOptions { DevMode = line.Dev, ServerAddress = line.ServerAddress });
+        GameBoot.Start(host, new GameOptions { DevMode = line.Dev, ServerAddress = line.ServerAddress, OpenOnStart = line.OpenOnStart });
         started = true;
         runTime.Start();
         frameTime.Start();
