@@ -6,8 +6,8 @@ using Game;
 namespace Bench;
 
 /// <summary>
-/// Fast-forward benchmark: runs the game's managers headless on the virtual clock and reports
-/// world seconds simulated per wall second and bytes allocated per world second.
+/// Benchmarks: the fast-forward (the game's managers headless on the virtual clock: world seconds
+/// simulated per wall second, bytes per world second) and the steady frame of a busy screen.
 /// </summary>
 public static class Program
 {
@@ -40,6 +40,7 @@ public static class Program
         Console.WriteLine(FormattableString.Invariant($"fast-forward: {allocated / GameYear:F0} bytes allocated per world second"));
         const double goalMs = 50;
         Console.WriteLine(best < goalMs ? $"fast-forward: within the goal of {goalMs} ms" : $"fast-forward: OVER the goal of {goalMs} ms");
+        FrameBench.Run(frames: 3000);
         return 0;
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Engine.UI;
 
@@ -59,15 +58,12 @@ public class FrameCostTests
             Frame(i);
         Assert.Equal(60 * 110 + 59 * 8, content.rect.height);
 
-        var clock = Stopwatch.StartNew();
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 200; i++)
             Frame(i);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        clock.Stop();
 
+        // Time per frame is the benchmark's to measure (bench/Bench); allocation is exact.
         Assert.Equal(0, allocated);
-        // Generous, so a loaded CI machine does not fail it; it runs in a small fraction of this.
-        Assert.True(clock.Elapsed.TotalMilliseconds / 200 < 5, $"{clock.Elapsed.TotalMilliseconds / 200:F3} ms per frame");
     }
 }
