@@ -1,0 +1,158 @@
+namespace Game;
+
+/// <summary>
+/// The tutorial: guides made of steps. Screens register the buttons coming steps point at and
+/// report steps done; the position is saved per archive at checkpoints only.
+/// </summary>
+public sealed class GuideManager : Singleton<GuideManager>
+{
+    GuideData guideData = new(1, 1);
+
+    // Targets registered per step key, kept for the whole run.
+    readonly Dictionary<string, GuideData> dicGuide = new(StringComparer.Ordinal);
+
+    protected override void Init() => getSaveList();
+
+    /// <summary>The current position (guide 0 when the tutorial has ended).</summary>
+    public GuideData Position => new(guideData.idGuide, guideData.stepGuide);
+
+    /// <summary>
+    /// Loads the position of the current archive. Runs on first use and again whenever an archive
+    /// is chosen, so one archive's tutorial never carries over into another.
+    /// </summary>
+    public void getSaveList()
+    {
+        var text = DataManager.GetString(SaveKeyDefine.GUIDE_DATA);
+        if (string.IsNullOrEmpty(text))
+        {
+            guideData = new GuideData(1, 1);
+            return;
+        }
+        var loaded = SaveJson.Read<GuideData>(text, out var problem);
+        if (loaded == null)
+        {
+            // The archive has been played: end the tutorial rather than replay the opening over it.
+            var backupKey = SaveKeyDefine.GUIDE_DATA + ".unreadable." + TimeUtils.getNowDateString();
+            DataManager.SetString(backupKey, text, SaveDataType.STRING);
+            PlayerNotices.Tell($"存档 {DataManager.nowArchives} 的新手引导记录无法读取，已另存为 {backupKey}（{problem}），本存档不再显示引导。");
+            guideData = new GuideData(0, 0);
+            return;
+        }
+        guideData = new GuideData(loaded.idGuide, loaded.stepGuide);
+        var row = guideData.getConfig();
+        var resumeAt = GuideData.Number(row, "willSaveToId");
+        if (GuideData.Number(row, "willSave") > 0 && resumeAt > 0)
+            guideData = new GuideData(resumeAt, 1);
+    }
+
+    public static string getGuideKey(int id, int step) => $"{id},{step}";
+
+    /// <summary>The current position with the target registered for it, if that target is still on screen.</summary>
+    public GuideData getNowGuide()
+    {
+        if (dicGuide.TryGetValue(getGuideKey(guideData.idGuide, guideData.stepGuide), out var registered)
+            && registered.obj is { IsDestroyed: false } target && IsOnScreen(target))
+            return registered;
+        return guideData;
+    }
+
+    // A target whose panel has gone (destroyed, or detached from the screen) counts as none.
+    static bool IsOnScreen(Engine.GameObject target)
+    {
+        var root = UIBase.UIRoot;
+        return root != null && target.IsChildOf(root);
+    }
+
+    /// <summary>With step 0: whether guide id runs at any step; otherwise whether (id, step) is the current position.</summary>
+    public bool checkGuide(int id, int step) =>
+        step == 0 ? guideData.idGuide == id : guideData.idGuide == id && guideData.stepGuide == step;
+
+    /// <summary>True while a guide runs.</summary>
+    public bool needToDoGuide() => guideData.idGuide != 0;
+
+    /// <summary>Registers the button a step (current or coming) points at; a later registration replaces it.</summary>
+    public void registerGuide(Engine.GameObject obj, int id, int step)
+    {
+        if (!needToDoGuide())
+            return;
+        var key = getGuideKey(id, step);
+        if (dicGuide.TryGetValue(key, out var entry))
+        {
+            entry.obj = obj;
+            return;
+        }
+        dicGuide[key] = new GuideData(id, step, obj);
+        ShowLog.Log($"注册引导：{id}, {step}, {obj.Name}");
+    }
+
+    /// <summary>Reports a step done; only the current step moves the tutorial on.</summary>
+    public void completeGuide(int id, int step)
+    {
+        if (!needToDoGuide() || !checkGuide(id, step))
+            return;
+        var toId = GuideData.Number(guideData.getConfig(), "toId");
+        if (toId > 0)
+        {
+            guideData = new GuideData(toId, 1);
+            save(1);
+        }
+        else
+        {
+            guideData = new GuideData(id, step + 1);
+            var next = guideData.getConfig();
+            if (next == null)
+                SkipGuide();
+            else if (GuideData.Number(next, "willSave") > 0)
+                save(1);
+        }
+        var now = getNowGuide();
+        ShowLog.LogColor("当前引导：" + now, ShowLog.ColorPurple);
+        if (needToDoGuide())
+        {
+            if (now.getGuideType() > 0 || now.obj != null)
+                showGuide(1);
+            else
+                hideGuide();
+            sendPoint(now.getConfig()?.getString("point") ?? "");
+        }
+        new EventData(EventID.EVENT_GUIDE_UPDATE).Send();
+    }
+
+    /// <summary>1: open (or refresh) the overlay. Otherwise, while a guide runs, the screen the current step starts on.</summary>
+    public void showGuide(int show)
+    {
+        var ui = UIManager.getInstance();
+        if (show == 1)
+        {
+            ui.OpenUI(EnumUIType.PanelGuide);
+            return;
+        }
+        if (!needToDoGuide())
+            return;
+        ShowLog.LogColor("showGuide-当前引导：" + getNowGuide(), ShowLog.ColorPurple);
+        ui.OpenUI(checkGuide(7, 1) ? EnumUIType.PanelMember : EnumUIType.PanelGuide);
+    }
+
+    public void hideGuide() => UIManager.getInstance().CloseUI(EnumUIType.PanelGuide);
+
+    /// <summary>Ends the tutorial for this archive.</summary>
+    public void SkipGuide()
+    {
+        guideData = new GuideData(0, 0);
+        hideGuide();
+        save(1);
+    }
+
+    public void save(int flag)
+    {
+        if (flag != 1)
+            return;
+        DataManager.SetString(SaveKeyDefine.GUIDE_DATA, new GuideData(guideData.idGuide, guideData.stepGuide), SaveDataType.OBJECT);
+    }
+
+    public void sendPoint(string point)
+    {
+        if (!StringUtils.isNull(point))
+            GmInf.getInstance().doTrace(point);
+    }
+}
