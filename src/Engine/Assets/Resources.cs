@@ -44,9 +44,14 @@ public sealed class Resources
     /// <summary>The asset at a path, or null when there is none.</summary>
     public object? Load(string path)
     {
+        // The most specific prefix wins.
+        Func<string, object?>? best = null;
+        var bestLength = -1;
         foreach (var (prefix, load) in loaders)
-            if (path.StartsWith(prefix, StringComparison.Ordinal))
-                return load(path);
+            if (prefix.Length > bestLength && path.StartsWith(prefix, StringComparison.Ordinal))
+                (best, bestLength) = (load, prefix.Length);
+        if (best != null)
+            return best(path);
         var text = host.Assets.LoadText(path);
         return text == null ? null : new TextAsset(path, text);
     }

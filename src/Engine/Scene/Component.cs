@@ -66,10 +66,12 @@ public abstract class Component
         }
     }
 
+    /// <summary>Destroys one component now and takes it off its object.</summary>
     public static void Destroy(Component c)
     {
         if (c.IsDestroyed)
             return;
         c.DestroyComponent();
+        c.gameObject.RemoveComponent(c);
     }
 }

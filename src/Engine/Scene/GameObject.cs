@@ -148,6 +148,8 @@ public class GameObject
         c.Awake();
     }
 
+    internal void RemoveComponent(Component c) => components.Remove(c);
+
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in components)
@@ -241,7 +243,8 @@ public class GameObject
         IsDestroyed = true;
         for (var i = children.Count - 1; i >= 0; i--)
             children[i].DestroyTree();
-        foreach (var c in components)
+        // A destroy callback may take another component off this object.
+        foreach (var c in components.ToArray())
             c.DestroyComponent();
     }
 

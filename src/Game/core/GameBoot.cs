@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Audio;
 using Engine.UI;
 
 namespace Game;
@@ -33,6 +34,7 @@ public static class GameBoot
         host.RegisterScene(Scenes.SCENE_GAME, BuildScreenScene);
 
         UISystems.Install(host);
+        AudioSystem.Install(host);
         if (host.Preferences is SqlitePreferences { SetAsidePath: { } kept })
             PlayerNotices.Tell($"存档文件已损坏，原文件保留为 {kept}，游戏已新建存档。");
 

@@ -1,10 +1,15 @@
+using System.Collections;
 using Engine;
+using Engine.Audio;
+using Engine.UI;
 
 namespace Game;
 
 /// <summary>Music and sound effects on "GM", and the player's two switches ("1" off, unset on).</summary>
 public sealed class SoundManager : SingletonMono<SoundManager>
 {
+    readonly Dictionary<string, AudioClip?> dicAudioClip = new();
+    readonly Dictionary<string, AudioSource> dicAudioSource = new();
     string? soundEnableString;
     string? musicEnableString;
 
@@ -27,13 +32,62 @@ public sealed class SoundManager : SingletonMono<SoundManager>
 
     /// <summary>"Sound/" + name, unless the name already carries the folder.</summary>
     public static string FullPath(string name) =>
-        name.Length > 5 && name.StartsWith("Sound/", StringComparison.Ordinal) ? name : "Sound/" + name;
+        name.Length > 5 && name.StartsWith(AudioSystem.SoundFolder, StringComparison.Ordinal) ? name : AudioSystem.SoundFolder + name;
 
     public void PlaySound(string name, bool loop)
     {
+        if (!soundEnable)
+            return;
+        var path = FullPath(name);
+        if (!dicAudioClip.TryGetValue(path, out var clip))
+        {
+            // A missing sound is remembered as missing and not looked for again.
+            clip = ResManager.getInstance().Load(path) as AudioClip;
+            dicAudioClip[path] = clip;
+        }
+        if (clip == null)
+            return;
+        if (loop && dicAudioSource.TryGetValue(path, out var playing) && !playing.IsDestroyed && playing.isPlaying)
+            return;
+
+        var source = gameObject.AddComponent<AudioSource>();
+        source.playOnAwake = false;
+        source.clip = clip;
+        source.loop = loop;
+        source.Play();
+        if (loop)
+            dicAudioSource[path] = source;
+        else
+            StartCoroutine(RemoveWhenDone(source, clip.length + 0.1f));
+    }
+
+    static IEnumerator RemoveWhenDone(AudioSource source, float seconds)
+    {
+        yield return new WaitForSeconds(seconds);
+        Component.Destroy(source);
     }
 
     public void StopSound(string name)
     {
+        var path = FullPath(name);
+        if (dicAudioSource.Remove(path, out var source))
+        {
+            Component.Destroy(source);
+            return;
+        }
+        ShowLog.LogColor("StopSound:url error:" + path, ShowLog.ColorPurple);
+    }
+
+    /// <summary>Whether a looping sound of that name is playing now.</summary>
+    public bool IsLooping(string name) => dicAudioSource.TryGetValue(FullPath(name), out var s) && !s.IsDestroyed && s.isPlaying;
+
+    // The developer screen opens on G, only under the developer switches and never while typing.
+    public override void Update()
+    {
+        if (!EventSystem.Of(Host).GetKeyDown(Key.G))
+            return;
+        if ((NATIVE_CONFIG.isShowLog == 0 && !RunSettings.Current.devMode) || UIContext.Of(Host).TextFieldHasFocus)
+            return;
+        UIManager.getInstance().OpenUI(EnumUIType.PanelGMView);
     }
 }

@@ -273,8 +273,12 @@ public abstract class UIBase : Component, EventObserver
     /// <summary>A panel that carries its own music follows the music switch while it is open.</summary>
     protected void setMusicVolume(bool register)
     {
-        // Panel music arrives with the audio layer.
-        _ = register;
+        var source = gameObject.GetComponent<Engine.Audio.AudioSource>();
+        if (source == null)
+            return;
+        if (register)
+            EventManager.Register(this, EventID.EVENT_AUDIO_SOURCE_SET);
+        source.volume = SoundManager.getInstance().musicEnable ? 1 : 0;
     }
 }
 
