@@ -32,17 +32,16 @@ public static class PrefabLoader
         if (cache.loaded.TryGetValue(path, out var known))
             return known;
         var text = host.Assets.LoadText(path);
+        if (text == null)
+            return null; // not remembered: the file may exist on a later call
         Prefab? prefab = null;
-        if (text != null)
+        try
         {
-            try
-            {
-                prefab = new Prefab(path, PrefabParser.Parse(text));
-            }
-            catch (PrefabFormatException e)
-            {
-                Log.Error($"layout '{path}' is malformed: {e.Message}");
-            }
+            prefab = new Prefab(path, PrefabParser.Parse(text));
+        }
+        catch (PrefabFormatException e)
+        {
+            Log.Error($"layout '{path}' is malformed: {e.Message}");
         }
         cache.loaded[path] = prefab;
         return prefab;
