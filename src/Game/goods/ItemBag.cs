@@ -1,0 +1,135 @@
+using System.Globalization;
+using Engine;
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>
+/// The goods cell of the bag, the shops and the reward dialog: a picture, a name and a
+/// count over a background; the whole cell is a button.
+/// </summary>
+public sealed class ItemBag : Component
+{
+    GameObject? imgBg;
+    GameObject? imgItem;
+    GameObject? imageTop;
+    GameObject? lblNum;
+    GameObject? lblName;
+    GameObject? imgSel;
+    ConfigData? selfConf;
+
+    public override void Awake()
+    {
+        imgBg = Part("ImgBg");
+        imgItem = Part("ImgItem");
+        imageTop = Part("ImageTop");
+        lblNum = Part("LblNum");
+        lblName = Part("LblName");
+        imgSel = Part("ImgSel");
+        SetItemSel(false);
+    }
+
+    GameObject? Part(string name) => TransformHelper.FindChildByName(gameObject, name);
+
+    /// <summary>The goods row the cell shows; null for a currency or an unknown id.</summary>
+    public ConfigData? GetSelfConf() => selfConf;
+
+    public void SetItemSel(bool sel) => imgSel?.SetActive(sel);
+
+    public void SetItemBg(string path) => SetSprite(imgBg, path);
+
+    public void SetItemImg(string path) => SetSprite(imgItem, path);
+
+    public void SetIcon(string name) => SetItemImg(PathDefines.UI_IMAGE_ICON + name);
+
+    static void SetSprite(GameObject? part, string path)
+    {
+        if (part?.GetComponent<Image>() is { } image)
+            image.sprite = path;
+    }
+
+    public void SetItemName(string text, bool show)
+    {
+        if (lblName == null)
+            return;
+        lblName.SetActive(show);
+        if (lblName.GetComponent<Text>() is { } label)
+            label.text = text;
+    }
+
+    public void SetItemNum(long num)
+    {
+        if (lblNum == null)
+            return;
+        lblNum.SetActive(num > 1);
+        if (num > 1 && lblNum.GetComponentInChildren<Text>() is { } label)
+            label.text = num.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void SetBtnListener(Action action)
+    {
+        var button = gameObject.GetComponent<Button>();
+        if (button == null)
+            return;
+        button.onClick.RemoveAllListeners();
+        button.onClick.AddListener(action);
+    }
+
+    public void HideAll(bool hide)
+    {
+        foreach (var part in new[] { imgBg, imgItem, lblNum, lblName, imgSel, imageTop })
+            part?.SetActive(!hide);
+    }
+
+    /// <summary>
+    /// Shows a goods row, or the row of a goods id; currencies show their own name and picture.
+    /// The second value is the caller's (the bag screen passes its mode); the cell reads nothing of it.
+    /// </summary>
+    public void SetData(object data, object? otherParam)
+    {
+        if (data is ConfigData row)
+        {
+            ShowRow(row);
+            return;
+        }
+        var idText = StringUtils.Text(data).Trim();
+        var found = ItemManager.getInstance().GetItemConf(idText);
+        if (found != null)
+        {
+            ShowRow(found);
+            return;
+        }
+        selfConf = null;
+        if (int.TryParse(idText, NumberStyles.None, CultureInfo.InvariantCulture, out var id) && id is > 0 and < ITEM.CURRENCY_LIMIT)
+        {
+            SetItemName(LanguageBase.GetString("LANG_" + idText), true);
+            SetItemImg(CurrencyPicture(id));
+            return;
+        }
+        ShowLog.Warning("goods " + idText + " has no row in " + ConfigList.GOODS_CONFIG);
+        SetItemName(LanguageBase.GetString("LANG_GOODS_UNKNOWN"), true);
+        SetItemImg(PathDefines.UI_IMAGE_ICON + "unknown");
+    }
+
+    void ShowRow(ConfigData row)
+    {
+        selfConf = row;
+        SetItemName(row.getString("name"), true);
+        SetIcon(row.getString("icon"));
+    }
+
+    static string CurrencyPicture(int id) => id switch
+    {
+        ITEM.ID_RES_COIN => PathDefines.UI_IMAGE_COMMON + "money",
+        ITEM.ID_RES_JADE => PathDefines.UI_IMAGE_COMMON + "Diamonds",
+        ITEM.ID_RES_VIT => PathDefines.UI_IMAGE_COMMON + "vit",
+        _ => PathDefines.UI_IMAGE_COMMON + "res_" + id.ToString(CultureInfo.InvariantCulture),
+    };
+
+    public void SetGrey(bool isGrey)
+    {
+        foreach (var part in new[] { imgBg, imgItem, imgSel, gameObject, lblNum, lblName, imageTop })
+            if (part != null)
+                TransformHelper.SetGrey(part, isGrey);
+    }
+}
