@@ -83,8 +83,10 @@ public sealed class ButtonEffect : Component
             return;
         effect.SetParent(gameObject);
         RectTransform.Of(effect).anchoredPosition = Vector2.Zero;
-        var animator = effect.GetComponent<FigureAnimator>();
-        animator?.Play("effects_click", loop: false);
+        // Layouts carry no game scripts: the figure's animator is attached here.
+        var animator = effect.GetComponent<FigureAnimator>() ?? effect.AddComponent<FigureAnimator>();
+        animator.Figure ??= "EffectClick";
+        animator.Play("effects_click", loop: false);
         Invoke(() => GameObject.Destroy(effect), 1f);
     }
 }

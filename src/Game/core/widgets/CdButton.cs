@@ -1,0 +1,50 @@
+using Engine;
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>A button locked for a while after use, its child "imageMask" draining like a clock.</summary>
+public sealed class CdButton : Component
+{
+    Button? button;
+    Image? imageMask;
+    float coolingTimer;
+    float currentTime;
+
+    // Looked up when added (the layout is built by then), so a cool-down can start at once.
+    public override void Awake()
+    {
+        button = gameObject.GetComponent<Button>();
+        imageMask = TransformHelper.FindChildByName(gameObject, "imageMask")?.GetComponent<Image>();
+        if (imageMask == null)
+            return;
+        imageMask.raycastTarget = false;
+        imageMask.gameObject.SetActive(false);
+    }
+
+    public void OnCdBtnClick(float seconds)
+    {
+        // A cool-down of no length would leave the mask shown for good.
+        if (imageMask == null || !(seconds > 0))
+            return;
+        imageMask.gameObject.SetActive(true);
+        currentTime = 0;
+        coolingTimer = seconds;
+        imageMask.fillAmount = 1;
+    }
+
+    public override void Update()
+    {
+        if (imageMask == null || coolingTimer <= currentTime)
+            return;
+        currentTime += Host.DeltaTime;
+        // The last step overshoots below zero; the image keeps it at 0, which ends the cool-down.
+        imageMask.fillAmount = 1 - currentTime / coolingTimer;
+        var cooling = imageMask.fillAmount != 0;
+        imageMask.raycastTarget = cooling;
+        if (button != null)
+            button.interactable = !cooling;
+        if (!cooling)
+            imageMask.gameObject.SetActive(false);
+    }
+}

@@ -1,0 +1,21 @@
+using Engine;
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>A ring whose child "CircleOutside" fills to show a fraction.</summary>
+public sealed class ProgressCircle : Component
+{
+    Image? progressCircle;
+
+    public override void Awake() =>
+        progressCircle = TransformHelper.FindChildByName(gameObject, "CircleOutside")?.GetComponent<Image>();
+
+    public void SetPercent(float fraction, bool reversal)
+    {
+        if (progressCircle != null)
+            progressCircle.fillAmount = reversal ? 1 - fraction : fraction;
+    }
+
+    public void SetValue(float current, float total, bool reversal) => SetPercent(current / total, reversal);
+}

@@ -1,0 +1,16 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>Base of list buttons that panels subclass for their own click.</summary>
+public class UIButtonBase : Component
+{
+    public virtual void BaseClick()
+    {
+    }
+}
+
+public class ButtonMember : UIButtonBase
+{
+    public void Click() => BaseClick();
+}

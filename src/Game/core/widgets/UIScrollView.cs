@@ -1,0 +1,185 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>
+/// A list of like items under a scroll container: one item per element, copied from a template and
+/// filled by a callback, created one per frame (the first at once). Items are never reused: each
+/// refresh destroys them all and starts again. The layout group of the child "Content" places the
+/// items; the widget only sizes "Content" and sets its starting position.
+/// Layout: "Content" anchored at the list's top (left for horizontal lists) with its pivot on the
+/// opposite edge, the size of the container; the template lives outside "Content".
+/// </summary>
+public class UIScrollView : Component
+{
+    GameObject? itemPrefabValue;
+    Action<GameObject, object?, int>? setItem;
+    float scale = 1;
+    List<GameObject>? itemList = new();
+
+    /// <summary>The child "Content"; items become its children.</summary>
+    public GameObject? content;
+
+    public bool isHorizontal;
+
+    /// <summary>Horizontal lists: the number of rows. Vertical lists: the row count of the last refresh.</summary>
+    public int rowNum = 1;
+
+    /// <summary>Vertical lists: the number of columns.</summary>
+    public int ColumnNum = 1;
+
+    /// <summary>Spacing added per row (vertical) or per column (horizontal).</summary>
+    public float spaceY;
+
+    public bool isBottomToTop;
+
+    public readonly List<object?> dataList = new();
+
+    public float scrollWidth;
+    public float scrollHeight;
+    public float contentWidth;
+    public float contentHeight;
+    public float itemWidth;
+    public float itemHeight;
+
+    RectTransform scrollRectTransform = null!;
+    RectTransform? contentRectTransform;
+
+    /// <summary>The item template; its size is measured when it is set.</summary>
+    public GameObject? itemPrefab
+    {
+        get => itemPrefabValue;
+        set
+        {
+            itemPrefabValue = value;
+            if (value == null)
+                return;
+            var size = RectTransform.Of(value).rect.size;
+            itemWidth = size.X;
+            itemHeight = size.Y;
+            ShowLog.LogColor("itemHeight:" + itemHeight, ShowLog.ColorBlue);
+        }
+    }
+
+    public override void Awake()
+    {
+        scrollRectTransform = RectTransform.Of(gameObject);
+        var size = scrollRectTransform.rect.size;
+        scrollWidth = size.X;
+        scrollHeight = size.Y;
+        content = TransformHelper.FindChildByName(gameObject, "Content");
+        if (content == null)
+        {
+            ShowLog.Warning($"scroll list '{Name}' has no child named Content");
+            return;
+        }
+        contentRectTransform = RectTransform.Of(content);
+        var contentSize = contentRectTransform.rect.size;
+        contentWidth = contentSize.X;
+        contentHeight = contentSize.Y;
+    }
+
+    public override void OnDestroy()
+    {
+        itemList?.Clear();
+        itemList = null;
+    }
+
+    /// <summary>Replaces the list; each item is filled by <paramref name="fill"/> (kept for later refreshes).</summary>
+    public void refresh<T>(IEnumerable<T> data, Action<GameObject, T, int> fill) =>
+        NewRefreshFunc(data, (item, element, index) => fill(item, (T)element!, index));
+
+    /// <summary>Replaces the list, filling the items with the callback of the previous refresh.</summary>
+    public void refresh<T>(IEnumerable<T> data) => NewRefreshFunc(data, setItem);
+
+    public void NewRefreshFunc(IEnumerable data, Action<GameObject, object?, int>? fill)
+    {
+        dataList.Clear();
+        foreach (var element in data)
+            dataList.Add(element);
+        setItem = fill;
+        itemList ??= new List<GameObject>();
+        itemList.Clear();
+        if (content == null)
+            return;
+        TransformHelper.ClearAllChild(content);
+        StopAllCoroutines();
+        StartCoroutine(CreateItems(content));
+        ResizeContent();
+    }
+
+    public void scrollToPos(float x, float y)
+    {
+        if (contentRectTransform != null)
+            contentRectTransform.anchoredPosition = new Vector2(x, y);
+    }
+
+    /// <summary>The item scale the next refresh sizes the content for (the items themselves keep theirs).</summary>
+    public void SetItemScale(float value) => scale = value;
+
+    /// <summary>The items created so far, in data order.</summary>
+    public IReadOnlyList<GameObject> GetItemList() => (IReadOnlyList<GameObject>?)itemList ?? [];
+
+    IEnumerator CreateItems(GameObject parent)
+    {
+        for (var index = 0; index < dataList.Count; index++)
+        {
+            if (index > 0)
+                yield return WaitForEndOfFrame.Instance;
+            if (itemPrefabValue == null || itemList == null)
+                yield break;
+            var item = ResManager.getInstance().Instantiate(itemPrefabValue);
+            if (item == null)
+                yield break;
+            item.SetParent(parent);
+            // A template kept hidden in its layout gives hidden copies.
+            item.SetActive(true);
+            item.Name = "item" + index;
+            itemList.Add(item);
+            setItem?.Invoke(item, dataList[index], index);
+        }
+    }
+
+    void ResizeContent()
+    {
+        if (contentRectTransform == null)
+            return;
+        var n = dataList.Count;
+        if (!isHorizontal)
+        {
+            // One row more than a full last row needs, as the lists were always laid out.
+            var rows = n / Math.Max(1, ColumnNum) + 1;
+            rowNum = rows;
+            contentHeight = itemHeight * scale * rows + spaceY * rows;
+            contentWidth = itemWidth * scale * ColumnNum;
+            if (contentHeight > scrollHeight)
+                SetContentSize();
+            contentRectTransform.anchoredPosition = new Vector2(0, isBottomToTop ? contentHeight : -contentHeight);
+        }
+        else
+        {
+            // Rounded up, so that a last column that is only partly filled can be scrolled to.
+            var rows = Math.Max(1, rowNum);
+            var columns = (n + rows - 1) / rows;
+            contentHeight = itemHeight * scale * rowNum;
+            contentWidth = itemWidth * scale * columns + spaceY * columns;
+            if (contentWidth > scrollWidth)
+                SetContentSize();
+            contentRectTransform.anchoredPosition = new Vector2(isBottomToTop ? -contentWidth : contentWidth, 0);
+        }
+    }
+
+    void SetContentSize()
+    {
+        contentRectTransform!.SetSizeWithCurrentAnchors(Axis.Horizontal, contentWidth);
+        contentRectTransform.SetSizeWithCurrentAnchors(Axis.Vertical, contentHeight);
+    }
+}
+
+/// <summary>The roster's list; it behaves as any scroll list.</summary>
+public class UIScrollerMember : UIScrollView
+{
+}

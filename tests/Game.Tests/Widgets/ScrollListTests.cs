@@ -1,0 +1,121 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+
+namespace Game.Tests.Widgets;
+
+public class ScrollListTests
+{
+    // A 600 x 1000 list whose hidden 200 x 100 template sits beside "Content".
+    const string ListLayout = """
+        {"name":"list","rect":{"size":[600,1000]},
+         "components":[{"type":"RectMask"},{"type":"ScrollRect","content":"Content","horizontal":false}],
+         "children":[
+           {"name":"Content","rect":{"anchor":[0.5,1],"pivot":[0.5,0],"size":[600,1000]},
+            "components":[{"type":"GridLayoutGroup","cellSize":[200,100],"constraint":"FixedColumnCount","constraintCount":3}]},
+           {"name":"cell","active":false,"rect":{"size":[200,100]},
+            "children":[{"name":"label","components":[{"type":"Text"}]}]}
+         ]}
+        """;
+
+    static (TestGame game, UIScrollView view) Start()
+    {
+        var game = TestGame.AtLogin(extraAssets: new MemoryAssetSource { ["Prefabs/Test/List"] = ListLayout });
+        var list = PrefabLoader.Instantiate(game.Host, "Test/List", UIBase.UIRoot)!;
+        var view = list.AddComponent<UIScrollView>();
+        view.itemPrefab = list.FindChild("cell");
+        return (game, view);
+    }
+
+    static string Label(GameObject item) => item.FindChild("label")!.GetComponent<Text>()!.text;
+
+    [Fact]
+    public void Items_arrive_one_per_frame_the_first_at_once_each_filled_with_its_element()
+    {
+        var (game, view) = Start();
+        using var _ = game;
+        var filled = new List<(string, int)>();
+        view.refresh(new[] { "a", "b", "c", "d" }, (item, text, index) =>
+        {
+            item.FindChild("label")!.GetComponent<Text>()!.text = text;
+            filled.Add((text, index));
+        });
+
+        Assert.Single(view.GetItemList());
+        for (var frames = 1; frames <= 5; frames++)
+        {
+            game.Host.Step();
+            Assert.Equal(Math.Min(frames + 1, 4), view.GetItemList().Count);
+        }
+        Assert.Equal([("a", 0), ("b", 1), ("c", 2), ("d", 3)], filled);
+        Assert.Equal(["item0", "item1", "item2", "item3"], view.content!.Children.Select(c => c.Name));
+        Assert.All(view.GetItemList(), item => Assert.True(item.ActiveSelf));
+        Assert.Equal(["a", "b", "c", "d"], view.GetItemList().Select(Label));
+    }
+
+    [Fact]
+    public void A_refresh_during_creation_starts_over_with_the_new_data_and_keeps_the_callback()
+    {
+        var (game, view) = Start();
+        using var _ = game;
+        view.refresh(Enumerable.Range(0, 10).ToList(), (item, n, _) => item.FindChild("label")!.GetComponent<Text>()!.text = "n" + n);
+        game.Host.Step(2);
+        Assert.Equal(3, view.GetItemList().Count);
+
+        view.refresh(new List<int> { 7, 8 });
+        Assert.Equal(["item0"], view.content!.Children.Select(c => c.Name));
+        game.Host.Step(20);
+        Assert.Equal(["n7", "n8"], view.content.Children.Select(Label));
+        Assert.Equal([7, 8], view.dataList.Cast<int>());
+    }
+
+    public static TheoryData<int, int, float, bool, int, Vector2, Vector2> VerticalCases => new()
+    {
+        // columns, elements, item scale, bottom to top -> rows, content size, content position
+        { 1, 10, 1, false, 11, new Vector2(200, 1210), new Vector2(0, -1210) },
+        { 3, 10, 1, false, 4, new Vector2(600, 1000), new Vector2(0, -440) },
+        { 3, 9, 1, false, 4, new Vector2(600, 1000), new Vector2(0, -440) },
+        { 3, 0, 1, true, 1, new Vector2(600, 1000), new Vector2(0, 110) },
+        { 1, 5, 2, true, 6, new Vector2(400, 1260), new Vector2(0, 1260) },
+    };
+
+    [Theory]
+    [MemberData(nameof(VerticalCases))]
+    public void Vertical_lists_count_one_row_more_and_grow_the_content_only_past_the_container(
+        int columns, int count, float scale, bool bottomToTop, int rows, Vector2 size, Vector2 position)
+    {
+        var (game, view) = Start();
+        using var _ = game;
+        view.ColumnNum = columns;
+        view.spaceY = 10;
+        view.isBottomToTop = bottomToTop;
+        view.SetItemScale(scale);
+        view.refresh(Enumerable.Range(0, count), (_, _, _) => { });
+
+        var content = RectTransform.Of(view.content!);
+        Assert.Equal(rows, view.rowNum);
+        Assert.Equal(size, content.rect.size);
+        Assert.Equal(position, content.anchoredPosition);
+        Assert.Equal(Math.Min(count, 1), view.GetItemList().Count);
+    }
+
+    [Theory]
+    [InlineData(5, 630, false)] // the last column holds one item and must still be reachable
+    [InlineData(4, 420, true)]
+    [InlineData(1, 210, true)]
+    public void Horizontal_lists_round_their_columns_up(int count, float width, bool fitsInside)
+    {
+        var (game, view) = Start();
+        using var _ = game;
+        view.isHorizontal = true;
+        view.rowNum = 2;
+        view.spaceY = 10;
+        view.refresh(Enumerable.Range(0, count), (_, _, _) => { });
+        game.Host.Step(count);
+
+        var content = RectTransform.Of(view.content!);
+        Assert.Equal(width, view.contentWidth);
+        Assert.Equal(fitsInside ? new Vector2(600, 1000) : new Vector2(630, 200), content.rect.size);
+        Assert.Equal(count, view.GetItemList().Count);
+    }
+}
