@@ -94,6 +94,12 @@ public sealed class UIManager : Singleton<UIManager>
             ShowLog.LogColor("已经弹出引导，不再显示提示确定面板", ShowLog.ColorPurple);
             return;
         }
+        // One dialog at a time: a request made meanwhile waits its turn instead of being dropped.
+        if (hasOpen(EnumUIType.PanelConfirm))
+        {
+            ConfirmQueue.getInstance().Add(desc, title, callBack, hideBtnIndex, tipsImg, sureBtnText, cancelBtnText);
+            return;
+        }
         OpenUI(EnumUIType.PanelConfirm, desc, title, callBack!, hideBtnIndex, tipsImg, sureBtnText, cancelBtnText);
     }
 

@@ -1,0 +1,189 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>
+/// The confirm dialog: a message, a title, up to two buttons and an optional picture.
+/// Built only by <see cref="UIManager.ShowConfirm"/>; the callback hears 1 for OK, 0 for cancel.
+/// World time stands still while it is shown.
+/// </summary>
+public sealed class PanelConfirm : UIBase
+{
+    public const string PauseHolder = "confirm";
+
+    const string KnowText = "知道了";
+    const string ViewBagText = "查看仓库";
+
+    Text? infoText;
+    Text? titleText;
+    Image? imgBg;
+    Action<int>? callBackAction;
+    GameObject? cancelBtn;
+    GameObject? sureBtn;
+    GameObject? effects_ad_icon;
+    int hideBtnIndex = -1;
+    bool answered;
+
+    public override EnumUIType GetUIType() => EnumUIType.PanelConfirm;
+
+    object? Param(int index) => index < GetUIParams().Length ? GetUIParams()[index] : null;
+
+    string TextParam(int index) => StringUtils.Text(Param(index));
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        GlobalManager.getInstance().setPause(PauseHolder, true);
+
+        infoText = TransformHelper.FindChildByName(gameObject, "infoText")?.GetComponent<Text>();
+        titleText = TransformHelper.FindChildByName(gameObject, "titleText")?.GetComponent<Text>();
+        imgBg = TransformHelper.FindChildByName(gameObject, "ImgBg")?.GetComponent<Image>();
+        hideBtnIndex = Param(3) is int mode ? mode : -1;
+        if (infoText != null)
+            infoText.text = TextParam(0);
+        SetTitle(TextParam(1));
+        callBackAction = Param(2) as Action<int>;
+
+        cancelBtn = TransformHelper.FindChildByName(gameObject, "cancelBtn");
+        sureBtn = TransformHelper.FindChildByName(gameObject, "sureBtn");
+        cancelBtn?.GetComponent<Button>()?.onClick.AddListener(onCancel);
+        sureBtn?.GetComponent<Button>()?.onClick.AddListener(onSure);
+        effects_ad_icon = sureBtn == null ? null : TransformHelper.FindChildByName(sureBtn, "effects_ad_icon");
+        effects_ad_icon?.SetActive(false);
+
+        SetImg(TextParam(4));
+        SetSureBtnText("");
+        SetCancelBtnText("");
+        ApplyMode();
+    }
+
+    void ApplyMode()
+    {
+        switch (hideBtnIndex)
+        {
+            case 0:
+                ShowButtons(sure: true, cancel: false);
+                SetSureBtnText(KnowText);
+                break;
+            case 1:
+                ShowButtons(sure: false, cancel: true);
+                break;
+            case 2:
+                ShowButtons(sure: false, cancel: false);
+                break;
+            case 3:
+                ShowButtons(sure: false, cancel: false);
+                StartCoroutine(setButtonPos());
+                break;
+            case 4:
+                SetCancelBtnText(KnowText);
+                SetSureBtnText(ViewBagText);
+                break;
+            case 5:
+                effects_ad_icon?.SetActive(true);
+                break;
+        }
+    }
+
+    // A lone button stands in the middle rather than where the pair leaves it.
+    void ShowButtons(bool sure, bool cancel)
+    {
+        sureBtn?.SetActive(sure);
+        cancelBtn?.SetActive(cancel);
+        var lone = sure && !cancel ? sureBtn : cancel && !sure ? cancelBtn : null;
+        if (lone != null)
+        {
+            var rect = RectTransform.Of(lone);
+            rect.anchoredPosition = new Vector2(0, rect.anchoredPosition.Y);
+        }
+    }
+
+    /// <summary>Both buttons appear after a moment, then trade places, so a hasty double tap cannot confirm.</summary>
+    IEnumerator setButtonPos()
+    {
+        yield return new WaitForSeconds(0.25f);
+        sureBtn?.SetActive(true);
+        cancelBtn?.SetActive(true);
+        yield return null;
+        if (sureBtn == null || cancelBtn == null)
+            yield break;
+        var sure = RectTransform.Of(sureBtn);
+        var cancel = RectTransform.Of(cancelBtn);
+        (sure.anchoredPosition, cancel.anchoredPosition) = (cancel.anchoredPosition, sure.anchoredPosition);
+        ShowLog.Log("x:" + Num(sure.anchoredPosition.X) + ", y:" + Num(sure.anchoredPosition.Y)
+            + ", x1:" + Num(cancel.anchoredPosition.X) + ", y1:" + Num(cancel.anchoredPosition.Y));
+    }
+
+    static string Num(float v) => v.ToString(CultureInfo.InvariantCulture);
+
+    public void SetTitle(string text)
+    {
+        if (titleText != null && text.Trim().Length > 0)
+            titleText.text = text;
+    }
+
+    public void SetImg(string name)
+    {
+        if (imgBg == null)
+            return;
+        imgBg.gameObject.SetActive(name.Length > 0);
+        if (name.Length > 0)
+            imgBg.sprite = PathDefines.UI_IMAGE + "PanelConfirm/" + name;
+    }
+
+    /// <summary>An empty text means the OK text the dialog was given; an empty result keeps the layout's label.</summary>
+    public void SetSureBtnText(string text) => SetLabel(sureBtn, text.Length > 0 ? text : TextParam(5));
+
+    public void SetCancelBtnText(string text) => SetLabel(cancelBtn, text.Length > 0 ? text : TextParam(6));
+
+    static void SetLabel(GameObject? button, string text)
+    {
+        if (button == null || text.Length == 0)
+            return;
+        if (TransformHelper.FindChildByName(button, "Text")?.GetComponent<Text>() is { } label)
+            label.text = text;
+    }
+
+    void onCancel()
+    {
+        if (answered)
+            return;
+        answered = true;
+        callBackAction?.Invoke(0);
+        Close();
+    }
+
+    void onSure()
+    {
+        if (answered)
+            return;
+        if (hideBtnIndex == 5)
+            showVideoAd(confirmFunc);
+        else
+            confirmFunc();
+    }
+
+    // The desktop has no advert platform: a rewarded video reports back at once.
+    static void showVideoAd(Action done) => done();
+
+    public void confirmFunc()
+    {
+        if (answered)
+            return;
+        answered = true;
+        callBackAction?.Invoke(1);
+        Close();
+    }
+
+    protected override void OnDestroyOver()
+    {
+        // A confirm opened straight from this one's callback already holds the clock.
+        if (!UIManager.getInstance().hasOpen(EnumUIType.PanelConfirm))
+            GlobalManager.getInstance().setPause(PauseHolder, false);
+        ConfirmQueue.getInstance().ShowNextLater();
+    }
+}

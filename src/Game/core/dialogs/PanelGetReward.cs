@@ -1,0 +1,83 @@
+using System.Globalization;
+using Engine;
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>
+/// The reward dialog: a grid of the goods just received (or, for a chest, of what it can give).
+/// World time stands still while it is shown.
+/// </summary>
+public sealed class PanelGetReward : UIBase
+{
+    const string ChestTitle = "宝箱可获得";
+
+    GameObject? itemsObj;
+    Text? titleText;
+
+    public override EnumUIType GetUIType() => EnumUIType.PanelGetReward;
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        itemsObj = TransformHelper.FindChildByName(gameObject, "itemsObj");
+        // Taps beside the dialog are swallowed; only the button closes it.
+        TransformHelper.FindChildByName(gameObject, "blockMask")?.GetComponent<Button>()?.onClick.AddListener(() => { });
+        var sureBtn = TransformHelper.FindChildByName(gameObject, "sureBtn");
+        sureBtn?.GetComponent<Button>()?.onClick.AddListener(Close);
+        // The button comes in late, so a tap meant for the screen below cannot close the dialog unseen.
+        if (sureBtn?.GetComponent<CanvasGroup>() is { } fade)
+        {
+            fade.alpha = 0;
+            fade.DOFade(1, 0.25f).SetDelay(1f);
+        }
+        titleText = TransformHelper.FindChildByName(gameObject, "titleText")?.GetComponent<Text>();
+    }
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        GlobalManager.getInstance().hasShowGetReward = true;
+    }
+
+    protected override void OnDestroyOver() => GlobalManager.getInstance().hasShowGetReward = false;
+
+    protected override void OnLoadData()
+    {
+        var parameters = GetUIParams();
+        if (parameters.Length == 0 || parameters[0] is not IEnumerable<KeyValueInt> goods)
+        {
+            ShowLog.Warning("PanelGetReward needs a list of goods and counts");
+            return;
+        }
+        foreach (var entry in goods)
+            AddCell(entry);
+        if (parameters.Length > 1 && parameters[1] is true)
+        {
+            if (titleText != null)
+                titleText.text = ChestTitle;
+        }
+        else
+        {
+            SoundManager.getInstance().PlaySound("get_reward", false);
+        }
+    }
+
+    void AddCell(KeyValueInt entry)
+    {
+        if (itemsObj == null)
+            return;
+        var cell = ResManager.getInstance().LoadInstance(PathDefines.UI_UIITEM_PREFAB + "ItemBag2");
+        if (cell == null)
+            return;
+        cell.SetParent(itemsObj);
+        RectTransform.Of(cell).localScale = System.Numerics.Vector3.One;
+        var bag = cell.AddComponent<ItemBag>();
+        bag.SetData(entry.id.ToString(CultureInfo.InvariantCulture), null);
+        bag.SetItemNum(entry.value);
+    }
+
+    // Goods cells and the mask get no press effect.
+    protected override bool CheckCanAddBtnEff(GameObject button) =>
+        !button.Name.Contains("ItemBag", StringComparison.Ordinal) && button.Name != "blockMask";
+}
