@@ -1,3 +1,5 @@
+using Game.Tests.Widgets;
+
 namespace Game.Tests.Core;
 
 public class TreasuryAndRecordTests
@@ -13,12 +15,12 @@ public class TreasuryAndRecordTests
         TreasManager.setResByType(TreasManager.COIN, 100);
         TreasManager.changeResByType(TreasManager.COIN, -150, true);
         TreasManager.changeResByType(TreasManager.JADE, 500, true);
-        game.Host.Step(3);
+        game.Host.RunSeconds(0.5);
 
         Assert.Equal(0, TreasManager.getResByType(TreasManager.COIN));
         Assert.Equal(
             [$"消耗 150个{Lang("LANG_1")}", $"{Lang("LANG_GET")} 500个{Lang("LANG_2")}"],
-            TipsManager.getInstance().RightTips);
+            TipsOnScreen.Texts(TipsOnScreen.Right));
         Assert.Equal([(1, 100L), (1, 0L), (2, 500L)], rec.Heard.Select(e => ((int)e.objList[0], (long)e.objList[1])));
     }
 
@@ -32,7 +34,7 @@ public class TreasuryAndRecordTests
         TreasManager.setResByType(TreasManager.VIT, have);
         Assert.Equal(expected, TreasManager.checkCost(TreasManager.VIT, cost, true));
         Assert.Equal(have, TreasManager.getResByType(TreasManager.VIT));
-        var tips = TipsManager.getInstance().Tips.Select(t => t.text);
+        var tips = TipsOnScreen.Texts(TipsOnScreen.Centre);
         Assert.Equal(expected ? [] : [Lang("LANG_3") + Lang("LANG_NO_ENOUGH")], tips);
     }
 

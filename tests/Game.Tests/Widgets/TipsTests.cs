@@ -1,0 +1,130 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+
+namespace Game.Tests.Widgets;
+
+public class TipsTests
+{
+    static Vector2 At(GameObject tip) => RectTransform.Of(tip).anchoredPosition;
+
+    [Fact]
+    public void A_centre_tip_rises_from_below_to_the_centre_drifts_up_and_is_gone_at_1_7_seconds()
+    {
+        using var game = TestGame.AtLogin();
+        TipsManager.AddTips("银两不足", true);
+        TipsManager.AddTips("已保存", false);
+
+        var tips = TipsOnScreen.Objects(TipsOnScreen.Centre);
+        Assert.Equal(["银两不足", "已保存"], TipsOnScreen.Texts(TipsOnScreen.Centre));
+        Assert.Equal("<color=#DD0000FF>银两不足</color>", TipsOnScreen.Content(tips[0]).text);
+        Assert.Equal("已保存", TipsOnScreen.Content(tips[1]).text);
+        Assert.Same(tips[1], UIBase.UIRoot!.Children[^1]);
+        Assert.Equal(new Vector2(0, -1920 * 0.15f), At(tips[0]));
+
+        game.Host.RunSeconds(1.2);
+        Assert.Equal(Vector2.Zero, At(tips[0]));
+        game.Host.RunSeconds(0.4);
+        Assert.InRange(At(tips[0]).Y, 100, 220); // 2.2 world units up over 0.5 s, easing in
+        Assert.Equal(2, TipsOnScreen.Objects(TipsOnScreen.Centre).Count);
+        game.Host.RunSeconds(0.1);
+        Assert.Empty(TipsOnScreen.Objects(TipsOnScreen.Centre));
+    }
+
+    [Fact]
+    public void Right_tips_enter_one_every_0_3_seconds_in_order_at_a_fifth_of_the_height_then_fade_away()
+    {
+        using var game = TestGame.AtLogin();
+        for (var i = 0; i < 10; i++)
+            TipsManager.AddRightTips("获得 " + i);
+
+        var appeared = new List<(long frame, string text)>();
+        var entryHeights = new List<float>();
+        var seen = new HashSet<GameObject>();
+        for (var frame = 0; frame < 60 * 6; frame++)
+        {
+            game.Host.Step();
+            foreach (var tip in TipsOnScreen.Objects(TipsOnScreen.Right))
+            {
+                if (!seen.Add(tip))
+                    continue;
+                appeared.Add((game.Host.FrameCount, TipsOnScreen.Content(tip).text));
+                game.Host.Step(2);
+                entryHeights.Add(At(tip).Y);
+            }
+        }
+
+        Assert.Equal(Enumerable.Range(0, 10).Select(i => "获得 " + i), appeared.Select(a => a.text));
+        var gaps = appeared.Zip(appeared.Skip(1), (a, b) => b.frame - a.frame).ToList();
+        Assert.All(gaps, gap => Assert.InRange(gap, 18, 19));
+        Assert.All(entryHeights, y => Assert.Equal(1920 * 0.2f - 960, y, 1));
+        Assert.Empty(TipsOnScreen.Objects(TipsOnScreen.Right));
+    }
+
+    [Fact]
+    public void A_fading_right_tip_fades_its_text_background_and_colour_tags_and_ends_in_its_78th_frame()
+    {
+        using var game = TestGame.AtLogin();
+        TipsManager.AddRightTips("获得 <color=#3EB838>500</color>个银两");
+        game.Host.Step();
+        var tip = TipsOnScreen.Objects(TipsOnScreen.Right).Single();
+        var text = TipsOnScreen.Content(tip);
+        var bg = tip.FindChild("bg")!;
+        float LeftEdge() => RectTransform.Of(tip).anchoredPosition.X - RectTransform.Of(bg).rect.width / 2;
+        float RightEdge() => RectTransform.Of(tip).anchoredPosition.X + RectTransform.Of(bg).rect.width / 2;
+        Assert.True(RectTransform.Of(bg).rect.width > 200);
+        Assert.Equal(540, LeftEdge(), 1);
+
+        var frames = 0;
+        while (text.color.a == 1 && frames++ < 60)
+            game.Host.Step();
+        Assert.Equal(1 - 0.009f, text.color.a, 4);
+        Assert.Equal(text.color, bg.GetComponent<Image>()!.color);
+        Assert.Equal("获得 <color=#3EB838FD>500</color>个银两", text.text);
+
+        game.Host.Step(76);
+        Assert.Equal(540, RightEdge(), 0);
+        Assert.False(tip.IsDestroyed);
+        game.Host.Step(2);
+        Assert.True(tip.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData("<color=#3EB838>绿</color>", "<color=#3EB83880>绿</color>")]
+    [InlineData("<color=#3EB838FF>绿</color>和<color=#DD0000>红</color>", "<color=#3EB83880>绿</color>和<color=#DD000080>红</color>")]
+    [InlineData("<color=#FFF>短</color>", "<color=#FFF>短</color>")]
+    [InlineData("没有颜色", "没有颜色")]
+    public void Replace_sets_the_alpha_of_six_and_eight_digit_colour_tags(string text, string expected) =>
+        Assert.Equal(expected, TipsManager.Replace(text, ColorCommon.Normalize(255, 255, 255, 128)));
+
+    [Fact]
+    public void A_right_tip_destroyed_before_it_fades_ends_quietly_and_the_queue_goes_on()
+    {
+        using var game = TestGame.AtLogin();
+        TipsManager.AddRightTips("一");
+        TipsManager.AddRightTips("二");
+        game.Host.Step(3);
+        GameObject.DestroyImmediate(TipsOnScreen.Objects(TipsOnScreen.Right).Single());
+        game.Host.RunSeconds(0.5);
+
+        Assert.Equal(["二"], TipsOnScreen.Texts(TipsOnScreen.Right));
+        Assert.DoesNotContain(game.Logs, line => line.Contains("failed", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Without_a_screen_root_no_tip_is_shown_or_kept_for_later()
+    {
+        using var game = new TestGame();
+        Assert.Null(UIBase.UIRoot);
+        TipsManager.AddTips("看不见", false);
+        TipsManager.AddRightTips("丢弃");
+        Assert.Equal(Vector2.Zero, TipsManager.ScreenPointToUI(new Vector3(540, 960, 0)));
+
+        game.Host.Step(2);
+        Assert.Equal(Scenes.SCENE_LOGIN, game.Host.ActiveScene);
+        game.Host.RunSeconds(1);
+        Assert.Empty(TipsOnScreen.Objects(TipsOnScreen.Right));
+        Assert.Empty(TipsOnScreen.Objects(TipsOnScreen.Centre));
+        Assert.Equal(new Vector2(-540, -960), TipsManager.ScreenPointToUI(Vector3.Zero));
+    }
+}
