@@ -1,0 +1,211 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+
+namespace Game.Tests.Widgets;
+
+public class EffectTests
+{
+    const int FramesPerFadeStep = 3; // 0.05 seconds at 60 frames a second
+
+    /// <summary>A script that writes down the effect messages it receives (its handlers are private, as screens keep them).</summary>
+    public sealed class Receiver : Component
+    {
+        public readonly List<string> heard = new();
+
+        void onScaleUpComplete() => heard.Add("scaled");
+
+        void OnComplete(string text) => heard.Add(text);
+    }
+
+    /// <summary>A panel that only notes how its opening completed.</summary>
+    public sealed class ScaledPanel : UIBase
+    {
+        public readonly List<string> completed = new();
+
+        public override EnumUIType GetUIType() => EnumUIType.PanelDesc;
+
+        protected override void OnCompleteEff(string text) => completed.Add(text);
+    }
+
+    static EffectManager Effects => EffectManager.getInstance();
+
+    static GameObject Box(string name = "box")
+    {
+        var obj = new GameObject(name, UIBase.UIRoot);
+        RectTransform.Of(obj);
+        return obj;
+    }
+
+    // The login screen's own fades closed and stepped out, so that only the test's fades run.
+    static TestGame WithoutPanels()
+    {
+        var game = TestGame.AtLogin();
+        UIManager.getInstance().CloseUIAll(true);
+        game.Host.RunSeconds(0.2);
+        Assert.False(EffectManager.getInstance().isFadeCheckStart);
+        return game;
+    }
+
+    static float Alpha(GameObject obj) => obj.GetComponent<CanvasGroup>()!.alpha;
+
+    [Fact]
+    public void Fades_step_every_0_05_seconds_linearly_and_the_step_stops_when_none_is_left()
+    {
+        using var game = WithoutPanels();
+        var plain = Box();
+        var outA = Box();
+        var outB = Box();
+        var delayed = Box();
+        delayed.AddComponent<CanvasGroup>();
+
+        Effects.FadeIn(plain, 0, 0.5f);
+        Assert.Null(plain.GetComponent<CanvasGroup>());
+        Effects.FadeOut(outA, 0, 0.5f);
+        Effects.FadeOut(outB, 0, 0.5f);
+        Effects.FadeIn(delayed, 0.1f, 0.5f);
+        Assert.Equal(1, Alpha(outA));
+        Assert.Equal(0, Alpha(delayed));
+        Assert.True(Effects.isFadeCheckStart);
+
+        game.Host.Step(FramesPerFadeStep * 2);
+        Assert.Equal(0.8f, Alpha(outA), 3);
+        Assert.Equal(Alpha(outA), Alpha(outB));
+        Assert.Equal(0, Alpha(delayed));
+        game.Host.Step(FramesPerFadeStep);
+        Assert.Equal(0.1f, Alpha(delayed), 3);
+
+        game.Host.Step(FramesPerFadeStep * 7);
+        Assert.Equal(0, Alpha(outA), 3);
+        Assert.Equal(0, Alpha(outB), 3);
+        game.Host.Step(FramesPerFadeStep * 6);
+        Assert.Equal(1, Alpha(delayed), 3);
+        Assert.False(Effects.isFadeCheckStart);
+    }
+
+    [Fact]
+    public void A_fade_loop_goes_on_until_its_object_is_destroyed()
+    {
+        using var game = WithoutPanels();
+        var blink = Box();
+        Effects.FadeLoop(blink, 0.8f);
+        var seen = new List<float>();
+        for (var i = 0; i < 80; i++)
+        {
+            game.Host.Step(FramesPerFadeStep);
+            seen.Add(Alpha(blink));
+        }
+        Assert.True(seen.Min() < 0.05f);
+        Assert.True(seen.Skip(20).Max() > 0.95f);
+        Assert.True(Effects.isFadeCheckStart);
+
+        GameObject.Destroy(blink);
+        game.Host.Step(FramesPerFadeStep + 1);
+        Assert.False(Effects.isFadeCheckStart);
+    }
+
+    [Fact]
+    public void ScaleUp_grows_back_to_the_former_scale_and_tells_the_object_even_a_panel_opening()
+    {
+        using var game = TestGame.AtLogin();
+        var box = Box();
+        var receiver = box.AddComponent<Receiver>();
+        RectTransform.Of(box).localScale = new Vector3(2);
+        var panelObject = Box("panel");
+        var panel = panelObject.AddComponent<ScaledPanel>();
+
+        Effects.effType = Ease.InCirc;
+        Effects.ScaleUp(box, 0.1f, 0.2f);
+        Effects.ScaleUp(panelObject, 0, 0.1f);
+        Assert.Equal(Vector3.Zero, RectTransform.Of(box).localScale);
+
+        game.Host.RunSeconds(0.2);
+        // Half-way on an ease-in curve the box is still small.
+        Assert.InRange(RectTransform.Of(box).localScale.X, 0.1f, 0.5f);
+        Assert.Empty(receiver.heard);
+        Assert.Equal(["open"], panel.completed);
+        game.Host.RunSeconds(0.15);
+        Assert.Equal(new Vector3(2), RectTransform.Of(box).localScale);
+        Assert.Equal(["scaled"], receiver.heard);
+    }
+
+    [Fact]
+    public void CallFunc_calls_OnComplete_with_its_text_after_the_delay_unless_the_object_is_gone()
+    {
+        using var game = TestGame.AtLogin();
+        var box = Box();
+        var receiver = box.AddComponent<Receiver>();
+        var gone = Box();
+        var goneReceiver = gone.AddComponent<Receiver>();
+
+        Effects.CallFunc(box, 0, "open");
+        Effects.CallFunc(box, 3, "close");
+        Effects.CallFunc(gone, 0.1f, "openWp");
+        GameObject.Destroy(gone);
+        game.Host.Step(2);
+        Assert.Equal(["open"], receiver.heard);
+        game.Host.RunSeconds(3);
+        Assert.Equal(["open", "close"], receiver.heard);
+        Assert.Empty(goneReceiver.heard);
+    }
+
+    [Theory]
+    [InlineData(TreasManager.COIN, 10, "Images/Common/money")]
+    [InlineData(TreasManager.JADE, 4, "Images/Common/Diamonds")]
+    [InlineData(TreasManager.VIT, 4, "Images/Common/money")]
+    public void flyCoin_scatters_its_coins_then_flies_them_to_the_target_and_removes_them(int resId, int count, string picture)
+    {
+        using var game = TestGame.AtLogin();
+        var layer = Box("layer");
+        var from = Box("from");
+        var to = Box("to");
+        RectTransform.Of(from).anchoredPosition = new Vector2(0, -500);
+        RectTransform.Of(to).anchoredPosition = new Vector2(-300, 800);
+
+        Effects.flyCoin(layer, from, to, resId);
+        var coins = layer.Children.ToList();
+        Assert.Equal(count, coins.Count);
+        Assert.All(coins, c => Assert.Equal(picture, c.FindChild("Image")!.GetComponent<Image>()!.sprite));
+
+        game.Host.RunSeconds(0.21);
+        var start = RectTransform.Of(from).position;
+        foreach (var coin in coins)
+        {
+            var offset = RectTransform.Of(coin).position - start;
+            Assert.InRange(offset.X, -0.5f + 0.5f - 1e-3f, 1.1f + 0.5f + 1e-3f);
+            Assert.InRange(offset.Y, 1.5f - 1e-3f, 2.4f + 1e-3f);
+        }
+        game.Host.RunSeconds(0.75);
+        Assert.All(coins, c => Assert.True(Vector3.Distance(RectTransform.Of(to).position, RectTransform.Of(c).position) < 1e-3f));
+        game.Host.RunSeconds(0.25);
+        Assert.Empty(layer.Children);
+    }
+
+    [Fact]
+    public void The_clouds_cover_the_screen_call_back_at_2_seconds_and_leave_at_3_1()
+    {
+        using var game = TestGame.AtLogin();
+        var called = 0;
+        Effects.PlayCooudEffect(() => called++);
+        var clouds = UIBase.UIRoot!.FindChild("yun");
+        Assert.NotNull(clouds);
+        Assert.Equal(new Vector3(1.2f), RectTransform.Of(clouds).localScale);
+
+        game.Host.RunSeconds(1.95);
+        Assert.Equal(0, called);
+        game.Host.RunSeconds(0.1);
+        Assert.Equal(1, called);
+        game.Host.RunSeconds(1.1);
+        Assert.Null(UIBase.UIRoot!.FindChild("yun"));
+    }
+
+    [Fact]
+    public void Without_a_screen_root_the_clouds_neither_show_nor_call_back()
+    {
+        using var game = new TestGame();
+        var called = false;
+        EffectManager.getInstance().PlayCooudEffect(() => called = true);
+        game.Host.RunSeconds(2.5);
+        Assert.False(called);
+    }
+}
