@@ -1,0 +1,34 @@
+using System.Globalization;
+using System.Text;
+using System.Text.RegularExpressions;
+
+namespace Game;
+
+/// <summary>
+/// What a typed name may hold: names are shown inside rich texts, so tags, stray tag brackets
+/// and control characters are taken out, and the length is capped so the name fits its labels.
+/// </summary>
+public static partial class NameText
+{
+    public const int MaxLength = 10;
+
+    public static string Clean(string typed)
+    {
+        var plain = Tag().Replace(typed, "");
+        var kept = new StringBuilder(plain.Length);
+        var count = 0;
+        var parts = StringInfo.GetTextElementEnumerator(plain);
+        while (parts.MoveNext() && count < MaxLength)
+        {
+            var part = parts.GetTextElement();
+            if (part is "<" or ">" || char.IsControl(part[0]))
+                continue;
+            kept.Append(part);
+            count++;
+        }
+        return kept.ToString();
+    }
+
+    [GeneratedRegex("<[^<>]*>")]
+    private static partial Regex Tag();
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>The company-name dialog of the opening (and of the top bar): type a name or draw one.</summary>
+public sealed class PanelGetName : UIBase
+{
+    const string AskText = "请选择随机一个名字";
+    const int MaxDraws = 10;
+
+    int lastRand;
+    InputField? textEditor;
+    GameObject? btnOk;
+    GameObject? btnCancel;
+    GameObject? btnRand;
+
+    public override EnumUIType GetUIType() => EnumUIType.PanelGetName;
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        textEditor = TransformHelper.FindChildByName(gameObject, "txtInput")?.GetComponent<InputField>();
+        if (textEditor != null)
+            textEditor.characterLimit = NameText.MaxLength;
+        btnOk = TransformHelper.FindChildByName(gameObject, "btnOk");
+        btnCancel = TransformHelper.FindChildByName(gameObject, "btnCancel");
+        btnRand = TransformHelper.FindChildByName(gameObject, "btnRand");
+        btnOk?.GetComponent<Button>()?.onClick.AddListener(() => onBtnClick("ok"));
+        btnCancel?.GetComponent<Button>()?.onClick.AddListener(() => onBtnClick("cancel"));
+        btnRand?.GetComponent<Button>()?.onClick.AddListener(() => onBtnClick("rand"));
+
+        // The opening's naming cannot be skipped.
+        if (GuideManager.getInstance().needToDoGuide() && btnOk != null)
+        {
+            var rect = RectTransform.Of(btnOk);
+            rect.anchoredPosition = new Vector2(0, rect.localPosition.Y);
+            btnCancel?.SetActive(false);
+        }
+    }
+
+    public void onBtnClick(string type)
+    {
+        switch (type)
+        {
+            case "rand":
+                ShowRandomName();
+                break;
+            case "ok":
+                Accept();
+                break;
+            case "cancel":
+                if (GuideManager.getInstance().needToDoGuide())
+                    TipsManager.AddTips(AskText, false);
+                else
+                    Close();
+                break;
+        }
+    }
+
+    void ShowRandomName()
+    {
+        var schools = ConfigManager.getConfig(ConfigList.SCHOOL_DATA);
+        var n = schools?.datas.Count ?? 0;
+        if (n == 0 || textEditor == null)
+        {
+            ShowLog.Warning(ConfigList.SCHOOL_DATA + " has no names to draw from");
+            return;
+        }
+        // Every row from 1 to n can come up; the one just shown is drawn again up to ten times in all.
+        var k = Host.Random.Next(1, n + 1);
+        for (var draws = 1; draws < MaxDraws && k == lastRand && lastRand != 0; draws++)
+            k = Host.Random.Next(1, n + 1);
+        lastRand = k;
+        var name = schools!.findByKey(k)?.getString("name");
+        if (name == null)
+        {
+            ShowLog.Warning(ConfigList.SCHOOL_DATA + " has no row " + k);
+            return;
+        }
+        textEditor.text = NameText.Clean(name);
+    }
+
+    void Accept()
+    {
+        var name = NameText.Clean(textEditor?.text ?? "");
+        if (name.Trim().Length == 0 || name.Trim() == AskText)
+        {
+            TipsManager.AddTips(AskText, false);
+            return;
+        }
+        BaseDataManager.getInstance().CompanyName = name;
+        new EventData(EventID.EVENT_EDIT_NAME).Send();
+        var guide = GuideManager.getInstance();
+        if (guide.needToDoGuide())
+        {
+            guide.completeGuide(1, 2);
+            UIManager.getInstance().OpenUI(EnumUIType.PanelKslp);
+        }
+        Close();
+    }
+}

@@ -1,0 +1,23 @@
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>Shown while a purchase is pending; world time stands still meanwhile.</summary>
+public sealed class PanelLoading : UIBase
+{
+    public override EnumUIType GetUIType() => EnumUIType.PanelLoading;
+
+    protected override void OnLoadData()
+    {
+        if (GetUIParams().Length > 0 && TransformHelper.FindChildByName(gameObject, "Text")?.GetComponent<Text>() is { } label)
+            label.text = StringUtils.Text(GetUIParams()[0]);
+    }
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        GlobalManager.getInstance().hasShowLoading = true;
+    }
+
+    protected override void OnDestroyOver() => GlobalManager.getInstance().hasShowLoading = false;
+}

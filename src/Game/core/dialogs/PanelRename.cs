@@ -1,0 +1,48 @@
+using Engine;
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>The rename dialog: the typed name goes to the caller's callback.</summary>
+public sealed class PanelRename : UIBase
+{
+    const string PlaceholderText = "输入名字";
+
+    InputField? textEditor;
+    GameObject? btnOk;
+    GameObject? btnCancel;
+    Action<string>? callBack;
+
+    public override EnumUIType GetUIType() => EnumUIType.PanelRename;
+
+    protected override void OnLoadData()
+    {
+        if (GetUIParams().Length > 0)
+            callBack = GetUIParams()[0] as Action<string>;
+    }
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        textEditor = TransformHelper.FindChildByName(gameObject, "txtInput")?.GetComponent<InputField>();
+        if (textEditor != null)
+            textEditor.characterLimit = NameText.MaxLength;
+        btnOk = TransformHelper.FindChildByName(gameObject, "btnOk");
+        btnCancel = TransformHelper.FindChildByName(gameObject, "btnCancel");
+        btnOk?.GetComponent<Button>()?.onClick.AddListener(onOk);
+        btnCancel?.GetComponent<Button>()?.onClick.AddListener(Close);
+    }
+
+    void onOk()
+    {
+        var name = NameText.Clean(textEditor?.text ?? "");
+        // An untouched field (empty, or still the hint) names nobody.
+        if (name.Trim().Length == 0 || name == PlaceholderText)
+        {
+            ShowLog.LogColor("请输入名字", "cc00cc");
+            return;
+        }
+        callBack?.Invoke(name);
+        Close();
+    }
+}

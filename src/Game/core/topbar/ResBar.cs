@@ -1,0 +1,50 @@
+using System.Collections;
+using System.Globalization;
+using Engine;
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>A small coin-and-jade display other layouts carry; it reads the treasury once a second.</summary>
+public sealed class ResBar : Component
+{
+    Text? lblCoin;
+    Text? lblJade;
+
+    /// <summary>Puts a resource bar into a layout: a copy of its layout under the parent, with this script.</summary>
+    public static ResBar? Create(GameObject parent)
+    {
+        var bar = ResManager.getInstance().LoadInstance(PathDefines.UI_UIITEM_PREFAB + "ResBar");
+        if (bar == null)
+            return null;
+        bar.SetParent(parent);
+        return bar.AddComponent<ResBar>();
+    }
+
+    public override void Awake()
+    {
+        lblCoin = TransformHelper.FindChildByName(gameObject, "LblCoin")?.GetComponent<Text>();
+        lblJade = TransformHelper.FindChildByName(gameObject, "LblJade")?.GetComponent<Text>();
+        setText();
+        StartCoroutine(Refresh());
+    }
+
+    // Not held by the world-clock pause: amounts change while dialogs are open too.
+    IEnumerator Refresh()
+    {
+        var second = new WaitForSeconds(1);
+        while (true)
+        {
+            yield return second;
+            setText();
+        }
+    }
+
+    public void setText()
+    {
+        if (lblCoin != null)
+            lblCoin.text = TreasManager.getResByType(TreasManager.COIN).ToString(CultureInfo.InvariantCulture);
+        if (lblJade != null)
+            lblJade.text = TreasManager.getResByType(TreasManager.JADE).ToString(CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,174 @@
+using Engine;
+using Engine.Audio;
+using Engine.UI;
+
+namespace Game.Tests.Dialogs;
+
+public class RewardAndNameDialogTests
+{
+    static UIManager UI => UIManager.getInstance();
+
+    static string TextOf(GameObject root, string name) => root.FindChild(name)!.GetComponentInChildren<Text>()!.text;
+
+    static HeadlessAudioBackend Audio(TestGame game) => (HeadlessAudioBackend)AudioSystem.Of(game.Host).Backend;
+
+    static bool Sounding(TestGame game, string clip) => Audio(game).Playing.Any(s => s.clip?.name == clip);
+
+    [Fact]
+    public void The_reward_dialog_lists_its_goods_in_order_and_holds_the_clock_until_it_is_closed()
+    {
+        using var game = TestGame.AtLogin();
+        Audio(game).Add("Sound/get_reward", 2);
+        var clock = BaseDataManager.getInstance();
+        UI.OpenUI(EnumUIType.PanelGetReward, new List<KeyValueInt> { new(1011, 1), new(3001, 6), new(1, 500), new(9999, 2) });
+        var panel = UI.GetUIObject(EnumUIType.PanelGetReward)!;
+        game.Host.Step();
+
+        var cells = panel.FindChild("itemsObj")!.Children;
+        Assert.Equal(["青铜剑", "玄铁", "铜钱", "未知物品"], cells.Select(c => TextOf(c, "LblName")));
+        Assert.Equal([false, true, true, true], cells.Select(c => c.FindChild("LblNum")!.ActiveSelf));
+        Assert.Equal(["6", "500", "2"], cells.Skip(1).Select(c => TextOf(c, "LblNum")));
+        Assert.Equal("1011", cells[0].GetComponent<ItemBag>()!.GetSelfConf()!.key);
+        Assert.Null(cells[0].GetComponent<ButtonEffect>());
+        Assert.True(Sounding(game, "Sound/get_reward"));
+        Assert.Equal("恭喜获得", TextOf(panel, "titleText"));
+
+        var before = clock.worldTimeSec;
+        game.Host.RunSeconds(1.5);
+        Assert.Equal(before, clock.worldTimeSec);
+        UITest.Click(game.Host, panel, "sureBtn");
+        game.Host.Step(2);
+        Assert.False(UI.hasOpen(EnumUIType.PanelGetReward));
+        Assert.False(GlobalManager.getInstance().WorldTimeIsPause);
+    }
+
+    [Fact]
+    public void A_chest_preview_is_titled_as_such_and_plays_no_sound()
+    {
+        using var game = TestGame.AtLogin();
+        Audio(game).Add("Sound/get_reward", 2);
+        UI.OpenUI(EnumUIType.PanelGetReward, new List<KeyValueInt> { new(2071, 3) }, true);
+        var panel = UI.GetUIObject(EnumUIType.PanelGetReward)!;
+        game.Host.Step();
+
+        Assert.Equal("宝箱可获得", TextOf(panel, "titleText"));
+        Assert.Single(panel.FindChild("itemsObj")!.Children);
+        Assert.False(Sounding(game, "Sound/get_reward"));
+    }
+
+    static TestGame WithSchools(string rows)
+    {
+        var assets = new MemoryAssetSource { ["conf/school_config"] = $$$"""{"field":["name","icon"],"datas":{{{{rows}}}}}""" };
+        return TestGame.AtLogin(extraAssets: assets);
+    }
+
+    static GameObject OpenNaming(TestGame game)
+    {
+        UI.OpenUI(EnumUIType.PanelGetName);
+        game.Host.Step();
+        return UI.GetUIObject(EnumUIType.PanelGetName)!;
+    }
+
+    static InputField Input(GameObject panel) => panel.FindChild("txtInput")!.GetComponent<InputField>()!;
+
+    [Fact]
+    public void Random_names_reach_every_row_and_never_repeat_the_one_just_shown()
+    {
+        using var game = WithSchools("""  "1": ["青云集团", "s1"], "2": ["天机阁科技", "s2"]  """);
+        GuideManager.getInstance().SkipGuide();
+        var panel = OpenNaming(game);
+
+        var shown = new List<string>();
+        for (var i = 0; i < 12; i++)
+        {
+            UITest.Click(game.Host, panel, "btnRand");
+            shown.Add(Input(panel).text);
+        }
+        Assert.Equal(["天机阁科技", "青云集团"], shown.Distinct().Order());
+        Assert.All(shown.Zip(shown.Skip(1)), pair => Assert.NotEqual(pair.First, pair.Second));
+    }
+
+    [Fact]
+    public void Random_with_an_empty_name_table_leaves_the_field_as_it_is()
+    {
+        using var game = WithSchools("");
+        var panel = OpenNaming(game);
+        UITest.Click(game.Host, panel, "btnRand");
+        Assert.Equal("", Input(panel).text);
+        Assert.True(UI.hasOpen(EnumUIType.PanelGetName));
+    }
+
+    [Fact]
+    public void Naming_refuses_an_empty_name_keeps_typed_tags_out_and_sends_the_rename_event()
+    {
+        using var game = TestGame.AtLogin();
+        GuideManager.getInstance().SkipGuide();
+        var heard = new Recorder();
+        EventManager.Register(heard, EventID.EVENT_EDIT_NAME);
+        var company = BaseDataManager.getInstance();
+        var panel = OpenNaming(game);
+
+        UITest.Click(game.Host, panel, "btnOk");
+        game.Host.Step(2);
+        Assert.True(UI.hasOpen(EnumUIType.PanelGetName));
+        Assert.Empty(heard.Heard);
+
+        Input(panel).text = "<b>红岩</b>";
+        UITest.Click(game.Host, panel, "btnOk");
+        game.Host.Step(3);
+        Assert.Equal("红岩", company.CompanyName);
+        Assert.Equal([EventID.EVENT_EDIT_NAME], heard.Ids);
+        Assert.False(UI.hasOpen(EnumUIType.PanelGetName));
+    }
+
+    [Fact]
+    public void In_the_opening_naming_cannot_be_cancelled_and_ok_leads_to_the_welcome_panel()
+    {
+        using var game = TestGame.AtLogin();
+        var guide = GuideManager.getInstance();
+        guide.completeGuide(1, 1);
+        Assert.True(guide.checkGuide(1, 2));
+        var panel = OpenNaming(game);
+
+        Assert.False(panel.FindChild("btnCancel")!.ActiveSelf);
+        Assert.Equal(0, RectTransform.Of(panel.FindChild("btnOk")!).anchoredPosition.X);
+
+        UITest.Click(game.Host, panel, "txtInput");
+        UITest.Type(game.Host, "逍遥传媒文化娱乐有限公司");
+        UITest.Click(game.Host, panel, "btnOk");
+        game.Host.Step(2);
+        Assert.Equal("逍遥传媒文化娱乐有限", BaseDataManager.getInstance().CompanyName);
+        Assert.True(guide.checkGuide(1, 3));
+        Assert.False(UI.hasOpen(EnumUIType.PanelGetName));
+        var welcome = UI.GetUIObject(EnumUIType.PanelKslp)!;
+
+        game.Host.Step();
+        UITest.Click(game.Host, welcome, "btnOk");
+        game.Host.Step(2);
+        Assert.True(guide.checkGuide(2, 1));
+        Assert.False(UI.hasOpen(EnumUIType.PanelKslp));
+    }
+
+    [Fact]
+    public void Renaming_with_an_untouched_field_calls_nothing_and_a_typed_name_reaches_the_caller()
+    {
+        using var game = TestGame.AtLogin();
+        var named = new List<string>();
+        UI.OpenUI(EnumUIType.PanelRename, (Action<string>)named.Add);
+        game.Host.Step();
+        var panel = UI.GetUIObject(EnumUIType.PanelRename)!;
+
+        UITest.Click(game.Host, panel, "btnOk");
+        Input(panel).text = "输入名字";
+        UITest.Click(game.Host, panel, "btnOk");
+        game.Host.Step(2);
+        Assert.Empty(named);
+        Assert.True(UI.hasOpen(EnumUIType.PanelRename));
+
+        Input(panel).text = "<i>李</i>逍遥";
+        UITest.Click(game.Host, panel, "btnOk");
+        game.Host.Step(2);
+        Assert.Equal(["李逍遥"], named);
+        Assert.False(UI.hasOpen(EnumUIType.PanelRename));
+    }
+}

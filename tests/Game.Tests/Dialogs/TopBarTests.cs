@@ -1,0 +1,72 @@
+using Engine;
+using Engine.UI;
+
+namespace Game.Tests.Dialogs;
+
+public class TopBarTests
+{
+    static string TextOf(GameObject root, string name) => root.FindChild(name)!.GetComponent<Text>()!.text;
+
+    [Fact]
+    public void The_top_bar_follows_treasury_changes_and_the_company_name()
+    {
+        using var game = TestGame.AtLogin();
+        var company = BaseDataManager.getInstance();
+        GlobalManager.getInstance().setPause("test", true); // the clock stands still for the month bar
+        company.worldTimeSec = 90;
+        company.coin = 100;
+        company.jade = 7;
+        var bar = TopBar.Create(UIBase.UIRoot!)!.gameObject;
+        game.Host.Step();
+
+        Assert.Equal(("100", "7"), (TextOf(bar, "txtCoin"), TextOf(bar, "txtJade")));
+        Assert.Equal(0.5f, bar.FindChild("timeBar")!.GetComponent<Slider>()!.value);
+
+        TreasManager.changeResByType(TreasManager.COIN, 400, false);
+        game.Host.Step(2);
+        Assert.Equal("500", TextOf(bar, "txtCoin"));
+
+        // A coin or jade change shows the amount the event carries; any other kind reads both afresh.
+        EventData.CreateEvent(EventID.TREAS_CHANGED, TreasManager.JADE, 12345L).Send();
+        game.Host.Step(2);
+        Assert.Equal("12345", TextOf(bar, "txtJade"));
+        company.coin = 800; // written without an event
+        TreasManager.changeResByType(TreasManager.VIT, 1, false);
+        game.Host.Step(2);
+        Assert.Equal(("800", "7"), (TextOf(bar, "txtCoin"), TextOf(bar, "txtJade")));
+
+        company.CompanyName = "凌霄实业";
+        new EventData(EventID.EVENT_EDIT_NAME).Send();
+        game.Host.Step(2);
+        Assert.Equal("凌霄实业", TextOf(bar, "txtName"));
+    }
+
+    [Fact]
+    public void The_name_opens_the_naming_dialog_only_once_the_tutorial_is_over()
+    {
+        using var game = TestGame.AtLogin();
+        var bar = TopBar.Create(UIBase.UIRoot!)!.gameObject;
+        game.Host.Step();
+
+        UITest.Click(game.Host, bar, "Button");
+        Assert.False(UIManager.getInstance().hasOpen(EnumUIType.PanelGetName));
+
+        GuideManager.getInstance().SkipGuide();
+        UITest.Click(game.Host, bar, "Button");
+        Assert.True(UIManager.getInstance().hasOpen(EnumUIType.PanelGetName));
+    }
+
+    [Fact]
+    public void The_resource_bar_keeps_reading_the_treasury_while_world_time_stands_still()
+    {
+        using var game = TestGame.AtLogin();
+        var company = BaseDataManager.getInstance();
+        GlobalManager.getInstance().setPause("test", true);
+        var bar = ResBar.Create(UIBase.UIRoot!)!.gameObject;
+
+        company.coin = 321;
+        company.jade = 45;
+        game.Host.RunSeconds(1.1);
+        Assert.Equal(("321", "45"), (TextOf(bar, "LblCoin"), TextOf(bar, "LblJade")));
+    }
+}
