@@ -13,6 +13,7 @@ public sealed class CommandLine
           --server URL           the game server's base address (default: none, play offline)
           --exit-after SECONDS   close by itself after SECONDS
           --screenshot FILE      with --exit-after: write the last frame to FILE as PNG
+          --font FILE            the font to draw text with (default: a system font that covers Simplified Chinese)
           --help                 this text
         """;
 
@@ -22,6 +23,7 @@ public sealed class CommandLine
     public string ServerAddress { get; private set; } = "";
     public double? ExitAfterSeconds { get; private set; }
     public string? ScreenshotFile { get; private set; }
+    public string? FontFile { get; private set; }
     public bool Help { get; private set; }
 
     /// <summary>Reads the arguments; on a mistake gives null and says why in error.</summary>
@@ -40,7 +42,7 @@ public sealed class CommandLine
                 case "--help" or "-h":
                     line.Help = true;
                     continue;
-                case "--data-dir" or "--server" or "--exit-after" or "--screenshot" or "--open":
+                case "--data-dir" or "--server" or "--exit-after" or "--screenshot" or "--open" or "--font":
                     break;
                 default:
                     error = $"unknown option '{arg}'";
@@ -65,6 +67,9 @@ public sealed class CommandLine
                     break;
                 case "--screenshot":
                     line.ScreenshotFile = Path.GetFullPath(value);
+                    break;
+                case "--font":
+                    line.FontFile = Path.GetFullPath(value);
                     break;
                 default:
                     if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds)

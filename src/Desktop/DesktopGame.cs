@@ -1,6 +1,12 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using Desktop.Art;
+using Desktop.Audio;
+using Desktop.Fonts;
+using Desktop.Input;
+using Desktop.Rendering;
 using Engine;
+using Engine.Audio;
 using Game;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -21,19 +27,27 @@ public sealed class DesktopGame : XnaGame
     static readonly Color Background = new(0x2B, 0x21, 0x18);
 
     readonly CommandLine line;
+    readonly byte[] fontFace;
     readonly GraphicsDeviceManager graphics;
+    readonly DesktopAudio audio = new();
     readonly Stopwatch runTime = new();
     readonly Stopwatch frameTime = new();
     GameHost? host;
+    ArtLibrary? art;
+    TextFonts? fonts;
+    UiRenderer? renderer;
+    InputMapper? input;
+    bool resizing;
     bool started;
     bool ending;
     bool exitRequested;
     bool finished;
     volatile bool stopSignalled;
 
-    public DesktopGame(CommandLine line)
+    public DesktopGame(CommandLine line, byte[] fontFace)
     {
         this.line = line;
+        this.fontFace = fontFace;
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = WindowWidth,
@@ -47,6 +61,7 @@ public sealed class DesktopGame : XnaGame
         InactiveSleepTime = TimeSpan.Zero;
         Window.AllowUserResizing = true;
         Window.Title = Title;
+        Window.ClientSizeChanged += OnResized;
     }
 
     /// <summary>Ends the run: the game saves what it holds and the store is flushed. Safe to call twice.</summary>
@@ -73,6 +88,13 @@ public sealed class DesktopGame : XnaGame
         var assets = new FolderAssetSource(FolderAssetSource.DefaultRoot());
         host = new GameHost(prefs, assets, new SystemClock(), unchecked((int)DateTime.UtcNow.Ticks));
         host.SceneLoaded += name => Console.WriteLine("scene: " + name);
+        art = new ArtLibrary(GraphicsDevice, assets, assets.Root);
+        fonts = new TextFonts(fontFace);
+        renderer = new UiRenderer(GraphicsDevice, art, fonts);
+        input = new InputMapper(Window);
+        AudioSystem.Install(host, audio);
+        input.Feed(host, BackBufferSize(), IsActive);
+        renderer.Prepare(host);
         GameBoot.Start(host, new GameOptions { DevMode = line.Dev, ServerAddress = line.ServerAddress, OpenOnStart = line.OpenOnStart });
         started = true;
         runTime.Start();
@@ -84,6 +106,8 @@ public sealed class DesktopGame : XnaGame
         if (host == null || ending)
             return;
         var dt = Math.Min((float)gameTime.ElapsedGameTime.TotalSeconds, MaxFrameSeconds);
+        input!.Feed(host, BackBufferSize(), IsActive);
+        renderer!.Prepare(host);
         host.Tick(dt);
         if (host.QuitRequested || stopSignalled || (line.ExitAfterSeconds is { } limit && runTime.Elapsed.TotalSeconds >= limit))
             ending = true;
@@ -93,6 +117,8 @@ public sealed class DesktopGame : XnaGame
     protected override void Draw(GameTime gameTime)
     {
         GraphicsDevice.Clear(Background);
+        if (host != null)
+            renderer?.Draw(host);
         base.Draw(gameTime);
         if (!ending || exitRequested)
             return;
@@ -115,9 +141,34 @@ public sealed class DesktopGame : XnaGame
     protected override void Dispose(bool disposing)
     {
         if (disposing)
+        {
             host?.Dispose();
+            renderer?.Dispose();
+            fonts?.Dispose();
+            art?.Dispose();
+            audio.Dispose();
+        }
         host = null;
         base.Dispose(disposing);
+    }
+
+    Point BackBufferSize()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        return new Point(pp.BackBufferWidth, pp.BackBufferHeight);
+    }
+
+    // The back buffer follows the window, so the canvas keeps one screen pixel per window pixel.
+    void OnResized(object? sender, EventArgs e)
+    {
+        var size = Window.ClientBounds;
+        if (resizing || size.Width <= 0 || size.Height <= 0)
+            return;
+        resizing = true;
+        graphics.PreferredBackBufferWidth = size.Width;
+        graphics.PreferredBackBufferHeight = size.Height;
+        graphics.ApplyChanges();
+        resizing = false;
     }
 
     void SaveScreenshot(string file)

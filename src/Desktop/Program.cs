@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Desktop.Fonts;
 using Engine;
 
 namespace Desktop;
@@ -28,11 +29,14 @@ public static class Program
             return ExitFailure;
         }
 
+        if (LoadFont(line.FontFile) is not { } face)
+            return ExitFailure;
+
         Log.AddGlobalSink(Console.WriteLine);
         DesktopGame? game = null;
         try
         {
-            game = new DesktopGame(line);
+            game = new DesktopGame(line, face);
             // Ctrl+C in the terminal or a polite kill ends the run as closing the window does.
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, game.StopFromSignal);
             using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, game.StopFromSignal);
@@ -62,6 +66,29 @@ public static class Program
             || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             return null;
         return "neither DISPLAY nor WAYLAND_DISPLAY is set; start the game from a desktop session, or under xvfb-run for a virtual screen";
+    }
+
+    /// <summary>The face to draw text with, or null after telling the player (console and message box) why there is none.</summary>
+    static byte[]? LoadFont(string? givenFile)
+    {
+        string? problem;
+        var choice = FontFinder.Find(givenFile, out problem);
+        if (choice != null)
+        {
+            try
+            {
+                var face = FontFinder.LoadFace(choice);
+                Console.WriteLine(choice.Index >= 0 ? $"font: {choice.File} (face {choice.Index})" : $"font: {choice.File}");
+                return face;
+            }
+            catch (Exception e) when (e is FontFormatException or IOException or UnauthorizedAccessException)
+            {
+                problem = $"the font file '{choice.File}' cannot be read: {e.Message}";
+            }
+        }
+        Console.Error.WriteLine($"Company106: {problem}");
+        Sdl.ShowError("门派公司", "无法显示中文：" + problem);
+        return null;
     }
 
     static void TryFinish(DesktopGame? game)

@@ -1,0 +1,316 @@
+using System.Numerics;
+using static Desktop.Art.ArtCanvas;
+
+namespace Desktop.Art;
+
+/// <summary>
+/// The look of every picture path: exact paths first, then folders, then words in the file
+/// name, then a plain framed tile, so nothing draws blank.
+/// </summary>
+static class Looks
+{
+    static readonly Dictionary<string, Func<Look>> ByPath = new(StringComparer.Ordinal)
+    {
+        ["Images/Common/Button_green"] = () => Button(Palette.Jade),
+        ["Images/Common/Button_red"] = () => Button(Palette.Cinnabar),
+        ["Images/PanelCeoRoom/paiban"] = () => Button(Palette.Jade),
+        ["Images/PanelCeoRoom/quxiao"] = () => Button(Palette.Cinnabar),
+        ["Images/Common/money"] = Coin,
+        ["Images/Icon/money_01"] = Coin,
+        ["Images/Common/Diamonds"] = Gem,
+        ["Images/Icon/baoshi1"] = Gem,
+        ["Images/Icon/wuqicao"] = () => EmptySlot("兵"),
+        ["Images/Common/xiwei2"] = () => Portrait("", empty: true),
+    };
+
+    // Words of picture file names (lower case), in the order they are tried.
+    static readonly (string[] words, Func<string, Look> paint)[] ByWord =
+    [
+        (["button", "btn", "anniu"], _ => Button(Palette.Wood)),
+        (["close", "guanbi"], _ => Round(Palette.Cinnabar, "×", Palette.Parchment)),
+        (["dagou", "gou", "check", "tick"], _ => Tick()),
+        (["select", "xuanzhong", "sel", "light", "guang"], _ => SelectionFrame()),
+        (["progress", "jindu", "slider", "bar", "hp", "exp"], name => Bar(name.Contains("hp") ? Palette.Cinnabar : Palette.Jade)),
+        (["arrow", "jiantou"], _ => Arrow()),
+        (["boss"], name => Portrait(name, tone: Palette.Cinnabar)),
+        (["head", "touxiang", "avatar", "xiwei"], name => Portrait(name)),
+        (["coin", "money", "jinbi", "tongqian"], _ => Coin()),
+        (["diamond", "baoshi", "yushi", "jade"], _ => Gem()),
+        (["baoxiang", "chest", "box"], _ => Chest()),
+        (["room_", "building", "fangzi"], name => Building(open: name.EndsWith("_open", StringComparison.Ordinal))),
+        (["mask", "black", "white", "zhezhao", "pure"], _ => Solid()),
+        (["bg", "beijing", "ditu", "map", "back", "event"], _ => Background()),
+        (["panel", "kuang", "frame", "board", "tanchuang"], _ => Panel()),
+    ];
+
+    public static Look For(string path, IconCatalogue catalogue)
+    {
+        if (ByPath.TryGetValue(path, out var exact))
+            return exact();
+        var slash = path.LastIndexOf('/');
+        var name = path[(slash + 1)..];
+        var folder = slash < 0 ? "" : path[..(slash + 1)];
+        if (folder.StartsWith("Images/Number", StringComparison.Ordinal) && name.Length > 0)
+            return NumberGlyph(name, folder);
+        if (folder is "Images/Icon/" or "Images/PanelCeoRoom/" && catalogue.TryGet(name, out var info))
+            return FromTable(info, name);
+        if (folder == "Images/Icon/" && name.StartsWith("company_icon", StringComparison.Ordinal))
+            return Seal("宗");
+        if (folder == "Images/Icon/" && name.StartsWith("icon_power_type_", StringComparison.Ordinal))
+            return PowerBadge(name);
+        var lower = name.ToLowerInvariant();
+        foreach (var (words, paint) in ByWord)
+            foreach (var word in words)
+                if (lower.Contains(word, StringComparison.Ordinal))
+                    return paint(lower);
+        return folder switch
+        {
+            "Images/Icon/" => Round(Palette.Wood, null, default),
+            "Images/PanelWorkEvent/" or "Images/PanelWorldEvent/" or "Images/PanelBigMag/" => Background(),
+            _ => FramedTile(),
+        };
+    }
+
+    static Look FromTable(IconInfo info, string pictureName) => info.Kind switch
+    {
+        IconKind.Goods => ItemTile(info.Quality, NameGlyph(info.Name, last: true)),
+        IconKind.Skill or IconKind.Policy => Round(Palette.WoodDark, NameGlyph(info.Name, last: true), Palette.GoldLight),
+        IconKind.Head => Portrait(pictureName),
+        _ => Seal(NameGlyph(info.Name, last: false)),
+    };
+
+    /// <summary>The character that stands for a name: the last (the kind of thing: 剑, 丹, 功) or the first (a school's).</summary>
+    public static string? NameGlyph(string name, bool last)
+    {
+        for (var k = 0; k < name.Length; k++)
+        {
+            var i = last ? name.Length - 1 - k : k;
+            var c = name[i];
+            if (char.IsLetter(c) && !char.IsSurrogate(c))
+                return c.ToString();
+        }
+        return null;
+    }
+
+    static Look Button(Vector4 body)
+    {
+        var art = new ArtCanvas(128, 56);
+        var outer = RoundedRect(1, 2, 127, 55, 14);
+        art.Fill(RoundedRect(2, 5, 126, 56, 14), Palette.WithAlpha(Palette.Ink, 0.45f));
+        art.Fill(outer, art.Vertical(Palette.Mix(body, Palette.White, 0.25f), Palette.Shade(body, 0.7f), 2, 54));
+        art.Fill(RoundedRect(6, 5, 122, 26, 10), Palette.WithAlpha(Palette.White, 0.16f));
+        art.Stroke(outer, 2.5f, Palette.Shade(body, 0.45f));
+        art.Stroke(RoundedRect(4, 5, 124, 52, 11), 1.2f, Palette.WithAlpha(Palette.GoldLight, 0.55f));
+        return new Look(art, 22);
+    }
+
+    static Look Panel()
+    {
+        var art = new ArtCanvas(96, 96);
+        var outer = RoundedRect(0, 0, 96, 96, 16);
+        art.Fill(outer, art.Vertical(Palette.WoodLight, Palette.Wood));
+        art.Stroke(outer, 2, Palette.WoodDark);
+        var inner = RoundedRect(8, 8, 88, 88, 9);
+        art.Fill(inner, art.Vertical(Palette.Parchment, Palette.ParchmentDark, 8, 88));
+        art.Stroke(inner, 1.5f, Palette.WithAlpha(Palette.GoldDark, 0.8f));
+        art.Stroke(RoundedRect(4, 4, 92, 92, 12), 1f, Palette.WithAlpha(Palette.GoldLight, 0.6f));
+        return new Look(art, 28);
+    }
+
+    static Look FramedTile()
+    {
+        var art = new ArtCanvas(96, 96);
+        var outer = RoundedRect(1, 1, 95, 95, 10);
+        art.Fill(outer, art.Vertical(Palette.Parchment, Palette.ParchmentDark));
+        art.Stroke(outer, 3, Palette.Wood);
+        art.Stroke(RoundedRect(7, 7, 89, 89, 6), 1, Palette.WithAlpha(Palette.GoldDark, 0.6f));
+        return new Look(art, 18);
+    }
+
+    static Look ItemTile(int quality, string? glyph)
+    {
+        var colour = Palette.Quality[quality is >= 0 and < 5 ? quality : 0];
+        var art = new ArtCanvas(96, 96);
+        var outer = RoundedRect(1, 1, 95, 95, 14);
+        art.Fill(outer, art.Vertical(Palette.Shade(colour, 0.85f), Palette.Shade(colour, 0.45f)));
+        art.Fill(Ellipse(48, 40, 40, 32), Palette.WithAlpha(Palette.White, 0.14f));
+        art.Stroke(outer, 3, Palette.Mix(colour, Palette.GoldLight, 0.5f));
+        art.Stroke(RoundedRect(6, 6, 90, 90, 10), 1, Palette.WithAlpha(Palette.Ink, 0.35f));
+        return new Look(art, 20, glyph, Palette.Parchment, 0.5f);
+    }
+
+    static Look EmptySlot(string glyph)
+    {
+        var art = new ArtCanvas(96, 96);
+        var outer = RoundedRect(2, 2, 94, 94, 14);
+        art.Fill(outer, Palette.WithAlpha(Palette.Ink, 0.35f));
+        art.Stroke(outer, 2, Palette.WithAlpha(Palette.ParchmentDark, 0.7f));
+        return new Look(art, 20, glyph, Palette.WithAlpha(Palette.ParchmentDark, 0.5f), 0.45f);
+    }
+
+    static Look Portrait(string name, bool empty = false, Vector4? tone = null)
+    {
+        var art = new ArtCanvas(128, 128);
+        var disc = Circle(64, 64, 62);
+        var colour = empty ? Palette.Mist : tone ?? Palette.ForName(name);
+        art.Fill(disc, art.Vertical(Palette.Mix(colour, Palette.White, 0.3f), Palette.Shade(colour, 0.6f)));
+        var figure = empty ? Palette.WithAlpha(Palette.Parchment, 0.35f) : Palette.WithAlpha(Palette.Parchment, 0.92f);
+        Func<float, float, float> head = Circle(64, 50, 22);
+        Func<float, float, float> shoulders = Ellipse(64, 122, 46, 36);
+        art.Fill((x, y) => MathF.Max(head(x, y), disc(x, y)), figure);
+        art.Fill((x, y) => MathF.Max(shoulders(x, y), disc(x, y)), figure);
+        art.Stroke(disc, 4, empty ? Palette.WoodLight : Palette.Gold);
+        return new Look(art, 0);
+    }
+
+    static Look Coin()
+    {
+        var art = new ArtCanvas(64, 64);
+        var disc = Circle(32, 32, 30);
+        art.Fill(disc, art.Vertical(Palette.GoldLight, Palette.GoldDark));
+        art.Stroke(disc, 2.5f, Palette.Shade(Palette.GoldDark, 0.8f));
+        art.Stroke(Circle(32, 32, 24), 1.2f, Palette.WithAlpha(Palette.GoldDark, 0.8f));
+        // The square hole of a cash coin.
+        var hole = RoundedRect(24, 24, 40, 40, 2);
+        art.Fill(hole, Palette.WithAlpha(Palette.Ink, 0.85f));
+        art.Stroke(hole, 1.5f, Palette.GoldDark);
+        return new Look(art, 0);
+    }
+
+    static Look Gem()
+    {
+        var art = new ArtCanvas(64, 64);
+        var outline = Polygon(new(16, 10), new(48, 10), new(60, 26), new(32, 58), new(4, 26));
+        art.Fill(outline, art.Vertical(Palette.JadeLight, Palette.Shade(Palette.Jade, 0.8f), 10, 58));
+        art.Fill(Polygon(new(16, 10), new(48, 10), new(40, 26), new(24, 26)), Palette.WithAlpha(Palette.White, 0.35f));
+        art.Fill(Polygon(new(24, 26), new(40, 26), new(32, 58)), Palette.WithAlpha(Palette.White, 0.12f));
+        art.Stroke(outline, 2, Palette.Shade(Palette.Jade, 0.5f));
+        return new Look(art, 0);
+    }
+
+    /// <summary>A round medallion, with a character or a small lozenge.</summary>
+    static Look Round(Vector4 body, string? glyph, Vector4 glyphColour)
+    {
+        var art = new ArtCanvas(96, 96);
+        var disc = Circle(48, 48, 45);
+        art.Fill(disc, art.Vertical(Palette.Mix(body, Palette.White, 0.2f), Palette.Shade(body, 0.65f)));
+        art.Stroke(disc, 3.5f, Palette.Gold);
+        art.Stroke(Circle(48, 48, 38), 1, Palette.WithAlpha(Palette.GoldLight, 0.6f));
+        if (glyph == null)
+            art.Fill(Polygon(new(48, 28), new(68, 48), new(48, 68), new(28, 48)), Palette.WithAlpha(Palette.GoldLight, 0.8f));
+        return new Look(art, 0, glyph, glyphColour, 0.5f);
+    }
+
+    /// <summary>A school's seal: a cinnabar square with its first character.</summary>
+    static Look Seal(string? glyph)
+    {
+        var art = new ArtCanvas(96, 96);
+        var square = RoundedRect(6, 6, 90, 90, 8);
+        art.Fill(square, art.Vertical(Palette.CinnabarLight, Palette.Cinnabar));
+        art.Stroke(RoundedRect(12, 12, 84, 84, 4), 2, Palette.WithAlpha(Palette.Parchment, 0.85f));
+        return new Look(art, 0, glyph ?? "宗", Palette.Parchment, 0.55f);
+    }
+
+    static Look PowerBadge(string name)
+    {
+        Vector4[] colours = [Palette.Gold, Palette.Jade, Palette.Cinnabar, Palette.Hex(0x3F5E8C)];
+        var type = name[^1] - '0';
+        var body = colours[type is >= 0 and < 4 ? type : 0];
+        var art = new ArtCanvas(64, 64);
+        var diamond = Polygon(new(32, 2), new(62, 32), new(32, 62), new(2, 32));
+        art.Fill(diamond, art.Vertical(Palette.Mix(body, Palette.White, 0.3f), Palette.Shade(body, 0.6f)));
+        art.Stroke(diamond, 2.5f, Palette.GoldLight);
+        art.Fill(Circle(32, 32, 8), Palette.WithAlpha(Palette.Parchment, 0.9f));
+        return new Look(art, 0);
+    }
+
+    static Look NumberGlyph(string character, string folder)
+    {
+        // Each numeral set has its own colour: gold, cinnabar, jade.
+        Vector4[] colours = [Palette.GoldLight, Palette.CinnabarLight, Palette.JadeLight];
+        var style = folder.Length > "Images/Number/".Length ? folder["Images/Number".Length] - '0' : 0;
+        var colour = colours[style is >= 0 and < 3 ? style : 0];
+        return new Look(new ArtCanvas(48, 64), 0, character, colour, 0.95f);
+    }
+
+    static Look Bar(Vector4 colour)
+    {
+        var art = new ArtCanvas(64, 24);
+        var pill = RoundedRect(0, 0, 64, 24, 12);
+        art.Fill(pill, art.Vertical(Palette.Mix(colour, Palette.White, 0.35f), Palette.Shade(colour, 0.7f)));
+        art.Fill(RoundedRect(4, 3, 60, 11, 4), Palette.WithAlpha(Palette.White, 0.25f));
+        art.Stroke(pill, 1.5f, Palette.Shade(colour, 0.45f));
+        return new Look(art, 11);
+    }
+
+    static Look Tick()
+    {
+        var art = new ArtCanvas(64, 64);
+        art.Fill(Polygon(new(6, 34), new(16, 24), new(30, 38), new(22, 48)), Palette.Jade);
+        art.Fill(Polygon(new(22, 48), new(48, 10), new(60, 18), new(30, 56)), Palette.Jade);
+        return new Look(art, 0);
+    }
+
+    static Look SelectionFrame()
+    {
+        var art = new ArtCanvas(96, 96);
+        var frame = RoundedRect(1, 1, 95, 95, 14);
+        art.Stroke(frame, 5, Palette.GoldLight);
+        art.Stroke(RoundedRect(5, 5, 91, 91, 11), 2, Palette.WithAlpha(Palette.Gold, 0.6f));
+        return new Look(art, 20);
+    }
+
+    static Look Arrow()
+    {
+        var art = new ArtCanvas(48, 48);
+        var head = Polygon(new(8, 6), new(44, 24), new(8, 42), new(18, 24));
+        art.Fill(head, art.Vertical(Palette.GoldLight, Palette.GoldDark));
+        return new Look(art, 0);
+    }
+
+    static Look Chest()
+    {
+        var art = new ArtCanvas(96, 80);
+        var body = RoundedRect(6, 30, 90, 76, 5);
+        var lid = RoundedRect(6, 8, 90, 34, 12);
+        art.Fill(body, art.Vertical(Palette.Wood, Palette.WoodDark));
+        art.Fill(lid, art.Vertical(Palette.WoodLight, Palette.Wood));
+        art.Fill(RoundedRect(6, 28, 90, 36, 1), Palette.Gold);
+        art.Fill(RoundedRect(20, 8, 28, 76, 1), Palette.Gold);
+        art.Fill(RoundedRect(68, 8, 76, 76, 1), Palette.Gold);
+        art.Fill(RoundedRect(42, 30, 54, 46, 3), Palette.GoldLight);
+        art.Stroke(body, 2, Palette.Ink);
+        art.Stroke(lid, 2, Palette.Ink);
+        return new Look(art, 0);
+    }
+
+    static Look Building(bool open)
+    {
+        var art = new ArtCanvas(160, 128);
+        var wall = open ? Palette.Mix(Palette.Wood, Palette.Mist, 0.5f) : Palette.Wood;
+        var roof = open ? Palette.Mix(Palette.Cinnabar, Palette.Mist, 0.5f) : Palette.Cinnabar;
+        art.Fill(RoundedRect(10, 118, 150, 126, 2), Palette.ParchmentDark);
+        art.Fill(RoundedRect(28, 56, 132, 120, 2), art.Vertical(Palette.Mix(wall, Palette.White, 0.15f), Palette.Shade(wall, 0.7f), 56, 120));
+        art.Fill(Polygon(new(4, 60), new(40, 18), new(120, 18), new(156, 60)), art.Vertical(Palette.Mix(roof, Palette.White, 0.2f), Palette.Shade(roof, 0.7f), 18, 60));
+        art.Fill(RoundedRect(36, 10, 124, 20, 3), Palette.WoodDark);
+        art.Fill(RoundedRect(66, 78, 94, 120, 3), open ? Palette.WithAlpha(Palette.Ink, 0.5f) : Palette.GoldLight);
+        return new Look(art, 0);
+    }
+
+    static Look Background()
+    {
+        var art = new ArtCanvas(128, 256);
+        art.Fill((_, _) => -1, art.Vertical(Palette.Mix(Palette.Mist, Palette.Parchment, 0.55f), Palette.Parchment));
+        // Two ranges of ink-wash hills, the nearer darker.
+        art.Fill((x, y) => (180 + 18 * MathF.Sin(x / 14f) + 10 * MathF.Sin(x / 5f + 1)) - y, Palette.WithAlpha(Palette.Mist, 0.45f));
+        art.Fill((x, y) => (210 + 14 * MathF.Sin(x / 19f + 2) + 6 * MathF.Sin(x / 7f)) - y, Palette.WithAlpha(Palette.Shade(Palette.Mist, 0.6f), 0.5f));
+        return new Look(art, 0);
+    }
+
+    static Look Solid()
+    {
+        var art = new ArtCanvas(4, 4);
+        art.Fill((_, _) => -1, Palette.White);
+        return new Look(art, 0);
+    }
+}

@@ -1,0 +1,126 @@
+using System.Diagnostics;
+
+namespace Desktop.Fonts;
+
+/// <summary>A font file and the face in it to draw with.</summary>
+public sealed record FontChoice(string File, int Index);
+
+/// <summary>
+/// Finds a system font that draws Simplified Chinese: fontconfig on Linux (its answer checked,
+/// since it always answers something), then the usual font files of each system. In a
+/// collection the Simplified Chinese face is taken, not the first, whose forms may be Japanese.
+/// </summary>
+public static class FontFinder
+{
+    public const string NoneFound =
+        "no font that covers Simplified Chinese was found. Install one (on Debian or Ubuntu: apt-get install fonts-noto-cjk) or start the game with --font PATH.";
+
+    // Family names of the faces made for mainland China.
+    static readonly string[] SimplifiedMarks = [" SC", "CN", "GB", "Hans", "YaHei", "SimHei", "SimSun", "DengXian", "MicroHei"];
+
+    static readonly string[] LinuxFiles =
+    [
+        "/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc",
+        "/usr/share/fonts/noto-cjk/NotoSansCJK-Regular.ttc",
+        "/usr/share/fonts/truetype/wqy/wqy-microhei.ttc",
+        "/usr/share/fonts/wenquanyi/wqy-microhei/wqy-microhei.ttc",
+    ];
+
+    static readonly string[] MacFiles =
+    [
+        "/System/Library/Fonts/PingFang.ttc",
+        "/System/Library/Fonts/STHeiti Medium.ttc",
+        "/System/Library/Fonts/STHeiti Light.ttc",
+        "/System/Library/Fonts/Supplemental/Songti.ttc",
+        "/Library/Fonts/Arial Unicode.ttf",
+    ];
+
+    static readonly string[] WindowsFiles = ["msyh.ttc", "msyh.ttf", "simhei.ttf", "Deng.ttf", "simsun.ttc"];
+
+    /// <summary>The font to use: the given file, else the system's; null (with the reason) when there is none.</summary>
+    public static FontChoice? Find(string? givenFile, out string? problem)
+    {
+        problem = null;
+        if (givenFile != null)
+        {
+            if (File.Exists(givenFile))
+                return new FontChoice(givenFile, -1);
+            problem = $"the font file '{givenFile}' does not exist";
+            return null;
+        }
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
+        {
+            if (AskFontconfig() is { } answer)
+                return answer;
+        }
+        foreach (var file in KnownFiles())
+            if (File.Exists(file))
+                return new FontChoice(file, -1);
+        problem = NoneFound;
+        return null;
+    }
+
+    /// <summary>The bytes of the chosen face as a single-face file; an unknown index (-1) takes the Simplified Chinese face.</summary>
+    public static byte[] LoadFace(FontChoice choice)
+    {
+        var file = File.ReadAllBytes(choice.File);
+        var index = choice.Index;
+        if (index < 0)
+            index = FontFaces.IsCollection(file) ? PickSimplifiedFace(FontFaces.FamilyNames(file)) : 0;
+        return FontFaces.ExtractFace(file, index);
+    }
+
+    /// <summary>The first face whose family name marks it as Simplified Chinese, else the first.</summary>
+    public static int PickSimplifiedFace(IReadOnlyList<string> familyNames)
+    {
+        for (var i = 0; i < familyNames.Count; i++)
+            foreach (var mark in SimplifiedMarks)
+                if (familyNames[i].Contains(mark, StringComparison.Ordinal))
+                    return i;
+        return 0;
+    }
+
+    /// <summary>Reads fc-match's answer (file, face index and languages, a line each); null unless it covers zh-cn.</summary>
+    public static FontChoice? ParseFontconfigAnswer(string output)
+    {
+        var lines = output.Split('\n');
+        if (lines.Length < 3 || lines[0].Length == 0 || !int.TryParse(lines[1], out var index) || index < 0)
+            return null;
+        return lines[2].Split('|').Contains("zh-cn") ? new FontChoice(lines[0], index) : null;
+    }
+
+    static FontChoice? AskFontconfig()
+    {
+        try
+        {
+            var start = new ProcessStartInfo("fc-match", ["-f", "%{file}\n%{index}\n%{lang}\n", ":lang=zh-cn"])
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            using var process = Process.Start(start);
+            if (process == null)
+                return null;
+            var output = process.StandardOutput.ReadToEnd();
+            process.WaitForExit();
+            var answer = process.ExitCode == 0 ? ParseFontconfigAnswer(output) : null;
+            return answer != null && File.Exists(answer.File) ? answer : null;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            // No fontconfig on this system: the known files are tried instead.
+            return null;
+        }
+    }
+
+    static IEnumerable<string> KnownFiles()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            var folder = Environment.GetFolderPath(Environment.SpecialFolder.Fonts);
+            return WindowsFiles.Select(f => Path.Combine(folder, f));
+        }
+        return OperatingSystem.IsMacOS() ? MacFiles : LinuxFiles;
+    }
+}

@@ -1,0 +1,47 @@
+using FontStashSharp;
+using Microsoft.Xna.Framework;
+
+namespace Desktop.Fonts;
+
+/// <summary>The game's one typeface at every pixel size, glyphs rasterised on first use, and their advances.</summary>
+sealed class TextFonts : IDisposable
+{
+    readonly FontSystem system;
+    readonly Dictionary<int, DynamicSpriteFont> fonts = new();
+    readonly Dictionary<long, int> advances = new();
+
+    public TextFonts(byte[] face)
+    {
+        system = new FontSystem(new FontSystemSettings { TextureWidth = 2048, TextureHeight = 2048, PremultiplyAlpha = true })
+        {
+            // Lines are measured a character at a time; drawing must add up the same way.
+            UseKernings = false,
+        };
+        system.AddFont(face);
+    }
+
+    public DynamicSpriteFont Font(int pixelSize)
+    {
+        if (!fonts.TryGetValue(pixelSize, out var font))
+        {
+            font = system.GetFont(pixelSize);
+            fonts[pixelSize] = font;
+        }
+        return font;
+    }
+
+    /// <summary>How far a character moves the pen, in pixels at that size.</summary>
+    public int Advance(int pixelSize, int codepoint)
+    {
+        var key = ((long)pixelSize << 32) | (uint)codepoint;
+        if (!advances.TryGetValue(key, out var advance))
+        {
+            var glyphs = Font(pixelSize).GetGlyphs(char.ConvertFromUtf32(codepoint), Vector2.Zero);
+            advance = glyphs.Count > 0 ? glyphs[0].XAdvance : 0;
+            advances[key] = advance;
+        }
+        return advance;
+    }
+
+    public void Dispose() => system.Dispose();
+}

@@ -1,0 +1,368 @@
+using Desktop.Art;
+using Desktop.Fonts;
+using Engine;
+using Engine.UI;
+using FontStashSharp;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using EngineColor = Engine.UI.Color;
+using Rect = Engine.UI.Rect;
+using XnaColor = Microsoft.Xna.Framework.Color;
+
+namespace Desktop.Rendering;
+
+/// <summary>
+/// Draws the UI of every canvas each frame: nodes in sibling order, images and texts, each
+/// subtree clipped by its masks (nested masks intersect) and faded by its canvas groups.
+/// Hidden objects and disabled graphics are skipped. Nothing is allocated in a steady frame.
+/// </summary>
+sealed class UiRenderer : IDisposable
+{
+    readonly GraphicsDevice device;
+    readonly SpriteBatch batch;
+    readonly ArtLibrary art;
+    readonly TextFonts fonts;
+    readonly RadialFill radial;
+    readonly RasterizerState clipped = new() { ScissorTestEnable = true, CullMode = CullMode.None };
+    FontMeasurer? measurer;
+    Rectangle clip;
+    int screenHeight;
+    float canvasScale;
+
+    public UiRenderer(GraphicsDevice device, ArtLibrary art, TextFonts fonts)
+    {
+        this.device = device;
+        this.art = art;
+        this.fonts = fonts;
+        batch = new SpriteBatch(device);
+        radial = new RadialFill(device);
+    }
+
+    /// <summary>Gives the host text metrics for the current canvas scale; call before each frame's update so layout measures what will be drawn.</summary>
+    public void Prepare(GameHost host)
+    {
+        var context = UIContext.Of(host);
+        var scale = MainCanvasScale(host, context);
+        if (measurer != null && measurer.CanvasScale == scale && context.Measurer == measurer)
+            return;
+        measurer = new FontMeasurer(fonts, scale);
+        context.Measurer = measurer;
+        foreach (var root in host.Roots)
+            RelayoutTexts(root);
+    }
+
+    public void Draw(GameHost host)
+    {
+        var context = UIContext.Of(host);
+        screenHeight = context.ScreenHeight;
+        var full = new Rectangle(0, 0, context.ScreenWidth, context.ScreenHeight);
+        clip = full;
+        device.ScissorRectangle = full;
+        Begin();
+        var roots = host.Roots;
+        for (var i = 0; i < roots.Count; i++)
+            DrawRoot(roots[i]);
+        batch.End();
+    }
+
+    public void Dispose()
+    {
+        batch.Dispose();
+        radial.Dispose();
+        clipped.Dispose();
+    }
+
+    static float MainCanvasScale(GameHost host, UIContext context)
+    {
+        foreach (var root in host.Roots)
+            if (root.ActiveSelf && root.GetComponent<Canvas>() is { } canvas)
+                return canvas.scaleFactor;
+        return context.ScreenWidth / CanvasScaler.ReferenceWidth;
+    }
+
+    static void RelayoutTexts(GameObject obj)
+    {
+        if (obj.GetComponent<Text>() is { } text)
+            LayoutRebuilder.MarkLayoutForRebuild(text.rectTransform);
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
+            RelayoutTexts(children[i]);
+    }
+
+    void Begin() => batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, clipped);
+
+    // Canvases may sit below plain objects (a manager holding its own screen).
+    void DrawRoot(GameObject obj)
+    {
+        if (!obj.ActiveSelf || obj.IsDestroyed)
+            return;
+        var rect = obj.GetComponent<RectTransform>();
+        if (rect == null)
+        {
+            var children = obj.Children;
+            for (var i = 0; i < children.Count; i++)
+                DrawRoot(children[i]);
+            return;
+        }
+        if (obj.GetComponent<Canvas>() is not { } canvas || rect.parent != null)
+            return;
+        canvasScale = canvas.scaleFactor;
+        DrawNode(obj, rect, 1f, System.Numerics.Vector2.One, isRoot: true);
+    }
+
+    void DrawNode(GameObject obj, RectTransform rect, float alpha, System.Numerics.Vector2 scale, bool isRoot = false)
+    {
+        if (obj.GetComponent<CanvasGroup>() is { Enabled: true } group)
+            alpha *= group.alpha;
+        if (alpha <= 0)
+            return;
+        if (!isRoot)
+        {
+            var own = rect.localScale;
+            scale *= new System.Numerics.Vector2(own.X, own.Y);
+            if (scale.X == 0 || scale.Y == 0)
+                return;
+        }
+        var area = rect.CanvasRect;
+        var screen = ToScreen(area);
+        if (obj.GetComponent<Graphic>() is { Enabled: true } graphic)
+        {
+            if (graphic is Image image)
+                DrawImage(image, screen, alpha);
+            else if (graphic is Text text)
+                DrawText(text, area, scale, alpha);
+        }
+
+        var outer = clip;
+        if (obj.GetComponent<RectMask>() is { Enabled: true })
+        {
+            var inner = Rectangle.Intersect(outer, screen);
+            if (inner.Width <= 0 || inner.Height <= 0)
+                return;
+            SetClip(inner);
+        }
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (!child.ActiveSelf || child.IsDestroyed || child.GetComponent<RectTransform>() is not { } childRect)
+                continue;
+            DrawNode(child, childRect, alpha, scale);
+        }
+        SetClip(outer);
+    }
+
+    Rectangle ToScreen(Rect canvasRect)
+    {
+        var left = (int)MathF.Round(canvasRect.xMin * canvasScale);
+        var right = (int)MathF.Round(canvasRect.xMax * canvasScale);
+        var top = (int)MathF.Round(screenHeight - canvasRect.yMax * canvasScale);
+        var bottom = (int)MathF.Round(screenHeight - canvasRect.yMin * canvasScale);
+        return new Rectangle(left, top, right - left, bottom - top);
+    }
+
+    void SetClip(Rectangle r)
+    {
+        if (r == clip)
+            return;
+        batch.End();
+        clip = r;
+        device.ScissorRectangle = r;
+        Begin();
+    }
+
+    void DrawImage(Image image, Rectangle dest, float alpha)
+    {
+        var tint = Premultiplied(image.color, alpha, image.IsGrey);
+        if (tint.A == 0 || dest.Width <= 0 || dest.Height <= 0)
+            return;
+        Picture? picture = null;
+        Texture2D texture;
+        if (image.sprite == null)
+        {
+            texture = art.White;
+        }
+        else
+        {
+            picture = art.Get(image.sprite);
+            texture = image.IsGrey ? picture.Grey : picture.Texture;
+        }
+        if (image.preserveAspect)
+            dest = FitAspect(dest, texture.Width / (float)texture.Height);
+
+        var fill = image.fillAmount;
+        if (image.fillMethod == FillMethod.None || fill >= 1f)
+        {
+            DrawSliced(texture, picture?.Border ?? 0, dest, tint);
+        }
+        else if (fill > 0f && image.fillMethod == FillMethod.Radial360)
+        {
+            batch.End();
+            radial.Draw(texture, dest, fill, image.fillOrigin, image.fillClockwise, tint, clipped);
+            Begin();
+        }
+        else if (fill > 0f)
+        {
+            // A bar filled in part keeps its ends' shape: draw it whole, clipped to the filled share.
+            var outer = clip;
+            var shown = FillShare(dest, fill, image.fillMethod == FillMethod.Horizontal, image.fillOrigin);
+            var inner = Rectangle.Intersect(outer, shown);
+            if (inner.Width > 0 && inner.Height > 0)
+            {
+                SetClip(inner);
+                DrawSliced(texture, picture?.Border ?? 0, dest, tint);
+                SetClip(outer);
+            }
+        }
+
+        if (picture?.Glyph is { } glyph)
+            DrawGlyph(glyph, picture, dest, alpha * image.color.a, image.IsGrey);
+    }
+
+    static Rectangle FitAspect(Rectangle dest, float aspect)
+    {
+        if (dest.Width > dest.Height * aspect)
+        {
+            var w = (int)MathF.Round(dest.Height * aspect);
+            return new Rectangle(dest.X + (dest.Width - w) / 2, dest.Y, w, dest.Height);
+        }
+        var h = (int)MathF.Round(dest.Width / aspect);
+        return new Rectangle(dest.X, dest.Y + (dest.Height - h) / 2, dest.Width, h);
+    }
+
+    // Origins as the image names them: horizontal 0 left, 1 right; vertical 0 bottom, 1 top.
+    static Rectangle FillShare(Rectangle dest, float fill, bool horizontal, int origin)
+    {
+        if (horizontal)
+        {
+            var w = (int)MathF.Round(dest.Width * fill);
+            return origin == 1 ? new Rectangle(dest.Right - w, dest.Y, w, dest.Height) : new Rectangle(dest.X, dest.Y, w, dest.Height);
+        }
+        var h = (int)MathF.Round(dest.Height * fill);
+        return origin == 1 ? new Rectangle(dest.X, dest.Y, dest.Width, h) : new Rectangle(dest.X, dest.Bottom - h, dest.Width, h);
+    }
+
+    /// <summary>Draws a texture into a rectangle, its borders kept at their canvas size (shrunk when the rectangle is too small).</summary>
+    void DrawSliced(Texture2D texture, int border, Rectangle dest, XnaColor tint)
+    {
+        if (border <= 0)
+        {
+            batch.Draw(texture, dest, tint);
+            return;
+        }
+        var edge = (int)MathF.Round(border * canvasScale);
+        edge = Math.Min(edge, Math.Min(dest.Width, dest.Height) / 2);
+        if (edge <= 0)
+        {
+            batch.Draw(texture, dest, tint);
+            return;
+        }
+        int tw = texture.Width, th = texture.Height;
+        Span<int> sx = [0, border, tw - border, tw];
+        Span<int> sy = [0, border, th - border, th];
+        Span<int> dx = [dest.Left, dest.Left + edge, dest.Right - edge, dest.Right];
+        Span<int> dy = [dest.Top, dest.Top + edge, dest.Bottom - edge, dest.Bottom];
+        for (var row = 0; row < 3; row++)
+        {
+            for (var col = 0; col < 3; col++)
+            {
+                var target = new Rectangle(dx[col], dy[row], dx[col + 1] - dx[col], dy[row + 1] - dy[row]);
+                if (target.Width <= 0 || target.Height <= 0)
+                    continue;
+                var source = new Rectangle(sx[col], sy[row], sx[col + 1] - sx[col], sy[row + 1] - sy[row]);
+                batch.Draw(texture, target, source, tint);
+            }
+        }
+    }
+
+    void DrawGlyph(string glyph, Picture picture, Rectangle dest, float alpha, bool grey)
+    {
+        var size = Math.Max(1, (int)MathF.Round(Math.Min(dest.Width, dest.Height) * picture.GlyphScale));
+        var c = picture.GlyphColour;
+        var colour = Premultiplied(new EngineColor(c.X, c.Y, c.Z, c.W), alpha, grey);
+        var font = fonts.Font(size);
+        var width = 0;
+        foreach (var ch in glyph)
+            width += fonts.Advance(size, ch);
+        var at = new Vector2(dest.X + (dest.Width - width) / 2, dest.Y + (dest.Height - font.LineHeight) / 2);
+        font.DrawText(batch, glyph, at, colour);
+    }
+
+    void DrawText(Text text, Rect area, System.Numerics.Vector2 scale, float alpha)
+    {
+        var plain = text.PlainText;
+        if (plain.Length == 0 || measurer == null)
+            return;
+        var lines = text.Lines;
+        var runs = text.Runs;
+        var pixelSize = measurer.PixelSize(text.fontSize);
+        var font = fonts.Font(pixelSize);
+        var grey = text.IsGrey;
+        var own = Premultiplied(text.color, alpha, grey);
+        var left = area.xMin * canvasScale;
+        var top = screenHeight - area.yMax * canvasScale;
+        var perLocal = new Vector2(scale.X * canvasScale, scale.Y * canvasScale);
+        var lineHeight = text.LineHeight * perLocal.Y;
+        var drawScale = new Vector2(scale.X, scale.Y);
+        var exact = scale.X == 1 && scale.Y == 1;
+        var run = 0;
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            var x = left + line.x * perLocal.X;
+            var y = top + line.y * perLocal.Y + (lineHeight - font.LineHeight * scale.Y) / 2;
+            if (exact)
+            {
+                x = MathF.Round(x);
+                y = MathF.Round(y);
+            }
+            // One piece per colour run; each starts where the advances of the characters before it end.
+            var at = line.start;
+            var end = line.start + line.length;
+            while (at < end)
+            {
+                while (run < runs.Count && runs[run].start + runs[run].length <= at)
+                    run++;
+                var pieceEnd = end;
+                var colour = own;
+                if (run < runs.Count && runs[run].start <= at)
+                {
+                    pieceEnd = Math.Min(end, runs[run].start + runs[run].length);
+                    if (runs[run].color is { } tagged)
+                        colour = Premultiplied(tagged, alpha, grey);
+                }
+                else if (run < runs.Count)
+                {
+                    pieceEnd = Math.Min(end, runs[run].start);
+                }
+                if (colour.A > 0)
+                    font.DrawText(batch, new StringSegment(plain, at, pieceEnd - at), new Vector2(x, y), colour, scale: drawScale);
+                x += Advance(plain, at, pieceEnd, pixelSize) * scale.X;
+                at = pieceEnd;
+            }
+        }
+    }
+
+    int Advance(string text, int from, int to, int pixelSize)
+    {
+        var width = 0;
+        for (var i = from; i < to; i++)
+        {
+            var c = text[i];
+            if (char.IsHighSurrogate(c) && i + 1 < to && char.IsLowSurrogate(text[i + 1]))
+                width += fonts.Advance(pixelSize, char.ConvertToUtf32(c, text[++i]));
+            else
+                width += fonts.Advance(pixelSize, char.IsSurrogate(c) ? 0xFFFD : c);
+        }
+        return width;
+    }
+
+    static XnaColor Premultiplied(EngineColor c, float alpha, bool grey)
+    {
+        float r = c.r, g = c.g, b = c.b;
+        if (grey)
+            r = g = b = r * 0.299f + g * 0.587f + b * 0.114f;
+        var a = Math.Clamp(c.a * alpha, 0f, 1f);
+        return new XnaColor(r * a, g * a, b * a, a);
+    }
+}
