@@ -26,11 +26,8 @@ public sealed class PanelGetReward : UIBase
         var sureBtn = TransformHelper.FindChildByName(gameObject, "sureBtn");
         sureBtn?.GetComponent<Button>()?.onClick.AddListener(Close);
         // The button comes in late, so a tap meant for the screen below cannot close the dialog unseen.
-        if (sureBtn?.GetComponent<CanvasGroup>() is { } fade)
-        {
-            fade.alpha = 0;
-            fade.DOFade(1, 0.25f).SetDelay(1f);
-        }
+        if (sureBtn != null)
+            EffectManager.getInstance().FadeIn(sureBtn, 1f, 0.25f);
         titleText = TransformHelper.FindChildByName(gameObject, "titleText")?.GetComponent<Text>();
     }
 
