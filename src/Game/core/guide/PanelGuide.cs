@@ -109,6 +109,10 @@ public sealed class PanelGuide : UIBase
         arrowRect = RectTransform.Of(imgArrow);
         imgArrow.SetActive(false);
         imgIntro.SetActive(false);
+        txtName.color = ColorCommon.Color_1;
+        txtDesc.color = ColorCommon.Color_1;
+        txtNameMan.color = ColorCommon.Color_1;
+        txtDescMan.color = ColorCommon.Color_1;
         txtIntro.text = "";
         updateUI();
         btnNext.GetComponent<Button>()?.onClick.AddListener(onNext);
@@ -152,8 +156,8 @@ public sealed class PanelGuide : UIBase
         }
 
         var target = RectTransform.Of(guide.obj);
-        RectTransformUtility.ScreenPointToLocalPointInRectangle(
-            RectTransform.Of(gameObject), RectTransformUtility.CentreOnScreen(target), out var centre);
+        var screen = RectTransformUtility.CentreOnScreen(target);
+        var centre = TipsManager.ScreenPointToUI(new Vector3(screen, 0));
         var (cx, cy) = (centre.X, centre.Y);
         var w = MathF.Max(target.rect.width, MinHoleWidth);
         var h = MathF.Max(target.rect.height, MinHoleHeight);
@@ -184,7 +188,7 @@ public sealed class PanelGuide : UIBase
             frame.SetActive(true);
             var (x, y) = getScalePos(i);
             // Each corner pulses outward along its diagonal.
-            RectTransform.Of(frame).DOMoveBy(new Vector3(x, y, 0), 1f).SetDelay(0.01f).SetEase(Ease.InSine).SetLoops(-1, LoopType.Yoyo);
+            EffectManager.getInstance().scaleTargetRepeak(frame, x, y);
         }
     }
 
