@@ -1,0 +1,69 @@
+namespace Game;
+
+/// <summary>What the login screen and the archive list do once an archive is chosen.</summary>
+public static class ArchiveEntry
+{
+    /// <summary>
+    /// Managers already holding values of an archive read the chosen one again, so nothing set
+    /// in one archive (a sound switch, the tutorial) carries over into another.
+    /// </summary>
+    public static void reloadArchive()
+    {
+        SoundManager.getInstance().reloadSwitches();
+        GuideManager.getInstance().getSaveList();
+        if (BaseDataManager.HasInstance)
+            BaseDataManager.getInstance().getNowData();
+    }
+
+    /// <summary>A company still in the opening guide sees the story; any other has its tutorial ended and goes to the main scene.</summary>
+    public static void enterGame()
+    {
+        var guide = GuideManager.getInstance();
+        var ui = UIManager.getInstance();
+        if (guide.checkGuide(1, 0))
+        {
+            ui.OpenUI(EnumUIType.PanelStory);
+            ui.CloseUI(EnumUIType.PanelArchives);
+            ui.CloseUI(EnumUIType.PanelLogin);
+            return;
+        }
+        guide.SkipGuide();
+        GlobalManager.onToMainScene();
+    }
+
+    /// <summary>
+    /// The developer's delete-all: every archive, the slot counters and the first-entry flag go;
+    /// the user id, the purchase totals, the advert-free purchase and the handled order ids stay.
+    /// Archive 1_1 becomes the current one.
+    /// </summary>
+    public static void deleteAllArchives()
+    {
+        var store = Engine.GameHost.Current.Preferences;
+        var current = DataManager.nowArchives;
+        for (var slot = 1; slot <= ArchiveSlots; slot++)
+        {
+            var counterKey = ComonSaveKey.NOW_ARCHIVE_SLOT + slot;
+            for (var g = 1; g <= store.GetInt(counterKey); g++)
+                DataManager.delKeyByIndex(slot, g);
+            store.DeleteKey(counterKey);
+        }
+        if (TryParseArchive(current, out var currentSlot, out var currentGeneration))
+            DataManager.delKeyByIndex(currentSlot, currentGeneration);
+        // Keys outside the known list (records set aside as unreadable, say) belong to archives too.
+        if (store is Engine.PreferencesBase all)
+            foreach (var key in all.Keys.Where(k => k.Contains(DataManager.ArchiveSeparator, StringComparison.Ordinal)).ToArray())
+                store.DeleteKey(key);
+        store.DeleteKey(ComonSaveKey.FIRST_ENTER_GAME);
+        DataManager.setNowArchives(1, 1);
+        reloadArchive();
+    }
+
+    public const int ArchiveSlots = 3;
+
+    static bool TryParseArchive(string name, out int slot, out int generation)
+    {
+        generation = 0;
+        var parts = name.Split('_');
+        return int.TryParse(parts[0], out slot) && parts.Length == 2 && int.TryParse(parts[1], out generation);
+    }
+}

@@ -1,0 +1,91 @@
+using Engine;
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>The three save slots with a summary of each: continue a slot, or restart it as a new generation.</summary>
+public sealed class PanelArchives : UIBase
+{
+    static readonly string[] SlotNames = ["一", "二", "三"];
+
+    UIScrollView scrollViewComponent = null!;
+
+    public override EnumUIType GetUIType() => EnumUIType.PanelArchives;
+
+    static IPreferences Store => GameHost.Current.Preferences;
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        TransformHelper.FindChildByName(gameObject, "btnClose")?.GetComponent<Button>()?.onClick.AddListener(Close);
+        SetScrollView();
+    }
+
+    public void SetScrollView()
+    {
+        var scroll = TransformHelper.FindChildByName(gameObject, "ScrollView")!;
+        scrollViewComponent = scroll.GetComponent<UIScrollView>() ?? scroll.AddComponent<UIScrollView>();
+        scrollViewComponent.itemPrefab = TransformHelper.FindChildByName(gameObject, "item");
+        scrollViewComponent.refresh([1, 2, 3], SetItemFunc);
+        scrollViewComponent.scrollToPos(0, 0);
+    }
+
+    /// <summary>Fills the cell of one slot and purges the slot's earlier generations.</summary>
+    public void SetItemFunc(GameObject cell, int slot, int index)
+    {
+        var g = Store.GetInt(ComonSaveKey.NOW_ARCHIVE_SLOT + slot);
+        var txtIndex = TransformHelper.FindChildByName(cell, "txtIndex")!;
+        var summary = txtIndex.GetComponent<Text>()!;
+        summary.color = ColorCommon.Color_1;
+        if (TransformHelper.FindChildByName(cell, "txtSlot")?.GetComponent<Text>() is { } title)
+            title.text = "存档" + SlotNames[slot - 1];
+
+        var start = TransformHelper.FindChildByName(cell, "btnStart")!.GetComponent<Button>()!;
+        start.onClick.RemoveAllListeners();
+        start.onClick.AddListener(() => setNowArchives(slot, g <= 0 ? 1 : g));
+
+        var restartObj = TransformHelper.FindChildByName(cell, "btnReStart")!;
+        restartObj.SetActive(g > 0);
+        var restart = restartObj.GetComponent<Button>()!;
+        restart.onClick.RemoveAllListeners();
+        restart.onClick.AddListener(() =>
+        {
+            if (g <= 0)
+                return;
+            UIManager.getInstance().ShowConfirm("确定重新开始吗？", "", ok =>
+            {
+                if (ok != 1)
+                    return;
+                DataManager.delKeyByIndex(slot, g);
+                setNowArchives(slot, g + 1);
+            }, 3, "", "", "");
+        });
+
+        var text = g > 0 ? Store.GetString(DataManager.getKey(SaveKeyDefine.DEFAULT_SAVE_DATA, DataManager.getNowArchives(slot, g))) : "";
+        var empty = string.IsNullOrEmpty(text);
+        txtIndex.SetActive(!empty);
+        TransformHelper.FindChildByName(cell, "txtEmpty")?.SetActive(empty);
+        if (!empty)
+            summary.text = Summary(text);
+
+        for (var h = 1; h < g; h++)
+            if (Store.HasKey(DataManager.getKey(SaveKeyDefine.DEFAULT_SAVE_DATA, DataManager.getNowArchives(slot, h))))
+                DataManager.delKeyByIndex(slot, h);
+    }
+
+    static string Summary(string text)
+    {
+        var record = SaveJson.Read<DefaultSaveData>(text, out _);
+        return record == null
+            ? "存档数据无法读取"
+            : $"名称：{record.companyName} \n实力：{record.totalPower} \n月份：{record.worldTime}\n";
+    }
+
+    /// <summary>Enters a slot at a generation: that archive becomes the current one and the game starts in it.</summary>
+    public void setNowArchives(int slot, int generation)
+    {
+        DataManager.setNowArchives(slot, generation);
+        ArchiveEntry.reloadArchive();
+        ArchiveEntry.enterGame(); // closes this list
+    }
+}

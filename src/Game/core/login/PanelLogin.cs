@@ -1,0 +1,123 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>
+/// The first screen: a tap logs in; a first-time player goes straight into the opening story,
+/// a returning one chooses between continuing and the archive list.
+/// </summary>
+public sealed class PanelLogin : UIBase
+{
+    const float LoginGuardSeconds = 1f;
+
+    // A login request was sent less than a second ago.
+    bool hasToLogin;
+    bool hasLoggedIn;
+
+    GameObject ctnSelect = null!;
+    Vector2 selectHome;
+    GameObject txtTips = null!;
+    GameObject btnClick = null!;
+
+    public override EnumUIType GetUIType() => EnumUIType.PanelLogin;
+
+    GameObject Part(string name) =>
+        TransformHelper.FindChildByName(gameObject, name) ?? throw new InvalidOperationException($"PanelLogin: no part '{name}'");
+
+    static void Bind(GameObject button, Action action) => button.GetComponent<Button>()?.onClick.AddListener(action);
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        ctnSelect = Part("ctnSelect");
+        txtTips = Part("txtTips");
+        btnClick = Part("btnClick");
+
+        // The selection waits below the screen until a returning player has logged in.
+        ctnSelect.SetActive(false);
+        var select = RectTransform.Of(ctnSelect);
+        selectHome = select.anchoredPosition;
+        ShowLog.LogColor($"posSel:{select.position.X}, {select.position.Y}, {select.position.Z}", ShowLog.ColorPurple);
+        select.anchoredPosition = selectHome - new Vector2(0, CanvasScaler.ReferenceHeight / 2);
+
+        var version = Part("txtVersion").GetComponent<Text>()!;
+        version.color = ColorCommon.Color_13;
+        version.text = $"版本号：{NATIVE_CONFIG.clientVer}";
+        var intro = Part("txtIntro").GetComponent<Text>()!;
+        intro.color = ColorCommon.Color_13;
+        intro.text = GmInf.getInstance().getConf("contact_intro");
+
+        var devTools = NATIVE_CONFIG.isShowLog != 0 || RunSettings.Current.devMode;
+        Part("btnDelAll").SetActive(devTools);
+        Part("btnSkip").SetActive(devTools);
+
+        EffectManager.getInstance().FadeLoop(txtTips, 0.8f);
+
+        var logo = RectTransform.Of(Part("imgLogo")).position;
+        ShowLog.Log($"posImgLogo:{logo.X}, {logo.Y}");
+        btnClick.SetActive(true);
+        Bind(btnClick, () => login(loginCallBack));
+        Part("txtCunDang").GetComponent<Text>()!.color = ColorCommon.Color_1;
+        Part("txtLogin").GetComponent<Text>()!.color = ColorCommon.Color_1;
+
+        Bind(Part("btnLogin"), onToMainScene);
+        Bind(Part("btnCunDang"), onToArchives);
+        Bind(Part("btnDelAll"), deleteAllData);
+        Bind(Part("btnSkip"), skipGuide);
+    }
+
+    public void login(Action loginCallBack)
+    {
+        if (hasToLogin)
+            return;
+        hasToLogin = true;
+        GmInf.getInstance().doLogin(NATIVE_CONFIG.uid, NATIVE_CONFIG.sid, loginCallBack);
+        Invoke(() => hasToLogin = false, LoginGuardSeconds);
+    }
+
+    // A slow reply may arrive after the guard has let a second request go: only the first counts.
+    void loginCallBack()
+    {
+        if (hasLoggedIn)
+            return;
+        hasLoggedIn = true;
+        var store = Host.Preferences;
+        if (store.GetInt(ComonSaveKey.FIRST_ENTER_GAME) <= 0)
+        {
+            store.SetInt(ComonSaveKey.FIRST_ENTER_GAME, 1);
+            onToMainScene();
+            return;
+        }
+        txtTips.SetActive(false);
+        ctnSelect.SetActive(true);
+        btnClick.SetActive(false);
+        RectTransform.Of(ctnSelect).DOAnchorPos(selectHome, 0.45f).SetEase(Ease.OutBack);
+    }
+
+    /// <summary>Continue: the current archive, or a new game in slot 1 when slot 1 was never used.</summary>
+    public void onToMainScene()
+    {
+        if (Host.Preferences.GetInt(ComonSaveKey.NOW_ARCHIVE_SLOT + 1) <= 0)
+            DataManager.setNowArchives(1, 1);
+        ArchiveEntry.reloadArchive();
+        ArchiveEntry.enterGame();
+    }
+
+    public void onToArchives() => UIManager.getInstance().OpenUI(EnumUIType.PanelArchives);
+
+    public void deleteAllData() =>
+        UIManager.getInstance().ShowConfirm("确定删除全部存档？", "", ok =>
+        {
+            if (ok == 1)
+                ArchiveEntry.deleteAllArchives();
+        }, -1, "", "", "");
+
+    public void skipGuide() =>
+        UIManager.getInstance().ShowConfirm("跳过新手？", "", ok =>
+        {
+            if (ok == 1)
+                GuideManager.getInstance().SkipGuide();
+        }, -1, "", "", "");
+}
