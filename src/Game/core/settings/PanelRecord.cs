@@ -1,0 +1,45 @@
+using Engine;
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>
+/// Lines of the company's chronicle, filtered by the record types it is opened with: the lines of
+/// each type in parameter order, each line once.
+/// </summary>
+public sealed class PanelRecord : UIBase
+{
+    UIScrollView scrollViewComponent = null!;
+
+    public override EnumUIType GetUIType() => EnumUIType.PanelRecord;
+
+    protected override void OnLoadData()
+    {
+        base.OnLoadData();
+        var scroll = TransformHelper.FindChildByName(gameObject, "ScrollView")!;
+        scrollViewComponent = scroll.GetComponent<UIScrollView>() ?? scroll.AddComponent<UIScrollView>();
+        scrollViewComponent.itemPrefab = TransformHelper.FindChildByName(gameObject, "item");
+
+        var records = Records(GetUIParams());
+        TransformHelper.FindChildByName(gameObject, "txtEmpty")?.SetActive(records.Count == 0);
+        scrollViewComponent.refresh(records, (cell, record, _) =>
+            TransformHelper.FindChildByName(cell, "contentText")!.GetComponent<Text>()!.text = RecordManager.GetRecordString(record));
+        scrollViewComponent.scrollToPos(0, 0);
+    }
+
+    /// <summary>The records of each type given (other parameters are skipped), grouped by parameter order, without repeats.</summary>
+    public static List<RecordData> Records(object[] parameters)
+    {
+        var list = new List<RecordData>();
+        var seen = new HashSet<RecordData>(ReferenceEqualityComparer.Instance);
+        foreach (var parameter in parameters)
+        {
+            if (parameter is not RecordType type)
+                continue;
+            foreach (var record in RecordManager.getInstance().GetRecordListByType(type))
+                if (seen.Add(record))
+                    list.Add(record);
+        }
+        return list;
+    }
+}
