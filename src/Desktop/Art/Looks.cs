@@ -299,13 +299,20 @@ static class Looks
 
     static Look Background()
     {
-        var art = new ArtCanvas(128, 256);
+        var art = new ArtCanvas(270, 480);
         art.Fill((_, _) => -1, art.Vertical(Palette.Mix(Palette.Mist, Palette.Parchment, 0.55f), Palette.Parchment));
-        // Two ranges of ink-wash hills, the nearer darker.
-        art.Fill((x, y) => (180 + 18 * MathF.Sin(x / 14f) + 10 * MathF.Sin(x / 5f + 1)) - y, Palette.WithAlpha(Palette.Mist, 0.45f));
-        art.Fill((x, y) => (210 + 14 * MathF.Sin(x / 19f + 2) + 6 * MathF.Sin(x / 7f)) - y, Palette.WithAlpha(Palette.Shade(Palette.Mist, 0.6f), 0.5f));
+        // Two ranges of ink-wash hills, the nearer darker; the edge distance is scaled by the slope so it stays soft.
+        art.Fill(Hills(335, 34, 28f, 19, 10f, 1), Palette.WithAlpha(Palette.Mist, 0.45f));
+        art.Fill(Hills(395, 26, 38f, 11, 14f, 2), Palette.WithAlpha(Palette.Shade(Palette.Mist, 0.6f), 0.5f));
         return new Look(art, 0);
     }
+
+    static Func<float, float, float> Hills(float baseline, float high, float wide, float low, float narrow, float phase) => (x, y) =>
+    {
+        var ridge = baseline + high * MathF.Sin(x / wide + phase) + low * MathF.Sin(x / narrow);
+        var slope = high / wide * MathF.Cos(x / wide + phase) + low / narrow * MathF.Cos(x / narrow);
+        return (ridge - y) / MathF.Sqrt(1 + slope * slope);
+    };
 
     static Look Solid()
     {
