@@ -143,7 +143,8 @@ public class PanelManagerTests
     {
         using var game = Start();
         UI.OpenUI(EnumUIType.TopBar);
-        UI.OpenUI(EnumUIType.PanelSet); // no layout yet
+        Resources.Of(game.Host).Register("Prefabs/PanelSet", _ => null); // its layout is missing
+        UI.OpenUI(EnumUIType.PanelSet);
         UI.CloseUI(EnumUIType.PanelBag); // not open
         Assert.False(UI.hasOpen(EnumUIType.TopBar));
         Assert.False(UI.hasOpen(EnumUIType.PanelSet));
