@@ -183,9 +183,9 @@ public abstract class UIBase : Component, EventObserver
         {
             case 1:
                 HideBlackMask(true);
-                Tweens.Of(Host);
-                RectTransform.Of(gameObject).localScale = Vector3.Zero;
-                RectTransform.Of(gameObject).DOScale(Vector3.One, 0.1f).SetEase(Ease.OutCirc).OnComplete(onScaleUpComplete);
+                var effects = EffectManager.getInstance();
+                effects.effType = Ease.OutCirc;
+                effects.ScaleUp(gameObject, 0, 0.1f); // calls onScaleUpComplete when grown
                 break;
             case 2:
                 if (OpenEff() != -1)
@@ -227,7 +227,9 @@ public abstract class UIBase : Component, EventObserver
         float delay = 0;
         if (data.closeEffect == 1)
         {
-            RectTransform.Of(gameObject).DOScale(Vector3.Zero, 0.1f).SetEase(Ease.OutCirc);
+            var effects = EffectManager.getInstance();
+            effects.effType = Ease.OutCirc;
+            effects.ScaleDown(gameObject, 0, 0.1f);
             delay = 0.1f;
         }
         else if (data.closeEffect == 2)
