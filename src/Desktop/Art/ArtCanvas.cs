@@ -23,6 +23,9 @@ sealed class ArtCanvas
     public int Width { get; }
     public int Height { get; }
 
+    /// <summary>The premultiplied colour at a pixel, row 0 at the top.</summary>
+    public Vector4 this[int x, int y] => pixels[y * Width + x];
+
     /// <summary>Lays a shape over the canvas; colour is asked per pixel centre (x, y in pixels).</summary>
     public void Fill(Func<float, float, float> distance, Func<float, float, Vector4> colour)
     {

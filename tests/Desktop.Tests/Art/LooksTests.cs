@@ -1,0 +1,92 @@
+using System.Numerics;
+using Desktop.Art;
+using Engine;
+
+namespace Desktop.Tests.Art;
+
+public class LooksTests
+{
+    const string Goods = """
+        {
+          "field": ["id", "name", "icon", "type", "quality"],
+          "datas": {
+            "1011": ["1011", "青铜剑", "goods_1011", "1", "0"],
+            "4000": ["4000", "洗髓丹", "goods_4000", "2", "3"]
+          }
+        }
+        """;
+
+    static readonly IconCatalogue NoTables = new(new MemoryAssetSource());
+
+    [Theory]
+    [InlineData("Images/Common/Button_green")]
+    [InlineData("Images/Common/money")]
+    [InlineData("Images/Common/Diamonds")]
+    [InlineData("Images/Icon/head_3")]
+    [InlineData("Images/Icon/company_icon_6")]
+    [InlineData("Images/Icon/icon_power_type_2")]
+    [InlineData("Images/Icon/some_unlisted_icon")]
+    [InlineData("Images/Common/room_zhiyao_open")]
+    [InlineData("Images/PanelDiceGame/baoxiang_4")]
+    [InlineData("Images/PanelWorkEvent/event_1")]
+    [InlineData("Images/Number2/7")]
+    [InlineData("Images/Nowhere/never_named")]
+    public void Every_picture_path_draws_something(string path)
+    {
+        var look = Looks.For(path, NoTables);
+        Assert.True(look.Glyph != null || MostCovered(look.Canvas) > 0.9f, $"{path} is blank");
+    }
+
+    [Fact]
+    public void The_green_and_red_buttons_are_green_and_red()
+    {
+        var green = Centre(Looks.For("Images/Common/Button_green", NoTables).Canvas);
+        var red = Centre(Looks.For("Images/Common/Button_red", NoTables).Canvas);
+        Assert.True(green.Y > green.X && green.Y > green.Z, $"green button is {green}");
+        Assert.True(red.X > red.Y && red.X > red.Z, $"red button is {red}");
+    }
+
+    [Fact]
+    public void A_goods_picture_is_a_tile_of_its_quality_with_the_last_character_of_its_name()
+    {
+        var catalogue = new IconCatalogue(new MemoryAssetSource { ["conf/goods_config"] = Goods });
+        var common = Looks.For("Images/Icon/goods_1011", catalogue);
+        var rare = Looks.For("Images/Icon/goods_4000", catalogue);
+        Assert.Equal("剑", common.Glyph);
+        Assert.Equal("丹", rare.Glyph);
+        // Quality 3 is purple: more blue than green; quality 0 is grey.
+        var purple = Centre(rare.Canvas);
+        var grey = Centre(common.Canvas);
+        Assert.True(purple.Z > purple.Y, $"quality 3 tile is {purple}");
+        Assert.True(MathF.Abs(grey.X - grey.Y) < 0.1f, $"quality 0 tile is {grey}");
+    }
+
+    [Fact]
+    public void A_broken_table_leaves_the_plain_looks()
+    {
+        var catalogue = new IconCatalogue(new MemoryAssetSource { ["conf/goods_config"] = "{ not json" });
+        var look = Looks.For("Images/Icon/goods_1011", catalogue);
+        Assert.Null(look.Glyph);
+        Assert.True(MostCovered(look.Canvas) > 0.9f);
+    }
+
+    [Theory]
+    [InlineData("青铜剑", true, "剑")]
+    [InlineData("武当派", false, "武")]
+    [InlineData("丹药2", true, "药")]
+    [InlineData("", true, null)]
+    [InlineData("123", false, null)]
+    public void The_character_standing_for_a_name(string name, bool last, string? glyph) =>
+        Assert.Equal(glyph, Looks.NameGlyph(name, last));
+
+    static Vector4 Centre(ArtCanvas canvas) => canvas[canvas.Width / 2, canvas.Height / 2];
+
+    static float MostCovered(ArtCanvas canvas)
+    {
+        var most = 0f;
+        for (var y = 0; y < canvas.Height; y++)
+            for (var x = 0; x < canvas.Width; x++)
+                most = MathF.Max(most, canvas[x, y].W);
+        return most;
+    }
+}

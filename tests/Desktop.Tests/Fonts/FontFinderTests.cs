@@ -1,0 +1,140 @@
+using System.Buffers.Binary;
+using System.Text;
+using Desktop.Fonts;
+
+namespace Desktop.Tests.Fonts;
+
+public class FontFinderTests
+{
+    [Theory]
+    [InlineData("/f/NotoSansCJK-Regular.ttc\n2\naa|en|ja|ko|zh-cn|zh-tw\n", "/f/NotoSansCJK-Regular.ttc", 2)]
+    [InlineData("/f/wqy.ttc\n0\nzh-cn\n", "/f/wqy.ttc", 0)]
+    // fontconfig's fallback when nothing covers Chinese: it still names a file.
+    [InlineData("/f/DejaVuSans.ttf\n0\naa|en|fr|ru\n", null, 0)]
+    [InlineData("/f/Traditional.ttf\n0\nzh-tw|zh-hk\n", null, 0)]
+    [InlineData("/f/x.ttf\nnot a number\nzh-cn\n", null, 0)]
+    [InlineData("", null, 0)]
+    public void Fontconfig_answers_are_taken_only_when_they_cover_simplified_chinese(string output, string? file, int index)
+    {
+        var choice = FontFinder.ParseFontconfigAnswer(output);
+        Assert.Equal(file == null ? null : new FontChoice(file, index), choice);
+    }
+
+    [Theory]
+    [InlineData(2, "Noto Sans CJK JP", "Noto Sans CJK KR", "Noto Sans CJK SC", "Noto Sans CJK TC")]
+    [InlineData(1, "PingFang HK", "PingFang SC", "PingFang TC")]
+    [InlineData(0, "Microsoft YaHei", "Microsoft YaHei UI")]
+    [InlineData(0, "Some Face", "Other Face")]
+    public void The_simplified_chinese_face_of_a_collection_is_chosen_by_its_family_name(int expected, params string[] names) =>
+        Assert.Equal(expected, FontFinder.PickSimplifiedFace(names));
+
+    [Fact]
+    public void A_face_copied_out_of_a_collection_is_a_file_of_its_own_with_the_same_tables()
+    {
+        var collection = Collection(Face("Test JP", [1, 2, 3]), Face("Test SC", [9, 8, 7, 6, 5]));
+        Assert.True(FontFaces.IsCollection(collection));
+        Assert.Equal(["Test JP", "Test SC"], FontFaces.FamilyNames(collection));
+
+        var face = FontFaces.ExtractFace(collection, 1);
+        Assert.False(FontFaces.IsCollection(face));
+        Assert.Equal(["Test SC"], FontFaces.FamilyNames(face));
+        Assert.Equal([9, 8, 7, 6, 5], TableBytes(face, "head"));
+    }
+
+    [Fact]
+    public void Damaged_font_files_and_missing_faces_are_reported_not_crashed_on()
+    {
+        var collection = Collection(Face("A", [1]), Face("B", [2]));
+        Assert.Throws<FontFormatException>(() => FontFaces.ExtractFace(collection, 2));
+        Assert.Throws<FontFormatException>(() => FontFaces.ExtractFace(collection[..40], 1));
+        Assert.Throws<FontFormatException>(() => FontFaces.ExtractFace(Face("A", [1])[..20], 0));
+    }
+
+    [Fact]
+    public void The_installed_noto_collection_gives_its_simplified_chinese_face_when_present()
+    {
+        const string noto = "/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc";
+        if (!File.Exists(noto))
+            return;
+        var face = FontFinder.LoadFace(new FontChoice(noto, -1));
+        Assert.Equal(["Noto Sans CJK SC"], FontFaces.FamilyNames(face));
+    }
+
+    // A face: a "head" table holding the given bytes and a "name" table with one English family name.
+    static byte[] Face(string family, byte[] head)
+    {
+        var name = Encoding.BigEndianUnicode.GetBytes(family);
+        var nameTable = new byte[6 + 12 + name.Length];
+        BinaryPrimitives.WriteUInt16BigEndian(nameTable.AsSpan(2), 1);
+        BinaryPrimitives.WriteUInt16BigEndian(nameTable.AsSpan(4), 18);
+        BinaryPrimitives.WriteUInt16BigEndian(nameTable.AsSpan(6), 3);
+        BinaryPrimitives.WriteUInt16BigEndian(nameTable.AsSpan(8), 1);
+        BinaryPrimitives.WriteUInt16BigEndian(nameTable.AsSpan(10), 0x409);
+        BinaryPrimitives.WriteUInt16BigEndian(nameTable.AsSpan(12), 1);
+        BinaryPrimitives.WriteUInt16BigEndian(nameTable.AsSpan(14), (ushort)name.Length);
+        name.CopyTo(nameTable, 18);
+        return Sfnt(0, ("head", head), ("name", nameTable));
+    }
+
+    // A face whose table offsets count from `at` (its place in the file it will sit in).
+    static byte[] Sfnt(int at, params (string tag, byte[] data)[] tables)
+    {
+        var header = 12 + 16 * tables.Length;
+        var bytes = new List<byte>(new byte[header]);
+        var directory = new byte[header];
+        BinaryPrimitives.WriteUInt32BigEndian(directory, 0x00010000);
+        BinaryPrimitives.WriteUInt16BigEndian(directory.AsSpan(4), (ushort)tables.Length);
+        for (var i = 0; i < tables.Length; i++)
+        {
+            var record = directory.AsSpan(12 + 16 * i);
+            Encoding.ASCII.GetBytes(tables[i].tag).CopyTo(record);
+            BinaryPrimitives.WriteUInt32BigEndian(record[8..], (uint)(at + bytes.Count));
+            BinaryPrimitives.WriteUInt32BigEndian(record[12..], (uint)tables[i].data.Length);
+            bytes.AddRange(tables[i].data);
+            while (bytes.Count % 4 != 0)
+                bytes.Add(0);
+        }
+        var result = bytes.ToArray();
+        directory.CopyTo(result, 0);
+        return result;
+    }
+
+    // Faces laid one after another behind the collection header, their offsets moved to match.
+    static byte[] Collection(params byte[][] faces)
+    {
+        var header = 12 + 4 * faces.Length;
+        var file = new List<byte>(new byte[header]);
+        var head = new byte[header];
+        BinaryPrimitives.WriteUInt32BigEndian(head, 0x74746366);
+        BinaryPrimitives.WriteUInt32BigEndian(head.AsSpan(4), 0x00010000);
+        BinaryPrimitives.WriteUInt32BigEndian(head.AsSpan(8), (uint)faces.Length);
+        for (var i = 0; i < faces.Length; i++)
+        {
+            var start = file.Count;
+            BinaryPrimitives.WriteUInt32BigEndian(head.AsSpan(12 + 4 * i), (uint)start);
+            var face = (byte[])faces[i].Clone();
+            int count = BinaryPrimitives.ReadUInt16BigEndian(face.AsSpan(4));
+            for (var t = 0; t < count; t++)
+            {
+                var offset = face.AsSpan(12 + 16 * t + 8);
+                BinaryPrimitives.WriteUInt32BigEndian(offset, BinaryPrimitives.ReadUInt32BigEndian(offset) + (uint)start);
+            }
+            file.AddRange(face);
+        }
+        var bytes = file.ToArray();
+        head.CopyTo(bytes, 0);
+        return bytes;
+    }
+
+    static byte[] TableBytes(byte[] face, string tag)
+    {
+        int count = BinaryPrimitives.ReadUInt16BigEndian(face.AsSpan(4));
+        for (var t = 0; t < count; t++)
+        {
+            var record = face.AsSpan(12 + 16 * t);
+            if (Encoding.ASCII.GetString(record[..4]) == tag)
+                return face.AsSpan((int)BinaryPrimitives.ReadUInt32BigEndian(record[8..]), (int)BinaryPrimitives.ReadUInt32BigEndian(record[12..])).ToArray();
+        }
+        throw new InvalidOperationException($"no table {tag}");
+    }
+}
