@@ -29,7 +29,7 @@ public static class Program
             return ExitFailure;
         }
 
-        if (LoadFont(line.FontFile) is not { } face)
+        if (LoadFont(line.FontFile, showBox: line.ExitAfterSeconds == null) is not { } face)
             return ExitFailure;
 
         Log.AddGlobalSink(Console.WriteLine);
@@ -68,8 +68,11 @@ public static class Program
         return "neither DISPLAY nor WAYLAND_DISPLAY is set; start the game from a desktop session, or under xvfb-run for a virtual screen";
     }
 
-    /// <summary>The face to draw text with, or null after telling the player (console and message box) why there is none.</summary>
-    static byte[]? LoadFont(string? givenFile)
+    /// <summary>
+    /// The face to draw text with, or null after telling the player why there is none: on the console, and in a
+    /// message box unless the run is scripted (nobody would be there to close it).
+    /// </summary>
+    static byte[]? LoadFont(string? givenFile, bool showBox)
     {
         string? problem;
         var choice = FontFinder.Find(givenFile, out problem);
@@ -87,7 +90,9 @@ public static class Program
             }
         }
         Console.Error.WriteLine($"Company106: {problem}");
-        Sdl.ShowError("门派公司", "无法显示中文：" + problem);
+        // English first: without a Chinese font the box may not draw Chinese either.
+        if (showBox)
+            Sdl.ShowError("Company106", problem + "\n\n找不到可以显示简体中文的字体。");
         return null;
     }
 
