@@ -19,6 +19,8 @@ public static class Program
         using var host = new HeadlessHost(new MemoryPreferences());
         GameBoot.Start(host, new GameOptions());
         host.Step(2);
+        // The managers alone: no screen is open while the clock runs.
+        UIManager.getInstance().CloseUIAll(true);
         BaseDataManager.getInstance();
 
         // Warm up, then measure whole years.

@@ -24,6 +24,7 @@ public class GameHost : IDisposable
     readonly Dictionary<string, Action> scenes = new();
     readonly List<IFrameSystem> systems = new();
     readonly Queue<string> pendingScenes = new();
+    bool componentsDestroyed;
 
     public GameHost(IPreferences preferences, IAssetSource assets, IWallClock clock, int randomSeed)
     {
@@ -163,8 +164,14 @@ public class GameHost : IDisposable
         Delays.Run(Time);
         Routines.StepEndOfFrame(Time);
         DestroyQueued();
-        updatable.RemoveAll(static c => c.IsDestroyed);
+        if (componentsDestroyed)
+        {
+            componentsDestroyed = false;
+            updatable.RemoveAll(static c => c.IsDestroyed);
+        }
     }
+
+    internal void ComponentDestroyed() => componentsDestroyed = true;
 
     /// <summary>Ends the run cleanly: everything listening to <see cref="Quitting"/> saves what it holds.</summary>
     public void Shutdown()

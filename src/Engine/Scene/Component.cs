@@ -54,6 +54,7 @@ public abstract class Component
         if (IsDestroyed)
             return;
         IsDestroyed = true;
+        Host.ComponentDestroyed();
         Host.Routines.StopAll(this);
         Host.Delays.CancelAll(this);
         try

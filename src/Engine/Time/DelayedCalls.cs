@@ -48,6 +48,8 @@ public sealed class DelayedCalls
 
     internal void Run(double now)
     {
+        if (pending.Count == 0)
+            return;
         due.Clear();
         foreach (var c in pending)
             if (!c.IsCancelled && c.DueAt <= now + Epsilon)

@@ -89,7 +89,7 @@ public sealed class RoutineScheduler
     const double Epsilon = 1e-6;
 
     readonly List<Routine> running = new();
-    readonly List<Routine> stepping = new();
+    bool waitingForEndOfFrame;
     readonly GameHost host;
 
     internal RoutineScheduler(GameHost host) => this.host = host;
@@ -106,7 +106,10 @@ public sealed class RoutineScheduler
         }
         // Like the engine it stands in for: the body runs at once up to its first wait.
         if (r.Step(host.Time))
+        {
             running.Add(r);
+            waitingForEndOfFrame |= r.AtEndOfFrame;
+        }
         return r;
     }
 
@@ -117,26 +120,34 @@ public sealed class RoutineScheduler
                 r.Stop();
     }
 
-    internal void StepFrame(double now)
-    {
-        Run(now, endOfFrame: false);
-    }
+    internal void StepFrame(double now) => Run(now, endOfFrame: false);
 
     internal void StepEndOfFrame(double now)
     {
-        Run(now, endOfFrame: true);
+        if (waitingForEndOfFrame)
+            Run(now, endOfFrame: true);
     }
 
+    // Routines started while stepping are appended and first stepped next frame; finished ones
+    // are dropped after the walk.
     void Run(double now, bool endOfFrame)
     {
-        stepping.Clear();
-        stepping.AddRange(running);
-        foreach (var r in stepping)
+        var count = running.Count;
+        var anyDone = false;
+        waitingForEndOfFrame = false;
+        for (var i = 0; i < count; i++)
         {
+            var r = running[i];
             if (r.IsDone)
+            {
+                anyDone = true;
                 continue;
+            }
             if (r.AtEndOfFrame != endOfFrame)
+            {
+                waitingForEndOfFrame |= r.AtEndOfFrame;
                 continue;
+            }
             if (r.WaitingFor != null)
             {
                 if (!r.WaitingFor.IsDone)
@@ -149,7 +160,12 @@ public sealed class RoutineScheduler
             }
             r.AtEndOfFrame = false;
             r.Step(now);
+            anyDone |= r.IsDone;
+            waitingForEndOfFrame |= r.AtEndOfFrame;
         }
-        running.RemoveAll(static r => r.IsDone);
+        for (var i = count; i < running.Count; i++)
+            waitingForEndOfFrame |= running[i].AtEndOfFrame;
+        if (anyDone)
+            running.RemoveAll(static r => r.IsDone);
     }
 }

@@ -82,9 +82,12 @@ public sealed class SoundManager : SingletonMono<SoundManager>
     public bool IsLooping(string name) => dicAudioSource.TryGetValue(FullPath(name), out var s) && !s.IsDestroyed && s.isPlaying;
 
     // The developer screen opens on G, only under the developer switches and never while typing.
+    EventSystem? input;
+
     public override void Update()
     {
-        if (!EventSystem.Of(Host).GetKeyDown(Key.G))
+        input ??= EventSystem.Of(Host);
+        if (!input.GetKeyDown(Key.G))
             return;
         if ((NATIVE_CONFIG.isShowLog == 0 && !RunSettings.Current.devMode) || UIContext.Of(Host).TextFieldHasFocus)
             return;

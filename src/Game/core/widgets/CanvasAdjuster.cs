@@ -9,17 +9,23 @@ public sealed class CanvasAdjuster : Component
     public CanvasScaler? canvasScaler;
     public float lockThreshold = 0.55f;
 
+    UIContext? screen;
+    (int, int) fittedTo;
+
     public override void Awake() => Adjust();
 
+    // The window can be resized: fit again whenever the screen size changes.
     public override void Update() => Adjust();
 
     void Adjust()
     {
         canvasScaler ??= gameObject.GetComponent<CanvasScaler>();
-        if (canvasScaler == null)
+        screen ??= UIContext.Of(Host);
+        var size = (screen.ScreenWidth, screen.ScreenHeight);
+        if (canvasScaler == null || size == fittedTo)
             return;
-        var screen = UIContext.Of(Host);
-        var aspect = screen.ScreenWidth / (float)screen.ScreenHeight;
+        fittedTo = size;
+        var aspect = size.ScreenWidth / (float)size.ScreenHeight;
         canvasScaler.matchWidthOrHeight = aspect <= lockThreshold ? 0 : 1;
     }
 }
