@@ -35,7 +35,7 @@ public sealed class PanelGetName : UIBase
         if (GuideManager.getInstance().needToDoGuide() && btnOk != null)
         {
             var rect = RectTransform.Of(btnOk);
-            rect.anchoredPosition = new Vector2(0, rect.localPosition.Y);
+            rect.anchoredPosition = new Vector2(0, rect.anchoredPosition.Y);
             btnCancel?.SetActive(false);
         }
     }
