@@ -47,8 +47,9 @@ sealed class UiRenderer : IDisposable
             return;
         measurer = new FontMeasurer(fonts, scale);
         context.Measurer = measurer;
-        foreach (var root in host.Roots)
-            RelayoutTexts(root);
+        var roots = host.Roots;
+        for (var i = 0; i < roots.Count; i++)
+            RelayoutTexts(roots[i]);
     }
 
     public void Draw(GameHost host)
@@ -74,8 +75,9 @@ sealed class UiRenderer : IDisposable
 
     static float MainCanvasScale(GameHost host, UIContext context)
     {
-        foreach (var root in host.Roots)
-            if (root.ActiveSelf && root.GetComponent<Canvas>() is { } canvas)
+        var roots = host.Roots;
+        for (var i = 0; i < roots.Count; i++)
+            if (roots[i].ActiveSelf && roots[i].GetComponent<Canvas>() is { } canvas)
                 return canvas.scaleFactor;
         return context.ScreenWidth / CanvasScaler.ReferenceWidth;
     }
