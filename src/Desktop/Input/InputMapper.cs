@@ -29,6 +29,7 @@ sealed class InputMapper
     MouseState lastMouse;
     KeyboardState lastKeys;
     System.Numerics.Vector2 lastPointer = new(float.NaN);
+    bool held;
 
     public InputMapper(GameWindow window)
     {
@@ -47,7 +48,7 @@ sealed class InputMapper
         var keys = Keyboard.GetState();
         if (events != null)
         {
-            Pointer(events, mouse, backBuffer, focused);
+            Pointer(events, mouse, backBuffer);
             KeyPresses(events, keys, focused);
         }
         typed.Clear();
@@ -62,7 +63,7 @@ sealed class InputMapper
             typed.Append(e.Character);
     }
 
-    void Pointer(EventSystem events, MouseState mouse, Point backBuffer, bool focused)
+    void Pointer(EventSystem events, MouseState mouse, Point backBuffer)
     {
         var client = window.ClientBounds;
         var sx = client.Width > 0 ? backBuffer.X / (float)client.Width : 1f;
@@ -73,15 +74,22 @@ sealed class InputMapper
             events.PointerMove(at);
             lastPointer = at;
         }
-        var down = focused && mouse.LeftButton == ButtonState.Pressed;
-        var wasDown = lastMouse.LeftButton == ButtonState.Pressed;
-        if (down && !wasDown)
+        // The button state is the system's: a press counts when it starts over the window; its release counts anywhere.
+        var inside = mouse.X >= 0 && mouse.Y >= 0 && mouse.X < client.Width && mouse.Y < client.Height;
+        var down = mouse.LeftButton == ButtonState.Pressed;
+        if (down && !held && inside)
+        {
+            held = true;
             events.PointerDown(at);
-        else if (!down && wasDown)
+        }
+        else if (!down && held)
+        {
+            held = false;
             events.PointerUp(at);
+        }
         var wheel = new System.Numerics.Vector2(mouse.HorizontalScrollWheelValue - lastMouse.HorizontalScrollWheelValue,
             mouse.ScrollWheelValue - lastMouse.ScrollWheelValue) / WheelNotch;
-        if (focused && wheel != System.Numerics.Vector2.Zero)
+        if (inside && wheel != System.Numerics.Vector2.Zero)
             events.Scroll(wheel);
     }
 
