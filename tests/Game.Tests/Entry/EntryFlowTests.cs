@@ -58,6 +58,29 @@ public class EntryFlowTests
     }
 
     [Fact]
+    public void An_effect_plays_its_clip_then_calls_back_once_and_closes()
+    {
+        var assets = new MemoryAssetSource
+        {
+            ["Prefabs/Common/fx_test"] = """{"name":"fx_test","children":[{"name":"ring","components":[{"type":"Image"}]}]}""",
+            ["Animations/fx_test"] = """{"clips":{"fx_test":{"duration":0.5,"tracks":[{"part":"ring","property":"scale","keys":[{"time":0,"value":0},{"time":0.5,"value":1}]}]}}}""",
+        };
+        using var game = TestGame.AtLogin(extraAssets: assets);
+        var calls = 0;
+        UI.OpenUI(EnumUIType.PanelStory, "fx_test", (Action)(() => calls++));
+        var story = UI.GetUIObject(EnumUIType.PanelStory)!;
+        Assert.False(Part(story, "effStart").ActiveSelf);
+
+        game.Host.RunSeconds(0.3);
+        Assert.Equal(0, calls);
+        game.Host.RunSeconds(1);
+        Assert.Equal(1, calls);
+        Assert.False(UI.hasOpen(EnumUIType.PanelStory));
+        Assert.Equal(Scenes.SCENE_LOGIN, game.Host.ActiveScene);
+        Assert.True(GuideManager.getInstance().checkGuide(1, 1)); // the tutorial is not touched
+    }
+
+    [Fact]
     public void A_returning_player_sees_the_selection_and_continuing_past_the_opening_ends_the_tutorial()
     {
         var prefs = new MemoryPreferences();

@@ -20,6 +20,7 @@ public sealed class PanelGuide : UIBase
     GameObject imgArrow = null!;
     GameObject imgTalk = null!;
     Vector2 oldTalkPos;
+    Vector2 womanPos;
     RectTransform? talkRect;
     RectTransform arrowRect = null!;
     Text txtName = null!;
@@ -107,6 +108,7 @@ public sealed class PanelGuide : UIBase
         talkRect = RectTransform.Of(imgTalk);
         oldTalkPos = talkRect.anchoredPosition;
         arrowRect = RectTransform.Of(imgArrow);
+        womanPos = RectTransform.Of(roleWoman).anchoredPosition;
         imgArrow.SetActive(false);
         imgIntro.SetActive(false);
         txtName.color = ColorCommon.Color_1;
@@ -225,7 +227,10 @@ public sealed class PanelGuide : UIBase
 
     IEnumerator showRoleWomen(GameObject figure)
     {
+        // From where the layout puts the figure, not where it stands: a refresh in mid-slide
+        // would otherwise leave it off its place.
         var rect = RectTransform.Of(figure);
+        rect.anchoredPosition = womanPos;
         var home = rect.position;
         rect.position = home + new Vector3(5, 0, 0);
         figure.SetActive(true);
