@@ -7,8 +7,12 @@ public sealed class RecordManager : SingletonMono<RecordManager>
 
     List<RecordData> recordList = new();
 
-    protected override void Init()
+    protected override void Init() => reload();
+
+    /// <summary>Reads the current archive's chronicle (again, after another archive was chosen).</summary>
+    public void reload()
     {
+        recordList = new List<RecordData>();
         var text = DataManager.GetString(SaveKeyDefine.RECORD_LIST);
         if (string.IsNullOrEmpty(text))
             return;

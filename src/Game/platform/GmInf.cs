@@ -44,6 +44,18 @@ public sealed class GmInf : SingletonMono<GmInf>
         AdManager.getInstance();
     }
 
+    /// <summary>
+    /// Stores the ids and logs in. Offline, and until the server link carries the login request,
+    /// the login succeeds locally at once: the callback runs exactly once.
+    /// </summary>
+    public void doLogin(string uid, string sid, Action callBack)
+    {
+        NATIVE_CONFIG.uid = uid;
+        NATIVE_CONFIG.sid = sid;
+        ShowLog.Log("doLogin", $"{uid}, {deviceModel}, {systemVersion}");
+        callBack();
+    }
+
     public string getConf(string key) => remoteSettings.TryGetValue(key, out var v) ? v : "";
 
     /// <summary>Posts a usage trace point; offline nothing is sent.</summary>

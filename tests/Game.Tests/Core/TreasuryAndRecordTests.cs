@@ -74,4 +74,20 @@ public class TreasuryAndRecordTests
         using var again = TestGame.AtLogin(prefs);
         Assert.Equal("line 21", RecordManager.getInstance().getAllRecordList()[^1].content);
     }
+
+    [Fact]
+    public void Choosing_another_archive_shows_that_archive_s_chronicle()
+    {
+        using var game = TestGame.AtLogin();
+        RecordManager.getInstance().InsertRecord("in slot one", RecordType.Work);
+        game.Host.RunSeconds(0.5);
+
+        DataManager.setNowArchives(2, 1);
+        ArchiveEntry.reloadArchive();
+        Assert.Empty(RecordManager.getInstance().getAllRecordList());
+
+        DataManager.setNowArchives(1, 1);
+        ArchiveEntry.reloadArchive();
+        Assert.Equal("in slot one", Assert.Single(RecordManager.getInstance().getAllRecordList()).content);
+    }
 }

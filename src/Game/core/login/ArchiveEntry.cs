@@ -13,6 +13,8 @@ public static class ArchiveEntry
         GuideManager.getInstance().getSaveList();
         if (BaseDataManager.HasInstance)
             BaseDataManager.getInstance().getNowData();
+        if (RecordManager.HasInstance)
+            RecordManager.getInstance().reload();
     }
 
     /// <summary>A company still in the opening guide sees the story; any other has its tutorial ended and goes to the main scene.</summary>
