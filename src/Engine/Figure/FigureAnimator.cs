@@ -74,8 +74,9 @@ public sealed class FigureAnimator : Component
 
     public void StopAll()
     {
-        foreach (var p in layers)
-            p?.Stop();
+        // Stopping a playback clears its layer's slot.
+        for (var i = 0; i < layers.Count; i++)
+            layers[i]?.Stop();
     }
 
     public override void Update()

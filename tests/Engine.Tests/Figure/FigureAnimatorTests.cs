@@ -92,6 +92,20 @@ public class FigureAnimatorTests : IDisposable
     }
 
     [Fact]
+    public void Destroying_a_figure_while_it_plays_on_two_layers_stops_both_quietly()
+    {
+        var (animator, _, seen) = NewWalker();
+        animator.Play("walk", loop: true);
+        animator.Play("wave", layer: 1);
+        host.Step();
+        GameObject.Destroy(animator.gameObject);
+        host.Step();
+        Assert.DoesNotContain(log, line => line.Contains("[error]"));
+        host.RunSeconds(2);
+        Assert.DoesNotContain(seen, e => e.StartsWith("done"));
+    }
+
+    [Fact]
     public void A_looping_clip_fires_each_event_once_per_loop_and_never_completes()
     {
         var (animator, leg, seen) = NewWalker();
