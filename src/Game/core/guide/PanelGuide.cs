@@ -51,8 +51,7 @@ public sealed class PanelGuide : UIBase
     /// <summary>Whether the next press of the next-button may complete the step.</summary>
     public bool CanNext => canNext;
 
-    GameObject Part(string name) =>
-        TransformHelper.FindChildByName(gameObject, name) ?? throw new InvalidOperationException($"PanelGuide: no part '{name}'");
+    GameObject Part(string name) => TransformHelper.Require(gameObject, name);
 
     Text TextOf(string name) => Part(name).GetComponent<Text>() ?? throw new InvalidOperationException($"PanelGuide: '{name}' has no text");
 

@@ -23,8 +23,7 @@ public sealed class PanelLogin : UIBase
 
     public override EnumUIType GetUIType() => EnumUIType.PanelLogin;
 
-    GameObject Part(string name) =>
-        TransformHelper.FindChildByName(gameObject, name) ?? throw new InvalidOperationException($"PanelLogin: no part '{name}'");
+    GameObject Part(string name) => TransformHelper.Require(gameObject, name);
 
     static void Bind(GameObject button, Action action) => button.GetComponent<Button>()?.onClick.AddListener(action);
 

@@ -11,8 +11,7 @@ public sealed class PanelSet : UIBase
 
     public override EnumUIType GetUIType() => EnumUIType.PanelSet;
 
-    GameObject Part(string name) =>
-        TransformHelper.FindChildByName(gameObject, name) ?? throw new InvalidOperationException($"PanelSet: no part '{name}'");
+    GameObject Part(string name) => TransformHelper.Require(gameObject, name);
 
     static void Colour(GameObject parent, string label, Color color)
     {

@@ -21,6 +21,10 @@ public static class TransformHelper
         return null;
     }
 
+    /// <summary>A part the layout must have; a missing one is a broken layout, named in the error.</summary>
+    public static GameObject Require(GameObject node, string name) =>
+        FindChildByName(node, name) ?? throw new InvalidOperationException($"layout '{node.Name}' has no part '{name}'");
+
     public static List<GameObject> FindChildListByName(GameObject node, string name, List<GameObject>? list = null)
     {
         list ??= new List<GameObject>();
