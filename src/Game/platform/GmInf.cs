@@ -56,6 +56,16 @@ public sealed class GmInf : SingletonMono<GmInf>
         callBack();
     }
 
+    /// <summary>
+    /// A rewarded video. The desktop has no advert platform, so, like the advert-free purchase,
+    /// the reward is given at once.
+    /// </summary>
+    public void showVideoAd(string adId, string adPos, Action callFunc)
+    {
+        ShowLog.Log("showVideoAd", $"{adId}, {adPos}");
+        callFunc();
+    }
+
     public string getConf(string key) => remoteSettings.TryGetValue(key, out var v) ? v : "";
 
     /// <summary>Posts a usage trace point; offline nothing is sent.</summary>

@@ -162,13 +162,10 @@ public sealed class PanelConfirm : UIBase
         if (answered)
             return;
         if (hideBtnIndex == 5)
-            showVideoAd(confirmFunc);
+            GmInf.getInstance().showVideoAd(GameDefine.AD_MAIN, GameDefine.AD_POS_MAIN, confirmFunc);
         else
             confirmFunc();
     }
-
-    // The desktop has no advert platform: a rewarded video reports back at once.
-    static void showVideoAd(Action done) => done();
 
     public void confirmFunc()
     {
