@@ -114,11 +114,7 @@ public sealed class BaseDataManager : SingletonMono<BaseDataManager>
         if (problem == null)
             return record!;
 
-        var backupKey = SaveKeyDefine.DEFAULT_SAVE_DATA + ".unreadable." + TimeUtils.getNowDateString();
-        DataManager.SetString(backupKey, text, SaveDataType.STRING);
-        DataManager.getInstance().drainQueue();
-        Host.Preferences.Save();
-        PlayerNotices.Tell($"存档 {DataManager.nowArchives} 的基础数据无法读取，已另存为 {backupKey}（{problem}）");
+        DataManager.keepUnreadable(SaveKeyDefine.DEFAULT_SAVE_DATA, text, "基础数据", problem);
 
         if (record == null)
             return createSvaeData();

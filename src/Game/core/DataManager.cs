@@ -127,6 +127,19 @@ public sealed class DataManager : SingletonMono<DataManager>
         Store.SetString(ComonSaveKey.TOTAL_ORDER_ID, StringUtils.isNull(list) ? orderId : list + "," + orderId);
     }
 
+    /// <summary>
+    /// Keeps a stored record that cannot be read under a backup key of its own (written and
+    /// flushed at once, so a fresh record saved later never replaces it) and tells the player.
+    /// </summary>
+    public static string keepUnreadable(string key, string text, string what, string problem, string consequence = "")
+    {
+        var backupKey = key + ".unreadable." + TimeUtils.getNowDateString();
+        Store.SetString(getKey(backupKey), text);
+        Store.Save();
+        PlayerNotices.Tell($"存档 {nowArchives} 的{what}无法读取，原内容已另存为 {backupKey}。{consequence}", $"{key}: {problem}");
+        return backupKey;
+    }
+
     /// <summary>Parses a stored 64-bit total; unset or unreadable counts as 0.</summary>
     internal static long ParseTotal(string text) =>
         !StringUtils.isNull(text) && long.TryParse(text.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) ? v : 0;

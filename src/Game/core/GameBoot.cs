@@ -36,7 +36,7 @@ public static class GameBoot
         UISystems.Install(host);
         AudioSystem.Install(host);
         if (host.Preferences is SqlitePreferences { SetAsidePath: { } kept })
-            PlayerNotices.Tell($"存档文件已损坏，原文件保留为 {kept}，游戏已新建存档。");
+            PlayerNotices.Tell($"存档文件已损坏，原文件保留为 {Path.GetFileName(kept)}，游戏已新建存档。", kept);
 
         if (options.DevMode && !string.IsNullOrEmpty(options.OpenOnStart))
             OpenOnFirstScreen(host, options.OpenOnStart);

@@ -3,12 +3,16 @@ using Engine;
 namespace Game;
 
 /// <summary>
-/// Problems the player must hear of (an unreadable save, a damaged store). They are logged at
-/// once and kept until a screen shows them.
+/// Problems the player must hear of (an unreadable save, a damaged store). Each is logged at
+/// once and shown in a dialog, one at a time, until the player has dismissed it; a notice whose
+/// dialog a scene change closed is shown again on the next screen.
 /// </summary>
 public sealed class PlayerNotices
 {
+    public const string Title = "提示";
+
     readonly List<string> pending = new();
+    bool showing;
 
     public static PlayerNotices Current
     {
@@ -25,19 +29,41 @@ public sealed class PlayerNotices
         }
     }
 
+    /// <summary>Notices not yet dismissed by the player, oldest first.</summary>
     public IReadOnlyList<string> Pending => pending;
 
-    public static void Tell(string message)
+    /// <summary>Tells the player (the detail goes to the log only).</summary>
+    public static void Tell(string message, string detail = "")
     {
-        ShowLog.Warning(message);
-        Current.pending.Add(message);
+        ShowLog.Warning(detail.Length == 0 ? message : $"{message} ({detail})");
+        var notices = Current;
+        notices.pending.Add(message);
+        notices.ShowNext();
     }
 
-    /// <summary>Hands the waiting notices to a screen that shows them.</summary>
-    public List<string> Take()
+    /// <summary>A screen scene has arrived and opened its panels.</summary>
+    public void ScreenArrived()
     {
-        var taken = new List<string>(pending);
-        pending.Clear();
-        return taken;
+        showing = false;
+        ShowNext();
+    }
+
+    void ShowNext()
+    {
+        if (showing || pending.Count == 0 || UIBase.UIRoot == null)
+            return;
+        var ui = UIManager.getInstance();
+        if (ui.hasOpen(EnumUIType.PanelGuide))
+            return; // the tutorial overlay refuses dialogs: the next screen shows it
+        showing = true;
+        var message = pending[0];
+        ui.ShowConfirm(message, Title, _ => Dismissed(message), 0, "", "", "");
+    }
+
+    void Dismissed(string message)
+    {
+        pending.Remove(message);
+        showing = false;
+        ShowNext();
     }
 }

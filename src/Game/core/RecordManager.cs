@@ -22,9 +22,7 @@ public sealed class RecordManager : SingletonMono<RecordManager>
             recordList = list;
             return;
         }
-        var backupKey = SaveKeyDefine.RECORD_LIST + ".unreadable." + TimeUtils.getNowDateString();
-        DataManager.SetString(backupKey, text, SaveDataType.STRING);
-        PlayerNotices.Tell($"存档 {DataManager.nowArchives} 的记录无法读取，已另存为 {backupKey}（{problem}）");
+        DataManager.keepUnreadable(SaveKeyDefine.RECORD_LIST, text, "大事记", problem ?? "");
     }
 
     public RecordData InsertRecord(string text, RecordType type)

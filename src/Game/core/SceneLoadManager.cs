@@ -66,5 +66,6 @@ public static class SceneLoadManager
                 ui.OpenUI(EnumUIType.PanelLogin);
                 break;
         }
+        PlayerNotices.Current.ScreenArrived();
     }
 }

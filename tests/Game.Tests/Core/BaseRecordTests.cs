@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 
 namespace Game.Tests.Core;
 
@@ -49,7 +50,7 @@ public class BaseRecordTests
     [Theory]
     [InlineData("{not json")]
     [InlineData("{\"coin\":\"lots\",\"companyName\":\"青云门\"}")]
-    public void An_unreadable_record_is_kept_aside_and_the_player_is_told(string broken)
+    public void An_unreadable_record_is_kept_aside_and_the_player_is_told_until_dismissed(string broken)
     {
         var prefs = new MemoryPreferences();
         prefs.SetString(RecordKey, broken);
@@ -58,10 +59,36 @@ public class BaseRecordTests
         BaseDataManager.getInstance();
         var backup = Assert.Single(prefs.Keys, k => k.Contains("default_save_data.unreadable."));
         Assert.Equal(broken, prefs.GetString(backup));
-        Assert.Contains(PlayerNotices.Current.Pending, n => n.Contains(backup.Replace("1_1_nowArchivesStr_", "")));
+        Assert.True(BaseDataManager.getInstance().coin >= 0);
+
+        var dialog = UIManager.getInstance().GetUIObject(EnumUIType.PanelConfirm)!;
+        game.Host.RunSeconds(0.5);
+        Assert.Contains(backup.Replace("1_1_nowArchivesStr_", ""), TransformHelper.FindChildByName(dialog, "infoText")!.GetComponent<Text>()!.text);
+        UITest.Click(game.Host, dialog, "sureBtn");
+        game.Host.RunSeconds(0.5);
+        Assert.Empty(PlayerNotices.Current.Pending);
 
         game.Host.RunSeconds(2);
         Assert.Equal(broken, prefs.GetString(backup));
-        Assert.True(BaseDataManager.getInstance().coin >= 0);
+    }
+
+    [Fact]
+    public void A_damaged_store_file_is_set_aside_and_the_player_hears_of_it_on_the_first_screen()
+    {
+        var dir = Directory.CreateTempSubdirectory("store-");
+        try
+        {
+            var file = Path.Combine(dir.FullName, "prefs.db");
+            File.WriteAllText(file, "this is not a database");
+            using var game = TestGame.AtLogin(new SqlitePreferences(file));
+
+            Assert.True(UIManager.getInstance().hasOpen(EnumUIType.PanelConfirm));
+            Assert.Contains(PlayerNotices.Current.Pending, n => n.Contains("存档文件已损坏"));
+            Assert.Contains(dir.GetFiles(), f => f.Name.StartsWith("prefs.db.damaged"));
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
     }
 }

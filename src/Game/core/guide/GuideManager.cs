@@ -32,9 +32,7 @@ public sealed class GuideManager : Singleton<GuideManager>
         if (loaded == null)
         {
             // The archive has been played: end the tutorial rather than replay the opening over it.
-            var backupKey = SaveKeyDefine.GUIDE_DATA + ".unreadable." + TimeUtils.getNowDateString();
-            DataManager.SetString(backupKey, text, SaveDataType.STRING);
-            PlayerNotices.Tell($"存档 {DataManager.nowArchives} 的新手引导记录无法读取，已另存为 {backupKey}（{problem}），本存档不再显示引导。");
+            DataManager.keepUnreadable(SaveKeyDefine.GUIDE_DATA, text, "新手引导记录", problem ?? "", "本存档不再显示引导。");
             guideData = new GuideData(0, 0);
             return;
         }
