@@ -21,6 +21,9 @@ static class Looks
         ["Images/Icon/baoshi1"] = Gem,
         ["Images/Icon/wuqicao"] = () => EmptySlot("兵"),
         ["Images/Common/xiwei2"] = () => Portrait("", empty: true),
+        // The tips tint this one with their text colour, so it must read as a dark bar under white text.
+        ["Images/Common/tips_bg"] = TipBar,
+        ["Images/Common/yun"] = Cloud,
     };
 
     // Words of picture file names (lower case), in the order they are tried.
@@ -313,6 +316,26 @@ static class Looks
         var slope = high / wide * MathF.Cos(x / wide + phase) + low / narrow * MathF.Cos(x / narrow);
         return (ridge - y) / MathF.Sqrt(1 + slope * slope);
     };
+
+    static Look TipBar()
+    {
+        var art = new ArtCanvas(96, 48);
+        var bar = RoundedRect(1, 1, 95, 47, 18);
+        art.Fill(bar, Palette.WithAlpha(Palette.Ink, 0.8f));
+        art.Stroke(RoundedRect(3, 3, 93, 45, 16), 1.2f, Palette.WithAlpha(Palette.GoldLight, 0.35f));
+        return new Look(art, 20);
+    }
+
+    // Soft puffs of mist, brightest in the middle, for the cloud transition.
+    static Look Cloud()
+    {
+        var art = new ArtCanvas(256, 128);
+        art.Fill(Ellipse(128, 74, 120, 46), Palette.WithAlpha(Palette.White, 0.55f));
+        art.Fill(Ellipse(84, 62, 62, 40), Palette.WithAlpha(Palette.White, 0.7f));
+        art.Fill(Ellipse(160, 54, 70, 44), Palette.WithAlpha(Palette.White, 0.75f));
+        art.Fill(Ellipse(124, 80, 90, 32), Palette.WithAlpha(Palette.Mist, 0.35f));
+        return new Look(art, 0);
+    }
 
     static Look Solid()
     {
