@@ -17,7 +17,7 @@ namespace Desktop;
 /// <summary>The window: runs the game host one frame per drawn frame, on the real clock.</summary>
 public sealed class DesktopGame : XnaGame
 {
-    const string Title = "门派公司";
+    const string Title = "武林有限公司";
     const int WindowWidth = 540;
     const int WindowHeight = 960;
 
