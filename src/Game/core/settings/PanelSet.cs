@@ -6,9 +6,6 @@ namespace Game;
 /// <summary>Settings: the music and sound switches, the redeem-code screen, and the player's id when the server allows it.</summary>
 public sealed class PanelSet : UIBase
 {
-    GameObject musicMark = null!;
-    GameObject soundMark = null!;
-
     public override EnumUIType GetUIType() => EnumUIType.PanelSet;
 
     GameObject Part(string name) => TransformHelper.Require(gameObject, name);
@@ -36,32 +33,31 @@ public sealed class PanelSet : UIBase
         OnClick(restart, () => TipsManager.AddTips("敬请期待！"));
 
         var sound = SoundManager.getInstance();
-        var music = Part("btnYy");
-        Colour(music, "Text", ColorCommon.Color_1);
-        musicMark = TransformHelper.FindChildByName(music, "Image")!;
-        musicMark.SetActive(sound.musicEnable);
-        OnClick(music, () =>
+        Switch("btnYy", sound.musicEnable, on =>
         {
-            var on = !musicMark.ActiveSelf;
-            musicMark.SetActive(on);
             sound.musicEnable = on;
             new EventData(EventID.EVENT_AUDIO_SOURCE_SET).Send();
         });
-
-        var effects = Part("btnYx");
-        Colour(effects, "Text", ColorCommon.Color_1);
-        soundMark = TransformHelper.FindChildByName(effects, "Image")!;
-        soundMark.SetActive(sound.soundEnable);
-        OnClick(effects, () =>
-        {
-            var on = !soundMark.ActiveSelf;
-            soundMark.SetActive(on);
-            sound.soundEnable = on;
-        });
+        Switch("btnYx", sound.soundEnable, on => sound.soundEnable = on);
 
         var uid = Part("TextUid");
         uid.GetComponent<Text>()!.color = ColorCommon.Color_1;
         uid.GetComponent<Text>()!.text = "ID:" + NATIVE_CONFIG.uid;
         uid.SetActive(GmInf.getInstance().getConf("is_show_id") == "1");
+    }
+
+    // A switch button: its tick ("Image") shows the setting, and a press turns it over.
+    void Switch(string button, bool value, Action<bool> set)
+    {
+        var part = Part(button);
+        Colour(part, "Text", ColorCommon.Color_1);
+        var mark = TransformHelper.Require(part, "Image");
+        mark.SetActive(value);
+        OnClick(part, () =>
+        {
+            var on = !mark.ActiveSelf;
+            mark.SetActive(on);
+            set(on);
+        });
     }
 }
