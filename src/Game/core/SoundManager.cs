@@ -41,8 +41,8 @@ public sealed class SoundManager : SingletonMono<SoundManager>
         var path = FullPath(name);
         if (!dicAudioClip.TryGetValue(path, out var clip))
         {
-            // A missing sound is remembered as missing and not looked for again.
-            clip = ResManager.getInstance().Load(path) as AudioClip;
+            // A missing sound is remembered as missing, not looked for again and not reported.
+            clip = ResManager.getInstance().Load(path, typeof(AudioClip)) as AudioClip;
             dicAudioClip[path] = clip;
         }
         if (clip == null)

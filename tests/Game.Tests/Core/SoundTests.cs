@@ -33,13 +33,15 @@ public class SoundTests
     }
 
     [Fact]
-    public void One_shot_players_are_removed_after_their_clip_and_missing_sounds_play_nothing()
+    public void One_shot_players_are_removed_after_their_clip_and_missing_sounds_play_nothing_unreported()
     {
         using var game = Start();
+        NATIVE_CONFIG.isShowLog = 1;
         var sound = SoundManager.getInstance();
         sound.PlaySound("get_reward", false);
         sound.PlaySound("no_such_sound", false);
         Assert.Equal(1, Sources());
+        Assert.DoesNotContain(game.Logs, line => line.Contains("no_such_sound", StringComparison.Ordinal));
         game.Host.RunSeconds(0.7);
         Assert.Equal(0, Sources());
     }
