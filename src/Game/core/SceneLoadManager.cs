@@ -36,6 +36,12 @@ public static class SceneLoadManager
 
     public static void LoadScene(string name, object[] parameters)
     {
+        // A scene that cannot load would leave its parameters for the next arrival to take.
+        if (!GameHost.Current.HasScene(name))
+        {
+            ShowLog.Warning($"no scene named '{name}': nothing loaded");
+            return;
+        }
         var s = S;
         s.dataQueue.Enqueue(parameters);
         UIManager.getInstance().CloseUIAll(true);

@@ -79,6 +79,24 @@ public class StartupTests
     }
 
     [Fact]
+    public void A_load_of_an_unknown_scene_closes_nothing_and_leaves_no_parameters_behind()
+    {
+        using var game = TestGame.AtLogin();
+        var seen = new List<object[]>();
+        game.Host.SceneLoaded += _ => seen.Add(SceneLoadManager.ArrivedParameters);
+
+        SceneLoadManager.LoadScene("SceneNowhere", ["stale"]);
+        game.Host.Step();
+        Assert.Equal(Scenes.SCENE_LOGIN, game.Host.ActiveScene);
+        Assert.True(UIManager.getInstance().hasOpen(EnumUIType.PanelLogin));
+
+        object[] fresh = ["fresh"];
+        SceneLoadManager.LoadScene(Scenes.SCENE_MAIN, fresh);
+        game.Host.Step();
+        Assert.Same(fresh, Assert.Single(seen));
+    }
+
+    [Fact]
     public void Each_pause_holder_keeps_world_time_paused_until_it_lets_go()
     {
         using var game = TestGame.AtLogin();
