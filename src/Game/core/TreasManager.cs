@@ -37,13 +37,13 @@ public sealed class TreasManager : Singleton<TreasManager>
     /// <summary>Adds a change (negative to pay); the amount never drops below zero.</summary>
     public static void changeResByType(int type, long change, bool showTips)
     {
-        var amount = getResByType(type) + change;
-        if (amount <= 0)
-            amount = 0;
+        // Summed wide, so a huge grant stops at the largest amount instead of wrapping to nothing.
+        var sum = (Int128)getResByType(type) + change;
+        var amount = sum <= 0 ? 0 : (long)Int128.Min(sum, long.MaxValue);
         if (showTips)
         {
             var verb = change < 0 ? "消耗" : LanguageBase.GetString("LANG_GET");
-            TipsManager.AddRightTips($"{verb} {Math.Abs(change)}个{LanguageBase.GetString("LANG_" + type)}");
+            TipsManager.AddRightTips($"{verb} {Int128.Abs(change)}个{LanguageBase.GetString("LANG_" + type)}");
         }
         setResByType(type, amount);
     }

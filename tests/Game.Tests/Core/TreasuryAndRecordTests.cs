@@ -25,6 +25,22 @@ public class TreasuryAndRecordTests
     }
 
     [Theory]
+    [InlineData(7, 0, 7, "LANG_GET", "0")]
+    [InlineData(long.MaxValue - 5, 10, long.MaxValue, "LANG_GET", "10")]
+    [InlineData(5, long.MinValue, 0, "消耗", "9223372036854775808")]
+    public void Extreme_changes_stop_at_the_bounds_and_tell_the_change_asked_for(long have, long change, long expected, string verb, string count)
+    {
+        using var game = TestGame.AtLogin();
+        TreasManager.setResByType(TreasManager.COIN, have);
+        TreasManager.changeResByType(TreasManager.COIN, change, true);
+        game.Host.RunSeconds(0.5);
+
+        Assert.Equal(expected, TreasManager.getResByType(TreasManager.COIN));
+        var said = verb.StartsWith("LANG_") ? Lang(verb) : verb;
+        Assert.Equal([$"{said} {count}个{Lang("LANG_1")}"], TipsOnScreen.Texts(TipsOnScreen.Right));
+    }
+
+    [Theory]
     [InlineData(0, 1, false)]
     [InlineData(5, 5, true)]
     [InlineData(6, 5, true)]
