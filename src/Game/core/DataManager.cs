@@ -104,7 +104,8 @@ public sealed class DataManager : SingletonMono<DataManager>
     public static void addTotalJade(long amount)
     {
         Store.SetString(ComonSaveKey.TOTAL_RECHARGE_JADE, (getTotalJade() + amount).ToString(CultureInfo.InvariantCulture));
-        var credited = ParseTotal(GetString(SaveKeyDefine.HAS_ADD_RECHARGE_JADE));
+        // Counted on from the value still waiting in the queue, if any, so no purchase is dropped.
+        var credited = ParseTotal(getInstance().latestString(getKey(SaveKeyDefine.HAS_ADD_RECHARGE_JADE)));
         SetString(SaveKeyDefine.HAS_ADD_RECHARGE_JADE, (credited + amount).ToString(CultureInfo.InvariantCulture));
     }
 
@@ -153,6 +154,12 @@ public sealed class DataManager : SingletonMono<DataManager>
             writeFirst();
     }
 
+    string latestString(string fullKey) =>
+        dicData.TryGetValue(fullKey, out var entry) ? serialise(entry) : Store.GetString(fullKey);
+
+    static string serialise((object value, SaveDataType type) entry) =>
+        entry.type == SaveDataType.STRING ? StringUtils.Text(entry.value) : SaveJson.Write(entry.value);
+
     void addToDic(string fullKey, object value, SaveDataType type)
     {
         if (!dicData.ContainsKey(fullKey))
@@ -194,7 +201,7 @@ public sealed class DataManager : SingletonMono<DataManager>
         string text;
         try
         {
-            text = entry.type == SaveDataType.STRING ? StringUtils.Text(entry.value) : SaveJson.Write(entry.value);
+            text = serialise(entry);
         }
         catch (Exception e)
         {

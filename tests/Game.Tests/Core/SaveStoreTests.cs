@@ -7,6 +7,13 @@ public class SaveStoreTests
         public int n;
     }
 
+    sealed class Stats
+    {
+        public float power = float.NaN;
+        public double speed = double.NegativeInfinity;
+        public int n = 3;
+    }
+
     static (TestGame game, SpyPreferences prefs) Start()
     {
         var prefs = new SpyPreferences();
@@ -52,6 +59,19 @@ public class SaveStoreTests
 
         Assert.Equal("{\"n\":2}", prefs.GetString("1_1_nowArchivesStr_box"));
         Assert.Equal("{\"x\":1}", prefs.GetString("1_1_nowArchivesStr_text"));
+    }
+
+    [Fact]
+    public void A_record_holding_a_number_that_is_not_finite_is_still_saved_and_reads_back()
+    {
+        var (game, prefs) = Start();
+        using var _ = game;
+        DataManager.SetString("stats", new Stats(), SaveDataType.OBJECT);
+        game.Host.RunSeconds(0.5);
+
+        var back = SaveJson.Read<Stats>(prefs.GetString("1_1_nowArchivesStr_stats"), out var problem);
+        Assert.Null(problem);
+        Assert.Equal((float.NaN, double.NegativeInfinity, 3), (back!.power, back.speed, back.n));
     }
 
     [Fact]
@@ -115,7 +135,8 @@ public class SaveStoreTests
         var (game, prefs) = Start();
         using var _ = game;
         Assert.Equal(0, DataManager.getTotalJade());
-        DataManager.addTotalJade(300);
+        DataManager.addTotalJade(100);
+        DataManager.addTotalJade(200); // the first is still waiting in the queue
         DataManager.addTotalRechage(30);
         DataManager.addOrderId("o1");
         DataManager.addOrderId("o2");
