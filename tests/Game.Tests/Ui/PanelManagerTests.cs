@@ -11,6 +11,7 @@ public class PanelManagerTests
         EnumUIType type;
         public readonly List<string> calls = new();
         public readonly List<EnumObjectState> states = new();
+        public EnumObjectState stateAtStart;
 
         public override EnumUIType GetUIType() => type;
 
@@ -20,6 +21,8 @@ public class PanelManagerTests
             StateChanged += (_, now, _) => states.Add(now);
             base.OnAwake();
         }
+
+        protected override void OnStart() => stateAtStart = State;
 
         protected override void OnLoadData() => calls.Add("load:" + string.Join(",", GetUIParams()));
 
@@ -72,6 +75,31 @@ public class PanelManagerTests
         game.Host.RunSeconds(0.4);
         Assert.Equal(["load:a,1", "complete:open"], panel.calls);
         Assert.True(panel.gameObject.FindChild("blockMask")!.ActiveSelf);
+    }
+
+    /// <summary>Opens a panel from inside a frame, as a click handler does.</summary>
+    sealed class OpenerInFrame : Component
+    {
+        public override void Update()
+        {
+            UIManager.getInstance().OpenUI(EnumUIType.PanelDesc, "clicked");
+            Enabled = false;
+        }
+    }
+
+    [Fact]
+    public void A_panel_opened_inside_a_frame_becomes_ready_on_a_later_frame_after_its_start()
+    {
+        using var game = Start();
+        new GameObject("opener").AddComponent<OpenerInFrame>();
+        game.Host.Step();
+        var panel = UI.GetUI<ProbePanel>(EnumUIType.PanelDesc)!;
+        Assert.Equal(EnumObjectState.Loading, panel.State);
+
+        game.Host.Step();
+        Assert.Equal(EnumObjectState.Loading, panel.stateAtStart);
+        Assert.Equal(EnumObjectState.Ready, panel.State);
+        Assert.Equal([EnumObjectState.Loading, EnumObjectState.Loading, EnumObjectState.Ready], panel.states);
     }
 
     [Fact]

@@ -170,9 +170,13 @@ public abstract class UIBase : Component, EventObserver
         BindButtonEffectEvent();
     }
 
+    // Ready on a later frame than the opening, after the panel's start, even when it was
+    // opened from inside a frame (a click), where a zero wait would resume that same frame.
     IEnumerator BecomeReady()
     {
-        yield return new WaitForSeconds(0);
+        var openedIn = Host.FrameCount;
+        while (Host.FrameCount == openedIn)
+            yield return null;
         if (currState == EnumObjectState.Loading)
             State = EnumObjectState.Ready;
     }
