@@ -56,4 +56,18 @@ public class UtilitiesTests
         Assert.Equal(now.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture), TimeUtils.getNowDateString());
         Assert.InRange(TimeUtils.GetTimeStamp() / 1000 - TimeUtils.currTime(), -1, 1);
     }
+
+    [Theory]
+    [InlineData("a", "", "wexo----log--  a")]
+    [InlineData("a", "b", "wexo----log--  a  -----  b")]
+    public void Log_lines_are_written_only_once_the_remote_switch_turns_logging_on(string message, string detail, string expected)
+    {
+        using var game = TestGame.AtLogin(); // the offline settings carry no "is_showlog"
+        ShowLog.Log(message, detail);
+        Assert.DoesNotContain(game.Logs, l => l.Contains("wexo----log--", StringComparison.Ordinal));
+
+        NATIVE_CONFIG.isShowLog = 1;
+        ShowLog.Log(message, detail);
+        Assert.Equal([expected], game.Logs.Where(l => l.Contains("wexo----log--", StringComparison.Ordinal)));
+    }
 }
