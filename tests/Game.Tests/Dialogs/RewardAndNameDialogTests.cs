@@ -56,6 +56,41 @@ public class RewardAndNameDialogTests
         Assert.False(Sounding(game, "Sound/get_reward"));
     }
 
+    [Theory]
+    [InlineData(EnumUIType.PanelGetReward)]
+    [InlineData(EnumUIType.PanelLoading)]
+    public void A_dialog_opened_as_the_last_one_closes_still_holds_the_clock(EnumUIType type)
+    {
+        using var game = TestGame.AtLogin();
+        var clock = BaseDataManager.getInstance();
+        object[] args = type == EnumUIType.PanelGetReward ? [new List<KeyValueInt> { new(3001, 2) }] : [];
+        UI.OpenUI(type, args);
+        game.Host.Step(2);
+
+        UI.CloseUI(type);
+        UI.OpenUI(type, args);
+        var before = clock.worldTimeSec;
+        game.Host.RunSeconds(3);
+        Assert.True(UI.hasOpen(type));
+        Assert.Equal(before, clock.worldTimeSec);
+
+        UI.CloseUI(type);
+        game.Host.RunSeconds(2.1);
+        Assert.True(clock.worldTimeSec > before);
+    }
+
+    [Fact]
+    public void A_reward_list_with_an_empty_entry_shows_the_others()
+    {
+        using var game = TestGame.AtLogin();
+        UI.OpenUI(EnumUIType.PanelGetReward, new List<KeyValueInt?> { new(3001, 6), null, new(1, 500) });
+        game.Host.Step();
+
+        var panel = UI.GetUIObject(EnumUIType.PanelGetReward);
+        Assert.NotNull(panel);
+        Assert.Equal(["玄铁", "铜钱"], panel.FindChild("itemsObj")!.Children.Select(c => TextOf(c, "LblName")));
+    }
+
     static TestGame WithSchools(string rows)
     {
         var assets = new MemoryAssetSource { ["conf/school_config"] = $$$"""{"field":["name","icon"],"datas":{{{{rows}}}}}""" };

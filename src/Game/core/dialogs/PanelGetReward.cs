@@ -37,7 +37,12 @@ public sealed class PanelGetReward : UIBase
         GlobalManager.getInstance().hasShowGetReward = true;
     }
 
-    protected override void OnDestroyOver() => GlobalManager.getInstance().hasShowGetReward = false;
+    protected override void OnDestroyOver()
+    {
+        // A reward dialog opened as this one closed holds the clock in its turn.
+        if (!UIManager.getInstance().hasOpen(EnumUIType.PanelGetReward))
+            GlobalManager.getInstance().hasShowGetReward = false;
+    }
 
     protected override void OnLoadData()
     {
@@ -48,7 +53,12 @@ public sealed class PanelGetReward : UIBase
             return;
         }
         foreach (var entry in goods)
-            AddCell(entry);
+        {
+            if (entry == null)
+                ShowLog.Warning("PanelGetReward: an empty entry in the goods list is skipped");
+            else
+                AddCell(entry);
+        }
         if (parameters.Length > 1 && parameters[1] is true)
         {
             if (titleText != null)

@@ -19,5 +19,10 @@ public sealed class PanelLoading : UIBase
         GlobalManager.getInstance().hasShowLoading = true;
     }
 
-    protected override void OnDestroyOver() => GlobalManager.getInstance().hasShowLoading = false;
+    protected override void OnDestroyOver()
+    {
+        // A loading panel opened as this one closed holds the clock in its turn.
+        if (!UIManager.getInstance().hasOpen(EnumUIType.PanelLoading))
+            GlobalManager.getInstance().hasShowLoading = false;
+    }
 }
