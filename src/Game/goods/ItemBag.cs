@@ -128,7 +128,9 @@ public sealed class ItemBag : Component
 
     public void SetGrey(bool isGrey)
     {
-        foreach (var part in new[] { imgBg, imgItem, imgSel, gameObject, lblNum, lblName, imageTop })
+        // The count is a text on a small plate: both go grey.
+        var numText = lblNum?.GetComponentInChildren<Text>()?.gameObject;
+        foreach (var part in new[] { imgBg, imgItem, imgSel, gameObject, lblNum, numText, lblName, imageTop })
             if (part != null)
                 TransformHelper.SetGrey(part, isGrey);
     }
