@@ -83,6 +83,26 @@ public class EffectTests
         Assert.False(Effects.isFadeCheckStart);
     }
 
+    [Theory]
+    [InlineData(144)]
+    [InlineData(50)]
+    [InlineData(30)]
+    public void A_fade_keeps_its_period_at_frame_rates_that_do_not_divide_it(int framesPerSecond)
+    {
+        using var game = WithoutPanels();
+        var box = Box();
+        Effects.FadeOut(box, 0, 0.5f);
+        var frames = 0;
+        while (Effects.isFadeCheckStart && frames < framesPerSecond)
+        {
+            game.Host.Tick(1f / framesPerSecond);
+            frames++;
+        }
+        // Ten steps of 0.05 seconds, the last at most a frame late, and the fade is over.
+        Assert.Equal(0, Alpha(box));
+        Assert.InRange(frames / (float)framesPerSecond, 0.5f - 1e-4f, 0.5f + 1.01f / framesPerSecond);
+    }
+
     [Fact]
     public void A_fade_loop_goes_on_until_its_object_is_destroyed()
     {

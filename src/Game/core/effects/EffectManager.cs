@@ -35,6 +35,7 @@ public sealed class EffectManager : SingletonMono<EffectManager>
     public static readonly Vector3 vecDown = new(0, -moveDis, 0);
 
     readonly Dictionary<GameObject, FadeData> fadeDic = new();
+    double nextFadeAt;
 
     /// <summary>
     /// The easing of MoveUp, MoveDown and the scales; a screen sets it before its call and
@@ -191,7 +192,16 @@ public sealed class EffectManager : SingletonMono<EffectManager>
         if (isFadeCheckStart)
             return;
         isFadeCheckStart = true;
-        Invoke(FadeCheck, fadeCheckTime);
+        nextFadeAt = Host.Time;
+        ScheduleFadeCheck();
+    }
+
+    // Each step is due a period after the one before, not after the frame it ran in, so frame
+    // times that do not divide the period do not slow the fades down.
+    void ScheduleFadeCheck()
+    {
+        nextFadeAt += fadeCheckTime;
+        Invoke(FadeCheck, (float)(nextFadeAt - Host.Time));
     }
 
     void FadeCheck()
@@ -212,7 +222,7 @@ public sealed class EffectManager : SingletonMono<EffectManager>
             isFadeCheckStart = false;
             return;
         }
-        Invoke(FadeCheck, fadeCheckTime);
+        ScheduleFadeCheck();
     }
 
     // Each step closes the remaining distance divided by the steps left: a linear fade over the time.
