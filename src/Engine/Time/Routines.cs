@@ -28,6 +28,9 @@ public sealed class Routine
     public Component Owner { get; }
     public bool IsDone { get; private set; }
     internal double ResumeAt { get; set; }
+
+    /// <summary>The frame in which the routine last ran; a wait never ends in that same frame.</summary>
+    internal long SteppedFrame { get; set; } = -1;
     internal bool AtEndOfFrame { get; set; }
     internal Routine? WaitingFor { get; set; }
 
@@ -105,6 +108,7 @@ public sealed class RoutineScheduler
             return r;
         }
         // Like the engine it stands in for: the body runs at once up to its first wait.
+        r.SteppedFrame = host.FrameCount;
         if (r.Step(host.Time))
         {
             running.Add(r);
@@ -154,11 +158,12 @@ public sealed class RoutineScheduler
                     continue;
                 r.WaitingFor = null;
             }
-            else if (!endOfFrame && r.ResumeAt > now + Epsilon)
+            else if (!endOfFrame && (r.ResumeAt > now + Epsilon || r.SteppedFrame == host.FrameCount))
             {
                 continue;
             }
             r.AtEndOfFrame = false;
+            r.SteppedFrame = host.FrameCount;
             r.Step(now);
             anyDone |= r.IsDone;
             waitingForEndOfFrame |= r.AtEndOfFrame;

@@ -77,6 +77,39 @@ public class FrameLoopTests
         Assert.Equal(0, host.Routines.Count);
     }
 
+    sealed class StartsInUpdate : Component
+    {
+        public readonly List<long> resumed = new();
+        bool started;
+
+        public override void Update()
+        {
+            if (started)
+                return;
+            started = true;
+            StartCoroutine(Body());
+        }
+
+        IEnumerator Body()
+        {
+            yield return null;
+            resumed.Add(Host.FrameCount);
+            yield return new WaitForSeconds(0);
+            resumed.Add(Host.FrameCount);
+        }
+    }
+
+    [Fact]
+    public void A_routine_started_in_an_update_waits_at_least_until_the_next_frame()
+    {
+        using var host = new HeadlessHost();
+        var probe = new GameObject("p").AddComponent<StartsInUpdate>();
+        host.Step(); // its first update starts the routine
+        var startedIn = host.FrameCount;
+        host.Step(3);
+        Assert.Equal([startedIn + 1, startedIn + 2], probe.resumed);
+    }
+
     [Fact]
     public void Delayed_calls_run_once_and_die_with_their_owner_or_when_cancelled()
     {
