@@ -47,6 +47,21 @@ public class BaseRecordTests
         Assert.Equal(("青云门", 125, 200, "GameLay1"), (baseData.CompanyName, baseData.worldTimeSec, baseData.vitMax, baseData.miWuGameMapName));
     }
 
+    [Fact]
+    public void Entering_the_archive_in_play_again_keeps_what_was_still_waiting_to_be_saved()
+    {
+        using var game = TestGame.AtLogin();
+        var baseData = BaseDataManager.getInstance();
+        game.Host.RunSeconds(1);
+        baseData.CompanyName = "青云门";
+        RecordManager.getInstance().InsertRecord("刚刚发生", RecordType.Work);
+
+        ArchiveEntry.reloadArchive();
+
+        Assert.Equal("青云门", BaseDataManager.getInstance().CompanyName);
+        Assert.Equal("刚刚发生", Assert.Single(RecordManager.getInstance().getAllRecordList()).content);
+    }
+
     [Theory]
     [InlineData("{not json")]
     [InlineData("{\"coin\":\"lots\",\"companyName\":\"青云门\"}")]

@@ -9,6 +9,8 @@ public static class ArchiveEntry
     /// </summary>
     public static void reloadArchive()
     {
+        // What is still waiting in the save queue is written first, so the reload reads the newest state.
+        DataManager.getInstance().drainQueue();
         SoundManager.getInstance().reloadSwitches();
         GuideManager.getInstance().getSaveList();
         if (BaseDataManager.HasInstance)
