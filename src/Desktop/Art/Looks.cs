@@ -42,8 +42,10 @@ static class Looks
         (["baoxiang", "chest", "box"], _ => Chest()),
         (["room_", "building", "fangzi"], name => Building(open: name.EndsWith("_open", StringComparison.Ordinal))),
         (["mask", "black", "white", "zhezhao", "pure"], _ => Solid()),
+        // Frames before backgrounds: "panel_bg" is a panel, "item_bg" a tile, "main_bg" a scene.
+        (["panel", "kuang", "frame", "board", "tanchuang", "list"], _ => Panel()),
+        (["item", "cell", "input", "slot"], _ => FramedTile()),
         (["bg", "beijing", "ditu", "map", "back", "event"], _ => Background()),
-        (["panel", "kuang", "frame", "board", "tanchuang"], _ => Panel()),
     ];
 
     public static Look For(string path, IconCatalogue catalogue)
