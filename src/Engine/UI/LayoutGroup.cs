@@ -64,11 +64,7 @@ public abstract class LayoutGroup : Component
         var children = gameObject.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            var child = children[i];
-            if (!child.ActiveSelf || child.IsDestroyed)
-                continue;
-            var rt = child.GetComponent<RectTransform>();
-            if (rt != null)
+            if (RectTransform.InLayout(children[i]) is { } rt)
                 rectChildren.Add(rt);
         }
     }

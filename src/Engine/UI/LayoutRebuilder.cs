@@ -59,11 +59,7 @@ public static class LayoutRebuilder
         var children = rect.gameObject.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            var child = children[i];
-            if (!child.ActiveSelf || child.IsDestroyed)
-                continue;
-            var rt = child.GetComponent<RectTransform>();
-            if (rt != null)
+            if (RectTransform.InLayout(children[i]) is { } rt)
                 CalculateSizes(rt);
         }
         if (rect.layoutGroup is { Enabled: true } group)
@@ -80,11 +76,7 @@ public static class LayoutRebuilder
         var children = rect.gameObject.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            var child = children[i];
-            if (!child.ActiveSelf || child.IsDestroyed)
-                continue;
-            var rt = child.GetComponent<RectTransform>();
-            if (rt != null)
+            if (RectTransform.InLayout(children[i]) is { } rt)
                 Arrange(rt);
         }
     }

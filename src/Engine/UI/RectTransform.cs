@@ -40,6 +40,10 @@ public sealed class RectTransform : Component
 
     public RectTransform? parent => gameObject.Parent?.GetComponent<RectTransform>();
 
+    /// <summary>The rectangle of a child that takes part in layout (shown, not destroyed), or null.</summary>
+    internal static RectTransform? InLayout(GameObject child) =>
+        child.ActiveSelf && !child.IsDestroyed ? child.GetComponent<RectTransform>() : null;
+
     public Vector2 anchorMin
     {
         get => anchorMinValue;
