@@ -29,6 +29,15 @@ public static partial class NameText
         return kept.ToString();
     }
 
+    /// <summary>The naming dialogs' text field ("txtInput"), limited to a name's length.</summary>
+    public static Engine.UI.InputField? FindInput(Engine.GameObject panel)
+    {
+        var field = TransformHelper.FindChildByName(panel, "txtInput")?.GetComponent<Engine.UI.InputField>();
+        if (field != null)
+            field.characterLimit = MaxLength;
+        return field;
+    }
+
     [GeneratedRegex("<[^<>]*>")]
     private static partial Regex Tag();
 }

@@ -21,9 +21,7 @@ public sealed class PanelGetName : UIBase
     protected override void OnStart()
     {
         base.OnStart();
-        textEditor = TransformHelper.FindChildByName(gameObject, "txtInput")?.GetComponent<InputField>();
-        if (textEditor != null)
-            textEditor.characterLimit = NameText.MaxLength;
+        textEditor = NameText.FindInput(gameObject);
         btnOk = TransformHelper.FindChildByName(gameObject, "btnOk");
         btnCancel = TransformHelper.FindChildByName(gameObject, "btnCancel");
         btnRand = TransformHelper.FindChildByName(gameObject, "btnRand");

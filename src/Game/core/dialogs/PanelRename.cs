@@ -24,9 +24,7 @@ public sealed class PanelRename : UIBase
     protected override void OnStart()
     {
         base.OnStart();
-        textEditor = TransformHelper.FindChildByName(gameObject, "txtInput")?.GetComponent<InputField>();
-        if (textEditor != null)
-            textEditor.characterLimit = NameText.MaxLength;
+        textEditor = NameText.FindInput(gameObject);
         btnOk = TransformHelper.FindChildByName(gameObject, "btnOk");
         btnCancel = TransformHelper.FindChildByName(gameObject, "btnCancel");
         btnOk?.GetComponent<Button>()?.onClick.AddListener(onOk);
