@@ -108,6 +108,33 @@ public class WorldClockTests
         Assert.Equal((2027, 1), (baseData.getBaseData().year, baseData.getBaseData().month));
     }
 
+    [Fact]
+    public void The_store_is_flushed_on_schedule_while_world_time_is_paused()
+    {
+        var prefs = new SpyPreferences();
+        using var game = Start(prefs);
+        GlobalManager.getInstance().setPause("confirm", true);
+        var saves = prefs.SaveCount;
+        game.Host.RunSeconds(60.1);
+        Assert.Equal(saves + 2, prefs.SaveCount);
+        Assert.Equal(0, BaseDataManager.getInstance().worldTimeSec);
+    }
+
+    [Fact]
+    public void The_first_flush_holds_the_second_it_falls_on()
+    {
+        var prefs = new SpyPreferences();
+        using var game = Start(prefs);
+        var saves = prefs.SaveCount;
+        for (var frame = 0; frame < 31 * 60 && prefs.SaveCount == saves; frame++)
+            game.Host.Step();
+
+        Assert.Equal(saves + 1, prefs.SaveCount);
+        var stored = SaveJson.Read<DefaultSaveData>(prefs.GetString(DataManager.getKey(SaveKeyDefine.DEFAULT_SAVE_DATA)), out _);
+        Assert.Equal(30, stored?.worldTimeSec);
+        Assert.Empty(DataManager.getInstance().QueuedKeys);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(-5)]
