@@ -74,7 +74,8 @@ public sealed class Routine
                     return true;
                 case WaitForSeconds w:
                     // A routine more than a whole wait behind (after a stall) starts afresh from now.
-                    ResumeAt = from + w.Seconds > now ? from + w.Seconds : now + w.Seconds;
+                    var end = from + w.Seconds;
+                    ResumeAt = end > now ? end : now + w.Seconds;
                     waitingSeconds = true;
                     return true;
                 case WaitForEndOfFrame:

@@ -192,7 +192,7 @@ public sealed class BaseDataManager : SingletonMono<BaseDataManager>
         Host.Preferences.Save();
     }
 
-    // A setting of 0 or less would never flush (or divide by zero): it counts as the default.
+    // A setting of 0 or less would flush every second: it counts as the default.
     static int SaveDiskSeconds() => NATIVE_CONFIG.saveDiskTime > 0 ? NATIVE_CONFIG.saveDiskTime : 30;
 
     /// <summary>Developer time jump of one month; tasks and vitality stay as they are.</summary>
