@@ -14,16 +14,13 @@ using XnaGame = Microsoft.Xna.Framework.Game;
 
 namespace Desktop;
 
-/// <summary>The window: runs the game host one frame per drawn frame, on the real clock.</summary>
+/// <summary>The window: steps the game host in fixed steps on the real clock, as many as real time has passed.</summary>
 public sealed class DesktopGame : XnaGame
 {
     const string Title = "武林有限公司";
     const int WindowWidth = 540;
     const int WindowHeight = 960;
 
-    // After a stall (a dragged window, a debugger) the game moves on by a quarter second, not the whole pause.
-    const float MaxFrameSeconds = 0.25f;
-    static readonly TimeSpan FrameTarget = TimeSpan.FromSeconds(1.0 / 60);
     static readonly Color Background = new(0x2B, 0x21, 0x18);
 
     readonly CommandLine line;
@@ -31,7 +28,7 @@ public sealed class DesktopGame : XnaGame
     readonly GraphicsDeviceManager graphics;
     readonly DesktopAudio audio = new();
     readonly Stopwatch runTime = new();
-    readonly Stopwatch frameTime = new();
+    readonly FixedStep steps = new();
     GameHost? host;
     ArtLibrary? art;
     TextFonts? fonts;
@@ -54,7 +51,7 @@ public sealed class DesktopGame : XnaGame
             PreferredBackBufferHeight = WindowHeight,
             SynchronizeWithVerticalRetrace = true,
         };
-        // Each frame gets the real time since the last one; EndDraw holds the pace at 60 a second.
+        // The game's own fixed step decides how many steps a frame runs; EndDraw waits for the next one.
         IsFixedTimeStep = false;
         IsMouseVisible = true;
         // An idle game keeps its pace while the window is in the background.
@@ -98,17 +95,16 @@ public sealed class DesktopGame : XnaGame
         GameBoot.Start(host, new GameOptions { DevMode = line.Dev, ServerAddress = line.ServerAddress, OpenOnStart = line.OpenOnStart });
         started = true;
         runTime.Start();
-        frameTime.Start();
     }
 
     protected override void Update(GameTime gameTime)
     {
         if (host == null || ending)
             return;
-        var dt = Math.Min((float)gameTime.ElapsedGameTime.TotalSeconds, MaxFrameSeconds);
         input!.Feed(host, BackBufferSize(), IsActive);
         renderer!.Prepare(host);
-        host.Tick(dt);
+        for (var due = steps.Due(runTime.Elapsed); due > 0; due--)
+            host.Tick(FixedStep.Seconds);
         if (host.QuitRequested || stopSignalled || (line.ExitAfterSeconds is { } limit && runTime.Elapsed.TotalSeconds >= limit))
             ending = true;
         base.Update(gameTime);
@@ -132,10 +128,9 @@ public sealed class DesktopGame : XnaGame
     protected override void EndDraw()
     {
         base.EndDraw();
-        var spare = FrameTarget - frameTime.Elapsed;
+        var spare = steps.NextDue - runTime.Elapsed;
         if (spare > TimeSpan.Zero)
-            Thread.Sleep(spare);
-        frameTime.Restart();
+            Thread.Sleep((int)Math.Ceiling(spare.TotalMilliseconds));
     }
 
     protected override void Dispose(bool disposing)

@@ -3,7 +3,7 @@ namespace Engine;
 /// <summary>A host without a window on a virtual clock: tests step it a frame or N seconds at a time.</summary>
 public sealed class HeadlessHost : GameHost
 {
-    public const float DefaultFrameRate = 60f;
+    public const float DefaultFrameRate = FixedStep.PerSecond;
 
     public HeadlessHost(IPreferences? preferences = null, IAssetSource? assets = null, int randomSeed = 1, float frameRate = DefaultFrameRate)
         : this(preferences, assets, new VirtualClock(new DateTime(2026, 3, 15, 8, 0, 0, DateTimeKind.Utc), TimeSpan.FromHours(8)), randomSeed, frameRate)

@@ -6,11 +6,13 @@ namespace Game;
 
 /// <summary>
 /// Owns the archive's base record and runs the world clock: one world second per real
-/// second while play is not paused, one game month per 60 world seconds.
+/// second while play is not paused, one game month per 60 world seconds; and flushes the
+/// store every <see cref="NATIVE_CONFIG.saveDiskTime"/> real seconds, paused or not.
 /// </summary>
 public sealed class BaseDataManager : SingletonMono<BaseDataManager>
 {
     DefaultSaveData defaultSaveData = new();
+    int secondsSinceFlush;
 
     protected override void Init()
     {
@@ -32,6 +34,7 @@ public sealed class BaseDataManager : SingletonMono<BaseDataManager>
         {
             yield return second;
             checkAddWorldTime();
+            FlushOnSchedule();
         }
     }
 
@@ -173,11 +176,23 @@ public sealed class BaseDataManager : SingletonMono<BaseDataManager>
         vit++;
         if (vit > vitMax)
             vit = vitMax;
-        if (NATIVE_CONFIG.isSaveDisk == 1 && worldTimeSec % SaveDiskSeconds() == 0)
-            Host.Preferences.Save();
     }
 
-    // A setting of 0 or less would never flush (or divide by zero): it counts as the default.
+    // Runs each clock step, a real second, whether world time is paused or not: a pause stops
+    // the game's clock, not its saving. What this very second queued goes to disk with it.
+    void FlushOnSchedule()
+    {
+        if (NATIVE_CONFIG.isSaveDisk != 1)
+            return;
+        secondsSinceFlush++;
+        if (secondsSinceFlush < SaveDiskSeconds())
+            return;
+        secondsSinceFlush = 0;
+        DataManager.getInstance().drainQueue();
+        Host.Preferences.Save();
+    }
+
+    // A setting of 0 or less would flush every second: it counts as the default.
     static int SaveDiskSeconds() => NATIVE_CONFIG.saveDiskTime > 0 ? NATIVE_CONFIG.saveDiskTime : 30;
 
     /// <summary>Developer time jump of one month; tasks and vitality stay as they are.</summary>
