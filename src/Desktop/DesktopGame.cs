@@ -14,6 +14,8 @@ using XnaGame = Microsoft.Xna.Framework.Game;
 
 namespace Desktop;
 
+#pragma warning disable RS0030 // the window paces frames on the real clock and prints the run's milestones for scripts
+
 /// <summary>The window: runs the game host one frame per drawn frame, on the real clock.</summary>
 public sealed class DesktopGame : XnaGame
 {
