@@ -57,8 +57,8 @@ public sealed class TreasManager : Singleton<TreasManager>
     }
 
     /// <summary>
-    /// Pays a cost only when the amount covers it (with the spending tip); otherwise pays nothing,
-    /// shows the shortage tip and answers false.
+    /// Pays a cost only when the amount covers it; otherwise pays nothing and answers false.
+    /// With tips, a payment shows the spending line and a refusal the shortage line.
     /// </summary>
     public static bool TryPay(int type, long cost, bool showTips)
     {
