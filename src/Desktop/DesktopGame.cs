@@ -14,6 +14,8 @@ using XnaGame = Microsoft.Xna.Framework.Game;
 
 namespace Desktop;
 
+#pragma warning disable RS0030 // the window paces frames on the real clock and prints the run's milestones for scripts
+
 /// <summary>The window: steps the game host in fixed steps on the real clock, as many as real time has passed.</summary>
 public sealed class DesktopGame : XnaGame
 {

@@ -4,6 +4,8 @@ using Engine;
 
 namespace Desktop;
 
+#pragma warning disable RS0030 // the program's console: usage, start-up failures and the log's own sink
+
 public static class Program
 {
     const int ExitFailure = 1;

@@ -77,12 +77,7 @@ public sealed class FigureData
     /// <summary>Loads a figure by name through the host's assets, once per host; null (reported) when missing or unreadable.</summary>
     public static FigureData? Load(GameHost host, string name)
     {
-        var cache = host.GetSingleton<Cache>();
-        if (cache == null)
-        {
-            cache = new Cache();
-            host.SetSingleton(cache);
-        }
+        var cache = host.GetOrAdd(static _ => new Cache());
         if (cache.Figures.TryGetValue(name, out var known))
             return known;
         var text = host.Assets.LoadText(Folder + name);

@@ -9,7 +9,7 @@ namespace Engine.UI;
 /// </summary>
 public static class PrefabLoader
 {
-    const string Folder = "Prefabs/";
+    public const string Folder = "Prefabs/";
 
     sealed class Cache
     {
@@ -23,12 +23,7 @@ public static class PrefabLoader
     public static Prefab? Load(GameHost host, string name)
     {
         var path = name.StartsWith(Folder, StringComparison.Ordinal) ? name : Folder + name;
-        var cache = host.GetSingleton<Cache>();
-        if (cache == null)
-        {
-            cache = new Cache();
-            host.SetSingleton(cache);
-        }
+        var cache = host.GetOrAdd(static _ => new Cache());
         if (cache.loaded.TryGetValue(path, out var known))
             return known;
         var text = host.Assets.LoadText(path);

@@ -20,16 +20,7 @@ public sealed class UIContext
     internal readonly List<LayoutGroup> layoutGroups = new();
     internal readonly List<RectTransform> dirtyLayouts = new();
 
-    public static UIContext Of(GameHost host)
-    {
-        var context = host.GetSingleton<UIContext>();
-        if (context == null)
-        {
-            context = new UIContext();
-            host.SetSingleton(context);
-        }
-        return context;
-    }
+    public static UIContext Of(GameHost host) => host.GetOrAdd(static _ => new UIContext());
 
     public void SetScreenSize(int width, int height)
     {

@@ -216,12 +216,7 @@ public sealed class BaseDataManager : SingletonMono<BaseDataManager>
     public static float GetManagerDelay()
     {
         var host = GameHost.Current;
-        var s = host.GetSingleton<DelayState>();
-        if (s == null)
-        {
-            s = new DelayState();
-            host.SetSingleton(s);
-        }
+        var s = host.GetOrAdd(static _ => new DelayState());
         s.managerDelayTime += s.perDelayTime;
         if (s.managerDelayTime > 1.0f)
         {

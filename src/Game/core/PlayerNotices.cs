@@ -14,20 +14,7 @@ public sealed class PlayerNotices
     readonly List<string> pending = new();
     bool showing;
 
-    public static PlayerNotices Current
-    {
-        get
-        {
-            var host = GameHost.Current;
-            var n = host.GetSingleton<PlayerNotices>();
-            if (n == null)
-            {
-                n = new PlayerNotices();
-                host.SetSingleton(n);
-            }
-            return n;
-        }
-    }
+    public static PlayerNotices Current => GameHost.Current.GetOrAdd(static _ => new PlayerNotices());
 
     /// <summary>Notices not yet dismissed by the player, oldest first.</summary>
     public IReadOnlyList<string> Pending => pending;

@@ -12,27 +12,18 @@ public static class SceneLoadManager
         public int armed;
     }
 
-    static State S
+    static State S => GameHost.Current.GetOrAdd(static host =>
     {
-        get
+        var s = new State();
+        host.SceneLoaded += name =>
         {
-            var host = GameHost.Current;
-            var s = host.GetSingleton<State>();
-            if (s == null)
-            {
-                s = new State();
-                host.SetSingleton(s);
-                host.SceneLoaded += name =>
-                {
-                    if (s.armed <= 0)
-                        return;
-                    s.armed--;
-                    SceneLoadedFinish(name);
-                };
-            }
-            return s;
-        }
-    }
+            if (s.armed <= 0)
+                return;
+            s.armed--;
+            SceneLoadedFinish(name);
+        };
+        return s;
+    });
 
     public static void LoadScene(string name, object[] parameters)
     {
