@@ -112,10 +112,7 @@ public sealed class RectTransform : Component
     /// <summary>The rectangle in local space (relative to the pivot).</summary>
     public Rect rect
     {
-        get
-        {
-            return Resolve(out _).Local;
-        }
+        get => Resolve(out _).Local;
     }
 
     /// <summary>The pivot in the parent's local space.</summary>
@@ -160,10 +157,7 @@ public sealed class RectTransform : Component
     /// <summary>The scale from local space to canvas space.</summary>
     public Vector3 lossyScale
     {
-        get
-        {
-            return new Vector3(Resolve(out _).Scale, localScaleValue.Z);
-        }
+        get => new(Resolve(out _).Scale, localScaleValue.Z);
     }
 
     /// <summary>The rectangle in canvas coordinates.</summary>
