@@ -11,6 +11,9 @@ public sealed class UIContext
     public int ScreenHeight { get; private set; } = (int)CanvasScaler.ReferenceHeight;
     public ITextMeasurer Measurer { get; set; } = HeadlessTextMeasurer.Instance;
 
+    /// <summary>The UI as last placed, for drawing and hit testing.</summary>
+    public UIFrame Frame { get; } = new();
+
     /// <summary>The text field taking typed text, if any.</summary>
     public InputField? FocusedField { get; internal set; }
 
