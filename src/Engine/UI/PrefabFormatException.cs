@@ -4,4 +4,7 @@ namespace Engine.UI;
 public sealed class PrefabFormatException(string message, int line) : Exception(message)
 {
     public int Line { get; } = line;
+
+    /// <summary>The fault as the log and the content check report it.</summary>
+    public string Describe(string path) => $"layout '{path}' is malformed{(Line > 0 ? $" at line {Line}" : "")}: {Message}";
 }

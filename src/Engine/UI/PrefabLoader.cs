@@ -9,7 +9,7 @@ namespace Engine.UI;
 /// </summary>
 public static class PrefabLoader
 {
-    const string Folder = "Prefabs/";
+    public const string Folder = "Prefabs/";
 
     sealed class Cache
     {
@@ -41,7 +41,7 @@ public static class PrefabLoader
         }
         catch (PrefabFormatException e)
         {
-            Log.Error($"layout '{path}' is malformed{(e.Line > 0 ? $" at line {e.Line}" : "")}: {e.Message}");
+            Log.Error(e.Describe(path));
         }
         cache.loaded[path] = prefab;
         return prefab;
