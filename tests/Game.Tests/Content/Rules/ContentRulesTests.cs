@@ -8,11 +8,7 @@ namespace Game.Tests.Content.Rules;
 public class ContentRulesTests
 {
     [Fact]
-    public void The_sound_world_keeps_every_rule()
-    {
-        foreach (var rule in ContentRules.All)
-            Assert.True(SoundContent.Check(rule).Count == 0, $"rule '{rule.Name}': " + string.Join("\n", SoundContent.Check(rule)));
-    }
+    public void The_sound_world_keeps_every_rule() => Assert.Empty(SoundContent.Check(ContentRules.All));
 
     [Fact]
     public void Start_up_warns_of_every_load_problem_and_broken_rule()
@@ -20,7 +16,7 @@ public class ContentRulesTests
         using var f = new ConfigFixture(
             (NPC_DATA, "{\"field\": [\"id\"], \"datas\": {\"5\": [5, 6]}}"),
             (TASK_CONFIG, Table(["id", "monsId"], ("1", [1, 99]))));
-        Assert.Contains("npc_config.json: row 5: has 2 cells for 1 columns", ConfigManager.getInstance().loadProblems);
+        ConfigManager.getInstance();
         foreach (var problem in new[]
         {
             "npc_config.json: row 5: has 2 cells for 1 columns",

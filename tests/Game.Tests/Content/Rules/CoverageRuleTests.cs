@@ -17,5 +17,5 @@ public class CoverageRuleTests
     [Theory]
     [MemberData(nameof(Faults))]
     public void What_one_table_asks_of_another_must_be_there(string table, string json, string problem) =>
-        Assert.Contains(problem, SoundContent.Check(new CoverageRule(), table, json));
+        Assert.Contains(problem, SoundContent.Check([new CoverageRule()], table, json));
 }

@@ -16,5 +16,5 @@ public class LanguageRuleTests
     [Theory]
     [MemberData(nameof(Faults))]
     public void A_text_id_the_game_composes_must_be_in_the_language_table(string table, string json, string problem) =>
-        Assert.Contains(problem, SoundContent.Check(new LanguageRule(), table, json));
+        Assert.Contains(problem, SoundContent.Check([new LanguageRule()], table, json));
 }

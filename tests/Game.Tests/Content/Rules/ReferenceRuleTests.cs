@@ -23,5 +23,5 @@ public class ReferenceRuleTests
     [Theory]
     [MemberData(nameof(Faults))]
     public void An_id_with_no_row_is_named_with_its_file_row_and_column(string table, string json, string problem) =>
-        Assert.Contains(problem, SoundContent.Check(new ReferenceRule(), table, json));
+        Assert.Contains(problem, SoundContent.Check([new ReferenceRule()], table, json));
 }

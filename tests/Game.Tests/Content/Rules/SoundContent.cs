@@ -30,15 +30,13 @@ static class SoundContent
         [WORLD_TRIGGER_CONFIG] = Table(["year", "dropId", "outsideDropId"], ("a", [0, 7, 4001]), ("b", [60, 7, 4001])),
     };
 
-    /// <summary>What one rule finds in the sound world with one table replaced (none when <paramref name="table"/> is null).</summary>
-    public static List<string> Check(IContentRule rule, string? table = null, string json = "")
+    /// <summary>What the rules find in the sound world with one table replaced (none when <paramref name="table"/> is null).</summary>
+    public static List<string> Check(IReadOnlyList<IContentRule> rules, string? table = null, string json = "")
     {
         var tables = Tables();
         if (table != null)
             tables[table] = json;
         using var f = new ConfigFixture(tables.Select(t => (t.Key, t.Value)).ToArray());
-        var problems = new List<string>();
-        rule.Check(new ContentContext(f.Host, ConfigManager.getInstance().allConfig), problems);
-        return problems;
+        return ContentRules.Check(new ContentContext(f.Host, ConfigManager.getInstance().allConfig), rules);
     }
 }
