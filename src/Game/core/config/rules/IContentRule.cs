@@ -1,6 +1,6 @@
 namespace Game;
 
-/// <summary>One concern of the content check. Each fault found is one line "file: row: problem".</summary>
+/// <summary>One concern of the content check. Each fault it finds is one line naming the file and the row or line.</summary>
 public interface IContentRule
 {
     /// <summary>What the rule checks, in a word or two.</summary>
