@@ -87,7 +87,7 @@ public sealed class DesktopGame : XnaGame
         var assets = new FolderAssetSource(FolderAssetSource.DefaultRoot());
         host = new GameHost(prefs, assets, new SystemClock(), unchecked((int)DateTime.UtcNow.Ticks));
         host.SceneLoaded += name => Console.WriteLine("scene: " + name);
-        art = new ArtLibrary(GraphicsDevice, assets, assets.Root);
+        art = new ArtLibrary(GraphicsDevice, assets.Root);
         fonts = new TextFonts(fontFace);
         renderer = new UiRenderer(GraphicsDevice, art, fonts);
         input = new InputMapper(Window);

@@ -30,7 +30,7 @@ public sealed class ConfigManager : Singleton<ConfigManager>
             Load(name);
         foreach (var problem in problems)
             ShowLog.Warning(problem);
-        foreach (var problem in ConfigValidator.CheckRules(this))
+        foreach (var problem in ContentRules.Check(new ContentContext(GameHost.Current, tables)))
             ShowLog.Warning(problem);
     }
 
@@ -43,12 +43,12 @@ public sealed class ConfigManager : Singleton<ConfigManager>
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problems.Add(ConfigValidator.Problem(name, null, "could not be read: " + e.Message));
+            problems.Add(ContentRules.Problem(name, null, "could not be read: " + e.Message));
             return;
         }
         if (text == null)
         {
-            problems.Add(ConfigValidator.Problem(name, null, "missing: no asset conf/" + name));
+            problems.Add(ContentRules.Problem(name, null, "missing: no asset conf/" + name));
             return;
         }
         var table = ConfigField.Parse(name, text, problems);
