@@ -13,7 +13,7 @@ public sealed partial class MemberManager
     public const int UPGRADE_MAX_PRICE = GameDefine.MEMBER_MAX_UPGRADE;
 
     /// <summary>Recruitment possible now; refreshed every second.</summary>
-    public static bool canEmploy;
+    public bool canEmploy;
 
     /// <summary>An expansion is paid and waits to be applied; kept in the base record so a restart keeps it.</summary>
     public static bool startCheckUpGradeMax
