@@ -12,8 +12,23 @@ public sealed class MemberWorld : IDisposable
     {
         Seed = seed;
         Prefs = prefs ?? new MemoryPreferences();
-        Host = new HeadlessHost(Prefs, new FolderAssetSource(FolderAssetSource.DefaultRoot()), seed);
-        Host.LogWritten += Logs.Add;
+        Host = Start();
+    }
+
+    HeadlessHost Start()
+    {
+        var host = new HeadlessHost(Prefs, new FolderAssetSource(FolderAssetSource.DefaultRoot()), Seed);
+        host.LogWritten += Logs.Add;
+        new GameObject(AllManager.HostObjectName).AddComponent<EventManager>();
+        return host;
+    }
+
+    /// <summary>Listens on the bus to the events given.</summary>
+    public Recorder Listen(params EventID[] ids)
+    {
+        var recorder = new Recorder();
+        EventManager.Register(recorder, ids);
+        return recorder;
     }
 
     public int Seed { get; }
@@ -43,8 +58,7 @@ public sealed class MemberWorld : IDisposable
     {
         Host.Shutdown();
         Host.Dispose();
-        Host = new HeadlessHost(Prefs, new FolderAssetSource(FolderAssetSource.DefaultRoot()), Seed);
-        Host.LogWritten += Logs.Add;
+        Host = Start();
     }
 
     /// <summary>A recruit of the player's company, on the roster.</summary>
