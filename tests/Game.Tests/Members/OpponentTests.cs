@@ -28,14 +28,14 @@ public class OpponentTests
     public void A_purchased_member_joins_with_talent_250_and_the_main_slot_skill_at_its_row_level()
     {
         using var world = new MemberWorld();
-        var plain = world.Members.AddRechargeMember("901")!;
+        var plain = world.Members.AddRechargeMember("89")!;
         Assert.Equal((1, "天香", 250, 360, 60), (plain.id, plain.mName, plain.talent, plain.remainTime, plain.weaponVal));
         Assert.Equal([11, 7], plain.characterList);
         Assert.Null(world.Members.GetMemberMainSkill(plain));
 
         world.Restart();
         world.Store(SaveKeyDefine.BASE_SKILL_KEY, "[{\"skillId\":1004,\"nowLv\":8,\"positionId\":0}]");
-        var skilled = world.Members.AddRechargeMember("901")!;
+        var skilled = world.Members.AddRechargeMember("89")!;
         var main = world.Members.GetMemberMainSkill(skilled)!;
         Assert.Equal((1004, 6, 8, -1, 6000), (main.skillId, main.nowLv, main.maxLv, main.nowExp, main.maxExp));
         Assert.Equal((0, 0), (skilled.maxHp, skilled.attack));
@@ -70,7 +70,8 @@ public class OpponentTests
     [Theory]
     [InlineData(8, 5, "805")]
     [InlineData(8, 40, "812")]
-    [InlineData(9, 1, "901")]
+    [InlineData(9, 10, "89")]
+    [InlineData(9, 1, "90")]
     [InlineData(99, 1, "")]
     public void Npc_rows_by_type_and_level(int type, int level, string id)
     {

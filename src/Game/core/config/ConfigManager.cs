@@ -30,7 +30,7 @@ public sealed class ConfigManager : Singleton<ConfigManager>
             Load(name);
         foreach (var problem in problems)
             ShowLog.Warning(problem);
-        foreach (var problem in ConfigValidator.CheckRules(this))
+        foreach (var problem in ConfigValidator.CheckRules(this).Concat(MemberTableRules.Check(tables)))
             ShowLog.Warning(problem);
     }
 
