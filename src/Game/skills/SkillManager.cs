@@ -56,10 +56,29 @@ public sealed class SkillManager : SingletonMono<SkillManager>
             DataManager.DeleteKey(SaveKeyDefine.SKILL_KEY);
         }
         baseSkillList = ReadList(SaveKeyDefine.BASE_SKILL_KEY, "研究技能");
+        InitPowerSkill();
         foreach (var skill in baseSkillList)
         {
             if (skill.positionId >= 0)
-                skill.maxLv = skill.positionId is 0 or 4 or 5 or 6 ? 12 : 5;
+                skill.maxLv = SlotCap(skill.positionId);
+        }
+    }
+
+    static int SlotCap(int slot) => slot is 0 or 4 or 5 or 6 ? 12 : 5;
+
+    /// <summary>Gives each power-system slot its base skill when it has none.</summary>
+    public void InitPowerSkill()
+    {
+        for (var i = 0; i < PowerSysManager.powerSkillIds.Length; i++)
+        {
+            var slot = PowerSysManager.slotIndexs[i];
+            if (baseSkillList.Any(s => s.positionId == slot))
+                continue;
+            var skill = CreateSkill(PowerSysManager.powerSkillIds[i], 1, false);
+            skill.nowLv = 1;
+            skill.positionId = slot;
+            skill.maxLv = SlotCap(slot);
+            baseSkillList.Add(skill);
         }
     }
 
