@@ -6,7 +6,6 @@ namespace Game;
 public sealed class ItemManager : Singleton<ItemManager>
 {
     public Dictionary<string, BagData> listBag = new();
-    bool bagUnreadable;
 
     protected override void Init() => loadBag();
 
@@ -18,8 +17,7 @@ public sealed class ItemManager : Singleton<ItemManager>
         var bag = SaveJson.Read<Dictionary<string, BagData>>(text, out var problem);
         if (bag == null)
         {
-            bagUnreadable = true;
-            DataManager.keepUnreadable(SaveKeyDefine.BAG_DATA, text, "背包", problem ?? "unreadable", "背包暂不保存，以免覆盖原内容。");
+            DataManager.keepUnreadable(SaveKeyDefine.BAG_DATA, text, "背包", problem ?? "unreadable");
             return;
         }
         foreach (var entry in bag.Values)
@@ -69,13 +67,7 @@ public sealed class ItemManager : Singleton<ItemManager>
 
     public void save(bool save)
     {
-        if (!save)
-            return;
-        if (bagUnreadable)
-        {
-            ShowLog.Warning($"'{SaveKeyDefine.BAG_DATA}' is not saved: its stored text could not be read and is kept as it was");
-            return;
-        }
-        DataManager.SetString(SaveKeyDefine.BAG_DATA, listBag);
+        if (save)
+            DataManager.SetString(SaveKeyDefine.BAG_DATA, listBag);
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 
 namespace Game;
@@ -6,27 +5,6 @@ namespace Game;
 // Growth: experience into skills, attributes rebuilt from the skills and the weapon, chance learning.
 public sealed partial class MemberManager
 {
-    public override void Awake()
-    {
-        base.Awake();
-        if (instance == this)
-            StartCoroutine(EverySecond());
-    }
-
-    // The per-second checks of the roster's timers; they wait while world time is paused.
-    IEnumerator EverySecond()
-    {
-        var second = new WaitForSeconds(GameDefine.PER_WORLD_TIME);
-        while (true)
-        {
-            yield return second;
-            if (GlobalManager.getInstance().WorldTimeIsPause)
-                continue;
-            CheckCanEmploy();
-            CheckCanUpgradeMax();
-        }
-    }
-
     public int GetMemberExpPerSec(Member member)
     {
         var d = member.talent * 1.2f * GetMemberJobAddExp(member.job) / 100f;

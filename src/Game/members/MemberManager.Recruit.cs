@@ -1,3 +1,4 @@
+using System.Collections;
 using Engine;
 using Engine.UI;
 
@@ -161,6 +162,27 @@ public sealed partial class MemberManager
             button.onClick.AddListener(() => UIManager.getInstance().OpenUI(EnumUIType.PanelDesc, info));
         }
         return characterItem;
+    }
+
+    public override void Awake()
+    {
+        base.Awake();
+        if (instance == this)
+            StartCoroutine(EverySecond());
+    }
+
+    // The roster's timers, checked every world second; they wait while world time is paused.
+    IEnumerator EverySecond()
+    {
+        var second = new WaitForSeconds(GameDefine.PER_WORLD_TIME);
+        while (true)
+        {
+            yield return second;
+            if (GlobalManager.getInstance().WorldTimeIsPause)
+                continue;
+            CheckCanEmploy();
+            CheckCanUpgradeMax();
+        }
     }
 
     // ---- recruitment wait ----

@@ -32,9 +32,6 @@ public sealed partial class MemberManager : SingletonMono<MemberManager>
     ConfigField? npcData;
     ConfigData? memberBaseData;
 
-    // Rosters whose stored text could not be read: never written over while the game runs.
-    readonly HashSet<string> unreadableKeys = new();
-
     static Random Rng => GameHost.Current.Random;
 
     /// <summary>A whole number from a to b, both included.</summary>
@@ -122,11 +119,10 @@ public sealed partial class MemberManager : SingletonMono<MemberManager>
             if (StringUtils.isNull(DataManager.GetString(key)) || otherMenberList.ContainsKey(Text(c)))
                 continue;
             var list = ReadRoster(key, "对手名册");
-            if (list == null)
-                continue; // kept aside; the rival starts empty but its key is never written over
-            if (list.Count == 0)
+            if (list == null || list.Count == 0)
                 foundEmpty = true;
-            otherMenberList[Text(c)] = list;
+            if (list != null)
+                otherMenberList[Text(c)] = list;
         }
         if (Base.worldTime > 25 && foundEmpty)
             SectManager.getInstance().CreateOtherMember();
@@ -142,8 +138,8 @@ public sealed partial class MemberManager : SingletonMono<MemberManager>
         }
     }
 
-    // Null when the text cannot be read: it is kept aside, the player is told, and the key is left alone.
-    List<Member>? ReadRoster(string key, string what)
+    // Null when the text cannot be read: it is kept under a backup key of its own and the player is told.
+    static List<Member>? ReadRoster(string key, string what)
     {
         var text = DataManager.GetString(key);
         if (string.IsNullOrEmpty(text))
@@ -151,8 +147,7 @@ public sealed partial class MemberManager : SingletonMono<MemberManager>
         var list = SaveJson.Read<List<Member>>(text, out var problem);
         if (list == null)
         {
-            DataManager.keepUnreadable(key, text, what, problem ?? "unreadable", "该名册暂不保存，以免覆盖原内容。");
-            unreadableKeys.Add(key);
+            DataManager.keepUnreadable(key, text, what, problem ?? "unreadable");
             return null;
         }
         list.RemoveAll(m => m == null);
@@ -184,25 +179,15 @@ public sealed partial class MemberManager : SingletonMono<MemberManager>
             SaveMemberList();
     }
 
-    public void SaveMemberList() => Write(SaveKeyDefine.MEMBER_KEY, myMemberList);
+    public void SaveMemberList() => DataManager.SetString(SaveKeyDefine.MEMBER_KEY, myMemberList);
 
     public void SaveOtherList()
     {
         for (var c = FirstRival; c <= LastRival; c++)
         {
             if (otherMenberList.TryGetValue(Text(c), out var list))
-                Write(MEMBER_OTHER_PREFIX + Text(c), list);
+                DataManager.SetString(MEMBER_OTHER_PREFIX + Text(c), list);
         }
-    }
-
-    void Write(string key, List<Member> list)
-    {
-        if (unreadableKeys.Contains(key))
-        {
-            ShowLog.Warning($"'{key}' is not saved: its stored text could not be read and is kept as it was");
-            return;
-        }
-        DataManager.SetString(key, list);
     }
 
     public void removeAll()

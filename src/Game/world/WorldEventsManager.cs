@@ -10,6 +10,7 @@ public sealed class WorldEventsManager : SingletonMono<WorldEventsManager>
     public const float moveSpeed = 230f;
 
     readonly Dictionary<string, Vector3> mapPosVecDic = new();
+    bool toldNoPositions;
 
     /// <summary>Reads the map points' positions from the world map's layout, once a run.</summary>
     public void DecodeMapPosData(GameObject layout)
@@ -26,6 +27,11 @@ public sealed class WorldEventsManager : SingletonMono<WorldEventsManager>
     /// <summary>Travel time between two map points in 1/10000 s; 0 when either point has no position.</summary>
     public int GetNeedMovingTime(object mapId1, object mapId2)
     {
+        if (mapPosVecDic.Count == 0 && !toldNoPositions)
+        {
+            toldNoPositions = true;
+            ShowLog.Warning("the world map has not given its point positions: members travel without delay");
+        }
         if (!mapPosVecDic.TryGetValue(StringUtils.Text(mapId1), out var a) || !mapPosVecDic.TryGetValue(StringUtils.Text(mapId2), out var b))
             return 0;
         return (int)(Vector3.Distance(a, b) / moveSpeed * 10000f);

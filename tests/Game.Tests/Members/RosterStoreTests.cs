@@ -75,7 +75,7 @@ public class RosterStoreTests
     }
 
     [Fact]
-    public void An_unreadable_roster_is_kept_aside_never_written_over_and_the_rivals_still_load()
+    public void An_unreadable_roster_is_kept_aside_where_nothing_writes_over_it_and_the_rivals_still_load()
     {
         using var world = new MemberWorld();
         world.Store(SaveKeyDefine.MEMBER_KEY, Broken);
@@ -87,10 +87,12 @@ public class RosterStoreTests
         Assert.Equal(Broken, world.Prefs.GetString(backup));
         Assert.Contains(PlayerNotices.Current.Pending, n => n.Contains("弟子名册", StringComparison.Ordinal));
 
-        world.Recruit();
-        world.Members.SaveOtherList();
-        Assert.Equal(Broken, world.Stored(SaveKeyDefine.MEMBER_KEY));
-        Assert.Contains("\"companyId\":104", world.Stored("member_other_104"));
+        // Play goes on and what the player does now is saved; the old text stays in its backup.
+        var recruit = world.Recruit();
+        world.Restart();
+        Assert.Equal(recruit.mName, Assert.Single(world.Members.getMemberList()).mName);
+        Assert.Equal(Broken, world.Prefs.GetString(backup));
+        Assert.Single(world.Members.otherMenberList["104"]);
     }
 
     [Fact]
