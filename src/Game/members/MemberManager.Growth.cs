@@ -25,7 +25,7 @@ public sealed partial class MemberManager
         var row = jobData?.findByKey(Text((int)job));
         if (row != null)
             return row.getInt("addExp");
-        ShowLog.Warning($"{ConfigList.MEMBER_JOB_DATA} has no job {(int)job}: it gives no experience");
+        WarnOnce($"{ConfigList.MEMBER_JOB_DATA} has no job {(int)job}: it gives no experience");
         return 0;
     }
 
@@ -111,7 +111,7 @@ public sealed partial class MemberManager
             return null;
         var row = ItemManager.getInstance().GetItemConf(Text(weaponId));
         if (row == null)
-            ShowLog.Warning($"weapon {weaponId} has no row in {ConfigList.GOODS_CONFIG}: it adds nothing");
+            WarnOnce($"weapon {weaponId} has no row in {ConfigList.GOODS_CONFIG}: it adds nothing");
         return row;
     }
 

@@ -19,7 +19,7 @@ public sealed partial class MemberManager
         var row = levelData?.findByKey(key);
         if (row != null)
             return (short)row.getInt("Power");
-        ShowLog.Warning($"{ConfigList.MEMBER_LEVEL_DATA} has no level {key}: it has no power");
+        WarnOnce($"{ConfigList.MEMBER_LEVEL_DATA} has no level {key}: it has no power");
         return 0;
     }
 

@@ -11,7 +11,6 @@ public sealed partial class MemberManager
     public const int UPGRADE_MAX_WAIT = GameDefine.UPGRADE_MAX_CD_TIME;
     public const int MAX_EMPLOY_COUNT = 100;
     public const int UPGRADE_MAX_STEP = 10;
-    public const int UPGRADE_MAX_PRICE = GameDefine.MEMBER_MAX_UPGRADE;
 
     /// <summary>Recruitment possible now; refreshed every second.</summary>
     public bool canEmploy;

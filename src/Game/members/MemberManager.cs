@@ -32,6 +32,9 @@ public sealed partial class MemberManager : SingletonMono<MemberManager>
     ConfigField? npcData;
     ConfigData? memberBaseData;
 
+    // Table problems met again and again (every second for every member) are logged once.
+    readonly HashSet<string> told = new();
+
     static Random Rng => GameHost.Current.Random;
 
     /// <summary>A whole number from a to b, both included.</summary>
@@ -108,7 +111,12 @@ public sealed partial class MemberManager : SingletonMono<MemberManager>
             }
             DataManager.DeleteKey(SaveKeyDefine.MEMBER_KEY_OTHER);
             for (var c = FirstRival; c <= LastRival; c++)
-                otherMenberList.TryAdd(Text(c), new List<Member>());
+            {
+                var list = otherMenberList.GetValueOrDefault(Text(c)) ?? new List<Member>();
+                list.RemoveAll(m => m == null);
+                list.ForEach(FillNulls);
+                otherMenberList[Text(c)] = list;
+            }
             return;
         }
 
@@ -151,7 +159,19 @@ public sealed partial class MemberManager : SingletonMono<MemberManager>
             return null;
         }
         list.RemoveAll(m => m == null);
+        foreach (var m in list)
+            FillNulls(m);
         return list;
+    }
+
+    // A stored null in a list or text field reads back as the field's default.
+    static void FillNulls(Member m)
+    {
+        m.characterList ??= new List<int>();
+        m.skillList ??= new List<int>();
+        m.buffList ??= new List<BuffState>();
+        m.mName ??= "???";
+        m.imgHead ??= "";
     }
 
     // A stored member the tables do not know is kept as it is; the log says what is wrong.
@@ -172,6 +192,12 @@ public sealed partial class MemberManager : SingletonMono<MemberManager>
     }
 
     static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    void WarnOnce(string text)
+    {
+        if (told.Add(text))
+            ShowLog.Warning(text);
+    }
 
     public void Save(bool save)
     {
@@ -347,13 +373,13 @@ public sealed partial class MemberManager : SingletonMono<MemberManager>
 
     public string GetLevelName(object lv) => NameOf(levelData, ConfigList.MEMBER_LEVEL_DATA, lv);
 
-    static string NameOf(ConfigField? table, string tableName, object key)
+    string NameOf(ConfigField? table, string tableName, object key)
     {
         var keyText = key is Enum e ? Text(Convert.ToInt32(e, CultureInfo.InvariantCulture)) : StringUtils.Text(key);
         var row = table?.findByKey(keyText);
         if (row != null)
             return row.getString("name");
-        ShowLog.Warning($"{tableName} has no row {keyText}");
+        WarnOnce($"{tableName} has no row {keyText}");
         return "";
     }
 

@@ -18,6 +18,7 @@ public sealed class SkillManager : SingletonMono<SkillManager>
     public int npcSkillKeyNum = 10000;
     public int LAST_ID;
     int savedNpcChunks;
+    readonly HashSet<string> told = new();
     ConfigField? skillData;
     ConfigField? skillBaseData;
 
@@ -355,7 +356,9 @@ public sealed class SkillManager : SingletonMono<SkillManager>
         var row = ValueRow(skill.skillId, skill.nowLv);
         if (row == null)
         {
-            ShowLog.Warning($"skill {skill.skillId} level {skill.nowLv} has no row in {ConfigList.SKILL_DATA}; it adds nothing");
+            var problem = $"skill {skill.skillId} level {skill.nowLv} has no row in {ConfigList.SKILL_DATA}; it adds nothing";
+            if (told.Add(problem))
+                ShowLog.Warning(problem);
             return;
         }
         if (!StringUtils.isNull(row.getField("hp")))
