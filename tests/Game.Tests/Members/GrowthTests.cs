@@ -94,6 +94,20 @@ public class GrowthTests
         Assert.False(world.Members.AddExp(999, 10, true));
     }
 
+    [Fact]
+    public void A_weapon_missing_from_the_goods_table_adds_nothing_and_is_reported_once()
+    {
+        using var world = new MemberWorld();
+        var (member, _) = Learner(world);
+        world.Members.AddExp(member, 700, false);
+        member.weaponId = 5555;
+        for (var i = 0; i < 3; i++)
+            Assert.True(world.Members.AddExp(member, 0, false));
+        Assert.Equal((2, 290, 58), (member.level, member.maxHp, member.attack));
+        Assert.Equal(world.Members.GetLevelPower(2), world.Members.GetMemberPower(member));
+        Assert.Single(world.Warnings, w => w.Contains("weapon 5555 has no row", StringComparison.Ordinal));
+    }
+
     [Theory]
     // skill, level, cap, exp now, exp given → level, exp, need, levels gained, events
     [InlineData(1004, 3, 5, 20, 5650, 5, -1, 6000, 2, 2)]
