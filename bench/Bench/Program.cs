@@ -16,12 +16,14 @@ public static class Program
     public static int Main(string[] args)
     {
         var years = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 5;
-        using var host = new HeadlessHost(new MemoryPreferences());
+        using var host = new HeadlessHost(new MemoryPreferences(), randomSeed: 106);
         GameBoot.Start(host, new GameOptions());
         host.Step(2);
         // The managers alone: no screen is open while the clock runs.
         UIManager.getInstance().CloseUIAll(true);
         BaseDataManager.getInstance();
+        AllManager.initOtherManager();
+        FillRosters();
 
         // Warm up, then measure whole years.
         host.RunSeconds(GameYear);
@@ -44,5 +46,33 @@ public static class Program
         Console.WriteLine(best < goalMs ? $"fast-forward: within the goal of {goalMs} ms" : $"fast-forward: OVER the goal of {goalMs} ms");
         FrameBench.Run(frames: 3000);
         return 0;
+    }
+
+    const int OwnMembers = 100;
+    const int RivalMembers = 30;
+
+    // A late game: a full roster of the player's, each with its main skill, and five full rivals.
+    static void FillRosters()
+    {
+        var members = MemberManager.getInstance();
+        var skills = SkillManager.getInstance();
+        BaseDataManager.getInstance().maxMemberCount = OwnMembers;
+        for (var i = 0; i < OwnMembers; i++)
+        {
+            var member = members.AddMember(members.RandomMember(false), false);
+            skills.LearnSkill(member.id, 1004, 11, false);
+            members.AddExp(member, i * 300, false);
+        }
+        for (var company = GameDefine.MIN_COMPANY_ID; company < GameDefine.SELF_COMPANY_ID; company++)
+        {
+            var school = SectManager.getInstance().GetCompanySkillList(company);
+            for (var i = 0; i < RivalMembers; i++)
+                members.AddMemberToOtherCompany(company, school);
+        }
+        members.SaveMemberList();
+        members.SaveOtherList();
+        skills.SaveSkillList();
+        var rivals = string.Join(", ", Enumerable.Range(GameDefine.MIN_COMPANY_ID, 5).Select(c => members.GetOtherCompanyMemberList(c)!.Count));
+        Console.WriteLine($"fast-forward: a roster of {members.GetMemberCount()} members; rivals of {rivals}");
     }
 }

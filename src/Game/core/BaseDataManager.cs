@@ -54,6 +54,7 @@ public sealed class BaseDataManager : SingletonMono<BaseDataManager>
     public int maxMemberCount { get => defaultSaveData.maxMemberCount; set => Set(ref defaultSaveData.maxMemberCount, value); }
     public int lastEmployTime { get => defaultSaveData.lastEmployTime; set => Set(ref defaultSaveData.lastEmployTime, value); }
     public int lastUpgradeMax { get => defaultSaveData.lastUpgradeMax; set => Set(ref defaultSaveData.lastUpgradeMax, value); }
+    public int upgradeMaxPending { get => defaultSaveData.upgradeMaxPending; set => Set(ref defaultSaveData.upgradeMaxPending, value); }
     public int buildingId { get => defaultSaveData.buildingId; set => Set(ref defaultSaveData.buildingId, value); }
     public int buildingLeftTime { get => defaultSaveData.buildingLeftTime; set => Set(ref defaultSaveData.buildingLeftTime, value); }
     public int explainTime { get => defaultSaveData.explainTime; set => Set(ref defaultSaveData.explainTime, value); }

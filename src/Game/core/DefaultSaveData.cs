@@ -22,6 +22,7 @@ public sealed class DefaultSaveData
     public int maxMemberCount = 10;
     public int lastEmployTime;
     public int lastUpgradeMax;
+    public int upgradeMaxPending;
     public int buildingId = -1;
     public int buildingLeftTime = -1;
     public int explainTime = -1;

@@ -9,6 +9,7 @@ public static class ContentRules
     public static readonly IReadOnlyList<IContentRule> All =
     [
         new TableRule(), new ReferenceRule(), new CoverageRule(), new LanguageRule(), new LayoutRule(), new FigureClipRule(),
+        new MemberTableRule(),
     ];
 
     /// <summary>The problems every rule finds; empty when the content is sound.</summary>
