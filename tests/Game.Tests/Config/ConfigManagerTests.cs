@@ -89,6 +89,8 @@ public class ConfigManagerTests
     {
         var asked = new List<string>();
         using var host = new HeadlessHost(assets: new RecordingAssets(asked));
+        host.ExpectLog("missing: no asset conf/");
+        host.ExpectLog("is missing from language_config");
         Assert.Empty(asked);
         ConfigManager.getConfig(ConfigList.TASK_CONFIG);
         ConfigManager.getConfig(ConfigList.GOODS_CONFIG);
