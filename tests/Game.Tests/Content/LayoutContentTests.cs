@@ -4,10 +4,23 @@ using Engine.UI;
 
 namespace Game.Tests.Content;
 
-/// <summary>Every shipped layout parses, and every part a script looks up by name is in its layout.</summary>
+/// <summary>Every shipped layout parses, and every part a script looks up through <see cref="UIBase.GetPart(GameObject, string)"/> is in its layout.</summary>
 public partial class LayoutContentTests
 {
     static readonly string Layouts = Path.Combine(FolderAssetSource.DefaultRoot(), "Prefabs");
+
+    // Scripts whose layouts are not named like them; a script not listed here looks in the layout of its own name.
+    static readonly Dictionary<string, string[]> LayoutsOfScript = new()
+    {
+        ["NameText"] = ["PanelGetName", "PanelRename"],
+        ["ItemBag"] = ["Common/ItemBag", "Common/ItemBag2"],
+        ["TipsManager"] = ["Common/TipsItem", "Common/TipsItemRight"],
+        ["EffectManager"] = ["Common/ItemRes", "Common/yun"],
+        ["UIScrollView"] = ["PanelArchives", "PanelRecord"],
+        // Widgets that no shipped layout carries yet.
+        ["CdButton"] = [],
+        ["ProgressCircle"] = [],
+    };
 
     static IEnumerable<string> LayoutNames() =>
         Directory.EnumerateFiles(Layouts, "*.json", SearchOption.AllDirectories)
@@ -24,31 +37,75 @@ public partial class LayoutContentTests
     }
 
     [Fact]
-    public void Every_part_a_script_looks_up_is_in_its_layout()
+    public void Every_part_a_script_looks_up_is_in_its_layout_with_the_component_asked_for()
     {
         using var host = new HeadlessHost();
-        var layoutByScript = LayoutNames().ToDictionary(name => name.Split('/')[^1]);
-        var missing = new List<string>();
-        var checkedScripts = 0;
+        var layoutsByName = LayoutNames().ToDictionary(name => name.Split('/')[^1]);
+        var faults = new List<string>();
+        var checkedLookups = 0;
         foreach (var file in Directory.EnumerateFiles(Path.Combine(TableContentTests.RepoRoot(), "src", "Game"), "*.cs", SearchOption.AllDirectories))
         {
-            if (!layoutByScript.TryGetValue(Path.GetFileNameWithoutExtension(file), out var layoutName))
+            var script = Path.GetFileNameWithoutExtension(file);
+            var code = File.ReadAllText(file);
+            var lookups = Lookup().Matches(code);
+            // The lookup's own file: what it looks up itself ("closeBtn", "blockMask") panels may leave out.
+            if (lookups.Count == 0 || script == nameof(UIBase))
                 continue;
-            var names = PartLookup().Matches(File.ReadAllText(file)).Select(m => m.Groups["name"].Value).Distinct().ToList();
-            if (names.Count == 0)
-                continue;
-            checkedScripts++;
-            var root = PrefabLoader.Instantiate(host, layoutName)!;
-            foreach (var name in names)
-                if (TransformHelper.FindChildByName(root, name) == null)
-                    missing.Add($"{Path.GetFileName(file)}: '{name}' is not in Prefabs/{layoutName}");
+            var unread = AnyLookup().Count(code) - lookups.Count;
+            if (unread > 0)
+                faults.Add($"{script}: {unread} lookup(s) whose part name is not written out where it is looked up");
+            if (!LayoutsOfScript.TryGetValue(script, out var layoutNames))
+            {
+                if (!layoutsByName.TryGetValue(script, out var own))
+                {
+                    faults.Add($"{script}: looks up parts but no layout is known for it");
+                    continue;
+                }
+                layoutNames = [own];
+            }
+            var layouts = layoutNames.Select(name => PrefabLoader.Instantiate(host, name)!).ToList();
+            foreach (Match lookup in lookups)
+            {
+                if (layouts.Count == 0 || lookup.Groups["try"].Success)
+                    continue;
+                checkedLookups++;
+                var name = lookup.Groups["name"].Value;
+                var parts = layouts.Select(l => UIBase.TryGetPart(l, name)).OfType<GameObject>().ToList();
+                if (parts.Count == 0)
+                    faults.Add($"{script}: '{name}' is not in {string.Join(" or ", layoutNames.Select(n => "Prefabs/" + n))}");
+                else if (lookup.Groups["type"].Success && !parts.Any(p => HasComponent(p, lookup.Groups["type"].Value)))
+                    faults.Add($"{script}: '{name}' has no {lookup.Groups["type"].Value}");
+            }
         }
-        Assert.True(checkedScripts > 5, "too few scripts found next to their layouts");
-        Assert.True(missing.Count == 0, string.Join("\n", missing));
+        Assert.True(checkedLookups > 50, $"only {checkedLookups} lookups found");
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
-    // The lookups on the script's own object: FindChildByName(gameObject, "x"), Require(gameObject, "x"),
-    // and the scripts' one-argument helpers over them (Part, FindText, TextOf).
-    [GeneratedRegex(@"(?:(?:FindChildByName|Require)\(gameObject,\s*|\b(?:Part|FindText|TextOf)\()""(?<name>[^""]+)""\)")]
-    private static partial Regex PartLookup();
+    static bool HasComponent(GameObject part, string typeName)
+    {
+        var name = typeName.Split('.')[^1];
+        return part.Components.Any(c => c.GetType().Name == name);
+    }
+
+    [Fact]
+    public void A_missing_part_is_named_with_its_layout()
+    {
+        using var host = new HeadlessHost();
+        var panel = new GameObject("PanelSample");
+        new GameObject("btnOk", new GameObject("bottom", panel));
+
+        Assert.Equal("btnOk", UIBase.GetPart(panel, "btnOk").Name);
+        Assert.Equal("btnOk", UIBase.GetPart(panel, "bottom/btnOk").Name);
+        Assert.Null(UIBase.TryGetPart(panel, "btnNo"));
+        Assert.Equal("layout 'PanelSample' has no part 'btnNo'", Assert.Throws<MissingPartException>(() => UIBase.GetPart(panel, "btnNo")).Message);
+        Assert.Equal("layout 'PanelSample/bottom': part 'btnOk' has no Button",
+            Assert.Throws<MissingPartException>(() => UIBase.GetPart<Button>(panel.FindChild("bottom")!, "btnOk")).Message);
+    }
+
+    // A lookup with its part name written out: GetPart("x"), GetPart<Text>(cell, "x"), TryGetPart("x").
+    [GeneratedRegex(@"\b(?<try>Try)?GetPart(?:<(?<type>[\w.]+)>)?\((?:\w+,\s*)?""(?<name>[^""]+)""\)")]
+    private static partial Regex Lookup();
+
+    [GeneratedRegex(@"\b(?:Try)?GetPart(?:<[\w.]+>)?\(")]
+    private static partial Regex AnyLookup();
 }
