@@ -17,12 +17,12 @@ public sealed class PanelSet : UIBase
 
         var exchange = GetPart("btnExchange");
         GetPart<Text>(exchange, "Text").color = ColorCommon.Color_1;
-        OnClick(exchange, () => UIManager.getInstance().OpenUI(EnumUIType.PanelExchange));
+        OnClick(exchange, () => UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelExchange));
 
         var restart = GetPart("btnRestart");
         GetPart<Text>(restart, "Text1").color = ColorCommon.Color_1;
         GetPart<Text>(restart, "Text2").color = ColorCommon.Color_12;
-        OnClick(restart, () => TipsManager.AddTips("敬请期待！"));
+        OnClick(restart, () => TipsManager.AddTips(UIManager.ComingSoonTip));
 
         var sound = SoundManager.getInstance();
         Switch(GetPart("btnYy"), sound.musicEnable, on =>

@@ -51,12 +51,12 @@ public sealed class TopBar : UIBase
         GetPart<Button>("btnAdd").onClick.AddListener(() =>
         {
             if (!GuideManager.getInstance().needToDoGuide())
-                UIManager.getInstance().OpenUI(EnumUIType.PanelShop, ShopRechargePage);
+                UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelShop, ShopRechargePage);
         });
         GetPart<Button>("txtZsl").onClick.AddListener(() =>
         {
             if (NATIVE_CONFIG.isShowLog == 1 || RunSettings.Current.devMode)
-                UIManager.getInstance().OpenUI(EnumUIType.PanelGMView);
+                UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelGMView);
         });
 
         setName();
