@@ -44,17 +44,13 @@ public sealed class HeadlessHost : GameHost
     /// <summary>Declares that error or warning lines containing this text belong to the run.</summary>
     public void ExpectLog(string fragment) => expected.Add(fragment);
 
-    /// <summary>The error and warning lines logged so far that no <see cref="ExpectLog"/> declared.</summary>
-    public IReadOnlyList<string> UndeclaredFaults() =>
-        faults.FindAll(line => !expected.Exists(e => line.Contains(e, StringComparison.Ordinal)));
-
     public override void Dispose()
     {
         if (disposed)
             return;
         disposed = true;
         base.Dispose();
-        var undeclared = UndeclaredFaults();
+        var undeclared = faults.FindAll(line => !expected.Exists(e => line.Contains(e, StringComparison.Ordinal)));
         if (undeclared.Count > 0)
             throw new UndeclaredLogException(undeclared);
     }

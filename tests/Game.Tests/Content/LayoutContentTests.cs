@@ -103,7 +103,7 @@ public partial class LayoutContentTests
     }
 
     // A lookup with its part name written out: GetPart("x"), GetPart<Text>(cell, "x"), TryGetPart("x").
-    [GeneratedRegex(@"\b(?<try>Try)?GetPart(?:<(?<type>[\w.]+)>)?\((?:\w+,\s*)?""(?<name>[^""]+)""\)")]
+    [GeneratedRegex(@"\b(?<try>Try)?GetPart(?:<(?<type>[\w.]+)>)?\((?:[\w.]+,\s*)?""(?<name>[^""]+)""\)")]
     private static partial Regex Lookup();
 
     [GeneratedRegex(@"\b(?:Try)?GetPart(?:<[\w.]+>)?\(")]

@@ -47,10 +47,12 @@ public sealed class PanelConfirm : UIBase
         SetTitle(TextParam(1));
         callBackAction = Param(2) as Action<int>;
 
-        cancelBtn = GetPart("cancelBtn");
-        sureBtn = GetPart("sureBtn");
-        cancelBtn.GetComponent<Button>()!.onClick.AddListener(onCancel);
-        sureBtn.GetComponent<Button>()!.onClick.AddListener(onSure);
+        var cancel = GetPart<Button>("cancelBtn");
+        var sure = GetPart<Button>("sureBtn");
+        cancel.onClick.AddListener(onCancel);
+        sure.onClick.AddListener(onSure);
+        cancelBtn = cancel.gameObject;
+        sureBtn = sure.gameObject;
         effects_ad_icon = GetPart(sureBtn, "effects_ad_icon");
         effects_ad_icon.SetActive(false);
 

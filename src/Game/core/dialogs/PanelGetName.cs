@@ -19,18 +19,18 @@ public sealed class PanelGetName : UIBase
     {
         base.OnStart();
         textEditor = NameText.FindInput(gameObject);
-        var btnOk = GetPart("btnOk");
-        var btnCancel = GetPart("btnCancel");
-        btnOk.GetComponent<Button>()!.onClick.AddListener(() => onBtnClick("ok"));
-        btnCancel.GetComponent<Button>()!.onClick.AddListener(() => onBtnClick("cancel"));
+        var btnOk = GetPart<Button>("btnOk");
+        var btnCancel = GetPart<Button>("btnCancel");
+        btnOk.onClick.AddListener(() => onBtnClick("ok"));
+        btnCancel.onClick.AddListener(() => onBtnClick("cancel"));
         GetPart<Button>("btnRand").onClick.AddListener(() => onBtnClick("rand"));
 
         // The opening's naming cannot be skipped.
         if (GuideManager.getInstance().needToDoGuide())
         {
-            var rect = RectTransform.Of(btnOk);
+            var rect = RectTransform.Of(btnOk.gameObject);
             rect.anchoredPosition = new Vector2(0, rect.anchoredPosition.Y);
-            btnCancel.SetActive(false);
+            btnCancel.gameObject.SetActive(false);
         }
     }
 

@@ -8,29 +8,27 @@ public sealed class PanelSet : UIBase
 {
     public override EnumUIType GetUIType() => EnumUIType.PanelSet;
 
-    static void OnClick(GameObject button, Action action) => button.GetComponent<Button>()!.onClick.AddListener(action);
-
     protected override void OnLoadData()
     {
         base.OnLoadData();
         GetPart<Text>("TextTitle").color = ColorCommon.Color_1;
 
-        var exchange = GetPart("btnExchange");
-        GetPart<Text>(exchange, "Text").color = ColorCommon.Color_1;
-        OnClick(exchange, () => UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelExchange));
+        var exchange = GetPart<Button>("btnExchange");
+        GetPart<Text>(exchange.gameObject, "Text").color = ColorCommon.Color_1;
+        exchange.onClick.AddListener(() => UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelExchange));
 
-        var restart = GetPart("btnRestart");
-        GetPart<Text>(restart, "Text1").color = ColorCommon.Color_1;
-        GetPart<Text>(restart, "Text2").color = ColorCommon.Color_12;
-        OnClick(restart, () => TipsManager.AddTips(UIManager.ComingSoonTip));
+        var restart = GetPart<Button>("btnRestart");
+        GetPart<Text>(restart.gameObject, "Text1").color = ColorCommon.Color_1;
+        GetPart<Text>(restart.gameObject, "Text2").color = ColorCommon.Color_12;
+        restart.onClick.AddListener(() => TipsManager.AddTips(UIManager.ComingSoonTip));
 
         var sound = SoundManager.getInstance();
-        Switch(GetPart("btnYy"), sound.musicEnable, on =>
+        Switch(GetPart<Button>("btnYy"), sound.musicEnable, on =>
         {
             sound.musicEnable = on;
             new EventData(EventID.EVENT_AUDIO_SOURCE_SET).Send();
         });
-        Switch(GetPart("btnYx"), sound.soundEnable, on => sound.soundEnable = on);
+        Switch(GetPart<Button>("btnYx"), sound.soundEnable, on => sound.soundEnable = on);
 
         var uid = GetPart<Text>("TextUid");
         uid.color = ColorCommon.Color_1;
@@ -39,12 +37,12 @@ public sealed class PanelSet : UIBase
     }
 
     // A switch button: its tick ("Image") shows the setting, and a press turns it over.
-    static void Switch(GameObject button, bool value, Action<bool> set)
+    static void Switch(Button button, bool value, Action<bool> set)
     {
-        GetPart<Text>(button, "Text").color = ColorCommon.Color_1;
-        var mark = GetPart(button, "Image");
+        GetPart<Text>(button.gameObject, "Text").color = ColorCommon.Color_1;
+        var mark = GetPart(button.gameObject, "Image");
         mark.SetActive(value);
-        OnClick(button, () =>
+        button.onClick.AddListener(() =>
         {
             var on = !mark.ActiveSelf;
             mark.SetActive(on);
