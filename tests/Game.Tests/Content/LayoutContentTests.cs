@@ -87,21 +87,6 @@ public partial class LayoutContentTests
         return part.Components.Any(c => c.GetType().Name == name);
     }
 
-    [Fact]
-    public void A_missing_part_is_named_with_its_layout()
-    {
-        using var host = new HeadlessHost();
-        var panel = new GameObject("PanelSample");
-        new GameObject("btnOk", new GameObject("bottom", panel));
-
-        Assert.Equal("btnOk", UIBase.GetPart(panel, "btnOk").Name);
-        Assert.Equal("btnOk", UIBase.GetPart(panel, "bottom/btnOk").Name);
-        Assert.Null(UIBase.TryGetPart(panel, "btnNo"));
-        Assert.Equal("layout 'PanelSample' has no part 'btnNo'", Assert.Throws<MissingPartException>(() => UIBase.GetPart(panel, "btnNo")).Message);
-        Assert.Equal("layout 'PanelSample/bottom': part 'btnOk' has no Button",
-            Assert.Throws<MissingPartException>(() => UIBase.GetPart<Button>(panel.FindChild("bottom")!, "btnOk")).Message);
-    }
-
     // A lookup with its part name written out: GetPart("x"), GetPart<Text>(cell, "x"), TryGetPart("x").
     [GeneratedRegex(@"\b(?<try>Try)?GetPart(?:<(?<type>[\w.]+)>)?\((?:[\w.]+,\s*)?""(?<name>[^""]+)""\)")]
     private static partial Regex Lookup();

@@ -77,6 +77,21 @@ public class PanelFaultTests
     }
 
     [Fact]
+    public void Parts_are_found_by_name_depth_first_or_by_path_and_a_missing_one_is_named_with_its_layout()
+    {
+        using var game = TestGame.AtLogin();
+        var panel = new GameObject("PanelSample", UIBase.UIRoot); // the screen root is no part of the name
+        new GameObject("btnOk", new GameObject("bottom", panel));
+
+        Assert.Equal("btnOk", UIBase.GetPart(panel, "btnOk").Name);
+        Assert.Equal("btnOk", UIBase.GetPart(panel, "bottom/btnOk").Name);
+        Assert.Null(UIBase.TryGetPart(panel, "btnNo"));
+        Assert.Equal("layout 'PanelSample' has no part 'btnNo'", Assert.Throws<MissingPartException>(() => UIBase.GetPart(panel, "btnNo")).Message);
+        Assert.Equal("layout 'PanelSample/bottom': part 'btnOk' has no Button",
+            Assert.Throws<MissingPartException>(() => UIBase.GetPart<Button>(panel.FindChild("bottom")!, "btnOk")).Message);
+    }
+
+    [Fact]
     public void A_panel_whose_layout_lacks_a_part_is_a_warning_naming_both_and_leaves_nothing_behind()
     {
         var layouts = new MemoryAssetSource { ["Prefabs/PanelDesc"] = """{"name":"PanelDesc","children":[{"name":"txtTitle"}]}""" };
