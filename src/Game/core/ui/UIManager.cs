@@ -55,7 +55,7 @@ public sealed class UIManager : Singleton<UIManager>
             return;
         }
         // Checked before anything closes, so that asking for a screen still to come leaves the open ones be.
-        if (!IsBuilt(type, out var missing))
+        if (NotBuilt(type) is { } missing)
         {
             ShowLog.Warning($"{data.panelName} is not built yet: {missing}");
             return;
@@ -75,18 +75,18 @@ public sealed class UIManager : Singleton<UIManager>
     /// <summary>Opens the panel a control of the player's leads to; a screen not built yet answers with the tip "敬请期待！".</summary>
     public void OpenUIOnTap(EnumUIType type, params object[] uiParams)
     {
-        if (!IsBuilt(type, out _))
+        if (NotBuilt(type) != null)
             TipsManager.AddTips(ComingSoonTip);
         OpenUI(type, uiParams);
     }
 
-    // A panel is built when it has a script and a layout.
-    bool IsBuilt(EnumUIType type, out string missing)
+    // What a panel lacks to be opened (its script or its layout); null when it has both.
+    string? NotBuilt(EnumUIType type)
     {
-        missing = PanelClass(type) == null ? "no panel script"
-            : Template(UIConfig.GetPrefabsPathByType(type)) == null ? "no layout " + UIConfig.GetPrefabsPathByType(type)
-            : "";
-        return missing.Length == 0;
+        if (PanelClass(type) == null)
+            return "no panel script";
+        var path = UIConfig.GetPrefabsPathByType(type);
+        return Template(path) == null ? "no layout " + path : null;
     }
 
     static Engine.UI.Prefab? Template(string path) => Resources.Of(GameHost.Current).Load(path) as Engine.UI.Prefab;
