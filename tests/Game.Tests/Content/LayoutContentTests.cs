@@ -47,11 +47,12 @@ public partial class LayoutContentTests
         {
             var script = Path.GetFileNameWithoutExtension(file);
             var code = File.ReadAllText(file);
-            var lookups = Lookup().Matches(code);
-            // The lookup's own file: what it looks up itself ("closeBtn", "blockMask") panels may leave out.
-            if (lookups.Count == 0 || script == nameof(UIBase))
+            var calls = AnyLookup().Count(code);
+            // The lookup's own file: the parts it asks for itself ("closeBtn", "blockMask") a panel may leave out.
+            if (calls == 0 || script == nameof(UIBase))
                 continue;
-            var unread = AnyLookup().Count(code) - lookups.Count;
+            var lookups = Lookup().Matches(code);
+            var unread = calls - lookups.Count;
             if (unread > 0)
                 faults.Add($"{script}: {unread} lookup(s) whose part name is not written out where it is looked up");
             if (!LayoutsOfScript.TryGetValue(script, out var layoutNames))

@@ -3,7 +3,7 @@ using Engine.UI;
 
 namespace Game;
 
-/// <summary>Tree searches over layouts; panels and widgets find their parts through <see cref="UIBase.GetPart(GameObject, string)"/>.</summary>
+/// <summary>Tree searches over layouts; panels and widgets find their parts through the lookup of <see cref="UIBase"/>.</summary>
 public static class TransformHelper
 {
     /// <summary>A direct child (or "a/b" path) of that name first, then each child's subtree in order; never the node itself.</summary>
