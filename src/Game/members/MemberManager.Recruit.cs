@@ -149,11 +149,9 @@ public sealed partial class MemberManager
             ShowLog.Warning($"{ConfigList.MEMBER_CHARACTER_DATA} has no character {characterId}");
             return characterItem;
         }
-        if (TransformHelper.FindChildByName(characterItem, "LblCharacter")?.GetComponent<Text>() is { } label)
-            label.text = row.getString("oneWord");
-        if (TransformHelper.FindChildByName(characterItem, "ColorBg")?.GetComponent<Image>() is { } bg
-            && Color.TryParseHex(row.getString("rgbBg"), out var colour))
-            bg.color = colour;
+        UIBase.GetPart<Text>(characterItem, "LblCharacter").text = row.getString("oneWord");
+        if (Color.TryParseHex(row.getString("rgbBg"), out var colour))
+            UIBase.GetPart<Image>(characterItem, "ColorBg").color = colour;
         if (characterItem.GetComponent<Button>() is { } button)
         {
             var info = row.getString("info");

@@ -19,7 +19,7 @@ public sealed class WorldEventsManager : SingletonMono<WorldEventsManager>
             return;
         foreach (var key in ConfigManager.getConfig(ConfigList.WORLD_MAP_CONFIG)?.datas.Keys ?? [])
         {
-            if (TransformHelper.FindChildByName(layout, "ItemMapPos_" + key)?.GetComponent<RectTransform>() is { } rect)
+            if (UIBase.TryGetPart(layout, "ItemMapPos_" + key)?.GetComponent<RectTransform>() is { } rect)
                 mapPosVecDic[key] = rect.position;
         }
     }

@@ -77,6 +77,7 @@ public class PrefabLoaderTests
     public void A_malformed_layout_gives_a_clear_error_and_no_object(string json, string expected)
     {
         using var host = new HeadlessHost(assets: new MemoryAssets(new() { ["Prefabs/Bad"] = json }));
+        host.ExpectLog("layout 'Prefabs/Bad' is malformed");
         var log = new List<string>();
         host.LogWritten += log.Add;
 
@@ -97,6 +98,7 @@ public class PrefabLoaderTests
     {
         var json = "{ \"name\": \"a\",\n  \"children\": [\n    { \"name\": \"b\", " + badNode + " } ] }";
         using var host = new HeadlessHost(assets: new MemoryAssets(new() { ["Prefabs/Bad"] = json }));
+        host.ExpectLog("layout 'Prefabs/Bad' is malformed");
         var log = new List<string>();
         host.LogWritten += log.Add;
 

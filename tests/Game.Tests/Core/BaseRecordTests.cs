@@ -70,6 +70,7 @@ public class BaseRecordTests
         var prefs = new MemoryPreferences();
         prefs.SetString(RecordKey, broken);
         using var game = TestGame.AtLogin(prefs);
+        game.ExpectLog("的基础数据无法读取");
 
         BaseDataManager.getInstance();
         var backup = Assert.Single(prefs.Keys, k => k.Contains("default_save_data.unreadable."));
@@ -96,6 +97,7 @@ public class BaseRecordTests
             var file = Path.Combine(dir.FullName, "prefs.db");
             File.WriteAllText(file, "this is not a database");
             using var game = TestGame.AtLogin(new SqlitePreferences(file));
+            game.ExpectLog("存档文件已损坏");
 
             Assert.True(UIManager.getInstance().hasOpen(EnumUIType.PanelConfirm));
             Assert.Contains(PlayerNotices.Current.Pending, n => n.Contains("存档文件已损坏"));

@@ -62,6 +62,7 @@ public class GuideManagerTests
         var key = "1_1" + DataManager.ArchiveSeparator + SaveKeyDefine.GUIDE_DATA;
         prefs.SetString(key, "{broken");
         using var game = Start(prefs);
+        game.ExpectLog("的新手引导记录无法读取");
 
         Assert.Equal((0, 0), At());
         DataManager.getInstance().drainQueue();

@@ -68,6 +68,8 @@ public class DispatchTests
     public void Rivals_and_members_sent_where_they_stand_arrive_at_once_and_unknown_points_refuse()
     {
         using var world = new MemberWorld();
+        world.Host.ExpectLog("school skills instead of four");
+        world.Host.ExpectLog("which world_map_config does not know");
         Map(world);
         world.Members.AddMemberToOtherCompany(102, []);
         var rival = world.Members.otherMenberList["102"][0];

@@ -98,6 +98,7 @@ public class GrowthTests
     public void A_weapon_missing_from_the_goods_table_adds_nothing_and_is_reported_once()
     {
         using var world = new MemberWorld();
+        world.Host.ExpectLog("has no row in goods_config");
         var (member, _) = Learner(world);
         world.Members.AddExp(member, 700, false);
         member.weaponId = 5555;

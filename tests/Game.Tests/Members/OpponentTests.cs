@@ -8,6 +8,7 @@ public class OpponentTests
     public void An_opponent_without_skills_takes_its_row_figures_and_one_with_skills_ignores_them()
     {
         using var world = new MemberWorld();
+        world.Host.ExpectLog("npc_config has no row 7777");
         var plain = world.Members.CreateNpcById("801")!;
         Assert.Equal((801, 10, 10, "山贼", "head_0_1"), (plain.id, plain.companyId, plain.mapId, plain.mName, plain.imgHead));
         Assert.Equal((0, 150, 150, 30, 12, 0), Figures(plain));
@@ -47,6 +48,7 @@ public class OpponentTests
     public void A_rival_member_learns_its_school_skills_and_stands_at_its_seat()
     {
         using var world = new MemberWorld();
+        world.Host.ExpectLog("school skills instead of four");
         List<SectSkillData> school =
         [
             new() { skillId = 1001, skillLvl = 4 }, new() { skillId = 1101, skillLvl = 2 },
@@ -76,6 +78,7 @@ public class OpponentTests
     public void Npc_rows_by_type_and_level(int type, int level, string id)
     {
         using var world = new MemberWorld();
+        world.Host.ExpectLog("npc_config has no row of type");
         Assert.Equal(id, NpcManager.getInstance().getNpcIdByTypeLevel(type, level));
     }
 

@@ -68,6 +68,7 @@ public class RosterStoreTests
     public void An_empty_stored_rival_roster_after_month_25_asks_for_new_rival_members(int month, bool asks)
     {
         using var world = new MemberWorld();
+        world.Host.ExpectLog("rival rosters are refilled by the rivals' growth");
         world.Store(SaveKeyDefine.DEFAULT_SAVE_DATA, $"{{\"worldTime\":{month},\"worldTimeSec\":{month * 60}}}");
         world.Store("member_other_102", "[]");
         _ = world.Members;
@@ -78,6 +79,7 @@ public class RosterStoreTests
     public void An_unreadable_roster_is_kept_aside_where_nothing_writes_over_it_and_the_rivals_still_load()
     {
         using var world = new MemberWorld();
+        world.Host.ExpectLog("的弟子名册无法读取");
         world.Store(SaveKeyDefine.MEMBER_KEY, Broken);
         world.Store("member_other_104", Roster("{\"id\":0,\"companyId\":104,\"mapId\":104}"));
 
@@ -99,6 +101,10 @@ public class RosterStoreTests
     public void A_stored_member_the_tables_do_not_know_is_kept_and_reported()
     {
         using var world = new MemberWorld();
+        world.Host.ExpectLog("which job_config does not know");
+        world.Host.ExpectLog("which level_config does not know");
+        world.Host.ExpectLog("which the skill list does not hold");
+        world.Host.ExpectLog("job_config has no");
         var text = Roster("{\"id\":1,\"companyId\":106,\"mapId\":106,\"job\":99,\"level\":40,\"skillList\":[77]}");
         world.Store(SaveKeyDefine.MEMBER_KEY, text);
 

@@ -30,11 +30,10 @@ public static partial class NameText
     }
 
     /// <summary>The naming dialogs' text field ("txtInput"), limited to a name's length.</summary>
-    public static Engine.UI.InputField? FindInput(Engine.GameObject panel)
+    public static Engine.UI.InputField FindInput(Engine.GameObject panel)
     {
-        var field = TransformHelper.FindChildByName(panel, "txtInput")?.GetComponent<Engine.UI.InputField>();
-        if (field != null)
-            field.characterLimit = MaxLength;
+        var field = UIBase.GetPart<Engine.UI.InputField>(panel, "txtInput");
+        field.characterLimit = MaxLength;
         return field;
     }
 
