@@ -42,6 +42,7 @@ public sealed class DesktopGame : XnaGame
     bool ending;
     bool exitRequested;
     bool finished;
+    bool presented;
     volatile bool stopSignalled;
 
     public DesktopGame(CommandLine line, byte[] fontFace)
@@ -132,6 +133,9 @@ public sealed class DesktopGame : XnaGame
     protected override void EndDraw()
     {
         base.EndDraw();
+        if (line.ReportFirstFrame && !presented)
+            Console.WriteLine($"first frame: {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms");
+        presented = true;
         var spare = FrameTarget - frameTime.Elapsed;
         if (spare > TimeSpan.Zero)
             Thread.Sleep(spare);
