@@ -7,7 +7,7 @@ namespace WindowBench;
 /// The game's window beside a bare MonoGame window (bench/BareWindow) on the same display: both
 /// published as a release is, then started one after the other, each run timed from the start of
 /// the process to its first frame presented (as each program reports it) and its resident memory
-/// read a second later, at the login screen.
+/// read a second later, at the login screen (the game's first frame is its login screen).
 /// </summary>
 public static class Program
 {

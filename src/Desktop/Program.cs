@@ -46,7 +46,7 @@ public static class Program
         catch (FontMissingException e)
         {
             Console.Error.WriteLine($"Company106: {e.Message}");
-            // English first: without a Chinese font the box may not draw Chinese either; nobody is there to close it in a scripted run.
+            // English first: without a Chinese font the box may not draw Chinese either. A scripted run has nobody to close it.
             if (line.ExitAfterSeconds == null)
                 Sdl.ShowError("Company106", e.Message + "\n\n找不到可以显示简体中文的字体。");
             return ExitFailure;
