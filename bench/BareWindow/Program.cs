@@ -19,6 +19,7 @@ public sealed class BareWindow : Game
     BareWindow(double seconds)
     {
         this.seconds = seconds;
+        // The manager registers itself with the game; the window is the game's size.
         _ = new GraphicsDeviceManager(this) { PreferredBackBufferWidth = 540, PreferredBackBufferHeight = 960 };
         Window.Title = "bare window";
     }
