@@ -26,7 +26,7 @@ public sealed class DesktopGame : XnaGame
     static readonly Color Background = new(0x2B, 0x21, 0x18);
 
     readonly CommandLine line;
-    readonly byte[] fontFace;
+    readonly Task<TextFonts> fontsLoading;
     readonly GraphicsDeviceManager graphics;
     readonly DesktopAudio audio = new();
     readonly Stopwatch runTime = new();
@@ -41,12 +41,13 @@ public sealed class DesktopGame : XnaGame
     bool ending;
     bool exitRequested;
     bool finished;
+    bool presented;
     volatile bool stopSignalled;
 
-    public DesktopGame(CommandLine line, byte[] fontFace)
+    internal DesktopGame(CommandLine line, Task<TextFonts> fontsLoading)
     {
         this.line = line;
-        this.fontFace = fontFace;
+        this.fontsLoading = fontsLoading;
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = WindowWidth,
@@ -83,12 +84,13 @@ public sealed class DesktopGame : XnaGame
     protected override void Initialize()
     {
         base.Initialize();
+        // Before the store is opened: a game without a font stops here having touched nothing.
+        fonts = fontsLoading.GetAwaiter().GetResult();
         var prefs = new SqlitePreferences(Path.Combine(line.DataDir, "prefs.db"));
         var assets = new FolderAssetSource(FolderAssetSource.DefaultRoot());
         host = new GameHost(prefs, assets, new SystemClock(), unchecked((int)DateTime.UtcNow.Ticks));
         host.SceneLoaded += name => Console.WriteLine("scene: " + name);
         art = new ArtLibrary(GraphicsDevice, assets.Root);
-        fonts = new TextFonts(fontFace);
         renderer = new UiRenderer(GraphicsDevice, art, fonts);
         input = new InputMapper(Window);
         AudioSystem.Install(host, audio);
@@ -130,6 +132,9 @@ public sealed class DesktopGame : XnaGame
     protected override void EndDraw()
     {
         base.EndDraw();
+        if (line.ReportFirstFrame && !presented)
+            Console.WriteLine($"first frame: {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms");
+        presented = true;
         var spare = steps.NextDue - runTime.Elapsed;
         if (spare > TimeSpan.Zero)
             Thread.Sleep((int)Math.Ceiling(spare.TotalMilliseconds));

@@ -31,20 +31,27 @@ public static class Program
             return ExitFailure;
         }
 
-        if (LoadFont(line.FontFile, showBox: line.ExitAfterSeconds == null) is not { } face)
-            return ExitFailure;
-
+        // The font is found and read while MonoGame makes the window and its device.
+        var fonts = Task.Run(() => LoadFonts(line.FontFile));
         Log.AddGlobalSink(Console.WriteLine);
         DesktopGame? game = null;
         try
         {
-            game = new DesktopGame(line, face);
+            game = new DesktopGame(line, fonts);
             // Ctrl+C in the terminal or a polite kill ends the run as closing the window does.
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, game.StopFromSignal);
             using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, game.StopFromSignal);
             game.Run();
             game.Finish();
             return 0;
+        }
+        catch (FontMissingException e)
+        {
+            Console.Error.WriteLine($"Company106: {e.Message}");
+            // English first: without a Chinese font the box may not draw Chinese either. A scripted run has nobody to close it.
+            if (line.ExitAfterSeconds == null)
+                Sdl.ShowError("Company106", e.Message + "\n\n找不到可以显示简体中文的字体。");
+            return ExitFailure;
         }
         catch (Exception e)
         {
@@ -70,33 +77,26 @@ public static class Program
         return "neither DISPLAY nor WAYLAND_DISPLAY is set; start the game from a desktop session, or under xvfb-run for a virtual screen";
     }
 
-    /// <summary>
-    /// The face to draw text with, or null after telling the player why there is none: on the console, and in a
-    /// message box unless the run is scripted (nobody would be there to close it).
-    /// </summary>
-    static byte[]? LoadFont(string? givenFile, bool showBox)
+    /// <summary>The game's typeface from the given font file or the system's; a FontMissingException says why there is none.</summary>
+    static TextFonts LoadFonts(string? givenFile)
     {
-        string? problem;
-        var choice = FontFinder.Find(givenFile, out problem);
-        if (choice != null)
+        var choice = FontFinder.Find(givenFile, out var problem) ?? throw new FontMissingException(problem!);
+        TextFonts fonts;
+        try
         {
-            try
-            {
-                var face = FontFinder.LoadFace(choice);
-                Console.WriteLine(choice.Index >= 0 ? $"font: {choice.File} (face {choice.Index})" : $"font: {choice.File}");
-                return face;
-            }
-            catch (Exception e) when (e is FontFormatException or IOException or UnauthorizedAccessException)
-            {
-                problem = $"the font file '{choice.File}' cannot be read: {e.Message}";
-            }
+            fonts = new TextFonts(FontFinder.LoadFace(choice));
         }
-        Console.Error.WriteLine($"Company106: {problem}");
-        // English first: without a Chinese font the box may not draw Chinese either.
-        if (showBox)
-            Sdl.ShowError("Company106", problem + "\n\n找不到可以显示简体中文的字体。");
-        return null;
+        catch (Exception e) when (e is FontFormatException or IOException or UnauthorizedAccessException)
+        {
+            throw new FontMissingException($"the font file '{choice.File}' cannot be read: {e.Message}");
+        }
+        // The text renderer keeps a copy of the face of its own; ours (16 MB for a CJK face) goes now, not at some later full collection.
+        GC.Collect();
+        Console.WriteLine(choice.Index >= 0 ? $"font: {choice.File} (face {choice.Index})" : $"font: {choice.File}");
+        return fonts;
     }
+
+    sealed class FontMissingException(string problem) : Exception(problem);
 
     static void TryFinish(DesktopGame? game)
     {

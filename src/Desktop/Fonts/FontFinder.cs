@@ -63,11 +63,11 @@ public static class FontFinder
     /// <summary>The bytes of the chosen face as a single-face file; an unknown index (-1) takes the Simplified Chinese face.</summary>
     public static byte[] LoadFace(FontChoice choice)
     {
-        var file = File.ReadAllBytes(choice.File);
+        using var file = File.OpenRead(choice.File);
         var index = choice.Index;
         if (index < 0)
             index = FontFaces.IsCollection(file) ? PickSimplifiedFace(FontFaces.FamilyNames(file)) : 0;
-        return FontFaces.ExtractFace(file, index);
+        return FontFaces.ReadFace(file, index);
     }
 
     /// <summary>The first face whose family name marks it as Simplified Chinese, else the first.</summary>
