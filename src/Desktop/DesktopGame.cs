@@ -27,6 +27,7 @@ public sealed class DesktopGame : XnaGame
 
     readonly CommandLine line;
     readonly byte[] fontFace;
+    readonly SqlitePreferences prefs;
     readonly GraphicsDeviceManager graphics;
     readonly DesktopAudio audio = new();
     readonly Stopwatch runTime = new();
@@ -43,10 +44,11 @@ public sealed class DesktopGame : XnaGame
     bool finished;
     volatile bool stopSignalled;
 
-    public DesktopGame(CommandLine line, byte[] fontFace)
+    public DesktopGame(CommandLine line, byte[] fontFace, SqlitePreferences prefs)
     {
         this.line = line;
         this.fontFace = fontFace;
+        this.prefs = prefs;
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = WindowWidth,
@@ -83,7 +85,6 @@ public sealed class DesktopGame : XnaGame
     protected override void Initialize()
     {
         base.Initialize();
-        var prefs = new SqlitePreferences(Path.Combine(line.DataDir, "prefs.db"));
         var assets = new FolderAssetSource(FolderAssetSource.DefaultRoot());
         host = new GameHost(prefs, assets, new SystemClock(), unchecked((int)DateTime.UtcNow.Ticks));
         host.SceneLoaded += name => Console.WriteLine("scene: " + name);

@@ -8,7 +8,7 @@ namespace Desktop;
 
 public static class Program
 {
-    const int ExitFailure = 1;
+    const int ExitFailure = StartupFailure.ExitCode;
     const int ExitUsage = 2;
 
     public static int Main(string[] args)
@@ -25,20 +25,25 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
-        if (MissingDisplay() is { } why)
+        if (StartupFailure.MissingDisplay() is { } why)
         {
-            Console.Error.WriteLine($"no display: {why}");
+            StartupFailure.Report(why, showBox: false);
             return ExitFailure;
         }
 
-        if (LoadFont(line.FontFile, showBox: line.ExitAfterSeconds == null) is not { } face)
+        // A scripted run has nobody to close a message box.
+        var showBox = line.ExitAfterSeconds == null;
+        if (LoadFont(line.FontFile, showBox) is not { } face)
+            return ExitFailure;
+        // Before the store opens: a damaged file set aside is told in the log.
+        Log.AddGlobalSink(Console.WriteLine);
+        if (StartupFailure.OpenStore(line.DataDir, showBox) is not { } prefs)
             return ExitFailure;
 
-        Log.AddGlobalSink(Console.WriteLine);
         DesktopGame? game = null;
         try
         {
-            game = new DesktopGame(line, face);
+            game = new DesktopGame(line, face, prefs);
             // Ctrl+C in the terminal or a polite kill ends the run as closing the window does.
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, game.StopFromSignal);
             using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, game.StopFromSignal);
@@ -48,7 +53,8 @@ public static class Program
         }
         catch (Exception e)
         {
-            Console.Error.WriteLine($"Company106 stopped: {e}");
+            StartupFailure.Report(StartupFailure.DescribeUnexpected(e), showBox);
+            Console.Error.WriteLine("details for a bug report: " + e);
             // Whatever the game holds is still saved when the host got that far.
             TryFinish(game);
             return ExitFailure;
@@ -57,17 +63,6 @@ public static class Program
         {
             game?.Dispose();
         }
-    }
-
-    /// <summary>Why no window can be opened, or null when there is a display to open it on.</summary>
-    static string? MissingDisplay()
-    {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
-            return null;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            return null;
-        return "neither DISPLAY nor WAYLAND_DISPLAY is set; start the game from a desktop session, or under xvfb-run for a virtual screen";
     }
 
     /// <summary>
