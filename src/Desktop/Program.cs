@@ -71,20 +71,11 @@ public static class Program
     /// </summary>
     static byte[]? LoadFont(string? givenFile, bool showBox)
     {
-        string? problem;
-        var choice = FontFinder.Find(givenFile, out problem);
-        if (choice != null)
+        var choice = FontFinder.Find(givenFile, out var problem);
+        if (choice != null && FontFinder.LoadChineseFace(choice, out problem) is { } face)
         {
-            try
-            {
-                var face = FontFinder.LoadFace(choice);
-                Console.WriteLine(choice.Index >= 0 ? $"font: {choice.File} (face {choice.Index})" : $"font: {choice.File}");
-                return face;
-            }
-            catch (Exception e) when (e is FontFormatException or IOException or UnauthorizedAccessException)
-            {
-                problem = $"the font file '{choice.File}' cannot be read: {e.Message}";
-            }
+            Console.WriteLine(choice.Index >= 0 ? $"font: {choice.File} (face {choice.Index})" : $"font: {choice.File}");
+            return face;
         }
         Console.Error.WriteLine($"Company106: {problem}");
         // English first: without a Chinese font the box may not draw Chinese either.
