@@ -30,8 +30,22 @@ public sealed class ConfigManager : Singleton<ConfigManager>
             Load(name);
         foreach (var problem in problems)
             ShowLog.Warning(problem);
-        foreach (var problem in ConfigValidator.CheckRules(this))
+        var broken = ConfigValidator.CheckRules(this);
+        foreach (var problem in broken)
             ShowLog.Warning(problem);
+        tellPlayer([.. problems, .. broken]);
+    }
+
+    const int ProblemsShown = 5;
+
+    // One notice for all: the first few problems, each naming its file and row; the log has them all.
+    static void tellPlayer(List<string> all)
+    {
+        if (all.Count == 0)
+            return;
+        var shown = string.Join("\n", all.Take(ProblemsShown));
+        var more = all.Count > ProblemsShown ? $"\n……共 {all.Count} 处，详见日志。" : "";
+        PlayerNotices.Tell($"游戏数据表有误，部分内容可能无法正常使用：\n{shown}{more}");
     }
 
     void Load(string name)
