@@ -125,7 +125,7 @@ public sealed class BaseDataManager : SingletonMono<BaseDataManager>
             record.coin = "0";
         if (!IsAmount(record.jade))
             record.jade = "0";
-        return record;
+        return KeepInRange(record);
     }
 
     // Far enough below the integer limits that counting on from them never wraps.
@@ -159,6 +159,8 @@ public sealed class BaseDataManager : SingletonMono<BaseDataManager>
         record.month = Clamp(record.month, 1, 12, "月份");
         record.coin = ClampAmount(record.coin, LanguageBase.GetString("LANG_1"));
         record.jade = ClampAmount(record.jade, LanguageBase.GetString("LANG_2"));
+        // A stored null reads as never named.
+        record.companyName ??= DefaultSaveData.DefaultCompanyName;
         if (fixes.Count > 0)
             PlayerNotices.Tell($"存档 {DataManager.nowArchives} 的基础数据中有超出范围的数值，已修正：{string.Join("，", fixes)}。");
         return record;
