@@ -125,15 +125,18 @@ public sealed class BaseDataManager : SingletonMono<BaseDataManager>
             record.coin = "0";
         if (!IsAmount(record.jade))
             record.jade = "0";
-        return KeepInRange(record);
+        return KeepInRange(record, tell: false); // the player has just heard of this record
     }
 
     // Far enough below the integer limits that counting on from them never wraps.
     const int MaxCount = 1_000_000_000;
     const long MaxAmount = 1_000_000_000_000_000;
 
-    /// <summary>Values that would wrap or go negative as play goes on are brought into range, logged, and the player told once.</summary>
-    static DefaultSaveData KeepInRange(DefaultSaveData record)
+    /// <summary>
+    /// Values that would wrap or go negative as play goes on are brought into range, logged and
+    /// the player told; the mended record is saved, so a later load finds it in range.
+    /// </summary>
+    static DefaultSaveData KeepInRange(DefaultSaveData record, bool tell = true)
     {
         var fixes = new List<string>();
         int Clamp(int value, int min, int max, string name)
@@ -161,8 +164,14 @@ public sealed class BaseDataManager : SingletonMono<BaseDataManager>
         record.jade = ClampAmount(record.jade, LanguageBase.GetString("LANG_2"));
         // A stored null reads as never named.
         record.companyName ??= DefaultSaveData.DefaultCompanyName;
-        if (fixes.Count > 0)
-            PlayerNotices.Tell($"存档 {DataManager.nowArchives} 的基础数据中有超出范围的数值，已修正：{string.Join("，", fixes)}。");
+        if (fixes.Count == 0)
+            return record;
+        DataManager.SetString(SaveKeyDefine.DEFAULT_SAVE_DATA, record, SaveDataType.OBJECT);
+        var message = $"存档 {DataManager.nowArchives} 的基础数据中有超出范围的数值，已修正：{string.Join("，", fixes)}。";
+        if (tell)
+            PlayerNotices.Tell(message);
+        else
+            ShowLog.Warning(message);
         return record;
     }
 

@@ -82,6 +82,14 @@ public class BaseRecordTests
         Assert.Equal((year, month), (baseData.getBaseData().year, baseData.getBaseData().month));
         Assert.Contains("超出范围的数值，已修正", Assert.Single(PlayerNotices.Current.Pending));
 
+        game.Host.RunSeconds(0.5);
+        UITest.Click(game.Host, UIManager.getInstance().GetUIObject(EnumUIType.PanelConfirm)!, "sureBtn");
+        GlobalManager.getInstance().setPause("test", true);
+        ArchiveEntry.reloadArchive(); // the mended record was saved: nothing more to tell
+        Assert.Empty(PlayerNotices.Current.Pending);
+        Assert.Equal(worldTimeSec, baseData.worldTimeSec);
+
+        GlobalManager.getInstance().setPause("test", false);
         baseData.checkAddWorldTime();
         Assert.True(baseData.worldTimeSec > 0 && baseData.vit >= 0);
     }
