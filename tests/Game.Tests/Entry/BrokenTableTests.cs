@@ -34,24 +34,39 @@ public class BrokenTableTests
         return host;
     }
 
-    [Fact]
-    public void Every_kind_of_broken_table_is_told_to_the_player_naming_the_file_and_row()
+    public static TheoryData<string, string?, string> BrokenTables => new()
     {
-        var assets = new Edited(new MemoryAssetSource
-        {
-            ["conf/" + ConfigList.NPC_DATA] = "{\"field\": [\"id\"], \"datas\": {",
-            ["conf/" + ConfigList.GUIDE_CONFIG] = Guide(("2,3", ["1", "小秘书"]), ("1,3", ["0", "", "", "", "", "9", "", "", ""])),
-        }, "conf/" + ConfigList.TASK_CONFIG);
-        using var host = AtLogin(assets);
+        { ConfigList.NPC_DATA, "{\"field\": [\"id\"], \"datas\": {", "npc_config.json: not valid JSON" },
+        { ConfigList.TASK_CONFIG, null, "task_config.json: missing" },
+        { ConfigList.GUIDE_CONFIG, Guide(("2,3", ["1", "小秘书"])), "guide_config.json: row 2,3: has 2 cells" },
+        { ConfigList.GUIDE_CONFIG, Guide(("1,3", ["0", "", "", "", "", "9", "", "", ""])), "guide_config.json: row 1,3: toId 9" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenTables))]
+    public void Every_kind_of_broken_table_is_told_to_the_player_naming_the_file_and_row(string table, string? text, string named)
+    {
+        var over = new MemoryAssetSource();
+        if (text != null)
+            over["conf/" + table] = text;
+        using var host = AtLogin(text == null ? new Edited(over, "conf/" + table) : new Edited(over));
 
         var notice = Assert.Single(PlayerNotices.Current.Pending);
-        Assert.StartsWith("游戏数据表有误", notice);
-        Assert.Contains("npc_config.json: not valid JSON", notice);
-        Assert.Contains("task_config.json: missing", notice);
-        Assert.Contains("guide_config.json: row 2,3: has 2 cells for 9 columns", notice);
-        Assert.Contains("guide_config.json: row 1,3: toId 9: no step \"9,1\"", notice);
+        Assert.StartsWith("游戏数据表有误，部分内容可能无法正常使用：\n" + named, notice);
         host.RunSeconds(0.5);
-        Assert.Contains("npc_config.json", TransformHelper.FindChildByName(UI.GetUIObject(EnumUIType.PanelConfirm)!, "infoText")!.GetComponent<Text>()!.text);
+        Assert.Equal(notice, TransformHelper.FindChildByName(UI.GetUIObject(EnumUIType.PanelConfirm)!, "infoText")!.GetComponent<Text>()!.text);
+    }
+
+    [Fact]
+    public void Many_problems_show_the_first_two_cut_to_a_line_and_their_count()
+    {
+        var assets = new Edited(new MemoryAssetSource(), "conf/" + ConfigList.TASK_CONFIG, "conf/" + ConfigList.NPC_DATA, "conf/" + ConfigList.GUIDE_CONFIG);
+        using var host = AtLogin(assets);
+
+        var lines = Assert.Single(PlayerNotices.Current.Pending).Split('\n');
+        Assert.Equal(4, lines.Length);
+        Assert.All(lines[1..3], l => Assert.True(l.Length <= 40 && l.Contains(".json: missing"), l));
+        Assert.Equal("……共 3 处，详见日志。", lines[3]);
     }
 
     [Fact]

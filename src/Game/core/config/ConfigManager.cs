@@ -36,16 +36,17 @@ public sealed class ConfigManager : Singleton<ConfigManager>
         tellPlayer([.. problems, .. broken]);
     }
 
-    const int ProblemsShown = 5;
+    // What the notice box holds: the first problems, each cut to a line; the log has them in full.
+    const int ProblemsShown = 2;
+    const int LineLength = 40;
 
-    // One notice for all: the first few problems, each naming its file and row; the log has them all.
     static void tellPlayer(List<string> all)
     {
         if (all.Count == 0)
             return;
-        var shown = string.Join("\n", all.Take(ProblemsShown));
+        var shown = all.Take(ProblemsShown).Select(p => p.Length > LineLength ? p[..(LineLength - 1)] + "…" : p);
         var more = all.Count > ProblemsShown ? $"\n……共 {all.Count} 处，详见日志。" : "";
-        PlayerNotices.Tell($"游戏数据表有误，部分内容可能无法正常使用：\n{shown}{more}");
+        PlayerNotices.Tell($"游戏数据表有误，部分内容可能无法正常使用：\n{string.Join("\n", shown)}{more}");
     }
 
     void Load(string name)
