@@ -53,8 +53,7 @@ public static class Program
         }
         catch (Exception e)
         {
-            StartupFailure.Report(StartupFailure.DescribeUnexpected(e), showBox);
-            Console.Error.WriteLine("details for a bug report: " + e);
+            StartupFailure.ReportRunFailure(e, showBox);
             // Whatever the game holds is still saved when the host got that far.
             TryFinish(game);
             return ExitFailure;

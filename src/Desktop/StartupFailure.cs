@@ -1,5 +1,6 @@
 using Engine;
 using Microsoft.Data.Sqlite;
+using Microsoft.Xna.Framework.Graphics;
 
 namespace Desktop;
 
@@ -79,8 +80,20 @@ public static class StartupFailure
         return $"the save file {store} cannot be opened: {e.Message}";
     }
 
-    /// <summary>The message for an error nobody foresaw; its detail follows it on the console for a bug report.</summary>
-    public static string DescribeUnexpected(Exception e) => $"the game stopped on an unexpected error: {e.GetType().Name}: {e.Message}";
+    /// <summary>
+    /// Tells an error that stopped the game once it was under way: a display without the graphics the window
+    /// needs is told as such; any other error also gets its detail on the console, for a bug report.
+    /// </summary>
+    public static void ReportRunFailure(Exception e, bool showBox)
+    {
+        Report(DescribeRunFailure(e), showBox);
+        if (e is not NoSuitableGraphicsDeviceException)
+            Console.Error.WriteLine("details for a bug report: " + e);
+    }
+
+    public static string DescribeRunFailure(Exception e) => e is NoSuitableGraphicsDeviceException
+        ? $"the display cannot show the game's window: it offers no OpenGL graphics device ({e.Message}). Install or update the graphics driver, or start the game under xvfb-run for a virtual screen."
+        : $"the game stopped on an unexpected error: {e.GetType().Name}: {e.Message}";
 
     /// <summary>Tells the failure on the console and, unless no one is there to close it, in a message box.</summary>
     public static void Report(string message, bool showBox)

@@ -61,6 +61,15 @@ public sealed class StartupFailureTests : IDisposable
             Assert.Contains("the display does not answer " + expected, message);
     }
 
+    [Fact]
+    public void A_display_without_graphics_is_told_as_such_and_any_other_error_as_unexpected()
+    {
+        var display = StartupFailure.DescribeRunFailure(new Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException("Failed to create graphics device!"));
+        Assert.StartsWith("the display cannot show the game's window: it offers no OpenGL graphics device (Failed to create graphics device!)", display);
+        Assert.Equal("the game stopped on an unexpected error: InvalidOperationException: oops",
+            StartupFailure.DescribeRunFailure(new InvalidOperationException("oops")));
+    }
+
     static string FailureOpening(string dataDir)
     {
         var e = Record.Exception(() => new Engine.SqlitePreferences(Path.Combine(dataDir, StartupFailure.StoreFile)).Dispose());
