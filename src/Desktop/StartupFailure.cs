@@ -4,7 +4,7 @@ using Microsoft.Xna.Framework.Graphics;
 
 namespace Desktop;
 
-#pragma warning disable RS0030 // start-up failures are told on the console: there is no game log yet
+#pragma warning disable RS0030 // the program's console: start-up failures are told there
 
 /// <summary>
 /// What keeps the game from starting, told once: what is wrong and with which path, on the
