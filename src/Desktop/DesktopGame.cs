@@ -27,6 +27,7 @@ public sealed class DesktopGame : XnaGame
 
     readonly CommandLine line;
     readonly Task<TextFonts> fontsLoading;
+    readonly SqlitePreferences prefs;
     readonly GraphicsDeviceManager graphics;
     readonly DesktopAudio audio = new();
     readonly Stopwatch runTime = new();
@@ -44,10 +45,11 @@ public sealed class DesktopGame : XnaGame
     bool presented;
     volatile bool stopSignalled;
 
-    internal DesktopGame(CommandLine line, Task<TextFonts> fontsLoading)
+    internal DesktopGame(CommandLine line, Task<TextFonts> fontsLoading, SqlitePreferences prefs)
     {
         this.line = line;
         this.fontsLoading = fontsLoading;
+        this.prefs = prefs;
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = WindowWidth,
@@ -84,9 +86,7 @@ public sealed class DesktopGame : XnaGame
     protected override void Initialize()
     {
         base.Initialize();
-        // Before the store is opened: a game without a font stops here having touched nothing.
         fonts = fontsLoading.GetAwaiter().GetResult();
-        var prefs = new SqlitePreferences(Path.Combine(line.DataDir, "prefs.db"));
         var assets = new FolderAssetSource(FolderAssetSource.DefaultRoot());
         host = new GameHost(prefs, assets, new SystemClock(), unchecked((int)DateTime.UtcNow.Ticks));
         host.SceneLoaded += name => Console.WriteLine("scene: " + name);

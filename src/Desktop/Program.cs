@@ -8,7 +8,7 @@ namespace Desktop;
 
 public static class Program
 {
-    const int ExitFailure = 1;
+    const int ExitFailure = StartupFailure.ExitCode;
     const int ExitUsage = 2;
 
     public static int Main(string[] args)
@@ -25,19 +25,25 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
-        if (MissingDisplay() is { } why)
+        if (StartupFailure.MissingDisplay() is { } why)
         {
-            Console.Error.WriteLine($"no display: {why}");
+            StartupFailure.Report(why, showBox: false);
             return ExitFailure;
         }
 
-        // The font is found and read while MonoGame makes the window and its device.
+        // A scripted run has nobody to close a message box.
+        var showBox = line.ExitAfterSeconds == null;
+        // The font is found and read while the store opens and MonoGame makes the window and its device.
         var fonts = Task.Run(() => LoadFonts(line.FontFile));
+        // Before the store opens: a damaged file set aside is told in the log.
         Log.AddGlobalSink(Console.WriteLine);
+        if (StartupFailure.OpenStore(line.DataDir, showBox) is not { } prefs)
+            return ExitFailure;
+
         DesktopGame? game = null;
         try
         {
-            game = new DesktopGame(line, fonts);
+            game = new DesktopGame(line, fonts, prefs);
             // Ctrl+C in the terminal or a polite kill ends the run as closing the window does.
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, game.StopFromSignal);
             using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, game.StopFromSignal);
@@ -47,15 +53,14 @@ public static class Program
         }
         catch (FontMissingException e)
         {
-            Console.Error.WriteLine($"Company106: {e.Message}");
-            // English first: without a Chinese font the box may not draw Chinese either. A scripted run has nobody to close it.
-            if (line.ExitAfterSeconds == null)
-                Sdl.ShowError("Company106", e.Message + "\n\n找不到可以显示简体中文的字体。");
+            // English first: without a Chinese font the box may not draw Chinese either.
+            StartupFailure.Report(e.Message + "\n\n找不到可以显示简体中文的字体。", showBox);
+            prefs.Dispose();
             return ExitFailure;
         }
         catch (Exception e)
         {
-            Console.Error.WriteLine($"Company106 stopped: {e}");
+            StartupFailure.ReportRunFailure(e, showBox);
             // Whatever the game holds is still saved when the host got that far.
             TryFinish(game);
             return ExitFailure;
@@ -66,25 +71,15 @@ public static class Program
         }
     }
 
-    /// <summary>Why no window can be opened, or null when there is a display to open it on.</summary>
-    static string? MissingDisplay()
-    {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
-            return null;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            return null;
-        return "neither DISPLAY nor WAYLAND_DISPLAY is set; start the game from a desktop session, or under xvfb-run for a virtual screen";
-    }
-
     /// <summary>The game's typeface from the given font file or the system's; a FontMissingException says why there is none.</summary>
     static TextFonts LoadFonts(string? givenFile)
     {
         var choice = FontFinder.Find(givenFile, out var problem) ?? throw new FontMissingException(problem!);
+        var face = FontFinder.LoadChineseFace(choice, out problem) ?? throw new FontMissingException(problem!);
         TextFonts fonts;
         try
         {
-            fonts = new TextFonts(FontFinder.LoadFace(choice));
+            fonts = new TextFonts(face);
         }
         catch (Exception e) when (e is FontFormatException or IOException or UnauthorizedAccessException)
         {

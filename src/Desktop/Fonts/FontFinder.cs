@@ -60,6 +60,24 @@ public static class FontFinder
         return null;
     }
 
+    /// <summary>The chosen face when it can be read and draws Simplified Chinese; otherwise null, with the reason naming the file.</summary>
+    public static byte[]? LoadChineseFace(FontChoice choice, out string? problem)
+    {
+        problem = null;
+        try
+        {
+            var face = LoadFace(choice);
+            if (FontCoverage.CoversSimplifiedChinese(face))
+                return face;
+            problem = $"the font file '{choice.File}' does not cover Simplified Chinese";
+        }
+        catch (Exception e) when (e is FontFormatException or IOException or UnauthorizedAccessException)
+        {
+            problem = $"the font file '{choice.File}' cannot be read: {e.Message}";
+        }
+        return null;
+    }
+
     /// <summary>The bytes of the chosen face as a single-face file; an unknown index (-1) takes the Simplified Chinese face.</summary>
     public static byte[] LoadFace(FontChoice choice)
     {

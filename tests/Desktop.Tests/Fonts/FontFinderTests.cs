@@ -71,6 +71,42 @@ public class FontFinderTests
         Assert.Equal(["Noto Sans CJK SC"], FontFaces.FamilyNames(new MemoryStream(face)));
     }
 
+    [Fact]
+    public void A_font_that_does_not_draw_simplified_chinese_is_refused_naming_the_file()
+    {
+        const string latin = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+        if (File.Exists(latin))
+        {
+            Assert.Null(FontFinder.LoadChineseFace(new FontChoice(latin, -1), out var problem));
+            Assert.Equal($"the font file '{latin}' does not cover Simplified Chinese", problem);
+        }
+
+        var noCmap = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllBytes(noCmap, Face("Bare", [1]));
+            Assert.Null(FontFinder.LoadChineseFace(new FontChoice(noCmap, -1), out var problem));
+            Assert.Equal($"the font file '{noCmap}' does not cover Simplified Chinese", problem);
+        }
+        finally
+        {
+            File.Delete(noCmap);
+        }
+    }
+
+    [Fact]
+    public void The_installed_chinese_fonts_pass_the_coverage_check()
+    {
+        foreach (var file in new[] { "/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc", "/usr/share/fonts/truetype/wqy/wqy-microhei.ttc" })
+        {
+            if (!File.Exists(file))
+                continue;
+            Assert.NotNull(FontFinder.LoadChineseFace(new FontChoice(file, -1), out var problem));
+            Assert.Null(problem);
+            Assert.False(FontCoverage.Covers(FontFinder.LoadFace(new FontChoice(file, -1)), "\U0001FFFF"));
+        }
+    }
+
     // A face: a "head" table holding the given bytes and a "name" table with one English family name.
     static byte[] Face(string family, byte[] head)
     {

@@ -92,6 +92,7 @@ public class EntryFlowTests
         prefs.SetString(Key("1_1", SaveKeyDefine.GUIDE_DATA), "{\"idGuide\":2,\"stepGuide\":1}");
         prefs.SetString(Key("1_1", SaveKeyDefine.DEFAULT_SAVE_DATA), Record("青龙集团", 10, 3));
         using var game = TestGame.AtLogin(prefs);
+        game.ExpectLog("基础数据中有超出范围的数值");
         var login = UI.GetUIObject(EnumUIType.PanelLogin)!;
 
         UITest.Click(game.Host, login, "btnClick");

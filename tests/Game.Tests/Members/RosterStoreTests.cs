@@ -68,6 +68,7 @@ public class RosterStoreTests
     public void An_empty_stored_rival_roster_after_month_25_asks_for_new_rival_members(int month, bool asks)
     {
         using var world = new MemberWorld();
+        world.Host.ExpectLog("基础数据中有超出范围的数值");
         world.Host.ExpectLog("rival rosters are refilled by the rivals' growth");
         world.Store(SaveKeyDefine.DEFAULT_SAVE_DATA, $"{{\"worldTime\":{month},\"worldTimeSec\":{month * 60}}}");
         world.Store("member_other_102", "[]");

@@ -75,7 +75,7 @@ public sealed class PanelArchives : UIBase
         var record = SaveJson.Read<DefaultSaveData>(text, out _);
         return record == null
             ? "存档数据无法读取"
-            : $"名称：{record.companyName} \n实力：{record.totalPower} \n月份：{record.worldTime}\n";
+            : $"名称：{NameText.Plain(record.companyName)} \n实力：{record.totalPower} \n月份：{record.worldTime}\n";
     }
 
     /// <summary>Enters a slot at a generation: that archive becomes the current one and the game starts in it.</summary>

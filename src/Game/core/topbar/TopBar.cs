@@ -84,7 +84,7 @@ public sealed class TopBar : UIBase
 
     public void setName()
     {
-        txtName.text = BaseDataManager.getInstance().CompanyName;
+        txtName.text = NameText.Plain(BaseDataManager.getInstance().CompanyName);
     }
 
     public void updateRes(int type, long value)
