@@ -3,25 +3,25 @@ namespace Engine.UI;
 /// <summary>A pressable control: its click list runs when a press and its release both land on it.</summary>
 public sealed class Button : Selectable, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
-    public UIEvent onClick { get; } = new();
-    public UIEvent<PointerEventData> onPointerDown { get; } = new();
-    public UIEvent<PointerEventData> onPointerUp { get; } = new();
+    public UIEvent OnClick { get; } = new();
+    public UIEvent<PointerEventData> PointerDown { get; } = new();
+    public UIEvent<PointerEventData> PointerUp { get; } = new();
 
     public void OnPointerDown(PointerEventData e)
     {
         if (IsInteractable())
-            onPointerDown.Invoke(e);
+            PointerDown.Invoke(e);
     }
 
     public void OnPointerUp(PointerEventData e)
     {
         if (IsInteractable())
-            onPointerUp.Invoke(e);
+            PointerUp.Invoke(e);
     }
 
     public void OnPointerClick(PointerEventData e)
     {
         if (IsInteractable())
-            onClick.Invoke();
+            OnClick.Invoke();
     }
 }
