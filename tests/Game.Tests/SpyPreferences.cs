@@ -13,6 +13,22 @@ public sealed class SpyPreferences : PreferencesBase
 
     public override void Save() => SaveCount++;
 
+    /// <summary>Puts a value in place as a store file may hold it, any kind, without it counting as a change.</summary>
+    public SpyPreferences Holding(string key, PrefValue value)
+    {
+        values[key] = value;
+        return this;
+    }
+
+    /// <summary>Values the game did not write as text: another kind, an unknown kind, none at all.</summary>
+    public static TheoryData<PrefValue, string> NotText => new()
+    {
+        { PrefValue.OfInt(7), "7" },
+        { PrefValue.OfFloat(2.5f), "2.5" },
+        { PrefValue.OfUnreadable("{\"coin\":\"5\"}"), "{\"coin\":\"5\"}" },
+        { PrefValue.OfUnreadable(null), "" },
+    };
+
     protected override void Changed(string key, PrefValue? value) =>
         Writes.Add((key, value?.Text ?? value?.Integer.ToString(System.Globalization.CultureInfo.InvariantCulture)));
 }

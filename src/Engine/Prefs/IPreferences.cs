@@ -7,6 +7,10 @@ namespace Engine;
 public interface IPreferences : IDisposable
 {
     bool HasKey(string key);
+
+    /// <summary>The value under a key as it is stored, whatever its kind; null when there is none.</summary>
+    PrefValue? GetValue(string key);
+
     string GetString(string key, string defaultValue = "");
     int GetInt(string key, int defaultValue = 0);
     float GetFloat(string key, float defaultValue = 0f);
@@ -20,12 +24,16 @@ public interface IPreferences : IDisposable
     void Save();
 }
 
-/// <summary>A stored value and its kind; a value read as another kind gives the default.</summary>
+/// <summary>
+/// A stored value and its kind; a value read as another kind gives the default. An unreadable
+/// value (a stored row of no known kind, or without a value) keeps its stored text, null for none.
+/// </summary>
 public readonly record struct PrefValue(PrefKind Kind, string? Text, long Integer, double Real)
 {
     public static PrefValue OfString(string s) => new(PrefKind.String, s, 0, 0);
     public static PrefValue OfInt(int i) => new(PrefKind.Int, null, i, 0);
     public static PrefValue OfFloat(float f) => new(PrefKind.Float, null, 0, f);
+    public static PrefValue OfUnreadable(string? stored) => new(PrefKind.Unreadable, stored, 0, 0);
 }
 
 public enum PrefKind
@@ -33,6 +41,7 @@ public enum PrefKind
     String = 0,
     Int = 1,
     Float = 2,
+    Unreadable = -1,
 }
 
 /// <summary>Shared reading rules over a map of values; the stores differ only in how they persist it.</summary>
@@ -41,6 +50,8 @@ public abstract class PreferencesBase : IPreferences
     protected readonly Dictionary<string, PrefValue> values = new(StringComparer.Ordinal);
 
     public bool HasKey(string key) => values.ContainsKey(key);
+
+    public PrefValue? GetValue(string key) => values.TryGetValue(key, out var v) ? v : null;
 
     public IReadOnlyCollection<string> Keys => values.Keys;
 

@@ -159,25 +159,28 @@ public sealed class SqlitePreferences : PreferencesBase
     void Load(SqliteConnection conn)
     {
         using var cmd = conn.CreateCommand();
-        cmd.CommandText = "SELECT key, kind, value FROM prefs";
+        cmd.CommandText = "SELECT key, kind, value, typeof(value) FROM prefs";
         using var reader = cmd.ExecuteReader();
         while (reader.Read())
         {
             var key = reader.GetString(0);
             var kind = reader.GetInt64(1);
-            if (reader.IsDBNull(2) || !Enum.IsDefined((PrefKind)kind))
+            var storage = reader.GetString(3);
+            values[key] = ((PrefKind)kind, storage) switch
             {
-                // Left in the file untouched; only a later set of the same key replaces it.
-                Log.Warning($"preferences: key '{key}' has an unreadable value (kind {kind}) and is ignored");
-                continue;
-            }
-            values[key] = (PrefKind)kind switch
-            {
-                PrefKind.Int => new PrefValue(PrefKind.Int, null, reader.GetInt64(2), 0),
-                PrefKind.Float => new PrefValue(PrefKind.Float, null, 0, reader.GetDouble(2)),
-                _ => PrefValue.OfString(reader.GetString(2)),
+                (PrefKind.String, "text") => PrefValue.OfString(reader.GetString(2)),
+                (PrefKind.Int, "integer") => new PrefValue(PrefKind.Int, null, reader.GetInt64(2), 0),
+                (PrefKind.Float, "real" or "integer") => new PrefValue(PrefKind.Float, null, 0, reader.GetDouble(2)),
+                _ => Unreadable(key, kind, storage, reader.IsDBNull(2) ? null : reader.GetString(2)),
             };
         }
+    }
+
+    // Kept as found: the file keeps the row until the key is set again, and readers can tell it from an absent key.
+    static PrefValue Unreadable(string key, long kind, string storage, string? stored)
+    {
+        Log.Warning($"preferences: key '{key}' holds a value this store did not write (kind {kind}, {storage})");
+        return PrefValue.OfUnreadable(stored);
     }
 
     /// <summary>Moves the file and its journals to a new name beside it; never replaces an existing file.</summary>

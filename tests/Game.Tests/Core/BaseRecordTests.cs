@@ -87,6 +87,19 @@ public class BaseRecordTests
         Assert.Equal(broken, prefs.GetString(backup));
     }
 
+    [Theory]
+    [MemberData(nameof(SpyPreferences.NotText), MemberType = typeof(SpyPreferences))]
+    public void A_record_not_stored_as_text_is_kept_aside_and_the_player_told(PrefValue stored, string kept)
+    {
+        var prefs = new SpyPreferences().Holding(RecordKey, stored);
+        using var game = TestGame.AtLogin(prefs);
+
+        BaseDataManager.getInstance();
+        var backup = Assert.Single(prefs.Keys, k => k.Contains("default_save_data.unreadable."));
+        Assert.Equal(kept, prefs.GetString(backup));
+        Assert.Contains(PlayerNotices.Current.Pending, n => n.Contains("基础数据") && n.Contains(backup.Replace("1_1_nowArchivesStr_", "")));
+    }
+
     [Fact]
     public void A_damaged_store_file_is_set_aside_and_the_player_hears_of_it_on_the_first_screen()
     {
