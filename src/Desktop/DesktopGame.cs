@@ -64,14 +64,18 @@ public sealed class DesktopGame : XnaGame
         Window.ClientSizeChanged += OnResized;
     }
 
-    /// <summary>Ends the run: the game saves what it holds and the store is flushed. Safe to call twice.</summary>
-    public void Finish()
+    /// <summary>
+    /// Ends the run: the game saves what it holds and the store is flushed. Gives why the last
+    /// changes could not be saved, or null when they were. Safe to call twice.
+    /// </summary>
+    public SaveFailure? Finish()
     {
         // A game that failed to start may hold half-loaded state; saving it could overwrite good records.
         if (finished || !started || host == null)
-            return;
+            return null;
         finished = true;
         host.Shutdown();
+        return host.Preferences.LastSaveFailure;
     }
 
     /// <summary>Asks the window to close at its next frame; called on the signal's thread.</summary>

@@ -8,6 +8,7 @@ public static class Program
 {
     const int ExitFailure = 1;
     const int ExitUsage = 2;
+    const int ExitUnsaved = 3;
 
     public static int Main(string[] args)
     {
@@ -41,14 +42,13 @@ public static class Program
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, game.StopFromSignal);
             using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, game.StopFromSignal);
             game.Run();
-            game.Finish();
-            return 0;
+            return Unsaved(game.Finish(), showBox: line.ExitAfterSeconds == null) ? ExitUnsaved : 0;
         }
         catch (Exception e)
         {
             Console.Error.WriteLine($"Company106 stopped: {e}");
             // Whatever the game holds is still saved when the host got that far.
-            TryFinish(game);
+            TryFinish(game, showBox: line.ExitAfterSeconds == null);
             return ExitFailure;
         }
         finally
@@ -96,11 +96,23 @@ public static class Program
         return null;
     }
 
-    static void TryFinish(DesktopGame? game)
+    /// <summary>Says so when the last changes could not be saved; true then.</summary>
+    static bool Unsaved(SaveFailure? failure, bool showBox)
+    {
+        if (failure == null)
+            return false;
+        var problem = $"the latest progress could not be saved: {failure.Detail}";
+        Console.Error.WriteLine($"Company106: {problem}");
+        if (showBox)
+            Sdl.ShowError("Company106", $"{problem}\n\n存档写入失败，最近的进度没有保存：{Game.SaveWatch.Reason(failure.Fault)}。");
+        return true;
+    }
+
+    static void TryFinish(DesktopGame? game, bool showBox)
     {
         try
         {
-            game?.Finish();
+            Unsaved(game?.Finish(), showBox);
         }
         catch (Exception e)
         {

@@ -20,8 +20,28 @@ public interface IPreferences : IDisposable
     void DeleteKey(string key);
     void DeleteAll();
 
-    /// <summary>Flushes every change since the last save to disk, as one transaction.</summary>
+    /// <summary>
+    /// Flushes every change since the last save to disk, as one transaction. When that fails the
+    /// changes stay for the next save, and <see cref="SaveFinished"/> says why.
+    /// </summary>
     void Save();
+
+    /// <summary>Why the last save did not reach the disk; null when it did (nothing is then left unsaved).</summary>
+    SaveFailure? LastSaveFailure { get; }
+
+    /// <summary>Raised by each save that had changes to write: null when they reached the disk, else why not.</summary>
+    event Action<SaveFailure?>? SaveFinished;
+}
+
+/// <summary>A save that did not reach the disk: the kind of fault, and the store's own words with the file.</summary>
+public sealed record SaveFailure(SaveFault Fault, string Detail);
+
+public enum SaveFault
+{
+    Other = 0,
+    ReadOnly = 1,
+    DiskFull = 2,
+    InputOutput = 3,
 }
 
 /// <summary>
@@ -84,7 +104,18 @@ public abstract class PreferencesBase : IPreferences
 
     public abstract void Save();
 
+    public SaveFailure? LastSaveFailure { get; private set; }
+
+    public event Action<SaveFailure?>? SaveFinished;
+
     public virtual void Dispose() => GC.SuppressFinalize(this);
+
+    /// <summary>Notes how a save went: null when everything reached the disk.</summary>
+    protected void SaveEnded(SaveFailure? failure)
+    {
+        LastSaveFailure = failure;
+        SaveFinished?.Invoke(failure);
+    }
 
     void Put(string key, PrefValue value)
     {

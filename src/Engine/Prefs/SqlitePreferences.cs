@@ -14,6 +14,12 @@ public sealed class SqlitePreferences : PreferencesBase
     const int SqliteCorrupt = 11;
     const int SqliteNotADatabase = 26;
 
+    // Those that mean a save cannot reach the disk.
+    const int SqlitePermission = 3;
+    const int SqliteReadOnly = 8;
+    const int SqliteInputOutput = 10;
+    const int SqliteFull = 13;
+
     static readonly string[] Sidecars = ["-wal", "-shm", "-journal"];
 
     readonly Dictionary<string, PrefValue?> pending = new(StringComparer.Ordinal);
@@ -91,13 +97,23 @@ public sealed class SqlitePreferences : PreferencesBase
             }
             transaction.Commit();
             pending.Clear();
+            SaveEnded(null);
         }
         catch (SqliteException e)
         {
             // The changes stay pending and the next save tries them again.
             Log.Error($"saving preferences to {Path} failed, {pending.Count} changes kept for the next save: {e.Message}");
+            SaveEnded(new SaveFailure(FaultOf(e), $"{e.Message} ({Path})"));
         }
     }
+
+    static SaveFault FaultOf(SqliteException e) => e.SqliteErrorCode switch
+    {
+        SqliteReadOnly or SqlitePermission => SaveFault.ReadOnly,
+        SqliteFull => SaveFault.DiskFull,
+        SqliteInputOutput => SaveFault.InputOutput,
+        _ => SaveFault.Other,
+    };
 
     public override void Dispose()
     {

@@ -35,6 +35,7 @@ public static class GameBoot
 
         UISystems.Install(host);
         AudioSystem.Install(host);
+        SaveWatch.Install(host);
         if (host.Preferences is SqlitePreferences { SetAsidePath: { } kept })
             PlayerNotices.Tell($"存档文件已损坏，原文件保留为 {Path.GetFileName(kept)}，游戏已新建存档。", kept);
 
