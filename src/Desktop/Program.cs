@@ -30,6 +30,17 @@ public static class Program
             return ExitFailure;
         }
 
+        // One data folder, one running game: two would overwrite each other's progress.
+        using var folderLock = FolderLock.TryTake(line.DataDir);
+        if (folderLock == null)
+        {
+            var problem = $"the game is already running on the data folder {line.DataDir}; close it first, or start this copy with another --data-dir";
+            Console.Error.WriteLine($"Company106: {problem}");
+            if (line.ExitAfterSeconds == null)
+                Sdl.ShowError("Company106", $"{problem}\n\n游戏已经在使用这个存档文件夹运行：{line.DataDir}。请先关闭另一个游戏。");
+            return ExitFailure;
+        }
+
         if (LoadFont(line.FontFile, showBox: line.ExitAfterSeconds == null) is not { } face)
             return ExitFailure;
 
