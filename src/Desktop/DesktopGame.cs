@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 using Desktop.Art;
 using Desktop.Audio;
 using Desktop.Fonts;
@@ -79,11 +78,7 @@ public sealed class DesktopGame : XnaGame
     }
 
     /// <summary>Asks the window to close at its next frame; called on the signal's thread.</summary>
-    public void StopFromSignal(PosixSignalContext context)
-    {
-        context.Cancel = true;
-        stopSignalled = true;
-    }
+    public void StopFromSignal() => stopSignalled = true;
 
     protected override void Initialize()
     {

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Desktop.Fonts;
 using Engine;
 
@@ -49,9 +48,8 @@ public static class Program
         try
         {
             game = new DesktopGame(line, face);
-            // Ctrl+C in the terminal or a polite kill ends the run as closing the window does.
-            using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, game.StopFromSignal);
-            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, game.StopFromSignal);
+            // Ctrl+C, a polite kill or a closed terminal ends the run as closing the window does.
+            using var stop = StopSignals.Register(game.StopFromSignal);
             game.Run();
             return Unsaved(game.Finish(), showBox: line.ExitAfterSeconds == null) ? ExitUnsaved : 0;
         }
