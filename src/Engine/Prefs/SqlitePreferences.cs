@@ -54,8 +54,11 @@ public sealed class SqlitePreferences : PreferencesBase
     /// <summary>What went wrong at open, for the player to be told; null when the file opened cleanly.</summary>
     public string? OpenProblem { get; }
 
-    /// <summary>Where a damaged file was moved to; null when none was.</summary>
+    /// <summary>Where a damaged file, or a database of another program, was moved to; null when none was.</summary>
     public string? SetAsidePath { get; }
+
+    /// <summary>Whether the file set aside was a sound database of some other program rather than a damaged one.</summary>
+    public bool IsForeign { get; private set; }
 
     /// <summary>Changes not yet written by <see cref="Save"/>.</summary>
     public int PendingCount => pending.Count;
@@ -145,16 +148,18 @@ public sealed class SqlitePreferences : PreferencesBase
                 problem = "integrity check: " + check;
                 return conn;
             }
+            // A database of some other program is not ours to write into.
+            var others = Scalar(conn, "SELECT group_concat(name, ', ') FROM sqlite_master WHERE name <> 'prefs' AND substr(name, 1, 7) <> 'sqlite_'");
+            var columns = Scalar(conn, "SELECT group_concat(name, ',') FROM (SELECT name FROM pragma_table_info('prefs') ORDER BY cid)");
+            if (others != "" || columns is not ("" or "key,kind,value"))
+            {
+                IsForeign = true;
+                problem = others != "" ? $"it holds tables this game did not make ({others})" : $"unexpected table layout ({columns})";
+                return conn;
+            }
             Scalar(conn, "PRAGMA journal_mode = WAL");
             Scalar(conn, "PRAGMA synchronous = FULL");
             Scalar(conn, "CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value)");
-            var columns = Scalar(conn, "SELECT group_concat(name, ',') FROM (SELECT name FROM pragma_table_info('prefs') ORDER BY cid)");
-            if (columns != "key,kind,value")
-            {
-                // A database of some other program; not ours to write into.
-                problem = $"unexpected table layout ({columns})";
-                return conn;
-            }
             values.Clear();
             pending.Clear();
             Load(conn);

@@ -212,16 +212,24 @@ public sealed class SqlitePreferencesTests : IDisposable
         Assert.False(reopened.HasKey("key0"));
     }
 
-    [Fact]
-    public void DatabaseOfAnotherLayoutIsSetAside()
+    [Theory]
+    [InlineData("CREATE TABLE prefs(name TEXT, data BLOB); INSERT INTO prefs VALUES('a', x'00')")]
+    [InlineData("CREATE TABLE prefs(key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value); INSERT INTO prefs VALUES('a', 0, 'x');" +
+                "CREATE TABLE accounts(name TEXT)")]
+    [InlineData("CREATE TABLE accounts(name TEXT); INSERT INTO accounts VALUES('a')")]
+    public void DatabaseOfAnotherProgramIsSetAsideUnwritten(string schema)
     {
-        Execute(DbPath, "CREATE TABLE prefs(name TEXT, data BLOB); INSERT INTO prefs VALUES('a', x'00')");
+        Execute(DbPath, schema);
+        var before = File.ReadAllBytes(DbPath);
 
         using var prefs = new SqlitePreferences(DbPath);
-        Assert.NotNull(prefs.OpenProblem);
+        Assert.True(prefs.IsForeign);
+        Assert.Contains(prefs.SetAsidePath!, prefs.OpenProblem);
+        Assert.Equal(before, File.ReadAllBytes(prefs.SetAsidePath!));
+        Assert.False(prefs.HasKey("a"));
         prefs.SetInt("k", 1);
         prefs.Save();
-        Assert.Equal(["a"], Query(prefs.SetAsidePath!, "SELECT name FROM prefs"));
+        Assert.Equal(before, File.ReadAllBytes(prefs.SetAsidePath!));
     }
 
     [Fact]

@@ -100,23 +100,37 @@ public class BaseRecordTests
         Assert.Contains(PlayerNotices.Current.Pending, n => n.Contains("基础数据") && n.Contains(backup.Replace("1_1_nowArchivesStr_", "")));
     }
 
-    [Fact]
-    public void A_damaged_store_file_is_set_aside_and_the_player_hears_of_it_on_the_first_screen()
+    [Theory]
+    [InlineData(false, "存档文件已损坏")]
+    [InlineData(true, "存档文件不是本游戏的存档")]
+    public void A_damaged_or_foreign_store_file_is_set_aside_and_the_player_hears_of_it_on_the_first_screen(bool foreign, string told)
     {
         var dir = Directory.CreateTempSubdirectory("store-");
         try
         {
             var file = Path.Combine(dir.FullName, "prefs.db");
-            File.WriteAllText(file, "this is not a database");
+            if (foreign)
+                WriteForeignDatabase(file);
+            else
+                File.WriteAllText(file, "this is not a database");
             using var game = TestGame.AtLogin(new SqlitePreferences(file));
 
             Assert.True(UIManager.getInstance().hasOpen(EnumUIType.PanelConfirm));
-            Assert.Contains(PlayerNotices.Current.Pending, n => n.Contains("存档文件已损坏"));
+            Assert.Contains(PlayerNotices.Current.Pending, n => n.Contains(told));
             Assert.Contains(dir.GetFiles(), f => f.Name.StartsWith("prefs.db.damaged"));
         }
         finally
         {
             dir.Delete(recursive: true);
         }
+    }
+
+    static void WriteForeignDatabase(string file)
+    {
+        using var conn = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={file};Pooling=False");
+        conn.Open();
+        using var cmd = conn.CreateCommand();
+        cmd.CommandText = "CREATE TABLE photos(name TEXT)";
+        cmd.ExecuteNonQuery();
     }
 }
