@@ -96,6 +96,7 @@ public sealed class DesktopGame : XnaGame
         renderer.Prepare(host);
         GameBoot.Start(host, new GameOptions { DevMode = line.Dev, ServerAddress = line.ServerAddress, OpenOnStart = line.OpenOnStart });
         started = true;
+        DisplayLoss.SaveWhenLost(() => Program.Unsaved(Finish(), showBox: false));
         runTime.Start();
         frameTime.Start();
     }

@@ -106,7 +106,7 @@ public static class Program
     }
 
     /// <summary>Says so when the last changes could not be saved; true then.</summary>
-    static bool Unsaved(SaveFailure? failure, bool showBox)
+    internal static bool Unsaved(SaveFailure? failure, bool showBox)
     {
         if (failure == null)
             return false;
