@@ -30,7 +30,17 @@ public static class Program
         }
 
         // One data folder, one running game: two would overwrite each other's progress.
-        using var folderLock = FolderLock.TryTake(line.DataDir);
+        FolderLock? folderLock;
+        try
+        {
+            folderLock = FolderLock.TryTake(line.DataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Company106: the data folder {line.DataDir} cannot be used: {e.Message}");
+            return ExitFailure;
+        }
+        using var heldFolder = folderLock;
         if (folderLock == null)
         {
             var problem = $"the game is already running on the data folder {line.DataDir}; close it first, or start this copy with another --data-dir";
