@@ -7,7 +7,7 @@ namespace Bench;
 
 /// <summary>
 /// Steady frames of a screen of about 300 nodes (texts, images, a scroll list of 50 rows, two
-/// running tweens), headless: time per frame for update, layout and hit test, and bytes per frame.
+/// running tweens), headless: time per frame for update, layout, placement and hit test, and bytes per frame.
 /// </summary>
 static class FrameBench
 {
@@ -25,30 +25,41 @@ static class FrameBench
         badge.DOAnchorPos(new Vector2(0, 40), 0.5f).SetLoops(-1, LoopType.Yoyo);
 
         var events = EventSystem.Of(host);
+        var frame = UIContext.Of(host).Frame;
         void Frame(int i)
         {
             events.PointerMove(new Vector2(300 + i % 200, 700 + i % 300));
             host.Step();
-            // The worst steady frame: a hit test under the pointer and a full relayout of the list.
+            // The worst steady frame: a hit test under the pointer, a full relayout of the list and the walk the window draws from.
             _ = events.Raycast(new Vector2(870, 1500 - i % 400));
             LayoutRebuilder.ForceRebuildLayoutImmediate(content);
+            frame.Walk(host);
         }
 
         for (var i = 0; i < 120; i++)
             Frame(i);
         var nodes = Count(root);
 
-        var watch = new Stopwatch();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        watch.Start();
-        for (var i = 0; i < frames; i++)
-            Frame(i);
-        watch.Stop();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        (double ms, long allocated) Measure()
+        {
+            var watch = new Stopwatch();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            watch.Start();
+            for (var i = 0; i < frames; i++)
+                Frame(i);
+            watch.Stop();
+            return (watch.Elapsed.TotalMilliseconds / frames, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
 
-        var perFrameMs = watch.Elapsed.TotalMilliseconds / frames;
-        Console.WriteLine(FormattableString.Invariant($"frame: {nodes} nodes, {perFrameMs:F4} ms per frame (update, layout, hit test) over {frames} frames"));
-        Console.WriteLine(FormattableString.Invariant($"frame: {allocated} bytes allocated in {frames} frames"));
+        var first = Measure();
+        var warmUp = Stopwatch.StartNew();
+        while (warmUp.Elapsed < Program.WarmUp)
+            Measure();
+        var (perFrameMs, allocated) = Measure();
+
+        Console.WriteLine(FormattableString.Invariant(
+            $"frame: {nodes} nodes, {perFrameMs:F4} ms per frame steady, {first.ms:F4} ms in the warm-up (update, layout, placement, hit test; {frames} frames each)"));
+        Console.WriteLine(FormattableString.Invariant($"frame: {allocated} bytes allocated in {frames} steady frames ({first.allocated} in the warm-up)"));
         Console.WriteLine(perFrameMs < 1 && allocated == 0
             ? "frame: within the goal of 1 ms and no allocation per frame"
             : "frame: OVER the goal of 1 ms and no allocation per frame");

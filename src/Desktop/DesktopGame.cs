@@ -13,24 +13,24 @@ using XnaGame = Microsoft.Xna.Framework.Game;
 
 namespace Desktop;
 
-/// <summary>The window: runs the game host one frame per drawn frame, on the real clock.</summary>
+#pragma warning disable RS0030 // the window paces frames on the real clock and prints the run's milestones for scripts
+
+/// <summary>The window: steps the game host in fixed steps on the real clock, as many as real time has passed.</summary>
 public sealed class DesktopGame : XnaGame
 {
     const string Title = "武林有限公司";
     const int WindowWidth = 540;
     const int WindowHeight = 960;
 
-    // After a stall (a dragged window, a debugger) the game moves on by a quarter second, not the whole pause.
-    const float MaxFrameSeconds = 0.25f;
-    static readonly TimeSpan FrameTarget = TimeSpan.FromSeconds(1.0 / 60);
     static readonly Color Background = new(0x2B, 0x21, 0x18);
 
     readonly CommandLine line;
-    readonly byte[] fontFace;
+    readonly Task<TextFonts> fontsLoading;
+    readonly SqlitePreferences prefs;
     readonly GraphicsDeviceManager graphics;
     readonly DesktopAudio audio = new();
     readonly Stopwatch runTime = new();
-    readonly Stopwatch frameTime = new();
+    readonly FixedStep steps = new();
     GameHost? host;
     ArtLibrary? art;
     TextFonts? fonts;
@@ -41,19 +41,21 @@ public sealed class DesktopGame : XnaGame
     bool ending;
     bool exitRequested;
     bool finished;
+    bool presented;
     volatile bool stopSignalled;
 
-    public DesktopGame(CommandLine line, byte[] fontFace)
+    internal DesktopGame(CommandLine line, Task<TextFonts> fontsLoading, SqlitePreferences prefs)
     {
         this.line = line;
-        this.fontFace = fontFace;
+        this.fontsLoading = fontsLoading;
+        this.prefs = prefs;
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = WindowWidth,
             PreferredBackBufferHeight = WindowHeight,
             SynchronizeWithVerticalRetrace = true,
         };
-        // Each frame gets the real time since the last one; EndDraw holds the pace at 60 a second.
+        // The game's own fixed step decides how many steps a frame runs; EndDraw waits for the next one.
         IsFixedTimeStep = false;
         IsMouseVisible = true;
         // An idle game keeps its pace while the window is in the background.
@@ -83,12 +85,11 @@ public sealed class DesktopGame : XnaGame
     protected override void Initialize()
     {
         base.Initialize();
-        var prefs = new SqlitePreferences(Path.Combine(line.DataDir, "prefs.db"));
+        fonts = fontsLoading.GetAwaiter().GetResult();
         var assets = new FolderAssetSource(FolderAssetSource.DefaultRoot());
         host = new GameHost(prefs, assets, new SystemClock(), unchecked((int)DateTime.UtcNow.Ticks));
         host.SceneLoaded += name => Console.WriteLine("scene: " + name);
-        art = new ArtLibrary(GraphicsDevice, assets, assets.Root);
-        fonts = new TextFonts(fontFace);
+        art = new ArtLibrary(GraphicsDevice, assets.Root);
         renderer = new UiRenderer(GraphicsDevice, art, fonts);
         input = new InputMapper(Window);
         AudioSystem.Install(host, audio);
@@ -98,17 +99,16 @@ public sealed class DesktopGame : XnaGame
         started = true;
         DisplayLoss.SaveWhenLost(() => Program.Unsaved(Finish(), showBox: false));
         runTime.Start();
-        frameTime.Start();
     }
 
     protected override void Update(GameTime gameTime)
     {
         if (host == null || ending)
             return;
-        var dt = Math.Min((float)gameTime.ElapsedGameTime.TotalSeconds, MaxFrameSeconds);
         input!.Feed(host, BackBufferSize(), IsActive);
         renderer!.Prepare(host);
-        host.Tick(dt);
+        for (var due = steps.Due(runTime.Elapsed); due > 0; due--)
+            host.Tick(FixedStep.Seconds);
         if (host.QuitRequested || stopSignalled || (line.ExitAfterSeconds is { } limit && runTime.Elapsed.TotalSeconds >= limit))
             ending = true;
         base.Update(gameTime);
@@ -132,10 +132,12 @@ public sealed class DesktopGame : XnaGame
     protected override void EndDraw()
     {
         base.EndDraw();
-        var spare = FrameTarget - frameTime.Elapsed;
+        if (line.ReportFirstFrame && !presented)
+            Console.WriteLine($"first frame: {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms");
+        presented = true;
+        var spare = steps.NextDue - runTime.Elapsed;
         if (spare > TimeSpan.Zero)
-            Thread.Sleep(spare);
-        frameTime.Restart();
+            Thread.Sleep((int)Math.Ceiling(spare.TotalMilliseconds));
     }
 
     protected override void Dispose(bool disposing)

@@ -3,6 +3,8 @@ using Engine;
 
 namespace Desktop;
 
+#pragma warning disable RS0030 // with the display gone, the last words go straight to the console
+
 /// <summary>
 /// When the connection to the X display breaks (the server ends, the window is killed), the X
 /// library ends the process as soon as its error handler returns; this handler saves first.

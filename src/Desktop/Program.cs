@@ -3,9 +3,11 @@ using Engine;
 
 namespace Desktop;
 
+#pragma warning disable RS0030 // the program's console: usage, start-up failures and the log's own sink
+
 public static class Program
 {
-    const int ExitFailure = 1;
+    const int ExitFailure = StartupFailure.ExitCode;
     const int ExitUsage = 2;
     const int ExitUnsaved = 3;
 
@@ -23,11 +25,14 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
-        if (MissingDisplay() is { } why)
+        if (StartupFailure.MissingDisplay() is { } why)
         {
-            Console.Error.WriteLine($"no display: {why}");
+            StartupFailure.Report(why, showBox: false);
             return ExitFailure;
         }
+
+        // A scripted run has nobody to close a message box.
+        var showBox = line.ExitAfterSeconds == null;
 
         // One data folder, one running game: two would overwrite each other's progress.
         FolderLock? folderLock;
@@ -37,37 +42,45 @@ public static class Program
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"Company106: the data folder {line.DataDir} cannot be used: {e.Message}");
+            StartupFailure.Report($"the data folder {line.DataDir} cannot be used: {e.Message}", showBox);
             return ExitFailure;
         }
         using var heldFolder = folderLock;
         if (folderLock == null)
         {
-            var problem = $"the game is already running on the data folder {line.DataDir}; close it first, or start this copy with another --data-dir";
-            Console.Error.WriteLine($"Company106: {problem}");
-            if (line.ExitAfterSeconds == null)
-                Sdl.ShowError("Company106", $"{problem}\n\n游戏已经在使用这个存档文件夹运行：{line.DataDir}。请先关闭另一个游戏。");
+            StartupFailure.Report($"the game is already running on the data folder {line.DataDir}; close it first, or start this copy with another --data-dir."
+                + $"\n\n游戏已经在使用这个存档文件夹运行：{line.DataDir}。请先关闭另一个游戏。", showBox);
             return ExitFailure;
         }
 
-        if (LoadFont(line.FontFile, showBox: line.ExitAfterSeconds == null) is not { } face)
+        // The font is found and read while the store opens and MonoGame makes the window and its device.
+        var fonts = Task.Run(() => LoadFonts(line.FontFile));
+        // Before the store opens: a damaged file set aside is told in the log.
+        Log.AddGlobalSink(Console.WriteLine);
+        if (StartupFailure.OpenStore(line.DataDir, showBox) is not { } prefs)
             return ExitFailure;
 
-        Log.AddGlobalSink(Console.WriteLine);
         DesktopGame? game = null;
         try
         {
-            game = new DesktopGame(line, face);
+            game = new DesktopGame(line, fonts, prefs);
             // Ctrl+C, a polite kill or a closed terminal ends the run as closing the window does.
             using var stop = StopSignals.Register(game.StopFromSignal);
             game.Run();
-            return Unsaved(game.Finish(), showBox: line.ExitAfterSeconds == null) ? ExitUnsaved : 0;
+            return Unsaved(game.Finish(), showBox) ? ExitUnsaved : 0;
+        }
+        catch (FontMissingException e)
+        {
+            // English first: without a Chinese font the box may not draw Chinese either.
+            StartupFailure.Report(e.Message + "\n\n找不到可以显示简体中文的字体。", showBox);
+            prefs.Dispose();
+            return ExitFailure;
         }
         catch (Exception e)
         {
-            Console.Error.WriteLine($"Company106 stopped: {e}");
+            StartupFailure.ReportRunFailure(e, showBox);
             // Whatever the game holds is still saved when the host got that far.
-            TryFinish(game, showBox: line.ExitAfterSeconds == null);
+            TryFinish(game, showBox);
             return ExitFailure;
         }
         finally
@@ -76,44 +89,27 @@ public static class Program
         }
     }
 
-    /// <summary>Why no window can be opened, or null when there is a display to open it on.</summary>
-    static string? MissingDisplay()
+    /// <summary>The game's typeface from the given font file or the system's; a FontMissingException says why there is none.</summary>
+    static TextFonts LoadFonts(string? givenFile)
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
-            return null;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            return null;
-        return "neither DISPLAY nor WAYLAND_DISPLAY is set; start the game from a desktop session, or under xvfb-run for a virtual screen";
+        var choice = FontFinder.Find(givenFile, out var problem) ?? throw new FontMissingException(problem!);
+        var face = FontFinder.LoadChineseFace(choice, out problem) ?? throw new FontMissingException(problem!);
+        TextFonts fonts;
+        try
+        {
+            fonts = new TextFonts(face);
+        }
+        catch (Exception e) when (e is FontFormatException or IOException or UnauthorizedAccessException)
+        {
+            throw new FontMissingException($"the font file '{choice.File}' cannot be read: {e.Message}");
+        }
+        // The text renderer keeps a copy of the face of its own; ours (16 MB for a CJK face) goes now, not at some later full collection.
+        GC.Collect();
+        Console.WriteLine(choice.Index >= 0 ? $"font: {choice.File} (face {choice.Index})" : $"font: {choice.File}");
+        return fonts;
     }
 
-    /// <summary>
-    /// The face to draw text with, or null after telling the player why there is none: on the console, and in a
-    /// message box unless the run is scripted (nobody would be there to close it).
-    /// </summary>
-    static byte[]? LoadFont(string? givenFile, bool showBox)
-    {
-        string? problem;
-        var choice = FontFinder.Find(givenFile, out problem);
-        if (choice != null)
-        {
-            try
-            {
-                var face = FontFinder.LoadFace(choice);
-                Console.WriteLine(choice.Index >= 0 ? $"font: {choice.File} (face {choice.Index})" : $"font: {choice.File}");
-                return face;
-            }
-            catch (Exception e) when (e is FontFormatException or IOException or UnauthorizedAccessException)
-            {
-                problem = $"the font file '{choice.File}' cannot be read: {e.Message}";
-            }
-        }
-        Console.Error.WriteLine($"Company106: {problem}");
-        // English first: without a Chinese font the box may not draw Chinese either.
-        if (showBox)
-            Sdl.ShowError("Company106", problem + "\n\n找不到可以显示简体中文的字体。");
-        return null;
-    }
+    sealed class FontMissingException(string problem) : Exception(problem);
 
     /// <summary>Says so when the last changes could not be saved; true then.</summary>
     internal static bool Unsaved(SaveFailure? failure, bool showBox)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game;
 using Microsoft.Xna.Framework.Graphics;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
@@ -9,7 +10,7 @@ namespace Desktop.Art;
 /// The textures of the pictures, made on first use and kept for the run: a PNG under the assets
 /// folder with the picture's path wins; otherwise the painted look of the path.
 /// </summary>
-sealed class ArtLibrary(GraphicsDevice device, IAssetSource assets, string? assetsFolder) : IDisposable
+sealed class ArtLibrary(GraphicsDevice device, string? assetsFolder) : IDisposable
 {
     readonly Dictionary<string, Picture> pictures = new(StringComparer.Ordinal);
     IconCatalogue? catalogue;
@@ -51,7 +52,7 @@ sealed class ArtLibrary(GraphicsDevice device, IAssetSource assets, string? asse
 
     Picture Paint(string path)
     {
-        catalogue ??= new IconCatalogue(assets);
+        catalogue ??= new IconCatalogue(ConfigManager.getConfig);
         var look = Looks.For(path, catalogue);
         return new Picture(look.Canvas.ToTexture(device), look.Canvas.ToGreyTexture(device), look.Border, look.Glyph, look.GlyphColour, look.GlyphScale);
     }

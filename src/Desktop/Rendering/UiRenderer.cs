@@ -12,11 +12,11 @@ using XnaColor = Microsoft.Xna.Framework.Color;
 namespace Desktop.Rendering;
 
 /// <summary>
-/// Draws the UI of every canvas each frame: nodes in sibling order, images and texts, each
-/// subtree clipped by its masks (nested masks intersect) and faded by its canvas groups.
-/// Hidden objects and disabled graphics are skipped. Nothing is allocated in a steady frame.
+/// Paints the UI of every canvas each frame, as the frame's walk places it (<see cref="UIFrame"/>):
+/// images and texts in drawing order, clipped by their masks and faded by their canvas groups.
+/// Nothing is allocated in a steady frame.
 /// </summary>
-sealed class UiRenderer : IDisposable
+sealed class UiRenderer : ICanvasPainter, IDisposable
 {
     readonly GraphicsDevice device;
     readonly SpriteBatch batch;
@@ -26,7 +26,9 @@ sealed class UiRenderer : IDisposable
     readonly RasterizerState clipped = new() { ScissorTestEnable = true, CullMode = CullMode.None };
     FontMeasurer? measurer;
     Rectangle clip;
+    Rectangle full;
     int screenHeight;
+    Canvas? canvas;
     float canvasScale;
 
     public UiRenderer(GraphicsDevice device, ArtLibrary art, TextFonts fonts)
@@ -56,14 +58,31 @@ sealed class UiRenderer : IDisposable
     {
         var context = UIContext.Of(host);
         screenHeight = context.ScreenHeight;
-        var full = new Rectangle(0, 0, context.ScreenWidth, context.ScreenHeight);
+        full = new Rectangle(0, 0, context.ScreenWidth, context.ScreenHeight);
         clip = full;
+        canvas = null;
         device.ScissorRectangle = full;
+        context.Frame.Walk(host);
         Begin();
-        var roots = host.Roots;
-        for (var i = 0; i < roots.Count; i++)
-            DrawRoot(roots[i]);
+        context.Frame.Paint(this);
         batch.End();
+    }
+
+    public void Paint(in PlacedGraphic placed)
+    {
+        if (placed.Canvas != canvas)
+        {
+            canvas = placed.Canvas;
+            canvasScale = canvas.scaleFactor;
+        }
+        var within = placed.Clip is { } c ? Rectangle.Intersect(full, ToScreen(c)) : full;
+        if (within.Width <= 0 || within.Height <= 0)
+            return;
+        SetClip(within);
+        if (placed.Graphic is Image image)
+            DrawImage(image, ToScreen(placed.Area), placed.Alpha);
+        else if (placed.Graphic is Text text)
+            DrawText(text, placed.Area, placed.Scale, placed.Alpha);
     }
 
     public void Dispose()
@@ -92,67 +111,6 @@ sealed class UiRenderer : IDisposable
     }
 
     void Begin() => batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, clipped);
-
-    // Canvases may sit below plain objects (a manager holding its own screen).
-    void DrawRoot(GameObject obj)
-    {
-        if (!obj.ActiveSelf || obj.IsDestroyed)
-            return;
-        var rect = obj.GetComponent<RectTransform>();
-        if (rect == null)
-        {
-            var children = obj.Children;
-            for (var i = 0; i < children.Count; i++)
-                DrawRoot(children[i]);
-            return;
-        }
-        if (obj.GetComponent<Canvas>() is not { } canvas || rect.parent != null)
-            return;
-        canvasScale = canvas.scaleFactor;
-        DrawNode(obj, rect, 1f, System.Numerics.Vector2.One, isRoot: true);
-    }
-
-    void DrawNode(GameObject obj, RectTransform rect, float alpha, System.Numerics.Vector2 scale, bool isRoot = false)
-    {
-        if (obj.GetComponent<CanvasGroup>() is { Enabled: true } group)
-            alpha *= group.alpha;
-        if (alpha <= 0)
-            return;
-        if (!isRoot)
-        {
-            var own = rect.localScale;
-            scale *= new System.Numerics.Vector2(own.X, own.Y);
-            if (scale.X == 0 || scale.Y == 0)
-                return;
-        }
-        var area = rect.CanvasRect;
-        var screen = ToScreen(area);
-        if (obj.GetComponent<Graphic>() is { Enabled: true } graphic)
-        {
-            if (graphic is Image image)
-                DrawImage(image, screen, alpha);
-            else if (graphic is Text text)
-                DrawText(text, area, scale, alpha);
-        }
-
-        var outer = clip;
-        if (obj.GetComponent<RectMask>() is { Enabled: true })
-        {
-            var inner = Rectangle.Intersect(outer, screen);
-            if (inner.Width <= 0 || inner.Height <= 0)
-                return;
-            SetClip(inner);
-        }
-        var children = obj.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            var child = children[i];
-            if (!child.ActiveSelf || child.IsDestroyed || child.GetComponent<RectTransform>() is not { } childRect)
-                continue;
-            DrawNode(child, childRect, alpha, scale);
-        }
-        SetClip(outer);
-    }
 
     Rectangle ToScreen(Rect canvasRect)
     {

@@ -20,19 +20,13 @@ public sealed class Resources
 
     Resources(GameHost host) => this.host = host;
 
-    public static Resources Of(GameHost host)
+    public static Resources Of(GameHost host) => host.GetOrAdd(static host =>
     {
-        var r = host.GetSingleton<Resources>();
-        if (r == null)
-        {
-            r = new Resources(host);
-            r.Register("Images/", static path => new Sprite(path));
-            r.Register("Materials/", static path => new Material(path));
-            r.Register("Prefabs/", path => UI.PrefabLoader.Load(host, path));
-            host.SetSingleton(r);
-        }
+        var r = new Resources(host);
+        r.Register("Images/", static path => new Sprite(path));
+        r.Register("Materials/", static path => new Material(path));
         return r;
-    }
+    });
 
     /// <summary>Adds (or replaces) the loader of one path prefix.</summary>
     public void Register(string prefix, Func<string, object?> load)

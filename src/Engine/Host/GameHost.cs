@@ -103,6 +103,16 @@ public class GameHost : IDisposable
 
     public T? GetSingleton<T>() where T : class => singletons.TryGetValue(typeof(T), out var o) ? (T)o : null;
 
+    /// <summary>The run's one <typeparamref name="T"/>, made by <paramref name="create"/> when first asked for.</summary>
+    public T GetOrAdd<T>(Func<GameHost, T> create) where T : class
+    {
+        if (singletons.TryGetValue(typeof(T), out var known))
+            return (T)known;
+        var created = create(this);
+        singletons[typeof(T)] = created;
+        return created;
+    }
+
     public void SetSingleton<T>(T? value) where T : class
     {
         if (value == null)

@@ -9,8 +9,10 @@ public interface IWallClock
 
 public sealed class SystemClock : IWallClock
 {
+#pragma warning disable RS0030 // the one reader of the system clock
     public DateTime Now => DateTime.Now;
     public DateTime UtcNow => DateTime.UtcNow;
+#pragma warning restore RS0030
 }
 
 /// <summary>A clock that advances with the host's frame time from a fixed start, for tests and fast-forward.</summary>

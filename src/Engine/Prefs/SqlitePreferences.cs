@@ -207,7 +207,7 @@ public sealed class SqlitePreferences : PreferencesBase
     /// <summary>Moves the file and its journals to a new name beside it; never replaces an existing file.</summary>
     string SetAside()
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var stamp = new SystemClock().UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var target = $"{Path}.damaged-{stamp}";
         for (var n = 2; File.Exists(target) || Sidecars.Any(s => File.Exists(target + s)); n++)
             target = $"{Path}.damaged-{stamp}-{n}";

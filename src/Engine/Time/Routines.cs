@@ -2,7 +2,11 @@ using System.Collections;
 
 namespace Engine;
 
-/// <summary>Yield this from a routine to wait a number of seconds of frame time.</summary>
+/// <summary>
+/// Yield this from a routine to wait a number of seconds of frame time. Waits in a row run
+/// back to back: a wait that ends late (frames rarely land on its end) carries the overshoot
+/// into the next, so a routine waiting a second at a time keeps pace with frame time.
+/// </summary>
 public sealed class WaitForSeconds(double seconds)
 {
     public double Seconds { get; } = seconds;
@@ -29,6 +33,9 @@ public sealed class Routine
     public bool IsDone { get; private set; }
     internal double ResumeAt { get; set; }
 
+    // Whether ResumeAt is the end of a wait of seconds, which the next wait then starts from.
+    bool waitingSeconds;
+
     /// <summary>The frame in which the routine last ran; a wait never ends in that same frame.</summary>
     internal long SteppedFrame { get; set; } = -1;
     internal bool AtEndOfFrame { get; set; }
@@ -39,6 +46,8 @@ public sealed class Routine
     /// <summary>Runs the routine until its next wait; false once it has finished.</summary>
     internal bool Step(double now)
     {
+        var from = waitingSeconds ? ResumeAt : now;
+        waitingSeconds = false;
         while (!IsDone && stack.Count > 0)
         {
             var top = stack.Peek();
@@ -64,7 +73,10 @@ public sealed class Routine
                     ResumeAt = double.NegativeInfinity;
                     return true;
                 case WaitForSeconds w:
-                    ResumeAt = now + w.Seconds;
+                    // A routine more than a whole wait behind (after a stall) starts afresh from now.
+                    var end = from + w.Seconds;
+                    ResumeAt = end > now ? end : now + w.Seconds;
+                    waitingSeconds = true;
                     return true;
                 case WaitForEndOfFrame:
                     AtEndOfFrame = true;

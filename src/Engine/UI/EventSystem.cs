@@ -5,9 +5,9 @@ namespace Engine.UI;
 /// <summary>
 /// Turns the window's input into UI events. The window (or a test) feeds pointer positions in
 /// screen pixels (origin lower-left, y up), presses, wheel notches, typed text and keys; they
-/// are queued and handled once a frame, in order. Hits are tested in drawing order (the last
-/// drawn is on top) and each event goes to the nearest object, from the hit upwards, that
-/// handles it.
+/// are queued and handled once a frame, in order. Each press, release and wheel notch is hit
+/// against the UI placed as it stands then, by the walk that drawing uses (<see cref="UIFrame"/>),
+/// and goes to the nearest object, from the hit upwards, that handles it.
 /// </summary>
 public sealed class EventSystem(GameHost host) : IFrameSystem
 {
@@ -93,17 +93,11 @@ public sealed class EventSystem(GameHost host) : IFrameSystem
         handling.Clear();
     }
 
-    /// <summary>The topmost object that takes hits at a screen point, or null.</summary>
+    /// <summary>The topmost object that takes hits at a screen point, placed as the UI stands now, or null.</summary>
     public GameObject? Raycast(Vector2 screen)
     {
-        var roots = host.Roots;
-        for (var i = roots.Count - 1; i >= 0; i--)
-        {
-            var hit = RaycastRoot(roots[i], screen);
-            if (hit != null)
-                return hit;
-        }
-        return null;
+        context.Frame.Walk(host);
+        return context.Frame.Hit(screen);
     }
 
     InputField? FocusedField()
@@ -115,55 +109,6 @@ public sealed class EventSystem(GameHost host) : IFrameSystem
             return null;
         }
         return field;
-    }
-
-    // Canvases may sit below plain objects; search down to them.
-    static GameObject? RaycastRoot(GameObject obj, Vector2 screen)
-    {
-        if (!obj.ActiveSelf || obj.IsDestroyed)
-            return null;
-        var rt = obj.GetComponent<RectTransform>();
-        if (rt != null)
-        {
-            if (rt.canvas == null || rt.parent != null)
-                return null;
-            var p = rt.canvas.ScreenToCanvas(screen);
-            return Hit(rt, Vector2.Zero, Vector2.One, default, p);
-        }
-        var children = obj.Children;
-        for (var i = children.Count - 1; i >= 0; i--)
-        {
-            var hit = RaycastRoot(children[i], screen);
-            if (hit != null)
-                return hit;
-        }
-        return null;
-    }
-
-    static GameObject? Hit(RectTransform rt, Vector2 parentOrigin, Vector2 parentScale, Rect parentRect, Vector2 p)
-    {
-        var obj = rt.gameObject;
-        if (!obj.ActiveSelf || obj.IsDestroyed)
-            return null;
-        if (rt.group is { Enabled: true } group && (!group.blocksRaycasts || group.alpha <= 0))
-            return null;
-        rt.Place(parentRect, out var local, out var own);
-        var origin = parentOrigin + parentScale * local;
-        var scale = parentScale * rt.Scale2;
-        var area = RectTransform.ToCanvas(origin, scale, own);
-        if (rt.mask is { Enabled: true } && !area.Contains(p))
-            return null;
-        var children = obj.Children;
-        for (var i = children.Count - 1; i >= 0; i--)
-        {
-            var childRect = children[i].GetComponent<RectTransform>();
-            if (childRect == null)
-                continue;
-            var hit = Hit(childRect, origin, scale, own, p);
-            if (hit != null)
-                return hit;
-        }
-        return rt.graphic is { Enabled: true, raycastTarget: true } && area.Contains(p) ? obj : null;
     }
 
     void Move(Vector2 screen)

@@ -9,7 +9,7 @@ namespace Engine.UI;
 /// </summary>
 public static class PrefabLoader
 {
-    const string Folder = "Prefabs/";
+    public const string Folder = "Prefabs/";
 
     sealed class Cache
     {
@@ -23,12 +23,7 @@ public static class PrefabLoader
     public static Prefab? Load(GameHost host, string name)
     {
         var path = name.StartsWith(Folder, StringComparison.Ordinal) ? name : Folder + name;
-        var cache = host.GetSingleton<Cache>();
-        if (cache == null)
-        {
-            cache = new Cache();
-            host.SetSingleton(cache);
-        }
+        var cache = host.GetOrAdd(static _ => new Cache());
         if (cache.loaded.TryGetValue(path, out var known))
             return known;
         var text = host.Assets.LoadText(path);
@@ -37,15 +32,18 @@ public static class PrefabLoader
         Prefab? prefab = null;
         try
         {
-            prefab = new Prefab(path, PrefabParser.Parse(text));
+            prefab = Parse(path, text);
         }
         catch (PrefabFormatException e)
         {
-            Log.Error($"layout '{path}' is malformed: {e.Message}");
+            Log.Error(e.Describe(path));
         }
         cache.loaded[path] = prefab;
         return prefab;
     }
+
+    /// <summary>Reads a layout's text, uncached and unlogged; a malformed one throws a <see cref="PrefabFormatException"/>.</summary>
+    public static Prefab Parse(string path, string text) => new(path, PrefabParser.Parse(text));
 
     /// <summary>Loads and instantiates a layout under a parent; null when it is missing or malformed.</summary>
     public static GameObject? Instantiate(GameHost host, string name, GameObject? parent = null) =>

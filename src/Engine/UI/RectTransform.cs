@@ -11,6 +11,9 @@ namespace Engine.UI;
 /// - canvas: reference pixels, origin at the lower-left corner of the root canvas;
 /// - screen: pixels, origin at the lower-left corner of the window (canvas × scale factor);
 /// - world: units of 100 canvas pixels, origin at the centre of the root canvas.
+///
+/// A root canvas covers the screen: the screen sets its size, and its own position and scale
+/// are not applied.
 /// </summary>
 public sealed class RectTransform : Component
 {
@@ -109,11 +112,7 @@ public sealed class RectTransform : Component
     /// <summary>The rectangle in local space (relative to the pivot).</summary>
     public Rect rect
     {
-        get
-        {
-            Resolve(out _, out _, out var own, out _);
-            return own;
-        }
+        get => Resolve(out _).Local;
     }
 
     /// <summary>The pivot in the parent's local space.</summary>
@@ -136,43 +135,35 @@ public sealed class RectTransform : Component
     {
         get
         {
-            Resolve(out var origin, out _, out _, out var root);
-            return new Vector3(CanvasToWorld(origin, root), 0);
+            var placed = Resolve(out var root);
+            return new Vector3(CanvasToWorld(placed.Origin, root), 0);
         }
         set
         {
             var p = parent;
-            Vector2 parentOrigin = Vector2.Zero, parentScale = Vector2.One;
+            var parentPlaced = Placement.None;
             Canvas? root = null;
             if (p != null)
-                p.Resolve(out parentOrigin, out parentScale, out _, out root);
+                parentPlaced = p.Resolve(out root);
             else if (canvas != null)
                 return; // the root canvas stays where the screen puts it
-            if (parentScale.X == 0 || parentScale.Y == 0)
+            if (parentPlaced.Scale.X == 0 || parentPlaced.Scale.Y == 0)
                 return;
             var target = WorldToCanvas(new Vector2(value.X, value.Y), root);
-            localPosition = new Vector3((target - parentOrigin) / parentScale, 0);
+            localPosition = new Vector3((target - parentPlaced.Origin) / parentPlaced.Scale, 0);
         }
     }
 
     /// <summary>The scale from local space to canvas space.</summary>
     public Vector3 lossyScale
     {
-        get
-        {
-            Resolve(out _, out var scale, out _, out _);
-            return new Vector3(scale, localScaleValue.Z);
-        }
+        get => new(Resolve(out _).Scale, localScaleValue.Z);
     }
 
     /// <summary>The rectangle in canvas coordinates.</summary>
     public Rect CanvasRect
     {
-        get
-        {
-            Resolve(out var origin, out var scale, out var own, out _);
-            return ToCanvas(origin, scale, own);
-        }
+        get => Resolve(out _).CanvasRect;
     }
 
     /// <summary>The root canvas above this node (or on it), if any.</summary>
@@ -180,7 +171,7 @@ public sealed class RectTransform : Component
     {
         get
         {
-            Resolve(out _, out _, out _, out var root);
+            Resolve(out var root);
             return root;
         }
     }
@@ -188,8 +179,7 @@ public sealed class RectTransform : Component
     /// <summary>Corners in world units: lower-left, upper-left, upper-right, lower-right.</summary>
     public void GetWorldCorners(Span<Vector3> corners)
     {
-        Resolve(out var origin, out var scale, out var own, out var root);
-        var r = ToCanvas(origin, scale, own);
+        var r = Resolve(out var root).CanvasRect;
         corners[0] = new Vector3(CanvasToWorld(new Vector2(r.xMin, r.yMin), root), 0);
         corners[1] = new Vector3(CanvasToWorld(new Vector2(r.xMin, r.yMax), root), 0);
         corners[2] = new Vector3(CanvasToWorld(new Vector2(r.xMax, r.yMax), root), 0);
@@ -234,39 +224,28 @@ public sealed class RectTransform : Component
 
     internal Vector2 Scale2 => new(localScaleValue.X, localScaleValue.Y);
 
-    /// <summary>Canvas placement of this node: its pivot, its scale to canvas units, its local rectangle and its root canvas.</summary>
-    internal void Resolve(out Vector2 origin, out Vector2 scale, out Rect ownRect, out Canvas? root)
+    /// <summary>
+    /// This node placed on its canvas, given its parent's placement (<see cref="Placement.None"/> for a
+    /// node without a UI parent). The one placement rule: the frame's walk and every query here use it.
+    /// </summary>
+    internal Placement PlaceIn(in Placement parentPlaced)
     {
-        var p = parent;
-        Vector2 parentOrigin, parentScale;
-        Rect parentRect;
-        if (p != null)
-        {
-            p.Resolve(out parentOrigin, out parentScale, out parentRect, out root);
-        }
-        else
-        {
-            parentOrigin = Vector2.Zero;
-            parentScale = Vector2.One;
-            parentRect = default;
-            root = canvas;
-            if (canvas != null)
-            {
-                Place(parentRect, out origin, out ownRect);
-                scale = Vector2.One;
-                return;
-            }
-        }
-        Place(parentRect, out var local, out ownRect);
-        origin = parentOrigin + parentScale * local;
-        scale = parentScale * Scale2;
+        Place(parentPlaced.Local, out var local, out var own);
+        if (canvas != null && parent == null)
+            return new Placement(local, Vector2.One, own);
+        return new Placement(parentPlaced.Origin + parentPlaced.Scale * local, parentPlaced.Scale * Scale2, own);
     }
 
-    internal static Rect ToCanvas(Vector2 origin, Vector2 scale, Rect local)
+    /// <summary>This node's placement now, through its chain of parents, and its root canvas.</summary>
+    internal Placement Resolve(out Canvas? root)
     {
-        var a = origin + scale * local.min;
-        var b = origin + scale * local.max;
-        return Rect.MinMax(Vector2.Min(a, b), Vector2.Max(a, b));
+        var p = parent;
+        if (p == null)
+        {
+            root = canvas;
+            return PlaceIn(Placement.None);
+        }
+        return PlaceIn(p.Resolve(out root));
     }
 
     internal static Vector2 CanvasToWorld(Vector2 canvasPoint, Canvas? root) =>
@@ -290,4 +269,22 @@ public enum Axis
 {
     Horizontal,
     Vertical,
+}
+
+/// <summary>Where a node lies on its root canvas: its pivot, its scale from local to canvas units and its local rectangle.</summary>
+internal readonly record struct Placement(Vector2 Origin, Vector2 Scale, Rect Local)
+{
+    /// <summary>The placement above a node without a UI parent.</summary>
+    public static readonly Placement None = new(Vector2.Zero, Vector2.One, default);
+
+    /// <summary>The local rectangle in canvas coordinates.</summary>
+    public Rect CanvasRect
+    {
+        get
+        {
+            var a = Origin + Scale * Local.min;
+            var b = Origin + Scale * Local.max;
+            return Rect.MinMax(Vector2.Min(a, b), Vector2.Max(a, b));
+        }
+    }
 }

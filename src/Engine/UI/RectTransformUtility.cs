@@ -8,11 +8,11 @@ public static class RectTransformUtility
     /// <summary>The screen point in the rectangle's local space (origin at its pivot); false when it has no canvas or no size.</summary>
     public static bool ScreenPointToLocalPointInRectangle(RectTransform rect, Vector2 screenPoint, out Vector2 localPoint)
     {
-        rect.Resolve(out var origin, out var scale, out _, out var root);
+        var placed = rect.Resolve(out var root);
         localPoint = Vector2.Zero;
-        if (root == null || scale.X == 0 || scale.Y == 0)
+        if (root == null || placed.Scale.X == 0 || placed.Scale.Y == 0)
             return false;
-        localPoint = (root.ScreenToCanvas(screenPoint) - origin) / scale;
+        localPoint = (root.ScreenToCanvas(screenPoint) - placed.Origin) / placed.Scale;
         return true;
     }
 

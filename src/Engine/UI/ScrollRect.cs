@@ -209,7 +209,9 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         view = viewport.rect;
         if (content == null)
             return view;
-        viewport.Resolve(out var viewOrigin, out var viewScale, out _, out _);
+        var viewPlaced = viewport.Resolve(out _);
+        var viewOrigin = viewPlaced.Origin;
+        var viewScale = viewPlaced.Scale;
         var canvas = content.CanvasRect;
         if (viewScale.X == 0 || viewScale.Y == 0)
             return view;

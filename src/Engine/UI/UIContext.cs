@@ -11,6 +11,9 @@ public sealed class UIContext
     public int ScreenHeight { get; private set; } = (int)CanvasScaler.ReferenceHeight;
     public ITextMeasurer Measurer { get; set; } = HeadlessTextMeasurer.Instance;
 
+    /// <summary>The UI as last placed, for drawing and hit testing.</summary>
+    public UIFrame Frame { get; } = new();
+
     /// <summary>The text field taking typed text, if any.</summary>
     public InputField? FocusedField { get; internal set; }
 
@@ -20,16 +23,7 @@ public sealed class UIContext
     internal readonly List<LayoutGroup> layoutGroups = new();
     internal readonly List<RectTransform> dirtyLayouts = new();
 
-    public static UIContext Of(GameHost host)
-    {
-        var context = host.GetSingleton<UIContext>();
-        if (context == null)
-        {
-            context = new UIContext();
-            host.SetSingleton(context);
-        }
-        return context;
-    }
+    public static UIContext Of(GameHost host) => host.GetOrAdd(static _ => new UIContext());
 
     public void SetScreenSize(int width, int height)
     {

@@ -2,9 +2,13 @@ namespace Engine.UI;
 
 public static class UISystems
 {
-    /// <summary>Adds the UI frame systems to a host: input first (it acts on what was last drawn), then layout.</summary>
+    /// <summary>
+    /// Adds the UI to a host: the "Prefabs/" resources, and the frame systems, input first (it acts
+    /// on what was last drawn), then layout.
+    /// </summary>
     public static void Install(GameHost host)
     {
+        Resources.Of(host).Register(PrefabLoader.Folder, path => PrefabLoader.Load(host, path));
         if (host.GetSystem<EventSystem>() == null)
             host.AddSystem(new EventSystem(host));
         if (host.GetSystem<LayoutSystem>() == null)

@@ -37,20 +37,7 @@ public static partial class LanguageBase
     // Ids already warned about in this run, so a text shown every frame logs once.
     sealed class WarnedIds : HashSet<string>
     {
-        public static WarnedIds Current
-        {
-            get
-            {
-                var host = GameHost.Current;
-                var set = host.GetSingleton<WarnedIds>();
-                if (set == null)
-                {
-                    set = new WarnedIds();
-                    host.SetSingleton(set);
-                }
-                return set;
-            }
-        }
+        public static WarnedIds Current => GameHost.Current.GetOrAdd(static _ => new WarnedIds());
     }
 
     // "{{" and "}}" are escaped braces, as in composite formatting.

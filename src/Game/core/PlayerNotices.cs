@@ -14,29 +14,18 @@ public sealed class PlayerNotices
     readonly List<string> pending = new();
     bool showing;
 
-    public static PlayerNotices Current
-    {
-        get
-        {
-            var host = GameHost.Current;
-            var n = host.GetSingleton<PlayerNotices>();
-            if (n == null)
-            {
-                n = new PlayerNotices();
-                host.SetSingleton(n);
-            }
-            return n;
-        }
-    }
+    public static PlayerNotices Current => GameHost.Current.GetOrAdd(static _ => new PlayerNotices());
 
     /// <summary>Notices not yet dismissed by the player, oldest first.</summary>
     public IReadOnlyList<string> Pending => pending;
 
-    /// <summary>Tells the player (the detail goes to the log only).</summary>
+    /// <summary>Tells the player (the detail goes to the log only); a notice still waiting to be dismissed is not added twice.</summary>
     public static void Tell(string message, string detail = "")
     {
         ShowLog.Warning(detail.Length == 0 ? message : $"{message} ({detail})");
         var notices = Current;
+        if (notices.pending.Contains(message))
+            return;
         notices.pending.Add(message);
         notices.ShowNext();
     }

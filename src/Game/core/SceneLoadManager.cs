@@ -12,27 +12,18 @@ public static class SceneLoadManager
         public int armed;
     }
 
-    static State S
+    static State S => GameHost.Current.GetOrAdd(static host =>
     {
-        get
+        var s = new State();
+        host.SceneLoaded += name =>
         {
-            var host = GameHost.Current;
-            var s = host.GetSingleton<State>();
-            if (s == null)
-            {
-                s = new State();
-                host.SetSingleton(s);
-                host.SceneLoaded += name =>
-                {
-                    if (s.armed <= 0)
-                        return;
-                    s.armed--;
-                    SceneLoadedFinish(name);
-                };
-            }
-            return s;
-        }
-    }
+            if (s.armed <= 0)
+                return;
+            s.armed--;
+            SceneLoadedFinish(name);
+        };
+        return s;
+    });
 
     public static void LoadScene(string name, object[] parameters)
     {
@@ -52,6 +43,10 @@ public static class SceneLoadManager
     /// <summary>The parameters of the last scene that arrived.</summary>
     public static object[] ArrivedParameters => S.arrived;
 
+    // A tutorial ended early (a missing or broken guide table) must not leave the company unnamed.
+    static bool companyNeedsName() =>
+        !GuideManager.getInstance().needToDoGuide() && BaseDataManager.getInstance().CompanyName == DefaultSaveData.DefaultCompanyName;
+
     public static void SceneLoadedFinish(string scene)
     {
         var s = S;
@@ -65,6 +60,10 @@ public static class SceneLoadManager
                 if (GuideManager.getInstance().checkGuide(1, 2))
                 {
                     ui.OpenUI(EnumUIType.PanelBigMap);
+                    ui.OpenUI(EnumUIType.PanelGetName);
+                }
+                else if (companyNeedsName())
+                {
                     ui.OpenUI(EnumUIType.PanelGetName);
                 }
                 break;

@@ -57,16 +57,7 @@ public abstract class Singleton<T> where T : Singleton<T>, new()
 {
     protected Singleton() => Init();
 
-    public static T getInstance()
-    {
-        var host = GameHost.Current;
-        var existing = host.GetSingleton<T>();
-        if (existing != null)
-            return existing;
-        var created = new T();
-        host.SetSingleton(created);
-        return created;
-    }
+    public static T getInstance() => GameHost.Current.GetOrAdd(static _ => new T());
 
     protected virtual void Init()
     {

@@ -18,7 +18,8 @@ public static partial class StringUtils
     public static string Link(object? a, object? b) => Text(a) + "," + Text(b);
 
     /// <summary>
-    /// Parses a goods string "id=count,id=count", optionally in braces. A malformed string
+    /// Parses a goods string "id=count,id=count", optionally in braces: a string that opens with
+    /// "{" loses its first and last character, whatever the last one is. A malformed string
     /// (empty, an entry without "=" or a whole-number count, an id named twice) gives null.
     /// </summary>
     public static Dictionary<string, int>? getGoodsDicByString(string? goods)
@@ -27,11 +28,7 @@ public static partial class StringUtils
             return null;
         var text = goods.Trim();
         if (text.StartsWith('{'))
-        {
-            if (text.Length < 2 || !text.EndsWith('}'))
-                return null;
-            text = text[1..^1];
-        }
+            text = text.Length < 2 ? "" : text[1..^1];
         var result = new Dictionary<string, int>();
         foreach (var entry in text.Split(','))
         {

@@ -55,4 +55,19 @@ public sealed class TreasManager : Singleton<TreasManager>
             TipsManager.AddTips(LanguageBase.GetString("LANG_" + type) + LanguageBase.GetString("LANG_NO_ENOUGH"), false);
         return enough;
     }
+
+    /// <summary>
+    /// Pays a cost only when the amount covers it; otherwise pays nothing and answers false.
+    /// With tips, a payment shows the spending line and a refusal the shortage line.
+    /// </summary>
+    public static bool TryPay(int type, long cost, bool showTips)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(cost);
+        if (!checkCost(type, cost, showTips))
+            return false;
+        // Something free is not announced as a gain of nothing.
+        if (cost > 0)
+            changeResByType(type, -cost, showTips);
+        return true;
+    }
 }

@@ -32,19 +32,6 @@ public sealed class RunSettings
     /// <summary>The server's base address with its scheme; empty means play offline.</summary>
     public string serverAddress = "";
 
-    public static RunSettings Current
-    {
-        get
-        {
-            var host = Engine.GameHost.Current;
-            var s = host.GetSingleton<RunSettings>();
-            if (s == null)
-            {
-                s = new RunSettings();
-                host.SetSingleton(s);
-            }
-            return s;
-        }
-    }
+    public static RunSettings Current => Engine.GameHost.Current.GetOrAdd(static _ => new RunSettings());
 }
 #pragma warning restore IDE1006

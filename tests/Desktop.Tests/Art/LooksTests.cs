@@ -1,6 +1,6 @@
 using System.Numerics;
 using Desktop.Art;
-using Engine;
+using Game;
 
 namespace Desktop.Tests.Art;
 
@@ -16,7 +16,13 @@ public class LooksTests
         }
         """;
 
-    static readonly IconCatalogue NoTables = new(new MemoryAssetSource());
+    static readonly IconCatalogue NoTables = new(_ => null);
+
+    static IconCatalogue GoodsOnly(string json)
+    {
+        var goods = ConfigField.Parse(ConfigList.GOODS_CONFIG, json, new List<string>());
+        return new IconCatalogue(name => name == ConfigList.GOODS_CONFIG ? goods : null);
+    }
 
     [Theory]
     [InlineData("Images/Common/Button_green")]
@@ -49,7 +55,7 @@ public class LooksTests
     [Fact]
     public void A_goods_picture_is_a_tile_of_its_quality_with_the_last_character_of_its_name()
     {
-        var catalogue = new IconCatalogue(new MemoryAssetSource { ["conf/goods_config"] = Goods });
+        var catalogue = GoodsOnly(Goods);
         var common = Looks.For("Images/Icon/goods_1011", catalogue);
         var rare = Looks.For("Images/Icon/goods_4000", catalogue);
         Assert.Equal("剑", common.Glyph);
@@ -64,7 +70,7 @@ public class LooksTests
     [Fact]
     public void A_broken_table_leaves_the_plain_looks()
     {
-        var catalogue = new IconCatalogue(new MemoryAssetSource { ["conf/goods_config"] = "{ not json" });
+        var catalogue = GoodsOnly("{ not json");
         var look = Looks.For("Images/Icon/goods_1011", catalogue);
         Assert.Null(look.Glyph);
         Assert.True(MostCovered(look.Canvas) > 0.9f);

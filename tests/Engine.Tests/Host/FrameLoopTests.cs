@@ -77,6 +77,26 @@ public class FrameLoopTests
         Assert.Equal(0, host.Routines.Count);
     }
 
+    [Fact]
+    public void Waits_in_a_row_carry_a_late_end_into_the_next_but_do_not_make_up_a_stall()
+    {
+        using var host = new HeadlessHost();
+        var owner = new GameObject("o").AddComponent<Owner>();
+        var at = new List<double>();
+        owner.StartCoroutine(Ticker(at, host, 100));
+
+        // Each second is due on the second, however late the frame that ends the one before.
+        for (var i = 0; i < 40; i++)
+            host.Tick(0.075f);
+        Assert.Equal([1.05, 2.025, 3.0], at);
+
+        // A frame longer than a whole wait ends it once; the next wait starts from that frame.
+        host.Tick(2.5f);
+        for (var i = 0; i < 20; i++)
+            host.Tick(0.075f);
+        Assert.Equal([1.05, 2.025, 3.0, 5.5, 6.55], at);
+    }
+
     sealed class StartsInUpdate : Component
     {
         public readonly List<long> resumed = new();

@@ -9,8 +9,16 @@ public class CanvasTests
     {
         public readonly List<(string name, Rect area, float alpha, Rect? clip)> painted = new();
 
-        public void Paint(Canvas canvas, Graphic graphic, Rect area, float groupAlpha, Rect? clip) =>
-            painted.Add((graphic.Name, area, groupAlpha, clip));
+        public void Paint(in PlacedGraphic placed) => painted.Add((placed.Graphic.Name, placed.Area, placed.Alpha, placed.Clip));
+    }
+
+    static Recorder Paint(GameHost host)
+    {
+        var recorder = new Recorder();
+        var frame = UIContext.Of(host).Frame;
+        frame.Walk(host);
+        frame.Paint(recorder);
+        return recorder;
     }
 
     [Theory]
@@ -73,8 +81,7 @@ public class CanvasTests
         UiFixture.Node("off", panel.gameObject, 0, 0, 10, 10).gameObject.AddComponent<Image>().gameObject.SetActive(false);
         UiFixture.Node("top", ui.Root, 0, 0, 10, 10).gameObject.AddComponent<Image>();
 
-        var recorder = new Recorder();
-        CanvasWalker.Walk(ui.Host, recorder);
+        var recorder = Paint(ui.Host);
 
         var clip = new Rect(440, 860, 200, 200);
         Assert.Equal(
@@ -85,5 +92,82 @@ public class CanvasTests
                 ("top", new Rect(535, 955, 10, 10), 1f, null),
             ],
             recorder.painted);
+    }
+
+    // A half-size window, a root canvas given a scale of its own (the screen places it, so it is not
+    // applied) and a panel scaled 2: a 100 x 50 box inside it covers 200 x 100 canvas pixels.
+    static RectTransform ScaledPanel(UiFixture ui)
+    {
+        UIContext.Of(ui.Host).SetScreenSize(540, 960);
+        ui.Root.GetComponent<RectTransform>()!.localScale = new Vector3(2, 2, 1);
+        var panel = UiFixture.Node("panel", ui.Root, 100, -200, 300, 300);
+        panel.localScale = new Vector3(2, 2, 1);
+        return panel;
+    }
+
+    [Fact]
+    public void On_a_scaled_root_canvas_the_painted_the_hit_and_the_queried_rectangles_agree()
+    {
+        using var ui = new UiFixture();
+        var panel = ScaledPanel(ui);
+        var box = UiFixture.Node("box", panel.gameObject, 20, 10, 100, 50);
+        box.gameObject.AddComponent<Image>();
+
+        var painted = Assert.Single(Paint(ui.Host).painted).area;
+        Assert.Equal(new Rect(580, 730, 200, 100), painted);
+        Assert.Equal(painted, box.CanvasRect);
+        Span<Vector3> corners = stackalloc Vector3[4];
+        box.GetWorldCorners(corners);
+        Assert.Equal(new Vector3(0.4f, -2.3f, 0), corners[0]);
+        Assert.Equal(new Vector3(2.4f, -1.3f, 0), corners[2]);
+
+        // The painted rectangle in screen pixels is (290, 365) to (390, 415): probe just inside and just outside each edge.
+        var events = EventSystem.Of(ui.Host);
+        (Vector2 screen, bool inside)[] probes =
+        [
+            (new(291, 366), true), (new(389, 414), true), (new(340, 390), true),
+            (new(289, 390), false), (new(391, 390), false), (new(340, 364), false), (new(340, 416), false),
+        ];
+        foreach (var (screen, inside) in probes)
+        {
+            Assert.Equal(inside ? box.gameObject : null, events.Raycast(screen));
+            Assert.Equal(inside, RectTransformUtility.RectangleContainsScreenPoint(box, screen));
+        }
+        Assert.True(RectTransformUtility.ScreenPointToLocalPointInRectangle(box, new Vector2(290, 365), out var local));
+        Assert.Equal(box.rect.min, local);
+        Assert.Equal(new Vector2(340, 390), RectTransformUtility.CentreOnScreen(box));
+    }
+
+    [Fact]
+    public void On_a_scaled_root_canvas_a_dragged_list_row_stays_under_the_pointer()
+    {
+        using var ui = new UiFixture();
+        var panel = ScaledPanel(ui);
+        var view = UiFixture.Node("list", panel.gameObject, 0, 0, 200, 200);
+        view.gameObject.AddComponent<RectMask>();
+        var content = new GameObject("Content", view.gameObject).AddComponent<RectTransform>();
+        content.anchorMin = new Vector2(0, 1);
+        content.anchorMax = new Vector2(1, 1);
+        content.pivot = new Vector2(0.5f, 1);
+        content.sizeDelta = new Vector2(0, 1000);
+        var scroll = view.gameObject.AddComponent<ScrollRect>();
+        scroll.content = content;
+        scroll.horizontal = false;
+        scroll.inertia = false;
+        var row = UiFixture.Node("row", content.gameObject, 0, -125, 200, 50);
+        row.anchorMin = row.anchorMax = new Vector2(0.5f, 1);
+        row.gameObject.AddComponent<Image>();
+
+        var before = Assert.Single(Paint(ui.Host).painted).area;
+        var from = UITest.CentreOf(ui.Host, row.gameObject);
+        Assert.Same(row.gameObject, EventSystem.Of(ui.Host).Raycast(from));
+        UITest.Drag(ui.Host, from, from + new Vector2(0, 30));
+
+        // 30 screen pixels are 60 canvas pixels, 30 of the content's units under the scaled panel.
+        Assert.Equal(30, content.anchoredPosition.Y, 3);
+        var after = Assert.Single(Paint(ui.Host).painted).area;
+        Assert.Equal(before.center + new Vector2(0, 60), after.center);
+        Assert.Same(row.gameObject, EventSystem.Of(ui.Host).Raycast(from + new Vector2(0, 30)));
+        Assert.Null(EventSystem.Of(ui.Host).Raycast(from - new Vector2(0, 30)));
     }
 }

@@ -171,6 +171,7 @@ public class SaveStoreTests
     {
         var (game, prefs) = Start();
         using var _ = game;
+        _.ExpectLog("存档写入失败");
         prefs.FailSaves = SaveFault.DiskFull;
         DataManager.SetString("member", "hired");
         game.Host.RunSeconds(0.5);
@@ -198,6 +199,7 @@ public class SaveStoreTests
     {
         var (game, prefs) = Start();
         using var _ = game;
+        _.ExpectLog("存档写入失败");
         foreach (var fault in new[] { SaveFault.ReadOnly, SaveFault.InputOutput })
         {
             prefs.FailSaves = fault;

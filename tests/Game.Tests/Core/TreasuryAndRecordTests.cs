@@ -54,6 +54,38 @@ public class TreasuryAndRecordTests
         Assert.Equal(expected ? [] : [Lang("LANG_3") + Lang("LANG_NO_ENOUGH")], tips);
     }
 
+    [Theory]
+    [InlineData(100, 40, true, 60)]
+    [InlineData(40, 40, true, 0)]
+    [InlineData(39, 40, false, 39)]
+    [InlineData(0, 0, true, 0)]
+    public void TryPay_pays_only_what_is_covered_and_explains_a_refusal(long have, long cost, bool paid, long left)
+    {
+        using var game = TestGame.AtLogin();
+        TreasManager.setResByType(TreasManager.JADE, have);
+        game.Host.Step();
+        var rec = new Recorder();
+        EventManager.Register(rec, EventID.TREAS_CHANGED);
+
+        Assert.Equal(paid, TreasManager.TryPay(TreasManager.JADE, cost, true));
+        game.Host.RunSeconds(0.5);
+
+        Assert.Equal(left, TreasManager.getResByType(TreasManager.JADE));
+        Assert.Equal(paid ? [] : [Lang("LANG_2") + Lang("LANG_NO_ENOUGH")], TipsOnScreen.Texts(TipsOnScreen.Centre));
+        var spent = paid && cost > 0;
+        Assert.Equal(spent ? [$"消耗 {cost}个{Lang("LANG_2")}"] : [], TipsOnScreen.Texts(TipsOnScreen.Right));
+        Assert.Equal(spent ? 1 : 0, rec.Heard.Count);
+    }
+
+    [Fact]
+    public void TryPay_refuses_a_negative_cost_rather_than_grant_it()
+    {
+        using var game = TestGame.AtLogin();
+        TreasManager.setResByType(TreasManager.COIN, 10);
+        Assert.Throws<ArgumentOutOfRangeException>(() => TreasManager.TryPay(TreasManager.COIN, -5, true));
+        Assert.Equal(10, TreasManager.getResByType(TreasManager.COIN));
+    }
+
     [Fact]
     public void An_unknown_currency_changes_nothing_but_is_still_announced()
     {
@@ -89,6 +121,21 @@ public class TreasuryAndRecordTests
         }
         using var again = TestGame.AtLogin(prefs);
         Assert.Equal("line 21", RecordManager.getInstance().getAllRecordList()[^1].content);
+    }
+
+    [Fact]
+    public void A_stored_log_longer_than_twenty_lines_is_cut_to_its_newest_twenty_on_load()
+    {
+        var prefs = new Engine.MemoryPreferences();
+        var stored = Enumerable.Range(1, 25).Select(i => new RecordData { content = "line " + i }).ToList();
+        prefs.SetString(DataManager.getKey(SaveKeyDefine.RECORD_LIST, "1_1"), SaveJson.Write(stored));
+        using var game = TestGame.AtLogin(prefs);
+
+        var all = RecordManager.getInstance().getAllRecordList();
+        Assert.Equal(20, all.Count);
+        Assert.Equal(("line 6", "line 25"), (all[0].content, all[^1].content));
+        RecordManager.getInstance().InsertRecord("line 26", RecordType.Work);
+        Assert.Equal(20, all.Count);
     }
 
     [Fact]

@@ -23,7 +23,11 @@ public class UtilitiesTests
     [InlineData("1011=x", null)]
     [InlineData("1011=1,", null)]
     [InlineData("1011=1,1011=2", null)]
+    [InlineData("{1011=12", "1011:1")]
+    [InlineData("{1011=1]", "1011:1")]
     [InlineData("{1011=1", null)]
+    [InlineData("{}", null)]
+    [InlineData("{", null)]
     public void Goods_strings_parse_whole_or_not_at_all(string goods, string? expected)
     {
         var map = StringUtils.getGoodsDicByString(goods);

@@ -35,6 +35,39 @@ public class WorldClockTests
         Assert.Equal(month == 12 ? (year + 1, 1) : (year, month + 1), (baseData.getBaseData().year, baseData.getBaseData().month));
     }
 
+    public static TheoryData<string> FramePatterns => ["60 a second", "30 a second", "0.075 s", "jittered"];
+
+    static IEnumerable<float> FrameTimes(string pattern)
+    {
+        var jitter = new Random(7);
+        while (true)
+        {
+            yield return pattern switch
+            {
+                "60 a second" => 1f / 60,
+                "30 a second" => 1f / 30,
+                "0.075 s" => 0.075f,
+                _ => (float)(0.004 + jitter.NextDouble() * 0.2),
+            };
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(FramePatterns))]
+    public void The_clock_keeps_pace_with_frame_time_over_five_minutes(string pattern)
+    {
+        using var game = Start();
+        var baseData = BaseDataManager.getInstance();
+        var start = game.Host.Time;
+        using var frames = FrameTimes(pattern).GetEnumerator();
+        while (game.Host.Time - start < 300)
+        {
+            frames.MoveNext();
+            game.Host.Tick(frames.Current);
+        }
+        Assert.Equal(Math.Floor(game.Host.Time - start), baseData.worldTimeSec);
+    }
+
     [Fact]
     public void A_held_pause_stops_seconds_vitality_and_events()
     {
@@ -73,6 +106,33 @@ public class WorldClockTests
         baseData.getBaseData().month = 12;
         baseData.addRealMonth();
         Assert.Equal((2027, 1), (baseData.getBaseData().year, baseData.getBaseData().month));
+    }
+
+    [Fact]
+    public void The_store_is_flushed_on_schedule_while_world_time_is_paused()
+    {
+        var prefs = new SpyPreferences();
+        using var game = Start(prefs);
+        GlobalManager.getInstance().setPause("confirm", true);
+        var saves = prefs.SaveCount;
+        game.Host.RunSeconds(60.1);
+        Assert.Equal(saves + 2, prefs.SaveCount);
+        Assert.Equal(0, BaseDataManager.getInstance().worldTimeSec);
+    }
+
+    [Fact]
+    public void The_first_flush_holds_the_second_it_falls_on()
+    {
+        var prefs = new SpyPreferences();
+        using var game = Start(prefs);
+        var saves = prefs.SaveCount;
+        for (var frame = 0; frame < 31 * 60 && prefs.SaveCount == saves; frame++)
+            game.Host.Step();
+
+        Assert.Equal(saves + 1, prefs.SaveCount);
+        var stored = SaveJson.Read<DefaultSaveData>(prefs.GetString(DataManager.getKey(SaveKeyDefine.DEFAULT_SAVE_DATA)), out _);
+        Assert.Equal(30, stored?.worldTimeSec);
+        Assert.Empty(DataManager.getInstance().QueuedKeys);
     }
 
     [Theory]

@@ -1,0 +1,113 @@
+using System.Numerics;
+
+namespace Engine.UI;
+
+/// <summary>
+/// A shown graphic as placed for a frame: its rectangle in canvas coordinates, its scale from local to
+/// canvas units, the opacity of the canvas groups above it (to multiply with its colours), the clip of the
+/// masks above it (in canvas coordinates; null when unclipped), and whether it catches the pointer.
+/// </summary>
+public readonly record struct PlacedGraphic(Graphic Graphic, Canvas Canvas, Rect Area, Vector2 Scale, float Alpha, Rect? Clip, bool TakesHits);
+
+/// <summary>Receives the graphics of a frame in drawing order.</summary>
+public interface ICanvasPainter
+{
+    void Paint(in PlacedGraphic placed);
+}
+
+/// <summary>
+/// The UI as placed for a frame. One walk over every root canvas, in drawing order (depth-first, a
+/// parent before its children, later siblings over earlier ones), records each shown graphic's
+/// rectangle, clip and opacity; the window paints them in that order and hits are tested in the
+/// reverse order, so what is drawn is what the pointer hits.
+/// </summary>
+public sealed class UIFrame
+{
+    readonly List<PlacedGraphic> graphics = new();
+
+    /// <summary>Places the UI of the host as it stands now; nothing is allocated once the list has grown.</summary>
+    public void Walk(GameHost host)
+    {
+        graphics.Clear();
+        var roots = host.Roots;
+        for (var i = 0; i < roots.Count; i++)
+            WalkRoot(roots[i]);
+    }
+
+    public void Paint(ICanvasPainter painter)
+    {
+        for (var i = 0; i < graphics.Count; i++)
+            painter.Paint(graphics[i]);
+    }
+
+    /// <summary>The object of the topmost graphic that catches the pointer at a screen point, or null.</summary>
+    public GameObject? Hit(Vector2 screen)
+    {
+        Canvas? canvas = null;
+        var point = Vector2.Zero;
+        for (var i = graphics.Count - 1; i >= 0; i--)
+        {
+            var placed = graphics[i];
+            if (!placed.TakesHits)
+                continue;
+            if (placed.Canvas != canvas)
+            {
+                canvas = placed.Canvas;
+                point = canvas.ScreenToCanvas(screen);
+            }
+            if (placed.Area.Contains(point) && (placed.Clip is not { } clip || clip.Contains(point)))
+                return placed.Graphic.gameObject;
+        }
+        return null;
+    }
+
+    // Canvases may sit below plain objects (a manager holding its own screen).
+    void WalkRoot(GameObject obj)
+    {
+        if (!obj.ActiveSelf || obj.IsDestroyed)
+            return;
+        var rt = obj.GetComponent<RectTransform>();
+        if (rt != null)
+        {
+            if (rt.canvas != null)
+                Walk(rt.canvas, rt, Placement.None, 1f, null, true);
+            return;
+        }
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
+            WalkRoot(children[i]);
+    }
+
+    void Walk(Canvas canvas, RectTransform rt, in Placement parentPlaced, float alpha, Rect? clip, bool takesHits)
+    {
+        var obj = rt.gameObject;
+        if (!obj.ActiveSelf || obj.IsDestroyed)
+            return;
+        if (rt.group is { Enabled: true } group)
+        {
+            alpha *= group.alpha;
+            if (alpha <= 0)
+                return;
+            takesHits &= group.blocksRaycasts;
+        }
+        var placed = rt.PlaceIn(parentPlaced);
+        if (placed.Scale.X == 0 || placed.Scale.Y == 0)
+            return;
+        var area = placed.CanvasRect;
+        if (rt.graphic is { Enabled: true } graphic)
+            graphics.Add(new PlacedGraphic(graphic, canvas, area, placed.Scale, alpha, clip, takesHits && graphic.raycastTarget));
+        if (rt.mask is { Enabled: true })
+        {
+            clip = clip is { } outer ? outer.Intersect(area) : area;
+            if (clip.Value.width <= 0 || clip.Value.height <= 0)
+                return;
+        }
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].GetComponent<RectTransform>();
+            if (child != null)
+                Walk(canvas, child, placed, alpha, clip, takesHits);
+        }
+    }
+}
