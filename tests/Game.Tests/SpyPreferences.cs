@@ -1,4 +1,4 @@
-using Engine;
+using Engine.Prefs;
 
 namespace Game.Tests;
 
@@ -36,7 +36,7 @@ public sealed class SpyPreferences : PreferencesBase
     /// <summary>Puts a value in place as a store file may hold it, any kind, without it counting as a change.</summary>
     public SpyPreferences Holding(string key, PrefValue value)
     {
-        values[key] = value;
+        Values[key] = value;
         return this;
     }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
-using Engine;
+using Engine.Host;
+using Engine.Prefs;
 
 // Saves generation after generation of the same 200 keys until it is killed, printing each
 // generation once its save has completed; the kill test checks the store after the kill.

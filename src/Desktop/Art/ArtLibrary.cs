@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine;
-using Game;
+using Game.Core.Config;
 using Microsoft.Xna.Framework.Graphics;
 using XnaColor = Microsoft.Xna.Framework.Color;
 

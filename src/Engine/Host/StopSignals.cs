@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Engine;
+namespace Engine.Host;
 
 /// <summary>
 /// The signals that ask a program to end (Ctrl+C, a polite kill, a closed terminal, Ctrl+\):

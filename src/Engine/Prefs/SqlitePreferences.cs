@@ -1,7 +1,8 @@
 using System.Globalization;
+using Engine.Host;
 using Microsoft.Data.Sqlite;
 
-namespace Engine;
+namespace Engine.Prefs;
 
 /// <summary>
 /// The preferences store in one SQLite file. Every value is read into memory at open; changes
@@ -160,7 +161,7 @@ public sealed class SqlitePreferences : PreferencesBase
             Scalar(conn, "PRAGMA journal_mode = WAL");
             Scalar(conn, "PRAGMA synchronous = FULL");
             Scalar(conn, "CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value)");
-            values.Clear();
+            Values.Clear();
             pending.Clear();
             Load(conn);
             KeepJournalOnClose(conn, false);
@@ -187,7 +188,7 @@ public sealed class SqlitePreferences : PreferencesBase
             var key = reader.GetString(0);
             var kind = reader.GetInt64(1);
             var storage = reader.GetString(3);
-            values[key] = ((PrefKind)kind, storage) switch
+            Values[key] = ((PrefKind)kind, storage) switch
             {
                 (PrefKind.String, "text") => PrefValue.OfString(reader.GetString(2)),
                 (PrefKind.Int, "integer") => new PrefValue(PrefKind.Int, null, reader.GetInt64(2), 0),

@@ -1,3 +1,5 @@
+using Engine.Scene;
+
 namespace Engine.UI;
 
 /// <summary>Something drawn in a UI node's rectangle: the base of images and texts.</summary>
@@ -8,29 +10,29 @@ public abstract class Graphic : Component
 
     RectTransform rectTransformValue = null!;
 
-    public RectTransform rectTransform => rectTransformValue;
+    public RectTransform RectTransform => rectTransformValue;
 
-    public Color color { get; set; } = Color.white;
+    public Color Color { get; set; } = Color.White;
 
     /// <summary>Whether the graphic catches pointer hits (transparent ones included).</summary>
-    public bool raycastTarget { get; set; } = true;
+    public bool RaycastTarget { get; set; } = true;
 
     /// <summary>The material's name or path; null draws normally, "SpriteGrey" (or a path ending in it) draws desaturated.</summary>
-    public string? material { get; set; }
+    public string? Material { get; set; }
 
-    public bool IsGrey => material != null && (material == GreyMaterial || material.EndsWith(GreyMaterialPathEnd, StringComparison.Ordinal));
+    public bool IsGrey => Material != null && (Material == GreyMaterial || Material.EndsWith(GreyMaterialPathEnd, StringComparison.Ordinal));
 
     public override void Awake()
     {
         rectTransformValue = RectTransform.Of(gameObject);
-        if (rectTransformValue.graphic != null)
+        if (rectTransformValue.Graphic != null)
             throw new InvalidOperationException($"'{Name}' already has a graphic");
-        rectTransformValue.graphic = this;
+        rectTransformValue.Graphic = this;
     }
 
     public override void OnDestroy()
     {
-        if (rectTransformValue.graphic == this)
-            rectTransformValue.graphic = null;
+        if (rectTransformValue.Graphic == this)
+            rectTransformValue.Graphic = null;
     }
 }

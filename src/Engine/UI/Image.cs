@@ -6,24 +6,24 @@ public sealed class Image : Graphic
     float fillAmountValue = 1f;
 
     /// <summary>The picture's resource path ("Images/Common/money"); null draws a plain rectangle of the colour.</summary>
-    public string? sprite { get; set; }
+    public string? Sprite { get; set; }
 
-    public FillMethod fillMethod { get; set; }
+    public FillMethod FillMethod { get; set; }
 
     /// <summary>The shown part, kept within 0 to 1.</summary>
-    public float fillAmount
+    public float FillAmount
     {
         get => fillAmountValue;
         set => fillAmountValue = float.IsNaN(value) ? 0 : Math.Clamp(value, 0f, 1f);
     }
 
     /// <summary>Where the fill starts: for horizontal 0 left, 1 right; vertical 0 bottom, 1 top; radial 0 bottom, 1 right, 2 top, 3 left.</summary>
-    public int fillOrigin { get; set; }
+    public int FillOrigin { get; set; }
 
     /// <summary>Radial fills run clockwise when true.</summary>
-    public bool fillClockwise { get; set; } = true;
+    public bool FillClockwise { get; set; } = true;
 
-    public bool preserveAspect { get; set; }
+    public bool PreserveAspect { get; set; }
 }
 
 public enum FillMethod

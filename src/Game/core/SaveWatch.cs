@@ -1,6 +1,7 @@
-using Engine;
+using Engine.Host;
+using Engine.Prefs;
 
-namespace Game;
+namespace Game.Core;
 
 /// <summary>
 /// Tells the player when progress is not reaching the disk: once when saving starts to fail, and

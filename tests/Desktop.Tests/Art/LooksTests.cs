@@ -1,6 +1,6 @@
 using System.Numerics;
 using Desktop.Art;
-using Game;
+using Game.Core.Config;
 
 namespace Desktop.Tests.Art;
 

@@ -1,4 +1,5 @@
-using Engine;
+using Engine.Prefs;
+using Game.Core;
 
 namespace Game.Tests.Core;
 

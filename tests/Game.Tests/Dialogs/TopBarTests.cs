@@ -1,5 +1,10 @@
-using Engine;
+using Engine.Prefs;
+using Engine.Scene;
 using Engine.UI;
+using Game.Core;
+using Game.Core.Guide;
+using Game.Core.UI;
+using Game.Platform;
 
 namespace Game.Tests.Dialogs;
 
@@ -12,7 +17,7 @@ public class TopBarTests
     {
         using var game = TestGame.AtLogin();
         var company = BaseDataManager.getInstance();
-        GlobalManager.getInstance().setPause("test", true); // the clock stands still for the month bar
+        GlobalManager.getInstance().SetPause("test", true); // the clock stands still for the month bar
         company.worldTimeSec = 90;
         company.coin = 100;
         company.jade = 7;
@@ -20,7 +25,7 @@ public class TopBarTests
         game.Host.Step();
 
         Assert.Equal(("100", "7"), (TextOf(bar, "txtCoin"), TextOf(bar, "txtJade")));
-        Assert.Equal(0.5f, bar.FindChild("timeBar")!.GetComponent<Slider>()!.value);
+        Assert.Equal(0.5f, bar.FindChild("timeBar")!.GetComponent<Slider>()!.Value);
 
         TreasManager.changeResByType(TreasManager.COIN, 400, false);
         game.Host.Step(2);
@@ -82,7 +87,7 @@ public class TopBarTests
     {
         using var game = TestGame.AtLogin();
         var company = BaseDataManager.getInstance();
-        GlobalManager.getInstance().setPause("test", true);
+        GlobalManager.getInstance().SetPause("test", true);
         var bar = ResBar.Create(UIBase.UIRoot!)!.gameObject;
 
         company.coin = 321;
