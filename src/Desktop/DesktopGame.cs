@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 using Desktop.Art;
 using Desktop.Audio;
 using Desktop.Fonts;
@@ -68,22 +67,22 @@ public sealed class DesktopGame : XnaGame
         Window.ClientSizeChanged += OnResized;
     }
 
-    /// <summary>Ends the run: the game saves what it holds and the store is flushed. Safe to call twice.</summary>
-    public void Finish()
+    /// <summary>
+    /// Ends the run: the game saves what it holds and the store is flushed. Gives why the last
+    /// changes could not be saved, or null when they were. Safe to call twice.
+    /// </summary>
+    public SaveFailure? Finish()
     {
         // A game that failed to start may hold half-loaded state; saving it could overwrite good records.
         if (finished || !started || host == null)
-            return;
+            return null;
         finished = true;
         host.Shutdown();
+        return host.Preferences.LastSaveFailure;
     }
 
     /// <summary>Asks the window to close at its next frame; called on the signal's thread.</summary>
-    public void StopFromSignal(PosixSignalContext context)
-    {
-        context.Cancel = true;
-        stopSignalled = true;
-    }
+    public void StopFromSignal() => stopSignalled = true;
 
     protected override void Initialize()
     {
@@ -100,6 +99,7 @@ public sealed class DesktopGame : XnaGame
         renderer.Prepare(host);
         GameBoot.Start(host, new GameOptions { DevMode = line.Dev, ServerAddress = line.ServerAddress, OpenOnStart = line.OpenOnStart });
         started = true;
+        DisplayLoss.SaveWhenLost(() => Program.Unsaved(Finish(), showBox: false));
         runTime.Start();
     }
 

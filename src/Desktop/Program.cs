@@ -1,6 +1,7 @@
-using System.Runtime.InteropServices;
 using Desktop.Fonts;
 using Engine;
+using Engine.Host;
+using Engine.Prefs;
 
 namespace Desktop;
 
@@ -10,6 +11,7 @@ public static class Program
 {
     const int ExitFailure = StartupFailure.ExitCode;
     const int ExitUsage = 2;
+    const int ExitUnsaved = 3;
 
     public static int Main(string[] args)
     {
@@ -33,6 +35,26 @@ public static class Program
 
         // A scripted run has nobody to close a message box.
         var showBox = line.ExitAfterSeconds == null;
+
+        // One data folder, one running game: two would overwrite each other's progress.
+        FolderLock? folderLock;
+        try
+        {
+            folderLock = FolderLock.TryTake(line.DataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            StartupFailure.Report($"the data folder {line.DataDir} cannot be used: {e.Message}", showBox);
+            return ExitFailure;
+        }
+        using var heldFolder = folderLock;
+        if (folderLock == null)
+        {
+            StartupFailure.Report($"the game is already running on the data folder {line.DataDir}; close it first, or start this copy with another --data-dir."
+                + $"\n\n游戏已经在使用这个存档文件夹运行：{line.DataDir}。请先关闭另一个游戏。", showBox);
+            return ExitFailure;
+        }
+
         // The font is found and read while the store opens and MonoGame makes the window and its device.
         var fonts = Task.Run(() => LoadFonts(line.FontFile));
         // Before the store opens: a damaged file set aside is told in the log.
@@ -44,12 +66,10 @@ public static class Program
         try
         {
             game = new DesktopGame(line, fonts, prefs);
-            // Ctrl+C in the terminal or a polite kill ends the run as closing the window does.
-            using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, game.StopFromSignal);
-            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, game.StopFromSignal);
+            // Ctrl+C, a polite kill or a closed terminal ends the run as closing the window does.
+            using var stop = StopSignals.Register(game.StopFromSignal);
             game.Run();
-            game.Finish();
-            return 0;
+            return Unsaved(game.Finish(), showBox) ? ExitUnsaved : 0;
         }
         catch (FontMissingException e)
         {
@@ -62,7 +82,7 @@ public static class Program
         {
             StartupFailure.ReportRunFailure(e, showBox);
             // Whatever the game holds is still saved when the host got that far.
-            TryFinish(game);
+            TryFinish(game, showBox);
             return ExitFailure;
         }
         finally
@@ -93,11 +113,23 @@ public static class Program
 
     sealed class FontMissingException(string problem) : Exception(problem);
 
-    static void TryFinish(DesktopGame? game)
+    /// <summary>Says so when the last changes could not be saved; true then.</summary>
+    internal static bool Unsaved(SaveFailure? failure, bool showBox)
+    {
+        if (failure == null)
+            return false;
+        var problem = $"the latest progress could not be saved: {failure.Detail}";
+        Console.Error.WriteLine($"Company106: {problem}");
+        if (showBox)
+            Sdl.ShowError("Company106", $"{problem}\n\n存档写入失败，最近的进度没有保存：{Game.Core.SaveWatch.Reason(failure.Fault)}。");
+        return true;
+    }
+
+    static void TryFinish(DesktopGame? game, bool showBox)
     {
         try
         {
-            game?.Finish();
+            Unsaved(game?.Finish(), showBox);
         }
         catch (Exception e)
         {

@@ -7,6 +7,10 @@ namespace Engine.Prefs;
 public interface IPreferences : IDisposable
 {
     bool HasKey(string key);
+
+    /// <summary>The value under a key as it is stored, whatever its kind; null when there is none.</summary>
+    PrefValue? GetValue(string key);
+
     string GetString(string key, string defaultValue = "");
     int GetInt(string key, int defaultValue = 0);
     float GetFloat(string key, float defaultValue = 0f);
@@ -16,16 +20,40 @@ public interface IPreferences : IDisposable
     void DeleteKey(string key);
     void DeleteAll();
 
-    /// <summary>Flushes every change since the last save to disk, as one transaction.</summary>
+    /// <summary>
+    /// Flushes every change since the last save to disk, as one transaction. When that fails the
+    /// changes stay for the next save, and <see cref="SaveFinished"/> says why.
+    /// </summary>
     void Save();
+
+    /// <summary>Why the last save did not reach the disk; null when it did (nothing is then left unsaved).</summary>
+    SaveFailure? LastSaveFailure { get; }
+
+    /// <summary>Raised by each save that had changes to write: null when they reached the disk, else why not.</summary>
+    event Action<SaveFailure?>? SaveFinished;
 }
 
-/// <summary>A stored value and its kind; a value read as another kind gives the default.</summary>
+/// <summary>A save that did not reach the disk: the kind of fault, and the store's own words with the file.</summary>
+public sealed record SaveFailure(SaveFault Fault, string Detail);
+
+public enum SaveFault
+{
+    Other = 0,
+    ReadOnly = 1,
+    DiskFull = 2,
+    InputOutput = 3,
+}
+
+/// <summary>
+/// A stored value and its kind; a value read as another kind gives the default. An unreadable
+/// value (a stored row of no known kind, or without a value) keeps its stored text, null for none.
+/// </summary>
 public readonly record struct PrefValue(PrefKind Kind, string? Text, long Integer, double Real)
 {
     public static PrefValue OfString(string s) => new(PrefKind.String, s, 0, 0);
     public static PrefValue OfInt(int i) => new(PrefKind.Int, null, i, 0);
     public static PrefValue OfFloat(float f) => new(PrefKind.Float, null, 0, f);
+    public static PrefValue OfUnreadable(string? stored) => new(PrefKind.Unreadable, stored, 0, 0);
 }
 
 public enum PrefKind
@@ -33,6 +61,7 @@ public enum PrefKind
     String = 0,
     Int = 1,
     Float = 2,
+    Unreadable = -1,
 }
 
 /// <summary>Shared reading rules over a map of values; the stores differ only in how they persist it.</summary>
@@ -41,6 +70,8 @@ public abstract class PreferencesBase : IPreferences
     protected readonly Dictionary<string, PrefValue> Values = new(StringComparer.Ordinal);
 
     public bool HasKey(string key) => Values.ContainsKey(key);
+
+    public PrefValue? GetValue(string key) => Values.TryGetValue(key, out var v) ? v : null;
 
     public IReadOnlyCollection<string> Keys => Values.Keys;
 
@@ -73,7 +104,18 @@ public abstract class PreferencesBase : IPreferences
 
     public abstract void Save();
 
+    public SaveFailure? LastSaveFailure { get; private set; }
+
+    public event Action<SaveFailure?>? SaveFinished;
+
     public virtual void Dispose() => GC.SuppressFinalize(this);
+
+    /// <summary>Notes how a save went: null when everything reached the disk.</summary>
+    protected void SaveEnded(SaveFailure? failure)
+    {
+        LastSaveFailure = failure;
+        SaveFinished?.Invoke(failure);
+    }
 
     void Put(string key, PrefValue value)
     {

@@ -15,6 +15,12 @@ public sealed class SqlitePreferences : PreferencesBase
     const int SqliteCorrupt = 11;
     const int SqliteNotADatabase = 26;
 
+    // Those that mean a save cannot reach the disk.
+    const int SqlitePermission = 3;
+    const int SqliteReadOnly = 8;
+    const int SqliteInputOutput = 10;
+    const int SqliteFull = 13;
+
     static readonly string[] Sidecars = ["-wal", "-shm", "-journal"];
 
     readonly Dictionary<string, PrefValue?> pending = new(StringComparer.Ordinal);
@@ -49,8 +55,11 @@ public sealed class SqlitePreferences : PreferencesBase
     /// <summary>What went wrong at open, for the player to be told; null when the file opened cleanly.</summary>
     public string? OpenProblem { get; }
 
-    /// <summary>Where a damaged file was moved to; null when none was.</summary>
+    /// <summary>Where a damaged file, or a database of another program, was moved to; null when none was.</summary>
     public string? SetAsidePath { get; }
+
+    /// <summary>Whether the file set aside was a sound database of some other program rather than a damaged one.</summary>
+    public bool IsForeign { get; private set; }
 
     /// <summary>Changes not yet written by <see cref="Save"/>.</summary>
     public int PendingCount => pending.Count;
@@ -92,13 +101,23 @@ public sealed class SqlitePreferences : PreferencesBase
             }
             transaction.Commit();
             pending.Clear();
+            SaveEnded(null);
         }
         catch (SqliteException e)
         {
             // The changes stay pending and the next save tries them again.
             Log.Error($"saving preferences to {Path} failed, {pending.Count} changes kept for the next save: {e.Message}");
+            SaveEnded(new SaveFailure(FaultOf(e), $"{e.Message} ({Path})"));
         }
     }
+
+    static SaveFault FaultOf(SqliteException e) => e.SqliteErrorCode switch
+    {
+        SqliteReadOnly or SqlitePermission => SaveFault.ReadOnly,
+        SqliteFull => SaveFault.DiskFull,
+        SqliteInputOutput => SaveFault.InputOutput,
+        _ => SaveFault.Other,
+    };
 
     public override void Dispose()
     {
@@ -130,16 +149,18 @@ public sealed class SqlitePreferences : PreferencesBase
                 problem = "integrity check: " + check;
                 return conn;
             }
+            // A database of some other program is not ours to write into.
+            var others = Scalar(conn, "SELECT group_concat(name, ', ') FROM sqlite_master WHERE name <> 'prefs' AND substr(name, 1, 7) <> 'sqlite_'");
+            var columns = Scalar(conn, "SELECT group_concat(name, ',') FROM (SELECT name FROM pragma_table_info('prefs') ORDER BY cid)");
+            if (others != "" || columns is not ("" or "key,kind,value"))
+            {
+                IsForeign = true;
+                problem = others != "" ? $"it holds tables this game did not make ({others})" : $"unexpected table layout ({columns})";
+                return conn;
+            }
             Scalar(conn, "PRAGMA journal_mode = WAL");
             Scalar(conn, "PRAGMA synchronous = FULL");
             Scalar(conn, "CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value)");
-            var columns = Scalar(conn, "SELECT group_concat(name, ',') FROM (SELECT name FROM pragma_table_info('prefs') ORDER BY cid)");
-            if (columns != "key,kind,value")
-            {
-                // A database of some other program; not ours to write into.
-                problem = $"unexpected table layout ({columns})";
-                return conn;
-            }
             Values.Clear();
             pending.Clear();
             Load(conn);
@@ -160,25 +181,28 @@ public sealed class SqlitePreferences : PreferencesBase
     void Load(SqliteConnection conn)
     {
         using var cmd = conn.CreateCommand();
-        cmd.CommandText = "SELECT key, kind, value FROM prefs";
+        cmd.CommandText = "SELECT key, kind, value, typeof(value) FROM prefs";
         using var reader = cmd.ExecuteReader();
         while (reader.Read())
         {
             var key = reader.GetString(0);
             var kind = reader.GetInt64(1);
-            if (reader.IsDBNull(2) || !Enum.IsDefined((PrefKind)kind))
+            var storage = reader.GetString(3);
+            Values[key] = ((PrefKind)kind, storage) switch
             {
-                // Left in the file untouched; only a later set of the same key replaces it.
-                Log.Warning($"preferences: key '{key}' has an unreadable value (kind {kind}) and is ignored");
-                continue;
-            }
-            Values[key] = (PrefKind)kind switch
-            {
-                PrefKind.Int => new PrefValue(PrefKind.Int, null, reader.GetInt64(2), 0),
-                PrefKind.Float => new PrefValue(PrefKind.Float, null, 0, reader.GetDouble(2)),
-                _ => PrefValue.OfString(reader.GetString(2)),
+                (PrefKind.String, "text") => PrefValue.OfString(reader.GetString(2)),
+                (PrefKind.Int, "integer") => new PrefValue(PrefKind.Int, null, reader.GetInt64(2), 0),
+                (PrefKind.Float, "real" or "integer") => new PrefValue(PrefKind.Float, null, 0, reader.GetDouble(2)),
+                _ => Unreadable(key, kind, storage, reader.IsDBNull(2) ? null : reader.GetString(2)),
             };
         }
+    }
+
+    // Kept as found: the file keeps the row until the key is set again, and readers can tell it from an absent key.
+    static PrefValue Unreadable(string key, long kind, string storage, string? stored)
+    {
+        Log.Warning($"preferences: key '{key}' holds a value this store did not write (kind {kind}, {storage})");
+        return PrefValue.OfUnreadable(stored);
     }
 
     /// <summary>Moves the file and its journals to a new name beside it; never replaces an existing file.</summary>

@@ -92,15 +92,15 @@ public sealed class BaseDataManager : SingletonMono<BaseDataManager>
     /// <summary>Loads the current archive's record, creating it on first play, and credits bought jade.</summary>
     public void getNowData()
     {
-        var text = DataManager.GetString(SaveKeyDefine.DEFAULT_SAVE_DATA);
-        if (string.IsNullOrEmpty(text))
+        var text = DataManager.GetRecordText(SaveKeyDefine.DEFAULT_SAVE_DATA, out var wrongKind);
+        if (wrongKind == null && string.IsNullOrEmpty(text))
         {
             defaultSaveData = createSvaeData();
             save();
         }
         else
         {
-            defaultSaveData = Parse(text);
+            defaultSaveData = Parse(text, wrongKind);
         }
         CreditBoughtJade();
     }
@@ -112,9 +112,9 @@ public sealed class BaseDataManager : SingletonMono<BaseDataManager>
     };
 
     // A record that cannot be read is kept aside, never written over; play goes on with a fresh one.
-    DefaultSaveData Parse(string text)
+    DefaultSaveData Parse(string text, string? problem)
     {
-        var record = SaveJson.Read<DefaultSaveData>(text, out var problem);
+        var record = problem == null ? SaveJson.Read<DefaultSaveData>(text, out problem) : null;
         if (record != null && !IsAmount(record.coin))
             problem = $"coin \"{record.coin}\" is not a number";
         else if (record != null && !IsAmount(record.jade))

@@ -53,6 +53,26 @@ public sealed class DataManager : SingletonMono<DataManager>
 
     public static string GetString(string key) => Store.GetString(getKey(key));
 
+    /// <summary>
+    /// The text of a record of the current archive, or "" when there is none. A value the game did
+    /// not store as text (another kind, or no value at all) is not an absent record: problem says
+    /// what it is, and the result is its printable form, for the caller to keep aside as unreadable.
+    /// </summary>
+    public static string GetRecordText(string key, out string? problem)
+    {
+        var stored = Store.GetValue(getKey(key));
+        (var text, problem) = stored switch
+        {
+            null => ("", null),
+            { Kind: PrefKind.String } v => (v.Text ?? "", null),
+            { Kind: PrefKind.Int } v => (v.Integer.ToString(CultureInfo.InvariantCulture), "stored as an integer, not as text"),
+            { Kind: PrefKind.Float } v => (v.Real.ToString("R", CultureInfo.InvariantCulture), "stored as a number, not as text"),
+            { Text: null } => ("", "stored without a value"),
+            { } v => (v.Text, "stored with an unknown kind"),
+        };
+        return text;
+    }
+
     public static void SetInt(string key, int value) => Store.SetInt(getKey(key), value);
 
     public static int GetInt(string key) => Store.GetInt(getKey(key));

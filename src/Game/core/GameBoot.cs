@@ -41,8 +41,12 @@ public static class GameBoot
 
         UISystems.Install(host);
         AudioSystem.Install(host);
-        if (host.Preferences is SqlitePreferences { SetAsidePath: { } kept })
-            PlayerNotices.Tell($"存档文件已损坏，原文件保留为 {Path.GetFileName(kept)}，游戏已新建存档。", kept);
+        SaveWatch.Install(host);
+        if (host.Preferences is SqlitePreferences { SetAsidePath: { } kept } store)
+        {
+            var what = store.IsForeign ? "不是本游戏的存档" : "已损坏";
+            PlayerNotices.Tell($"存档文件{what}，原文件保留为 {Path.GetFileName(kept)}，游戏已新建存档。", store.OpenProblem ?? kept);
+        }
 
         if (options.DevMode && !string.IsNullOrEmpty(options.OpenOnStart))
             OpenOnFirstScreen(host, options.OpenOnStart);

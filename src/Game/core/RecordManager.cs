@@ -13,10 +13,10 @@ public sealed class RecordManager : SingletonMono<RecordManager>
     public void Reload()
     {
         recordList = new List<RecordData>();
-        var text = DataManager.GetString(SaveKeyDefine.RECORD_LIST);
-        if (string.IsNullOrEmpty(text))
+        var text = DataManager.GetRecordText(SaveKeyDefine.RECORD_LIST, out var problem);
+        if (problem == null && string.IsNullOrEmpty(text))
             return;
-        var list = SaveJson.Read<List<RecordData>>(text, out var problem);
+        var list = problem == null ? SaveJson.Read<List<RecordData>>(text, out problem) : null;
         if (list != null)
         {
             // A chronicle stored longer than it may grow keeps its newest lines.

@@ -44,20 +44,45 @@ public sealed class PrefsKillTests(ITestOutputHelper output) : IDisposable
         }
     }
 
-    /// <summary>Runs the child until it has reported some saves, kills it a moment later, returns its last report.</summary>
-    static int RunAndKill(string path, int waitForSaves, TimeSpan extraDelay)
+    // The child sends the signal to itself: it then holds one change it has not saved yet.
+    [Theory]
+    [InlineData("HUP")]
+    [InlineData("QUIT")]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    public void A_stop_signal_saves_the_last_change_before_the_process_ends(string signal)
     {
-        var child = Path.Combine(AppContext.BaseDirectory, "PrefsKillChild.dll");
+        var path = Path.Combine(folder, "prefs.db");
+        using var process = Process.Start(ChildStart(path, "signal", signal))!;
+        var said = process.StandardOutput.ReadToEnd();
+        Assert.True(process.WaitForExit(ChildTimeout), "the child did not end");
+
+        Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}; stdout: {said}; stderr: {process.StandardError.ReadToEnd()}");
+        Assert.Equal("pending 1\nsaved 1\n", said);
+        using var prefs = new SqlitePreferences(path);
+        Assert.Equal(1, ReadGeneration(prefs));
+    }
+
+    static ProcessStartInfo ChildStart(string path, params string[] mode)
+    {
         var info = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        info.ArgumentList.Add(child);
+        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "PrefsKillChild.dll"));
         info.ArgumentList.Add(path);
         info.ArgumentList.Add(ChildTimeout.TotalSeconds.ToString(CultureInfo.InvariantCulture));
+        foreach (var arg in mode)
+            info.ArgumentList.Add(arg);
+        return info;
+    }
 
+    /// <summary>Runs the child until it has reported some saves, kills it a moment later, returns its last report.</summary>
+    static int RunAndKill(string path, int waitForSaves, TimeSpan extraDelay)
+    {
+        var info = ChildStart(path);
         var gate = new object();
         int reports = 0, last = 0;
         using var process = new Process { StartInfo = info };

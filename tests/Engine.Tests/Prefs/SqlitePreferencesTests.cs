@@ -120,26 +120,30 @@ public sealed class SqlitePreferencesTests : IDisposable
     }
 
     [Fact]
-    public void UnreadableRowIsIgnoredAndLeftInTheFile()
+    public void RowsOfAnUnknownKindOrNoValueReadAsUnreadableAndStayInTheFile()
     {
         using (var prefs = new SqlitePreferences(DbPath))
         {
             prefs.SetInt("good", 1);
             prefs.Save();
         }
-        Execute(DbPath, "INSERT INTO prefs(key, kind, value) VALUES('strange', 9, 'x'), ('empty', 1, NULL)");
+        Execute(DbPath, "INSERT INTO prefs(key, kind, value) VALUES" +
+                        "('strange', 9, 'x'), ('empty', 1, NULL), ('textAsInt', 1, '{\"a\":1}'), ('intAsText', 0, 42)");
 
         using (var prefs = new SqlitePreferences(DbPath))
         {
             Assert.Null(prefs.OpenProblem);
             Assert.Equal(1, prefs.GetInt("good"));
-            Assert.False(prefs.HasKey("strange"));
-            Assert.False(prefs.HasKey("empty"));
+            Assert.Equal(PrefValue.OfUnreadable("x"), prefs.GetValue("strange"));
+            Assert.Equal(PrefValue.OfUnreadable(null), prefs.GetValue("empty"));
+            Assert.Equal(PrefValue.OfUnreadable("{\"a\":1}"), prefs.GetValue("textAsInt"));
+            Assert.Equal(PrefValue.OfUnreadable("42"), prefs.GetValue("intAsText"));
+            Assert.Equal("default", prefs.GetString("intAsText", "default"));
             prefs.SetInt("good", 2);
             prefs.Save();
         }
 
-        Assert.Equal(["empty", "good", "strange"], Keys(DbPath));
+        Assert.Equal(["empty", "good", "intAsText", "strange", "textAsInt"], Keys(DbPath));
     }
 
     [Fact]
@@ -208,16 +212,24 @@ public sealed class SqlitePreferencesTests : IDisposable
         Assert.False(reopened.HasKey("key0"));
     }
 
-    [Fact]
-    public void DatabaseOfAnotherLayoutIsSetAside()
+    [Theory]
+    [InlineData("CREATE TABLE prefs(name TEXT, data BLOB); INSERT INTO prefs VALUES('a', x'00')")]
+    [InlineData("CREATE TABLE prefs(key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value); INSERT INTO prefs VALUES('a', 0, 'x');" +
+                "CREATE TABLE accounts(name TEXT)")]
+    [InlineData("CREATE TABLE accounts(name TEXT); INSERT INTO accounts VALUES('a')")]
+    public void DatabaseOfAnotherProgramIsSetAsideUnwritten(string schema)
     {
-        Execute(DbPath, "CREATE TABLE prefs(name TEXT, data BLOB); INSERT INTO prefs VALUES('a', x'00')");
+        Execute(DbPath, schema);
+        var before = File.ReadAllBytes(DbPath);
 
         using var prefs = new SqlitePreferences(DbPath);
-        Assert.NotNull(prefs.OpenProblem);
+        Assert.True(prefs.IsForeign);
+        Assert.Contains(prefs.SetAsidePath!, prefs.OpenProblem);
+        Assert.Equal(before, File.ReadAllBytes(prefs.SetAsidePath!));
+        Assert.False(prefs.HasKey("a"));
         prefs.SetInt("k", 1);
         prefs.Save();
-        Assert.Equal(["a"], Query(prefs.SetAsidePath!, "SELECT name FROM prefs"));
+        Assert.Equal(before, File.ReadAllBytes(prefs.SetAsidePath!));
     }
 
     [Fact]

@@ -139,24 +139,53 @@ public class BaseRecordTests
         Assert.Equal(broken, prefs.GetString(backup));
     }
 
-    [Fact]
-    public void A_damaged_store_file_is_set_aside_and_the_player_hears_of_it_on_the_first_screen()
+    [Theory]
+    [MemberData(nameof(SpyPreferences.NotText), MemberType = typeof(SpyPreferences))]
+    public void A_record_not_stored_as_text_is_kept_aside_and_the_player_told(PrefValue stored, string kept)
+    {
+        var prefs = new SpyPreferences().Holding(RecordKey, stored);
+        using var game = TestGame.AtLogin(prefs);
+        game.ExpectLog("的基础数据无法读取");
+
+        BaseDataManager.getInstance();
+        var backup = Assert.Single(prefs.Keys, k => k.Contains("default_save_data.unreadable."));
+        Assert.Equal(kept, prefs.GetString(backup));
+        Assert.Contains(PlayerNotices.Current.Pending, n => n.Contains("基础数据") && n.Contains(backup.Replace("1_1_nowArchivesStr_", "")));
+    }
+
+    [Theory]
+    [InlineData(false, "存档文件已损坏")]
+    [InlineData(true, "存档文件不是本游戏的存档")]
+    public void A_damaged_or_foreign_store_file_is_set_aside_and_the_player_hears_of_it_on_the_first_screen(bool foreign, string told)
     {
         var dir = Directory.CreateTempSubdirectory("store-");
         try
         {
             var file = Path.Combine(dir.FullName, "prefs.db");
-            File.WriteAllText(file, "this is not a database");
+            if (foreign)
+                WriteForeignDatabase(file);
+            else
+                File.WriteAllText(file, "this is not a database");
             using var game = TestGame.AtLogin(new SqlitePreferences(file));
+            game.ExpectLog("存档文件不是本游戏的存档");
             game.ExpectLog("存档文件已损坏");
 
             Assert.True(UIManager.getInstance().hasOpen(EnumUIType.PanelConfirm));
-            Assert.Contains(PlayerNotices.Current.Pending, n => n.Contains("存档文件已损坏"));
+            Assert.Contains(PlayerNotices.Current.Pending, n => n.Contains(told));
             Assert.Contains(dir.GetFiles(), f => f.Name.StartsWith("prefs.db.damaged"));
         }
         finally
         {
             dir.Delete(recursive: true);
         }
+    }
+
+    static void WriteForeignDatabase(string file)
+    {
+        using var conn = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={file};Pooling=False");
+        conn.Open();
+        using var cmd = conn.CreateCommand();
+        cmd.CommandText = "CREATE TABLE photos(name TEXT)";
+        cmd.ExecuteNonQuery();
     }
 }

@@ -1,3 +1,4 @@
+using Engine.Prefs;
 using Game.Core;
 
 namespace Game.Tests.Core;
@@ -164,5 +165,54 @@ public class SaveStoreTests
         Assert.Equal("v49", prefs.GetString("1_1_nowArchivesStr_k49"));
         Assert.Empty(DataManager.getInstance().QueuedKeys);
         Assert.Equal(saves + 1, prefs.SaveCount);
+    }
+
+    [Fact]
+    public void A_failing_save_is_told_once_keeps_the_changes_for_the_retry_and_is_still_reported_at_close()
+    {
+        var (game, prefs) = Start();
+        using var _ = game;
+        _.ExpectLog("存档写入失败");
+        prefs.FailSaves = SaveFault.DiskFull;
+        DataManager.SetString("member", "hired");
+        game.Host.RunSeconds(0.5);
+
+        game.Prefs.Save();
+        game.Prefs.Save();
+        var notice = Assert.Single(PlayerNotices.Current.Pending);
+        Assert.Equal("存档写入失败，进度暂未保存：磁盘已满。游戏会继续重试。", notice);
+        Assert.Contains("1_1_nowArchivesStr_member", prefs.Unsaved);
+
+        DataManager.SetString("task_data", "done");
+        game.Host.Shutdown();
+        Assert.Empty(DataManager.getInstance().QueuedKeys);
+        Assert.Contains("1_1_nowArchivesStr_task_data", prefs.Unsaved);
+        Assert.Equal(SaveFault.DiskFull, prefs.LastSaveFailure?.Fault);
+
+        prefs.FailSaves = null;
+        game.Prefs.Save();
+        Assert.Empty(prefs.Unsaved);
+        Assert.Null(prefs.LastSaveFailure);
+    }
+
+    [Fact]
+    public void Saving_that_fails_again_after_it_had_recovered_is_told_again()
+    {
+        var (game, prefs) = Start();
+        using var _ = game;
+        _.ExpectLog("存档写入失败");
+        foreach (var fault in new[] { SaveFault.ReadOnly, SaveFault.InputOutput })
+        {
+            prefs.FailSaves = fault;
+            DataManager.SetString("member", fault.ToString());
+            game.Host.RunSeconds(0.5);
+            game.Prefs.Save();
+            prefs.FailSaves = null;
+            game.Prefs.Save();
+        }
+
+        Assert.Equal(
+            ["存档写入失败，进度暂未保存：存档文件或文件夹是只读的。游戏会继续重试。", "存档写入失败，进度暂未保存：磁盘读写出错。游戏会继续重试。"],
+            PlayerNotices.Current.Pending);
     }
 }

@@ -29,7 +29,7 @@ public class GuideManagerTests
         ("6,2", ["0", "", "", "", "", "", "1", "", ""]),
         ("6,3", ["0", "", "", "", "", "", "", "5", ""]));
 
-    static TestGame Start(MemoryPreferences? prefs = null)
+    static TestGame Start(IPreferences? prefs = null)
     {
         var assets = new MemoryAssetSource { ["conf/" + ConfigList.GUIDE_CONFIG] = Fixture };
         return TestGame.AtLogin(prefs, assets);
@@ -76,6 +76,20 @@ public class GuideManagerTests
         DataManager.getInstance().DrainQueue();
         Assert.Equal("{broken", prefs.GetString(key));
         Assert.Contains(prefs.Keys, k => k.Contains(SaveKeyDefine.GUIDE_DATA + ".unreadable.") && prefs.GetString(k) == "{broken");
+        Assert.Contains(PlayerNotices.Current.Pending, n => n.Contains("新手引导"));
+    }
+
+    [Theory]
+    [MemberData(nameof(SpyPreferences.NotText), MemberType = typeof(SpyPreferences))]
+    public void A_record_not_stored_as_text_is_kept_aside_and_ends_the_tutorial(PrefValue stored, string kept)
+    {
+        var key = "1_1" + DataManager.ArchiveSeparator + SaveKeyDefine.GUIDE_DATA;
+        var prefs = new SpyPreferences().Holding(key, stored);
+        using var game = Start(prefs);
+        game.ExpectLog("新手引导记录无法读取");
+
+        Assert.Equal((0, 0), At());
+        Assert.Contains(prefs.Keys, k => k.Contains(SaveKeyDefine.GUIDE_DATA + ".unreadable.") && prefs.GetString(k) == kept);
         Assert.Contains(PlayerNotices.Current.Pending, n => n.Contains("新手引导"));
     }
 

@@ -26,14 +26,14 @@ public sealed class GuideManager : Singleton<GuideManager>
     /// </summary>
     public void getSaveList()
     {
-        var text = DataManager.GetString(SaveKeyDefine.GUIDE_DATA);
-        if (string.IsNullOrEmpty(text))
+        var text = DataManager.GetRecordText(SaveKeyDefine.GUIDE_DATA, out var problem);
+        if (problem == null && string.IsNullOrEmpty(text))
         {
             guideData = new GuideData(1, 1);
             EndIfBroken();
             return;
         }
-        var loaded = SaveJson.Read<GuideData>(text, out var problem);
+        var loaded = problem == null ? SaveJson.Read<GuideData>(text, out problem) : null;
         if (loaded == null)
         {
             // The archive has been played: end the tutorial rather than replay the opening over it.
