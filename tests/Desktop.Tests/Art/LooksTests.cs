@@ -68,6 +68,34 @@ public class LooksTests
     }
 
     [Fact]
+    public void An_empty_goods_cell_is_a_dim_tile_not_a_white_square()
+    {
+        var empty = Looks.For("Images/Common/item_empty", NoTables);
+        var middle = Centre(empty.Canvas);
+        Assert.Null(empty.Glyph);
+        Assert.InRange(middle.W, 0.2f, 0.6f);
+        // Premultiplied: dark ink seen through, far from white.
+        Assert.True(middle.X < 0.2f && middle.Y < 0.2f && middle.Z < 0.2f, $"empty cell is {middle}");
+    }
+
+    [Fact]
+    public void The_two_tutors_have_faces_and_are_told_apart_by_their_clothes()
+    {
+        var secretary = Looks.For("Images/PanelGuide/head_secretary", NoTables).Canvas;
+        var boss = Looks.For("Images/PanelGuide/boss_head", NoTables).Canvas;
+        foreach (var figure in new[] { secretary, boss })
+        {
+            // The cheek below the eye is skin: warm and light.
+            var cheek = figure[figure.Width / 2 - 14, figure.Height / 2 + 4];
+            Assert.True(cheek.X > 0.8f && cheek.X > cheek.Y && cheek.Y > cheek.Z, $"cheek is {cheek}");
+        }
+        var jade = secretary[secretary.Width / 2 - 40, secretary.Height - 20];
+        var red = boss[boss.Width / 2 - 40, boss.Height - 20];
+        Assert.True(jade.Y > jade.X, $"the secretary's jacket is {jade}");
+        Assert.True(red.X > red.Y, $"the boss's jacket is {red}");
+    }
+
+    [Fact]
     public void A_broken_table_leaves_the_plain_looks()
     {
         var catalogue = GoodsOnly("{ not json");
