@@ -22,6 +22,7 @@ static class Looks
         ["Images/Icon/wuqicao"] = () => EmptySlot("兵"),
         ["Images/Common/xiwei2"] = () => Portrait("", empty: true),
         ["Images/Common/item_empty"] = () => EmptySlot(null),
+        ["Images/Common/num_mask"] = CountPlate,
         ["Images/Common/res_black"] = ResField,
         // Painted pale, so that the colours the layouts give them show true.
         ["Images/Common/progress_bg"] = Track,
@@ -362,6 +363,14 @@ static class Looks
         art.Fill(RoundedRect(2, 1, 62, 9, 4), Palette.WithAlpha(Palette.Ink, 0.3f));
         art.Stroke(pill, 1.5f, Palette.Shade(Palette.White, 0.5f));
         return new Look(art, 11);
+    }
+
+    // The plate under a count; the layouts give its colour.
+    static Look CountPlate()
+    {
+        var art = new ArtCanvas(48, 32);
+        art.Fill(RoundedRect(0, 0, 48, 32, 12), Palette.White);
+        return new Look(art, 13);
     }
 
     static float SmoothStep(float from, float to, float x)

@@ -37,6 +37,11 @@ public class LooksTests
     [InlineData("Images/PanelWorkEvent/event_1")]
     [InlineData("Images/Number2/7")]
     [InlineData("Images/Nowhere/never_named")]
+    [InlineData("Images/Common/num_mask")]
+    [InlineData("Images/Common/res_black")]
+    [InlineData("Images/Common/progress_bg")]
+    [InlineData("Images/PanelLogin/login_bg")]
+    [InlineData("Images/PanelStory/glow")]
     public void Every_picture_path_draws_something(string path)
     {
         var look = Looks.For(path, NoTables);
