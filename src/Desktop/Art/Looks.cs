@@ -21,6 +21,17 @@ static class Looks
         ["Images/Icon/baoshi1"] = Gem,
         ["Images/Icon/wuqicao"] = () => EmptySlot("兵"),
         ["Images/Common/xiwei2"] = () => Portrait("", empty: true),
+        ["Images/Common/item_empty"] = () => EmptySlot(null),
+        ["Images/Common/num_mask"] = CountPlate,
+        ["Images/Common/res_black"] = ResField,
+        // Painted pale, so that the colours the layouts give them show true.
+        ["Images/Common/progress_bg"] = Track,
+        ["Images/Common/progress_fill"] = () => Bar(Palette.White),
+        ["Images/PanelGuide/head_secretary"] = Portraits.Secretary,
+        ["Images/PanelGuide/boss_head"] = Portraits.Boss,
+        ["Images/PanelStory/glow"] = Glow,
+        // The login screen's texts stand at its foot: mist rises there so that they read.
+        ["Images/PanelLogin/login_bg"] = () => Background(mistyFoot: true),
         // The tips tint this one with their text colour, so it must read as a dark bar under white text.
         ["Images/Common/tips_bg"] = TipBar,
         ["Images/Common/yun"] = Cloud,
@@ -144,7 +155,7 @@ static class Looks
         return new Look(art, 20, glyph, Palette.Parchment, 0.5f);
     }
 
-    static Look EmptySlot(string glyph)
+    static Look EmptySlot(string? glyph)
     {
         var art = new ArtCanvas(96, 96);
         var outer = RoundedRect(2, 2, 94, 94, 14);
@@ -302,13 +313,17 @@ static class Looks
         return new Look(art, 0);
     }
 
-    static Look Background()
+    static Look Background() => Background(mistyFoot: false);
+
+    static Look Background(bool mistyFoot)
     {
         var art = new ArtCanvas(270, 480);
         art.Fill((_, _) => -1, art.Vertical(Palette.Mix(Palette.Mist, Palette.Parchment, 0.55f), Palette.Parchment));
         // Two ranges of ink-wash hills, the nearer darker; the edge distance is scaled by the slope so it stays soft.
         art.Fill(Hills(335, 34, 28f, 19, 10f, 1), Palette.WithAlpha(Palette.Mist, 0.45f));
         art.Fill(Hills(395, 26, 38f, 11, 14f, 2), Palette.WithAlpha(Palette.Shade(Palette.Mist, 0.6f), 0.5f));
+        if (mistyFoot)
+            art.Fill((_, _) => -1, (_, y) => Palette.WithAlpha(Palette.Parchment, SmoothStep(400, 450, y) * 0.9f));
         return new Look(art, 0);
     }
 
@@ -318,6 +333,51 @@ static class Looks
         var slope = high / wide * MathF.Cos(x / wide + phase) + low / narrow * MathF.Cos(x / narrow);
         return (ridge - y) / MathF.Sqrt(1 + slope * slope);
     };
+
+    // White that thickens downwards, for a tinted glow rising from the foot of a screen.
+    static Look Glow()
+    {
+        var art = new ArtCanvas(8, 128);
+        art.Fill((_, _) => -1, (_, y) => Palette.WithAlpha(Palette.White, SmoothStep(0, 128, y)));
+        return new Look(art, 0);
+    }
+
+    // A recessed wooden field for a number in light type.
+    static Look ResField()
+    {
+        var art = new ArtCanvas(96, 40);
+        var outer = RoundedRect(1, 1, 95, 39, 14);
+        art.Fill(outer, art.Vertical(Palette.Shade(Palette.WoodDark, 0.7f), Palette.WoodDark));
+        art.Fill(RoundedRect(4, 3, 92, 13, 6), Palette.WithAlpha(Palette.Ink, 0.35f));
+        art.Stroke(outer, 2, Palette.Wood);
+        art.Stroke(RoundedRect(3, 3, 93, 37, 12), 1, Palette.WithAlpha(Palette.GoldDark, 0.7f));
+        return new Look(art, 16);
+    }
+
+    // The groove a bar runs in, shaded inside at the top.
+    static Look Track()
+    {
+        var art = new ArtCanvas(64, 24);
+        var pill = RoundedRect(0, 0, 64, 24, 12);
+        art.Fill(pill, art.Vertical(Palette.Shade(Palette.White, 0.7f), Palette.White));
+        art.Fill(RoundedRect(2, 1, 62, 9, 4), Palette.WithAlpha(Palette.Ink, 0.3f));
+        art.Stroke(pill, 1.5f, Palette.Shade(Palette.White, 0.5f));
+        return new Look(art, 11);
+    }
+
+    // The plate under a count; the layouts give its colour.
+    static Look CountPlate()
+    {
+        var art = new ArtCanvas(48, 32);
+        art.Fill(RoundedRect(0, 0, 48, 32, 12), Palette.White);
+        return new Look(art, 13);
+    }
+
+    static float SmoothStep(float from, float to, float x)
+    {
+        var t = Math.Clamp((x - from) / (to - from), 0f, 1f);
+        return t * t * (3 - 2 * t);
+    }
 
     static Look TipBar()
     {

@@ -19,6 +19,9 @@ static class Palette
     public static readonly Vector4 GoldLight = Hex(0xF6DB8A);
     public static readonly Vector4 GoldDark = Hex(0x8E6A22);
     public static readonly Vector4 Mist = Hex(0x8FA39A);
+    public static readonly Vector4 Skin = Hex(0xF4D6B8);
+    public static readonly Vector4 SkinShade = Hex(0xD9A982);
+    public static readonly Vector4 Hair = Hex(0x211915);
     public static readonly Vector4 White = new(1, 1, 1, 1);
     public static readonly Vector4 Clear = Vector4.Zero;
 

@@ -11,6 +11,9 @@ public sealed class GridLayoutGroup : LayoutGroup
     public GridConstraint Constraint { get; set; }
     public int ConstraintCount { get; set; } = 2;
 
+    /// <summary>A last row (or column) with fewer cells is placed by the child alignment too, instead of from the start corner.</summary>
+    public bool AlignShortRows { get; set; }
+
     internal override void CalculatePreferred()
     {
         CollectChildren();
@@ -42,7 +45,13 @@ public sealed class GridLayoutGroup : LayoutGroup
                 row = i % rows;
                 column = i / rows;
             }
-            PlaceChild(RectChildren[i], startX + column * (CellSize.X + Spacing.X), startY + row * (CellSize.Y + Spacing.Y), CellSize);
+            var x = startX + column * (CellSize.X + Spacing.X);
+            var y = startY + row * (CellSize.Y + Spacing.Y);
+            if (AlignShortRows && StartAxis == Axis.Horizontal)
+                x += (columns - Math.Min(columns, RectChildren.Count - row * columns)) * (CellSize.X + Spacing.X) * ChildAlignment.Horizontal();
+            else if (AlignShortRows)
+                y += (rows - Math.Min(rows, RectChildren.Count - column * rows)) * (CellSize.Y + Spacing.Y) * ChildAlignment.Vertical();
+            PlaceChild(RectChildren[i], x, y, CellSize);
         }
     }
 

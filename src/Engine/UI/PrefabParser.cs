@@ -276,6 +276,7 @@ internal sealed class PrefabParser
             case ("GridLayoutGroup", "startAxis"): { var x = Enum<Axis>(v, at); Set<GridLayoutGroup>(g => g.StartAxis = x); return true; }
             case ("GridLayoutGroup", "constraint"): { var x = Enum<GridConstraint>(v, at); Set<GridLayoutGroup>(g => g.Constraint = x); return true; }
             case ("GridLayoutGroup", "constraintCount"): { var x = Int(v, at); Set<GridLayoutGroup>(g => g.ConstraintCount = x); return true; }
+            case ("GridLayoutGroup", "alignShortRows"): { var x = Bool(v, at); Set<GridLayoutGroup>(g => g.AlignShortRows = x); return true; }
 
             case ("ContentSizeFitter", "horizontalFit"): { var x = Enum<FitMode>(v, at); Set<ContentSizeFitter>(f => f.HorizontalFit = x); return true; }
             case ("ContentSizeFitter", "verticalFit"): { var x = Enum<FitMode>(v, at); Set<ContentSizeFitter>(f => f.VerticalFit = x); return true; }

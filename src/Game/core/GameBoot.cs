@@ -7,6 +7,7 @@ using Engine.Scene;
 using Engine.UI;
 using Game.Core.UI;
 using Game.Core.Widgets;
+using Game.Goods;
 using Game.Platform;
 
 namespace Game.Core;
@@ -17,7 +18,10 @@ public sealed class GameOptions
     public bool DevMode { get; init; }
     public string ServerAddress { get; init; } = "";
 
-    /// <summary>Developer switch only: a panel (its identifier name) or a layout path to open once a screen is up.</summary>
+    /// <summary>
+    /// Developer switch only: a panel (its identifier name) or a layout path to open once a screen is up;
+    /// a panel name may be followed by ":" and a goods string ("PanelGetReward:1011=1,3001=5"), its goods list.
+    /// </summary>
     public string? OpenOnStart { get; init; }
 
     /// <summary>The scene the program starts in; play always moves on to the welcome scene.</summary>
@@ -65,7 +69,10 @@ public static class GameBoot
             // After the scene's own arrival has opened its panels.
             host.Delays.Add(null, 0, () =>
             {
-                if (Enum.TryParse<EnumUIType>(name, out var type))
+                var colon = name.IndexOf(':');
+                if (colon > 0 && Enum.TryParse<EnumUIType>(name[..colon], out var withGoods))
+                    UIManager.getInstance().OpenUI(withGoods, GoodsList(name[(colon + 1)..]));
+                else if (Enum.TryParse<EnumUIType>(name, out var type))
                     UIManager.getInstance().OpenUI(type);
                 else if (PrefabLoader.Instantiate(host, name, UIBase.UIRoot) is { } layout)
                     Stretch(RectTransform.Of(layout));
@@ -74,6 +81,21 @@ public static class GameBoot
             });
         }
         host.SceneLoaded += Arrived;
+    }
+
+    static List<KeyValueInt> GoodsList(string goods)
+    {
+        var list = new List<KeyValueInt>();
+        if (StringUtils.getGoodsDicByString(goods) is { } dic)
+        {
+            foreach (var (id, count) in dic)
+                list.Add(new KeyValueInt(id, count));
+        }
+        else
+        {
+            Log.Warning($"--open: '{goods}' is not a goods string (id=count,id=count)");
+        }
+        return list;
     }
 
     static void Stretch(RectTransform rect)

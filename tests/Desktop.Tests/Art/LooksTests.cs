@@ -37,6 +37,11 @@ public class LooksTests
     [InlineData("Images/PanelWorkEvent/event_1")]
     [InlineData("Images/Number2/7")]
     [InlineData("Images/Nowhere/never_named")]
+    [InlineData("Images/Common/num_mask")]
+    [InlineData("Images/Common/res_black")]
+    [InlineData("Images/Common/progress_bg")]
+    [InlineData("Images/PanelLogin/login_bg")]
+    [InlineData("Images/PanelStory/glow")]
     public void Every_picture_path_draws_something(string path)
     {
         var look = Looks.For(path, NoTables);
@@ -65,6 +70,34 @@ public class LooksTests
         var grey = Centre(common.Canvas);
         Assert.True(purple.Z > purple.Y, $"quality 3 tile is {purple}");
         Assert.True(MathF.Abs(grey.X - grey.Y) < 0.1f, $"quality 0 tile is {grey}");
+    }
+
+    [Fact]
+    public void An_empty_goods_cell_is_a_dim_tile_not_a_white_square()
+    {
+        var empty = Looks.For("Images/Common/item_empty", NoTables);
+        var middle = Centre(empty.Canvas);
+        Assert.Null(empty.Glyph);
+        Assert.InRange(middle.W, 0.2f, 0.6f);
+        // Premultiplied: dark ink seen through, far from white.
+        Assert.True(middle.X < 0.2f && middle.Y < 0.2f && middle.Z < 0.2f, $"empty cell is {middle}");
+    }
+
+    [Fact]
+    public void The_two_tutors_have_faces_and_are_told_apart_by_their_clothes()
+    {
+        var secretary = Looks.For("Images/PanelGuide/head_secretary", NoTables).Canvas;
+        var boss = Looks.For("Images/PanelGuide/boss_head", NoTables).Canvas;
+        foreach (var figure in new[] { secretary, boss })
+        {
+            // The cheek below the eye is skin: warm and light.
+            var cheek = figure[figure.Width / 2 - 14, figure.Height / 2 + 4];
+            Assert.True(cheek.X > 0.8f && cheek.X > cheek.Y && cheek.Y > cheek.Z, $"cheek is {cheek}");
+        }
+        var jade = secretary[secretary.Width / 2 - 40, secretary.Height - 20];
+        var red = boss[boss.Width / 2 - 40, boss.Height - 20];
+        Assert.True(jade.Y > jade.X, $"the secretary's jacket is {jade}");
+        Assert.True(red.X > red.Y, $"the boss's jacket is {red}");
     }
 
     [Fact]

@@ -86,6 +86,34 @@ public class LayoutTests
         Assert.Equal(new Vector2(320, 180), grid.PreferredSize);
     }
 
+    [Theory]
+    [InlineData(TextAnchor.UpperCenter, Axis.Horizontal, 435, 870)]
+    [InlineData(TextAnchor.UpperRight, Axis.Horizontal, 490, 870)]
+    [InlineData(TextAnchor.UpperLeft, Axis.Horizontal, 380, 870)]
+    [InlineData(TextAnchor.MiddleLeft, Axis.Vertical, 600, 920)]
+    public void A_short_last_row_follows_the_alignment_when_asked(TextAnchor alignment, Axis startAxis, float shortX, float shortY)
+    {
+        using var ui = new UiFixture();
+        var bag = UiFixture.Node("bag", ui.Root, 0, 0, 320, 180);
+        var grid = bag.gameObject.AddComponent<GridLayoutGroup>();
+        grid.CellSize = new Vector2(100, 80);
+        grid.Spacing = new Vector2(10, 20);
+        grid.Constraint = startAxis == Axis.Horizontal ? GridConstraint.FixedColumnCount : GridConstraint.FixedRowCount;
+        grid.ConstraintCount = startAxis == Axis.Horizontal ? 3 : 2;
+        grid.StartAxis = startAxis;
+        grid.ChildAlignment = alignment;
+        grid.AlignShortRows = true;
+        var cells = new List<RectTransform>();
+        for (var i = 0; i < 5; i++)
+            cells.Add(Child(bag.gameObject, "cell" + i, 10, 10));
+
+        LayoutRebuilder.ForceRebuildLayoutImmediate(bag);
+        // Full rows (or columns) stay; the short one moves by its share of the space it leaves.
+        // The block fills the bag, upper-left corner (380, 1050).
+        Assert.Equal(new Rect(380, 970, 100, 80), cells[0].CanvasRect);
+        Assert.Equal(new Rect(shortX, shortY, 100, 80), cells[startAxis == Axis.Horizontal ? 3 : 4].CanvasRect);
+    }
+
     [Fact]
     public void A_fitted_background_takes_the_width_of_its_text_when_rebuilt_at_once()
     {

@@ -86,6 +86,28 @@ public partial class LayoutContentTests
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    [Fact]
+    public void Every_image_a_layout_shows_has_a_picture_or_a_colour_of_its_own()
+    {
+        using var host = new HeadlessHost();
+        var white = new List<string>();
+        foreach (var name in LayoutNames())
+        {
+            var stack = new Stack<GameObject>([PrefabLoader.Instantiate(host, name)!]);
+            while (stack.TryPop(out var node))
+            {
+                // Hidden parts get their pictures from the scripts that show them.
+                if (!node.ActiveSelf)
+                    continue;
+                if (node.GetComponent<Image>() is { Sprite: null } image && image.Color == Color.White)
+                    white.Add($"Prefabs/{name}: {node.Name}");
+                foreach (var child in node.Children)
+                    stack.Push(child);
+            }
+        }
+        Assert.True(white.Count == 0, "plain white squares:\n" + string.Join("\n", white));
+    }
+
     static bool HasComponent(GameObject part, string typeName)
     {
         var name = typeName.Split('.')[^1];

@@ -121,6 +121,22 @@ public class StartupTests
         Assert.False(global.WorldTimeIsPause);
     }
 
+    [Theory]
+    [InlineData("PanelGetReward:1011=1,3001=5", 2)]
+    [InlineData("PanelGetReward:1011", 0)]
+    public void The_developer_switch_opens_the_reward_dialog_with_the_goods_it_is_given(string open, int cells)
+    {
+        using var game = new TestGame(boot: false);
+        if (cells == 0)
+            game.ExpectLog("is not a goods string");
+        GameBoot.Start(game.Host, new GameOptions { DevMode = true, OpenOnStart = open });
+        game.Host.Step(3);
+
+        var panel = UIManager.getInstance().GetUIObject(EnumUIType.PanelGetReward);
+        Assert.NotNull(panel);
+        Assert.Equal(cells, panel.FindChild("itemsObj")!.Children.Count);
+    }
+
     [Fact]
     public void The_user_id_is_made_once_and_kept_in_the_store()
     {

@@ -100,6 +100,36 @@ public class RewardAndNameDialogTests
         Assert.Equal(["玄铁", "铜钱"], panel.FindChild("itemsObj")!.Children.Select(c => TextOf(c, "LblName")));
     }
 
+    static readonly int[] NineGoods = [1011, 1012, 1013, 1021, 2011, 2071, 3001, 3061, 4000];
+
+    [Theory]
+    [InlineData(2, new[] { 2 })]
+    [InlineData(9, new[] { 4, 4, 1 })]
+    public void Each_row_of_goods_is_centred_and_the_dialog_is_as_tall_as_its_rows(int count, int[] rowSizes)
+    {
+        using var game = TestGame.AtLogin();
+        UI.OpenUI(EnumUIType.PanelGetReward, NineGoods.Take(count).Select(id => new KeyValueInt(id, 1)).ToList());
+        var panel = UI.GetUIObject(EnumUIType.PanelGetReward)!;
+        game.Host.Step();
+
+        var frame = RectTransform.Of(panel.FindChild("frame")!).CanvasRect;
+        var rows = panel.FindChild("itemsObj")!.Children
+            .Select(c => RectTransform.Of(c).CanvasRect)
+            .GroupBy(r => r.Y)
+            .ToList();
+        Assert.Equal(rowSizes, rows.Select(r => r.Count()));
+        foreach (var row in rows)
+        {
+            var middle = (row.Min(r => r.XMin) + row.Max(r => r.XMax)) / 2;
+            Assert.True(MathF.Abs(middle - frame.Center.X) < 0.5f, $"a row of {row.Count()} is centred at {middle}, the dialog at {frame.Center.X}");
+        }
+        // Every row shows whole, with no empty band below the last.
+        var view = RectTransform.Of(panel.FindChild("itemsView")!).CanvasRect;
+        var bottom = rows[^1].First().YMin;
+        Assert.True(bottom >= view.YMin && bottom - view.YMin < 20, $"the last row ends at {bottom}, the view at {view.YMin}");
+        Assert.True(rows[0].First().YMax <= view.YMax);
+    }
+
     static TestGame WithSchools(string rows)
     {
         var assets = new MemoryAssetSource { ["conf/school_config"] = $$$"""{"field":["name","icon"],"datas":{{{{rows}}}}}""" };

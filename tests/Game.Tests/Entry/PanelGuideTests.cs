@@ -85,6 +85,30 @@ public class PanelGuideTests
         Assert.False(Rect(panel, "bottomMask").gameObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(2, "roleMan", "imgTalkMan", "Man")]
+    [InlineData(3, "roleWoman", "imgTalk", "")]
+    public void A_tutor_stands_inside_the_talk_box_and_clear_of_its_words(int step, string figure, string box, string suffix)
+    {
+        using var game = Start();
+        Guide.completeGuide(1, 1);
+        if (step == 3)
+            Guide.completeGuide(1, 2);
+        var panel = OpenOverlay(game);
+        game.Host.RunSeconds(0.5);
+
+        var portrait = Rect(panel, figure).CanvasRect;
+        var frame = Rect(panel, box).CanvasRect;
+        Assert.True(Rect(panel, figure).gameObject.ActiveSelf);
+        // Inside the box, so it hides nothing of the screen that the box does not.
+        Assert.Equal(portrait, portrait.Intersect(frame));
+        foreach (var text in new[] { "txtName", "txtDesc", "txtHint" })
+        {
+            var words = Rect(panel, text + suffix).CanvasRect;
+            Assert.True(portrait.Intersect(words).Width == 0 || portrait.Intersect(words).Height == 0, $"{figure} covers {text + suffix}");
+        }
+    }
+
     [Fact]
     public void The_next_button_completes_one_talk_step_per_press_and_none_while_the_box_pops_in()
     {

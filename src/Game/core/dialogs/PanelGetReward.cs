@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Engine.Scene;
 using Engine.UI;
 using Game.Core.Effects;
@@ -17,6 +18,8 @@ public sealed class PanelGetReward : UIBase
     const string ChestTitle = "宝箱可获得";
 
     GameObject itemsObj = null!;
+    RectTransform itemsView = null!;
+    RectTransform frame = null!;
     Text titleText = null!;
 
     public override EnumUIType GetUIType() => EnumUIType.PanelGetReward;
@@ -25,6 +28,8 @@ public sealed class PanelGetReward : UIBase
     {
         base.OnAwake();
         itemsObj = GetPart("itemsObj");
+        itemsView = RectTransform.Of(GetPart("itemsView"));
+        frame = RectTransform.Of(GetPart("frame"));
         // Taps beside the dialog are swallowed; only the button closes it.
         GetPart<Button>("blockMask").OnClick.AddListener(() => { });
         var sureBtn = GetPart<Button>("sureBtn");
@@ -62,6 +67,7 @@ public sealed class PanelGetReward : UIBase
             else
                 AddCell(entry);
         }
+        FitRows();
         if (parameters.Length > 1 && parameters[1] is true)
         {
             titleText.text = ChestTitle;
@@ -72,13 +78,23 @@ public sealed class PanelGetReward : UIBase
         }
     }
 
+    // The layout gives the dialog its tallest size; fewer rows shrink it, more rows scroll.
+    void FitRows()
+    {
+        var content = RectTransform.Of(itemsObj);
+        LayoutRebuilder.ForceRebuildLayoutImmediate(content);
+        var spare = itemsView.Rect.Height - content.Rect.Height;
+        if (spare > 0)
+            frame.SizeDelta -= new Vector2(0, spare);
+    }
+
     void AddCell(KeyValueInt entry)
     {
         var cell = ResManager.getInstance().LoadInstance(PathDefines.UI_UIITEM_PREFAB + "ItemBag2");
         if (cell == null)
             return;
         cell.SetParent(itemsObj);
-        RectTransform.Of(cell).LocalScale = System.Numerics.Vector3.One;
+        RectTransform.Of(cell).LocalScale = Vector3.One;
         var bag = cell.AddComponent<ItemBag>();
         bag.SetData(entry.id.ToString(CultureInfo.InvariantCulture), null);
         bag.SetItemNum(entry.value);
