@@ -29,6 +29,8 @@ public class ConfirmDialogTests
 
     static string Label(PanelConfirm panel, string button) => panel.gameObject.FindChild(button)!.FindChild("Text")!.GetComponent<Text>()!.text;
 
+    static string? Sprite(PanelConfirm panel, string button) => panel.gameObject.FindChild(button)!.GetComponent<Image>()!.Sprite;
+
     static bool Shown(PanelConfirm panel, string part) => panel.gameObject.FindChild(part)!.ActiveInHierarchy;
 
     static string Info(PanelConfirm panel) => panel.gameObject.FindChild("infoText")!.GetComponent<Text>()!.text;
@@ -81,6 +83,8 @@ public class ConfirmDialogTests
         if (cancelLabel != null)
             Assert.Equal(cancelLabel, Label(panel, "cancelBtn"));
         Assert.Equal(mode == 5, Shown(panel, "effects_ad_icon"));
+        // Each button keeps its colour whatever the mode.
+        Assert.Equal((PathDefines.BTN_OK, PathDefines.BTN_CANCEL), (Sprite(panel, "sureBtn"), Sprite(panel, "cancelBtn")));
 
         UITest.Click(game.Host, panel.gameObject, press);
         game.Host.Step(2);
@@ -108,7 +112,7 @@ public class ConfirmDialogTests
     }
 
     [Fact]
-    public void The_delayed_mode_shows_both_buttons_after_a_moment_with_their_places_traded()
+    public void The_delayed_mode_shows_both_buttons_after_a_moment_with_their_places_traded_and_ok_drawn_as_destructive()
     {
         using var game = Start();
         var panel = Show(game, "确定重新开始吗？", null, 3);
@@ -120,6 +124,7 @@ public class ConfirmDialogTests
         game.Host.RunSeconds(0.3);
         Assert.True(Shown(panel, "sureBtn") && Shown(panel, "cancelBtn"));
         Assert.Equal((cancelAt, sureAt), (sure.AnchoredPosition, cancel.AnchoredPosition));
+        Assert.Equal((PathDefines.BTN_DESTRUCTIVE, PathDefines.BTN_CANCEL), (Sprite(panel, "sureBtn"), Sprite(panel, "cancelBtn")));
 
         UITest.Click(game.Host, panel.gameObject, "sureBtn"); // no callback: it just closes
         game.Host.Step(2);

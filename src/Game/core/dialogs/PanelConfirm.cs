@@ -81,6 +81,7 @@ public sealed class PanelConfirm : UIBase
                 break;
             case 3:
                 ShowButtons(sure: false, cancel: false);
+                GetPart<Image>("sureBtn").Sprite = PathDefines.BTN_DESTRUCTIVE;
                 StartCoroutine(setButtonPos());
                 break;
             case 4:
