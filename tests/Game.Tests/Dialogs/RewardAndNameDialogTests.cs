@@ -166,6 +166,31 @@ public class RewardAndNameDialogTests
         Assert.False(UI.hasOpen(EnumUIType.PanelGetName));
     }
 
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(540, 960)]
+    [InlineData(540, 1200)] // a tall window
+    [InlineData(1280, 800)] // a wide one
+    public void The_refusal_tip_rises_clear_of_the_name_field(int width, int height)
+    {
+        using var game = TestGame.AtLogin();
+        UIContext.Of(game.Host).SetScreenSize(width, height);
+        game.Host.Step();
+        var panel = OpenNaming(game);
+        var field = RectTransform.Of(panel.FindChild("txtInput")!);
+
+        UITest.Click(game.Host, panel, "btnOk");
+        var root = UIBase.UIRoot!;
+        var tip = RectTransform.Of(root.Children[^1]);
+        Assert.Equal("请选择随机一个名字", tip.gameObject.FindChild("Content")!.GetComponent<Text>()!.text);
+        while (!tip.IsDestroyed)
+        {
+            var (a, b) = (tip.CanvasRect, field.CanvasRect);
+            Assert.True(a.YMax < b.YMin || a.YMin > b.YMax, $"the tip at {a} crosses the field at {b}");
+            game.Host.Step();
+        }
+    }
+
     [Fact]
     public void In_the_opening_naming_cannot_be_cancelled_and_ok_leads_to_the_welcome_panel()
     {
