@@ -53,6 +53,12 @@ public class LooksTests
     }
 
     [Fact]
+    public void The_tip_bar_is_opaque_so_a_newer_tip_hides_an_older_one()
+    {
+        Assert.Equal(1f, Centre(Looks.For("Images/Common/tips_bg", NoTables).Canvas).W, 3);
+    }
+
+    [Fact]
     public void A_goods_picture_is_a_tile_of_its_quality_with_the_last_character_of_its_name()
     {
         var catalogue = GoodsOnly(Goods);
