@@ -131,6 +131,23 @@ public class ConfirmDialogTests
         Assert.False(UI.hasOpen(EnumUIType.PanelConfirm));
     }
 
+    [Theory]
+    [InlineData(12, "", false)]
+    [InlineData(160, "", true)]
+    [InlineData(90, "tips_img", true)] // the picture takes part of the room
+    public void A_long_message_takes_smaller_type_and_is_shown_whole(int length, string picture, bool smaller)
+    {
+        using var game = Start();
+        var message = string.Concat(Enumerable.Repeat("江湖险恶人心难测，", length / 9 + 1))[..length];
+        UI.ShowConfirm(message, "", null, -1, picture, "", "");
+        game.Host.Step();
+        var info = Current()!.gameObject.FindChild("infoText")!.GetComponent<Text>()!;
+
+        Assert.Equal(smaller, info.FontSize < 46);
+        Assert.True(info.PreferredHeight <= info.RectTransform.Rect.Height, $"{info.PreferredHeight} is taller than {info.RectTransform.Rect.Height}");
+        Assert.Equal(message.Length, info.Lines.Sum(l => l.Length));
+    }
+
     [Fact]
     public void A_request_made_while_one_is_shown_waits_and_is_shown_next_in_order()
     {
