@@ -88,6 +88,22 @@ public class RewardAndNameDialogTests
     }
 
     [Fact]
+    public void The_loading_panel_keeps_moving_while_it_waits()
+    {
+        using var game = TestGame.AtLogin();
+        UI.OpenUI(EnumUIType.PanelLoading);
+        var spinner = RectTransform.Of(UI.GetUIObject(EnumUIType.PanelLoading)!.FindChild("spinner")!);
+        var scales = new List<float>();
+        for (var i = 0; i < 40; i++)
+        {
+            game.Host.RunSeconds(0.25);
+            scales.Add(spinner.LocalScale.X);
+        }
+        Assert.True(scales.Max() - scales.Min() > 0.15f, $"scales from {scales.Min()} to {scales.Max()}");
+        Assert.True(scales.TakeLast(4).Distinct().Count() > 1, "it stopped"); // ten seconds on
+    }
+
+    [Fact]
     public void A_reward_list_with_an_empty_entry_shows_the_others()
     {
         using var game = TestGame.AtLogin();
