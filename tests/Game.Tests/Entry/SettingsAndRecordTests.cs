@@ -3,9 +3,11 @@ using Engine.Prefs;
 using Engine.Scene;
 using Engine.UI;
 using Game.Core;
+using Game.Core.Guide;
 using Game.Core.Login;
 using Game.Core.UI;
 using Game.Core.Widgets;
+using Game.Platform;
 
 namespace Game.Tests.Entry;
 
@@ -138,5 +140,32 @@ public class SettingsAndRecordTests
 
         Assert.InRange(last.CanvasRect.YMin, view.CanvasRect.YMin - 1, view.CanvasRect.YMax);
         Assert.EndsWith("第14件大事", Part(last.gameObject, "contentText").GetComponent<Text>()!.text);
+    }
+
+    [Theory]
+    [InlineData(EnumUIType.PanelRecord, 540, 960)]
+    [InlineData(EnumUIType.PanelRecord, 540, 1200)]
+    [InlineData(EnumUIType.PanelRecord, 1280, 800)]
+    [InlineData(EnumUIType.PanelSet, 540, 960)]
+    [InlineData(EnumUIType.PanelSet, 540, 1200)]
+    [InlineData(EnumUIType.PanelSet, 1280, 800)]
+    public void A_screen_opened_from_the_main_scene_fits_between_its_top_bar_and_its_buttons(EnumUIType type, int width, int height)
+    {
+        using var game = TestGame.AtLogin();
+        UIContext.Of(game.Host).SetScreenSize(width, height);
+        GuideManager.getInstance().SkipGuide();
+        GlobalManager.onToMainScene();
+        game.Host.Step(3);
+        var main = UI.GetUIObject(EnumUIType.PanelMain)!;
+        UI.OpenUI(type, [RecordType.All]);
+        game.Host.Step(2);
+
+        var frame = RectTransform.Of(Part(UI.GetUIObject(type)!, "frame")).CanvasRect;
+        var topBar = RectTransform.Of(Part(main, "TopBar")).CanvasRect;
+        var buttons = RectTransform.Of(Part(main, "btnRecord")).CanvasRect;
+        Assert.InRange(frame.YMax, buttons.YMax, topBar.YMin);
+        Assert.InRange(frame.YMin, buttons.YMax, topBar.YMin);
+        Assert.InRange(frame.XMin, topBar.XMin, topBar.XMax);
+        Assert.InRange(frame.XMax, topBar.XMin, topBar.XMax);
     }
 }
