@@ -20,7 +20,7 @@ namespace Desktop.Rendering;
 sealed class UiRenderer : ICanvasPainter, IDisposable
 {
     static readonly EngineColor FocusColour = new(Palette.Gold.X, Palette.Gold.Y, Palette.Gold.Z);
-    static readonly EngineColor SelectionColour = FocusColour with { A = 0.45f };
+    static readonly EngineColor SelectionColour = FocusColour with { A = 0.8f };
 
     readonly GraphicsDevice device;
     readonly SpriteBatch batch;
