@@ -6,10 +6,10 @@ namespace Engine.UI;
 
 /// <summary>
 /// A shown graphic as placed for a frame: its rectangle in canvas coordinates, its scale from local to
-/// canvas units, the opacity of the canvas groups above it (to multiply with its colours), the clip of the
-/// masks above it (in canvas coordinates; null when unclipped), and whether it catches the pointer.
+/// canvas units, the opacity of the canvas groups above it (to multiply with its colours) and the clip of
+/// the masks above it (in canvas coordinates; null when unclipped).
 /// </summary>
-public readonly record struct PlacedGraphic(Graphic Graphic, Canvas Canvas, Rect Area, Vector2 Scale, float Alpha, Rect? Clip, bool TakesHits);
+public readonly record struct PlacedGraphic(Graphic Graphic, Canvas Canvas, Rect Area, Vector2 Scale, float Alpha, Rect? Clip);
 
 /// <summary>Where an object catches the pointer for a frame: a graphic's rectangle, or a scroll view's whole viewport.</summary>
 readonly record struct HitArea(GameObject Target, Canvas Canvas, Rect Area, Rect? Clip);
@@ -101,13 +101,8 @@ public sealed class UIFrame
             return;
         var area = placed.CanvasRect;
         if (rt.Graphic is { Enabled: true } graphic)
-        {
-            var hitsGraphic = takesHits && graphic.RaycastTarget;
-            graphics.Add(new PlacedGraphic(graphic, canvas, area, placed.Scale, alpha, clip, hitsGraphic));
-            if (hitsGraphic)
-                hits.Add(new HitArea(obj, canvas, area, clip));
-        }
-        if (takesHits && rt.ScrollView is { IsActiveAndEnabled: true })
+            graphics.Add(new PlacedGraphic(graphic, canvas, area, placed.Scale, alpha, clip));
+        if (takesHits && (rt.Graphic is { Enabled: true, RaycastTarget: true } || rt.ScrollView is { IsActiveAndEnabled: true }))
             hits.Add(new HitArea(obj, canvas, area, clip));
         if (rt.Mask is { Enabled: true })
         {

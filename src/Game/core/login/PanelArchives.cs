@@ -59,7 +59,6 @@ public sealed class PanelArchives : UIBase
         start.OnClick.RemoveAllListeners();
         start.OnClick.AddListener(() => setNowArchives(slot, g <= 0 ? 1 : g));
 
-
         var restart = GetPart<Button>(cell, "btnReStart");
         restart.gameObject.SetActive(g > 0);
         restart.OnClick.RemoveAllListeners();
@@ -75,7 +74,6 @@ public sealed class PanelArchives : UIBase
                 setNowArchives(slot, g + 1);
             }, 3, "", "", "");
         });
-
 
         for (var h = 1; h < g; h++)
             if (Store.HasKey(DataManager.getKey(SaveKeyDefine.DEFAULT_SAVE_DATA, DataManager.getNowArchives(slot, h))))
