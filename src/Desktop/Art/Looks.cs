@@ -379,11 +379,12 @@ static class Looks
         return t * t * (3 - 2 * t);
     }
 
+    // Opaque, so that a newer tip over an older one hides the older one's text.
     static Look TipBar()
     {
         var art = new ArtCanvas(96, 48);
         var bar = RoundedRect(1, 1, 95, 47, 18);
-        art.Fill(bar, Palette.WithAlpha(Palette.Ink, 0.8f));
+        art.Fill(bar, Palette.Ink);
         art.Stroke(RoundedRect(3, 3, 93, 45, 16), 1.2f, Palette.WithAlpha(Palette.GoldLight, 0.35f));
         return new Look(art, 20);
     }

@@ -110,7 +110,11 @@ sealed class InputMapper
             if (Pressed(keys, key))
                 events.KeyPress(to);
         if (control)
+        {
+            if (Pressed(keys, XnaKeys.A))
+                events.KeyPress(Key.A, control: true);
             return;
+        }
         for (var k = XnaKeys.A; k <= XnaKeys.Z; k++)
             if (Pressed(keys, k))
                 events.KeyPress(Key.A + (k - XnaKeys.A));

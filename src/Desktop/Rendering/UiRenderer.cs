@@ -14,11 +14,14 @@ namespace Desktop.Rendering;
 
 /// <summary>
 /// Paints the UI of every canvas each frame, as the frame's walk places it (<see cref="UIFrame"/>):
-/// images and texts in drawing order, clipped by their masks and faded by their canvas groups.
-/// Nothing is allocated in a steady frame.
+/// images and texts in drawing order, clipped by their masks and faded by their canvas groups, and
+/// the focused text field with its frame, caret and selection. Nothing is allocated in a steady frame.
 /// </summary>
 sealed class UiRenderer : ICanvasPainter, IDisposable
 {
+    static readonly EngineColor FocusColour = new(Palette.Gold.X, Palette.Gold.Y, Palette.Gold.Z);
+    static readonly EngineColor SelectionColour = FocusColour with { A = 0.8f };
+
     readonly GraphicsDevice device;
     readonly SpriteBatch batch;
     readonly ArtLibrary art;
@@ -31,6 +34,7 @@ sealed class UiRenderer : ICanvasPainter, IDisposable
     int screenHeight;
     Canvas? canvas;
     float canvasScale;
+    InputField? focused;
 
     public UiRenderer(GraphicsDevice device, ArtLibrary art, TextFonts fonts)
     {
@@ -62,6 +66,7 @@ sealed class UiRenderer : ICanvasPainter, IDisposable
         full = new Rectangle(0, 0, context.ScreenWidth, context.ScreenHeight);
         clip = full;
         canvas = null;
+        focused = context.TextFieldHasFocus ? context.FocusedField : null;
         device.ScissorRectangle = full;
         context.Frame.Walk(host);
         Begin();
@@ -81,9 +86,53 @@ sealed class UiRenderer : ICanvasPainter, IDisposable
             return;
         SetClip(within);
         if (placed.Graphic is Image image)
+        {
             DrawImage(image, ToScreen(placed.Area), placed.Alpha);
+            if (focused != null && image.gameObject == focused.gameObject)
+                DrawFocusFrame(ToScreen(placed.Area), placed.Alpha);
+        }
         else if (placed.Graphic is Text text)
+        {
+            var editing = focused != null && focused.TextComponent == text ? focused : null;
+            if (editing != null)
+                DrawCaretAndSelection(editing, text, placed.Area, placed.Scale, placed.Alpha, selection: true);
             DrawText(text, placed.Area, placed.Scale, placed.Alpha);
+            if (editing != null)
+                DrawCaretAndSelection(editing, text, placed.Area, placed.Scale, placed.Alpha, selection: false);
+        }
+    }
+
+    // A gold ring just inside the focused field's box.
+    void DrawFocusFrame(Rectangle box, float alpha)
+    {
+        var width = Math.Max(2, (int)MathF.Round(6 * canvasScale));
+        var colour = Premultiplied(FocusColour, alpha, false);
+        batch.Draw(art.White, new Rectangle(box.X, box.Y, box.Width, width), colour);
+        batch.Draw(art.White, new Rectangle(box.X, box.Bottom - width, box.Width, width), colour);
+        batch.Draw(art.White, new Rectangle(box.X, box.Y, width, box.Height), colour);
+        batch.Draw(art.White, new Rectangle(box.Right - width, box.Y, width, box.Height), colour);
+    }
+
+    // The selection goes under the text, the caret over it, both as the field places them on its line.
+    void DrawCaretAndSelection(InputField field, Text text, Rect area, System.Numerics.Vector2 scale, float alpha, bool selection)
+    {
+        if (!field.GetCaretPlacement(out var caretX, out var fromX, out var toX, out var top, out var height))
+            return;
+        var left = area.XMin * canvasScale;
+        var y = screenHeight - area.YMax * canvasScale + top * scale.Y * canvasScale;
+        var h = height * scale.Y * canvasScale;
+        var perX = scale.X * canvasScale;
+        if (selection)
+        {
+            if (field.HasSelection)
+                batch.Draw(art.White, new Rectangle((int)MathF.Round(left + fromX * perX), (int)MathF.Round(y), (int)MathF.Round((toX - fromX) * perX), (int)MathF.Round(h)),
+                    Premultiplied(SelectionColour, alpha, false));
+            return;
+        }
+        var width = Math.Max(1, (int)MathF.Round(4 * canvasScale));
+        var inset = h * 0.1f;
+        batch.Draw(art.White, new Rectangle((int)MathF.Round(left + caretX * perX) - width / 2, (int)MathF.Round(y + inset), width, (int)MathF.Round(h - 2 * inset)),
+            Premultiplied(text.Color, alpha, false));
     }
 
     public void Dispose()

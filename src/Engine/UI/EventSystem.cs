@@ -23,7 +23,7 @@ public sealed class EventSystem(GameHost host) : IFrameSystem
         Key,
     }
 
-    readonly record struct Input(Kind Kind, Vector2 Vector, string? Text, Key Key);
+    readonly record struct Input(Kind Kind, Vector2 Vector, string? Text, Key Key, bool Control = false);
 
     readonly UIContext context = UIContext.Of(host);
     readonly PointerEventData pointer = new();
@@ -53,7 +53,8 @@ public sealed class EventSystem(GameHost host) : IFrameSystem
     /// <summary>Typed or pasted text, for the focused text field.</summary>
     public void TypeText(string text) => queue.Add(new Input(Kind.Text, default, text, Key.None));
 
-    public void KeyPress(Key key) => queue.Add(new Input(Kind.Key, default, null, key));
+    /// <summary>A key pressed, with Ctrl held or not (Ctrl+A selects a text field's text; the game's hot keys take no Ctrl).</summary>
+    public void KeyPress(Key key, bool control = false) => queue.Add(new Input(Kind.Key, default, null, key, control));
 
     /// <summary>Whether the key was pressed in the input handled last frame (and no text field took it).</summary>
     public bool GetKeyDown(Key key) => keysDown.Contains(key);
@@ -86,8 +87,8 @@ public sealed class EventSystem(GameHost host) : IFrameSystem
                     break;
                 case Kind.Key:
                     if (FocusedField() is { } focused)
-                        focused.HandleKey(input.Key);
-                    else
+                        focused.HandleKey(input.Key, input.Control);
+                    else if (!input.Control)
                         keysDown.Add(input.Key);
                     break;
             }

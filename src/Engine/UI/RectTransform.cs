@@ -37,6 +37,7 @@ public sealed class RectTransform : Component
     internal Canvas? Canvas;
     internal LayoutGroup? LayoutGroup;
     internal ContentSizeFitter? Fitter;
+    internal ScrollRect? ScrollView; // the scroll rect this node is the viewport of
     internal bool LayoutDirty;
 
     /// <summary>The node's rectangle, adding one when the object has none yet.</summary>

@@ -21,11 +21,16 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
 
     public RectTransform? Content { get; set; }
 
-    /// <summary>The clipping area; the scroll rect itself when not set.</summary>
+    /// <summary>The clipping area, which takes drags and the wheel over its whole rectangle; the scroll rect itself when not set.</summary>
     public RectTransform Viewport
     {
         get => viewportValue ?? rectTransformValue;
-        set => viewportValue = value;
+        set
+        {
+            Unregister();
+            viewportValue = value;
+            Register();
+        }
     }
 
     public bool Horizontal { get; set; } = true;
@@ -71,7 +76,25 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         set => SetNormalized(1, value);
     }
 
-    public override void Awake() => rectTransformValue = RectTransform.Of(gameObject);
+    public override void Awake()
+    {
+        rectTransformValue = RectTransform.Of(gameObject);
+        Register();
+    }
+
+    public override void OnDestroy() => Unregister();
+
+    void Register()
+    {
+        if (rectTransformValue != null)
+            Viewport.ScrollView = this;
+    }
+
+    void Unregister()
+    {
+        if (rectTransformValue != null && Viewport.ScrollView == this)
+            Viewport.ScrollView = null;
+    }
 
     public void StopMovement() => Velocity = Vector2.Zero;
 

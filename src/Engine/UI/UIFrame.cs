@@ -6,10 +6,13 @@ namespace Engine.UI;
 
 /// <summary>
 /// A shown graphic as placed for a frame: its rectangle in canvas coordinates, its scale from local to
-/// canvas units, the opacity of the canvas groups above it (to multiply with its colours), the clip of the
-/// masks above it (in canvas coordinates; null when unclipped), and whether it catches the pointer.
+/// canvas units, the opacity of the canvas groups above it (to multiply with its colours) and the clip of
+/// the masks above it (in canvas coordinates; null when unclipped).
 /// </summary>
-public readonly record struct PlacedGraphic(Graphic Graphic, Canvas Canvas, Rect Area, Vector2 Scale, float Alpha, Rect? Clip, bool TakesHits);
+public readonly record struct PlacedGraphic(Graphic Graphic, Canvas Canvas, Rect Area, Vector2 Scale, float Alpha, Rect? Clip);
+
+/// <summary>Where an object catches the pointer for a frame: a graphic's rectangle, or a scroll view's whole viewport.</summary>
+readonly record struct HitArea(GameObject Target, Canvas Canvas, Rect Area, Rect? Clip);
 
 /// <summary>Receives the graphics of a frame in drawing order.</summary>
 public interface ICanvasPainter
@@ -21,16 +24,19 @@ public interface ICanvasPainter
 /// The UI as placed for a frame. One walk over every root canvas, in drawing order (depth-first, a
 /// parent before its children, later siblings over earlier ones), records each shown graphic's
 /// rectangle, clip and opacity; the window paints them in that order and hits are tested in the
-/// reverse order, so what is drawn is what the pointer hits.
+/// reverse order, so what is drawn is what the pointer hits. A scroll view's viewport catches the
+/// pointer over its whole rectangle, below its rows, so a list scrolls wherever it is dragged.
 /// </summary>
 public sealed class UIFrame
 {
     readonly List<PlacedGraphic> graphics = new();
+    readonly List<HitArea> hits = new();
 
     /// <summary>Places the UI of the host as it stands now; nothing is allocated once the list has grown.</summary>
     public void Walk(GameHost host)
     {
         graphics.Clear();
+        hits.Clear();
         var roots = host.Roots;
         for (var i = 0; i < roots.Count; i++)
             WalkRoot(roots[i]);
@@ -47,18 +53,16 @@ public sealed class UIFrame
     {
         Canvas? canvas = null;
         var point = Vector2.Zero;
-        for (var i = graphics.Count - 1; i >= 0; i--)
+        for (var i = hits.Count - 1; i >= 0; i--)
         {
-            var placed = graphics[i];
-            if (!placed.TakesHits)
-                continue;
-            if (placed.Canvas != canvas)
+            var hit = hits[i];
+            if (hit.Canvas != canvas)
             {
-                canvas = placed.Canvas;
+                canvas = hit.Canvas;
                 point = canvas.ScreenToCanvas(screen);
             }
-            if (placed.Area.Contains(point) && (placed.Clip is not { } clip || clip.Contains(point)))
-                return placed.Graphic.gameObject;
+            if (hit.Area.Contains(point) && (hit.Clip is not { } clip || clip.Contains(point)))
+                return hit.Target;
         }
         return null;
     }
@@ -97,7 +101,9 @@ public sealed class UIFrame
             return;
         var area = placed.CanvasRect;
         if (rt.Graphic is { Enabled: true } graphic)
-            graphics.Add(new PlacedGraphic(graphic, canvas, area, placed.Scale, alpha, clip, takesHits && graphic.RaycastTarget));
+            graphics.Add(new PlacedGraphic(graphic, canvas, area, placed.Scale, alpha, clip));
+        if (takesHits && (rt.Graphic is { Enabled: true, RaycastTarget: true } || rt.ScrollView is { IsActiveAndEnabled: true }))
+            hits.Add(new HitArea(obj, canvas, area, clip));
         if (rt.Mask is { Enabled: true })
         {
             clip = clip is { } outer ? outer.Intersect(area) : area;

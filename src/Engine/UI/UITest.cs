@@ -46,9 +46,9 @@ public static class UITest
         host.Step();
     }
 
-    public static void Press(HeadlessHost host, Key key)
+    public static void Press(HeadlessHost host, Key key, bool control = false)
     {
-        EventSystem.Of(host).KeyPress(key);
+        EventSystem.Of(host).KeyPress(key, control);
         host.Step();
     }
 

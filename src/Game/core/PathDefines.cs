@@ -13,4 +13,9 @@ public static class PathDefines
     public const string UI_IMAGE_HEAD_ICON = "Images/Icon/";
     public const string BTN_GREEN = "Images/Common/Button_green";
     public const string BTN_RED = "Images/Common/Button_red";
+
+    // OK is green and cancel brown in every dialog; red marks a choice that destroys something.
+    public const string BTN_OK = BTN_GREEN;
+    public const string BTN_CANCEL = "Images/Common/Button_brown";
+    public const string BTN_DESTRUCTIVE = BTN_RED;
 }

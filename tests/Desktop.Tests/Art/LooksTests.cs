@@ -49,12 +49,22 @@ public class LooksTests
     }
 
     [Fact]
-    public void The_green_and_red_buttons_are_green_and_red()
+    public void The_ok_cancel_and_destructive_buttons_are_green_brown_and_red()
     {
         var green = Centre(Looks.For("Images/Common/Button_green", NoTables).Canvas);
         var red = Centre(Looks.For("Images/Common/Button_red", NoTables).Canvas);
         Assert.True(green.Y > green.X && green.Y > green.Z, $"green button is {green}");
         Assert.True(red.X > red.Y && red.X > red.Z, $"red button is {red}");
+        // Cancel is a brown wood button: warm, but far less red than the destructive one.
+        var brown = Centre(Looks.For("Images/Common/Button_brown", NoTables).Canvas);
+        Assert.True(brown.X > brown.Y && brown.Y > brown.Z && brown.X < 2 * brown.Y, $"brown button is {brown}");
+        Assert.True(red.X > 2 * red.Y, $"red button is {red}");
+    }
+
+    [Fact]
+    public void The_tip_bar_is_opaque_so_a_newer_tip_hides_an_older_one()
+    {
+        Assert.Equal(1f, Centre(Looks.For("Images/Common/tips_bg", NoTables).Canvas).W, 3);
     }
 
     [Fact]

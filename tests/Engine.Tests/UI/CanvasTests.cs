@@ -170,6 +170,6 @@ public class CanvasTests
         var after = Assert.Single(Paint(ui.Host).Painted).area;
         Assert.Equal(before.Center + new Vector2(0, 60), after.Center);
         Assert.Same(row.gameObject, EventSystem.Of(ui.Host).Raycast(from + new Vector2(0, 30)));
-        Assert.Null(EventSystem.Of(ui.Host).Raycast(from - new Vector2(0, 30)));
+        Assert.Same(view.gameObject, EventSystem.Of(ui.Host).Raycast(from - new Vector2(0, 30))); // the list below the row
     }
 }

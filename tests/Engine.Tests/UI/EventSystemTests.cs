@@ -131,4 +131,73 @@ public class EventSystemTests
         Assert.False(context.TextFieldHasFocus);
         Assert.Equal(["张三丰"], ended);
     }
+
+    static InputField Field(UiFixture ui, string text)
+    {
+        var fieldObj = Box("nameInput", ui.Root, 0, 0, 400, 80).gameObject;
+        var field = fieldObj.AddComponent<InputField>();
+        var label = UiFixture.Node("Text", fieldObj, 0, 0, 380, 60).gameObject.AddComponent<Text>();
+        label.FontSize = 40;
+        label.Alignment = TextAnchor.MiddleLeft;
+        field.TextComponent = label;
+        field.Text = text;
+        UITest.Click(ui.Host, fieldObj);
+        return field;
+    }
+
+    // Keys pressed after a click into the field (which puts the caret at the end); "^A" is Ctrl+A, "'x'" types x.
+    [Theory]
+    [InlineData("张三", "Home '李'", "李张三", 1)]
+    [InlineData("张三", "Left Backspace", "三", 0)]
+    [InlineData("张三", "Home Delete", "三", 0)]
+    [InlineData("张三", "Left Left Left Right '丰'", "张丰三", 2)]
+    [InlineData("张三", "^A '王'", "王", 1)]
+    [InlineData("张三", "^A Backspace", "", 0)]
+    [InlineData("张三", "^A Right '丰'", "张三丰", 3)]
+    [InlineData("a😀", "Backspace", "a", 1)]            // a character made of two chars goes whole
+    [InlineData("a😀", "Home Right Right", "a😀", 3)]
+    [InlineData("张三丰李", "Home '王'", "张三丰李", 0)] // full: nothing goes in
+    [InlineData("张三丰李", "^A '王赵钱孙李'", "王赵钱孙", 4)] // the selection makes room, up to the limit
+    public void Keys_move_the_caret_and_edit_at_it(string start, string keys, string text, int caret)
+    {
+        using var ui = new UiFixture();
+        var field = Field(ui, start);
+        field.CharacterLimit = 4;
+        Assert.Equal(start.Length, field.CaretPosition);
+        foreach (var key in keys.Split(' '))
+        {
+            if (key == "^A")
+                UITest.Press(ui.Host, Key.A, control: true);
+            else if (key.StartsWith('\''))
+                UITest.Type(ui.Host, key.Trim('\''));
+            else
+                UITest.Press(ui.Host, Enum.Parse<Key>(key));
+        }
+        Assert.Equal(text, field.Text);
+        Assert.Equal(caret, field.CaretPosition);
+        Assert.False(field.HasSelection);
+    }
+
+    [Fact]
+    public void Ctrl_a_selects_the_whole_text_and_the_caret_and_selection_are_placed_on_its_line()
+    {
+        using var ui = new UiFixture();
+        var field = Field(ui, "张三a");
+        Assert.True(field.IsFocused);
+        Assert.True(field.GetCaretPlacement(out var caretX, out _, out _, out var top, out var height));
+        Assert.Equal(100, caretX, 3); // two wide characters and a narrow one at size 40
+        Assert.Equal((60 - 48) / 2f, top, 3);
+        Assert.Equal(48, height, 3);
+
+        UITest.Press(ui.Host, Key.A, control: true);
+        Assert.Equal((0, 3), (field.SelectionStart, field.SelectionEnd));
+        Assert.True(field.GetCaretPlacement(out _, out var from, out var to, out _, out _));
+        Assert.Equal((0f, 100f), (from, to));
+        Assert.False(EventSystem.Of(ui.Host).GetKeyDown(Key.A)); // the field took it
+
+        UITest.Press(ui.Host, Key.Escape);
+        Assert.False(field.IsFocused);
+        UITest.Press(ui.Host, Key.A, control: true);
+        Assert.False(EventSystem.Of(ui.Host).GetKeyDown(Key.A)); // and no hot key has Ctrl
+    }
 }

@@ -7,10 +7,10 @@ namespace Engine.Tests.UI;
 public class ScrollRectTests
 {
     // A 400 x 400 viewport at the canvas centre, its 400 x 1000 content anchored at the top.
+    // Nothing is drawn in it: the viewport itself takes the drags and the wheel.
     static (ScrollRect scroll, RectTransform content) List(UiFixture ui, MovementType movement)
     {
         var view = UiFixture.Node("list", ui.Root, 0, 0, 400, 400);
-        view.gameObject.AddComponent<Image>();
         view.gameObject.AddComponent<RectMask>();
         var content = new GameObject("Content", view.gameObject).AddComponent<RectTransform>();
         content.AnchorMin = new Vector2(0, 1);
@@ -86,5 +86,22 @@ public class ScrollRectTests
         scroll.VerticalNormalizedPosition = 1;
         UITest.Click(ui.Host, row.gameObject);
         Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void Only_a_shown_and_enabled_scroll_view_catches_the_pointer_and_only_over_its_viewport()
+    {
+        using var ui = new UiFixture();
+        var (scroll, _) = List(ui, MovementType.Elastic);
+        var events = EventSystem.Of(ui.Host);
+        var centre = new Vector2(540, 960);
+        Assert.Equal(scroll.gameObject, events.Raycast(centre));
+        Assert.Null(events.Raycast(centre + new Vector2(250, 0))); // beside the viewport
+
+        scroll.Enabled = false;
+        Assert.Null(events.Raycast(centre));
+        scroll.Enabled = true;
+        scroll.gameObject.SetActive(false);
+        Assert.Null(events.Raycast(centre));
     }
 }

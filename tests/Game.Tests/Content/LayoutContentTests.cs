@@ -3,6 +3,7 @@ using Engine.Assets;
 using Engine.Host;
 using Engine.Scene;
 using Engine.UI;
+using Game.Core;
 using Game.Core.UI;
 
 namespace Game.Tests.Content;
@@ -106,6 +107,28 @@ public partial class LayoutContentTests
             }
         }
         Assert.True(white.Count == 0, "plain white squares:\n" + string.Join("\n", white));
+    }
+
+    [Fact]
+    public void Ok_and_cancel_buttons_keep_one_colour_each_in_every_layout()
+    {
+        using var host = new HeadlessHost();
+        var faults = new List<string>();
+        var seen = 0;
+        foreach (var name in LayoutNames().Where(n => !n.StartsWith("Dev/", StringComparison.Ordinal))) // the toolkit's sample is no game screen
+        {
+            var layout = PrefabLoader.Instantiate(host, name)!;
+            foreach (var (part, sprite) in new[] { ("sureBtn", PathDefines.BTN_OK), ("btnOk", PathDefines.BTN_OK), ("cancelBtn", PathDefines.BTN_CANCEL), ("btnCancel", PathDefines.BTN_CANCEL) })
+            {
+                if (UIBase.TryGetPart(layout, part)?.GetComponent<Image>() is not { } image)
+                    continue;
+                seen++;
+                if (image.Sprite != sprite)
+                    faults.Add($"{name}: {part} is drawn with {image.Sprite}, not {sprite}");
+            }
+        }
+        Assert.True(seen >= 6, $"only {seen} OK or cancel buttons found");
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
     static bool HasComponent(GameObject part, string typeName)

@@ -29,6 +29,8 @@ public class ConfirmDialogTests
 
     static string Label(PanelConfirm panel, string button) => panel.gameObject.FindChild(button)!.FindChild("Text")!.GetComponent<Text>()!.text;
 
+    static string? Sprite(PanelConfirm panel, string button) => panel.gameObject.FindChild(button)!.GetComponent<Image>()!.Sprite;
+
     static bool Shown(PanelConfirm panel, string part) => panel.gameObject.FindChild(part)!.ActiveInHierarchy;
 
     static string Info(PanelConfirm panel) => panel.gameObject.FindChild("infoText")!.GetComponent<Text>()!.text;
@@ -81,6 +83,8 @@ public class ConfirmDialogTests
         if (cancelLabel != null)
             Assert.Equal(cancelLabel, Label(panel, "cancelBtn"));
         Assert.Equal(mode == 5, Shown(panel, "effects_ad_icon"));
+        // Each button keeps its colour whatever the mode.
+        Assert.Equal((PathDefines.BTN_OK, PathDefines.BTN_CANCEL), (Sprite(panel, "sureBtn"), Sprite(panel, "cancelBtn")));
 
         UITest.Click(game.Host, panel.gameObject, press);
         game.Host.Step(2);
@@ -108,7 +112,7 @@ public class ConfirmDialogTests
     }
 
     [Fact]
-    public void The_delayed_mode_shows_both_buttons_after_a_moment_with_their_places_traded()
+    public void The_delayed_mode_shows_both_buttons_after_a_moment_with_their_places_traded_and_ok_drawn_as_destructive()
     {
         using var game = Start();
         var panel = Show(game, "确定重新开始吗？", null, 3);
@@ -120,10 +124,28 @@ public class ConfirmDialogTests
         game.Host.RunSeconds(0.3);
         Assert.True(Shown(panel, "sureBtn") && Shown(panel, "cancelBtn"));
         Assert.Equal((cancelAt, sureAt), (sure.AnchoredPosition, cancel.AnchoredPosition));
+        Assert.Equal((PathDefines.BTN_DESTRUCTIVE, PathDefines.BTN_CANCEL), (Sprite(panel, "sureBtn"), Sprite(panel, "cancelBtn")));
 
         UITest.Click(game.Host, panel.gameObject, "sureBtn"); // no callback: it just closes
         game.Host.Step(2);
         Assert.False(UI.hasOpen(EnumUIType.PanelConfirm));
+    }
+
+    [Theory]
+    [InlineData(12, "", false)]
+    [InlineData(160, "", true)]
+    [InlineData(90, "tips_img", true)] // the picture takes part of the room
+    public void A_long_message_takes_smaller_type_and_is_shown_whole(int length, string picture, bool smaller)
+    {
+        using var game = Start();
+        var message = string.Concat(Enumerable.Repeat("江湖险恶人心难测，", length / 9 + 1))[..length];
+        UI.ShowConfirm(message, "", null, -1, picture, "", "");
+        game.Host.Step();
+        var info = Current()!.gameObject.FindChild("infoText")!.GetComponent<Text>()!;
+
+        Assert.Equal(smaller, info.FontSize < 46);
+        Assert.True(info.PreferredHeight <= info.RectTransform.Rect.Height, $"{info.PreferredHeight} is taller than {info.RectTransform.Rect.Height}");
+        Assert.Equal(message.Length, info.Lines.Sum(l => l.Length));
     }
 
     [Fact]

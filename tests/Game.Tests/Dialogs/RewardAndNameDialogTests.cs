@@ -88,6 +88,22 @@ public class RewardAndNameDialogTests
     }
 
     [Fact]
+    public void The_loading_panel_keeps_moving_while_it_waits()
+    {
+        using var game = TestGame.AtLogin();
+        UI.OpenUI(EnumUIType.PanelLoading);
+        var spinner = RectTransform.Of(UI.GetUIObject(EnumUIType.PanelLoading)!.FindChild("spinner")!);
+        var scales = new List<float>();
+        for (var i = 0; i < 40; i++)
+        {
+            game.Host.RunSeconds(0.25);
+            scales.Add(spinner.LocalScale.X);
+        }
+        Assert.True(scales.Max() - scales.Min() > 0.15f, $"scales from {scales.Min()} to {scales.Max()}");
+        Assert.True(scales.TakeLast(4).Distinct().Count() > 1, "it stopped"); // ten seconds on
+    }
+
+    [Fact]
     public void A_reward_list_with_an_empty_entry_shows_the_others()
     {
         using var game = TestGame.AtLogin();
@@ -194,6 +210,31 @@ public class RewardAndNameDialogTests
         Assert.Equal("红岩", company.CompanyName);
         Assert.Equal([EventID.EVENT_EDIT_NAME], heard.Ids);
         Assert.False(UI.hasOpen(EnumUIType.PanelGetName));
+    }
+
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(540, 960)]
+    [InlineData(540, 1200)] // a tall window
+    [InlineData(1280, 800)] // a wide one
+    public void The_refusal_tip_rises_clear_of_the_name_field(int width, int height)
+    {
+        using var game = TestGame.AtLogin();
+        UIContext.Of(game.Host).SetScreenSize(width, height);
+        game.Host.Step();
+        var panel = OpenNaming(game);
+        var field = RectTransform.Of(panel.FindChild("txtInput")!);
+
+        UITest.Click(game.Host, panel, "btnOk");
+        var root = UIBase.UIRoot!;
+        var tip = RectTransform.Of(root.Children[^1]);
+        Assert.Equal("请选择随机一个名字", tip.gameObject.FindChild("Content")!.GetComponent<Text>()!.text);
+        while (!tip.IsDestroyed)
+        {
+            var (a, b) = (tip.CanvasRect, field.CanvasRect);
+            Assert.True(a.YMax < b.YMin || a.YMin > b.YMax, $"the tip at {a} crosses the field at {b}");
+            game.Host.Step();
+        }
     }
 
     [Fact]

@@ -140,6 +140,8 @@ public class EntryFlowTests
         Assert.Equal("名称：青龙集团 \n实力：1234 \n月份：7\n", Summary(cells[0]));
         Assert.Equal("名称：白虎商行 \n实力：56 \n月份：2\n", Summary(cells[1]));
         Assert.Equal("", Summary(cells[2])); // generation 3 was never saved
+        string StartLabel(GameObject cell) => Part(Part(cell, "btnStart"), "Text").GetComponent<Text>()!.text;
+        Assert.Equal(["继续经营", "继续经营", "创建公司"], cells.Select(StartLabel));
         Assert.True(Part(cells[1], "btnReStart").ActiveSelf);
         Assert.False(prefs.HasKey(Key("3_1", SaveKeyDefine.DEFAULT_SAVE_DATA)));
         Assert.False(prefs.HasKey(Key("3_2", SaveKeyDefine.BAG_DATA)));
@@ -166,6 +168,7 @@ public class EntryFlowTests
 
         Assert.False(Part(cell, "btnReStart").ActiveSelf);
         Assert.True(Part(cell, "txtEmpty").ActiveSelf);
+        Assert.Equal("创建公司", Part(Part(cell, "btnStart"), "Text").GetComponent<Text>()!.text);
         UITest.Click(game.Host, cell, "btnStart");
         Assert.Equal("3_1", DataManager.nowArchives);
         Assert.Equal(1, game.Prefs.GetInt(ComonSaveKey.NOW_ARCHIVE_SLOT + 3));

@@ -1,10 +1,13 @@
+using System.Numerics;
 using Engine.Prefs;
 using Engine.Scene;
 using Engine.UI;
 using Game.Core;
+using Game.Core.Guide;
 using Game.Core.Login;
 using Game.Core.UI;
 using Game.Core.Widgets;
+using Game.Platform;
 
 namespace Game.Tests.Entry;
 
@@ -101,5 +104,68 @@ public class SettingsAndRecordTests
         Assert.Equal(["政策一", "秘书一", "外务一", "政策二"], Shown(RecordType.All, RecordType.Work));
         Assert.Empty(Shown());
         Assert.StartsWith("【第", RecordManager.GetRecordString(records.getAllRecordList()[0]));
+    }
+
+    public static TheoryData<string> ScrollWays => new() { "drag", "wheel" };
+
+    [Theory]
+    [MemberData(nameof(ScrollWays))]
+    public void The_record_list_scrolls_to_its_last_line(string way)
+    {
+        using var game = TestGame.AtLogin();
+        for (var i = 1; i <= 14; i++)
+            RecordManager.getInstance().InsertRecord("第" + i + "件大事", RecordType.Policy);
+        UI.OpenUI(EnumUIType.PanelRecord, [RecordType.All]);
+        game.Host.Step(20);
+        var panel = UI.GetUIObject(EnumUIType.PanelRecord)!;
+        var view = RectTransform.Of(Part(panel, "ScrollView"));
+        var last = RectTransform.Of(Part(panel, "Content").Children[^1]);
+        Assert.Equal(14, Part(panel, "Content").Children.Count);
+        Assert.True(last.CanvasRect.YMin < view.CanvasRect.YMin, "the last line starts out of sight");
+
+        // Between the rows nothing but the list itself is under the pointer.
+        var centre = UITest.CentreOf(game.Host, view.gameObject);
+        if (way == "drag")
+        {
+            UITest.Drag(game.Host, centre, centre + new Vector2(0, 1500));
+        }
+        else
+        {
+            var events = EventSystem.Of(game.Host);
+            events.PointerMove(centre);
+            events.Scroll(new Vector2(0, -40));
+            game.Host.Step();
+        }
+        game.Host.RunSeconds(2);
+
+        Assert.InRange(last.CanvasRect.YMin, view.CanvasRect.YMin - 1, view.CanvasRect.YMax);
+        Assert.EndsWith("第14件大事", Part(last.gameObject, "contentText").GetComponent<Text>()!.text);
+    }
+
+    [Theory]
+    [InlineData(EnumUIType.PanelRecord, 540, 960)]
+    [InlineData(EnumUIType.PanelRecord, 540, 1200)]
+    [InlineData(EnumUIType.PanelRecord, 1280, 800)]
+    [InlineData(EnumUIType.PanelSet, 540, 960)]
+    [InlineData(EnumUIType.PanelSet, 540, 1200)]
+    [InlineData(EnumUIType.PanelSet, 1280, 800)]
+    public void A_screen_opened_from_the_main_scene_fits_between_its_top_bar_and_its_buttons(EnumUIType type, int width, int height)
+    {
+        using var game = TestGame.AtLogin();
+        UIContext.Of(game.Host).SetScreenSize(width, height);
+        GuideManager.getInstance().SkipGuide();
+        GlobalManager.onToMainScene();
+        game.Host.Step(3);
+        var main = UI.GetUIObject(EnumUIType.PanelMain)!;
+        UI.OpenUI(type, [RecordType.All]);
+        game.Host.Step(2);
+
+        var frame = RectTransform.Of(Part(UI.GetUIObject(type)!, "frame")).CanvasRect;
+        var topBar = RectTransform.Of(Part(main, "TopBar")).CanvasRect;
+        var buttons = RectTransform.Of(Part(main, "btnRecord")).CanvasRect;
+        Assert.InRange(frame.YMax, buttons.YMax, topBar.YMin);
+        Assert.InRange(frame.YMin, buttons.YMax, topBar.YMin);
+        Assert.InRange(frame.XMin, topBar.XMin, topBar.XMax);
+        Assert.InRange(frame.XMax, topBar.XMin, topBar.XMax);
     }
 }

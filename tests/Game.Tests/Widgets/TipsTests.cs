@@ -34,6 +34,40 @@ public class TipsTests
         Assert.Empty(TipsOnScreen.Objects(TipsOnScreen.Centre));
     }
 
+    sealed class DrawOrder : ICanvasPainter
+    {
+        public List<Graphic> Painted { get; } = new();
+
+        public void Paint(in PlacedGraphic placed) => Painted.Add(placed.Graphic);
+    }
+
+    [Fact]
+    public void Of_two_centre_tips_in_a_row_the_newer_is_drawn_over_the_older_on_an_opaque_bar()
+    {
+        using var game = TestGame.AtLogin();
+        TipsManager.AddTips("银两不足", false);
+        game.Host.RunSeconds(0.3);
+        TipsManager.AddTips("体力不足", false);
+        var (older, newer) = (TipsOnScreen.Objects(TipsOnScreen.Centre)[0], TipsOnScreen.Objects(TipsOnScreen.Centre)[1]);
+
+        // Where the newer one catches up with the older, its bar lies over the older's text.
+        var overlapped = false;
+        for (var frame = 0; frame < 60 && !overlapped; frame++)
+        {
+            game.Host.Step();
+            var (a, b) = (RectTransform.Of(older).CanvasRect, RectTransform.Of(newer).CanvasRect);
+            overlapped = a.YMin < b.YMax && b.YMin < a.YMax;
+        }
+        Assert.True(overlapped, "the two tips never meet");
+        var frameOfUi = UIContext.Of(game.Host).Frame;
+        frameOfUi.Walk(game.Host);
+        var order = new DrawOrder();
+        frameOfUi.Paint(order);
+        var newerBar = newer.GetComponent<Image>()!;
+        Assert.True(order.Painted.IndexOf(newerBar) > order.Painted.IndexOf(TipsOnScreen.Content(older)));
+        Assert.Equal(1f, newerBar.Color.A);
+    }
+
     [Fact]
     public void Right_tips_enter_one_every_0_3_seconds_in_order_at_a_fifth_of_the_height_then_fade_away()
     {

@@ -20,6 +20,7 @@ public sealed class PanelConfirm : UIBase
 
     const string KnowText = "知道了";
     const string ViewBagText = "查看仓库";
+    const int MinInfoFontSize = 28;
 
     Text infoText = null!;
     Text titleText = null!;
@@ -60,6 +61,7 @@ public sealed class PanelConfirm : UIBase
         effects_ad_icon.SetActive(false);
 
         SetImg(TextParam(4));
+        FitInfoText();
         SetSureBtnText("");
         SetCancelBtnText("");
         ApplyMode();
@@ -81,6 +83,7 @@ public sealed class PanelConfirm : UIBase
                 break;
             case 3:
                 ShowButtons(sure: false, cancel: false);
+                GetPart<Image>("sureBtn").Sprite = PathDefines.BTN_DESTRUCTIVE;
                 StartCoroutine(setButtonPos());
                 break;
             case 4:
@@ -118,6 +121,20 @@ public sealed class PanelConfirm : UIBase
         (sure.AnchoredPosition, cancel.AnchoredPosition) = (cancel.AnchoredPosition, sure.AnchoredPosition);
         ShowLog.Log("x:" + Num(sure.AnchoredPosition.X) + ", y:" + Num(sure.AnchoredPosition.Y)
             + ", x1:" + Num(cancel.AnchoredPosition.X) + ", y1:" + Num(cancel.AnchoredPosition.Y));
+    }
+
+    /// <summary>The message takes the room the picture leaves, in smaller type when it is long, so it is never cut.</summary>
+    void FitInfoText()
+    {
+        var content = infoText.RectTransform.Parent!;
+        var room = content.Rect.Height;
+        if (imgBg.gameObject.ActiveSelf)
+            room -= imgBg.RectTransform.Rect.Height + (content.gameObject.GetComponent<VerticalLayoutGroup>()?.Spacing ?? 0);
+        infoText.RectTransform.SetSizeWithCurrentAnchors(Axis.Vertical, room);
+        while (infoText.PreferredHeight > room && infoText.FontSize > MinInfoFontSize)
+            infoText.FontSize -= 2;
+        if (infoText.PreferredHeight > room)
+            ShowLog.Warning("confirm text too long to show whole: " + infoText.text);
     }
 
     static string Num(float v) => v.ToString(CultureInfo.InvariantCulture);

@@ -1,12 +1,16 @@
+using Engine;
 using Engine.UI;
 using Game.Core.UI;
 using Game.Platform;
 
 namespace Game.Core.Dialogs;
 
-/// <summary>Shown while a purchase is pending; world time stands still meanwhile.</summary>
+/// <summary>Shown while a purchase is pending; world time stands still meanwhile. Its gem pulses, so the wait never looks frozen.</summary>
 public sealed class PanelLoading : UIBase
 {
+    const float PulseScale = 1.25f;
+    const float PulseSeconds = 0.5f;
+
     public override EnumUIType GetUIType() => EnumUIType.PanelLoading;
 
     protected override void OnLoadData()
@@ -19,6 +23,7 @@ public sealed class PanelLoading : UIBase
     {
         base.OnStart();
         GlobalManager.getInstance().hasShowLoading = true;
+        RectTransform.Of(GetPart("spinner")).DOScale(PulseScale, PulseSeconds).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
     }
 
     protected override void OnDestroyOver()

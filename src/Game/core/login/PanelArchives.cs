@@ -11,6 +11,9 @@ namespace Game.Core.Login;
 /// <summary>The three save slots with a summary of each: continue a slot, or restart it as a new generation.</summary>
 public sealed class PanelArchives : UIBase
 {
+    const string NewCompanyText = "创建公司";
+    const string ContinueText = "继续经营";
+
     static readonly string[] SlotNames = ["一", "二", "三"];
 
     UIScrollView scrollViewComponent = null!;
@@ -43,7 +46,16 @@ public sealed class PanelArchives : UIBase
         summary.Color = ColorCommon.Color_1;
         GetPart<Text>(cell, "txtSlot").text = "存档" + SlotNames[slot - 1];
 
+        var text = g > 0 ? Store.GetString(DataManager.getKey(SaveKeyDefine.DEFAULT_SAVE_DATA, DataManager.getNowArchives(slot, g))) : "";
+        var empty = string.IsNullOrEmpty(text);
+        summary.gameObject.SetActive(!empty);
+        GetPart(cell, "txtEmpty").SetActive(empty);
+        if (!empty)
+            summary.text = Summary(text);
+
+        // A slot without a saved game starts a new company there.
         var start = GetPart<Button>(cell, "btnStart");
+        GetPart<Text>(start.gameObject, "Text").text = empty ? NewCompanyText : ContinueText;
         start.OnClick.RemoveAllListeners();
         start.OnClick.AddListener(() => setNowArchives(slot, g <= 0 ? 1 : g));
 
@@ -62,13 +74,6 @@ public sealed class PanelArchives : UIBase
                 setNowArchives(slot, g + 1);
             }, 3, "", "", "");
         });
-
-        var text = g > 0 ? Store.GetString(DataManager.getKey(SaveKeyDefine.DEFAULT_SAVE_DATA, DataManager.getNowArchives(slot, g))) : "";
-        var empty = string.IsNullOrEmpty(text);
-        summary.gameObject.SetActive(!empty);
-        GetPart(cell, "txtEmpty").SetActive(empty);
-        if (!empty)
-            summary.text = Summary(text);
 
         for (var h = 1; h < g; h++)
             if (Store.HasKey(DataManager.getKey(SaveKeyDefine.DEFAULT_SAVE_DATA, DataManager.getNowArchives(slot, h))))
