@@ -13,7 +13,7 @@ public sealed partial class MemberManager
     public int GetMemberExpPerSec(Member member)
     {
         var d = member.talent * 1.2f * GetMemberJobAddExp(member.job) / 100f;
-        if (HasBuff(member, BuffState.KeyPoint))
+        if (MemberHasBuff(member, BuffState.KeyPoint))
             d *= 1.2f;
         var r = d + d * GodDingManager.getInstance().GetMemberEffect() / 100f;
         if (member.otherState == OtherState.SkillTeach)
@@ -41,7 +41,7 @@ public sealed partial class MemberManager
     }
 
     public bool AddExp(Member member, int addExp, bool save) =>
-        !HasBuff(member, BuffState.BadlyHurt) && AddMemberSkillExp(member, addExp, SkillType.All, save);
+        !MemberHasBuff(member, BuffState.BadlyHurt) && AddMemberSkillExp(member, addExp, SkillType.All, save);
 
     public bool AddMemberSkillExp(Member? member, int addExp, SkillType addType, bool save)
     {
@@ -95,14 +95,12 @@ public sealed partial class MemberManager
                 member.critical = 0;
             }
             if (upGradeLv >= 1)
-                AddMemberRemainTime(member, levelData?.findByKey(Text(member.level))?.GetInt("LifeSpan") ?? 0);
+                AddMemberRemainTime(member, levelData?.findByKey(Text(member.level))?.GetInt("LifeSpan") ?? 0, false);
             AddWeaponAttrToMember(member, 0);
         }
         Skills.AddSkillAttrToMember(skill, member);
         Save(save);
     }
-
-    public static void AddMemberRemainTime(Member member, int months) => member.remainTime += months;
 
     public static void AddMemberMaxHp(Member member, int addMaxHp)
     {
@@ -151,22 +149,6 @@ public sealed partial class MemberManager
         if (old > 0)
             ItemManager.getInstance().changeItemById(old, 1, true, false, true);
         return old;
-    }
-
-    public void AddLoyal(Member? member, int loyal, bool save, bool useTips)
-    {
-        if (member != null && member.characterList.Contains((int)MemberCharacter.CHARACTER_11))
-            return;
-        if (member == null)
-        {
-            ShowLog.LogColor("----AddLoyal-找不到弟子", ShowLog.ColorPurple);
-            return;
-        }
-        member.loyal = Math.Min(member.loyal + loyal, 100);
-        if (useTips)
-            TipsManager.AddRightTips($"<color=#32d0dc>{member.mName}</color>的忠诚度{(loyal >= 1 ? "提升了" : "降低了")}");
-        if (save)
-            SaveMemberList();
     }
 
     public void MemberToLevel(Member member, int level)

@@ -166,27 +166,6 @@ public sealed partial class MemberManager
         return characterItem;
     }
 
-    public override void Awake()
-    {
-        base.Awake();
-        if (instance == this)
-            StartCoroutine(EverySecond());
-    }
-
-    // The roster's timers, checked every world second; they wait while world time is paused.
-    IEnumerator EverySecond()
-    {
-        var second = new WaitForSeconds(GameDefine.PER_WORLD_TIME);
-        while (true)
-        {
-            yield return second;
-            if (GlobalManager.getInstance().WorldTimeIsPause)
-                continue;
-            CheckCanEmploy();
-            CheckCanUpgradeMax();
-        }
-    }
-
     // ---- recruitment wait ----
 
     public static int CanEmployTime() => Base.lastEmployTime - Base.worldTimeSec + EMPLOY_WAIT;

@@ -288,9 +288,7 @@ public sealed partial class MemberManager : SingletonMono<MemberManager>
         return member.characterList.Contains(Convert.ToInt32(characterId, CultureInfo.InvariantCulture));
     }
 
-    public static bool HasBuff(Member member, BuffState buff) => member.buffList.Contains(buff);
-
-    public int GetKeyPointCount() => myMemberList.Count(m => HasBuff(m, BuffState.KeyPoint));
+    public int GetKeyPointCount() => myMemberList.Count(m => MemberHasBuff(m, BuffState.KeyPoint));
 
     public bool CheckKeyPointMemberFull() => GetKeyPointCount() > 2;
 
@@ -428,5 +426,5 @@ public sealed partial class MemberManager : SingletonMono<MemberManager>
     }
 
     static int NormalScore(Member self, Member other) =>
-        (self.isNewMember == 1 ? 10 : 0) + (HasBuff(other, BuffState.KeyPoint) ? 1 : 0);
+        (self.isNewMember == 1 ? 10 : 0) + (MemberHasBuff(other, BuffState.KeyPoint) ? 1 : 0);
 }
