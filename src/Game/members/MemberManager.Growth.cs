@@ -188,8 +188,8 @@ public sealed partial class MemberManager
         if (member.superSkillCount <= 0)
         {
             var roll = DrawReal();
-            var slot3 = Skills.GetBaseSkillData("3");
-            if (roll <= a * GameDefine.LEARN_TALENT_SUPER_SKILL + b * GameDefine.LEARN_LEVEL_SUPER_SKILL && slot3 is { nowLv: >= 1 })
+            if (roll <= a * GameDefine.LEARN_TALENT_SUPER_SKILL + b * GameDefine.LEARN_LEVEL_SUPER_SKILL
+                && Skills.GetBaseSkillData("3") is { nowLv: >= 1 } slot3)
             {
                 LearnBySlot(member, slot3, "<color=#32d0dc>{0}</color>领悟到绝技");
                 member.superSkillCount++;

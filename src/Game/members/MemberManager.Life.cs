@@ -20,16 +20,22 @@ public sealed partial class MemberManager : EventObserver
 
     // Reused by the per-second draws, so a second allocates nothing for them.
     readonly List<Member> drawPool = new();
+    int passesSinceSave;
 
     public override void Start()
     {
         if (instance != this)
             return;
         EventManager.Register(this, EventID.EVENT_ONE_YEAR_PAST);
+        Host.Quitting += SaveOnQuit;
         StartCoroutine(PerSecDoing());
     }
 
-    public override void OnDestroy() => EventManager.Remove(this);
+    public override void OnDestroy()
+    {
+        EventManager.Remove(this);
+        Host.Quitting -= SaveOnQuit;
+    }
 
     public void HandleEvent(EventData data)
     {
@@ -177,8 +183,25 @@ public sealed partial class MemberManager : EventObserver
             }
         }
 
+        // Each pass changes every member a little; writing the whole roster and skill list each
+        // second would cost more than the rest of the second. They go with the store's flush
+        // rhythm instead, and on quitting; every other change is written when it happens.
+        if (++passesSinceSave >= BaseDataManager.SaveDiskSeconds())
+            SaveLifeGains();
+    }
+
+    void SaveLifeGains()
+    {
+        passesSinceSave = 0;
         Save(true);
         Skills.Save(true);
+    }
+
+    // The store's own quit handler may already have drained the queue: what is queued here goes too.
+    void SaveOnQuit()
+    {
+        SaveLifeGains();
+        DataManager.getInstance().DrainQueue();
     }
 
     public void ResetMiWuMember(Member member)
