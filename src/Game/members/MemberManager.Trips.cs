@@ -98,7 +98,10 @@ public sealed partial class MemberManager
     }
 
     /// <summary>The return home; isFinish is false for an early call-back, which brings no outcome.</summary>
-    public void MemberOutSideBack(Member member, bool isFinish)
+    public void MemberOutSideBack(Member member, bool isFinish) => MemberOutSideBack(member, isFinish ? DrawTripOutcome : null);
+
+    // The outcome is drawn after the experience is paid, when the trip ran its course.
+    internal void MemberOutSideBack(Member member, Func<int>? outcome)
     {
         var exp = GetMemberExpPerSec(member) * (member.maxOutSideTime - member.outSideTime);
         member.maxOutSideTime = 0;
@@ -108,7 +111,7 @@ public sealed partial class MemberManager
         var picture = "";
         var toBag = false;
         var asTip = false;
-        switch (isFinish ? DrawTripOutcome() : -1)
+        switch (outcome?.Invoke() ?? -1)
         {
             case 0:
                 asTip = true;
@@ -150,7 +153,7 @@ public sealed partial class MemberManager
     }
 
     // Each row in turn: a draw from 1 to the weight still in play takes the row when its weight covers it.
-    static int DrawTripOutcome()
+    internal static int DrawTripOutcome()
     {
         var remaining = 600;
         for (var row = 0; row < TripOutcomeWeights.Length; row++)
