@@ -30,6 +30,11 @@ public sealed class MemberWorld : IDisposable
         var host = new HeadlessHost(Prefs, new FolderAssetSource(FolderAssetSource.DefaultRoot()), Seed);
         host.LogWritten += Logs.Add;
         new GameObject(AllManager.HostObjectName).AddComponent<EventManager>();
+        // A screen root as the game's scenes have, for the dialogs and tips the members show.
+        UISystems.Install(host);
+        var canvas = new GameObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        RectTransform.Of(new GameObject(UIBase.UIRootName, canvas));
         return host;
     }
 
@@ -91,11 +96,13 @@ public sealed class MemberWorld : IDisposable
     public void ReadNotices()
     {
         var ui = UIManager.getInstance();
-        while (ui.GetUI<PanelConfirm>(EnumUIType.PanelConfirm) is { } panel)
+        while (ui.hasOpen(EnumUIType.PanelConfirm) || ConfirmQueue.getInstance().Count > 0)
         {
+            Host.Step(); // a dialog fills in its text when it starts, a queued one shows a frame after the last
+            if (ui.GetUI<PanelConfirm>(EnumUIType.PanelConfirm) is not { State: EnumObjectState.Ready } panel)
+                continue;
             Notices.Add(panel.gameObject.FindChild("infoText")!.GetComponent<Text>()!.PlainText);
             ui.CloseUI(EnumUIType.PanelConfirm);
-            Host.Step(2);
         }
     }
 
@@ -103,6 +110,16 @@ public sealed class MemberWorld : IDisposable
     public List<string> Records => RecordManager.getInstance().getAllRecordList().Select(r => Plain(r.content)).ToList();
 
     public static string Plain(string text) => System.Text.RegularExpressions.Regex.Replace(text, "<[^>]+>", "");
+
+    /// <summary>
+    /// Sets the calendar past month 300, after which the clock posts no trace points: their sender
+    /// starts the login scene, which this bare world does not have. For runs of many months.
+    /// </summary>
+    public void PastTracePoints()
+    {
+        Base.worldTimeSec = 301 * 60;
+        Base.worldTime = 301;
+    }
 
     /// <summary>Ends the opening tutorial, which keeps members from dying and warnings from showing.</summary>
     public void EndTutorial() => GuideManager.getInstance().SkipGuide();
