@@ -1,11 +1,8 @@
-using System.Collections;
 using Engine.Scene;
-using Engine.Time;
 using Engine.UI;
 using Game.Core;
 using Game.Core.Config;
 using Game.Core.UI;
-using Game.Platform;
 
 namespace Game.Members;
 

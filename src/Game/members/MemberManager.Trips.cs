@@ -103,7 +103,8 @@ public sealed partial class MemberManager
     // The outcome is drawn after the experience is paid, when the trip ran its course.
     internal void MemberOutSideBack(Member member, Func<int>? outcome)
     {
-        var exp = GetMemberExpPerSec(member) * (member.maxOutSideTime - member.outSideTime);
+        // A stored trip with more time left than its length pays nothing rather than taking away.
+        var exp = GetMemberExpPerSec(member) * Math.Max(member.maxOutSideTime - member.outSideTime, 0);
         member.maxOutSideTime = 0;
         member.outSideTime = 0;
         AddExp(member, exp, true);

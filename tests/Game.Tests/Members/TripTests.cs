@@ -252,4 +252,28 @@ public class TripTests
         var (_, back) = Returned(world, 1);
         Assert.Equal(new Shown(back, "", "知道了"), Dialog(world));
     }
+
+    [Fact]
+    public void A_stored_trip_and_its_conditions_carry_on_and_values_the_game_does_not_know_are_reported()
+    {
+        using var world = new MemberWorld();
+        world.Host.ExpectLog("carries condition 99");
+        world.Host.ExpectLog("state 42");
+        world.Store(SaveKeyDefine.MEMBER_KEY, "[" +
+            "{\"id\":1,\"companyId\":106,\"mapId\":102,\"level\":5,\"talent\":100,\"loyal\":100,\"state\":3,\"maxOutSideTime\":100,\"outSideTime\":2,\"buffList\":[4,99]}," +
+            "{\"id\":2,\"companyId\":106,\"mapId\":106,\"state\":42}," +
+            "{\"id\":3,\"companyId\":106,\"mapId\":103,\"talent\":100,\"state\":3,\"maxOutSideTime\":10,\"outSideTime\":500}]");
+        var members = world.Members;
+        var traveller = members.GetMemberById(1)!;
+        Assert.Equal([BuffState.Hurt, (BuffState)99], traveller.buffList);
+        Assert.Equal([traveller], members.GetDispatchMember(106, 102));
+
+        // A call-back pays the time away; a trip stored with more time left than its length pays nothing.
+        members.MemberOutSideBack(traveller, false);
+        Assert.EndsWith("回来了获得" + members.GetMemberExpPerSec(traveller) * 98 + "修为", world.Records[^1]);
+        var odd = members.GetMemberById(3)!;
+        members.MemberOutSideBack(odd, false);
+        Assert.EndsWith("回来了获得0修为", world.Records[^1]);
+        Assert.Equal((NpcState.NpcStudy, 106), (odd.state, odd.mapId));
+    }
 }
