@@ -17,6 +17,8 @@ public sealed partial class MemberManager
     // Outcomes of a finished trip and their weights out of 600: nothing, a box, friendship, talent, an accident.
     static readonly int[] TripOutcomeWeights = [350, 100, 100, 40, 10];
 
+    // Reused each second: at ten members a frame a roster is walked well within its second
+    // (it would take 600 members to reach the next), so two trip routines never share it.
     readonly List<Member> tripCandidates = new();
 
     /// <summary>The trips of one second: members away count down, and at most one idle member leaves.</summary>
