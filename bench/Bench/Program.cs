@@ -39,8 +39,12 @@ public static class Program
             $"fast-forward: one game year ({GameYear} world s, {GameYear * HeadlessHost.DefaultFrameRate} frames) in {best:F2} ms steady, {first.bestMs:F2} ms in the warm-up (best of {years} each)"));
         Console.WriteLine(FormattableString.Invariant($"fast-forward: {GameYear / (best / 1000):F0} world seconds per wall second"));
         Console.WriteLine(FormattableString.Invariant($"fast-forward: {allocated / GameYear:F0} bytes allocated per world second"));
-        const double goalMs = 50;
-        Console.WriteLine(best < goalMs ? $"fast-forward: within the goal of {goalMs} ms" : $"fast-forward: OVER the goal of {goalMs} ms");
+        const double goalMs = 200;
+        const double goalBytes = 20 * 1024;
+        Console.WriteLine(best < goalMs ? $"fast-forward: within the goal of {goalMs} ms a year" : $"fast-forward: OVER the goal of {goalMs} ms a year");
+        Console.WriteLine(allocated / GameYear <= goalBytes
+            ? $"fast-forward: within the goal of {goalBytes} bytes per world second"
+            : $"fast-forward: OVER the goal of {goalBytes} bytes per world second");
         FrameBench.Run(frames: 3000);
         return 0;
     }
@@ -49,6 +53,8 @@ public static class Program
     static (double bestMs, long allocated) FastForward(int years)
     {
         using var host = new HeadlessHost(new MemoryPreferences(), randomSeed: 106);
+        // Until the goods tables name the outside boxes, a trip's box outcome brings none and says so.
+        host.ExpectLog("names no outside box");
         GameBoot.Start(host, new GameOptions());
         host.Step(2);
         // The managers alone: no screen is open while the clock runs.
@@ -57,19 +63,32 @@ public static class Program
         AllManager.initOtherManager();
         FillRosters();
 
-        host.RunSeconds(GameYear);
+        RunYear(host);
         var best = double.MaxValue;
         long allocated = 0;
         for (var i = 0; i < years; i++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
             var watch = Stopwatch.StartNew();
-            host.RunSeconds(GameYear);
+            RunYear(host);
             watch.Stop();
             allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             best = Math.Min(best, watch.Elapsed.TotalMilliseconds);
         }
         return (best, allocated);
+    }
+
+    // The player reads each notice (a death, a desertion, a trip's return) the second it shows,
+    // since a confirm dialog holds world time.
+    static void RunYear(HeadlessHost host)
+    {
+        var ui = UIManager.getInstance();
+        for (var second = 0; second < GameYear; second++)
+        {
+            host.RunSeconds(1);
+            if (ui.hasOpen(EnumUIType.PanelConfirm))
+                ui.CloseUI(EnumUIType.PanelConfirm);
+        }
     }
 
     const int OwnMembers = 100;

@@ -3,6 +3,7 @@ using Engine.Scene;
 using Game.Company;
 using Game.Core.Config;
 using Game.Members;
+using Game.Modes;
 using Game.Platform;
 using Game.Skills;
 using Game.World;
@@ -25,6 +26,7 @@ public sealed class AllManager : Component
         () => PolicyManager.getInstance(),
         () => SkillManager.getInstance(),
         () => SectManager.getInstance(),
+        () => MiWuGameManager.getInstance(),
         () => PowerSysManager.getInstance(),
         () => WorldEventsManager.getInstance(),
     ];

@@ -245,7 +245,7 @@ public sealed class BaseDataManager : SingletonMono<BaseDataManager>
     }
 
     // A setting of 0 or less would flush every second: it counts as the default.
-    static int SaveDiskSeconds() => NATIVE_CONFIG.saveDiskTime > 0 ? NATIVE_CONFIG.saveDiskTime : 30;
+    public static int SaveDiskSeconds() => NATIVE_CONFIG.saveDiskTime > 0 ? NATIVE_CONFIG.saveDiskTime : 30;
 
     /// <summary>Developer time jump of one month; tasks and vitality stay as they are.</summary>
     public void SetGmAddTime(int ignored)

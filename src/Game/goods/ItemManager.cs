@@ -1,6 +1,7 @@
 using System.Globalization;
 using Game.Core;
 using Game.Core.Config;
+using Game.World;
 
 namespace Game.Goods;
 
@@ -71,5 +72,18 @@ public sealed class ItemManager : Singleton<ItemManager>
     {
         if (save)
             DataManager.SetString(SaveKeyDefine.BAG_DATA, listBag);
+    }
+
+    /// <summary>Puts one outside box of the world-trigger row now in force into the bag; false when none was given.</summary>
+    public bool GetOutSideBox()
+    {
+        var row = WorldEventsManager.getInstance().getWorldTriggerByYear(-1);
+        var id = row?.GetInt("outsideDropId") ?? 0;
+        if (id <= 0)
+        {
+            ShowLog.Warning($"{ConfigList.WORLD_TRIGGER_CONFIG} names no outside box for month {BaseDataManager.getInstance().worldTime}: the trip brings none");
+            return false;
+        }
+        return changeItemById(id, 1, true, false, true);
     }
 }

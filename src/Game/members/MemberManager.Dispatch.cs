@@ -161,7 +161,7 @@ public sealed partial class MemberManager
     {
         if (m.companyId != GameDefine.SELF_COMPANY_ID)
             return true;
-        var hurt = HasBuff(m, BuffState.BadlyHurt);
+        var hurt = MemberHasBuff(m, BuffState.BadlyHurt);
         var busy = m.job != MemberJob.JOB_YG;
         var away = pId == GameDefine.SELF_COMPANY_ID && m.mapId != m.companyId;
         if (useTips)
@@ -216,7 +216,7 @@ public sealed partial class MemberManager
 
     public static bool CheckMemberIsFree(Member member) =>
         member.state == NpcState.NpcStudy && member.mapId == GameDefine.SELF_COMPANY_ID && member.isFight != 1
-        && !HasBuff(member, BuffState.BadlyHurt);
+        && !MemberHasBuff(member, BuffState.BadlyHurt);
 
     public bool HasFreeMember(int level) =>
         myMemberList.Any(m => m.level >= level && m.job == MemberJob.JOB_YG && m.isFight == 0);

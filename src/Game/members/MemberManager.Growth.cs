@@ -13,7 +13,7 @@ public sealed partial class MemberManager
     public int GetMemberExpPerSec(Member member)
     {
         var d = member.talent * 1.2f * GetMemberJobAddExp(member.job) / 100f;
-        if (HasBuff(member, BuffState.KeyPoint))
+        if (MemberHasBuff(member, BuffState.KeyPoint))
             d *= 1.2f;
         var r = d + d * GodDingManager.getInstance().GetMemberEffect() / 100f;
         if (member.otherState == OtherState.SkillTeach)
@@ -41,7 +41,7 @@ public sealed partial class MemberManager
     }
 
     public bool AddExp(Member member, int addExp, bool save) =>
-        !HasBuff(member, BuffState.BadlyHurt) && AddMemberSkillExp(member, addExp, SkillType.All, save);
+        !MemberHasBuff(member, BuffState.BadlyHurt) && AddMemberSkillExp(member, addExp, SkillType.All, save);
 
     public bool AddMemberSkillExp(Member? member, int addExp, SkillType addType, bool save)
     {
@@ -95,14 +95,12 @@ public sealed partial class MemberManager
                 member.critical = 0;
             }
             if (upGradeLv >= 1)
-                AddMemberRemainTime(member, levelData?.findByKey(Text(member.level))?.GetInt("LifeSpan") ?? 0);
+                AddMemberRemainTime(member, levelData?.findByKey(Text(member.level))?.GetInt("LifeSpan") ?? 0, false);
             AddWeaponAttrToMember(member, 0);
         }
         Skills.AddSkillAttrToMember(skill, member);
         Save(save);
     }
-
-    public static void AddMemberRemainTime(Member member, int months) => member.remainTime += months;
 
     public static void AddMemberMaxHp(Member member, int addMaxHp)
     {
@@ -153,22 +151,6 @@ public sealed partial class MemberManager
         return old;
     }
 
-    public void AddLoyal(Member? member, int loyal, bool save, bool useTips)
-    {
-        if (member != null && member.characterList.Contains((int)MemberCharacter.CHARACTER_11))
-            return;
-        if (member == null)
-        {
-            ShowLog.LogColor("----AddLoyal-找不到弟子", ShowLog.ColorPurple);
-            return;
-        }
-        member.loyal = Math.Min(member.loyal + loyal, 100);
-        if (useTips)
-            TipsManager.AddRightTips($"<color=#32d0dc>{member.mName}</color>的忠诚度{(loyal >= 1 ? "提升了" : "降低了")}");
-        if (save)
-            SaveMemberList();
-    }
-
     public void MemberToLevel(Member member, int level)
     {
         member.level = level;
@@ -206,8 +188,8 @@ public sealed partial class MemberManager
         if (member.superSkillCount <= 0)
         {
             var roll = DrawReal();
-            var slot3 = Skills.GetBaseSkillData("3");
-            if (roll <= a * GameDefine.LEARN_TALENT_SUPER_SKILL + b * GameDefine.LEARN_LEVEL_SUPER_SKILL && slot3 is { nowLv: >= 1 })
+            if (roll <= a * GameDefine.LEARN_TALENT_SUPER_SKILL + b * GameDefine.LEARN_LEVEL_SUPER_SKILL
+                && Skills.GetBaseSkillData("3") is { nowLv: >= 1 } slot3)
             {
                 LearnBySlot(member, slot3, "<color=#32d0dc>{0}</color>领悟到绝技");
                 member.superSkillCount++;

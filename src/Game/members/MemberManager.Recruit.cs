@@ -1,11 +1,8 @@
-using System.Collections;
 using Engine.Scene;
-using Engine.Time;
 using Engine.UI;
 using Game.Core;
 using Game.Core.Config;
 using Game.Core.UI;
-using Game.Platform;
 
 namespace Game.Members;
 
@@ -164,27 +161,6 @@ public sealed partial class MemberManager
             button.OnClick.AddListener(() => UIManager.getInstance().OpenUI(EnumUIType.PanelDesc, info));
         }
         return characterItem;
-    }
-
-    public override void Awake()
-    {
-        base.Awake();
-        if (instance == this)
-            StartCoroutine(EverySecond());
-    }
-
-    // The roster's timers, checked every world second; they wait while world time is paused.
-    IEnumerator EverySecond()
-    {
-        var second = new WaitForSeconds(GameDefine.PER_WORLD_TIME);
-        while (true)
-        {
-            yield return second;
-            if (GlobalManager.getInstance().WorldTimeIsPause)
-                continue;
-            CheckCanEmploy();
-            CheckCanUpgradeMax();
-        }
     }
 
     // ---- recruitment wait ----

@@ -185,6 +185,13 @@ public sealed partial class MemberManager : SingletonMono<MemberManager>
     {
         if (!Enum.IsDefined(m.job) || jobData?.findByKey(Text((int)m.job)) == null)
             ShowLog.Warning($"member {m.id} ({m.mName}) has job {(int)m.job}, which {ConfigList.MEMBER_JOB_DATA} does not know");
+        if (!Enum.IsDefined(m.state))
+            ShowLog.Warning($"member {m.id} ({m.mName}) is in state {(int)m.state}, which the game does not know");
+        foreach (var buff in m.buffList)
+        {
+            if (!Enum.IsDefined(buff))
+                ShowLog.Warning($"member {m.id} ({m.mName}) carries condition {(int)buff}, which the game does not know: it does nothing");
+        }
         if (levelData?.findByKey(Text(m.level)) == null)
             ShowLog.Warning($"member {m.id} ({m.mName}) has level {m.level}, which {ConfigList.MEMBER_LEVEL_DATA} does not know");
         foreach (var indexId in m.skillList)
@@ -288,9 +295,7 @@ public sealed partial class MemberManager : SingletonMono<MemberManager>
         return member.characterList.Contains(Convert.ToInt32(characterId, CultureInfo.InvariantCulture));
     }
 
-    public static bool HasBuff(Member member, BuffState buff) => member.buffList.Contains(buff);
-
-    public int GetKeyPointCount() => myMemberList.Count(m => HasBuff(m, BuffState.KeyPoint));
+    public int GetKeyPointCount() => myMemberList.Count(m => MemberHasBuff(m, BuffState.KeyPoint));
 
     public bool CheckKeyPointMemberFull() => GetKeyPointCount() > 2;
 
@@ -428,5 +433,5 @@ public sealed partial class MemberManager : SingletonMono<MemberManager>
     }
 
     static int NormalScore(Member self, Member other) =>
-        (self.isNewMember == 1 ? 10 : 0) + (HasBuff(other, BuffState.KeyPoint) ? 1 : 0);
+        (self.isNewMember == 1 ? 10 : 0) + (MemberHasBuff(other, BuffState.KeyPoint) ? 1 : 0);
 }

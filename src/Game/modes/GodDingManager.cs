@@ -51,7 +51,16 @@ public sealed class GodDingManager : SingletonMono<GodDingManager>
         }
     }
 
-    public GodDingData? GetGodDingData(int companyId) => godDingDataList.FirstOrDefault(d => d.companyId == companyId);
+    // Asked for every member every second (the experience bonus): a plain walk, without a closure.
+    public GodDingData? GetGodDingData(int companyId)
+    {
+        foreach (var data in godDingDataList)
+        {
+            if (data.companyId == companyId)
+                return data;
+        }
+        return null;
+    }
 
     public int GetOldGodDingNum(int companyId) => GetGodDingData(companyId)?.oldNum ?? 0;
 

@@ -208,7 +208,15 @@ public sealed class SkillManager : SingletonMono<SkillManager>
         return StringUtils.isNull(icon) ? null : icon;
     }
 
-    ConfigData? ValueRow(int skillId, int level) => skillData?.findByKey(StringUtils.Link(skillId, level));
+    // Looked up for every member every second: the rows are found once by their number pair.
+    readonly Dictionary<(int skillId, int level), ConfigData?> valueRows = new();
+
+    ConfigData? ValueRow(int skillId, int level)
+    {
+        if (!valueRows.TryGetValue((skillId, level), out var row))
+            valueRows[(skillId, level)] = row = skillData?.findByKey(StringUtils.Link(skillId, level));
+        return row;
+    }
 
     public Skill LearnSkill(int memberId, int skillId, int maxLv, bool save)
     {

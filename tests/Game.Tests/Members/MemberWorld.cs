@@ -2,7 +2,11 @@ using Engine.Assets;
 using Engine.Host;
 using Engine.Prefs;
 using Engine.Scene;
+using Engine.UI;
 using Game.Core;
+using Game.Core.Dialogs;
+using Game.Core.Guide;
+using Game.Core.UI;
 using Game.Members;
 using Game.Skills;
 
@@ -26,6 +30,11 @@ public sealed class MemberWorld : IDisposable
         var host = new HeadlessHost(Prefs, new FolderAssetSource(FolderAssetSource.DefaultRoot()), Seed);
         host.LogWritten += Logs.Add;
         new GameObject(AllManager.HostObjectName).AddComponent<EventManager>();
+        // A screen root as the game's scenes have, for the dialogs and tips the members show.
+        UISystems.Install(host);
+        var canvas = new GameObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        RectTransform.Of(new GameObject(UIBase.UIRootName, canvas));
         return host;
     }
 
@@ -66,6 +75,54 @@ public sealed class MemberWorld : IDisposable
         Host.Dispose();
         Host = Start();
     }
+
+    /// <summary>The confirm dialogs read by <see cref="Live"/>, their texts in the order they showed.</summary>
+    public List<string> Notices { get; } = new();
+
+    /// <summary>
+    /// Runs world seconds as a player who reads each confirm dialog the moment it shows and closes
+    /// it (a dialog holds world time); the dialogs' texts go to <see cref="Notices"/>.
+    /// </summary>
+    public void Live(int seconds)
+    {
+        for (var i = 0; i < seconds; i++)
+        {
+            Host.RunSeconds(1);
+            ReadNotices();
+        }
+    }
+
+    /// <summary>Closes the confirm dialog shown and each one queued behind it, keeping their texts.</summary>
+    public void ReadNotices()
+    {
+        var ui = UIManager.getInstance();
+        while (ui.hasOpen(EnumUIType.PanelConfirm) || ConfirmQueue.getInstance().Count > 0)
+        {
+            Host.Step(); // a dialog fills in its text when it starts, a queued one shows a frame after the last
+            if (ui.GetUI<PanelConfirm>(EnumUIType.PanelConfirm) is not { State: EnumObjectState.Ready } panel)
+                continue;
+            Notices.Add(panel.gameObject.FindChild("infoText")!.GetComponent<Text>()!.PlainText);
+            ui.CloseUI(EnumUIType.PanelConfirm);
+        }
+    }
+
+    /// <summary>The record log's texts, oldest first, without colour tags.</summary>
+    public List<string> Records => RecordManager.getInstance().getAllRecordList().Select(r => Plain(r.content)).ToList();
+
+    public static string Plain(string text) => System.Text.RegularExpressions.Regex.Replace(text, "<[^>]+>", "");
+
+    /// <summary>
+    /// Sets the calendar past month 300, after which the clock posts no trace points: their sender
+    /// starts the login scene, which this bare world does not have. For runs of many months.
+    /// </summary>
+    public void PastTracePoints()
+    {
+        Base.worldTimeSec = 301 * 60;
+        Base.worldTime = 301;
+    }
+
+    /// <summary>Ends the opening tutorial, which keeps members from dying and warnings from showing.</summary>
+    public void EndTutorial() => GuideManager.getInstance().SkipGuide();
 
     /// <summary>A recruit of the player's company, on the roster.</summary>
     public Member Recruit() => Members.AddMember(Members.RandomMember(false), true);

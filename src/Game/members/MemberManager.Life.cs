@@ -1,0 +1,284 @@
+using System.Collections;
+using Engine.Time;
+using Game.Company;
+using Game.Core;
+using Game.Core.Guide;
+using Game.Core.UI;
+using Game.Modes;
+using Game.Platform;
+
+namespace Game.Members;
+
+// The company's life: the one-second routine, random member events, the member pass,
+// loyalty and desertion, and ageing on the monthly event.
+public sealed partial class MemberManager : EventObserver
+{
+    /// <summary>Whether any, and how many, members are ready to evolve in the power system.</summary>
+    public static bool canEvolve;
+
+    public static int canEvolveCount;
+
+    // Reused by the per-second draws, so a second allocates nothing for them.
+    readonly List<Member> drawPool = new();
+    int passesSinceSave;
+
+    public override void Start()
+    {
+        if (instance != this)
+            return;
+        EventManager.Register(this, EventID.EVENT_ONE_YEAR_PAST);
+        Host.Quitting += SaveOnQuit;
+        StartCoroutine(PerSecDoing());
+    }
+
+    public override void OnDestroy()
+    {
+        EventManager.Remove(this);
+        Host.Quitting -= SaveOnQuit;
+    }
+
+    public void HandleEvent(EventData data)
+    {
+        if (data.eid != EventID.EVENT_ONE_YEAR_PAST)
+            return;
+        SetMemberEachYear();
+        SaveOtherList();
+    }
+
+    IEnumerator PerSecDoing()
+    {
+        var second = new WaitForSeconds(GameDefine.PER_WORLD_TIME);
+        yield return new WaitForSeconds(BaseDataManager.GetManagerDelay());
+        yield return second;
+        while (true)
+        {
+            if (GlobalManager.getInstance().WorldTimeIsPause)
+            {
+                yield return second;
+                continue;
+            }
+            var started = Host.Time;
+            CheckCanEmploy();
+            CheckCanUpgradeMax();
+            CheckEvent();
+            StartCoroutine(CheckOutSide());
+            yield return WaitForEndOfFrame.Instance;
+            StartCoroutine(CheckMemberAndSkill());
+            yield return WaitForEndOfFrame.Instance;
+            // The second counts from this one's start, so the frames waited above do not add up
+            // to a lost second now and then: one pass for each world second.
+            yield return new WaitForSeconds(started + GameDefine.PER_WORLD_TIME - Host.Time);
+        }
+    }
+
+    // ---- random member events ----
+
+    public void CheckEvent()
+    {
+        var practiceBonus = PolicyBuffValue(5);
+        var breakthroughBonus = PolicyBuffValue(6);
+        var practice = Draw(1, 10000);
+        var breakthrough = Draw(1, 10000);
+        var jade = Draw(1, 100000);
+
+        if (practice <= practiceBonus + 20)
+        {
+            var mentor = GetMemberWithLv(4, 12);
+            var pupil = GetMemberWithLv(1, 10);
+            if (mentor != null && pupil != null)
+            {
+                var product = Skills.GetMainNeedExp(pupil) * 10;
+                if (product >= 100)
+                {
+                    var gain = product / 100;
+                    AddExp(pupil, gain, true);
+                    TellMemberEvent("<color=#32cfdc>" + mentor.mName + "</color>协助<color=#32cfdc>" + pupil.mName
+                        + "</color>修炼,使其获得了<color=#d68d27>" + Text(gain) + "</color>的修为");
+                }
+            }
+        }
+
+        if (breakthrough <= 4 && GetMemberWithLv(2, 11) is { } member)
+        {
+            var product = Skills.GetMainNeedExp(member) * (breakthroughBonus + 10);
+            if (product >= 100)
+            {
+                var gain = product / 100;
+                AddExp(member, gain, true);
+                TellMemberEvent(member.mName + " 独自突破，获得<color=#85b95d>" + Text(gain) + "</color>修为");
+            }
+        }
+
+        if (jade < 140)
+            TreasManager.changeResByType(TreasManager.JADE, Draw(6, 9), true);
+    }
+
+    static int PolicyBuffValue(int effectType)
+    {
+        PolicyManager.getInstance().GetStudyLevelAndConfByEffectType(effectType, out var row);
+        return row?.GetInt("buffValue") ?? 0;
+    }
+
+    static void TellMemberEvent(string text)
+    {
+        RecordManager.getInstance().InsertRecord(text, RecordType.MemberEvent);
+        ShowNotice(text);
+    }
+
+    // The confirm dialog with one button that only closes it.
+    static void ShowNotice(string text) => UIManager.getInstance().ShowConfirm(text, "", null, 0, "", "", "");
+
+    /// <summary>A uniformly drawn member of the player's company of level minLv to maxLv, or null.</summary>
+    public Member? GetMemberWithLv(int minLv, int maxLv)
+    {
+        drawPool.Clear();
+        foreach (var m in myMemberList)
+        {
+            if (m.level >= minLv && m.level <= maxLv)
+                drawPool.Add(m);
+        }
+        var drawn = drawPool.Count == 0 ? null : drawPool[Draw(0, drawPool.Count - 1)];
+        drawPool.Clear();
+        return drawn;
+    }
+
+    // ---- the member pass ----
+
+    public IEnumerator CheckMemberAndSkill()
+    {
+        allMemberHasMainSkill = true;
+        canEvolve = false;
+        canEvolveCount = 0;
+        var done = 0;
+        // An index walk: a member who deserts leaves the list at once, and the next one takes its place.
+        for (var i = 0; i < myMemberList.Count; i++)
+        {
+            var m = myMemberList[i];
+            if (!AddExp(m, GetMemberExpPerSec(m), false) && GetMemberMainSkill(m) == null)
+                allMemberHasMainSkill = false;
+            MemberLearnSkill(m);
+            MemberRegeneration(m, false);
+            ResetMiWuMember(m);
+            if (MemberIsLeave(m, false))
+                i--;
+            else if (m.powerType == PowerType.None && m.level > 5)
+            {
+                canEvolve = true;
+                canEvolveCount++;
+            }
+            if (++done % 10 == 9)
+                yield return WaitForEndOfFrame.Instance;
+        }
+
+        done = 0;
+        for (var c = FirstRival; c <= LastRival; c++)
+        {
+            if (!otherMenberList.TryGetValue(Text(c), out var rivals))
+                continue;
+            for (var i = 0; i < rivals.Count; i++)
+            {
+                MemberRegeneration(rivals[i], true);
+                if (++done % 30 == 29)
+                    yield return WaitForEndOfFrame.Instance;
+            }
+        }
+
+        // Each pass changes every member a little; writing the whole roster and skill list each
+        // second would cost more than the rest of the second. They go with the store's flush
+        // rhythm instead, and on quitting; every other change is written when it happens.
+        if (++passesSinceSave >= BaseDataManager.SaveDiskSeconds())
+            SaveLifeGains();
+    }
+
+    void SaveLifeGains()
+    {
+        passesSinceSave = 0;
+        Save(true);
+        Skills.Save(true);
+    }
+
+    // The store's own quit handler may already have drained the queue: what is queued here goes too.
+    void SaveOnQuit()
+    {
+        SaveLifeGains();
+        DataManager.getInstance().DrainQueue();
+    }
+
+    public void ResetMiWuMember(Member member)
+    {
+        if (member.state == NpcState.NpcMiWuGame && MiWuGameManager.getInstance().CheckIsGameState(MiWuState.gameOver))
+            ChangeMemberState(member, NpcState.NpcStudy, true);
+    }
+
+    // ---- loyalty and desertion ----
+
+    public void AddLoyal(Member? member, int loyal, bool save, bool useTips)
+    {
+        if (member != null && member.characterList.Contains((int)MemberCharacter.CHARACTER_11))
+            return;
+        if (member == null)
+        {
+            ShowLog.LogColor("----AddLoyal-找不到弟子", ShowLog.ColorPurple);
+            return;
+        }
+        member.loyal = Math.Min(member.loyal + loyal, 100);
+        if (useTips)
+            TipsManager.AddRightTips($"<color=#32d0dc>{member.mName}</color>的忠诚度{(loyal >= 1 ? "提升了" : "降低了")}");
+        if (save)
+            SaveMemberList();
+    }
+
+    /// <summary>The desertion check; true when the member has left the company.</summary>
+    public bool MemberIsLeave(Member member, bool isOutside)
+    {
+        if (member.loyal >= (isOutside ? 80 : 50))
+            return false;
+        if (Draw(1, 1000) > (isOutside ? 100 : 2))
+            return false;
+        ShowNotice("<color=#32d0dc>" + member.mName + "</color>" + (isOutside ? "在外出时" : "") + "叛逃组织");
+        RemoveMember(member.id);
+        return true;
+    }
+
+    // ---- ageing and death ----
+
+    public void SetMemberEachYear()
+    {
+        var fiveMonths = new List<Member>();
+        var oneMonth = new List<Member>();
+        var dying = new List<Member>();
+        foreach (var m in myMemberList)
+        {
+            m.workTime++;
+            m.age++;
+            m.remainTime--;
+            if (m.remainTime == REMAIN_TIME_YEAR)
+                fiveMonths.Add(m);
+            else if (m.remainTime == 1)
+                oneMonth.Add(m);
+            else if (m.remainTime <= 0)
+            {
+                m.remainTime = 0;
+                dying.Add(m);
+            }
+        }
+
+        if (!GuideManager.getInstance().needToDoGuide())
+        {
+            foreach (var m in dying)
+            {
+                if (!CheckCanRemoveMember(m))
+                    continue; // at work, away or fighting: looked at again next month
+                var text = m.mName + "已逝去";
+                TipsManager.AddRightTips(text);
+                RecordManager.getInstance().InsertRecord(text, RecordType.Outside);
+                RemoveMember(m.id);
+            }
+            foreach (var m in fiveMonths)
+                ShowNotice("您的弟子 " + m.mName + "5个月后即将逝去!!");
+            foreach (var m in oneMonth)
+                ShowNotice("您的弟子 " + m.mName + "1个月后即将逝去!!");
+        }
+        SaveMemberList();
+    }
+}
