@@ -7,11 +7,20 @@ namespace Game.Tests.Goods;
 /// <summary>A shipped table with rows of a test's own added or replaced, so the content check still finds it sound.</summary>
 static class ShippedTables
 {
-    public static (string name, string json) With(string table, params (string key, object?[] cells)[] rows)
+    public static (string name, string json) With(string table, params (string key, object?[] cells)[] rows) =>
+        Rows(table, false, rows);
+
+    /// <summary>The shipped table's columns with only the rows given.</summary>
+    public static (string name, string json) Only(string table, params (string key, object?[] cells)[] rows) =>
+        Rows(table, true, rows);
+
+    static (string name, string json) Rows(string table, bool only, (string key, object?[] cells)[] rows)
     {
         var text = new FolderAssetSource(FolderAssetSource.DefaultRoot()).LoadText("conf/" + table)!;
         var json = JsonNode.Parse(text)!;
         var datas = json["datas"]!.AsObject();
+        if (only)
+            datas.Clear();
         foreach (var (key, cells) in rows)
             datas[key] = JsonSerializer.SerializeToNode(cells);
         return (table, json.ToJsonString());
