@@ -245,7 +245,9 @@ public sealed partial class ItemManager
     {
         MemberManager.getInstance().AddMemberBuff(member, BuffState.Hurt);
         member.hp = Math.Clamp(member.hp - member.maxHp, 0, member.maxHp);
-        member.hpPercent = member.maxHp > 0 ? member.hp * 100 / member.maxHp : 0;
+        // Without a maximum there is nothing to divide by: the share stays as it was.
+        if (member.maxHp > 0)
+            member.hpPercent = member.hp * 100 / member.maxHp;
     }
 
     /// <summary>What a new commission asks for: the drop and enemy level of the last year row already reached.</summary>
@@ -267,26 +269,27 @@ public sealed partial class ItemManager
         return data;
     }
 
-    public void GetOutSideBox() => GiveTriggerBoxes("outsideDropId", 1);
+    /// <summary>One box for a member back from an outside trip; false when none was given.</summary>
+    public bool GetOutSideBox() => GiveTriggerBoxes("outsideDropId", 1);
 
-    public void GetMiWuGameBox(int num) => GiveTriggerBoxes("miWuDropId", num);
+    public bool GetMiWuGameBox(int num) => GiveTriggerBoxes("miWuDropId", num);
 
-    public void GetMiWuEventBox(int num) => GiveTriggerBoxes("miWuEventDropId", num);
+    public bool GetMiWuEventBox(int num) => GiveTriggerBoxes("miWuEventDropId", num);
 
-    void GiveTriggerBoxes(string column, int num)
+    // The box named by a column of the world trigger row now in force, num times; false when it names none.
+    bool GiveTriggerBoxes(string column, int num)
     {
         for (var i = 0; i < num; i++)
         {
             var row = WorldEventsManager.getInstance().getWorldTriggerByYear(-1);
-            if (row == null)
-                return;
-            var id = row.GetInt(column);
+            var id = row?.GetInt(column) ?? 0;
             if (id <= 0 || GetItemConf(Key(id)) == null)
             {
-                ShowLog.Warning($"{ConfigList.WORLD_TRIGGER_CONFIG} row {row.key}: {column} names no goods; no box given");
-                return;
+                ShowLog.Warning($"{ConfigList.WORLD_TRIGGER_CONFIG} names no box in {column} for month {BaseDataManager.getInstance().worldTime}: none given");
+                return false;
             }
             changeItemById(id, 1, true, false, true);
         }
+        return true;
     }
 }

@@ -119,7 +119,7 @@ public sealed partial class ItemManager
     string? UseLifeDrug(Member member, int goodsId)
     {
         var members = MemberManager.getInstance();
-        if (members.MemberHasBuff(member, BuffState.DrugCD))
+        if (MemberManager.MemberHasBuff(member, BuffState.DrugCD))
             return TipDrugCd;
         if (!Consume(goodsId, true))
             return TipFailed;
@@ -132,10 +132,10 @@ public sealed partial class ItemManager
     string? UseHpDrug(Member member, int goodsId, bool save)
     {
         var members = MemberManager.getInstance();
-        var badlyHurt = members.MemberHasBuff(member, BuffState.BadlyHurt);
+        var badlyHurt = MemberManager.MemberHasBuff(member, BuffState.BadlyHurt);
         if (member.hpPercent >= 100 && !badlyHurt)
             return TipFullHp;
-        if (members.MemberHasBuff(member, BuffState.DrugCD))
+        if (MemberManager.MemberHasBuff(member, BuffState.DrugCD))
             return TipDrugCd;
         if (!Consume(goodsId, save))
             return TipFailed;

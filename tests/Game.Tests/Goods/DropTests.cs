@@ -139,7 +139,12 @@ public class DropTests
 
         Assert.Equal("", Items.addWorkDropData(work, "9"));
         Assert.Equal((0, 0), (member.hp, member.hpPercent));
-        Assert.True(world.Members.MemberHasBuff(member, BuffState.Hurt));
+        Assert.True(MemberManager.MemberHasBuff(member, BuffState.Hurt));
+
+        var frail = world.Recruit();
+        (frail.hp, frail.maxHp, frail.hpPercent) = (0, 0, 100);
+        Assert.Equal("", Items.addWorkDropData(new WorkData { memberid = frail.id }, "9"));
+        Assert.Equal((0, 100), (frail.hp, frail.hpPercent));
     }
 
     [Fact]

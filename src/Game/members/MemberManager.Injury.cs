@@ -3,7 +3,7 @@ namespace Game.Members;
 // Markers on a member. Only what the goods need so far: the wound rules come with member life.
 public sealed partial class MemberManager
 {
-    public bool MemberHasBuff(Member member, BuffState buff) => HasBuff(member, buff);
+    public static bool MemberHasBuff(Member member, BuffState buff) => HasBuff(member, buff);
 
     public void AddMemberBuff(Member member, BuffState buff)
     {
