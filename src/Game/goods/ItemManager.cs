@@ -312,6 +312,11 @@ public sealed partial class ItemManager : Singleton<ItemManager>
                 // A rival has no treasury: its currencies are not given, so not listed.
                 if (!isPlayer)
                     continue;
+                if (entry.id > TreasManager.VIT)
+                {
+                    ShowLog.Warning($"currency {entry.id} x{entry.value} is not kept by the treasury: not granted");
+                    continue;
+                }
                 TreasManager.changeResByType(entry.id, entry.value, false);
                 name = LanguageBase.GetString("LANG_" + Key(entry.id));
             }

@@ -19,6 +19,15 @@ public class GoodsStringTests
         { "3011=4,2=7", "金银花 x4， 玉石 x7", 0, 0, 4, 4 },
     };
 
+    [Fact]
+    public void Money_paid_through_the_platform_is_not_shown_as_granted_on_the_desktop()
+    {
+        using var world = new MemberWorld();
+        world.Host.ExpectLog("currency 4 x30 is not kept by the treasury");
+        Assert.Equal("玄铁 x1", Items.addItemByString("4=30,3001=1", 106, false, out var granted));
+        Assert.Equal([3001], granted.Select(g => g.id));
+    }
+
     [Theory]
     [MemberData(nameof(PlayerGrants))]
     public void The_players_grant_puts_currencies_in_the_treasury_goods_in_the_bag_and_herbs_in_the_infirmary_too(
