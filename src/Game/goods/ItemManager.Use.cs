@@ -16,13 +16,13 @@ public sealed partial class ItemManager
     const string TipSuccess = "使用成功";
     const int MaxTalent = 250;
 
-    /// <summary>Uses one goods (one per normal skill for a normal-skill drug) on a member; 1 on success, 0 on refusal.</summary>
-    public int UseItemToMember(Member member, int goodsId, bool save, bool showTips)
+    /// <summary>Uses one goods (one per normal skill for a normal-skill drug) on a member; false when refused.</summary>
+    public bool UseItemToMember(Member member, int goodsId, bool save, bool showTips)
     {
         if (member.isFight == 1)
         {
             TipsManager.AddTips(TipFighting);
-            return 0;
+            return false;
         }
         var members = MemberManager.getInstance();
         var type = GetGoodsType(goodsId);
@@ -41,12 +41,12 @@ public sealed partial class ItemManager
         {
             if (showTips)
                 TipsManager.AddTips(refusal);
-            return 0;
+            return false;
         }
         members.AddLoyal(member, type == ItemType.Drug_hp ? 20 : 5, save, false);
         if (showTips)
             TipsManager.AddTips(TipSuccess);
-        return 1;
+        return true;
     }
 
     bool Consume(int goodsId, bool save) => changeItemById(goodsId, -1, save, false, true);

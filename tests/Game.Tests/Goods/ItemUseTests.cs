@@ -31,21 +31,21 @@ public class ItemUseTests
         using var game = TestGame.AtLogin();
         Items.addItemByString("2021=2,2031=1", 106, false);
         var member = Member();
-        Assert.Equal(0, Items.UseItemToMember(member, 2011, true, true)); // no main skill yet
+        Assert.False(Items.UseItemToMember(member, 2011, true, true)); // no main skill yet
         var main = Learn(member, 1004);
         var normals = new[] { Learn(member, 1101), Learn(member, 1102), Learn(member, 1103) };
         member.normalSkillCount = 3;
         var super = Learn(member, 1105);
         member.superSkillCount = 1;
 
-        Assert.Equal(1, Items.UseItemToMember(member, 2011, true, true));
+        Assert.True(Items.UseItemToMember(member, 2011, true, true));
         Assert.Equal(5, Items.getNumById(2011));
         Assert.InRange(main.nowExp, 50, 100);
-        Assert.Equal(1, Items.UseItemToMember(member, 2031, true, true));
+        Assert.True(Items.UseItemToMember(member, 2031, true, true));
         Assert.True(super.nowExp > 0);
 
         // Two goods for three normal skills: the first two get experience, and loyalty rises once.
-        Assert.Equal(1, Items.UseItemToMember(member, 2021, true, true));
+        Assert.True(Items.UseItemToMember(member, 2021, true, true));
         Assert.Equal(0, Items.getNumById(2021));
         Assert.Equal([true, true, false], normals.Select(s => s.nowExp > 0));
         Assert.Equal(50 + 5 + 5 + 5, member.loyal);
@@ -62,32 +62,32 @@ public class ItemUseTests
         Learn(member, 1101, 0);
         member.normalSkillCount = 1;
 
-        Assert.Equal(0, Items.UseItemToMember(member, 2021, true, true));
+        Assert.False(Items.UseItemToMember(member, 2021, true, true));
         Assert.Equal(1, Items.getNumById(2021));
         Assert.Equal(50, member.loyal);
         Assert.Equal(["无法使用"], Tips());
     }
 
-    public static TheoryData<string, int, int, string, int, bool> Uses => new()
+    public static TheoryData<string, int, bool, string, int, bool> Uses => new()
     {
         // the member's condition, goods, result, tip, loyalty gained, goods consumed
-        { "", 4000, 1, "使用成功", 5, true },
-        { "talent 249", 2041, 1, "使用成功", 5, true },
-        { "talent 250", 2041, 0, "无法使用", 0, false },
-        { "", 2051, 1, "使用成功", 5, true },
-        { "drug cool-down", 2051, 0, "服药cd中", 0, false },
-        { "", 2071, 0, "员工为满血状态", 0, false },
-        { "badly hurt", 2071, 1, "使用成功", 20, true },
-        { "hurt, drug cool-down", 2071, 0, "服药cd中", 0, false },
-        { "hurt", 2072, 0, "使用失败", 0, false }, // none in the bag
-        { "", 3001, 0, "使用失败", 0, false },
-        { "", 1011, 0, "使用失败", 0, false },
-        { "", 5001, 0, "使用失败", 0, false },
+        { "", 4000, true, "使用成功", 5, true },
+        { "talent 249", 2041, true, "使用成功", 5, true },
+        { "talent 250", 2041, false, "无法使用", 0, false },
+        { "", 2051, true, "使用成功", 5, true },
+        { "drug cool-down", 2051, false, "服药cd中", 0, false },
+        { "", 2071, false, "员工为满血状态", 0, false },
+        { "badly hurt", 2071, true, "使用成功", 20, true },
+        { "hurt, drug cool-down", 2071, false, "服药cd中", 0, false },
+        { "hurt", 2072, false, "使用失败", 0, false }, // none in the bag
+        { "", 3001, false, "使用失败", 0, false },
+        { "", 1011, false, "使用失败", 0, false },
+        { "", 5001, false, "使用失败", 0, false },
     };
 
     [Theory]
     [MemberData(nameof(Uses))]
-    public void Each_kind_of_goods_is_used_or_refused_with_its_tip(string condition, int goods, int result, string tip, int loyalty, bool consumed)
+    public void Each_kind_of_goods_is_used_or_refused_with_its_tip(string condition, int goods, bool result, string tip, int loyalty, bool consumed)
     {
         using var game = TestGame.AtLogin();
         Items.addItemByString("2041=1,2051=1,5001=1", 106, false);
@@ -107,11 +107,11 @@ public class ItemUseTests
         Assert.Equal([tip], Tips());
         Assert.Equal(50 + loyalty, member.loyal);
         Assert.Equal(held - (consumed ? 1 : 0), Items.getNumById(goods));
-        if (goods == 2041 && result == 1)
+        if (goods == 2041 && result)
             Assert.Equal(250, member.talent);
-        if (goods == 2051 && result == 1)
+        if (goods == 2051 && result)
             Assert.Equal((remain + 20, 60, true), (member.remainTime, member.drugCD, member.buffList.Contains(BuffState.DrugCD)));
-        if (goods == 2071 && result == 1)
+        if (goods == 2071 && result)
             Assert.Contains(BuffState.Regeneration, member.buffList);
     }
 
@@ -123,7 +123,7 @@ public class ItemUseTests
         member.isFight = 1;
         member.hpPercent = 50;
 
-        Assert.Equal(0, Items.UseItemToMember(member, 2071, true, false));
+        Assert.False(Items.UseItemToMember(member, 2071, true, false));
         Assert.Equal(["战斗中无法使用丹药"], Tips());
         Assert.Equal(3, Items.getNumById(2071));
     }
