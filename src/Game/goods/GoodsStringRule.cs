@@ -7,7 +7,8 @@ namespace Game.Goods;
 /// <summary>
 /// Every goods string in every table ("id=count,...", optionally in braces) names only currencies
 /// and goods the catalogue has, each with a count above 0. The columns the reference rule reads as
-/// goods strings are left to it.
+/// goods strings are left to it. A drop row's goods are granted as goods strings too, so each
+/// goods it names needs a count above 0.
 /// </summary>
 public sealed partial class GoodsStringRule : IContentRule
 {
@@ -34,6 +35,21 @@ public sealed partial class GoodsStringRule : IContentRule
                         problems.Add(ContentRules.Problem(name, row.key, $"{columnName}: {problem}"));
                 }
             }
+        }
+        foreach (var row in context.Rows(ConfigList.DROP_CONFIG))
+        {
+            CheckDropCounts(problems, row, "ItemId", "Count", 5);
+            CheckDropCounts(problems, row, "SureItemId", "SureCount", 3);
+        }
+    }
+
+    static void CheckDropCounts(List<string> problems, ConfigData row, string idColumn, string countColumn, int slots)
+    {
+        for (var i = 1; i <= slots; i++)
+        {
+            var slot = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (row.GetInt(idColumn + slot) > 0 && row.GetInt(countColumn + slot) <= 0)
+                problems.Add(ContentRules.Problem(ConfigList.DROP_CONFIG, row.key, $"{idColumn}{slot} {row.GetString(idColumn + slot)} has count {row.GetString(countColumn + slot)}; counts must be positive"));
         }
     }
 

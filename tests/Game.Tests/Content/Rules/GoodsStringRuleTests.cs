@@ -22,6 +22,11 @@ public class GoodsStringRuleTests
         Assert.Equal([problem], SoundContent.Check([new GoodsStringRule()], DICE_GAME_CONFIG, Table(["id", "prize"], ("1", [1, goods]))));
 
     [Fact]
+    public void A_drop_goods_without_a_count_is_named() =>
+        Assert.Equal(["drop_config.json: row 7: SureItemId1 3001 has count 0; counts must be positive"],
+            SoundContent.Check([new GoodsStringRule()], DROP_CONFIG, Table(["ItemId1", "Count1", "SureItemId1", "SureCount1"], ("7", [3001, 2, 3001, 0]))));
+
+    [Fact]
     public void Sound_strings_and_texts_that_are_not_goods_strings_pass() =>
         Assert.Empty(SoundContent.Check([new GoodsStringRule()], DICE_GAME_CONFIG,
             Table(["id", "prize", "desc"], ("1", [1, "{1=500,3001=2}", "第3关"]), ("2", [2, " 4001 = 1 ", "生命+{1}"]))));
