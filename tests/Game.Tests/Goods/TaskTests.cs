@@ -19,8 +19,8 @@ public class TaskTests
         (id.ToString(), [id, type, cfType, cfRequire, loop, time, comType, comFunc, comBuild, nextid,
             "", "", "", "", "", "", "", "", "", "任务" + id, "说" + id, "", 0, 0, ""]);
 
-    // A main line 1 → 2, a timed task, a repeatable one, two of each kind that names its task or battle,
-    // one waiting for a commission's special event, and one task for each kind of report.
+    // A main line 1 → 2, a timed task, a repeatable one, two of each kind that names its task, battle or
+    // policy, one waiting for a commission's special event, and one task for each kind of report.
     static readonly (string, object?[])[] Rows =
     [
         Row(1, MAIN, TIME, "1", FUNC, 11, nextid: 2, time: 5),
@@ -31,7 +31,6 @@ public class TaskTests
         Row(6, SUDDEN, 0, "", FIGHT, 9),
         Row(7, SUDDEN, 0, "", FIGHT, 9),
         Row(8, SUDDEN, SECT, "7", FUNC, 5),
-        Row(9, SUDDEN, 0, "", FUNC, 0),
         Row(121, SUDDEN, 0, "", FUNC, 1, "5"),
         .. Enumerable.Range(1, 20).Select(kind => Row(100 + kind, SUDDEN, 0, "", FUNC, kind, kind switch
         {
@@ -43,7 +42,7 @@ public class TaskTests
         })),
     ];
 
-    static MemberWorld World(MemberWorld? before = null) => new(1, before?.Prefs,
+    static MemberWorld World() => new(1, null,
         Only(ConfigList.TASK_CONFIG, Rows),
         With(ConfigList.WORK_TALENT_CONFIG, ("7", [7, 7, 1, 10, "1", "路遇奇人", ""])),
         With(ConfigList.CEO_ROOM, [.. Enumerable.Range(1, 24).Select(Policy)]));
@@ -174,7 +173,7 @@ public class TaskTests
         Assert.Equal((TaskStatus.NEW, TaskStatus.COMPLETE, 1), (Open("6").status, Open("7").status, Open("7").isWin));
         Tasks.completeTask(TaskComFunc.KSZD, -1, new BattleData { battleIndex = "b6", offenseId = 106, winnerId = 106 });
         Assert.Equal((TaskStatus.COMPLETE, 0), (Open("6").status, Open("6").isWin));
-        Tasks.completeTask(TaskComFunc.KSZD, -1, null);
+        Tasks.completeTask(TaskComFunc.KSZD, -1, null); // a report without a battle names no task
     }
 
     [Fact]
