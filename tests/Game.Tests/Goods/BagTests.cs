@@ -1,6 +1,7 @@
 using Game.Core;
 using Game.Goods;
 using Game.Tests.Members;
+using Game.Tests.Widgets;
 
 namespace Game.Tests.Goods;
 
@@ -99,8 +100,10 @@ public class BagTests
     [Fact]
     public void A_shortage_tip_names_the_goods_and_the_count_asked_for()
     {
-        using var world = new MemberWorld();
+        using var game = TestGame.AtLogin();
         Assert.True(Items.checkCostNumById(3001, 6, true));
+        Assert.False(Items.checkCostNumById(3001, 7, false));
         Assert.False(Items.checkCostNumById(3001, 7, true));
+        Assert.Equal(["玄铁不足7个"], TipsOnScreen.Texts(TipsOnScreen.Centre));
     }
 }
