@@ -1,5 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Engine.Assets;
 using Engine.Host;
 using Engine.Prefs;
 using Game.Core;
@@ -52,9 +55,7 @@ public static class Program
     /// <summary>A new world run for some years after one to settle in: the best year's time, and the bytes allocated in the last.</summary>
     static (double bestMs, long allocated) FastForward(int years)
     {
-        using var host = new HeadlessHost(new MemoryPreferences(), randomSeed: 106);
-        // Until the goods tables name the outside boxes, a trip's box outcome brings none and says so.
-        host.ExpectLog("names no outside box");
+        using var host = new HeadlessHost(new MemoryPreferences(), new BenchAssets(), randomSeed: 106);
         GameBoot.Start(host, new GameOptions());
         host.Step(2);
         // The managers alone: no screen is open while the clock runs.
@@ -91,6 +92,42 @@ public static class Program
         }
     }
 
+    const int SuddenTasks = 20;
+
+    /// <summary>
+    /// The shipped assets, with sudden tasks that are offered from the first minute, run out after
+    /// 100 world seconds and are offered again: tasks are offered, counted down and expire all year.
+    /// </summary>
+    sealed class BenchAssets : IAssetSource
+    {
+        readonly FolderAssetSource shipped = new(FolderAssetSource.DefaultRoot());
+        string? tasks;
+
+        public string? LoadText(string path) => path == "conf/task_config" ? tasks ??= Tasks() : shipped.LoadText(path);
+
+        string Tasks()
+        {
+            var table = JsonNode.Parse(shipped.LoadText("conf/task_config")!)!;
+            var columns = table["field"]!.AsArray().Select(c => c!.GetValue<string>()).ToList();
+            for (var i = 0; i < SuddenTasks; i++)
+            {
+                var id = 9001 + i;
+                var cells = columns.Select(c => c switch
+                {
+                    "id" => id,
+                    "type" or "cfType" or "cfRequire" or "loop" or "comType" => 1,
+                    "time" => 100,
+                    "comFunc" => 10,
+                    "comBuild" => 30_000,
+                    _ => (object)"",
+                }).ToArray();
+                cells[columns.IndexOf("type")] = 2;
+                table["datas"]![id.ToString(CultureInfo.InvariantCulture)] = JsonSerializer.SerializeToNode(cells);
+            }
+            return table.ToJsonString();
+        }
+    }
+
     const int OwnMembers = 100;
     static bool toldRosters;
     const int RivalMembers = 30;
@@ -120,6 +157,6 @@ public static class Program
             return;
         toldRosters = true;
         var rivals = string.Join(", ", Enumerable.Range(GameDefine.MIN_COMPANY_ID, 5).Select(c => members.GetOtherCompanyMemberList(c)!.Count));
-        Console.WriteLine($"fast-forward: a roster of {members.GetMemberCount()} members; rivals of {rivals}");
+        Console.WriteLine($"fast-forward: a roster of {members.GetMemberCount()} members; rivals of {rivals}; {SuddenTasks} sudden tasks offered again as they run out");
     }
 }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Engine.Scene;
 using Game.Company;
 using Game.Core.Config;
+using Game.Goods;
 using Game.Members;
 using Game.Modes;
 using Game.Platform;
@@ -29,6 +30,10 @@ public sealed class AllManager : Component
         () => MiWuGameManager.getInstance(),
         () => PowerSysManager.getInstance(),
         () => WorldEventsManager.getInstance(),
+        // Plain managers made on first use; made here so a new archive has its default goods
+        // and its task list from the first frame of play.
+        () => ItemManager.getInstance(),
+        () => TaskManager.getInstance(),
     ];
 
     public override void Awake()

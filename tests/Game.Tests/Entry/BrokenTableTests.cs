@@ -69,7 +69,7 @@ public class BrokenTableTests
     [Fact]
     public void Many_problems_show_the_first_two_cut_to_a_line_and_their_count()
     {
-        var assets = new Edited(new MemoryAssetSource(), "conf/" + ConfigList.TASK_CONFIG, "conf/" + ConfigList.NPC_DATA, "conf/" + ConfigList.GUIDE_CONFIG);
+        var assets = new Edited(new MemoryAssetSource(), "conf/" + ConfigList.TASK_CONFIG, "conf/" + ConfigList.NPC_DATA, "conf/" + ConfigList.GUIDE_CONFIG, "conf/" + ConfigList.WORK_REQUIRE_CONFIG);
         using var host = AtLogin(assets);
         host.ExpectLog(".json: ");
         host.ExpectLog("游戏数据表有误");
@@ -77,7 +77,7 @@ public class BrokenTableTests
         var lines = Assert.Single(PlayerNotices.Current.Pending).Split('\n');
         Assert.Equal(4, lines.Length);
         Assert.All(lines[1..3], l => Assert.True(l.Length <= 40 && l.Contains(".json: missing"), l));
-        Assert.Equal("……共 6 处，详见日志。", lines[3]); // three missing tables and three npc rows the members need
+        Assert.Equal("……共 7 处，详见日志。", lines[3]); // four missing tables and three npc rows the members need
     }
 
     [Fact]

@@ -27,10 +27,11 @@ public class AgeingTests
         Assert.Equal(2, world.Notices.Count);
 
         m.weaponId = 1011;
+        var swords = ItemManager.getInstance().getNumById(1011);
         world.Live(60);
         Assert.Null(world.Members.GetMemberById(m.id));
         Assert.Contains(m.mName + "已逝去", world.Records);
-        Assert.Equal(1, ItemManager.getInstance().GetBagDataByGoodsId(1011)!.num);
+        Assert.Equal(swords + 1, ItemManager.getInstance().getNumById(1011));
         Assert.Equal(0, m.remainTime);
     }
 

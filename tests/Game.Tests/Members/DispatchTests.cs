@@ -163,6 +163,7 @@ public class DispatchTests
         var keep = world.Recruit();
         var gone = world.Recruit();
         world.Skills.LearnSkill(gone.id, 1004, 11, true);
+        var swords = ItemManager.getInstance().getNumById(1013);
         world.Members.SetMemberWeapon(gone, 1013, false);
         members.AddDispatchMember(gone, 201, true);
         var heard = world.Listen(EventID.EVENT_REMOVE_MEMBER);
@@ -174,7 +175,7 @@ public class DispatchTests
         Assert.Empty(members.GetMovingMemberList());
         Assert.All(members.mapMenberDict.Values, list => Assert.DoesNotContain(gone, list));
         Assert.DoesNotContain(world.Skills.GetSkillList(), s => s.memberId == gone.id);
-        Assert.Equal(1, ItemManager.getInstance().GetBagDataByGoodsId(1013)!.num);
+        Assert.Equal(swords + 1, ItemManager.getInstance().getNumById(1013));
         Assert.Equal([gone.id, gone], Assert.Single(heard.Heard).objList);
         Assert.DoesNotContain($"\"id\":{gone.id},", world.Stored(SaveKeyDefine.MEMBER_KEY));
 

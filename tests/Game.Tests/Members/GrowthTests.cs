@@ -38,6 +38,7 @@ public class GrowthTests
         Assert.Equal(1 + 3, heard.Heard.Count);
 
         // A sword on a sword talent: its figures and its weapon value; no loyalty change from "none" (−1).
+        var swords = ItemManager.getInstance().getNumById(1011);
         Assert.Equal(-1, world.Members.SetMemberWeapon(member, 1011, true));
         Assert.Equal((2, 340, 340, 78, 39), Attributes(member));
         Assert.Equal((member.weaponValInit + 5, 100), (member.weaponVal, member.loyal));
@@ -50,7 +51,7 @@ public class GrowthTests
 
         Assert.Equal(1011, world.Members.SetMemberWeapon(member, 0, true));
         Assert.Equal((290, 58, 95), (member.maxHp, member.attack, member.loyal));
-        Assert.Equal(1, ItemManager.getInstance().GetBagDataByGoodsId(1011)!.num);
+        Assert.Equal(swords + 1, ItemManager.getInstance().getNumById(1011));
     }
 
     [Fact]

@@ -18,16 +18,21 @@ namespace Game.Tests.Members;
 /// </summary>
 public sealed class MemberWorld : IDisposable
 {
-    public MemberWorld(int seed = 1, MemoryPreferences? prefs = null)
+    /// <param name="tables">Tables that replace the shipped ones: file name and JSON.</param>
+    public MemberWorld(int seed = 1, MemoryPreferences? prefs = null, params (string name, string json)[] tables)
     {
         Seed = seed;
         Prefs = prefs ?? new MemoryPreferences();
+        foreach (var (name, json) in tables)
+            overTables["conf/" + name] = json;
         Host = Start();
     }
 
+    readonly MemoryAssetSource overTables = new();
+
     HeadlessHost Start()
     {
-        var host = new HeadlessHost(Prefs, new FolderAssetSource(FolderAssetSource.DefaultRoot()), Seed);
+        var host = new HeadlessHost(Prefs, new LayeredAssets(overTables, new FolderAssetSource(FolderAssetSource.DefaultRoot())), Seed);
         host.LogWritten += Logs.Add;
         new GameObject(AllManager.HostObjectName).AddComponent<EventManager>();
         // A screen root as the game's scenes have, for the dialogs and tips the members show.

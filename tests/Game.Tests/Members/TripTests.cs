@@ -1,5 +1,6 @@
 using Engine.UI;
 using Game.Core;
+using Game.Core.Config;
 using Game.Core.Dialogs;
 using Game.Core.UI;
 using Game.Members;
@@ -187,7 +188,7 @@ public class TripTests
     public void Friendship_with_the_visited_company_rises_or_falls_by_5_to_11()
     {
         using var world = new MemberWorld();
-        world.Host.ExpectLog("names no outside box"); // the tables name no box yet: none is claimed
+        world.Host.ExpectLog("names no box in outsideDropId"); // the tables name no box yet: none is claimed
         var sects = SectManager.getInstance();
         var (m, back) = Returned(world, 2, m =>
         {
@@ -247,8 +248,9 @@ public class TripTests
     [Fact]
     public void A_box_that_cannot_be_given_is_not_claimed()
     {
-        using var world = new MemberWorld();
-        world.Host.ExpectLog("names no outside box");
+        // No year of the world names an outside box.
+        using var world = new MemberWorld(tables: (ConfigList.WORLD_TRIGGER_CONFIG, """{"field": ["year", "dropId", "outsideDropId"], "datas": {}}"""));
+        world.Host.ExpectLog("names no box in outsideDropId");
         var (_, back) = Returned(world, 1);
         Assert.Equal(new Shown(back, "", "知道了"), Dialog(world));
     }

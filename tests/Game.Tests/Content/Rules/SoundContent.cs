@@ -20,7 +20,7 @@ static class SoundContent
             ("1001", [1001, "铁剑", 1, "2", 1, "", "", 3001, 2]),
             ("3001", [3001, "铁块", "", "0", "", "", "", "", ""]),
             ("4001", [4001, "木箱", 10, "0", "", 7, "", "", ""])),
-        [DROP_CONFIG] = Table(["Power", "ItemId1", "SureItemId1"], ("7", [1, 3001, 1001])),
+        [DROP_CONFIG] = Table(["Power", "ItemId1", "Count1", "SureItemId1", "SureCount1"], ("7", [1, 3001, 2, 1001, 1])),
         [MEMBER_LEVEL_DATA] = Table(["name", "Power"], Enumerable.Range(0, 13).Select(l => (l.ToString(), new object?[] { "境界" + l, l * 10 })).ToArray()),
         [SKILL_BASE_DATA] = Table(["skillId", "skillType"], ("1001", [1001, 1])),
         [SKILL_DATA] = Table(["skillId", "studyMaxLevel"], Enumerable.Range(1, 12).Select(l => ($"1001,{l}", new object?[] { 1001, 1 })).ToArray()),

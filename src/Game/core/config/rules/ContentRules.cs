@@ -1,4 +1,5 @@
 using System.Globalization;
+using Game.Goods;
 using Game.Members;
 
 namespace Game.Core.Config.Rules;
@@ -10,7 +11,7 @@ public static class ContentRules
     public static readonly IReadOnlyList<IContentRule> All =
     [
         new TableRule(), new ReferenceRule(), new CoverageRule(), new LanguageRule(), new LayoutRule(), new FigureClipRule(),
-        new MemberTableRule(),
+        new MemberTableRule(), new GoodsStringRule(),
     ];
 
     /// <summary>The problems every rule finds; empty when the content is sound.</summary>
