@@ -23,7 +23,9 @@ public sealed class AllManager : Component
     [
         () => MemberManager.getInstance(),
         () => PolicyManager.getInstance(),
+        () => InfirmaryManager.getInstance(),
         () => SkillManager.getInstance(),
+        () => WeaponsManager.getInstance(),
         () => SectManager.getInstance(),
         () => PowerSysManager.getInstance(),
         () => WorldEventsManager.getInstance(),

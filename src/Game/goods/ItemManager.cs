@@ -36,6 +36,9 @@ public sealed class ItemManager : Singleton<ItemManager>
     /// <summary>The catalogue row of a goods id, or null when there is none.</summary>
     public ConfigData? GetItemConf(string idText) => getGoodsData()?.findByKey(idText);
 
+    /// <summary>The name of a goods id; the quality colour comes with the goods screens.</summary>
+    public string getGoodsName(int id, bool colorHtml) => GetItemConf(Key(id))?.GetString("name") ?? "";
+
     public BagData? GetBagDataByGoodsId(int id) => listBag.GetValueOrDefault(Key(id));
 
     /// <summary>Changes a count by num (negative to take); false, changing nothing, when there is not enough.</summary>
