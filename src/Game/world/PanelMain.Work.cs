@@ -40,31 +40,36 @@ public sealed partial class PanelMain
         }
     }
 
-    /// <summary>One reward roll: rarely 4 jade, sometimes goods 3001, mostly 88 to 676 coins.</summary>
-    public void getDgzq(bool isHandler)
+    /// <summary>What one roll pays: a currency (coin or jade) or a goods id, and how many.</summary>
+    public readonly record struct WorkReward(int Id, int Amount);
+
+    /// <summary>One roll from the random source: rarely 4 jade, sometimes one goods 3001, mostly 88 to 676 coins.</summary>
+    public static WorkReward RollReward(Random random)
     {
-        var random = Host.Random;
         var r = random.Next(0, 10000);
         if (r <= 33)
-        {
-            PayCurrency(TreasManager.JADE, 4, isHandler);
-        }
-        else if (r <= 169)
-        {
-            var items = ItemManager.getInstance();
-            if (isHandler)
-                TipsManager.AddTips("获得1个" + items.getGoodsName(WorkGoodsId, false));
-            items.changeItemById(WorkGoodsId, 1, true, false, true);
-        }
-        else
-        {
-            var k = random.Next(9, 70);
-            PayCurrency(TreasManager.COIN, CoinsFor(k), isHandler);
-        }
+            return new WorkReward(TreasManager.JADE, 4);
+        if (r <= 169)
+            return new WorkReward(WorkGoodsId, 1);
+        var k = random.Next(9, 70);
+        // 14 × k × 0.7 in single precision, rounded: 88 to 676.
+        return new WorkReward(TreasManager.COIN, (int)MathF.Round(14 * k * 0.7f));
     }
 
-    /// <summary>The coins of a roll k: 14 × k × 0.7 in single precision, rounded.</summary>
-    public static int CoinsFor(int k) => (int)MathF.Round(14 * k * 0.7f);
+    /// <summary>Pays one roll; a tap's roll tells the player and flies its coins or jade to the top bar.</summary>
+    public void getDgzq(bool isHandler)
+    {
+        var reward = RollReward(Host.Random);
+        if (reward.Id != WorkGoodsId)
+        {
+            PayCurrency(reward.Id, reward.Amount, isHandler);
+            return;
+        }
+        var items = ItemManager.getInstance();
+        if (isHandler)
+            TipsManager.AddTips("获得1个" + items.getGoodsName(WorkGoodsId, false));
+        items.changeItemById(WorkGoodsId, 1, true, false, true);
+    }
 
     void PayCurrency(int type, int amount, bool isHandler)
     {
