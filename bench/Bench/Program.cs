@@ -42,6 +42,7 @@ public static class Program
         const double goalMs = 50;
         Console.WriteLine(best < goalMs ? $"fast-forward: within the goal of {goalMs} ms" : $"fast-forward: OVER the goal of {goalMs} ms");
         FrameBench.Run(frames: 3000);
+        MainScreenBench.Run(frames: 3000);
         return 0;
     }
 
