@@ -73,6 +73,16 @@ public class PanelMainTests
         Assert.Equal(Vector2.Zero, content.AnchoredPosition);
     }
 
+    [Fact]
+    public void Dragging_the_building_by_a_room_moves_it()
+    {
+        using var s = new MainScreen();
+        var content = RectTransform.Of(s.Part("ScrollView/Content"));
+        var room = UITest.CentreOf(s.Game.Host, s.Part("RoomWeapon"));
+        UITest.Drag(s.Game.Host, room, room + new Vector2(200, 0));
+        Assert.True(content.AnchoredPosition.X > 100, "the building stayed at " + content.AnchoredPosition);
+    }
+
     [Theory]
     [InlineData(0, "")]
     [InlineData(1, "【第0月】第1件")]
