@@ -79,6 +79,7 @@ static class BuildingLooks
             "npc_bz" => Secretary(),
             "bubble" => Bubble(),
             "record_board" or "bottom_board" or "drawer_panel" => Board(),
+            "drawer_tab" => Tab(),
             _ => null,
         };
     }
@@ -306,6 +307,15 @@ static class BuildingLooks
         art.Stroke(board, 2, Palette.GoldDark);
         art.Stroke(RoundedRect(4, 4, 60, 60, 9), 1, Palette.WithAlpha(Palette.GoldLight, 0.4f));
         return new Look(art, 18);
+    }
+
+    // The pull tab of the settings drawer, square on its left where it meets the drawer.
+    static Look Tab()
+    {
+        var art = new ArtCanvas(26, 55);
+        art.Fill(RoundedRect(-12, 1, 25, 54, 10), art.Vertical(Palette.Hex(0x3A3F47, 0.92f), Palette.Hex(0x23262C, 0.95f)));
+        art.Stroke(RoundedRect(-12, 1, 25, 54, 10), 1.5f, Palette.GoldDark);
+        return new Look(art, 0);
     }
 
     static Look WorkPlate()
