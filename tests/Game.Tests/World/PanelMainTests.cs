@@ -168,4 +168,53 @@ public class PanelMainTests
         Assert.Equal(150f, xs[0]);
         Assert.Equal(RectTransform.Of(list).Rect.Width - 150f, xs[^1], 3);
     }
+
+    [Fact]
+    public void The_tower_button_stays_hidden_until_its_reveal_flies_it_in()
+    {
+        using var s = new MainScreen();
+        Assert.False(s.Part("btnPata").ActiveSelf);
+        Assert.Equal(-1, PanelMain.pataAction);
+
+        s.Panel.DoPataOpenAction();
+        Assert.True(s.Part("btnPata").ActiveSelf);
+        Assert.True(UIBase.GetPart(s.Part("btnPata"), "bg").ActiveSelf);
+        Assert.Equal(1, PanelMain.pataAction);
+        Assert.True(Company.PowerSysManager.showGodSpace);
+        s.Game.Host.RunSeconds(1.1);
+        Assert.False(UIBase.GetPart(s.Part("btnPata"), "bg").ActiveSelf);
+    }
+
+    [Fact]
+    public void The_world_map_opens_behind_clouds_once_however_often_it_is_tapped()
+    {
+        using var s = new MainScreen();
+        s.Game.ExpectLog("PanelBigMap is not built yet");
+        UITest.Click(s.Game.Host, s.Part("btnBigMap"));
+        UITest.Click(s.Game.Host, s.Part("btnBigMap"));
+        Assert.True(UIBase.GetPart(s.Part("btnBigMap"), "bigMap2").ActiveSelf);
+        s.Game.Host.RunSeconds(2.2);
+        Assert.Single(TipsOnScreen.Texts(TipsOnScreen.Centre), UIManager.ComingSoonTip);
+        Assert.False(UIBase.GetPart(s.Part("btnBigMap"), "bigMap2").ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0, 18999, true, "00:00")] // a new company may watch at once
+    [InlineData(1000, 18999, false, "00:01")]
+    [InlineData(1000, 19000, true, "00:00")]
+    public void The_advert_button_counts_its_cooldown_down_in_world_seconds(int lastAdTime, int now, bool ready, string label)
+    {
+        using var s = new MainScreen(record =>
+        {
+            record.lastAdTime = lastAdTime;
+            record.worldTimeSec = now;
+        });
+        Assert.False(s.Part("BtnAd").ActiveSelf); // offline the switch "SHOW_AD_MAIN" is off, but the count runs
+        Assert.Equal(!ready, s.Part("LblAdTime").ActiveSelf);
+        Assert.Equal(label, Text(s, "LblAdTime"));
+
+        s.Panel.GetPart<Button>("BtnAd").OnClick.Invoke();
+        Assert.Equal(ready ? now : lastAdTime, BaseDataManager.getInstance().lastAdTime);
+    }
+
 }
