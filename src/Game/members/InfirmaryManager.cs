@@ -5,11 +5,10 @@ namespace Game.Members;
 /// <summary>The infirmary's saved record: its posts, "0" the elder and "1" to "3" the deputies.</summary>
 public sealed class InfirmaryData
 {
-    public int level = 1;
     public Dictionary<string, int> dicMember = new();
 }
 
-/// <summary>The infirmary (herb room): its level and who holds its posts.</summary>
+/// <summary>The infirmary (herb room): who holds its posts.</summary>
 public sealed class InfirmaryManager : SingletonMono<InfirmaryManager>
 {
     public InfirmaryData infirmaryData = new();

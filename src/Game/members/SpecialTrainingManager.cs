@@ -13,13 +13,9 @@ public sealed class SpecialTrainData
 public sealed class SpecialTrainingManager : SingletonMono<SpecialTrainingManager>
 {
     public SpecialTrainData specialTrainData = new();
-    Member? currMember;
 
-    public Member? CurrMember
-    {
-        get => currMember;
-        set => currMember = value;
-    }
+    /// <summary>The member in training, or none.</summary>
+    public Member? CurrMember { get; set; }
 
     protected override void Init()
     {
@@ -36,6 +32,6 @@ public sealed class SpecialTrainingManager : SingletonMono<SpecialTrainingManage
         if (data.cdTime < 0)
             return;
         specialTrainData = data;
-        currMember = MemberManager.getInstance().GetMemberById(data.memberId);
+        CurrMember = MemberManager.getInstance().GetMemberById(data.memberId);
     }
 }

@@ -24,21 +24,16 @@ public sealed class GodDingManager : SingletonMono<GodDingManager>
 
     List<GodDingData> godDingDataList = new();
     ConfigField? configField;
-    Member? currMember;
 
     /// <summary>The player's member at the cauldron, or none.</summary>
-    public Member? CurrMember
-    {
-        get => currMember;
-        set => currMember = value;
-    }
+    public Member? CurrMember { get; set; }
 
     protected override void Init()
     {
         configField = ConfigManager.getConfig(ConfigList.GOD_DING_DATA);
         Load();
         if (GetGodDingData(GameDefine.SELF_COMPANY_ID) is { memberId: > 0 } own)
-            currMember = MemberManager.getInstance().GetMemberById(own.memberId);
+            CurrMember = MemberManager.getInstance().GetMemberById(own.memberId);
     }
 
     void Load()

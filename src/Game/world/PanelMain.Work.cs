@@ -23,23 +23,6 @@ public sealed partial class PanelMain
     bool hasZidongDg;
     FigureAnimator? dagong;
 
-    /// <summary>Shown on the screen each second; the indicators join it when their features arrive.</summary>
-    void updateRedBallPerSecond(bool isStart) => SetAdView();
-
-    System.Collections.IEnumerator CheckSec()
-    {
-        yield return new Engine.Time.WaitForSeconds(BaseDataManager.GetManagerDelay());
-        var second = new Engine.Time.WaitForSeconds(1);
-        while (true)
-        {
-            yield return second;
-            if (GlobalManager.getInstance().WorldTimeIsPause)
-                continue;
-            updateRedBallPerSecond(false);
-            checkCanAutoDgzq();
-        }
-    }
-
     /// <summary>What one roll pays: a currency (coin or jade) or a goods id, and how many.</summary>
     public readonly record struct WorkReward(int Id, int Amount);
 

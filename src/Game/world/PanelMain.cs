@@ -13,6 +13,7 @@ using Game.Core.UI;
 using Game.Core.Widgets;
 using Game.Goods;
 using Game.Members;
+using Game.Platform;
 
 namespace Game.World;
 
@@ -123,7 +124,27 @@ public sealed partial class PanelMain : UIBase, IMainMusic
         guide.registerGuide(GetPart("btnSpecialTraining"), 8, 3);
         guide.registerGuide(GetPart("btnDgzq"), 9, 3);
         guide.showGuide(0);
+        updateRedBallPerSecond(true);
         StartCoroutine(CheckSec());
+    }
+
+    // ---- per-second refresh ----
+
+    /// <summary>What the screen shows of the other features' state, refreshed once a second: the advert buttons.</summary>
+    void updateRedBallPerSecond(bool isStart) => SetAdView();
+
+    IEnumerator CheckSec()
+    {
+        yield return new WaitForSeconds(BaseDataManager.GetManagerDelay());
+        var second = new WaitForSeconds(1);
+        while (true)
+        {
+            yield return second;
+            if (GlobalManager.getInstance().WorldTimeIsPause)
+                continue;
+            updateRedBallPerSecond(false);
+            checkCanAutoDgzq();
+        }
     }
 
     protected override bool CheckCanAddBtnEff(GameObject button) => !button.Name.Contains("btnDgzq", StringComparison.Ordinal);
