@@ -80,6 +80,8 @@ static class BuildingLooks
             "bubble" => Bubble(),
             "record_board" or "bottom_board" or "drawer_panel" => Board(),
             "drawer_tab" => Tab(),
+            "arrow_right" => Chevron(right: true),
+            "arrow_left" => Chevron(right: false),
             _ => null,
         };
     }
@@ -315,6 +317,14 @@ static class BuildingLooks
         var art = new ArtCanvas(26, 55);
         art.Fill(RoundedRect(-12, 1, 25, 54, 10), art.Vertical(Palette.Hex(0x3A3F47, 0.92f), Palette.Hex(0x23262C, 0.95f)));
         art.Stroke(RoundedRect(-12, 1, 25, 54, 10), 1.5f, Palette.GoldDark);
+        return new Look(art, 0);
+    }
+
+    static Look Chevron(bool right)
+    {
+        var art = new ArtCanvas(40, 60);
+        Vector2[] corners = right ? [new(10, 8), new(32, 30), new(10, 52)] : [new(30, 8), new(8, 30), new(30, 52)];
+        art.Fill(Polygon(corners), Palette.GoldLight);
         return new Look(art, 0);
     }
 
