@@ -27,7 +27,7 @@ public sealed class MainScreen : IDisposable
         record?.Invoke(baseRecord);
         Store(SaveKeyDefine.DEFAULT_SAVE_DATA, SaveJson.Write(baseRecord));
         before?.Invoke(this);
-        Game = TestGame.AtLogin(Prefs, Tables());
+        Game = TestGame.AtLogin(Prefs, Assets);
         GlobalManager.onToMainScene();
         Game.Host.Step(3);
         Panel = UIManager.getInstance().GetUI<PanelMain>(EnumUIType.PanelMain)!;
@@ -35,6 +35,9 @@ public sealed class MainScreen : IDisposable
     }
 
     public MemoryPreferences Prefs { get; }
+
+    /// <summary>The tables over the shipped ones; a test may add its own before the game starts.</summary>
+    public MemoryAssetSource Assets { get; } = Tables();
     public TestGame Game { get; }
     public PanelMain Panel { get; }
 

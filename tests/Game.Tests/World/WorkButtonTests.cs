@@ -1,6 +1,10 @@
 using Engine.UI;
 using Game.Core;
+using Game.Core.Config;
+using Game.Core.Guide;
+using Game.Core.UI;
 using Game.Platform;
+using Game.Tests.Config;
 using Game.Tests.Widgets;
 using Game.World;
 
@@ -72,5 +76,22 @@ public class WorkButtonTests
         Assert.Contains("正在自动打工...", TipsOnScreen.Texts(TipsOnScreen.Centre));
         s.Game.Host.Step(3);
         Assert.Equal(heard, paid.Heard.Count);
+    }
+
+    [Fact]
+    public void A_tap_during_the_work_step_of_the_tutorial_moves_it_on()
+    {
+        using var s = new MainScreen(before: m =>
+        {
+            m.Assets["conf/" + ConfigList.GUIDE_CONFIG] = ConfigFixture.Table(
+                ["guideType", "name", "desc", "isBoss", "easyDone", "toId", "willSave", "willSaveToId", "point"],
+                ("9,3", ["2", "", "点这里打工", "", "", "", "", "", ""]),
+                ("9,4", ["1", "秘书", "赚到钱啦", "0", "1", "", "", "", ""]));
+            m.Store(SaveKeyDefine.GUIDE_DATA, "{\"idGuide\":9,\"stepGuide\":3}");
+        });
+        Assert.True(UIManager.getInstance().hasOpen(EnumUIType.PanelGuide)); // the screen reopens the running step
+
+        s.Panel.GetPart<Button>("btnDgzq").OnClick.Invoke();
+        Assert.True(GuideManager.getInstance().checkGuide(9, 4));
     }
 }
