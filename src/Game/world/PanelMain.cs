@@ -98,11 +98,11 @@ public sealed partial class PanelMain : UIBase, IMainMusic
         SetTaskTips(TaskManager.getInstance().checkShowTaskTips());
         recordText = GetPart<Text>("recordText");
         RefreshRecord();
-        // The fog trial has not begun in any game yet, so its button stays away.
+        // Without a fog trial to bring into view its button stays hidden.
         GetPart("BtnMiWu").SetActive(false);
         var record = BaseDataManager.getInstance();
         GetPart("BtnRecharge").SetActive(record.hasGetRecharge30 < 1 || record.hasGetRecharge98 < 1);
-        // No battle or tower fight can be shown yet: their buttons wait for one.
+        // With no battle view or tower fight to show, their buttons stay hidden.
         GetPart("btnFight").SetActive(false);
         GetPart("btnFight2").SetActive(false);
 
