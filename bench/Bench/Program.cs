@@ -49,6 +49,7 @@ public static class Program
             ? $"fast-forward: within the goal of {goalBytes} bytes per world second"
             : $"fast-forward: OVER the goal of {goalBytes} bytes per world second");
         FrameBench.Run(frames: 3000);
+        MainScreenBench.Run(frames: 3000);
         return 0;
     }
 

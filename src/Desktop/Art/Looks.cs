@@ -63,6 +63,8 @@ static class Looks
     {
         if (ByPath.TryGetValue(path, out var exact))
             return exact();
+        if (BuildingLooks.For(path) is { } building)
+            return building;
         var slash = path.LastIndexOf('/');
         var name = path[(slash + 1)..];
         var folder = slash < 0 ? "" : path[..(slash + 1)];

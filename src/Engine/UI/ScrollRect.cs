@@ -113,7 +113,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         if (!dragging || Content == null || !RectTransformUtility.ScreenPointToLocalPointInRectangle(Viewport, e.Position, out var local))
             return;
         var position = contentStart + Axes(local - pointerStart);
-        var offset = CalculateOffset(position - Content.AnchoredPosition);
+        var offset = MovementType == MovementType.Unrestricted ? Vector2.Zero : CalculateOffset(position - Content.AnchoredPosition);
         position += offset;
         if (MovementType == MovementType.Elastic)
         {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Game.Core;
 using Game.Core.Config;
+using Game.Goods;
 
 namespace Game.Company;
 
@@ -9,6 +10,7 @@ public sealed class PolicyManager : SingletonMono<PolicyManager>
 {
     readonly Dictionary<int, int> openIdDict = new();
     readonly Dictionary<string, (int level, ConfigData row)> openTypeDict = new();
+    Dictionary<int, int> positionDict = new();
 
     protected override void Init() => LoadList();
 
@@ -16,6 +18,7 @@ public sealed class PolicyManager : SingletonMono<PolicyManager>
     {
         openIdDict.Clear();
         openTypeDict.Clear();
+        positionDict = PositionList.Load(SaveKeyDefine.CEO_ROOM_POSITION, "总裁室助理岗位");
         var text = DataManager.GetString(SaveKeyDefine.BUILDING_UPGRADE);
         if (string.IsNullOrWhiteSpace(text))
             return;
@@ -46,6 +49,16 @@ public sealed class PolicyManager : SingletonMono<PolicyManager>
         }
         maxConf = null;
         return 0;
+    }
+
+    /// <summary>The member id on an assistant post (0 or 1), −1 when it is free.</summary>
+    public int GetMemberByPositionId(int position) => PositionList.MemberOn(positionDict, position);
+
+    /// <summary>Whether a research advert may be watched now; no research advert exists yet, so never. Tells the screens either way.</summary>
+    public bool CheckCanShowAd()
+    {
+        EventData.CreateEvent(EventID.EVENT_AD_POLICY, false).Send();
+        return false;
     }
 
     public int GetStudyLevelByEffectType(int effectType) => GetStudyLevelAndConfByEffectType(effectType, out _);

@@ -10,6 +10,25 @@ public sealed class PowerSysManager : SingletonMono<PowerSysManager>
     public static readonly int[] powerSkillIds = [100101, 100201, 100301];
     public static readonly int[] slotIndexs = [4, 5, 6];
 
+    /// <summary>The tower button's state on the main screen, kept for the run: −1 never shown, 0 shown, 1 revealed.</summary>
+    public int pataAction = -1;
+
+    bool godSpaceOpen;
+
+    /// <summary>The tower is available.</summary>
+    public static bool showGodSpace
+    {
+        get => getInstance().godSpaceOpen;
+        set => getInstance().godSpaceOpen = value;
+    }
+
+    /// <summary>Whether a research advert may be watched now; no research advert exists yet, so never. Tells the screens either way.</summary>
+    public bool CheckCanShowAd()
+    {
+        EventData.CreateEvent(EventID.EVENT_AD_POWER, false).Send();
+        return false;
+    }
+
     /// <summary>The main skill of a power type.</summary>
     public static int GetSkillIdByPowerType(PowerType powerType) => powerType switch
     {

@@ -25,7 +25,9 @@ public sealed class AllManager : Component
     [
         () => MemberManager.getInstance(),
         () => PolicyManager.getInstance(),
+        () => InfirmaryManager.getInstance(),
         () => SkillManager.getInstance(),
+        () => WeaponsManager.getInstance(),
         () => SectManager.getInstance(),
         () => MiWuGameManager.getInstance(),
         () => PowerSysManager.getInstance(),

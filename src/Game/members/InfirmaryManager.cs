@@ -2,33 +2,40 @@ using Game.Core;
 
 namespace Game.Members;
 
-/// <summary>The infirmary's saved record; so far only the herbs held for refining.</summary>
+/// <summary>The infirmary's saved record: its posts ("0" the elder, "1" to "3" the deputies) and the herbs held for refining.</summary>
 public sealed class InfirmaryData
 {
+    public Dictionary<string, int> dicMember = new();
     public int ycCount;
 }
 
-/// <summary>The infirmary (herb room). So far it only counts the herbs the company receives.</summary>
+/// <summary>The infirmary (herb room): who holds its posts, and the herbs the company receives.</summary>
 public sealed class InfirmaryManager : SingletonMono<InfirmaryManager>
 {
-    InfirmaryData data = new();
+    public InfirmaryData infirmaryData = new();
 
-    public int ycCount => data.ycCount;
+    public int ycCount => infirmaryData.ycCount;
 
-    protected override void Init()
+    protected override void Init() => getSaveData();
+
+    public void getSaveData()
     {
         var text = DataManager.GetString(SaveKeyDefine.INFIRMARY_DATA);
         if (StringUtils.isNull(text))
             return;
-        var stored = SaveJson.Read<InfirmaryData>(text, out var problem);
-        if (stored == null)
-            DataManager.KeepUnreadable(SaveKeyDefine.INFIRMARY_DATA, text, "药房", problem ?? "unreadable");
-        data = stored ?? new InfirmaryData();
+        var data = SaveJson.Read<InfirmaryData>(text, out var problem);
+        if (data == null)
+        {
+            DataManager.KeepUnreadable(SaveKeyDefine.INFIRMARY_DATA, text, "医馆", problem ?? "unreadable");
+            return;
+        }
+        data.dicMember ??= new Dictionary<string, int>();
+        infirmaryData = data;
     }
 
     public void addYcCount(int num)
     {
-        data.ycCount += num;
-        DataManager.SetString(SaveKeyDefine.INFIRMARY_DATA, data);
+        infirmaryData.ycCount += num;
+        DataManager.SetString(SaveKeyDefine.INFIRMARY_DATA, infirmaryData);
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Game.Core;
 using Game.Core.Config;
+using Game.Members;
 
 namespace Game.Modes;
 
@@ -24,10 +25,15 @@ public sealed class GodDingManager : SingletonMono<GodDingManager>
     List<GodDingData> godDingDataList = new();
     ConfigField? configField;
 
+    /// <summary>The player's member at the cauldron, or none.</summary>
+    public Member? CurrMember { get; set; }
+
     protected override void Init()
     {
         configField = ConfigManager.getConfig(ConfigList.GOD_DING_DATA);
         Load();
+        if (GetGodDingData(GameDefine.SELF_COMPANY_ID) is { memberId: > 0 } own)
+            CurrMember = MemberManager.getInstance().GetMemberById(own.memberId);
     }
 
     void Load()

@@ -60,10 +60,10 @@ public sealed class GmInf : SingletonMono<GmInf>
     /// A rewarded video. The desktop has no advert platform, so, like the advert-free purchase,
     /// the reward is given at once.
     /// </summary>
-    public void showVideoAd(string adId, string adPos, Action callFunc)
+    public void showVideoAd(string adId, string adPos, Action? callFunc)
     {
         ShowLog.Log("showVideoAd", $"{adId}, {adPos}");
-        callFunc();
+        callFunc?.Invoke();
     }
 
     public string getConf(string key) => remoteSettings.TryGetValue(key, out var v) ? v : "";

@@ -2,6 +2,7 @@ using System.Globalization;
 using Game.Company;
 using Game.Core;
 using Game.Core.Config;
+using Game.Goods;
 using Game.Members;
 
 namespace Game.Skills;
@@ -24,6 +25,7 @@ public sealed class SkillManager : SingletonMono<SkillManager>
     readonly HashSet<string> told = new();
     ConfigField? skillData;
     ConfigField? skillBaseData;
+    Dictionary<int, int> positionDict = new();
 
     protected override void Init()
     {
@@ -38,7 +40,18 @@ public sealed class SkillManager : SingletonMono<SkillManager>
     {
         LoadSkillList();
         LoadOtherSkillList();
+        positionDict = PositionList.Load(SaveKeyDefine.SKILL_POSITION, "功法室岗位");
     }
+
+    /// <summary>Whether a research advert may be watched now; no research advert exists yet, so never. Tells the screens either way.</summary>
+    public bool CheckCanShowAd()
+    {
+        EventData.CreateEvent(EventID.EVENT_AD_SKILL, false).Send();
+        return false;
+    }
+
+    /// <summary>The member id on a skill-room post (0 to 3), −1 when it is free.</summary>
+    public int GetMemberByPositionId(int position) => PositionList.MemberOn(positionDict, position);
 
     public void LoadSkillList()
     {

@@ -128,6 +128,26 @@ public class LooksTests
     public void The_character_standing_for_a_name(string name, bool last, string? glyph) =>
         Assert.Equal(glyph, Looks.NameGlyph(name, last));
 
+    [Theory]
+    [InlineData("room_wuqi")]
+    [InlineData("room_gongfa")]
+    [InlineData("room_zhiyao")]
+    public void A_staffed_room_is_lit_and_an_empty_one_dark(string room)
+    {
+        var staffed = Brightness(Looks.For("Images/Common/" + room, NoTables).Canvas);
+        var empty = Brightness(Looks.For("Images/Common/" + room + "_open", NoTables).Canvas);
+        Assert.True(staffed > empty * 1.3f, $"{room}: staffed {staffed}, empty {empty}");
+    }
+
+    static float Brightness(ArtCanvas canvas)
+    {
+        var sum = 0f;
+        for (var y = 0; y < canvas.Height; y++)
+            for (var x = 0; x < canvas.Width; x++)
+                sum += canvas[x, y].X + canvas[x, y].Y + canvas[x, y].Z;
+        return sum / (canvas.Width * canvas.Height);
+    }
+
     static Vector4 Centre(ArtCanvas canvas) => canvas[canvas.Width / 2, canvas.Height / 2];
 
     static float MostCovered(ArtCanvas canvas)

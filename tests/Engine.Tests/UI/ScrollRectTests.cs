@@ -30,6 +30,7 @@ public class ScrollRectTests
     [InlineData(MovementType.Elastic, 300f, 0f)]    // elastic content springs back
     [InlineData(MovementType.Elastic, -900f, 600f)]
     [InlineData(MovementType.Elastic, -200f, 200f)] // inside the bounds a drag moves the content by its length
+    [InlineData(MovementType.Unrestricted, 300f, -300f)] // unrestricted content goes wherever it is dragged
     public void Drags_stay_within_the_bounds_once_settled(MovementType movement, float dragY, float settledY)
     {
         using var ui = new UiFixture();
@@ -39,7 +40,8 @@ public class ScrollRectTests
         UITest.Drag(ui.Host, start, start - new Vector2(0, dragY)); // the content follows the pointer
         ui.Host.RunSeconds(1);
         Assert.Equal(settledY, content.AnchoredPosition.Y, 1);
-        Assert.InRange(scroll.VerticalNormalizedPosition, -0.001f, 1.001f);
+        if (movement != MovementType.Unrestricted)
+            Assert.InRange(scroll.VerticalNormalizedPosition, -0.001f, 1.001f);
     }
 
     [Fact]

@@ -22,6 +22,8 @@ public partial class LayoutContentTests
         ["EffectManager"] = ["Common/ItemRes", "Common/yun"],
         ["UIScrollView"] = ["PanelArchives", "PanelRecord"],
         ["MemberManager.Recruit"] = ["Common/ItemCharacter"],
+        ["PanelMain.Work"] = ["PanelMain"],
+        ["PanelMain.Rooms"] = ["PanelMain"],
         // Widgets that no shipped layout carries yet.
         ["CdButton"] = [],
         ["ProgressCircle"] = [],

@@ -162,7 +162,7 @@ public class SettingsAndRecordTests
 
         var frame = RectTransform.Of(Part(UI.GetUIObject(type)!, "frame")).CanvasRect;
         var topBar = RectTransform.Of(Part(main, "TopBar")).CanvasRect;
-        var buttons = RectTransform.Of(Part(main, "btnRecord")).CanvasRect;
+        var buttons = RectTransform.Of(Part(main, "ctnBottom")).CanvasRect;
         Assert.InRange(frame.YMax, buttons.YMax, topBar.YMin);
         Assert.InRange(frame.YMin, buttons.YMax, topBar.YMin);
         Assert.InRange(frame.XMin, topBar.XMin, topBar.XMax);
