@@ -10,13 +10,17 @@ using Engine.Audio;
 using Game;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using UIContext = Engine.UI.UIContext;
 using XnaGame = Microsoft.Xna.Framework.Game;
 
 namespace Desktop;
 
 #pragma warning disable RS0030 // the window paces frames on the real clock and prints the run's milestones for scripts
 
-/// <summary>The window: steps the game host in fixed steps on the real clock, as many as real time has passed.</summary>
+/// <summary>
+/// The window: steps the game host in fixed steps on the real clock, as many as real time has passed,
+/// and draws only when the screen changed; otherwise the window keeps showing the last frame.
+/// </summary>
 public sealed class DesktopGame : XnaGame
 {
     const string Title = "武林有限公司";
@@ -30,7 +34,11 @@ public sealed class DesktopGame : XnaGame
     readonly GraphicsDeviceManager graphics;
     readonly DesktopAudio audio = new();
     readonly Stopwatch runTime = new();
+    readonly Stopwatch frameWork = new();
     readonly FixedStep steps = new();
+    // Frames whose work takes longer are printed, when COMPANY106_SLOW_FRAME_MS gives a figure.
+    readonly double? slowFrameMs = double.TryParse(Environment.GetEnvironmentVariable("COMPANY106_SLOW_FRAME_MS"),
+        System.Globalization.CultureInfo.InvariantCulture, out var ms) ? ms : null;
     GameHost? host;
     ArtLibrary? art;
     TextFonts? fonts;
@@ -42,6 +50,7 @@ public sealed class DesktopGame : XnaGame
     bool exitRequested;
     bool finished;
     volatile bool stopSignalled;
+    volatile bool exposed;
 
     public DesktopGame(CommandLine line, byte[] fontFace)
     {
@@ -61,6 +70,7 @@ public sealed class DesktopGame : XnaGame
         Window.AllowUserResizing = true;
         Window.Title = Title;
         Window.ClientSizeChanged += OnResized;
+        Sdl.WatchExposed(() => exposed = true);
     }
 
     /// <summary>Ends the run: the game saves what it holds and the store is flushed. Safe to call twice.</summary>
@@ -103,6 +113,7 @@ public sealed class DesktopGame : XnaGame
     {
         if (host == null || ending)
             return;
+        frameWork.Restart();
         input!.Feed(host, BackBufferSize(), IsActive);
         renderer!.Prepare(host);
         for (var due = steps.Due(runTime.Elapsed); due > 0; due--)
@@ -110,6 +121,17 @@ public sealed class DesktopGame : XnaGame
         if (host.QuitRequested || stopSignalled || (line.ExitAfterSeconds is { } limit && runTime.Elapsed.TotalSeconds >= limit))
             ending = true;
         base.Update(gameTime);
+        var frame = UIContext.Of(host).Frame;
+        if (exposed)
+        {
+            exposed = false;
+            frame.RequestDraw();
+        }
+        if (!frame.NeedsDraw(host) && !ending)
+        {
+            SuppressDraw();
+            EndFrame();
+        }
     }
 
     protected override void Draw(GameTime gameTime)
@@ -130,9 +152,7 @@ public sealed class DesktopGame : XnaGame
     protected override void EndDraw()
     {
         base.EndDraw();
-        var spare = steps.NextDue - runTime.Elapsed;
-        if (spare > TimeSpan.Zero)
-            Thread.Sleep((int)Math.Ceiling(spare.TotalMilliseconds));
+        EndFrame();
     }
 
     protected override void Dispose(bool disposing)
@@ -147,6 +167,16 @@ public sealed class DesktopGame : XnaGame
         }
         host = null;
         base.Dispose(disposing);
+    }
+
+    // Reports a slow frame when asked to, then waits for the next step.
+    void EndFrame()
+    {
+        if (frameWork.Elapsed.TotalMilliseconds > slowFrameMs)
+            Console.WriteLine(FormattableString.Invariant($"slow frame: {frameWork.Elapsed.TotalMilliseconds:F1} ms in {host?.ActiveScene}"));
+        var spare = steps.NextDue - runTime.Elapsed;
+        if (spare > TimeSpan.Zero)
+            Thread.Sleep((int)Math.Ceiling(spare.TotalMilliseconds));
     }
 
     Point BackBufferSize()
@@ -166,6 +196,8 @@ public sealed class DesktopGame : XnaGame
         graphics.PreferredBackBufferHeight = size.Height;
         graphics.ApplyChanges();
         resizing = false;
+        if (host != null)
+            UIContext.Of(host).Frame.RequestDraw();
     }
 
     void SaveScreenshot(string file)

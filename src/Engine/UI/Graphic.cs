@@ -7,18 +7,41 @@ public abstract class Graphic : Component
     const string GreyMaterialPathEnd = "/" + GreyMaterial;
 
     RectTransform rectTransformValue = null!;
+    Color colorValue = Color.white;
+    string? materialValue;
 
     public RectTransform rectTransform => rectTransformValue;
 
-    public Color color { get; set; } = Color.white;
+    public Color color
+    {
+        get => colorValue;
+        set => Set(ref colorValue, value);
+    }
 
     /// <summary>Whether the graphic catches pointer hits (transparent ones included).</summary>
     public bool raycastTarget { get; set; } = true;
 
     /// <summary>The material's name or path; null draws normally, "SpriteGrey" (or a path ending in it) draws desaturated.</summary>
-    public string? material { get; set; }
+    public string? material
+    {
+        get => materialValue;
+        set => Set(ref materialValue, value);
+    }
 
-    public bool IsGrey => material != null && (material == GreyMaterial || material.EndsWith(GreyMaterialPathEnd, StringComparison.Ordinal));
+    public bool IsGrey => materialValue != null && (materialValue == GreyMaterial || materialValue.EndsWith(GreyMaterialPathEnd, StringComparison.Ordinal));
+
+    /// <summary>Counts changes to how the graphic looks (colour, material, picture, fill, text); the window redraws when it moves.</summary>
+    internal int Revision { get; private set; }
+
+    protected void LookChanged() => Revision++;
+
+    protected void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+            return;
+        field = value;
+        Revision++;
+    }
 
     public override void Awake()
     {

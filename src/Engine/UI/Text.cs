@@ -37,7 +37,7 @@ public sealed class Text : Graphic
             if (value == textValue)
                 return;
             textValue = value;
-            Changed();
+            TextChanged();
         }
     }
 
@@ -49,7 +49,7 @@ public sealed class Text : Graphic
             if (value == fontSizeValue)
                 return;
             fontSizeValue = Math.Max(1, value);
-            Changed();
+            TextChanged();
         }
     }
 
@@ -61,7 +61,7 @@ public sealed class Text : Graphic
             if (value == richText)
                 return;
             richText = value;
-            Changed();
+            TextChanged();
         }
     }
 
@@ -71,7 +71,7 @@ public sealed class Text : Graphic
         set
         {
             horizontal = value;
-            Changed();
+            TextChanged();
         }
     }
 
@@ -81,7 +81,7 @@ public sealed class Text : Graphic
         set
         {
             vertical = value;
-            Changed();
+            TextChanged();
         }
     }
 
@@ -91,7 +91,7 @@ public sealed class Text : Graphic
         set
         {
             lineSpacingValue = value;
-            Changed();
+            TextChanged();
         }
     }
 
@@ -100,8 +100,11 @@ public sealed class Text : Graphic
         get => alignmentValue;
         set
         {
+            if (value == alignmentValue)
+                return;
             alignmentValue = value;
             laidWidth = float.NaN;
+            LookChanged();
         }
     }
 
@@ -168,8 +171,9 @@ public sealed class Text : Graphic
 
     ITextMeasurer Measurer => UIContext.Of(Host).Measurer;
 
-    void Changed()
+    void TextChanged()
     {
+        LookChanged();
         parsed = false;
         laidWidth = float.NaN;
         unwrappedWidth = float.NaN;
