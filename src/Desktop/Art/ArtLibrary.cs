@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine;
 using Microsoft.Xna.Framework.Graphics;
 using XnaColor = Microsoft.Xna.Framework.Color;
@@ -41,10 +40,7 @@ sealed class ArtLibrary(GraphicsDevice device, IAssetSource assets, string? asse
     public void Dispose()
     {
         foreach (var p in pictures.Values)
-        {
-            p.Texture.Dispose();
-            p.Grey.Dispose();
-        }
+            p.Dispose();
         pictures.Clear();
         white?.Dispose();
     }
@@ -53,7 +49,7 @@ sealed class ArtLibrary(GraphicsDevice device, IAssetSource assets, string? asse
     {
         catalogue ??= new IconCatalogue(assets);
         var look = Looks.For(path, catalogue);
-        return new Picture(look.Canvas.ToTexture(device), look.Canvas.ToGreyTexture(device), look.Border, look.Glyph, look.GlyphColour, look.GlyphScale);
+        return new Picture(look.Canvas.ToTexture(device), look.Border, look.Glyph, look.GlyphColour, look.GlyphScale);
     }
 
     Picture? LoadFile(string path)
@@ -69,28 +65,16 @@ sealed class ArtLibrary(GraphicsDevice device, IAssetSource assets, string? asse
             using var loaded = Texture2D.FromStream(device, stream);
             var pixels = new XnaColor[loaded.Width * loaded.Height];
             loaded.GetData(pixels);
-            var colour = new XnaColor[pixels.Length];
-            var grey = new XnaColor[pixels.Length];
             for (var i = 0; i < pixels.Length; i++)
-            {
-                var c = pixels[i].ToVector4();
-                var premultiplied = new Vector4(c.X * c.W, c.Y * c.W, c.Z * c.W, c.W);
-                colour[i] = ArtCanvas.ToColour(premultiplied, grey: false);
-                grey[i] = ArtCanvas.ToColour(premultiplied, grey: true);
-            }
-            return new Picture(Upload(loaded.Width, loaded.Height, colour), Upload(loaded.Width, loaded.Height, grey), 0, null, default, 0);
+                pixels[i] = XnaColor.FromNonPremultiplied(pixels[i].R, pixels[i].G, pixels[i].B, pixels[i].A);
+            var texture = new Texture2D(device, loaded.Width, loaded.Height);
+            texture.SetData(pixels);
+            return new Picture(texture, 0, null, default, 0);
         }
         catch (Exception e) when (e is InvalidOperationException or IOException or ArgumentException)
         {
             Log.Warning($"pictures: {file} could not be read ({e.Message}); the painted look is used");
             return null;
         }
-    }
-
-    Texture2D Upload(int width, int height, XnaColor[] data)
-    {
-        var texture = new Texture2D(device, width, height);
-        texture.SetData(data);
-        return texture;
     }
 }

@@ -305,19 +305,15 @@ static class Looks
     static Look Background()
     {
         var art = new ArtCanvas(270, 480);
-        art.Fill((_, _) => -1, art.Vertical(Palette.Mix(Palette.Mist, Palette.Parchment, 0.55f), Palette.Parchment));
-        // Two ranges of ink-wash hills, the nearer darker; the edge distance is scaled by the slope so it stays soft.
-        art.Fill(Hills(335, 34, 28f, 19, 10f, 1), Palette.WithAlpha(Palette.Mist, 0.45f));
-        art.Fill(Hills(395, 26, 38f, 11, 14f, 2), Palette.WithAlpha(Palette.Shade(Palette.Mist, 0.6f), 0.5f));
+        art.Fill(Everywhere, art.Vertical(Palette.Mix(Palette.Mist, Palette.Parchment, 0.55f), Palette.Parchment));
+        // Two ranges of ink-wash hills, the nearer darker.
+        art.FillBelow(Hills(335, 34, 28f, 19, 10f, 1), Palette.WithAlpha(Palette.Mist, 0.45f));
+        art.FillBelow(Hills(395, 26, 38f, 11, 14f, 2), Palette.WithAlpha(Palette.Shade(Palette.Mist, 0.6f), 0.5f));
         return new Look(art, 0);
     }
 
-    static Func<float, float, float> Hills(float baseline, float high, float wide, float low, float narrow, float phase) => (x, y) =>
-    {
-        var ridge = baseline + high * MathF.Sin(x / wide + phase) + low * MathF.Sin(x / narrow);
-        var slope = high / wide * MathF.Cos(x / wide + phase) + low / narrow * MathF.Cos(x / narrow);
-        return (ridge - y) / MathF.Sqrt(1 + slope * slope);
-    };
+    static Func<float, float> Hills(float baseline, float high, float wide, float low, float narrow, float phase) => x =>
+        baseline + high * MathF.Sin(x / wide + phase) + low * MathF.Sin(x / narrow);
 
     static Look TipBar()
     {
@@ -342,7 +338,7 @@ static class Looks
     static Look Solid()
     {
         var art = new ArtCanvas(4, 4);
-        art.Fill((_, _) => -1, Palette.White);
+        art.Fill(Everywhere, Palette.White);
         return new Look(art, 0);
     }
 }
