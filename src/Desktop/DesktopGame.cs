@@ -45,6 +45,7 @@ public sealed class DesktopGame : XnaGame
     UiRenderer? renderer;
     InputMapper? input;
     bool resizing;
+    bool backdropShown;
     bool started;
     bool ending;
     bool exitRequested;
@@ -98,6 +99,8 @@ public sealed class DesktopGame : XnaGame
         host = new GameHost(prefs, assets, new SystemClock(), unchecked((int)DateTime.UtcNow.Ticks));
         host.SceneLoaded += name => Console.WriteLine("scene: " + name);
         art = new ArtLibrary(GraphicsDevice, assets, assets.Root);
+        // Painted before the window shows, so that its first frame is drawn at once.
+        art.Backdrop();
         fonts = new TextFonts(fontFace);
         renderer = new UiRenderer(GraphicsDevice, art, fonts);
         input = new InputMapper(Window);
@@ -111,7 +114,8 @@ public sealed class DesktopGame : XnaGame
 
     protected override void Update(GameTime gameTime)
     {
-        if (host == null || ending)
+        // The first frame shows the backdrop alone; the game's work begins with the next.
+        if (host == null || ending || !backdropShown)
             return;
         frameWork.Restart();
         input!.Feed(host, BackBufferSize(), IsActive);
@@ -130,6 +134,7 @@ public sealed class DesktopGame : XnaGame
         if (!frame.NeedsDraw(host) && !ending)
         {
             SuppressDraw();
+            art!.PaintAhead();
             EndFrame();
         }
     }
@@ -137,8 +142,15 @@ public sealed class DesktopGame : XnaGame
     protected override void Draw(GameTime gameTime)
     {
         GraphicsDevice.Clear(Background);
-        if (host != null)
+        if (!backdropShown)
+        {
+            renderer?.DrawBackdrop();
+            backdropShown = true;
+        }
+        else if (host != null)
+        {
             renderer?.Draw(host);
+        }
         base.Draw(gameTime);
         if (!ending || exitRequested)
             return;

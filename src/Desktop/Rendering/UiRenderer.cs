@@ -68,6 +68,15 @@ sealed class UiRenderer : ICanvasPainter, IDisposable
         batch.End();
     }
 
+    /// <summary>The backdrop of the scenes over the whole window, for the first frame, before any screen is up.</summary>
+    public void DrawBackdrop()
+    {
+        var pp = device.PresentationParameters;
+        batch.Begin();
+        batch.Draw(art.Backdrop().Texture, new Rectangle(0, 0, pp.BackBufferWidth, pp.BackBufferHeight), XnaColor.White);
+        batch.End();
+    }
+
     public void Paint(in PlacedGraphic placed)
     {
         if (placed.Canvas != canvas)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json;
 using Desktop.Art;
 using Engine;
 
@@ -18,6 +19,45 @@ public class LooksTests
 
     static readonly IconCatalogue NoTables = new(new MemoryAssetSource());
 
+    static readonly IconCatalogue SomeGoods = new(new MemoryAssetSource { ["conf/goods_config"] = Goods });
+
+    // Every picture the shipped layouts name, and one of each kind that panels set from the tables.
+    static IEnumerable<string> ScreenPictures()
+    {
+        var folder = Path.Combine(FolderAssetSource.DefaultRoot(), "Prefabs");
+        foreach (var file in Directory.EnumerateFiles(folder, "*.json", SearchOption.AllDirectories))
+        {
+            using var layout = JsonDocument.Parse(File.ReadAllText(file), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            foreach (var sprite in Sprites(layout.RootElement))
+                yield return sprite;
+        }
+        string[] fromTables = ["Images/Icon/goods_1011", "Images/Icon/goods_4000", "Images/Icon/head_3", "Images/Icon/head_12",
+            "Images/Icon/company_icon_6", "Images/Icon/icon_power_type_2", "Images/Icon/some_unlisted_icon", "Images/Number2/7",
+            "Images/Common/room_zhiyao_open", "Images/PanelDiceGame/baoxiang_4", "Images/PanelWorkEvent/event_1", "Images/Common/bar_hp"];
+        foreach (var path in fromTables)
+            yield return path;
+    }
+
+    static IEnumerable<string> Sprites(JsonElement node)
+    {
+        if (node.ValueKind == JsonValueKind.Object)
+        {
+            foreach (var property in node.EnumerateObject())
+            {
+                if (property.Name == "sprite" && property.Value.ValueKind == JsonValueKind.String)
+                    yield return property.Value.GetString()!;
+                foreach (var inner in Sprites(property.Value))
+                    yield return inner;
+            }
+        }
+        else if (node.ValueKind == JsonValueKind.Array)
+        {
+            foreach (var item in node.EnumerateArray())
+                foreach (var inner in Sprites(item))
+                    yield return inner;
+        }
+    }
+
     [Theory]
     [InlineData("Images/Common/Button_green")]
     [InlineData("Images/Common/money")]
@@ -34,14 +74,14 @@ public class LooksTests
     public void Every_picture_path_draws_something(string path)
     {
         var look = Looks.For(path, NoTables);
-        Assert.True(look.Glyph != null || MostCovered(look.Canvas) > 0.9f, $"{path} is blank");
+        Assert.True(look.Glyph != null || MostCovered(look.Paint()) > 0.9f, $"{path} is blank");
     }
 
     [Fact]
     public void The_green_and_red_buttons_are_green_and_red()
     {
-        var green = Centre(Looks.For("Images/Common/Button_green", NoTables).Canvas);
-        var red = Centre(Looks.For("Images/Common/Button_red", NoTables).Canvas);
+        var green = Centre(Looks.For("Images/Common/Button_green", NoTables).Paint());
+        var red = Centre(Looks.For("Images/Common/Button_red", NoTables).Paint());
         Assert.True(green.Y > green.X && green.Y > green.Z, $"green button is {green}");
         Assert.True(red.X > red.Y && red.X > red.Z, $"red button is {red}");
     }
@@ -55,8 +95,8 @@ public class LooksTests
         Assert.Equal("剑", common.Glyph);
         Assert.Equal("丹", rare.Glyph);
         // Quality 3 is purple: more blue than green; quality 0 is grey.
-        var purple = Centre(rare.Canvas);
-        var grey = Centre(common.Canvas);
+        var purple = Centre(rare.Paint());
+        var grey = Centre(common.Paint());
         Assert.True(purple.Z > purple.Y, $"quality 3 tile is {purple}");
         Assert.True(MathF.Abs(grey.X - grey.Y) < 0.1f, $"quality 0 tile is {grey}");
     }
@@ -67,7 +107,33 @@ public class LooksTests
         var catalogue = new IconCatalogue(new MemoryAssetSource { ["conf/goods_config"] = "{ not json" });
         var look = Looks.For("Images/Icon/goods_1011", catalogue);
         Assert.Null(look.Glyph);
-        Assert.True(MostCovered(look.Canvas) > 0.9f);
+        Assert.True(MostCovered(look.Paint()) > 0.9f);
+    }
+
+    [Fact]
+    public void Pictures_that_share_a_look_paint_the_same_pixels()
+    {
+        var byKey = new Dictionary<string, (string path, ArtCanvas canvas)>();
+        foreach (var path in ScreenPictures().Append("Images/Icon/goods_1011").Append("Images/Common/panel_bg"))
+        {
+            var look = Looks.For(path, SomeGoods);
+            var canvas = look.Paint();
+            if (!byKey.TryGetValue(look.Key, out var first))
+            {
+                byKey[look.Key] = (path, canvas);
+                continue;
+            }
+            Assert.True(SamePixels(first.canvas, canvas), $"{path} shares the look '{look.Key}' of {first.path} but paints otherwise");
+        }
+        Assert.True(byKey.Count > 10, "the pictures fall into a handful of looks");
+    }
+
+    [Fact]
+    public void Every_look_the_screens_use_is_painted_ahead()
+    {
+        var ahead = Looks.Common().Select(look => look.Key).ToHashSet();
+        foreach (var path in ScreenPictures())
+            Assert.Contains(Looks.For(path, SomeGoods).Key, ahead);
     }
 
     [Theory]
@@ -80,6 +146,17 @@ public class LooksTests
         Assert.Equal(glyph, Looks.NameGlyph(name, last));
 
     static Vector4 Centre(ArtCanvas canvas) => canvas[canvas.Width / 2, canvas.Height / 2];
+
+    static bool SamePixels(ArtCanvas a, ArtCanvas b)
+    {
+        if (a.Width != b.Width || a.Height != b.Height)
+            return false;
+        for (var y = 0; y < a.Height; y++)
+            for (var x = 0; x < a.Width; x++)
+                if (a[x, y] != b[x, y])
+                    return false;
+        return true;
+    }
 
     static float MostCovered(ArtCanvas canvas)
     {
