@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Microsoft.Xna.Framework.Graphics;
 using XnaColor = Microsoft.Xna.Framework.Color;
@@ -15,14 +16,15 @@ sealed class ArtCanvas
     /// <summary>A shape covering the whole canvas.</summary>
     public static readonly Func<float, float, float> Everywhere = (_, _) => float.NegativeInfinity;
 
-    // Premultiplied colours, row 0 at the top.
-    readonly Vector4[] pixels;
+    // Premultiplied colours, row 0 at the top; from a pool, since a painting is thrown away once uploaded.
+    Vector4[] pixels;
 
     public ArtCanvas(int width, int height)
     {
         Width = width;
         Height = height;
-        pixels = new Vector4[width * height];
+        pixels = ArrayPool<Vector4>.Shared.Rent(width * height);
+        Array.Clear(pixels, 0, width * height);
     }
 
     public int Width { get; }
@@ -132,13 +134,18 @@ sealed class ArtCanvas
         return y => Palette.Mix(top, bottom, (y - from) / MathF.Max(1, end - from));
     }
 
-    public Texture2D ToTexture(GraphicsDevice device)
+    /// <summary>The painting as a texture; the canvas gives its pixels back and cannot be used again.</summary>
+    public Texture2D Upload(GraphicsDevice device)
     {
-        var data = new XnaColor[pixels.Length];
-        for (var i = 0; i < pixels.Length; i++)
+        var count = Width * Height;
+        var data = ArrayPool<XnaColor>.Shared.Rent(count);
+        for (var i = 0; i < count; i++)
             data[i] = new XnaColor(pixels[i].X, pixels[i].Y, pixels[i].Z, pixels[i].W);
         var texture = new Texture2D(device, Width, Height);
-        texture.SetData(data);
+        texture.SetData(data, 0, count);
+        ArrayPool<XnaColor>.Shared.Return(data);
+        ArrayPool<Vector4>.Shared.Return(pixels);
+        pixels = [];
         return texture;
     }
 

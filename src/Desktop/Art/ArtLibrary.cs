@@ -73,7 +73,7 @@ sealed class ArtLibrary(GraphicsDevice device, IAssetSource assets, string? asse
     {
         if (!paintings.TryGetValue(look.Key, out var painting))
         {
-            painting = new Painting(look.Paint().ToTexture(device));
+            painting = new Painting(look.Paint().Upload(device));
             paintings[look.Key] = painting;
         }
         return painting;
