@@ -12,7 +12,7 @@ using XnaColor = Microsoft.Xna.Framework.Color;
 namespace Desktop.Rendering;
 
 /// <summary>
-/// Paints the UI of every canvas each frame, as the frame's walk places it (<see cref="UIFrame"/>):
+/// Paints the UI of every canvas, as the frame's walk places it (<see cref="UIFrame"/>):
 /// images and texts in drawing order, clipped by their masks and faded by their canvas groups.
 /// Nothing is allocated in a steady frame.
 /// </summary>

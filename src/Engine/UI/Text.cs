@@ -70,6 +70,8 @@ public sealed class Text : Graphic
         get => horizontal;
         set
         {
+            if (value == horizontal)
+                return;
             horizontal = value;
             TextChanged();
         }
@@ -80,6 +82,8 @@ public sealed class Text : Graphic
         get => vertical;
         set
         {
+            if (value == vertical)
+                return;
             vertical = value;
             TextChanged();
         }
@@ -90,6 +94,8 @@ public sealed class Text : Graphic
         get => lineSpacingValue;
         set
         {
+            if (value == lineSpacingValue)
+                return;
             lineSpacingValue = value;
             TextChanged();
         }

@@ -53,6 +53,7 @@ public class RedrawTests
         {
             // What a panel refreshing itself each frame does: the same values again.
             screen.Label.text = "门派仓库";
+            screen.Label.horizontalOverflow = HorizontalWrapMode.Wrap;
             screen.Picture.color = Color.white;
             screen.Picture.fillAmount = 1;
             screen.Panel.anchoredPosition = Vector2.Zero;
@@ -67,6 +68,7 @@ public class RedrawTests
         { "text", s => s.Label.text = "兵器库" },
         { "text colour", s => s.Label.color = Color.black },
         { "text alignment", s => s.Label.alignment = TextAnchor.MiddleCenter },
+        { "text overflow", s => s.Label.horizontalOverflow = HorizontalWrapMode.Overflow },
         { "picture", s => s.Picture.sprite = "Images/Common/item_bg" },
         { "fill", s => s.Picture.fillAmount = 0.5f },
         { "grey", s => s.Picture.material = Graphic.GreyMaterial },
