@@ -18,13 +18,6 @@ sealed class Painting(Texture2D texture) : IDisposable
         grey?.Dispose();
     }
 
-    /// <summary>A premultiplied colour desaturated to its brightness.</summary>
-    public static XnaColor ToGrey(XnaColor c)
-    {
-        var l = (byte)MathF.Round(c.R * 0.299f + c.G * 0.587f + c.B * 0.114f);
-        return new XnaColor(l, l, l, c.A);
-    }
-
     Texture2D MakeGrey()
     {
         var pixels = new XnaColor[Texture.Width * Texture.Height];
@@ -34,5 +27,12 @@ sealed class Painting(Texture2D texture) : IDisposable
         var made = new Texture2D(Texture.GraphicsDevice, Texture.Width, Texture.Height);
         made.SetData(pixels);
         return made;
+    }
+
+    /// <summary>A premultiplied colour desaturated to its brightness.</summary>
+    static XnaColor ToGrey(XnaColor c)
+    {
+        var l = (byte)MathF.Round(c.R * 0.299f + c.G * 0.587f + c.B * 0.114f);
+        return new XnaColor(l, l, l, c.A);
     }
 }
