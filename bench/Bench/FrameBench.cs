@@ -40,17 +40,26 @@ static class FrameBench
             Frame(i);
         var nodes = Count(root);
 
-        var watch = new Stopwatch();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        watch.Start();
-        for (var i = 0; i < frames; i++)
-            Frame(i);
-        watch.Stop();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        (double ms, long allocated) Measure()
+        {
+            var watch = new Stopwatch();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            watch.Start();
+            for (var i = 0; i < frames; i++)
+                Frame(i);
+            watch.Stop();
+            return (watch.Elapsed.TotalMilliseconds / frames, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
 
-        var perFrameMs = watch.Elapsed.TotalMilliseconds / frames;
-        Console.WriteLine(FormattableString.Invariant($"frame: {nodes} nodes, {perFrameMs:F4} ms per frame (update, layout, placement, hit test) over {frames} frames"));
-        Console.WriteLine(FormattableString.Invariant($"frame: {allocated} bytes allocated in {frames} frames"));
+        var first = Measure();
+        var warmUp = Stopwatch.StartNew();
+        while (warmUp.Elapsed < Program.WarmUp)
+            Measure();
+        var (perFrameMs, allocated) = Measure();
+
+        Console.WriteLine(FormattableString.Invariant(
+            $"frame: {nodes} nodes, {perFrameMs:F4} ms per frame steady, {first.ms:F4} ms in the warm-up (update, layout, placement, hit test; {frames} frames each)"));
+        Console.WriteLine(FormattableString.Invariant($"frame: {allocated} bytes allocated in {frames} steady frames ({first.allocated} in the warm-up)"));
         Console.WriteLine(perFrameMs < 1 && allocated == 0
             ? "frame: within the goal of 1 ms and no allocation per frame"
             : "frame: OVER the goal of 1 ms and no allocation per frame");

@@ -14,6 +14,7 @@ public sealed class CommandLine
           --exit-after SECONDS   close by itself after SECONDS
           --screenshot FILE      with --exit-after: write the last frame to FILE as PNG
           --font FILE            the font to draw text with (default: a system font that covers Simplified Chinese)
+          --report-first-frame   print when the first frame was presented, in ms from the start of the process
           --help                 this text
         """;
 
@@ -24,6 +25,7 @@ public sealed class CommandLine
     public double? ExitAfterSeconds { get; private set; }
     public string? ScreenshotFile { get; private set; }
     public string? FontFile { get; private set; }
+    public bool ReportFirstFrame { get; private set; }
     public bool Help { get; private set; }
 
     /// <summary>Reads the arguments; on a mistake gives null and says why in error.</summary>
@@ -38,6 +40,9 @@ public sealed class CommandLine
             {
                 case "--dev":
                     line.Dev = true;
+                    continue;
+                case "--report-first-frame":
+                    line.ReportFirstFrame = true;
                     continue;
                 case "--help" or "-h":
                     line.Help = true;

@@ -30,7 +30,8 @@ public sealed class DesktopGame : XnaGame
     static readonly Color Background = new(0x2B, 0x21, 0x18);
 
     readonly CommandLine line;
-    readonly byte[] fontFace;
+    readonly Task<TextFonts> fontsLoading;
+    readonly SqlitePreferences prefs;
     readonly GraphicsDeviceManager graphics;
     readonly DesktopAudio audio = new();
     readonly Stopwatch runTime = new();
@@ -50,13 +51,15 @@ public sealed class DesktopGame : XnaGame
     bool ending;
     bool exitRequested;
     bool finished;
+    bool presented;
     volatile bool stopSignalled;
     volatile bool exposed;
 
-    public DesktopGame(CommandLine line, byte[] fontFace)
+    internal DesktopGame(CommandLine line, Task<TextFonts> fontsLoading, SqlitePreferences prefs)
     {
         this.line = line;
-        this.fontFace = fontFace;
+        this.fontsLoading = fontsLoading;
+        this.prefs = prefs;
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = WindowWidth,
@@ -94,14 +97,13 @@ public sealed class DesktopGame : XnaGame
     protected override void Initialize()
     {
         base.Initialize();
-        var prefs = new SqlitePreferences(Path.Combine(line.DataDir, "prefs.db"));
+        fonts = fontsLoading.GetAwaiter().GetResult();
         var assets = new FolderAssetSource(FolderAssetSource.DefaultRoot());
         host = new GameHost(prefs, assets, new SystemClock(), unchecked((int)DateTime.UtcNow.Ticks));
         host.SceneLoaded += name => Console.WriteLine("scene: " + name);
-        art = new ArtLibrary(GraphicsDevice, assets, assets.Root);
+        art = new ArtLibrary(GraphicsDevice, assets.Root);
         // Painted before the window shows, so that its first frame is drawn at once.
         art.Backdrop();
-        fonts = new TextFonts(fontFace);
         renderer = new UiRenderer(GraphicsDevice, art, fonts);
         input = new InputMapper(Window);
         AudioSystem.Install(host, audio);
@@ -164,6 +166,12 @@ public sealed class DesktopGame : XnaGame
     protected override void EndDraw()
     {
         base.EndDraw();
+        // The first frame that shows the login screen, not the backdrop before it.
+        if (line.ReportFirstFrame && !presented && host?.ActiveScene == Scenes.SCENE_LOGIN)
+        {
+            Console.WriteLine($"first frame: {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms");
+            presented = true;
+        }
         EndFrame();
     }
 

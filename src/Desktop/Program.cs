@@ -8,7 +8,7 @@ namespace Desktop;
 
 public static class Program
 {
-    const int ExitFailure = 1;
+    const int ExitFailure = StartupFailure.ExitCode;
     const int ExitUsage = 2;
 
     public static int Main(string[] args)
@@ -25,20 +25,25 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
-        if (MissingDisplay() is { } why)
+        if (StartupFailure.MissingDisplay() is { } why)
         {
-            Console.Error.WriteLine($"no display: {why}");
+            StartupFailure.Report(why, showBox: false);
             return ExitFailure;
         }
 
-        if (LoadFont(line.FontFile, showBox: line.ExitAfterSeconds == null) is not { } face)
+        // A scripted run has nobody to close a message box.
+        var showBox = line.ExitAfterSeconds == null;
+        // The font is found and read while the store opens and MonoGame makes the window and its device.
+        var fonts = Task.Run(() => LoadFonts(line.FontFile));
+        // Before the store opens: a damaged file set aside is told in the log.
+        Log.AddGlobalSink(Console.WriteLine);
+        if (StartupFailure.OpenStore(line.DataDir, showBox) is not { } prefs)
             return ExitFailure;
 
-        Log.AddGlobalSink(Console.WriteLine);
         DesktopGame? game = null;
         try
         {
-            game = new DesktopGame(line, face);
+            game = new DesktopGame(line, fonts, prefs);
             // Ctrl+C in the terminal or a polite kill ends the run as closing the window does.
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, game.StopFromSignal);
             using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, game.StopFromSignal);
@@ -46,9 +51,16 @@ public static class Program
             game.Finish();
             return 0;
         }
+        catch (FontMissingException e)
+        {
+            // English first: without a Chinese font the box may not draw Chinese either.
+            StartupFailure.Report(e.Message + "\n\n找不到可以显示简体中文的字体。", showBox);
+            prefs.Dispose();
+            return ExitFailure;
+        }
         catch (Exception e)
         {
-            Console.Error.WriteLine($"Company106 stopped: {e}");
+            StartupFailure.ReportRunFailure(e, showBox);
             // Whatever the game holds is still saved when the host got that far.
             TryFinish(game);
             return ExitFailure;
@@ -59,44 +71,27 @@ public static class Program
         }
     }
 
-    /// <summary>Why no window can be opened, or null when there is a display to open it on.</summary>
-    static string? MissingDisplay()
+    /// <summary>The game's typeface from the given font file or the system's; a FontMissingException says why there is none.</summary>
+    static TextFonts LoadFonts(string? givenFile)
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
-            return null;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            return null;
-        return "neither DISPLAY nor WAYLAND_DISPLAY is set; start the game from a desktop session, or under xvfb-run for a virtual screen";
+        var choice = FontFinder.Find(givenFile, out var problem) ?? throw new FontMissingException(problem!);
+        var face = FontFinder.LoadChineseFace(choice, out problem) ?? throw new FontMissingException(problem!);
+        TextFonts fonts;
+        try
+        {
+            fonts = new TextFonts(face);
+        }
+        catch (Exception e) when (e is FontFormatException or IOException or UnauthorizedAccessException)
+        {
+            throw new FontMissingException($"the font file '{choice.File}' cannot be read: {e.Message}");
+        }
+        // The text renderer keeps a copy of the face of its own; ours (16 MB for a CJK face) goes now, not at some later full collection.
+        GC.Collect();
+        Console.WriteLine(choice.Index >= 0 ? $"font: {choice.File} (face {choice.Index})" : $"font: {choice.File}");
+        return fonts;
     }
 
-    /// <summary>
-    /// The face to draw text with, or null after telling the player why there is none: on the console, and in a
-    /// message box unless the run is scripted (nobody would be there to close it).
-    /// </summary>
-    static byte[]? LoadFont(string? givenFile, bool showBox)
-    {
-        string? problem;
-        var choice = FontFinder.Find(givenFile, out problem);
-        if (choice != null)
-        {
-            try
-            {
-                var face = FontFinder.LoadFace(choice);
-                Console.WriteLine(choice.Index >= 0 ? $"font: {choice.File} (face {choice.Index})" : $"font: {choice.File}");
-                return face;
-            }
-            catch (Exception e) when (e is FontFormatException or IOException or UnauthorizedAccessException)
-            {
-                problem = $"the font file '{choice.File}' cannot be read: {e.Message}";
-            }
-        }
-        Console.Error.WriteLine($"Company106: {problem}");
-        // English first: without a Chinese font the box may not draw Chinese either.
-        if (showBox)
-            Sdl.ShowError("Company106", problem + "\n\n找不到可以显示简体中文的字体。");
-        return null;
-    }
+    sealed class FontMissingException(string problem) : Exception(problem);
 
     static void TryFinish(DesktopGame? game)
     {

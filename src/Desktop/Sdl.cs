@@ -15,6 +15,7 @@ static class Sdl
 
     // Kept here so that the native side can call it for the whole run.
     static EventFilter? watch;
+    const uint InitVideo = 0x20;
 
     static Sdl() => NativeLibrary.SetDllImportResolver(typeof(Sdl).Assembly, Resolve);
 
@@ -28,6 +29,28 @@ static class Sdl
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return false;
+        }
+    }
+
+    /// <summary>
+    /// Starts SDL's video (the window library starts it again, counted) and gives the driver it chose,
+    /// or null with SDL's reason; an empty name when the library cannot be loaded to ask.
+    /// </summary>
+    public static string? VideoDriver(out string error)
+    {
+        error = "";
+        try
+        {
+            if (SDL_InitSubSystem(InitVideo) != 0)
+            {
+                error = Marshal.PtrToStringUTF8(SDL_GetError()) ?? "";
+                return null;
+            }
+            return Marshal.PtrToStringUTF8(SDL_GetCurrentVideoDriver()) ?? "";
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return "";
         }
     }
 
@@ -82,6 +105,15 @@ static class Sdl
     [DllImport(Library, CallingConvention = CallingConvention.Cdecl)]
     static extern int SDL_ShowSimpleMessageBox(uint flags, [MarshalAs(UnmanagedType.LPUTF8Str)] string title,
         [MarshalAs(UnmanagedType.LPUTF8Str)] string message, IntPtr window);
+
+    [DllImport(Library, CallingConvention = CallingConvention.Cdecl)]
+    static extern int SDL_InitSubSystem(uint flags);
+
+    [DllImport(Library, CallingConvention = CallingConvention.Cdecl)]
+    static extern IntPtr SDL_GetCurrentVideoDriver();
+
+    [DllImport(Library, CallingConvention = CallingConvention.Cdecl)]
+    static extern IntPtr SDL_GetError();
 
     [DllImport(Library, CallingConvention = CallingConvention.Cdecl)]
     static extern IntPtr SDL_GetClipboardText();

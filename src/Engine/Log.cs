@@ -15,11 +15,14 @@ public static class Log
             globalSinks.Add(sink);
     }
 
+    public const string WarningPrefix = "[warning] ";
+    public const string ErrorPrefix = "[error] ";
+
     public static void Info(string line) => Write(line);
 
-    public static void Warning(string line) => Write("[warning] " + line);
+    public static void Warning(string line) => Write(WarningPrefix + line);
 
-    public static void Error(string line) => Write("[error] " + line);
+    public static void Error(string line) => Write(ErrorPrefix + line);
 
     static void Write(string line)
     {

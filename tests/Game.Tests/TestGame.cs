@@ -29,6 +29,9 @@ public sealed class TestGame : IDisposable
         return game;
     }
 
+    /// <summary>Declares the error or warning lines containing this text that the test provokes on purpose.</summary>
+    public void ExpectLog(string fragment) => Host.ExpectLog(fragment);
+
     public void Dispose() => Host.Dispose();
 }
 

@@ -1,4 +1,5 @@
 using Engine;
+using Game;
 using Microsoft.Xna.Framework.Graphics;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
@@ -9,7 +10,7 @@ namespace Desktop.Art;
 /// path wins; otherwise the painted look of the path, painted once for all the paths that share it.
 /// The looks every screen shares are painted ahead, a look at a time, in frames with time to spare.
 /// </summary>
-sealed class ArtLibrary(GraphicsDevice device, IAssetSource assets, string? assetsFolder) : IDisposable
+sealed class ArtLibrary(GraphicsDevice device, string? assetsFolder) : IDisposable
 {
     readonly Dictionary<string, Picture> pictures = new(StringComparer.Ordinal);
     // By look, and by file for the PNGs.
@@ -36,7 +37,7 @@ sealed class ArtLibrary(GraphicsDevice device, IAssetSource assets, string? asse
     {
         if (pictures.TryGetValue(path, out var picture))
             return picture;
-        catalogue ??= new IconCatalogue(assets);
+        catalogue ??= new IconCatalogue(ConfigManager.getConfig);
         picture = LoadFile(path) ?? Picture(Looks.For(path, catalogue));
         pictures[path] = picture;
         return picture;

@@ -8,23 +8,23 @@ public sealed class FontFormatException(string message) : Exception(message);
 
 /// <summary>
 /// Reads the faces of a font file. A collection (.ttc) holds several faces sharing tables; the
-/// text renderer reads only single-face files, so a face is copied out into a file of its own.
+/// text renderer reads only single-face files, so the tables of one face are read into a file of
+/// their own, and the rest of the collection is never read.
 /// </summary>
 public static class FontFaces
 {
     const uint CollectionTag = 0x74746366; // "ttcf"
+    const uint NameTag = 0x6E616D65; // "name"
     const int DirectoryHeader = 12;
     const int TableRecord = 16;
     const ushort FamilyNameId = 1;
     const ushort WindowsPlatform = 3;
     const ushort EnglishUs = 0x409;
 
-    public static bool IsCollection(ReadOnlySpan<byte> file) => file.Length >= 4 && BinaryPrimitives.ReadUInt32BigEndian(file) == CollectionTag;
-
-    public static int FaceCount(ReadOnlySpan<byte> file) => IsCollection(file) ? FaceOffsets(file).Length : 1;
+    public static bool IsCollection(Stream file) => file.Length >= 4 && BinaryPrimitives.ReadUInt32BigEndian(Read(file, 0, 4)) == CollectionTag;
 
     /// <summary>The family name of each face ("Noto Sans CJK SC"), empty where a face has none in the Windows encoding.</summary>
-    public static string[] FamilyNames(ReadOnlySpan<byte> file)
+    public static string[] FamilyNames(Stream file)
     {
         var offsets = IsCollection(file) ? FaceOffsets(file) : [0];
         var names = new string[offsets.Length];
@@ -33,55 +33,49 @@ public static class FontFaces
         return names;
     }
 
-    /// <summary>The face at an index as a file of its own; a single-face file is given back as it is (for index 0).</summary>
-    public static byte[] ExtractFace(byte[] file, int index)
+    /// <summary>The face at an index as a file of its own; a single-face file is read as it is (for index 0).</summary>
+    public static byte[] ReadFace(Stream file, int index)
     {
         if (!IsCollection(file))
         {
             if (index != 0)
                 throw new FontFormatException($"face {index} asked of a file with one face");
-            ReadTables(file, 0);
-            return file;
+            ReadDirectory(file, 0);
+            return Read(file, 0, checked((int)file.Length));
         }
         var offsets = FaceOffsets(file);
         if (index < 0 || index >= offsets.Length)
             throw new FontFormatException($"face {index} asked of a collection of {offsets.Length}");
-        var start = offsets[index];
-        var tables = ReadTables(file, start);
+        var (directory, tables) = ReadDirectory(file, offsets[index]);
 
         // Same directory, tables laid one after another (4-byte aligned) with their offsets rewritten.
-        var headerLength = DirectoryHeader + TableRecord * tables.Length;
-        var total = headerLength;
+        var total = directory.Length;
         foreach (var t in tables)
             total += Align4(t.length);
         var face = new byte[total];
-        file.AsSpan(start, DirectoryHeader).CopyTo(face);
-        var at = headerLength;
+        directory.CopyTo(face, 0);
+        var at = directory.Length;
         for (var i = 0; i < tables.Length; i++)
         {
-            var t = tables[i];
-            var record = face.AsSpan(DirectoryHeader + TableRecord * i, TableRecord);
-            file.AsSpan(t.recordAt, TableRecord).CopyTo(record);
-            BinaryPrimitives.WriteUInt32BigEndian(record[8..], (uint)at);
-            file.AsSpan(t.offset, t.length).CopyTo(face.AsSpan(at));
-            at += Align4(t.length);
+            BinaryPrimitives.WriteUInt32BigEndian(face.AsSpan(DirectoryHeader + TableRecord * i + 8), (uint)at);
+            ReadInto(file, tables[i].offset, face.AsSpan(at, tables[i].length));
+            at += Align4(tables[i].length);
         }
         return face;
     }
 
-    readonly record struct Table(uint tag, int recordAt, int offset, int length);
+    readonly record struct Table(uint tag, int offset, int length);
 
-    static int[] FaceOffsets(ReadOnlySpan<byte> file)
+    static int[] FaceOffsets(Stream file)
     {
-        Need(file, 0, 12);
-        var count = BinaryPrimitives.ReadUInt32BigEndian(file[8..]);
+        var count = BinaryPrimitives.ReadUInt32BigEndian(Read(file, 8, 4));
         if (count == 0 || count > 1024)
             throw new FontFormatException($"a collection of {count} faces");
-        Need(file, 12, 4 * (int)count);
+        var header = Read(file, 12, 4 * (int)count);
         var offsets = new int[count];
         for (var i = 0; i < count; i++)
         {
-            var offset = BinaryPrimitives.ReadUInt32BigEndian(file[(12 + 4 * i)..]);
+            var offset = BinaryPrimitives.ReadUInt32BigEndian(header.AsSpan(4 * i));
             if (offset > int.MaxValue)
                 throw new FontFormatException("a face beyond the end of the file");
             offsets[i] = (int)offset;
@@ -89,37 +83,36 @@ public static class FontFaces
         return offsets;
     }
 
-    static Table[] ReadTables(ReadOnlySpan<byte> file, int start)
+    /// <summary>A face's table directory as it stands in the file, and its tables, each checked to lie inside the file.</summary>
+    static (byte[] directory, Table[] tables) ReadDirectory(Stream file, int start)
     {
-        Need(file, start, DirectoryHeader);
-        var count = BinaryPrimitives.ReadUInt16BigEndian(file[(start + 4)..]);
+        var count = BinaryPrimitives.ReadUInt16BigEndian(Read(file, start + 4, 2));
         if (count == 0)
             throw new FontFormatException("a face without tables");
-        Need(file, start + DirectoryHeader, TableRecord * count);
+        var directory = Read(file, start, DirectoryHeader + TableRecord * count);
         var tables = new Table[count];
         for (var i = 0; i < count; i++)
         {
-            var recordAt = start + DirectoryHeader + TableRecord * i;
-            var record = file.Slice(recordAt, TableRecord);
+            var record = directory.AsSpan(DirectoryHeader + TableRecord * i, TableRecord);
             var offset = BinaryPrimitives.ReadUInt32BigEndian(record[8..]);
             var length = BinaryPrimitives.ReadUInt32BigEndian(record[12..]);
             if (offset > int.MaxValue || length > int.MaxValue)
                 throw new FontFormatException("a table beyond the end of the file");
             Need(file, (int)offset, (int)length);
-            tables[i] = new Table(BinaryPrimitives.ReadUInt32BigEndian(record), recordAt, (int)offset, (int)length);
+            tables[i] = new Table(BinaryPrimitives.ReadUInt32BigEndian(record), (int)offset, (int)length);
         }
-        return tables;
+        return (directory, tables);
     }
 
-    static string FamilyName(ReadOnlySpan<byte> file, int start)
+    static string FamilyName(Stream file, int start)
     {
         Table? nameTable = null;
-        foreach (var t in ReadTables(file, start))
-            if (t.tag == 0x6E616D65) // "name"
+        foreach (var t in ReadDirectory(file, start).tables)
+            if (t.tag == NameTag)
                 nameTable = t;
         if (nameTable is not { } name || name.length < 6)
             return "";
-        var table = file.Slice(name.offset, name.length);
+        ReadOnlySpan<byte> table = Read(file, name.offset, name.length);
         var count = BinaryPrimitives.ReadUInt16BigEndian(table[2..]);
         var strings = BinaryPrimitives.ReadUInt16BigEndian(table[4..]);
         for (var i = 0; i < count && 6 + 12 * (i + 1) <= table.Length; i++)
@@ -138,7 +131,21 @@ public static class FontFaces
         return "";
     }
 
-    static void Need(ReadOnlySpan<byte> file, int offset, int length)
+    static byte[] Read(Stream file, int offset, int length)
+    {
+        var bytes = new byte[length];
+        ReadInto(file, offset, bytes);
+        return bytes;
+    }
+
+    static void ReadInto(Stream file, int offset, Span<byte> into)
+    {
+        Need(file, offset, into.Length);
+        file.Position = offset;
+        file.ReadExactly(into);
+    }
+
+    static void Need(Stream file, int offset, int length)
     {
         if (offset < 0 || length < 0 || (long)offset + length > file.Length)
             throw new FontFormatException("the file ends inside its table directory");

@@ -60,14 +60,32 @@ public static class FontFinder
         return null;
     }
 
+    /// <summary>The chosen face when it can be read and draws Simplified Chinese; otherwise null, with the reason naming the file.</summary>
+    public static byte[]? LoadChineseFace(FontChoice choice, out string? problem)
+    {
+        problem = null;
+        try
+        {
+            var face = LoadFace(choice);
+            if (FontCoverage.CoversSimplifiedChinese(face))
+                return face;
+            problem = $"the font file '{choice.File}' does not cover Simplified Chinese";
+        }
+        catch (Exception e) when (e is FontFormatException or IOException or UnauthorizedAccessException)
+        {
+            problem = $"the font file '{choice.File}' cannot be read: {e.Message}";
+        }
+        return null;
+    }
+
     /// <summary>The bytes of the chosen face as a single-face file; an unknown index (-1) takes the Simplified Chinese face.</summary>
     public static byte[] LoadFace(FontChoice choice)
     {
-        var file = File.ReadAllBytes(choice.File);
+        using var file = File.OpenRead(choice.File);
         var index = choice.Index;
         if (index < 0)
             index = FontFaces.IsCollection(file) ? PickSimplifiedFace(FontFaces.FamilyNames(file)) : 0;
-        return FontFaces.ExtractFace(file, index);
+        return FontFaces.ReadFace(file, index);
     }
 
     /// <summary>The first face whose family name marks it as Simplified Chinese, else the first.</summary>

@@ -12,7 +12,8 @@ sealed class TextFonts : IDisposable
 
     public TextFonts(byte[] face)
     {
-        system = new FontSystem(new FontSystemSettings { TextureWidth = 2048, TextureHeight = 2048, PremultiplyAlpha = true })
+        // A 1024-pixel atlas holds the glyphs of several screens at their sizes (4 MB, where 2048 took 16); another is added when it fills.
+        system = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024, PremultiplyAlpha = true })
         {
             // Lines are measured a character at a time; drawing must add up the same way.
             UseKernings = false,

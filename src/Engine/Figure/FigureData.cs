@@ -97,153 +97,156 @@ public sealed class FigureData
         return data;
     }
 
-    /// <summary>Reads a figure from its JSON text; <paramref name="errors"/> names what was left out and why.</summary>
+    /// <summary>Reads a figure from its JSON text; <paramref name="errors"/> names what was left out, where and why.</summary>
     public static FigureData? Parse(string name, string json, out List<string> errors)
     {
         errors = new List<string>();
-        JsonDocument doc;
+        JsonAsset file;
         try
         {
-            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            file = JsonAsset.Parse(json);
         }
         catch (JsonException e)
         {
-            errors.Add($"figure '{name}': not valid JSON: {e.Message}");
+            errors.Add($"figure '{name}' at line {JsonAsset.LineOf(e)}: {JsonAsset.Reason(e)}");
             return null;
         }
-        using (doc)
+        using (file)
+            return new Reader(name, file, errors).Read();
+    }
+
+    sealed class Reader(string name, JsonAsset file, List<string> errors)
+    {
+        void Fault(JsonElement at, string text) => errors.Add($"figure '{name}' at line {file.LineOf(at)}: {text}");
+
+        public FigureData? Read()
         {
-            if (doc.RootElement.ValueKind != JsonValueKind.Object
-                || !doc.RootElement.TryGetProperty("clips", out var clipsElement)
+            if (file.Root.ValueKind != JsonValueKind.Object
+                || !file.Root.TryGetProperty("clips", out var clipsElement)
                 || clipsElement.ValueKind != JsonValueKind.Object)
             {
-                errors.Add($"figure '{name}': expected an object with \"clips\"");
+                Fault(file.Root, "expected an object with \"clips\"");
                 return null;
             }
             var clips = new Dictionary<string, FigureClip>();
             foreach (var clip in clipsElement.EnumerateObject())
             {
-                var where = $"figure '{name}', clip '{clip.Name}'";
+                var where = $"clip '{clip.Name}'";
                 if (clip.Value.ValueKind != JsonValueKind.Object)
                 {
-                    errors.Add($"{where}: expected an object");
+                    Fault(clip.Value, $"{where}: expected an object");
                     continue;
                 }
-                clips[clip.Name] = ReadClip(clip.Name, clip.Value, where, errors);
+                clips[clip.Name] = ReadClip(clip.Name, clip.Value, where);
             }
             return new FigureData(name, clips);
         }
-    }
 
-    static FigureClip ReadClip(string clipName, JsonElement e, string where, List<string> errors)
-    {
-        var tracks = new List<FigureTrack>();
-        if (e.TryGetProperty("tracks", out var tracksElement) && tracksElement.ValueKind == JsonValueKind.Array)
+        FigureClip ReadClip(string clipName, JsonElement e, string where)
         {
-            var i = 0;
-            foreach (var t in tracksElement.EnumerateArray())
+            var tracks = new List<FigureTrack>();
+            if (e.TryGetProperty("tracks", out var tracksElement) && tracksElement.ValueKind == JsonValueKind.Array)
             {
-                var track = ReadTrack(t, $"{where}, track {i++}", errors);
-                if (track != null)
-                    tracks.Add(track);
+                var i = 0;
+                foreach (var t in tracksElement.EnumerateArray())
+                {
+                    var track = ReadTrack(t, $"{where}, track {i++}");
+                    if (track != null)
+                        tracks.Add(track);
+                }
             }
-        }
-        var events = new List<FigureEvent>();
-        if (e.TryGetProperty("events", out var eventsElement) && eventsElement.ValueKind == JsonValueKind.Array)
-        {
-            var i = 0;
-            foreach (var ev in eventsElement.EnumerateArray())
-            {
-                var at = $"{where}, event {i++}";
-                if (ev.ValueKind == JsonValueKind.Object && TryTime(ev, out var time)
-                    && ev.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String)
-                    events.Add(new FigureEvent(time, n.GetString()!));
-                else
-                    errors.Add($"{at}: expected {{\"time\": seconds >= 0, \"name\": text}}");
-            }
-        }
-        var end = 0f;
-        foreach (var t in tracks)
-            end = MathF.Max(end, t.Keys[^1].Time);
-        foreach (var ev in events)
-            end = MathF.Max(end, ev.Time);
-        var duration = end;
-        if (e.TryGetProperty("duration", out var d))
-        {
-            if (TryNumber(d, out var seconds) && seconds >= 0f)
+            // An explicit duration is known before the events, so that a late event is named where it stands.
+            float? duration = null;
+            var hasDuration = e.TryGetProperty("duration", out var d);
+            if (hasDuration && TryNumber(d, out var seconds) && seconds >= 0f)
                 duration = seconds;
-            else
-                errors.Add($"{where}: \"duration\" must be seconds >= 0; using {end}");
-        }
-        events.Sort(static (a, b) => a.Time.CompareTo(b.Time));
-        for (var i = 0; i < events.Count; i++)
-            if (events[i].Time > duration)
+            var events = new List<FigureEvent>();
+            if (e.TryGetProperty("events", out var eventsElement) && eventsElement.ValueKind == JsonValueKind.Array)
             {
-                errors.Add($"{where}: event '{events[i].Name}' at {events[i].Time} s comes after the end ({duration} s) and never fires");
-                events.RemoveAt(i--);
+                var i = 0;
+                foreach (var ev in eventsElement.EnumerateArray())
+                {
+                    var at = $"{where}, event {i++}";
+                    if (ev.ValueKind != JsonValueKind.Object || !TryTime(ev, out var time)
+                        || !ev.TryGetProperty("name", out var n) || n.ValueKind != JsonValueKind.String)
+                        Fault(ev, $"{at}: expected {{\"time\": seconds >= 0, \"name\": text}}");
+                    else if (time > duration)
+                        Fault(ev, $"{where}: event '{n.GetString()}' at {time} s comes after the end ({duration} s) and never fires");
+                    else
+                        events.Add(new FigureEvent(time, n.GetString()!));
+                }
             }
-        return new FigureClip(clipName, duration, tracks.ToArray(), events.ToArray());
-    }
+            var end = 0f;
+            foreach (var t in tracks)
+                end = MathF.Max(end, t.Keys[^1].Time);
+            foreach (var ev in events)
+                end = MathF.Max(end, ev.Time);
+            if (hasDuration && duration == null)
+                Fault(d, $"{where}: \"duration\" must be seconds >= 0; using {end}");
+            events.Sort(static (a, b) => a.Time.CompareTo(b.Time));
+            return new FigureClip(clipName, duration ?? end, tracks.ToArray(), events.ToArray());
+        }
 
-    static FigureTrack? ReadTrack(JsonElement t, string where, List<string> errors)
-    {
-        if (t.ValueKind != JsonValueKind.Object)
+        FigureTrack? ReadTrack(JsonElement t, string where)
         {
-            errors.Add($"{where}: expected an object");
-            return null;
+            if (t.ValueKind != JsonValueKind.Object)
+            {
+                Fault(t, $"{where}: expected an object");
+                return null;
+            }
+            var part = t.TryGetProperty("part", out var p) && p.ValueKind == JsonValueKind.String ? p.GetString()! : "";
+            if (!t.TryGetProperty("property", out var prop) || prop.ValueKind != JsonValueKind.String
+                || !Enum.TryParse<FigureProperty>(prop.GetString(), ignoreCase: true, out var property)
+                || !Enum.IsDefined(property))
+            {
+                Fault(t, $"{where}: \"property\" must be one of position, scale, rotation, alpha");
+                return null;
+            }
+            if (!t.TryGetProperty("keys", out var keysElement) || keysElement.ValueKind != JsonValueKind.Array)
+            {
+                Fault(t, $"{where}: expected \"keys\"");
+                return null;
+            }
+            var keys = new List<FigureKey>();
+            var i = 0;
+            foreach (var k in keysElement.EnumerateArray())
+            {
+                var key = ReadKey(k, property, $"{where}, key {i++}");
+                if (key != null)
+                    keys.Add(key.Value);
+            }
+            if (keys.Count == 0)
+            {
+                Fault(t, $"{where}: no usable keys");
+                return null;
+            }
+            // Stable, so that two keys at one time make a jump.
+            var sorted = keys.OrderBy(static k => k.Time).ToArray();
+            return new FigureTrack(part, property, sorted);
         }
-        var part = t.TryGetProperty("part", out var p) && p.ValueKind == JsonValueKind.String ? p.GetString()! : "";
-        if (!t.TryGetProperty("property", out var prop) || prop.ValueKind != JsonValueKind.String
-            || !Enum.TryParse<FigureProperty>(prop.GetString(), ignoreCase: true, out var property)
-            || !Enum.IsDefined(property))
-        {
-            errors.Add($"{where}: \"property\" must be one of position, scale, rotation, alpha");
-            return null;
-        }
-        if (!t.TryGetProperty("keys", out var keysElement) || keysElement.ValueKind != JsonValueKind.Array)
-        {
-            errors.Add($"{where}: expected \"keys\"");
-            return null;
-        }
-        var keys = new List<FigureKey>();
-        var i = 0;
-        foreach (var k in keysElement.EnumerateArray())
-        {
-            var key = ReadKey(k, property, $"{where}, key {i++}", errors);
-            if (key != null)
-                keys.Add(key.Value);
-        }
-        if (keys.Count == 0)
-        {
-            errors.Add($"{where}: no usable keys");
-            return null;
-        }
-        // Stable, so that two keys at one time make a jump.
-        var sorted = keys.OrderBy(static k => k.Time).ToArray();
-        return new FigureTrack(part, property, sorted);
-    }
 
-    static FigureKey? ReadKey(JsonElement k, FigureProperty property, string where, List<string> errors)
-    {
-        if (k.ValueKind != JsonValueKind.Object || !TryTime(k, out var time))
+        FigureKey? ReadKey(JsonElement k, FigureProperty property, string where)
         {
-            errors.Add($"{where}: expected {{\"time\": seconds >= 0, \"value\": ...}}");
-            return null;
+            if (k.ValueKind != JsonValueKind.Object || !TryTime(k, out var time))
+            {
+                Fault(k, $"{where}: expected {{\"time\": seconds >= 0, \"value\": ...}}");
+                return null;
+            }
+            var ease = Ease.Linear;
+            if (k.TryGetProperty("ease", out var e)
+                && (e.ValueKind != JsonValueKind.String || !Enum.TryParse(e.GetString(), ignoreCase: true, out ease) || !Enum.IsDefined(ease)))
+            {
+                Fault(e, $"{where}: unknown ease '{e}'; using Linear");
+                ease = Ease.Linear;
+            }
+            if (!k.TryGetProperty("value", out var v) || !TryValue(v, property, out var x, out var y))
+            {
+                var shape = property is FigureProperty.Position ? "[x, y]" : property is FigureProperty.Scale ? "a number or [x, y]" : "a number";
+                Fault(k, $"{where}: \"value\" must be {shape}");
+                return null;
+            }
+            return new FigureKey(time, x, y, ease);
         }
-        var ease = Ease.Linear;
-        if (k.TryGetProperty("ease", out var e)
-            && (e.ValueKind != JsonValueKind.String || !Enum.TryParse(e.GetString(), ignoreCase: true, out ease) || !Enum.IsDefined(ease)))
-        {
-            errors.Add($"{where}: unknown ease '{e}'; using Linear");
-            ease = Ease.Linear;
-        }
-        if (!k.TryGetProperty("value", out var v) || !TryValue(v, property, out var x, out var y))
-        {
-            var shape = property is FigureProperty.Position ? "[x, y]" : property is FigureProperty.Scale ? "a number or [x, y]" : "a number";
-            errors.Add($"{where}: \"value\" must be {shape}");
-            return null;
-        }
-        return new FigureKey(time, x, y, ease);
     }
 
     static bool TryTime(JsonElement e, out float time)

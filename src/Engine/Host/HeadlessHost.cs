@@ -1,9 +1,17 @@
 namespace Engine;
 
-/// <summary>A host without a window on a virtual clock: tests step it a frame or N seconds at a time.</summary>
+/// <summary>
+/// A host without a window on a virtual clock: tests step it a frame or N seconds at a time.
+/// Faults are loud here: disposing the host fails with every error or warning line that was
+/// logged on it without being declared by <see cref="ExpectLog"/>.
+/// </summary>
 public sealed class HeadlessHost : GameHost
 {
     public const float DefaultFrameRate = FixedStep.PerSecond;
+
+    readonly List<string> faults = new();
+    readonly List<string> expected = new();
+    bool disposed;
 
     public HeadlessHost(IPreferences? preferences = null, IAssetSource? assets = null, int randomSeed = 1, float frameRate = DefaultFrameRate)
         : this(preferences, assets, new VirtualClock(new DateTime(2026, 3, 15, 8, 0, 0, DateTimeKind.Utc), TimeSpan.FromHours(8)), randomSeed, frameRate)
@@ -15,6 +23,11 @@ public sealed class HeadlessHost : GameHost
     {
         clock.Host = this;
         FrameRate = frameRate;
+        LogWritten += line =>
+        {
+            if (line.StartsWith(Log.ErrorPrefix, StringComparison.Ordinal) || line.StartsWith(Log.WarningPrefix, StringComparison.Ordinal))
+                faults.Add(line);
+        };
     }
 
     public float FrameRate { get; }
@@ -27,4 +40,25 @@ public sealed class HeadlessHost : GameHost
 
     /// <summary>Runs whole frames until at least this many seconds of frame time have passed.</summary>
     public void RunSeconds(double seconds) => Step((int)Math.Round(seconds * FrameRate));
+
+    /// <summary>Declares that error or warning lines containing this text belong to the run.</summary>
+    public void ExpectLog(string fragment) => expected.Add(fragment);
+
+    public override void Dispose()
+    {
+        if (disposed)
+            return;
+        disposed = true;
+        base.Dispose();
+        var undeclared = faults.FindAll(line => !expected.Exists(e => line.Contains(e, StringComparison.Ordinal)));
+        if (undeclared.Count > 0)
+            throw new UndeclaredLogException(undeclared);
+    }
+}
+
+/// <summary>A headless run logged errors or warnings that nobody declared.</summary>
+public sealed class UndeclaredLogException(IReadOnlyList<string> lines)
+    : Exception("errors or warnings were logged that the run did not declare:\n" + string.Join("\n", lines))
+{
+    public IReadOnlyList<string> Lines { get; } = lines;
 }

@@ -32,15 +32,18 @@ public static class PrefabLoader
         Prefab? prefab = null;
         try
         {
-            prefab = new Prefab(path, PrefabParser.Parse(text));
+            prefab = Parse(path, text);
         }
         catch (PrefabFormatException e)
         {
-            Log.Error($"layout '{path}' is malformed: {e.Message}");
+            Log.Error(e.Describe(path));
         }
         cache.loaded[path] = prefab;
         return prefab;
     }
+
+    /// <summary>Reads a layout's text, uncached and unlogged; a malformed one throws a <see cref="PrefabFormatException"/>.</summary>
+    public static Prefab Parse(string path, string text) => new(path, PrefabParser.Parse(text));
 
     /// <summary>Loads and instantiates a layout under a parent; null when it is missing or malformed.</summary>
     public static GameObject? Instantiate(GameHost host, string name, GameObject? parent = null) =>

@@ -4,31 +4,40 @@ using System.Text.Json;
 namespace Engine.UI;
 
 /// <summary>Reads a layout file (format: assets/Prefabs/README.md), checking every key, value and name it refers to.</summary>
-internal static class PrefabParser
+internal sealed class PrefabParser
 {
+    readonly JsonAsset file;
+    readonly List<(string path, string name, JsonElement at)> references = new();
+
+    PrefabParser(JsonAsset file) => this.file = file;
+
     public static PrefabNode Parse(string json)
     {
-        JsonDocument doc;
+        JsonAsset file;
         try
         {
-            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            file = JsonAsset.Parse(json);
         }
         catch (JsonException e)
         {
-            throw new PrefabFormatException($"not valid JSON: {e.Message}");
+            throw new PrefabFormatException(JsonAsset.Reason(e), JsonAsset.LineOf(e));
         }
-        using (doc)
-        {
-            var references = new List<(string path, string name)>();
-            var root = ReadNode(doc.RootElement, "", references);
-            var names = new HashSet<string>();
-            Collect(root, names);
-            foreach (var (path, name) in references)
-                if (!names.Contains(name))
-                    throw new PrefabFormatException($"node '{path}' refers to '{name}', which the layout does not have");
-            return root;
-        }
+        using (file)
+            return new PrefabParser(file).ReadLayout();
     }
+
+    PrefabNode ReadLayout()
+    {
+        var root = ReadNode(file.Root, "");
+        var names = new HashSet<string>();
+        Collect(root, names);
+        foreach (var (path, name, at) in references)
+            if (!names.Contains(name))
+                throw Fault(at, $"node '{path}' refers to '{name}', which the layout does not have");
+        return root;
+    }
+
+    PrefabFormatException Fault(JsonElement at, string message) => new(message, file.LineOf(at));
 
     static void Collect(PrefabNode node, HashSet<string> names)
     {
@@ -37,13 +46,13 @@ internal static class PrefabParser
             Collect(child, names);
     }
 
-    static PrefabNode ReadNode(JsonElement e, string parentPath, List<(string, string)> references)
+    PrefabNode ReadNode(JsonElement e, string parentPath)
     {
         if (e.ValueKind != JsonValueKind.Object)
-            throw new PrefabFormatException($"a node under '{parentPath}' is not an object");
+            throw Fault(e, $"a node under '{parentPath}' is not an object");
         var node = new PrefabNode();
         if (!e.TryGetProperty("name", out var nameElement) || nameElement.ValueKind != JsonValueKind.String || nameElement.GetString() is not { Length: > 0 } name)
-            throw new PrefabFormatException($"a node under '{(parentPath.Length == 0 ? "the top" : parentPath)}' has no \"name\"");
+            throw Fault(e, $"a node under '{(parentPath.Length == 0 ? "the top" : parentPath)}' has no \"name\"");
         node.Name = name;
         var path = parentPath.Length == 0 ? name : parentPath + "/" + name;
         foreach (var p in e.EnumerateObject())
@@ -61,21 +70,21 @@ internal static class PrefabParser
                     break;
                 case "components":
                     foreach (var c in Array(p.Value, where))
-                        node.Components.Add(ReadComponent(c, path, references));
-                    CheckCombination(node, path);
+                        node.Components.Add(ReadComponent(c, path));
+                    CheckCombination(node, path, p.Value);
                     break;
                 case "children":
                     foreach (var c in Array(p.Value, where))
-                        node.Children.Add(ReadNode(c, path, references));
+                        node.Children.Add(ReadNode(c, path));
                     break;
                 default:
-                    throw new PrefabFormatException($"{where}: unknown key");
+                    throw Fault(p.Value, $"{where}: unknown key");
             }
         }
         return node;
     }
 
-    static void CheckCombination(PrefabNode node, string path)
+    void CheckCombination(PrefabNode node, string path, JsonElement at)
     {
         var graphics = 0;
         var groups = 0;
@@ -83,19 +92,19 @@ internal static class PrefabParser
         foreach (var c in node.Components)
         {
             if (!types.Add(c.Type))
-                throw new PrefabFormatException($"node '{path}' has two {c.Type.Name} components");
+                throw Fault(at, $"node '{path}' has two {c.Type.Name} components");
             if (typeof(Graphic).IsAssignableFrom(c.Type))
                 graphics++;
             if (typeof(LayoutGroup).IsAssignableFrom(c.Type))
                 groups++;
         }
         if (graphics > 1)
-            throw new PrefabFormatException($"node '{path}' has more than one graphic (Image, Text)");
+            throw Fault(at, $"node '{path}' has more than one graphic (Image, Text)");
         if (groups > 1)
-            throw new PrefabFormatException($"node '{path}' has more than one layout group");
+            throw Fault(at, $"node '{path}' has more than one layout group");
     }
 
-    static RectRecipe ReadRect(JsonElement e, string where)
+    RectRecipe ReadRect(JsonElement e, string where)
     {
         var r = new RectRecipe();
         foreach (var p in Object(e, where))
@@ -112,19 +121,19 @@ internal static class PrefabParser
                 case "scale": r.Scale = p.Value.ValueKind == JsonValueKind.Number ? new Vector2(Float(p.Value, at)) : Vec(p.Value, at); break;
                 case "offsetMin": r.OffsetMin = Vec(p.Value, at); break;
                 case "offsetMax": r.OffsetMax = Vec(p.Value, at); break;
-                default: throw new PrefabFormatException($"{at}: unknown key");
+                default: throw Fault(p.Value, $"{at}: unknown key");
             }
         }
         return r;
     }
 
-    static ComponentRecipe ReadComponent(JsonElement e, string path, List<(string, string)> references)
+    ComponentRecipe ReadComponent(JsonElement e, string path)
     {
         var where = $"node '{path}'";
         if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("type", out var typeElement) || typeElement.ValueKind != JsonValueKind.String)
-            throw new PrefabFormatException($"{where}: a component without a \"type\"");
+            throw Fault(e, $"{where}: a component without a \"type\"");
         var typeName = typeElement.GetString()!;
-        var type = TypeOf(typeName) ?? throw new PrefabFormatException($"{where}: unknown component type \"{typeName}\"");
+        var type = TypeOf(typeName) ?? throw Fault(typeElement, $"{where}: unknown component type \"{typeName}\"");
         var recipe = new ComponentRecipe(type);
         foreach (var p in e.EnumerateObject())
         {
@@ -136,8 +145,8 @@ internal static class PrefabParser
                 recipe.Enabled = Bool(p.Value, at);
                 continue;
             }
-            if (!ReadProperty(recipe, typeName, p.Name, p.Value, at, path, references))
-                throw new PrefabFormatException($"{at}: unknown property");
+            if (!ReadProperty(recipe, typeName, p.Name, p.Value, at, path))
+                throw Fault(p.Value, $"{at}: unknown property");
         }
         return recipe;
     }
@@ -164,13 +173,13 @@ internal static class PrefabParser
     };
 
     // One case per property of each component type; false for a property the type does not have.
-    static bool ReadProperty(ComponentRecipe recipe, string type, string name, JsonElement v, string at, string path, List<(string, string)> references)
+    bool ReadProperty(ComponentRecipe recipe, string type, string name, JsonElement v, string at, string path)
     {
         void Set<T>(Action<T> apply) where T : Component => recipe.Immediate.Add(c => apply((T)c));
 
         void Ref<T>(string refName, Action<T, GameObject?> apply) where T : Component
         {
-            references.Add((path, refName));
+            references.Add((path, refName, v));
             recipe.Deferred.Add((c, binding) => apply((T)c, binding.Find(c, refName)));
         }
 
@@ -272,37 +281,37 @@ internal static class PrefabParser
         return false;
     }
 
-    static JsonElement.ArrayEnumerator Array(JsonElement e, string at) =>
-        e.ValueKind == JsonValueKind.Array ? e.EnumerateArray() : throw new PrefabFormatException($"{at}: expected a list");
+    JsonElement.ArrayEnumerator Array(JsonElement e, string at) =>
+        e.ValueKind == JsonValueKind.Array ? e.EnumerateArray() : throw Fault(e, $"{at}: expected a list");
 
-    static JsonElement.ObjectEnumerator Object(JsonElement e, string at) =>
-        e.ValueKind == JsonValueKind.Object ? e.EnumerateObject() : throw new PrefabFormatException($"{at}: expected an object");
+    JsonElement.ObjectEnumerator Object(JsonElement e, string at) =>
+        e.ValueKind == JsonValueKind.Object ? e.EnumerateObject() : throw Fault(e, $"{at}: expected an object");
 
-    static bool Bool(JsonElement e, string at) => e.ValueKind switch
+    bool Bool(JsonElement e, string at) => e.ValueKind switch
     {
         JsonValueKind.True => true,
         JsonValueKind.False => false,
-        _ => throw new PrefabFormatException($"{at}: expected true or false"),
+        _ => throw Fault(e, $"{at}: expected true or false"),
     };
 
-    static float Float(JsonElement e, string at) =>
-        e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out var f) && float.IsFinite(f) ? f : throw new PrefabFormatException($"{at}: expected a number");
+    float Float(JsonElement e, string at) =>
+        e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out var f) && float.IsFinite(f) ? f : throw Fault(e, $"{at}: expected a number");
 
-    static int Int(JsonElement e, string at) =>
-        e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out var i) ? i : throw new PrefabFormatException($"{at}: expected a whole number");
+    int Int(JsonElement e, string at) =>
+        e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out var i) ? i : throw Fault(e, $"{at}: expected a whole number");
 
-    static string Str(JsonElement e, string at) =>
-        e.ValueKind == JsonValueKind.String ? e.GetString()! : throw new PrefabFormatException($"{at}: expected a text");
+    string Str(JsonElement e, string at) =>
+        e.ValueKind == JsonValueKind.String ? e.GetString()! : throw Fault(e, $"{at}: expected a text");
 
-    static Vector2 Vec(JsonElement e, string at)
+    Vector2 Vec(JsonElement e, string at)
     {
         if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() != 2)
-            throw new PrefabFormatException($"{at}: expected [x, y]");
+            throw Fault(e, $"{at}: expected [x, y]");
         return new Vector2(Float(e[0], at), Float(e[1], at));
     }
 
     /// <summary>[all], [horizontal, vertical] or [left, right, top, bottom].</summary>
-    static float[] Padding(JsonElement e, string at)
+    float[] Padding(JsonElement e, string at)
     {
         if (e.ValueKind == JsonValueKind.Number)
         {
@@ -310,7 +319,7 @@ internal static class PrefabParser
             return [all, all, all, all];
         }
         if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() is not (2 or 4))
-            throw new PrefabFormatException($"{at}: expected a number, [horizontal, vertical] or [left, right, top, bottom]");
+            throw Fault(e, $"{at}: expected a number, [horizontal, vertical] or [left, right, top, bottom]");
         if (e.GetArrayLength() == 2)
         {
             var h = Float(e[0], at);
@@ -320,13 +329,13 @@ internal static class PrefabParser
         return [Float(e[0], at), Float(e[1], at), Float(e[2], at), Float(e[3], at)];
     }
 
-    static Color Colour(JsonElement e, string at) =>
+    Color Colour(JsonElement e, string at) =>
         e.ValueKind == JsonValueKind.String && Color.TryParseHex(e.GetString(), out var c) && e.GetString()!.StartsWith('#')
             ? c
-            : throw new PrefabFormatException($"{at}: expected a colour \"#RRGGBB\" or \"#RRGGBBAA\"");
+            : throw Fault(e, $"{at}: expected a colour \"#RRGGBB\" or \"#RRGGBBAA\"");
 
-    static T Enum<T>(JsonElement e, string at) where T : struct, System.Enum =>
+    T Enum<T>(JsonElement e, string at) where T : struct, System.Enum =>
         e.ValueKind == JsonValueKind.String && System.Enum.TryParse<T>(e.GetString(), false, out var x) && System.Enum.IsDefined(x)
             ? x
-            : throw new PrefabFormatException($"{at}: expected one of {string.Join(", ", System.Enum.GetNames<T>())}");
+            : throw Fault(e, $"{at}: expected one of {string.Join(", ", System.Enum.GetNames<T>())}");
 }

@@ -13,7 +13,15 @@ public sealed class AllManager : Component
     // WorkManager, InfirmaryManager, SkillManager, WeaponsManager, ProtectManager,
     // SectManager, GameLogic, MiWuGameManager, SecretaryManager, PowerSysManager,
     // DiceGameManager, WorldEventsManager, PaTaManager.
-    static readonly Action[] otherManagers = [];
+    static readonly Action[] otherManagers =
+    [
+        () => MemberManager.getInstance(),
+        () => PolicyManager.getInstance(),
+        () => SkillManager.getInstance(),
+        () => SectManager.getInstance(),
+        () => PowerSysManager.getInstance(),
+        () => WorldEventsManager.getInstance(),
+    ];
 
     public override void Awake()
     {

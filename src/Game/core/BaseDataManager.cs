@@ -54,6 +54,7 @@ public sealed class BaseDataManager : SingletonMono<BaseDataManager>
     public int maxMemberCount { get => defaultSaveData.maxMemberCount; set => Set(ref defaultSaveData.maxMemberCount, value); }
     public int lastEmployTime { get => defaultSaveData.lastEmployTime; set => Set(ref defaultSaveData.lastEmployTime, value); }
     public int lastUpgradeMax { get => defaultSaveData.lastUpgradeMax; set => Set(ref defaultSaveData.lastUpgradeMax, value); }
+    public int upgradeMaxPending { get => defaultSaveData.upgradeMaxPending; set => Set(ref defaultSaveData.upgradeMaxPending, value); }
     public int buildingId { get => defaultSaveData.buildingId; set => Set(ref defaultSaveData.buildingId, value); }
     public int buildingLeftTime { get => defaultSaveData.buildingLeftTime; set => Set(ref defaultSaveData.buildingLeftTime, value); }
     public int explainTime { get => defaultSaveData.explainTime; set => Set(ref defaultSaveData.explainTime, value); }
@@ -115,7 +116,7 @@ public sealed class BaseDataManager : SingletonMono<BaseDataManager>
         else if (record != null && !IsAmount(record.jade))
             problem = $"jade \"{record.jade}\" is not a number";
         if (problem == null)
-            return record!;
+            return KeepInRange(record!);
 
         DataManager.keepUnreadable(SaveKeyDefine.DEFAULT_SAVE_DATA, text, "基础数据", problem);
 
@@ -125,6 +126,53 @@ public sealed class BaseDataManager : SingletonMono<BaseDataManager>
             record.coin = "0";
         if (!IsAmount(record.jade))
             record.jade = "0";
+        return KeepInRange(record, tell: false); // the player has just heard of this record
+    }
+
+    // Far enough below the integer limits that counting on from them never wraps.
+    const int MaxCount = 1_000_000_000;
+    const long MaxAmount = 1_000_000_000_000_000;
+
+    /// <summary>
+    /// Values that would wrap or go negative as play goes on are brought into range, logged and
+    /// the player told; the mended record is saved, so a later load finds it in range.
+    /// </summary>
+    static DefaultSaveData KeepInRange(DefaultSaveData record, bool tell = true)
+    {
+        var fixes = new List<string>();
+        int Clamp(int value, int min, int max, string name)
+        {
+            var kept = Math.Clamp(value, min, max);
+            if (kept != value)
+                fixes.Add($"{name} {value} → {kept}");
+            return kept;
+        }
+        string ClampAmount(string text, string name)
+        {
+            var value = ParseAmount(text);
+            var kept = Math.Clamp(value, 0, MaxAmount);
+            if (kept == value)
+                return text;
+            fixes.Add($"{name} {value} → {kept}");
+            return kept.ToString(CultureInfo.InvariantCulture);
+        }
+
+        record.worldTimeSec = Clamp(record.worldTimeSec, 0, MaxCount, "世界时间");
+        record.vit = Clamp(record.vit, 0, MaxCount, LanguageBase.GetString("LANG_3"));
+        record.year = Clamp(record.year, 1, MaxCount, "年份");
+        record.month = Clamp(record.month, 1, 12, "月份");
+        record.coin = ClampAmount(record.coin, LanguageBase.GetString("LANG_1"));
+        record.jade = ClampAmount(record.jade, LanguageBase.GetString("LANG_2"));
+        // A stored null reads as never named.
+        record.companyName ??= DefaultSaveData.DefaultCompanyName;
+        if (fixes.Count == 0)
+            return record;
+        DataManager.SetString(SaveKeyDefine.DEFAULT_SAVE_DATA, record, SaveDataType.OBJECT);
+        var message = $"存档 {DataManager.nowArchives} 的基础数据中有超出范围的数值，已修正：{string.Join("，", fixes)}。";
+        if (tell)
+            PlayerNotices.Tell(message);
+        else
+            ShowLog.Warning(message);
         return record;
     }
 

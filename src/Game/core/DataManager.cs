@@ -16,6 +16,7 @@ public sealed class DataManager : SingletonMono<DataManager>
 
     readonly Dictionary<string, (object value, SaveDataType type)> dicData = new();
     readonly List<string> listDataS = new();
+    readonly Dictionary<(string fullKey, string text), string> keptAside = new();
     string archive = "1_1";
 
     static IPreferences Store => GameHost.Current.Preferences;
@@ -131,12 +132,18 @@ public sealed class DataManager : SingletonMono<DataManager>
     /// <summary>
     /// Keeps a stored record that cannot be read under a backup key of its own (written and
     /// flushed at once, so a fresh record saved later never replaces it) and tells the player.
+    /// The same record read again in this run (on entering its archive) keeps its first backup.
     /// </summary>
     public static string keepUnreadable(string key, string text, string what, string problem, string consequence = "")
     {
-        var backupKey = key + ".unreadable." + TimeUtils.getNowDateString();
-        Store.SetString(getKey(backupKey), text);
-        Store.Save();
+        var keptAside = getInstance().keptAside;
+        if (!keptAside.TryGetValue((getKey(key), text), out var backupKey))
+        {
+            backupKey = key + ".unreadable." + TimeUtils.getNowDateString();
+            Store.SetString(getKey(backupKey), text);
+            Store.Save();
+            keptAside[(getKey(key), text)] = backupKey;
+        }
         PlayerNotices.Tell($"存档 {nowArchives} 的{what}无法读取，原内容已另存为 {backupKey}。{consequence}", $"{key}: {problem}");
         return backupKey;
     }

@@ -3,7 +3,9 @@ namespace Game;
 /// <summary>The archive's base record, saved under "default_save_data" as JSON of its public fields.</summary>
 public sealed class DefaultSaveData
 {
-    public string companyName = "默认公司名";
+    public const string DefaultCompanyName = "默认公司名";
+
+    public string companyName = DefaultCompanyName;
     public int companyPos;
     public int totalPower;
     public string coin = "1000000";
@@ -22,6 +24,7 @@ public sealed class DefaultSaveData
     public int maxMemberCount = 10;
     public int lastEmployTime;
     public int lastUpgradeMax;
+    public int upgradeMaxPending;
     public int buildingId = -1;
     public int buildingLeftTime = -1;
     public int explainTime = -1;

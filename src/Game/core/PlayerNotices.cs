@@ -19,11 +19,13 @@ public sealed class PlayerNotices
     /// <summary>Notices not yet dismissed by the player, oldest first.</summary>
     public IReadOnlyList<string> Pending => pending;
 
-    /// <summary>Tells the player (the detail goes to the log only).</summary>
+    /// <summary>Tells the player (the detail goes to the log only); a notice still waiting to be dismissed is not added twice.</summary>
     public static void Tell(string message, string detail = "")
     {
         ShowLog.Warning(detail.Length == 0 ? message : $"{message} ({detail})");
         var notices = Current;
+        if (notices.pending.Contains(message))
+            return;
         notices.pending.Add(message);
         notices.ShowNext();
     }

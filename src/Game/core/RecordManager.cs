@@ -19,6 +19,9 @@ public sealed class RecordManager : SingletonMono<RecordManager>
         var list = SaveJson.Read<List<RecordData>>(text, out var problem);
         if (list != null)
         {
+            // A chronicle stored longer than it may grow keeps its newest lines.
+            if (list.Count > MaxRecords)
+                list.RemoveRange(0, list.Count - MaxRecords);
             recordList = list;
             return;
         }

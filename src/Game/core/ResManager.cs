@@ -24,11 +24,11 @@ public sealed class AssetInfo(string path)
             {
                 obj = Resources.Of(GameHost.Current).Load(Path);
                 if (obj == null)
-                    ShowLog.Log("---Resources load Failue : " + Path);
+                    ShowLog.Warning("no resource at " + Path);
             }
             catch (Exception e)
             {
-                ShowLog.LogColor("---Resources load Exception--" + e.Message, ShowLog.ColorPurple);
+                ShowLog.Warning($"the resource at {Path} could not be loaded: {e.Message}");
             }
             return obj;
         }
@@ -71,7 +71,7 @@ public sealed class ResManager : SingletonMono<ResManager>
         }
         if (copy == null)
         {
-            ShowLog.LogColor("Instantiate Error: null Instantiate retObj.", ShowLog.ColorPurple);
+            ShowLog.Warning($"Instantiate: {template} is not a layout and was not copied");
             return null;
         }
         if (callback == null)
@@ -84,7 +84,7 @@ public sealed class ResManager : SingletonMono<ResManager>
     {
         if (string.IsNullOrEmpty(path))
         {
-            ShowLog.LogColor("GetAssetInfo Error: null path", ShowLog.ColorPurple);
+            ShowLog.Warning("a resource was asked for without a path");
             return null;
         }
         if (!cacheAssetInfoDic.TryGetValue(path, out var info))

@@ -43,6 +43,10 @@ public static class SceneLoadManager
     /// <summary>The parameters of the last scene that arrived.</summary>
     public static object[] ArrivedParameters => S.arrived;
 
+    // A tutorial ended early (a missing or broken guide table) must not leave the company unnamed.
+    static bool companyNeedsName() =>
+        !GuideManager.getInstance().needToDoGuide() && BaseDataManager.getInstance().CompanyName == DefaultSaveData.DefaultCompanyName;
+
     public static void SceneLoadedFinish(string scene)
     {
         var s = S;
@@ -56,6 +60,10 @@ public static class SceneLoadManager
                 if (GuideManager.getInstance().checkGuide(1, 2))
                 {
                     ui.OpenUI(EnumUIType.PanelBigMap);
+                    ui.OpenUI(EnumUIType.PanelGetName);
+                }
+                else if (companyNeedsName())
+                {
                     ui.OpenUI(EnumUIType.PanelGetName);
                 }
                 break;

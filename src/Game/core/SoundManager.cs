@@ -91,6 +91,6 @@ public sealed class SoundManager : SingletonMono<SoundManager>
             return;
         if ((NATIVE_CONFIG.isShowLog == 0 && !RunSettings.Current.devMode) || UIContext.Of(Host).TextFieldHasFocus)
             return;
-        UIManager.getInstance().OpenUI(EnumUIType.PanelGMView);
+        UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelGMView);
     }
 }

@@ -109,9 +109,7 @@ public sealed partial class TipsManager : SingletonMono<TipsManager>
         var tip = ResManager.getInstance().LoadInstance(TipsItemPath);
         if (tip == null)
             return;
-        var content = TransformHelper.FindChildByName(tip, "Content")?.GetComponent<Text>();
-        if (content != null)
-            content.text = isWarning ? ColorCommon.AddHtmlColor(text, ColorCommon.Color_16) : text;
+        UIBase.GetPart<Text>(tip, "Content").text = isWarning ? ColorCommon.AddHtmlColor(text, ColorCommon.Color_16) : text;
         tip.SetParent(UIRoot);
         var rect = RectTransform.Of(tip);
         rect.localScale = Vector3.One;
@@ -135,14 +133,8 @@ public sealed partial class TipsManager : SingletonMono<TipsManager>
         var tip = ResManager.getInstance().LoadInstance(TipsItemRightPath);
         if (tip == null)
             return;
-        var content = TransformHelper.FindChildByName(tip, "Content")?.GetComponent<Text>();
-        var bg = TransformHelper.FindChildByName(tip, "bg");
-        if (content == null || bg == null)
-        {
-            ShowLog.Warning(TipsItemRightPath + " needs the parts bg and Content");
-            GameObject.Destroy(tip);
-            return;
-        }
+        var content = UIBase.GetPart<Text>(tip, "Content");
+        var bg = UIBase.GetPart(tip, "bg");
         content.text = text;
         tip.SetParent(UIRoot);
         var rect = RectTransform.Of(tip);

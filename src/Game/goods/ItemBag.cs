@@ -10,31 +10,29 @@ namespace Game;
 /// </summary>
 public sealed class ItemBag : Component
 {
-    GameObject? imgBg;
-    GameObject? imgItem;
-    GameObject? imageTop;
-    GameObject? lblNum;
-    GameObject? lblName;
-    GameObject? imgSel;
+    GameObject imgBg = null!;
+    GameObject imgItem = null!;
+    GameObject imageTop = null!;
+    GameObject lblNum = null!;
+    GameObject lblName = null!;
+    GameObject imgSel = null!;
     ConfigData? selfConf;
 
     public override void Awake()
     {
-        imgBg = Part("ImgBg");
-        imgItem = Part("ImgItem");
-        imageTop = Part("ImageTop");
-        lblNum = Part("LblNum");
-        lblName = Part("LblName");
-        imgSel = Part("ImgSel");
+        imgBg = UIBase.GetPart(gameObject, "ImgBg");
+        imgItem = UIBase.GetPart(gameObject, "ImgItem");
+        imageTop = UIBase.GetPart(gameObject, "ImageTop");
+        lblNum = UIBase.GetPart(gameObject, "LblNum");
+        lblName = UIBase.GetPart(gameObject, "LblName");
+        imgSel = UIBase.GetPart(gameObject, "ImgSel");
         SetItemSel(false);
     }
-
-    GameObject? Part(string name) => TransformHelper.FindChildByName(gameObject, name);
 
     /// <summary>The goods row the cell shows; null for a currency or an unknown id.</summary>
     public ConfigData? GetSelfConf() => selfConf;
 
-    public void SetItemSel(bool sel) => imgSel?.SetActive(sel);
+    public void SetItemSel(bool sel) => imgSel.SetActive(sel);
 
     public void SetItemBg(string path) => SetSprite(imgBg, path);
 
@@ -42,16 +40,14 @@ public sealed class ItemBag : Component
 
     public void SetIcon(string name) => SetItemImg(PathDefines.UI_IMAGE_ICON + name);
 
-    static void SetSprite(GameObject? part, string path)
+    static void SetSprite(GameObject part, string path)
     {
-        if (part?.GetComponent<Image>() is { } image)
+        if (part.GetComponent<Image>() is { } image)
             image.sprite = path;
     }
 
     public void SetItemName(string text, bool show)
     {
-        if (lblName == null)
-            return;
         lblName.SetActive(show);
         if (lblName.GetComponent<Text>() is { } label)
             label.text = text;
@@ -59,8 +55,6 @@ public sealed class ItemBag : Component
 
     public void SetItemNum(long num)
     {
-        if (lblNum == null)
-            return;
         lblNum.SetActive(num > 1);
         if (num > 1 && lblNum.GetComponentInChildren<Text>() is { } label)
             label.text = num.ToString(CultureInfo.InvariantCulture);
@@ -78,7 +72,7 @@ public sealed class ItemBag : Component
     public void HideAll(bool hide)
     {
         foreach (var part in new[] { imgBg, imgItem, lblNum, lblName, imgSel, imageTop })
-            part?.SetActive(!hide);
+            part.SetActive(!hide);
     }
 
     /// <summary>
@@ -129,7 +123,7 @@ public sealed class ItemBag : Component
     public void SetGrey(bool isGrey)
     {
         // The count is a text on a small plate: both go grey.
-        var numText = lblNum?.GetComponentInChildren<Text>()?.gameObject;
+        var numText = lblNum.GetComponentInChildren<Text>()?.gameObject;
         foreach (var part in new[] { imgBg, imgItem, imgSel, gameObject, lblNum, numText, lblName, imageTop })
             if (part != null)
                 TransformHelper.SetGrey(part, isGrey);

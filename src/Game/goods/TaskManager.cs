@@ -7,4 +7,9 @@ public sealed class TaskManager : Singleton<TaskManager>
     public void checkTask(int worldTimeSec)
     {
     }
+
+    /// <summary>A progress report; with no task open, none can use it and nothing changes.</summary>
+    public void completeTask(TaskComFunc comType, int id, BattleData? battle)
+    {
+    }
 }

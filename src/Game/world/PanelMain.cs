@@ -14,13 +14,8 @@ public sealed class PanelMain : UIBase
     protected override void OnLoadData()
     {
         base.OnLoadData();
-        var bar = TransformHelper.FindChildByName(gameObject, "topBarRoot");
-        if (bar != null)
-            TopBar.Create(bar);
-        OnClick("btnSet", () => UIManager.getInstance().OpenUI(EnumUIType.PanelSet));
-        OnClick("btnRecord", () => UIManager.getInstance().OpenUI(EnumUIType.PanelRecord, RecordType.All));
+        TopBar.Create(GetPart("topBarRoot"));
+        GetPart<Button>("btnSet").onClick.AddListener(() => UIManager.getInstance().OpenUI(EnumUIType.PanelSet));
+        GetPart<Button>("btnRecord").onClick.AddListener(() => UIManager.getInstance().OpenUI(EnumUIType.PanelRecord, RecordType.All));
     }
-
-    void OnClick(string name, Action action) =>
-        TransformHelper.FindChildByName(gameObject, name)?.GetComponent<Button>()?.onClick.AddListener(action);
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using Desktop.Art;
-using Engine;
+using Game;
 
 namespace Desktop.Tests.Art;
 
@@ -17,14 +17,20 @@ public class LooksTests
         }
         """;
 
-    static readonly IconCatalogue NoTables = new(new MemoryAssetSource());
+    static readonly IconCatalogue NoTables = new(_ => null);
 
-    static readonly IconCatalogue SomeGoods = new(new MemoryAssetSource { ["conf/goods_config"] = Goods });
+    static IconCatalogue GoodsOnly(string json)
+    {
+        var goods = ConfigField.Parse(ConfigList.GOODS_CONFIG, json, new List<string>());
+        return new IconCatalogue(name => name == ConfigList.GOODS_CONFIG ? goods : null);
+    }
+
+    static readonly IconCatalogue SomeGoods = GoodsOnly(Goods);
 
     // Every picture the shipped layouts name, and one of each kind that panels set from the tables.
     static IEnumerable<string> ScreenPictures()
     {
-        var folder = Path.Combine(FolderAssetSource.DefaultRoot(), "Prefabs");
+        var folder = Path.Combine(Engine.FolderAssetSource.DefaultRoot(), "Prefabs");
         foreach (var file in Directory.EnumerateFiles(folder, "*.json", SearchOption.AllDirectories))
         {
             using var layout = JsonDocument.Parse(File.ReadAllText(file), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
@@ -89,7 +95,7 @@ public class LooksTests
     [Fact]
     public void A_goods_picture_is_a_tile_of_its_quality_with_the_last_character_of_its_name()
     {
-        var catalogue = new IconCatalogue(new MemoryAssetSource { ["conf/goods_config"] = Goods });
+        var catalogue = GoodsOnly(Goods);
         var common = Looks.For("Images/Icon/goods_1011", catalogue);
         var rare = Looks.For("Images/Icon/goods_4000", catalogue);
         Assert.Equal("剑", common.Glyph);
@@ -104,7 +110,7 @@ public class LooksTests
     [Fact]
     public void A_broken_table_leaves_the_plain_looks()
     {
-        var catalogue = new IconCatalogue(new MemoryAssetSource { ["conf/goods_config"] = "{ not json" });
+        var catalogue = GoodsOnly("{ not json");
         var look = Looks.For("Images/Icon/goods_1011", catalogue);
         Assert.Null(look.Glyph);
         Assert.True(MostCovered(look.Paint()) > 0.9f);

@@ -29,25 +29,36 @@ public class FontFinderTests
         Assert.Equal(expected, FontFinder.PickSimplifiedFace(names));
 
     [Fact]
-    public void A_face_copied_out_of_a_collection_is_a_file_of_its_own_with_the_same_tables()
+    public void A_face_read_out_of_a_collection_is_a_file_of_its_own_with_the_same_tables()
     {
-        var collection = Collection(Face("Test JP", [1, 2, 3]), Face("Test SC", [9, 8, 7, 6, 5]));
+        var collection = new MemoryStream(Collection(Face("Test JP", [1, 2, 3]), Face("Test SC", [9, 8, 7, 6, 5])));
         Assert.True(FontFaces.IsCollection(collection));
         Assert.Equal(["Test JP", "Test SC"], FontFaces.FamilyNames(collection));
 
-        var face = FontFaces.ExtractFace(collection, 1);
+        var face = new MemoryStream(FontFaces.ReadFace(collection, 1));
         Assert.False(FontFaces.IsCollection(face));
         Assert.Equal(["Test SC"], FontFaces.FamilyNames(face));
-        Assert.Equal([9, 8, 7, 6, 5], TableBytes(face, "head"));
+        Assert.Equal([9, 8, 7, 6, 5], TableBytes(face.ToArray(), "head"));
+    }
+
+    [Fact]
+    public void Choosing_and_reading_a_face_reads_none_of_the_other_faces_tables()
+    {
+        var collection = new CountingStream(Collection(Face("Big JP", new byte[100_000]), Face("Small SC", [9, 8, 7])));
+        var index = FontFinder.PickSimplifiedFace(FontFaces.FamilyNames(collection));
+        var face = FontFaces.ReadFace(collection, index);
+
+        Assert.Equal(1, index);
+        Assert.InRange(collection.BytesRead, face.Length, face.Length + 1_000);
     }
 
     [Fact]
     public void Damaged_font_files_and_missing_faces_are_reported_not_crashed_on()
     {
         var collection = Collection(Face("A", [1]), Face("B", [2]));
-        Assert.Throws<FontFormatException>(() => FontFaces.ExtractFace(collection, 2));
-        Assert.Throws<FontFormatException>(() => FontFaces.ExtractFace(collection[..40], 1));
-        Assert.Throws<FontFormatException>(() => FontFaces.ExtractFace(Face("A", [1])[..20], 0));
+        Assert.Throws<FontFormatException>(() => FontFaces.ReadFace(new MemoryStream(collection), 2));
+        Assert.Throws<FontFormatException>(() => FontFaces.ReadFace(new MemoryStream(collection[..40]), 1));
+        Assert.Throws<FontFormatException>(() => FontFaces.ReadFace(new MemoryStream(Face("A", [1])[..20]), 0));
     }
 
     [Fact]
@@ -57,7 +68,43 @@ public class FontFinderTests
         if (!File.Exists(noto))
             return;
         var face = FontFinder.LoadFace(new FontChoice(noto, -1));
-        Assert.Equal(["Noto Sans CJK SC"], FontFaces.FamilyNames(face));
+        Assert.Equal(["Noto Sans CJK SC"], FontFaces.FamilyNames(new MemoryStream(face)));
+    }
+
+    [Fact]
+    public void A_font_that_does_not_draw_simplified_chinese_is_refused_naming_the_file()
+    {
+        const string latin = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+        if (File.Exists(latin))
+        {
+            Assert.Null(FontFinder.LoadChineseFace(new FontChoice(latin, -1), out var problem));
+            Assert.Equal($"the font file '{latin}' does not cover Simplified Chinese", problem);
+        }
+
+        var noCmap = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllBytes(noCmap, Face("Bare", [1]));
+            Assert.Null(FontFinder.LoadChineseFace(new FontChoice(noCmap, -1), out var problem));
+            Assert.Equal($"the font file '{noCmap}' does not cover Simplified Chinese", problem);
+        }
+        finally
+        {
+            File.Delete(noCmap);
+        }
+    }
+
+    [Fact]
+    public void The_installed_chinese_fonts_pass_the_coverage_check()
+    {
+        foreach (var file in new[] { "/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc", "/usr/share/fonts/truetype/wqy/wqy-microhei.ttc" })
+        {
+            if (!File.Exists(file))
+                continue;
+            Assert.NotNull(FontFinder.LoadChineseFace(new FontChoice(file, -1), out var problem));
+            Assert.Null(problem);
+            Assert.False(FontCoverage.Covers(FontFinder.LoadFace(new FontChoice(file, -1)), "\U0001FFFF"));
+        }
     }
 
     // A face: a "head" table holding the given bytes and a "name" table with one English family name.
@@ -136,5 +183,18 @@ public class FontFinderTests
                 return face.AsSpan((int)BinaryPrimitives.ReadUInt32BigEndian(record[8..]), (int)BinaryPrimitives.ReadUInt32BigEndian(record[12..])).ToArray();
         }
         throw new InvalidOperationException($"no table {tag}");
+    }
+
+    sealed class CountingStream(byte[] bytes) : MemoryStream(bytes)
+    {
+        public long BytesRead { get; private set; }
+
+        // A derived memory stream reads spans through this one too.
+        public override int Read(byte[] buffer, int offset, int count)
+        {
+            var n = base.Read(buffer, offset, count);
+            BytesRead += n;
+            return n;
+        }
     }
 }

@@ -181,6 +181,9 @@ public class FigureAnimatorTests : IDisposable
     [Fact]
     public void Missing_clips_and_figures_are_reported_and_complete_at_once()
     {
+        host.ExpectLog("figure 'Walker' has no clip 'run'");
+        host.ExpectLog("figure 'Animations/Nowhere' not found");
+        host.ExpectLog("figure animator on 'lost' has no figure to play 'idle'");
         var (animator, _, seen) = NewWalker();
         animator.Play("run");
         host.Step();

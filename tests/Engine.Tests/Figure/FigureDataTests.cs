@@ -18,6 +18,27 @@ public class FigureDataTests
     }
 
     [Fact]
+    public void Each_broken_part_is_reported_at_its_line()
+    {
+        FigureData.Parse("F", """
+            { "clips": {
+                "a": { "duration": 1,
+                  "tracks": [ { "property": "alpha", "keys": [
+                    { "time": 0, "value": 1 },
+                    { "time": 0.5, "value": [1, 2] } ] } ],
+                  "events": [ { "time": 0.5, "name": "ok" },
+                    { "time": 3, "name": "late" } ] } } }
+            """, out var errors);
+        Assert.Equal(
+            ["figure 'F' at line 5: clip 'a', track 0, key 1: \"value\" must be a number",
+             "figure 'F' at line 7: clip 'a': event 'late' at 3 s comes after the end (1 s) and never fires"],
+            errors);
+
+        FigureData.Parse("F", "{\n \"clips\": {\n } ", out errors);
+        Assert.StartsWith("figure 'F' at line 3: not valid JSON", Assert.Single(errors));
+    }
+
+    [Fact]
     public void The_rest_of_a_figure_survives_its_broken_parts()
     {
         var data = FigureData.Parse("F", """

@@ -77,6 +77,7 @@ public class PrefabLoaderTests
     public void A_malformed_layout_gives_a_clear_error_and_no_object(string json, string expected)
     {
         using var host = new HeadlessHost(assets: new MemoryAssets(new() { ["Prefabs/Bad"] = json }));
+        host.ExpectLog("layout 'Prefabs/Bad' is malformed");
         var log = new List<string>();
         host.LogWritten += log.Add;
 
@@ -85,6 +86,24 @@ public class PrefabLoaderTests
         var line = Assert.Single(log);
         Assert.Contains("layout 'Prefabs/Bad' is malformed", line);
         Assert.Contains(expected, line);
+    }
+
+    [Theory]
+    // A fault found after parsing, on a value, a key and a name referred to; and a syntax fault.
+    [InlineData("\"components\": [{ \"type\": \"Image\",\n \"color\": \"red\" }]", "at line 4: node 'a/b', Image.color: expected a colour")]
+    [InlineData("\"rect\": {\n\n \"sise\": [1, 2] }", "at line 5: node 'a/b', \"rect\".sise: unknown key")]
+    [InlineData("\"components\": [{ \"type\": \"ScrollRect\",\n \"content\": \"Content\" }]", "at line 4: node 'a/b' refers to 'Content'")]
+    [InlineData("\"active\": tru", "at line 3: not valid JSON")]
+    public void A_malformed_layout_names_the_line_of_its_fault(string badNode, string expected)
+    {
+        var json = "{ \"name\": \"a\",\n  \"children\": [\n    { \"name\": \"b\", " + badNode + " } ] }";
+        using var host = new HeadlessHost(assets: new MemoryAssets(new() { ["Prefabs/Bad"] = json }));
+        host.ExpectLog("layout 'Prefabs/Bad' is malformed");
+        var log = new List<string>();
+        host.LogWritten += log.Add;
+
+        Assert.Null(PrefabLoader.Load(host, "Bad"));
+        Assert.Contains("layout 'Prefabs/Bad' is malformed " + expected, Assert.Single(log));
     }
 
     [Fact]

@@ -3,7 +3,11 @@ using Engine;
 
 namespace Game.Tests.Config;
 
-/// <summary>A host whose only assets are the tables given, with logging on and its log lines kept.</summary>
+/// <summary>
+/// A host whose only assets are the tables given, with logging on and its log lines kept.
+/// The tables' start-up warnings (the absent tables, the rules a partial world breaks) are
+/// declared: tests read the table problems from the config manager instead.
+/// </summary>
 public sealed class ConfigFixture : IDisposable
 {
     public ConfigFixture(params (string name, string json)[] tables)
@@ -13,6 +17,7 @@ public sealed class ConfigFixture : IDisposable
             assets["conf/" + name] = json;
         Host = new HeadlessHost(assets: assets);
         Host.LogWritten += Logs.Add;
+        Host.ExpectLog(".json: ");
         NATIVE_CONFIG.isShowLog = 1;
     }
 

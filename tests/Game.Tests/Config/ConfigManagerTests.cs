@@ -89,6 +89,7 @@ public class ConfigManagerTests
     {
         var asked = new List<string>();
         using var host = new HeadlessHost(assets: new RecordingAssets(asked));
+        host.ExpectLog(".json: ");
         Assert.Empty(asked);
         ConfigManager.getConfig(ConfigList.TASK_CONFIG);
         ConfigManager.getConfig(ConfigList.GOODS_CONFIG);

@@ -29,6 +29,7 @@ public class LanguageBaseTests
     public void Missing_arguments_leave_their_placeholders_empty_and_warn_once_per_id()
     {
         using var f = new ConfigFixture(Language(("LANG_A", "{0}打{1}，{2}"), ("LANG_B", "{0}")));
+        f.Host.ExpectLog("has a placeholder beyond its");
         Assert.Equal("甲打，", LanguageBase.GetString("LANG_A", "甲"));
         Assert.Equal("打，", LanguageBase.GetString("LANG_A"));
         Assert.Equal("", LanguageBase.GetString("LANG_B", null));

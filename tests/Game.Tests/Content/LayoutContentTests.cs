@@ -4,10 +4,24 @@ using Engine.UI;
 
 namespace Game.Tests.Content;
 
-/// <summary>Every shipped layout parses, and every part a script looks up by name is in its layout.</summary>
+/// <summary>Every shipped layout parses, and every part a script looks up through <see cref="UIBase.GetPart(GameObject, string)"/> is in its layout.</summary>
 public partial class LayoutContentTests
 {
     static readonly string Layouts = Path.Combine(FolderAssetSource.DefaultRoot(), "Prefabs");
+
+    // Scripts whose layouts are not named like them; a script not listed here looks in the layout of its own name.
+    static readonly Dictionary<string, string[]> LayoutsOfScript = new()
+    {
+        ["NameText"] = ["PanelGetName", "PanelRename"],
+        ["ItemBag"] = ["Common/ItemBag", "Common/ItemBag2"],
+        ["TipsManager"] = ["Common/TipsItem", "Common/TipsItemRight"],
+        ["EffectManager"] = ["Common/ItemRes", "Common/yun"],
+        ["UIScrollView"] = ["PanelArchives", "PanelRecord"],
+        ["MemberManager.Recruit"] = ["Common/ItemCharacter"],
+        // Widgets that no shipped layout carries yet.
+        ["CdButton"] = [],
+        ["ProgressCircle"] = [],
+    };
 
     static IEnumerable<string> LayoutNames() =>
         Directory.EnumerateFiles(Layouts, "*.json", SearchOption.AllDirectories)
@@ -24,31 +38,62 @@ public partial class LayoutContentTests
     }
 
     [Fact]
-    public void Every_part_a_script_looks_up_is_in_its_layout()
+    public void Every_part_a_script_looks_up_is_in_its_layout_with_the_component_asked_for()
     {
         using var host = new HeadlessHost();
-        var layoutByScript = LayoutNames().ToDictionary(name => name.Split('/')[^1]);
-        var missing = new List<string>();
-        var checkedScripts = 0;
+        var layoutsByName = LayoutNames().ToDictionary(name => name.Split('/')[^1]);
+        var faults = new List<string>();
+        var checkedLookups = 0;
         foreach (var file in Directory.EnumerateFiles(Path.Combine(TableContentTests.RepoRoot(), "src", "Game"), "*.cs", SearchOption.AllDirectories))
         {
-            if (!layoutByScript.TryGetValue(Path.GetFileNameWithoutExtension(file), out var layoutName))
+            var script = Path.GetFileNameWithoutExtension(file);
+            var code = File.ReadAllText(file);
+            var calls = AnyLookup().Count(code);
+            // The lookup's own file: the parts it asks for itself ("closeBtn", "blockMask") a panel may leave out.
+            if (calls == 0 || script == nameof(UIBase))
                 continue;
-            var names = PartLookup().Matches(File.ReadAllText(file)).Select(m => m.Groups["name"].Value).Distinct().ToList();
-            if (names.Count == 0)
-                continue;
-            checkedScripts++;
-            var root = PrefabLoader.Instantiate(host, layoutName)!;
-            foreach (var name in names)
-                if (TransformHelper.FindChildByName(root, name) == null)
-                    missing.Add($"{Path.GetFileName(file)}: '{name}' is not in Prefabs/{layoutName}");
+            var lookups = Lookup().Matches(code);
+            var unread = calls - lookups.Count(m => !m.Groups["try"].Success);
+            if (unread > 0)
+                faults.Add($"{script}: {unread} lookup(s) whose part name is not written out where it is looked up");
+            if (!LayoutsOfScript.TryGetValue(script, out var layoutNames))
+            {
+                if (!layoutsByName.TryGetValue(script, out var own))
+                {
+                    faults.Add($"{script}: looks up parts but no layout is known for it");
+                    continue;
+                }
+                layoutNames = [own];
+            }
+            var layouts = layoutNames.Select(name => PrefabLoader.Instantiate(host, name)!).ToList();
+            foreach (Match lookup in lookups)
+            {
+                if (layouts.Count == 0 || lookup.Groups["try"].Success)
+                    continue;
+                checkedLookups++;
+                var name = lookup.Groups["name"].Value;
+                var parts = layouts.Select(l => UIBase.TryGetPart(l, name)).OfType<GameObject>().ToList();
+                if (parts.Count == 0)
+                    faults.Add($"{script}: '{name}' is not in {string.Join(" or ", layoutNames.Select(n => "Prefabs/" + n))}");
+                else if (lookup.Groups["type"].Success && !parts.Any(p => HasComponent(p, lookup.Groups["type"].Value)))
+                    faults.Add($"{script}: '{name}' has no {lookup.Groups["type"].Value}");
+            }
         }
-        Assert.True(checkedScripts > 5, "too few scripts found next to their layouts");
-        Assert.True(missing.Count == 0, string.Join("\n", missing));
+        Assert.True(checkedLookups > 50, $"only {checkedLookups} lookups found");
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
-    // The lookups on the script's own object: FindChildByName(gameObject, "x"), Require(gameObject, "x"),
-    // and the scripts' one-argument helpers over them (Part, FindText, TextOf).
-    [GeneratedRegex(@"(?:(?:FindChildByName|Require)\(gameObject,\s*|\b(?:Part|FindText|TextOf)\()""(?<name>[^""]+)""\)")]
-    private static partial Regex PartLookup();
+    static bool HasComponent(GameObject part, string typeName)
+    {
+        var name = typeName.Split('.')[^1];
+        return part.Components.Any(c => c.GetType().Name == name);
+    }
+
+    // A lookup with its part name written out: GetPart("x"), GetPart<Text>(cell, "x"), TryGetPart("x").
+    [GeneratedRegex(@"\b(?<try>Try)?GetPart(?:<(?<type>[\w.]+)>)?\((?:[\w.]+,\s*)?""(?<name>[^""]+)""\)")]
+    private static partial Regex Lookup();
+
+    // A required lookup; an optional one (TryGetPart) may name its part at run time.
+    [GeneratedRegex(@"\bGetPart(?:<[\w.]+>)?\(")]
+    private static partial Regex AnyLookup();
 }

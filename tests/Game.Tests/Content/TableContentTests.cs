@@ -3,16 +3,29 @@ using Engine;
 
 namespace Game.Tests.Content;
 
-/// <summary>The tables shipped in assets/conf load cleanly and hold together.</summary>
+/// <summary>The content shipped in assets/ (tables, layouts, figures) loads cleanly and holds together.</summary>
 public partial class TableContentTests
 {
     [Fact]
-    public void Every_table_ships_loads_and_keeps_the_cross_table_rules()
+    public void Everything_shipped_loads_and_keeps_every_content_rule()
     {
-        using var host = new HeadlessHost(assets: new FolderAssetSource(FolderAssetSource.DefaultRoot()));
+        var root = FolderAssetSource.DefaultRoot();
+        using var host = new HeadlessHost(assets: new FolderAssetSource(root));
         var manager = ConfigManager.getInstance();
-        var problems = ConfigValidator.Validate(manager);
+        var content = new ContentContext(host, manager.allConfig, layouts: JsonFiles(root, "Prefabs"), figures: JsonFiles(root, "Animations"));
+        Assert.NotEmpty(content.Layouts);
+        Assert.NotEmpty(content.Figures);
+        var problems = manager.loadProblems.Concat(ContentRules.Check(content)).ToList();
         Assert.True(problems.Count == 0, "content problems:\n" + string.Join("\n", problems));
+    }
+
+    // Asset names, such as "Common/TipsItem", of the JSON files under a folder of the assets.
+    static List<string> JsonFiles(string root, string folder)
+    {
+        var top = Path.Combine(root, folder);
+        return Directory.EnumerateFiles(top, "*.json", SearchOption.AllDirectories)
+            .Select(f => Path.GetRelativePath(top, f).Replace('\\', '/')[..^".json".Length])
+            .ToList();
     }
 
     [Fact]

@@ -27,6 +27,7 @@ public class BaseRecordTests
         prefs.SetString("1_1_nowArchivesStr_has_add_recharge_jade", "100");
         prefs.SetString(RecordKey, "{\"jade\":\"50\"}");
         using var game = TestGame.AtLogin(prefs);
+        game.ExpectLog("基础数据中有超出范围的数值");
 
         var baseData = BaseDataManager.getInstance();
         Assert.Equal(250, baseData.jade);
@@ -43,6 +44,7 @@ public class BaseRecordTests
         var prefs = new MemoryPreferences();
         prefs.SetString(RecordKey, "{\"companyName\":\"青云门\",\"worldTimeSec\":125,\"someday\":1}");
         using var game = TestGame.AtLogin(prefs);
+        game.ExpectLog("基础数据中有超出范围的数值");
         var baseData = BaseDataManager.getInstance();
         Assert.Equal(("青云门", 125, 200, "GameLay1"), (baseData.CompanyName, baseData.worldTimeSec, baseData.vitMax, baseData.miWuGameMapName));
     }
@@ -63,6 +65,49 @@ public class BaseRecordTests
     }
 
     [Theory]
+    [InlineData("\"worldTimeSec\":-5", 0, 200, 1000000, 0, 2026, 3)]
+    [InlineData("\"worldTimeSec\":2147483647", 1_000_000_000, 200, 1000000, 0, 2026, 3)]
+    [InlineData("\"vit\":-1", 0, 0, 1000000, 0, 2026, 3)]
+    [InlineData("\"vit\":2147483647", 0, 1_000_000_000, 1000000, 0, 2026, 3)]
+    [InlineData("\"coin\":\"-100\",\"jade\":\"9223372036854775807\"", 0, 200, 0, 1_000_000_000_000_000, 2026, 3)]
+    [InlineData("\"year\":-3,\"month\":13", 0, 200, 1000000, 0, 1, 12)]
+    [InlineData("\"month\":0", 0, 200, 1000000, 0, 2026, 1)]
+    public void Stored_values_out_of_range_are_clamped_on_load_and_the_player_told_once(
+        string fields, int worldTimeSec, int vit, long coin, long jade, int year, int month)
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetString(RecordKey, "{\"year\":2026,\"month\":3," + fields + "}");
+        using var game = TestGame.AtLogin(prefs);
+        game.ExpectLog("基础数据中有超出范围的数值");
+
+        var baseData = BaseDataManager.getInstance();
+        Assert.Equal((worldTimeSec, vit, coin, jade), (baseData.worldTimeSec, baseData.vit, baseData.coin, baseData.jade));
+        Assert.Equal((year, month), (baseData.getBaseData().year, baseData.getBaseData().month));
+        Assert.Contains("超出范围的数值，已修正", Assert.Single(PlayerNotices.Current.Pending));
+
+        game.Host.RunSeconds(0.5);
+        UITest.Click(game.Host, UIManager.getInstance().GetUIObject(EnumUIType.PanelConfirm)!, "sureBtn");
+        GlobalManager.getInstance().setPause("test", true);
+        ArchiveEntry.reloadArchive(); // the mended record was saved: nothing more to tell
+        Assert.Empty(PlayerNotices.Current.Pending);
+        Assert.Equal(worldTimeSec, baseData.worldTimeSec);
+
+        GlobalManager.getInstance().setPause("test", false);
+        baseData.checkAddWorldTime();
+        Assert.True(baseData.worldTimeSec > 0 && baseData.vit >= 0);
+    }
+
+    [Fact]
+    public void A_record_in_range_tells_nothing()
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetString(RecordKey, "{\"year\":1,\"month\":12,\"worldTimeSec\":0,\"vit\":0,\"coin\":\"0\",\"jade\":\"1000000000000000\"}");
+        using var game = TestGame.AtLogin(prefs);
+        BaseDataManager.getInstance();
+        Assert.Empty(PlayerNotices.Current.Pending);
+    }
+
+    [Theory]
     [InlineData("{not json")]
     [InlineData("{\"coin\":\"lots\",\"companyName\":\"青云门\"}")]
     public void An_unreadable_record_is_kept_aside_and_the_player_is_told_until_dismissed(string broken)
@@ -70,6 +115,8 @@ public class BaseRecordTests
         var prefs = new MemoryPreferences();
         prefs.SetString(RecordKey, broken);
         using var game = TestGame.AtLogin(prefs);
+        game.ExpectLog("基础数据中有超出范围的数值");
+        game.ExpectLog("的基础数据无法读取");
 
         BaseDataManager.getInstance();
         var backup = Assert.Single(prefs.Keys, k => k.Contains("default_save_data.unreadable."));
@@ -96,6 +143,7 @@ public class BaseRecordTests
             var file = Path.Combine(dir.FullName, "prefs.db");
             File.WriteAllText(file, "this is not a database");
             using var game = TestGame.AtLogin(new SqlitePreferences(file));
+            game.ExpectLog("存档文件已损坏");
 
             Assert.True(UIManager.getInstance().hasOpen(EnumUIType.PanelConfirm));
             Assert.Contains(PlayerNotices.Current.Pending, n => n.Contains("存档文件已损坏"));

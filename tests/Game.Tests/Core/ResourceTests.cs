@@ -19,6 +19,8 @@ public class ResourceTests
         var res = ResManager.getInstance();
 
         Assert.Null(res.LoadInstance("Prefabs/Common/Cell"));
+        Assert.Single(game.Logs, l => l == "[warning] no resource at Prefabs/Common/Cell");
+        game.ExpectLog("no resource at Prefabs/Common/Cell");
         assets.layout = """{"name":"Cell","children":[{"name":"icon"}]}""";
 
         var first = res.Load("Prefabs/Common/Cell");

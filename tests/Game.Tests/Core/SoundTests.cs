@@ -70,9 +70,8 @@ public class SoundTests
     public void G_opens_the_developer_screen_only_under_the_switch_and_never_while_typing(bool dev, bool typing, int opened)
     {
         using var game = TestGame.AtLogin();
+        game.ExpectLog("PanelGMView is not built yet");
         RunSettings.Current.devMode = dev;
-        var layouts = 0;
-        Resources.Of(game.Host).Register("Prefabs/PanelGMView", _ => { layouts++; return null; });
         if (typing)
         {
             var field = new GameObject("field", UIBase.UIRoot).AddComponent<RectTransform>();
@@ -81,6 +80,6 @@ public class SoundTests
         }
         UITest.Press(game.Host, Key.G);
         game.Host.Step();
-        Assert.Equal(opened, layouts);
+        Assert.Equal(opened, game.Logs.Count(l => l.Contains("PanelGMView is not built yet", StringComparison.Ordinal)));
     }
 }

@@ -82,6 +82,7 @@ public class StartupTests
     public void A_load_of_an_unknown_scene_closes_nothing_and_leaves_no_parameters_behind()
     {
         using var game = TestGame.AtLogin();
+        game.ExpectLog("no scene named 'SceneNowhere'");
         var seen = new List<object[]>();
         game.Host.SceneLoaded += _ => seen.Add(SceneLoadManager.ArrivedParameters);
 

@@ -124,6 +124,21 @@ public class TreasuryAndRecordTests
     }
 
     [Fact]
+    public void A_stored_log_longer_than_twenty_lines_is_cut_to_its_newest_twenty_on_load()
+    {
+        var prefs = new Engine.MemoryPreferences();
+        var stored = Enumerable.Range(1, 25).Select(i => new RecordData { content = "line " + i }).ToList();
+        prefs.SetString(DataManager.getKey(SaveKeyDefine.RECORD_LIST, "1_1"), SaveJson.Write(stored));
+        using var game = TestGame.AtLogin(prefs);
+
+        var all = RecordManager.getInstance().getAllRecordList();
+        Assert.Equal(20, all.Count);
+        Assert.Equal(("line 6", "line 25"), (all[0].content, all[^1].content));
+        RecordManager.getInstance().InsertRecord("line 26", RecordType.Work);
+        Assert.Equal(20, all.Count);
+    }
+
+    [Fact]
     public void Choosing_another_archive_shows_that_archive_s_chronicle()
     {
         using var game = TestGame.AtLogin();

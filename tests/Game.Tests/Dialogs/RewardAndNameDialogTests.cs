@@ -18,6 +18,7 @@ public class RewardAndNameDialogTests
     public void The_reward_dialog_lists_its_goods_in_order_and_holds_the_clock_until_it_is_closed()
     {
         using var game = TestGame.AtLogin();
+        game.ExpectLog("goods 9999 has no row in goods_config");
         Audio(game).Add("Sound/get_reward", 2);
         var clock = BaseDataManager.getInstance();
         UI.OpenUI(EnumUIType.PanelGetReward, new List<KeyValueInt> { new(1011, 1), new(3001, 6), new(1, 500), new(9999, 2) });
@@ -83,6 +84,7 @@ public class RewardAndNameDialogTests
     public void A_reward_list_with_an_empty_entry_shows_the_others()
     {
         using var game = TestGame.AtLogin();
+        game.ExpectLog("an empty entry in the goods list is skipped");
         UI.OpenUI(EnumUIType.PanelGetReward, new List<KeyValueInt?> { new(3001, 6), null, new(1, 500) });
         game.Host.Step();
 
@@ -127,6 +129,7 @@ public class RewardAndNameDialogTests
     public void Random_with_an_empty_name_table_leaves_the_field_as_it_is()
     {
         using var game = WithSchools("");
+        game.ExpectLog("school_config has no names to draw from");
         var panel = OpenNaming(game);
         UITest.Click(game.Host, panel, "btnRand");
         Assert.Equal("", Input(panel).text);

@@ -48,6 +48,27 @@ public class TopBarTests
         Assert.Equal("凌霄实业", TextOf(bar, "txtName"));
     }
 
+    [Theory]
+    [InlineData("\"<color=#ff0000>青云</color>门<b>\"", "青云门")]
+    [InlineData("\"青云\\n门\"", "青云门")]
+    [InlineData("\"<size=80>\"", "默认公司名")]
+    [InlineData("null", "默认公司名")]
+    public void A_stored_company_name_is_shown_as_plain_text_in_the_top_bar_and_the_archive_list(string stored, string shown)
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetInt(ComonSaveKey.NOW_ARCHIVE_SLOT + 1, 1);
+        prefs.SetString("1_1" + DataManager.ArchiveSeparator + SaveKeyDefine.DEFAULT_SAVE_DATA,
+            "{\"year\":2026,\"month\":3,\"companyName\":" + stored + "}");
+        using var game = TestGame.AtLogin(prefs);
+
+        var bar = TopBar.Create(UIBase.UIRoot!)!.gameObject;
+        UIManager.getInstance().OpenUI(EnumUIType.PanelArchives);
+        game.Host.Step(5);
+        Assert.Equal(shown, TextOf(bar, "txtName"));
+        var cell = UIManager.getInstance().GetUIObject(EnumUIType.PanelArchives)!.FindChild("item0")!;
+        Assert.StartsWith($"名称：{shown} \n", TextOf(cell, "txtIndex"));
+    }
+
     [Fact]
     public void The_name_opens_the_naming_dialog_only_once_the_tutorial_is_over()
     {
@@ -81,6 +102,7 @@ public class TopBarTests
     public void On_the_still_main_screen_only_the_month_bar_moving_asks_for_a_draw()
     {
         using var game = TestGame.AtLogin();
+        game.ExpectLog("PanelBigMap is not built yet");
         var ui = UIManager.getInstance();
         UITest.Click(game.Host, ui.GetUIObject(EnumUIType.PanelLogin)!, "btnClick");
         UITest.Click(game.Host, ui.GetUIObject(EnumUIType.PanelStory)!, "Button");

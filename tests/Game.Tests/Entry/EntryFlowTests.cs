@@ -24,6 +24,7 @@ public class EntryFlowTests
     public void A_first_tap_logs_in_once_and_goes_straight_to_the_story_which_leads_to_the_main_scene_and_the_naming()
     {
         using var game = TestGame.AtLogin();
+        game.ExpectLog("PanelBigMap is not built yet");
         var login = UI.GetUIObject(EnumUIType.PanelLogin)!;
         Assert.False(Part(login, "ctnSelect").ActiveSelf);
         Assert.False(Part(login, "btnDelAll").ActiveSelf); // developer tools stay hidden
@@ -50,6 +51,7 @@ public class EntryFlowTests
     public void The_story_that_plays_to_its_end_leads_to_the_same_place_as_a_skip()
     {
         using var game = TestGame.AtLogin();
+        game.ExpectLog("PanelBigMap is not built yet");
         UI.OpenUI(EnumUIType.PanelStory);
         game.Host.RunSeconds(20);
 
@@ -90,6 +92,7 @@ public class EntryFlowTests
         prefs.SetString(Key("1_1", SaveKeyDefine.GUIDE_DATA), "{\"idGuide\":2,\"stepGuide\":1}");
         prefs.SetString(Key("1_1", SaveKeyDefine.DEFAULT_SAVE_DATA), Record("青龙集团", 10, 3));
         using var game = TestGame.AtLogin(prefs);
+        game.ExpectLog("基础数据中有超出范围的数值");
         var login = UI.GetUIObject(EnumUIType.PanelLogin)!;
 
         UITest.Click(game.Host, login, "btnClick");

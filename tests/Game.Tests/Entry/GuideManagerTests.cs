@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Game.Tests.Config;
 
 namespace Game.Tests.Entry;
@@ -62,12 +63,33 @@ public class GuideManagerTests
         var key = "1_1" + DataManager.ArchiveSeparator + SaveKeyDefine.GUIDE_DATA;
         prefs.SetString(key, "{broken");
         using var game = Start(prefs);
+        game.ExpectLog("的新手引导记录无法读取");
 
         Assert.Equal((0, 0), At());
         DataManager.getInstance().drainQueue();
         Assert.Equal("{broken", prefs.GetString(key));
         Assert.Contains(prefs.Keys, k => k.Contains(SaveKeyDefine.GUIDE_DATA + ".unreadable.") && prefs.GetString(k) == "{broken");
         Assert.Contains(PlayerNotices.Current.Pending, n => n.Contains("新手引导"));
+    }
+
+    [Fact]
+    public void An_unreadable_record_read_again_when_its_archive_is_entered_is_kept_aside_and_told_once()
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetString("1_1" + DataManager.ArchiveSeparator + SaveKeyDefine.GUIDE_DATA, "{broken");
+        using var game = Start(prefs);
+        game.ExpectLog("新手引导记录无法读取");
+        game.Host.RunSeconds(2);
+
+        ArchiveEntry.reloadArchive();
+        game.Host.Step(2);
+
+        Assert.Single(prefs.Keys, k => k.Contains(SaveKeyDefine.GUIDE_DATA + ".unreadable."));
+        Assert.Single(PlayerNotices.Current.Pending);
+        UITest.Click(game.Host, UIManager.getInstance().GetUIObject(EnumUIType.PanelConfirm)!, "sureBtn");
+        game.Host.RunSeconds(1);
+        Assert.Empty(PlayerNotices.Current.Pending);
+        Assert.False(UIManager.getInstance().hasOpen(EnumUIType.PanelConfirm));
     }
 
     [Fact]

@@ -170,6 +170,8 @@ public class PanelManagerTests
     public void Refused_opens_change_nothing()
     {
         using var game = Start();
+        game.ExpectLog("no panel is registered as TopBar");
+        game.ExpectLog("PanelSet is not built yet: no layout Prefabs/PanelSet");
         UI.OpenUI(EnumUIType.TopBar);
         Resources.Of(game.Host).Register("Prefabs/PanelSet", _ => null); // its layout is missing
         UI.OpenUI(EnumUIType.PanelSet);

@@ -85,7 +85,7 @@ public sealed class ConfigField
         }
         catch (JsonException e)
         {
-            problems.Add(ConfigValidator.Problem(name, null, "not valid JSON: " + e.Message));
+            problems.Add(ContentRules.Problem(name, null, "not valid JSON: " + e.Message));
             return null;
         }
     }
@@ -96,7 +96,7 @@ public sealed class ConfigField
             || !root.TryGetProperty("field", out var fieldArray) || fieldArray.ValueKind != JsonValueKind.Array
             || !root.TryGetProperty("datas", out var datas) || datas.ValueKind != JsonValueKind.Object)
         {
-            problems.Add(ConfigValidator.Problem(name, null, "not a table: it needs a \"field\" array and a \"datas\" object"));
+            problems.Add(ContentRules.Problem(name, null, "not a table: it needs a \"field\" array and a \"datas\" object"));
             return null;
         }
         var names = new List<string>();
@@ -104,7 +104,7 @@ public sealed class ConfigField
         {
             if (column.ValueKind != JsonValueKind.String)
             {
-                problems.Add(ConfigValidator.Problem(name, null, "not a table: column names must be texts, found " + column.GetRawText()));
+                problems.Add(ContentRules.Problem(name, null, "not a table: column names must be texts, found " + column.GetRawText()));
                 return null;
             }
             names.Add(column.GetString()!);
@@ -115,14 +115,14 @@ public sealed class ConfigField
         {
             if (member.Value.ValueKind != JsonValueKind.Array)
             {
-                problems.Add(ConfigValidator.Problem(name, member.Name, "is not an array of cells; row left out"));
+                problems.Add(ContentRules.Problem(name, member.Name, "is not an array of cells; row left out"));
                 continue;
             }
             var cells = member.Value.EnumerateArray().Select(Cell).ToArray();
             if (cells.Length != names.Count)
-                problems.Add(ConfigValidator.Problem(name, member.Name, $"has {cells.Length} cells for {names.Count} columns"));
+                problems.Add(ContentRules.Problem(name, member.Name, $"has {cells.Length} cells for {names.Count} columns"));
             if (table.rows.ContainsKey(member.Name))
-                problems.Add(ConfigValidator.Problem(name, member.Name, "key appears twice; the later row is kept"));
+                problems.Add(ContentRules.Problem(name, member.Name, "key appears twice; the later row is kept"));
             table.rows[member.Name] = new ConfigData(table, member.Name, cells);
         }
         return table;

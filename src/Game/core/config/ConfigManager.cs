@@ -30,8 +30,23 @@ public sealed class ConfigManager : Singleton<ConfigManager>
             Load(name);
         foreach (var problem in problems)
             ShowLog.Warning(problem);
-        foreach (var problem in ConfigValidator.CheckRules(this))
+        var broken = ContentRules.Check(new ContentContext(GameHost.Current, tables));
+        foreach (var problem in broken)
             ShowLog.Warning(problem);
+        tellPlayer([.. problems, .. broken]);
+    }
+
+    // What the notice box holds: the first problems, each cut to a line; the log has them in full.
+    const int ProblemsShown = 2;
+    const int LineLength = 40;
+
+    static void tellPlayer(List<string> all)
+    {
+        if (all.Count == 0)
+            return;
+        var shown = all.Take(ProblemsShown).Select(p => p.Length > LineLength ? p[..(LineLength - 1)] + "…" : p);
+        var more = all.Count > ProblemsShown ? $"\n……共 {all.Count} 处，详见日志。" : "";
+        PlayerNotices.Tell($"游戏数据表有误，部分内容可能无法正常使用：\n{string.Join("\n", shown)}{more}");
     }
 
     void Load(string name)
@@ -43,12 +58,12 @@ public sealed class ConfigManager : Singleton<ConfigManager>
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problems.Add(ConfigValidator.Problem(name, null, "could not be read: " + e.Message));
+            problems.Add(ContentRules.Problem(name, null, "could not be read: " + e.Message));
             return;
         }
         if (text == null)
         {
-            problems.Add(ConfigValidator.Problem(name, null, "missing: no asset conf/" + name));
+            problems.Add(ContentRules.Problem(name, null, "missing: no asset conf/" + name));
             return;
         }
         var table = ConfigField.Parse(name, text, problems);

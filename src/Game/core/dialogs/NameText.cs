@@ -12,13 +12,25 @@ public static partial class NameText
 {
     public const int MaxLength = 10;
 
-    public static string Clean(string typed)
+    public static string Clean(string typed) => Strip(typed, MaxLength);
+
+    /// <summary>
+    /// A stored name as labels show it: plain text on one line, whatever tags or line breaks the
+    /// store holds; no name at all reads as the default company name.
+    /// </summary>
+    public static string Plain(string? stored)
     {
-        var plain = Tag().Replace(typed, "");
+        var plain = Strip(stored ?? "", int.MaxValue);
+        return plain.Length == 0 ? DefaultSaveData.DefaultCompanyName : plain;
+    }
+
+    static string Strip(string text, int maxLength)
+    {
+        var plain = Tag().Replace(text, "");
         var kept = new StringBuilder(plain.Length);
         var count = 0;
         var parts = StringInfo.GetTextElementEnumerator(plain);
-        while (parts.MoveNext() && count < MaxLength)
+        while (parts.MoveNext() && count < maxLength)
         {
             var part = parts.GetTextElement();
             if (part is "<" or ">" || char.IsControl(part[0]))
@@ -30,11 +42,10 @@ public static partial class NameText
     }
 
     /// <summary>The naming dialogs' text field ("txtInput"), limited to a name's length.</summary>
-    public static Engine.UI.InputField? FindInput(Engine.GameObject panel)
+    public static Engine.UI.InputField FindInput(Engine.GameObject panel)
     {
-        var field = TransformHelper.FindChildByName(panel, "txtInput")?.GetComponent<Engine.UI.InputField>();
-        if (field != null)
-            field.characterLimit = MaxLength;
+        var field = UIBase.GetPart<Engine.UI.InputField>(panel, "txtInput");
+        field.characterLimit = MaxLength;
         return field;
     }
 

@@ -18,13 +18,13 @@ public sealed class PanelConfirm : UIBase
     const string KnowText = "知道了";
     const string ViewBagText = "查看仓库";
 
-    Text? infoText;
-    Text? titleText;
-    Image? imgBg;
+    Text infoText = null!;
+    Text titleText = null!;
+    Image imgBg = null!;
     Action<int>? callBackAction;
-    GameObject? cancelBtn;
-    GameObject? sureBtn;
-    GameObject? effects_ad_icon;
+    GameObject cancelBtn = null!;
+    GameObject sureBtn = null!;
+    GameObject effects_ad_icon = null!;
     int hideBtnIndex = -1;
     bool answered;
 
@@ -39,21 +39,22 @@ public sealed class PanelConfirm : UIBase
         base.OnStart();
         GlobalManager.getInstance().setPause(PauseHolder, true);
 
-        infoText = TransformHelper.FindChildByName(gameObject, "infoText")?.GetComponent<Text>();
-        titleText = TransformHelper.FindChildByName(gameObject, "titleText")?.GetComponent<Text>();
-        imgBg = TransformHelper.FindChildByName(gameObject, "ImgBg")?.GetComponent<Image>();
+        infoText = GetPart<Text>("infoText");
+        titleText = GetPart<Text>("titleText");
+        imgBg = GetPart<Image>("ImgBg");
         hideBtnIndex = Param(3) is int mode ? mode : -1;
-        if (infoText != null)
-            infoText.text = TextParam(0);
+        infoText.text = TextParam(0);
         SetTitle(TextParam(1));
         callBackAction = Param(2) as Action<int>;
 
-        cancelBtn = TransformHelper.FindChildByName(gameObject, "cancelBtn");
-        sureBtn = TransformHelper.FindChildByName(gameObject, "sureBtn");
-        cancelBtn?.GetComponent<Button>()?.onClick.AddListener(onCancel);
-        sureBtn?.GetComponent<Button>()?.onClick.AddListener(onSure);
-        effects_ad_icon = sureBtn == null ? null : TransformHelper.FindChildByName(sureBtn, "effects_ad_icon");
-        effects_ad_icon?.SetActive(false);
+        var cancel = GetPart<Button>("cancelBtn");
+        var sure = GetPart<Button>("sureBtn");
+        cancel.onClick.AddListener(onCancel);
+        sure.onClick.AddListener(onSure);
+        cancelBtn = cancel.gameObject;
+        sureBtn = sure.gameObject;
+        effects_ad_icon = GetPart(sureBtn, "effects_ad_icon");
+        effects_ad_icon.SetActive(false);
 
         SetImg(TextParam(4));
         SetSureBtnText("");
@@ -84,7 +85,7 @@ public sealed class PanelConfirm : UIBase
                 SetSureBtnText(ViewBagText);
                 break;
             case 5:
-                effects_ad_icon?.SetActive(true);
+                effects_ad_icon.SetActive(true);
                 break;
         }
     }
@@ -92,8 +93,8 @@ public sealed class PanelConfirm : UIBase
     // A lone button stands in the middle rather than where the pair leaves it.
     void ShowButtons(bool sure, bool cancel)
     {
-        sureBtn?.SetActive(sure);
-        cancelBtn?.SetActive(cancel);
+        sureBtn.SetActive(sure);
+        cancelBtn.SetActive(cancel);
         var lone = sure && !cancel ? sureBtn : cancel && !sure ? cancelBtn : null;
         if (lone != null)
         {
@@ -106,11 +107,9 @@ public sealed class PanelConfirm : UIBase
     IEnumerator setButtonPos()
     {
         yield return new WaitForSeconds(0.25f);
-        sureBtn?.SetActive(true);
-        cancelBtn?.SetActive(true);
+        sureBtn.SetActive(true);
+        cancelBtn.SetActive(true);
         yield return null;
-        if (sureBtn == null || cancelBtn == null)
-            yield break;
         var sure = RectTransform.Of(sureBtn);
         var cancel = RectTransform.Of(cancelBtn);
         (sure.anchoredPosition, cancel.anchoredPosition) = (cancel.anchoredPosition, sure.anchoredPosition);
@@ -122,14 +121,12 @@ public sealed class PanelConfirm : UIBase
 
     public void SetTitle(string text)
     {
-        if (titleText != null && text.Trim().Length > 0)
+        if (text.Trim().Length > 0)
             titleText.text = text;
     }
 
     public void SetImg(string name)
     {
-        if (imgBg == null)
-            return;
         imgBg.gameObject.SetActive(name.Length > 0);
         if (name.Length > 0)
             imgBg.sprite = PathDefines.UI_IMAGE + "PanelConfirm/" + name;
@@ -140,12 +137,10 @@ public sealed class PanelConfirm : UIBase
 
     public void SetCancelBtnText(string text) => SetLabel(cancelBtn, text.Length > 0 ? text : TextParam(6));
 
-    static void SetLabel(GameObject? button, string text)
+    static void SetLabel(GameObject button, string text)
     {
-        if (button == null || text.Length == 0)
-            return;
-        if (TransformHelper.FindChildByName(button, "Text")?.GetComponent<Text>() is { } label)
-            label.text = text;
+        if (text.Length > 0)
+            GetPart<Text>(button, "Text").text = text;
     }
 
     void onCancel()

@@ -11,10 +11,7 @@ public sealed class PanelGetName : UIBase
     const int MaxDraws = 10;
 
     int lastRand;
-    InputField? textEditor;
-    GameObject? btnOk;
-    GameObject? btnCancel;
-    GameObject? btnRand;
+    InputField textEditor = null!;
 
     public override EnumUIType GetUIType() => EnumUIType.PanelGetName;
 
@@ -22,19 +19,18 @@ public sealed class PanelGetName : UIBase
     {
         base.OnStart();
         textEditor = NameText.FindInput(gameObject);
-        btnOk = TransformHelper.FindChildByName(gameObject, "btnOk");
-        btnCancel = TransformHelper.FindChildByName(gameObject, "btnCancel");
-        btnRand = TransformHelper.FindChildByName(gameObject, "btnRand");
-        btnOk?.GetComponent<Button>()?.onClick.AddListener(() => onBtnClick("ok"));
-        btnCancel?.GetComponent<Button>()?.onClick.AddListener(() => onBtnClick("cancel"));
-        btnRand?.GetComponent<Button>()?.onClick.AddListener(() => onBtnClick("rand"));
+        var btnOk = GetPart<Button>("btnOk");
+        var btnCancel = GetPart<Button>("btnCancel");
+        btnOk.onClick.AddListener(() => onBtnClick("ok"));
+        btnCancel.onClick.AddListener(() => onBtnClick("cancel"));
+        GetPart<Button>("btnRand").onClick.AddListener(() => onBtnClick("rand"));
 
         // The opening's naming cannot be skipped.
-        if (GuideManager.getInstance().needToDoGuide() && btnOk != null)
+        if (GuideManager.getInstance().needToDoGuide())
         {
-            var rect = RectTransform.Of(btnOk);
+            var rect = RectTransform.Of(btnOk.gameObject);
             rect.anchoredPosition = new Vector2(0, rect.anchoredPosition.Y);
-            btnCancel?.SetActive(false);
+            btnCancel.gameObject.SetActive(false);
         }
     }
 
@@ -61,7 +57,7 @@ public sealed class PanelGetName : UIBase
     {
         var schools = ConfigManager.getConfig(ConfigList.SCHOOL_DATA);
         var n = schools?.datas.Count ?? 0;
-        if (n == 0 || textEditor == null)
+        if (n == 0)
         {
             ShowLog.Warning(ConfigList.SCHOOL_DATA + " has no names to draw from");
             return;
@@ -82,7 +78,7 @@ public sealed class PanelGetName : UIBase
 
     void Accept()
     {
-        var name = NameText.Clean(textEditor?.text ?? "");
+        var name = NameText.Clean(textEditor.text);
         if (name.Trim().Length == 0 || name.Trim() == AskText)
         {
             TipsManager.AddTips(AskText, false);

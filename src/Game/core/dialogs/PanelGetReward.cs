@@ -12,23 +12,22 @@ public sealed class PanelGetReward : UIBase
 {
     const string ChestTitle = "宝箱可获得";
 
-    GameObject? itemsObj;
-    Text? titleText;
+    GameObject itemsObj = null!;
+    Text titleText = null!;
 
     public override EnumUIType GetUIType() => EnumUIType.PanelGetReward;
 
     protected override void OnAwake()
     {
         base.OnAwake();
-        itemsObj = TransformHelper.FindChildByName(gameObject, "itemsObj");
+        itemsObj = GetPart("itemsObj");
         // Taps beside the dialog are swallowed; only the button closes it.
-        TransformHelper.FindChildByName(gameObject, "blockMask")?.GetComponent<Button>()?.onClick.AddListener(() => { });
-        var sureBtn = TransformHelper.FindChildByName(gameObject, "sureBtn");
-        sureBtn?.GetComponent<Button>()?.onClick.AddListener(Close);
+        GetPart<Button>("blockMask").onClick.AddListener(() => { });
+        var sureBtn = GetPart<Button>("sureBtn");
+        sureBtn.onClick.AddListener(Close);
         // The button comes in late, so a tap meant for the screen below cannot close the dialog unseen.
-        if (sureBtn != null)
-            EffectManager.getInstance().FadeIn(sureBtn, 1f, 0.25f);
-        titleText = TransformHelper.FindChildByName(gameObject, "titleText")?.GetComponent<Text>();
+        EffectManager.getInstance().FadeIn(sureBtn.gameObject, 1f, 0.25f);
+        titleText = GetPart<Text>("titleText");
     }
 
     protected override void OnStart()
@@ -61,8 +60,7 @@ public sealed class PanelGetReward : UIBase
         }
         if (parameters.Length > 1 && parameters[1] is true)
         {
-            if (titleText != null)
-                titleText.text = ChestTitle;
+            titleText.text = ChestTitle;
         }
         else
         {
@@ -72,8 +70,6 @@ public sealed class PanelGetReward : UIBase
 
     void AddCell(KeyValueInt entry)
     {
-        if (itemsObj == null)
-            return;
         var cell = ResManager.getInstance().LoadInstance(PathDefines.UI_UIITEM_PREFAB + "ItemBag2");
         if (cell == null)
             return;

@@ -10,7 +10,7 @@ public sealed class PanelKslp : UIBase
     protected override void OnStart()
     {
         base.OnStart();
-        TransformHelper.FindChildByName(gameObject, "btnOk")?.GetComponent<Button>()?.onClick.AddListener(onOk);
+        GetPart<Button>("btnOk").onClick.AddListener(onOk);
     }
 
     void onOk()

@@ -9,8 +9,8 @@ public sealed class PanelLoading : UIBase
 
     protected override void OnLoadData()
     {
-        if (GetUIParams().Length > 0 && TransformHelper.FindChildByName(gameObject, "Text")?.GetComponent<Text>() is { } label)
-            label.text = StringUtils.Text(GetUIParams()[0]);
+        if (GetUIParams().Length > 0)
+            GetPart<Text>("Text").text = StringUtils.Text(GetUIParams()[0]);
     }
 
     protected override void OnStart()

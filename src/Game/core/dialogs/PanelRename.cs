@@ -8,9 +8,7 @@ public sealed class PanelRename : UIBase
 {
     const string PlaceholderText = "输入名字";
 
-    InputField? textEditor;
-    GameObject? btnOk;
-    GameObject? btnCancel;
+    InputField textEditor = null!;
     Action<string>? callBack;
 
     public override EnumUIType GetUIType() => EnumUIType.PanelRename;
@@ -25,15 +23,13 @@ public sealed class PanelRename : UIBase
     {
         base.OnStart();
         textEditor = NameText.FindInput(gameObject);
-        btnOk = TransformHelper.FindChildByName(gameObject, "btnOk");
-        btnCancel = TransformHelper.FindChildByName(gameObject, "btnCancel");
-        btnOk?.GetComponent<Button>()?.onClick.AddListener(onOk);
-        btnCancel?.GetComponent<Button>()?.onClick.AddListener(Close);
+        GetPart<Button>("btnOk").onClick.AddListener(onOk);
+        GetPart<Button>("btnCancel").onClick.AddListener(Close);
     }
 
     void onOk()
     {
-        var name = NameText.Clean(textEditor?.text ?? "");
+        var name = NameText.Clean(textEditor.text);
         // An untouched field (empty, or still the hint) names nobody.
         if (name.Trim().Length == 0 || name == PlaceholderText)
         {

@@ -133,8 +133,7 @@ public sealed class EffectManager : SingletonMono<EffectManager>
             var coin = ResManager.getInstance().LoadInstance(ItemResPath);
             if (coin == null)
                 return;
-            if (TransformHelper.FindChildByName(coin, "Image")?.GetComponent<Image>() is { } image)
-                image.sprite = picture;
+            UIBase.GetPart<Image>(coin, "Image").sprite = picture;
             coin.SetParent(parent);
             var rect = RectTransform.Of(coin);
             rect.localScale = Vector3.One;
@@ -158,13 +157,13 @@ public sealed class EffectManager : SingletonMono<EffectManager>
         var clouds = ResManager.getInstance().LoadInstance(CloudPath);
         if (clouds != null)
         {
-            clouds.SetParent(TransformHelper.FindChildByName(root, "center") ?? root);
+            clouds.SetParent(UIBase.TryGetPart(root, "center") ?? root);
             var rect = RectTransform.Of(clouds);
             rect.anchoredPosition = Vector2.Zero;
             rect.localScale = new Vector3(1.2f);
             clouds.SetAsLastSibling();
-            DriftClouds(clouds, "yunLeft", -1);
-            DriftClouds(clouds, "yunRight", 1);
+            DriftClouds(UIBase.GetPart(clouds, "yunLeft"), -1);
+            DriftClouds(UIBase.GetPart(clouds, "yunRight"), 1);
             Tweens.DelayedCall(clouds, 3.1f, () => GameObject.Destroy(clouds));
         }
         // The callback moves the game on, so it comes even when the cloud layout is missing.
@@ -173,11 +172,8 @@ public sealed class EffectManager : SingletonMono<EffectManager>
     }
 
     // Each bank of clouds closes in from its side, covers the screen, then parts.
-    static void DriftClouds(GameObject clouds, string name, int side)
+    static void DriftClouds(GameObject bank, int side)
     {
-        var bank = TransformHelper.FindChildByName(clouds, name);
-        if (bank == null)
-            return;
         var rect = RectTransform.Of(bank);
         rect.anchoredPosition = new Vector2(side * 1300, 0);
         rect.DOAnchorPos(new Vector2(side * 270, 0), 0.8f).SetEase(Ease.OutCubic);

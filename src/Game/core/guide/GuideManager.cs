@@ -26,6 +26,7 @@ public sealed class GuideManager : Singleton<GuideManager>
         if (string.IsNullOrEmpty(text))
         {
             guideData = new GuideData(1, 1);
+            endIfBroken();
             return;
         }
         var loaded = SaveJson.Read<GuideData>(text, out var problem);
@@ -41,6 +42,20 @@ public sealed class GuideManager : Singleton<GuideManager>
         var resumeAt = GuideData.Number(row, "willSaveToId");
         if (GuideData.Number(row, "willSave") > 0 && resumeAt > 0)
             guideData = new GuideData(resumeAt, 1);
+        endIfBroken();
+    }
+
+    /// <summary>
+    /// Ends the tutorial, telling the player, when the current step's row is short of cells:
+    /// shown, it would leave an empty talk box with no way on.
+    /// </summary>
+    void endIfBroken()
+    {
+        if (!needToDoGuide() || guideData.getConfig() is not { } row
+            || ConfigManager.getConfig(ConfigList.GUIDE_CONFIG) is not { } table || row.Count >= table.field.Count)
+            return;
+        SkipGuide();
+        PlayerNotices.Tell($"新手引导数据有误（{ConfigList.GUIDE_CONFIG}.json 第 {row.key} 行），引导已结束。");
     }
 
     public static string getGuideKey(int id, int step) => $"{id},{step}";
@@ -103,6 +118,7 @@ public sealed class GuideManager : Singleton<GuideManager>
             else if (GuideData.Number(next, "willSave") > 0)
                 save(1);
         }
+        endIfBroken();
         var now = getNowGuide();
         ShowLog.LogColor("当前引导：" + now, ShowLog.ColorPurple);
         if (needToDoGuide())

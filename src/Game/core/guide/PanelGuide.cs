@@ -51,31 +51,26 @@ public sealed class PanelGuide : UIBase
     /// <summary>Whether the next press of the next-button may complete the step.</summary>
     public bool CanNext => canNext;
 
-    GameObject Part(string name) => TransformHelper.Require(gameObject, name);
-
-    Text TextOf(string name) => Part(name).GetComponent<Text>() ?? throw new InvalidOperationException($"PanelGuide: '{name}' has no text");
-
     protected override void OnAwake()
     {
         base.OnAwake();
-        for (var i = 0; i < 4; i++)
-            imgKuangList.Add(Part("imgKuang" + i));
-        imgArrow = Part("imgArrow");
-        imgTalk = Part("imgTalk");
-        txtName = TextOf("txtName");
-        txtDesc = TextOf("txtDesc");
-        imgTalkMan = Part("imgTalkMan");
-        txtNameMan = TextOf("txtNameMan");
-        txtDescMan = TextOf("txtDescMan");
-        imgIntro = Part("imgIntro");
-        txtIntro = TextOf("txtIntro");
-        roleWoman = Part("roleWoman");
-        roleMan = Part("roleMan");
-        btnNext = Part("btnNext");
-        leftMask = Part("leftMask");
-        rightMask = Part("rightMask");
-        topMask = Part("topMask");
-        bottomMask = Part("bottomMask");
+        imgKuangList.AddRange([GetPart("imgKuang0"), GetPart("imgKuang1"), GetPart("imgKuang2"), GetPart("imgKuang3")]);
+        imgArrow = GetPart("imgArrow");
+        imgTalk = GetPart("imgTalk");
+        txtName = GetPart<Text>("txtName");
+        txtDesc = GetPart<Text>("txtDesc");
+        imgTalkMan = GetPart("imgTalkMan");
+        txtNameMan = GetPart<Text>("txtNameMan");
+        txtDescMan = GetPart<Text>("txtDescMan");
+        imgIntro = GetPart("imgIntro");
+        txtIntro = GetPart<Text>("txtIntro");
+        roleWoman = GetPart("roleWoman");
+        roleMan = GetPart("roleMan");
+        btnNext = GetPart("btnNext");
+        leftMask = GetPart("leftMask");
+        rightMask = GetPart("rightMask");
+        topMask = GetPart("topMask");
+        bottomMask = GetPart("bottomMask");
     }
 
     protected override void OnStart()

@@ -31,8 +31,9 @@ public sealed class PanelStory : UIBase
 
     void playStory()
     {
-        TransformHelper.FindChildByName(gameObject, "Button")?.GetComponent<Button>()?.onClick.AddListener(next);
-        var effStart = TransformHelper.FindChildByName(gameObject, "effStart");
+        GetPart<Button>("Button").onClick.AddListener(next);
+        // Without its animation the story is skipped rather than left hanging.
+        var effStart = TryGetPart("effStart");
         if (effStart == null)
         {
             ShowLog.Warning("PanelStory: no \"effStart\" in the layout; the story is skipped");
@@ -61,7 +62,7 @@ public sealed class PanelStory : UIBase
 
     void playEffect(object[] parameters)
     {
-        TransformHelper.FindChildByName(gameObject, "effStart")?.SetActive(false);
+        TryGetPart("effStart")?.SetActive(false);
         var audio = gameObject.GetComponent<AudioSource>();
         if (audio != null)
             audio.Enabled = false;

@@ -17,15 +17,15 @@ public sealed class PanelArchives : UIBase
     protected override void OnStart()
     {
         base.OnStart();
-        TransformHelper.FindChildByName(gameObject, "btnClose")?.GetComponent<Button>()?.onClick.AddListener(Close);
+        GetPart<Button>("btnClose").onClick.AddListener(Close);
         SetScrollView();
     }
 
     public void SetScrollView()
     {
-        var scroll = TransformHelper.FindChildByName(gameObject, "ScrollView")!;
+        var scroll = GetPart("ScrollView");
         scrollViewComponent = scroll.GetComponent<UIScrollView>() ?? scroll.AddComponent<UIScrollView>();
-        scrollViewComponent.itemPrefab = TransformHelper.FindChildByName(gameObject, "item");
+        scrollViewComponent.itemPrefab = GetPart("item");
         scrollViewComponent.refresh([1, 2, 3], SetItemFunc);
         scrollViewComponent.scrollToPos(0, 0);
     }
@@ -34,19 +34,16 @@ public sealed class PanelArchives : UIBase
     public void SetItemFunc(GameObject cell, int slot, int index)
     {
         var g = Store.GetInt(ComonSaveKey.NOW_ARCHIVE_SLOT + slot);
-        var txtIndex = TransformHelper.FindChildByName(cell, "txtIndex")!;
-        var summary = txtIndex.GetComponent<Text>()!;
+        var summary = GetPart<Text>(cell, "txtIndex");
         summary.color = ColorCommon.Color_1;
-        if (TransformHelper.FindChildByName(cell, "txtSlot")?.GetComponent<Text>() is { } title)
-            title.text = "存档" + SlotNames[slot - 1];
+        GetPart<Text>(cell, "txtSlot").text = "存档" + SlotNames[slot - 1];
 
-        var start = TransformHelper.FindChildByName(cell, "btnStart")!.GetComponent<Button>()!;
+        var start = GetPart<Button>(cell, "btnStart");
         start.onClick.RemoveAllListeners();
         start.onClick.AddListener(() => setNowArchives(slot, g <= 0 ? 1 : g));
 
-        var restartObj = TransformHelper.FindChildByName(cell, "btnReStart")!;
-        restartObj.SetActive(g > 0);
-        var restart = restartObj.GetComponent<Button>()!;
+        var restart = GetPart<Button>(cell, "btnReStart");
+        restart.gameObject.SetActive(g > 0);
         restart.onClick.RemoveAllListeners();
         restart.onClick.AddListener(() =>
         {
@@ -63,8 +60,8 @@ public sealed class PanelArchives : UIBase
 
         var text = g > 0 ? Store.GetString(DataManager.getKey(SaveKeyDefine.DEFAULT_SAVE_DATA, DataManager.getNowArchives(slot, g))) : "";
         var empty = string.IsNullOrEmpty(text);
-        txtIndex.SetActive(!empty);
-        TransformHelper.FindChildByName(cell, "txtEmpty")?.SetActive(empty);
+        summary.gameObject.SetActive(!empty);
+        GetPart(cell, "txtEmpty").SetActive(empty);
         if (!empty)
             summary.text = Summary(text);
 
@@ -78,7 +75,7 @@ public sealed class PanelArchives : UIBase
         var record = SaveJson.Read<DefaultSaveData>(text, out _);
         return record == null
             ? "存档数据无法读取"
-            : $"名称：{record.companyName} \n实力：{record.totalPower} \n月份：{record.worldTime}\n";
+            : $"名称：{NameText.Plain(record.companyName)} \n实力：{record.totalPower} \n月份：{record.worldTime}\n";
     }
 
     /// <summary>Enters a slot at a generation: that archive becomes the current one and the game starts in it.</summary>

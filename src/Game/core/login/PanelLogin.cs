@@ -23,16 +23,12 @@ public sealed class PanelLogin : UIBase
 
     public override EnumUIType GetUIType() => EnumUIType.PanelLogin;
 
-    GameObject Part(string name) => TransformHelper.Require(gameObject, name);
-
-    static void Bind(GameObject button, Action action) => button.GetComponent<Button>()?.onClick.AddListener(action);
-
     protected override void OnAwake()
     {
         base.OnAwake();
-        ctnSelect = Part("ctnSelect");
-        txtTips = Part("txtTips");
-        btnClick = Part("btnClick");
+        ctnSelect = GetPart("ctnSelect");
+        txtTips = GetPart("txtTips");
+        btnClick = GetPart("btnClick");
 
         // The selection waits below the screen until a returning player has logged in.
         ctnSelect.SetActive(false);
@@ -41,30 +37,30 @@ public sealed class PanelLogin : UIBase
         ShowLog.LogColor($"posSel:{select.position.X}, {select.position.Y}, {select.position.Z}", ShowLog.ColorPurple);
         select.anchoredPosition = selectHome - new Vector2(0, CanvasScaler.ReferenceHeight / 2);
 
-        var version = Part("txtVersion").GetComponent<Text>()!;
+        var version = GetPart<Text>("txtVersion");
         version.color = ColorCommon.Color_13;
         version.text = $"版本号：{NATIVE_CONFIG.clientVer}";
-        var intro = Part("txtIntro").GetComponent<Text>()!;
+        var intro = GetPart<Text>("txtIntro");
         intro.color = ColorCommon.Color_13;
         intro.text = GmInf.getInstance().getConf("contact_intro");
 
         var devTools = NATIVE_CONFIG.isShowLog != 0 || RunSettings.Current.devMode;
-        Part("btnDelAll").SetActive(devTools);
-        Part("btnSkip").SetActive(devTools);
+        GetPart("btnDelAll").SetActive(devTools);
+        GetPart("btnSkip").SetActive(devTools);
 
         EffectManager.getInstance().FadeLoop(txtTips, 0.8f);
 
-        var logo = RectTransform.Of(Part("imgLogo")).position;
+        var logo = RectTransform.Of(GetPart("imgLogo")).position;
         ShowLog.Log($"posImgLogo:{logo.X}, {logo.Y}");
         btnClick.SetActive(true);
-        Bind(btnClick, () => login(loginCallBack));
-        Part("txtCunDang").GetComponent<Text>()!.color = ColorCommon.Color_1;
-        Part("txtLogin").GetComponent<Text>()!.color = ColorCommon.Color_1;
+        GetPart<Button>("btnClick").onClick.AddListener(() => login(loginCallBack));
+        GetPart<Text>("txtCunDang").color = ColorCommon.Color_1;
+        GetPart<Text>("txtLogin").color = ColorCommon.Color_1;
 
-        Bind(Part("btnLogin"), onToMainScene);
-        Bind(Part("btnCunDang"), onToArchives);
-        Bind(Part("btnDelAll"), deleteAllData);
-        Bind(Part("btnSkip"), skipGuide);
+        GetPart<Button>("btnLogin").onClick.AddListener(onToMainScene);
+        GetPart<Button>("btnCunDang").onClick.AddListener(onToArchives);
+        GetPart<Button>("btnDelAll").onClick.AddListener(deleteAllData);
+        GetPart<Button>("btnSkip").onClick.AddListener(skipGuide);
     }
 
     public void login(Action loginCallBack)

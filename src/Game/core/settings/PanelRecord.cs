@@ -16,14 +16,14 @@ public sealed class PanelRecord : UIBase
     protected override void OnLoadData()
     {
         base.OnLoadData();
-        var scroll = TransformHelper.FindChildByName(gameObject, "ScrollView")!;
+        var scroll = GetPart("ScrollView");
         scrollViewComponent = scroll.GetComponent<UIScrollView>() ?? scroll.AddComponent<UIScrollView>();
-        scrollViewComponent.itemPrefab = TransformHelper.FindChildByName(gameObject, "item");
+        scrollViewComponent.itemPrefab = GetPart("item");
 
         var records = Records(GetUIParams());
-        TransformHelper.FindChildByName(gameObject, "txtEmpty")?.SetActive(records.Count == 0);
+        GetPart("txtEmpty").SetActive(records.Count == 0);
         scrollViewComponent.refresh(records, (cell, record, _) =>
-            TransformHelper.FindChildByName(cell, "contentText")!.GetComponent<Text>()!.text = RecordManager.GetRecordString(record));
+            GetPart<Text>(cell, "contentText").text = RecordManager.GetRecordString(record));
         scrollViewComponent.scrollToPos(0, 0);
     }
 

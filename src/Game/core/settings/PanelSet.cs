@@ -8,52 +8,41 @@ public sealed class PanelSet : UIBase
 {
     public override EnumUIType GetUIType() => EnumUIType.PanelSet;
 
-    GameObject Part(string name) => TransformHelper.Require(gameObject, name);
-
-    static void Colour(GameObject parent, string label, Color color)
-    {
-        if (TransformHelper.FindChildByName(parent, label)?.GetComponent<Text>() is { } text)
-            text.color = color;
-    }
-
-    static void OnClick(GameObject button, Action action) => button.GetComponent<Button>()!.onClick.AddListener(action);
-
     protected override void OnLoadData()
     {
         base.OnLoadData();
-        Part("TextTitle").GetComponent<Text>()!.color = ColorCommon.Color_1;
+        GetPart<Text>("TextTitle").color = ColorCommon.Color_1;
 
-        var exchange = Part("btnExchange");
-        Colour(exchange, "Text", ColorCommon.Color_1);
-        OnClick(exchange, () => UIManager.getInstance().OpenUI(EnumUIType.PanelExchange));
+        var exchange = GetPart<Button>("btnExchange");
+        GetPart<Text>(exchange.gameObject, "Text").color = ColorCommon.Color_1;
+        exchange.onClick.AddListener(() => UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelExchange));
 
-        var restart = Part("btnRestart");
-        Colour(restart, "Text1", ColorCommon.Color_1);
-        Colour(restart, "Text2", ColorCommon.Color_12);
-        OnClick(restart, () => TipsManager.AddTips("敬请期待！"));
+        var restart = GetPart<Button>("btnRestart");
+        GetPart<Text>(restart.gameObject, "Text1").color = ColorCommon.Color_1;
+        GetPart<Text>(restart.gameObject, "Text2").color = ColorCommon.Color_12;
+        restart.onClick.AddListener(() => TipsManager.AddTips(UIManager.ComingSoonTip));
 
         var sound = SoundManager.getInstance();
-        Switch("btnYy", sound.musicEnable, on =>
+        Switch(GetPart<Button>("btnYy"), sound.musicEnable, on =>
         {
             sound.musicEnable = on;
             new EventData(EventID.EVENT_AUDIO_SOURCE_SET).Send();
         });
-        Switch("btnYx", sound.soundEnable, on => sound.soundEnable = on);
+        Switch(GetPart<Button>("btnYx"), sound.soundEnable, on => sound.soundEnable = on);
 
-        var uid = Part("TextUid");
-        uid.GetComponent<Text>()!.color = ColorCommon.Color_1;
-        uid.GetComponent<Text>()!.text = "ID:" + NATIVE_CONFIG.uid;
-        uid.SetActive(GmInf.getInstance().getConf("is_show_id") == "1");
+        var uid = GetPart<Text>("TextUid");
+        uid.color = ColorCommon.Color_1;
+        uid.text = "ID:" + NATIVE_CONFIG.uid;
+        uid.gameObject.SetActive(GmInf.getInstance().getConf("is_show_id") == "1");
     }
 
     // A switch button: its tick ("Image") shows the setting, and a press turns it over.
-    void Switch(string button, bool value, Action<bool> set)
+    static void Switch(Button button, bool value, Action<bool> set)
     {
-        var part = Part(button);
-        Colour(part, "Text", ColorCommon.Color_1);
-        var mark = TransformHelper.Require(part, "Image");
+        GetPart<Text>(button.gameObject, "Text").color = ColorCommon.Color_1;
+        var mark = GetPart(button.gameObject, "Image");
         mark.SetActive(value);
-        OnClick(part, () =>
+        button.onClick.AddListener(() =>
         {
             var on = !mark.ActiveSelf;
             mark.SetActive(on);

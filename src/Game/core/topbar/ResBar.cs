@@ -8,8 +8,8 @@ namespace Game;
 /// <summary>A small coin-and-jade display other layouts carry; it reads the treasury once a second.</summary>
 public sealed class ResBar : Component
 {
-    Text? lblCoin;
-    Text? lblJade;
+    Text lblCoin = null!;
+    Text lblJade = null!;
 
     /// <summary>Puts a resource bar into a layout: a copy of its layout under the parent, with this script.</summary>
     public static ResBar? Create(GameObject parent)
@@ -23,8 +23,8 @@ public sealed class ResBar : Component
 
     public override void Awake()
     {
-        lblCoin = TransformHelper.FindChildByName(gameObject, "LblCoin")?.GetComponent<Text>();
-        lblJade = TransformHelper.FindChildByName(gameObject, "LblJade")?.GetComponent<Text>();
+        lblCoin = UIBase.GetPart<Text>(gameObject, "LblCoin");
+        lblJade = UIBase.GetPart<Text>(gameObject, "LblJade");
         setText();
         StartCoroutine(Refresh());
     }
@@ -42,9 +42,7 @@ public sealed class ResBar : Component
 
     public void setText()
     {
-        if (lblCoin != null)
-            lblCoin.text = TreasManager.getResByType(TreasManager.COIN).ToString(CultureInfo.InvariantCulture);
-        if (lblJade != null)
-            lblJade.text = TreasManager.getResByType(TreasManager.JADE).ToString(CultureInfo.InvariantCulture);
+        lblCoin.text = TreasManager.getResByType(TreasManager.COIN).ToString(CultureInfo.InvariantCulture);
+        lblJade.text = TreasManager.getResByType(TreasManager.JADE).ToString(CultureInfo.InvariantCulture);
     }
 }

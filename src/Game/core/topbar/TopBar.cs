@@ -14,12 +14,12 @@ public sealed class TopBar : UIBase
     // The shop's recharge page.
     const int ShopRechargePage = 2;
 
-    Text? txtCoin;
-    Text? txtJade;
-    Text? txtZsl;
-    Text? txtTime;
-    Text? txtName;
-    Slider? timeBar;
+    Text txtCoin = null!;
+    Text txtJade = null!;
+    Text txtZsl = null!;
+    Text txtTime = null!;
+    Text txtName = null!;
+    Slider timeBar = null!;
 
     public override EnumUIType GetUIType() => EnumUIType.TopBar;
 
@@ -33,32 +33,30 @@ public sealed class TopBar : UIBase
         return bar.AddComponent<TopBar>();
     }
 
-    Text? FindText(string name) => TransformHelper.FindChildByName(gameObject, name)?.GetComponent<Text>();
-
     protected override void OnStart()
     {
         base.OnStart();
-        txtCoin = FindText("txtCoin");
-        txtJade = FindText("txtJade");
-        txtZsl = FindText("txtZsl");
-        txtTime = FindText("txtTime");
-        txtName = FindText("txtName");
-        timeBar = TransformHelper.FindChildByName(gameObject, "timeBar")?.GetComponent<Slider>();
+        txtCoin = GetPart<Text>("txtCoin");
+        txtJade = GetPart<Text>("txtJade");
+        txtZsl = GetPart<Text>("txtZsl");
+        txtTime = GetPart<Text>("txtTime");
+        txtName = GetPart<Text>("txtName");
+        timeBar = GetPart<Slider>("timeBar");
 
-        OnClick("Button", () =>
+        GetPart<Button>("Button").onClick.AddListener(() =>
         {
             if (!GuideManager.getInstance().needToDoGuide())
                 onToEditName();
         });
-        OnClick("btnAdd", () =>
+        GetPart<Button>("btnAdd").onClick.AddListener(() =>
         {
             if (!GuideManager.getInstance().needToDoGuide())
-                UIManager.getInstance().OpenUI(EnumUIType.PanelShop, ShopRechargePage);
+                UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelShop, ShopRechargePage);
         });
-        OnClick("txtZsl", () =>
+        GetPart<Button>("txtZsl").onClick.AddListener(() =>
         {
             if (NATIVE_CONFIG.isShowLog == 1 || RunSettings.Current.devMode)
-                UIManager.getInstance().OpenUI(EnumUIType.PanelGMView);
+                UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelGMView);
         });
 
         setName();
@@ -68,9 +66,6 @@ public sealed class TopBar : UIBase
         EventManager.Register(this, EventID.TREAS_CHANGED, EventID.EVENT_EDIT_NAME);
         StartCoroutine(CheckSec());
     }
-
-    void OnClick(string name, Action action) =>
-        TransformHelper.FindChildByName(gameObject, name)?.GetComponent<Button>()?.onClick.AddListener(action);
 
     IEnumerator CheckSec()
     {
@@ -89,8 +84,7 @@ public sealed class TopBar : UIBase
 
     public void setName()
     {
-        if (txtName != null)
-            txtName.text = BaseDataManager.getInstance().CompanyName;
+        txtName.text = NameText.Plain(BaseDataManager.getInstance().CompanyName);
     }
 
     public void updateRes(int type, long value)
@@ -110,18 +104,12 @@ public sealed class TopBar : UIBase
         }
     }
 
-    static void Show(Text? label, long value)
-    {
-        if (label != null)
-            label.text = value.ToString(CultureInfo.InvariantCulture);
-    }
+    static void Show(Text label, long value) => label.text = value.ToString(CultureInfo.InvariantCulture);
 
     public void updateTimeBar()
     {
-        if (timeBar != null)
-            timeBar.value = BaseDataManager.getInstance().worldTimeSec % 60 / 60f;
-        if (txtTime != null)
-            txtTime.text = TimeUtils.getNowYearMonth();
+        timeBar.value = BaseDataManager.getInstance().worldTimeSec % 60 / 60f;
+        txtTime.text = TimeUtils.getNowYearMonth();
     }
 
     // The company's power comes from the rival simulation once it runs; until then the figure

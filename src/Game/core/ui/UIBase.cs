@@ -60,12 +60,39 @@ public abstract class UIBase : Component, EventObserver
 
     public object[] GetUIParams() => uiParams;
 
+    /// <summary>The part of this panel of that name (depth-first) or "a/b" path; throws, naming both, when the layout lacks it.</summary>
+    public GameObject GetPart(string nameOrPath) => GetPart(gameObject, nameOrPath);
+
+    /// <summary>The component T of a part of this panel; throws when the part or its component is missing.</summary>
+    public T GetPart<T>(string nameOrPath) where T : class => GetPart<T>(gameObject, nameOrPath);
+
+    /// <summary>A part this panel's layout may leave out; null when it does.</summary>
+    public GameObject? TryGetPart(string nameOrPath) => TryGetPart(gameObject, nameOrPath);
+
+    /// <summary>The part under a layout's object (a widget's, a cell's): by name, depth-first, or by "a/b" path.</summary>
+    public static GameObject GetPart(GameObject layout, string nameOrPath) =>
+        TryGetPart(layout, nameOrPath) ?? throw new MissingPartException(LayoutName(layout), nameOrPath, null);
+
+    public static T GetPart<T>(GameObject layout, string nameOrPath) where T : class =>
+        GetPart(layout, nameOrPath).GetComponent<T>() ?? throw new MissingPartException(LayoutName(layout), nameOrPath, typeof(T).Name);
+
+    public static GameObject? TryGetPart(GameObject layout, string nameOrPath) => TransformHelper.FindChildByName(layout, nameOrPath);
+
+    // The object's names from its top object down, without the screen root: "PanelArchives/ScrollView/item".
+    static string LayoutName(GameObject layout)
+    {
+        var name = layout.Name;
+        for (var up = layout.Parent; up != null && up.Name != UIRootName; up = up.Parent)
+            name = up.Name + "/" + name;
+        return name;
+    }
+
     public override void Awake()
     {
         currState = EnumObjectState.Initial;
         OnAwake();
-        var close = TransformHelper.FindChildByName(gameObject, "closeBtn")?.GetComponent<Button>();
-        close?.onClick.AddListener(Close);
+        if (TryGetPart("closeBtn") != null)
+            GetPart<Button>("closeBtn").onClick.AddListener(Close);
     }
 
     public override void Start() => OnStart();
@@ -260,7 +287,7 @@ public abstract class UIBase : Component, EventObserver
         OnRelease();
     }
 
-    public void HideBlackMask(bool hide) => TransformHelper.FindChildByName(gameObject, "blockMask")?.SetActive(!hide);
+    public void HideBlackMask(bool hide) => TryGetPart("blockMask")?.SetActive(!hide);
 
     public void OnComplete(string text)
     {
@@ -286,6 +313,12 @@ public abstract class UIBase : Component, EventObserver
             EventManager.Register(this, EventID.EVENT_AUDIO_SOURCE_SET);
         source.volume = SoundManager.getInstance().musicEnable ? 1 : 0;
     }
+}
+
+/// <summary>A layout lacks a part that a script needs, or the part lacks the component asked for.</summary>
+public sealed class MissingPartException(string layout, string part, string? component)
+    : Exception(component == null ? $"layout '{layout}' has no part '{part}'" : $"layout '{layout}': part '{part}' has no {component}")
+{
 }
 
 /// <summary>What the main screen offers for other panels to stop and restart its music.</summary>

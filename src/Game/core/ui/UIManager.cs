@@ -14,6 +14,9 @@ public sealed class UIManager : Singleton<UIManager>
         public object[] UIParams { get; } = uiParams;
     }
 
+    /// <summary>The tip of a control whose screen is not built yet.</summary>
+    public const string ComingSoonTip = "敬请期待！";
+
     // Panel scripts by identifier: the class of the game named like the identifier.
     static readonly Dictionary<EnumUIType, Type> panelClasses = FindPanelClasses();
 
@@ -48,7 +51,13 @@ public sealed class UIManager : Singleton<UIManager>
         var data = UIConfig.GetUIDataByType(type);
         if (data == null)
         {
-            ShowLog.LogColor("------OpenUI-----error not panel id:" + type, ShowLog.ColorPurple);
+            ShowLog.Warning("OpenUI: no panel is registered as " + type);
+            return;
+        }
+        // Checked before anything closes, so that asking for a screen still to come leaves the open ones be.
+        if (NotBuilt(type) is { } missing)
+        {
+            ShowLog.Warning($"{data.panelName} is not built yet: {missing}");
             return;
         }
         if (data.closeOther)
@@ -63,26 +72,46 @@ public sealed class UIManager : Singleton<UIManager>
         CoroutineInstance.getInstance().StartCoroutine(AsyncLoadData());
     }
 
+    /// <summary>Opens the panel a control of the player's leads to; a screen not built yet answers with the tip "敬请期待！".</summary>
+    public void OpenUIOnTap(EnumUIType type, params object[] uiParams)
+    {
+        if (NotBuilt(type) != null)
+            TipsManager.AddTips(ComingSoonTip);
+        OpenUI(type, uiParams);
+    }
+
+    // What a panel lacks to be opened (its script or its layout); null when it has both.
+    string? NotBuilt(EnumUIType type)
+    {
+        if (PanelClass(type) == null)
+            return "no panel script";
+        var path = UIConfig.GetPrefabsPathByType(type);
+        return Template(path) == null ? "no layout " + path : null;
+    }
+
+    static Engine.UI.Prefab? Template(string path) => Resources.Of(GameHost.Current).Load(path) as Engine.UI.Prefab;
+
     IEnumerator AsyncLoadData()
     {
         while (stackOpenUIs.Count > 0)
         {
             var request = stackOpenUIs.Pop();
-            var template = Resources.Of(GameHost.Current).Load(request.Path) as Engine.UI.Prefab;
-            if (template == null)
-                continue;
-            var instance = template.Instantiate();
+            // A layout that fails to build says so itself.
+            var instance = Template(request.Path)?.Instantiate();
             if (instance == null)
                 continue;
-            var script = PanelClass(request.UIType);
-            if (script == null)
+            try
             {
-                ShowLog.LogColor(request.UIType + "--------没有继承UIBase--------", ShowLog.ColorPurple);
-                continue;
+                var panel = (UIBase)instance.AddComponent(PanelClass(request.UIType)!);
+                panel.SetUIWhenOpening([request]);
+                dictOpenUIs.TryAdd(request.UIType, instance);
             }
-            var panel = (UIBase)instance.AddComponent(script);
-            panel.SetUIWhenOpening([request]);
-            dictOpenUIs.TryAdd(request.UIType, instance);
+            catch (MissingPartException e)
+            {
+                // A broken layout takes only its own panel down, not the requests behind it.
+                ShowLog.Warning($"{request.UIType} cannot open: {e.Message}");
+                GameObject.Destroy(instance);
+            }
         }
         yield return null;
     }

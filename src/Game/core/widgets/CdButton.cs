@@ -7,7 +7,7 @@ namespace Game;
 public sealed class CdButton : Component
 {
     Button? button;
-    Image? imageMask;
+    Image imageMask = null!;
     float coolingTimer;
     float currentTime;
 
@@ -15,9 +15,7 @@ public sealed class CdButton : Component
     public override void Awake()
     {
         button = gameObject.GetComponent<Button>();
-        imageMask = TransformHelper.FindChildByName(gameObject, "imageMask")?.GetComponent<Image>();
-        if (imageMask == null)
-            return;
+        imageMask = UIBase.GetPart<Image>(gameObject, "imageMask");
         imageMask.raycastTarget = false;
         imageMask.gameObject.SetActive(false);
     }
@@ -25,7 +23,7 @@ public sealed class CdButton : Component
     public void OnCdBtnClick(float seconds)
     {
         // A cool-down of no length would leave the mask shown for good.
-        if (imageMask == null || !(seconds > 0))
+        if (!(seconds > 0))
             return;
         imageMask.gameObject.SetActive(true);
         currentTime = 0;
@@ -35,7 +33,7 @@ public sealed class CdButton : Component
 
     public override void Update()
     {
-        if (imageMask == null || coolingTimer <= currentTime)
+        if (coolingTimer <= currentTime)
             return;
         currentTime += Host.DeltaTime;
         // The last step overshoots below zero; the image keeps it at 0, which ends the cool-down.

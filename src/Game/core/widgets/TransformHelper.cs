@@ -3,7 +3,7 @@ using Engine.UI;
 
 namespace Game;
 
-/// <summary>Tree searches every layout uses to find its parts by name.</summary>
+/// <summary>Tree searches over layouts; panels and widgets find their parts through the lookup of <see cref="UIBase"/>.</summary>
 public static class TransformHelper
 {
     /// <summary>A direct child (or "a/b" path) of that name first, then each child's subtree in order; never the node itself.</summary>
@@ -20,10 +20,6 @@ public static class TransformHelper
         }
         return null;
     }
-
-    /// <summary>A part the layout must have; a missing one is a broken layout, named in the error.</summary>
-    public static GameObject Require(GameObject node, string name) =>
-        FindChildByName(node, name) ?? throw new InvalidOperationException($"layout '{node.Name}' has no part '{name}'");
 
     public static List<GameObject> FindChildListByName(GameObject node, string name, List<GameObject>? list = null)
     {

@@ -70,12 +70,7 @@ public class UIScrollView : Component
         var size = scrollRectTransform.rect.size;
         scrollWidth = size.X;
         scrollHeight = size.Y;
-        content = TransformHelper.FindChildByName(gameObject, "Content");
-        if (content == null)
-        {
-            ShowLog.Warning($"scroll list '{Name}' has no child named Content");
-            return;
-        }
+        content = UIBase.GetPart(gameObject, "Content");
         contentRectTransform = RectTransform.Of(content);
         var contentSize = contentRectTransform.rect.size;
         contentWidth = contentSize.X;

@@ -1,0 +1,172 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace WindowBench;
+
+/// <summary>
+/// The game's window beside a bare MonoGame window (bench/BareWindow) on the same display: both
+/// published as a release is, then started one after the other, each run timed from the start of
+/// the process to its first frame presented (as each program reports it) and its resident memory
+/// read a second later, at the login screen (the game's first frame is its login screen).
+/// </summary>
+public static class Program
+{
+    const double StartupGoal = 1.5;
+    const double MemoryGoal = 1.3;
+    // How long each program stays up after its first frame, and when its memory is read.
+    const double LifetimeSeconds = 2;
+    static readonly TimeSpan SettleTime = TimeSpan.FromSeconds(1);
+    static readonly TimeSpan RunTimeout = TimeSpan.FromSeconds(60);
+
+    const string Usage = """
+        usage: WindowBench [--runs N] [--no-ready-to-run]
+          --runs N             runs of each program, interleaved (default 7)
+          --no-ready-to-run    publish both programs without ReadyToRun
+        Needs a display: run it under xvfb-run -a -s "-screen 0 1280x1024x24".
+        """;
+
+    public static int Main(string[] args)
+    {
+        var runs = 7;
+        var readyToRun = true;
+        for (var i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--runs" && i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out runs) && runs > 0)
+                i++;
+            else if (args[i] == "--no-ready-to-run")
+                readyToRun = false;
+            else
+            {
+                Console.Error.WriteLine(Usage);
+                return 2;
+            }
+        }
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.Error.WriteLine("window bench: no DISPLAY");
+            Console.Error.WriteLine(Usage);
+            return 2;
+        }
+
+        var root = RepoRoot();
+        var work = Directory.CreateTempSubdirectory("window-bench-").FullName;
+        try
+        {
+            var bare = Publish(Path.Combine(root, "bench/BareWindow/BareWindow.csproj"), Path.Combine(work, "bare"), "BareWindow", readyToRun);
+            var game = Publish(Path.Combine(root, "src/Desktop/Desktop.csproj"), Path.Combine(work, "game"), "Company106", readyToRun);
+            var seconds = LifetimeSeconds.ToString(CultureInfo.InvariantCulture);
+            string[] bareArgs = [seconds];
+            string[] gameArgs = ["--data-dir", Path.Combine(work, "data"), "--exit-after", seconds, "--report-first-frame"];
+
+            // One run of each first, not counted: the files come into the cache and the game makes its store.
+            Run(bare, bareArgs);
+            Run(game, gameArgs);
+            var bareRuns = new List<Sample>();
+            var gameRuns = new List<Sample>();
+            for (var i = 0; i < runs; i++)
+            {
+                bareRuns.Add(Run(bare, bareArgs));
+                gameRuns.Add(Run(game, gameArgs));
+            }
+
+            Console.WriteLine($"window: {(readyToRun ? "ReadyToRun" : "plain")} release builds, {runs} runs of each, interleaved, after one of each not counted");
+            Report("start-up to the first frame presented", "ms", bareRuns.Select(s => s.FirstFrameMs), gameRuns.Select(s => s.FirstFrameMs), StartupGoal);
+            Report("resident memory at the login screen", "MB", bareRuns.Select(s => s.ResidentMb), gameRuns.Select(s => s.ResidentMb), MemoryGoal);
+            return 0;
+        }
+        catch (BenchException e)
+        {
+            Console.Error.WriteLine($"window bench: {e.Message}");
+            return 1;
+        }
+        finally
+        {
+            Directory.Delete(work, recursive: true);
+        }
+    }
+
+    sealed class BenchException(string message) : Exception(message);
+
+    readonly record struct Sample(double FirstFrameMs, double ResidentMb);
+
+    static void Report(string what, string unit, IEnumerable<double> bare, IEnumerable<double> game, double goal)
+    {
+        var b = bare.ToList();
+        var g = game.ToList();
+        var ratio = Median(g) / Median(b);
+        Console.WriteLine(FormattableString.Invariant(
+            $"{what}: bare window {Median(b):F0} {unit}, game {Median(g):F0} {unit} (medians): {ratio:F2}x, {(ratio <= goal ? "within" : "OVER")} the goal of {goal}x"));
+        Console.WriteLine(FormattableString.Invariant($"  bare window: {string.Join(' ', b.Select(v => v.ToString("F0", CultureInfo.InvariantCulture)))}"));
+        Console.WriteLine(FormattableString.Invariant($"  game:        {string.Join(' ', g.Select(v => v.ToString("F0", CultureInfo.InvariantCulture)))}"));
+    }
+
+    static double Median(List<double> values)
+    {
+        var sorted = values.Order().ToList();
+        var mid = sorted.Count / 2;
+        return sorted.Count % 2 == 1 ? sorted[mid] : (sorted[mid - 1] + sorted[mid]) / 2;
+    }
+
+    static string RepoRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Company106.slnx")))
+                return dir.FullName;
+        throw new BenchException("cannot find the repository (Company106.slnx) above " + AppContext.BaseDirectory);
+    }
+
+    /// <summary>Publishes a project into a folder and gives the path of its program.</summary>
+    static string Publish(string project, string output, string program, bool readyToRun)
+    {
+        var publish = new ProcessStartInfo("dotnet", ["publish", project, "-c", "Release", "-o", output, "-nologo", "-v", "q", $"-p:PublishReadyToRun={readyToRun}"])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        using var process = Process.Start(publish) ?? throw new BenchException("cannot start dotnet publish");
+        var error = process.StandardError.ReadToEndAsync();
+        var log = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        if (process.ExitCode != 0)
+            throw new BenchException($"dotnet publish {Path.GetFileName(project)} failed:\n{log}{error.Result}");
+        return Path.Combine(output, OperatingSystem.IsWindows() ? program + ".exe" : program);
+    }
+
+    /// <summary>Starts a program, waits for its first frame, reads its memory, and waits for it to close by itself.</summary>
+    static Sample Run(string program, string[] args)
+    {
+        var firstFrame = new TaskCompletionSource<double>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var start = new ProcessStartInfo(program, args) { RedirectStandardOutput = true, RedirectStandardError = true };
+        using var process = new Process { StartInfo = start };
+        process.OutputDataReceived += (_, e) =>
+        {
+            const string mark = "first frame: ";
+            if (e.Data is { } line && line.StartsWith(mark, StringComparison.Ordinal)
+                && double.TryParse(line.AsSpan(mark.Length).TrimEnd(" ms"), CultureInfo.InvariantCulture, out var ms))
+                firstFrame.TrySetResult(ms);
+        };
+        process.ErrorDataReceived += (_, _) => { };
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        try
+        {
+            var name = Path.GetFileName(program);
+            if (!firstFrame.Task.Wait(RunTimeout))
+                throw new BenchException($"{name} presented no frame in {RunTimeout.TotalSeconds} s" + (process.HasExited ? $" (it exited with {process.ExitCode})" : ""));
+            Thread.Sleep(SettleTime);
+            process.Refresh();
+            var resident = process.WorkingSet64 / (1024.0 * 1024.0);
+            if (!process.WaitForExit(RunTimeout))
+                throw new BenchException($"{name} did not close by itself");
+            if (process.ExitCode != 0)
+                throw new BenchException($"{name} exited with {process.ExitCode}");
+            return new Sample(firstFrame.Task.Result, resident);
+        }
+        finally
+        {
+            if (!process.HasExited)
+                process.Kill(entireProcessTree: true);
+        }
+    }
+}

@@ -1,0 +1,18 @@
+namespace Game;
+
+/// <summary>The power system: members' evolution into a power type and its main skills.</summary>
+public sealed class PowerSysManager : SingletonMono<PowerSysManager>
+{
+    /// <summary>The power skills, in the order Element, Matter, Spirit, and the research slots that hold them.</summary>
+    public static readonly int[] powerSkillIds = [100101, 100201, 100301];
+    public static readonly int[] slotIndexs = [4, 5, 6];
+
+    /// <summary>The main skill of a power type.</summary>
+    public static int GetSkillIdByPowerType(PowerType powerType) => powerType switch
+    {
+        PowerType.Element => 1001,
+        PowerType.Matter => 1002,
+        PowerType.Spirit => 1003,
+        _ => 1004,
+    };
+}

@@ -1,0 +1,30 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// What the content rules look at: the loaded tables, and the layouts and figures by name where
+/// their files can be listed (the content tests); the game checks each of those when it loads it.
+/// </summary>
+public sealed class ContentContext(
+    GameHost host,
+    IReadOnlyDictionary<string, ConfigField> tables,
+    IReadOnlyList<string>? layouts = null,
+    IReadOnlyList<string>? figures = null)
+{
+    public GameHost Host { get; } = host;
+    public IReadOnlyDictionary<string, ConfigField> Tables { get; } = tables;
+
+    /// <summary>Layout names under "Prefabs/", such as "Common/TipsItem".</summary>
+    public IReadOnlyList<string> Layouts { get; } = layouts ?? [];
+
+    /// <summary>Figure names under "Animations/".</summary>
+    public IReadOnlyList<string> Figures { get; } = figures ?? [];
+
+    /// <summary>The rows of a table in file order; none when it is not loaded.</summary>
+    public IEnumerable<ConfigData> Rows(string table) =>
+        Tables.TryGetValue(table, out var t) ? t.datas.Values : [];
+
+    public ConfigData? Row(string table, string key) =>
+        Tables.TryGetValue(table, out var t) ? t.findByKey(key) : null;
+}

@@ -1,0 +1,261 @@
+using System.Globalization;
+using Engine;
+
+namespace Game;
+
+// Where members stand, travel between map positions, dispatch rules, state setters and removal.
+public sealed partial class MemberManager
+{
+    public void InitMapMemberList()
+    {
+        mapMenberDict = new Dictionary<string, List<Member>>();
+        foreach (var row in worldMapData?.datas.Values ?? [])
+            mapMenberDict.TryAdd(row.getString("id"), new List<Member>());
+        foreach (var m in myMemberList)
+            ListAt(m.mapId).Add(m);
+        for (var c = FirstRival; c <= LastRival; c++)
+        {
+            foreach (var m in otherMenberList.GetValueOrDefault(Text(c)) ?? [])
+                ListAt(m.mapId).Add(m);
+        }
+    }
+
+    List<Member> ListAt(int mapId)
+    {
+        var key = Text(mapId);
+        if (!mapMenberDict.TryGetValue(key, out var list))
+            mapMenberDict[key] = list = new List<Member>();
+        return list;
+    }
+
+    public void AddDispatchMember(Member m, int mapId, bool save)
+    {
+        if (!mapMenberDict.ContainsKey(Text(mapId)))
+        {
+            ShowLog.Warning($"member {m.id} ({m.mName}) cannot be sent to map position {mapId}, which {ConfigList.WORLD_MAP_CONFIG} does not know");
+        }
+        else if (mapId == m.mapId || m.companyId != GameDefine.SELF_COMPANY_ID)
+        {
+            SetMemberToDispatchMapId(m, mapId, true);
+        }
+        else
+        {
+            m.movingLeftTime = WorldEventsManager.getInstance().GetNeedMovingTime(mapId, m.mapId);
+            m.targetMapId = mapId;
+            if (!movingMemberList.Contains(m))
+                movingMemberList.Add(m);
+            WorldEventsManager.getInstance().MemberMovingStart(m);
+        }
+        Save(save);
+    }
+
+    public override void Update()
+    {
+        var step = (int)(Host.DeltaTime * 10000);
+        for (var i = 0; i < movingMemberList.Count; i++)
+        {
+            var m = movingMemberList[i];
+            m.movingLeftTime -= step;
+            if (m.movingLeftTime > 0)
+                continue;
+            movingMemberList.RemoveAt(i);
+            SetMemberToDispatchMapId(m, -1, true);
+            break; // at most one arrival a frame
+        }
+    }
+
+    public void SetMemberToDispatchMapId(Member m, int mapId, bool save)
+    {
+        var destination = mapId > 0 ? mapId : m.targetMapId != 0 ? m.targetMapId : m.mapId;
+        var target = ListAt(destination);
+        var current = ListAt(m.mapId);
+        m.movingLeftTime = 0;
+        m.targetMapId = 0;
+        m.mapId = destination;
+        movingMemberList.Remove(m);
+        if (m.state == NpcState.NpcFightWait && destination == m.companyId)
+            m.state = NpcState.NpcStudy;
+        current.Remove(m);
+        if (!target.Contains(m))
+            target.Add(m);
+        WorldEventsManager.getInstance().MemberMovingFinish(m);
+        Save(save);
+    }
+
+    public List<Member> GetMovingMemberList() => movingMemberList;
+
+    public List<Member> GetDispatchMember(object companyId, object mapId)
+    {
+        var company = ToInt(companyId);
+        var result = new List<Member>();
+        if (mapMenberDict.TryGetValue(StringUtils.Text(mapId), out var list))
+        {
+            foreach (var m in list)
+            {
+                if (m.companyId == company)
+                    result.Add(m);
+            }
+        }
+        return result;
+    }
+
+    public int GetDispatchMemberPower(int companyId, int mapId) => GetPowerByMemberList(GetDispatchMember(companyId, mapId));
+
+    public List<Member> GetTargetMovingMember(object companyId, object targetMapId)
+    {
+        var company = ToInt(companyId);
+        var target = StringUtils.Text(targetMapId);
+        return movingMemberList.Where(m => m.companyId == company && Text(m.targetMapId) == target).ToList();
+    }
+
+    public List<Member> GetTargetMemberList(object companyId, object targetMapId) =>
+        ComFunc.Merge(GetTargetMovingMember(companyId, targetMapId), GetDispatchMember(companyId, targetMapId));
+
+    public List<Member>? GetOtherCompanyMemberList(int companyIndex) =>
+        companyIndex == GameDefine.SELF_COMPANY_ID ? myMemberList : otherMenberList.GetValueOrDefault(Text(companyIndex));
+
+    static int ToInt(object value) => Convert.ToInt32(value, CultureInfo.InvariantCulture);
+
+    public void CallBackAllMember(object companyId)
+    {
+        var company = ToInt(companyId);
+        if (company != GameDefine.SELF_COMPANY_ID)
+            return; // rivals' away members stay where they are
+        foreach (var m in myMemberList.ToList())
+        {
+            if (m.mapId != m.companyId)
+                AddDispatchMember(m, m.companyId, true);
+        }
+        SaveMemberList();
+    }
+
+    public void ClearDispatchMember(object companyId, object mapId, bool save)
+    {
+        // The lists change as members leave, so walk a copy.
+        foreach (var m in GetDispatchMember(companyId, mapId))
+        {
+            ChangeMemberState(m, NpcState.NpcStudy, true);
+            m.isFight = 0;
+            AddDispatchMember(m, ToInt(companyId), true);
+        }
+        Save(save);
+    }
+
+    public void ReCallDispathchMember(object companyId, object mapId) => ClearDispatchMember(companyId, mapId, false);
+
+    public void DispatchAllMemberOther(object companyId, object mapId)
+    {
+        var roster = GetOtherCompanyMemberList(ToInt(companyId));
+        if (roster == null)
+        {
+            ShowLog.Warning($"company {companyId} has no roster to dispatch");
+            return;
+        }
+        foreach (var m in roster.ToList())
+            AddDispatchMember(m, ToInt(mapId), true);
+    }
+
+    public bool CheckCanDispatch(Member m, int pId, NpcMoveType moveType, bool useTips)
+    {
+        if (m.companyId != GameDefine.SELF_COMPANY_ID)
+            return true;
+        var hurt = HasBuff(m, BuffState.BadlyHurt);
+        var busy = m.job != MemberJob.JOB_YG;
+        var away = pId == GameDefine.SELF_COMPANY_ID && m.mapId != m.companyId;
+        if (useTips)
+        {
+            if (hurt)
+                TipsManager.AddTips("该弟子重伤了不能去了");
+            if (busy)
+                TipsManager.AddTips("该弟子有职务在身");
+            if (away)
+                TipsManager.AddTips("该弟子已外出");
+        }
+        return !hurt && !busy && !away;
+    }
+
+    public List<Member> GetAutoDispatchMemberList(List<Member> memberList, object companyId, object mapId, NpcMoveType moveType)
+    {
+        var sent = GetPowerByMemberList(GetTargetMemberList(companyId, mapId));
+        var company = ToInt(companyId);
+        var candidates = memberList.Where(m => CheckCanDispatch(m, company, NpcMoveType.None, false))
+            .Select(m => (member: m, power: GetMemberPower(m)))
+            .OrderByDescending(c => c.power)
+            .ToList();
+        var capacity = SectManager.getInstance().getFightingCapacity(company);
+        var result = new List<Member>();
+        foreach (var (member, power) in candidates)
+        {
+            if (moveType != NpcMoveType.MoveSchool && (capacity <= 0 || (float)sent / capacity >= 0.3f))
+                break;
+            result.Add(member);
+            sent += power;
+        }
+        return result;
+    }
+
+    // ---- states ----
+
+    public void ChangeMemberState(Member member, NpcState state, bool save)
+    {
+        member.state = state;
+        if (state == NpcState.NpcStudy)
+            member.isFight = 0;
+        Save(save);
+    }
+
+    public void SetIsFighting(Member member, int isFighting, bool save)
+    {
+        member.isFight = isFighting;
+        Save(save);
+    }
+
+    public static bool GetIsFighting(Member member) => member.isFight == 1;
+
+    public static bool CheckMemberIsFree(Member member) =>
+        member.state == NpcState.NpcStudy && member.mapId == GameDefine.SELF_COMPANY_ID && member.isFight != 1
+        && !HasBuff(member, BuffState.BadlyHurt);
+
+    public bool HasFreeMember(int level) =>
+        myMemberList.Any(m => m.level >= level && m.job == MemberJob.JOB_YG && m.isFight == 0);
+
+    public static void SetPowerTypeMember(Member member, PowerType powerType) => member.powerType = powerType;
+
+    public Member? SetGodMember()
+    {
+        var member = myMemberList.FirstOrDefault(m => m.companyId == GameDefine.SELF_COMPANY_ID && m.level <= 10
+            && m.job == MemberJob.JOB_YG && m.state == NpcState.NpcStudy);
+        if (member != null)
+            MemberToLevel(member, 11);
+        return member;
+    }
+
+    // ---- removal ----
+
+    public static bool CheckCanRemoveMember(Member member) =>
+        member.state is NpcState.NpcStudy or NpcState.NpcInjury || member.job == MemberJob.JOB_WORK_BADZ;
+
+    public void RemoveMember(int id)
+    {
+        var member = myMemberList.FirstOrDefault(m => m.id == id);
+        if (member != null)
+        {
+            RemoveDispatchMember(member);
+            RemoveMemberSkill(member);
+            new EventData(EventID.EVENT_REMOVE_MEMBER, [id, member]).Send();
+            SetMemberWeapon(member, 0, false);
+            myMemberList.Remove(member);
+            ResetMemberDic();
+        }
+        SaveMemberList();
+    }
+
+    public void RemoveDispatchMember(Member m)
+    {
+        var index = movingMemberList.FindIndex(x => x.id == m.id);
+        if (index >= 0)
+            movingMemberList.RemoveAt(index);
+        if (mapMenberDict.TryGetValue(Text(m.mapId), out var list))
+            list.Remove(m);
+    }
+}

@@ -1,0 +1,235 @@
+using Engine;
+
+namespace Game;
+
+// Growth: experience into skills, attributes rebuilt from the skills and the weapon, chance learning.
+public sealed partial class MemberManager
+{
+    public int GetMemberExpPerSec(Member member)
+    {
+        var d = member.talent * 1.2f * GetMemberJobAddExp(member.job) / 100f;
+        if (HasBuff(member, BuffState.KeyPoint))
+            d *= 1.2f;
+        var r = d + d * GodDingManager.getInstance().GetMemberEffect() / 100f;
+        if (member.otherState == OtherState.SkillTeach)
+        {
+            r = d * 0.125f + r;
+            if (PolicyManager.getInstance().GetStudyLevelByEffectType(7) >= 1)
+                r = d * 0.2f + r;
+        }
+        return (int)r;
+    }
+
+    public int GetMemberJobAddExp(MemberJob job)
+    {
+        var row = jobData?.findByKey(Text((int)job));
+        if (row != null)
+            return row.getInt("addExp");
+        WarnOnce($"{ConfigList.MEMBER_JOB_DATA} has no job {(int)job}: it gives no experience");
+        return 0;
+    }
+
+    public bool AddExp(int memberId, int addExp, bool save)
+    {
+        var member = GetMemberById(memberId);
+        return member != null && AddExp(member, addExp, save);
+    }
+
+    public bool AddExp(Member member, int addExp, bool save) =>
+        !HasBuff(member, BuffState.BadlyHurt) && AddMemberSkillExp(member, addExp, SkillType.All, save);
+
+    public bool AddMemberSkillExp(Member? member, int addExp, SkillType addType, bool save)
+    {
+        if (member == null)
+            return false;
+        int AmountFor(SkillType type) => addType == type || addType == SkillType.All ? addExp : 0;
+        if (member.level == 0)
+        {
+            member.maxHp = BaseValue("hp");
+            member.attack = BaseValue("attack");
+            member.defense = BaseValue("defense");
+        }
+        var main = GetMemberMainSkill(member);
+        if (main == null)
+            return false;
+        var applied = false;
+        var gained = Skills.UpGradeSkillLv(main, AmountFor(SkillType.MAIN), 0);
+        if (gained >= 0)
+        {
+            SetSkillAttribute(member, main, gained, save);
+            applied = true;
+        }
+        foreach (var indexId in member.skillList)
+        {
+            var skill = Skills.GetSkillByIndexId(indexId);
+            if (skill == null || skill.skillType is SkillType.MAIN or SkillType.All)
+                continue;
+            gained = Skills.UpGradeSkillLv(skill, AmountFor(skill.skillType), 0);
+            if (gained >= 0)
+            {
+                SetSkillAttribute(member, skill, gained, save);
+                applied = true;
+            }
+        }
+        AddMemberMaxHp(member, 0);
+        return applied;
+    }
+
+    public void SetSkillAttribute(Member member, Skill skill, int upGradeLv, bool save)
+    {
+        if (skill.skillType == SkillType.MAIN)
+        {
+            member.nowExp = skill.nowExp;
+            member.maxExp = skill.maxExp;
+            member.level = skill.nowLv;
+            if (skill.nowLv >= 1)
+            {
+                member.maxHp = 0;
+                member.attack = 0;
+                member.defense = 0;
+                member.critical = 0;
+            }
+            if (upGradeLv >= 1)
+                AddMemberRemainTime(member, levelData?.findByKey(Text(member.level))?.getInt("LifeSpan") ?? 0);
+            AddWeaponAttrToMember(member, 0);
+        }
+        Skills.AddSkillAttrToMember(skill, member);
+        Save(save);
+    }
+
+    public static void AddMemberRemainTime(Member member, int months) => member.remainTime += months;
+
+    public static void AddMemberMaxHp(Member member, int addMaxHp)
+    {
+        member.maxHp += addMaxHp;
+        member.hp = (int)(member.hpPercent / 100f * member.maxHp);
+    }
+
+    ConfigData? WeaponRow(int weaponId)
+    {
+        if (weaponId <= 0)
+            return null;
+        var row = ItemManager.getInstance().GetItemConf(Text(weaponId));
+        if (row == null)
+            WarnOnce($"weapon {weaponId} has no row in {ConfigList.GOODS_CONFIG}: it adds nothing");
+        return row;
+    }
+
+    public void AddWeaponAttrToMember(Member member, int oldWeaponId)
+    {
+        var old = WeaponRow(oldWeaponId);
+        member.weaponVal = member.weaponValInit;
+        var now = WeaponRow(member.weaponId);
+        if (now != null)
+        {
+            var type = now.getInt("weaponType");
+            if ((int)member.weaponTalent == type || member.companyId != GameDefine.SELF_COMPANY_ID)
+                member.weaponVal = member.weaponValInit + now.getInt("weaponVal");
+        }
+        AddMemberMaxHp(member, Stat(now, "hp") - Stat(old, "hp"));
+        member.attack += Stat(now, "attack") - Stat(old, "attack");
+        member.defense += Stat(now, "defense") - Stat(old, "defense");
+    }
+
+    static int Stat(ConfigData? row, string column) => row?.getInt(column) ?? 0;
+
+    public int SetMemberWeapon(Member member, int weaponId, bool save)
+    {
+        var old = member.weaponId;
+        member.weaponId = weaponId;
+        AddWeaponAttrToMember(member, old);
+        if (weaponId == 0 && old != 0)
+            AddLoyal(member, -5, false, true);
+        else if (weaponId != 0 && old == 0)
+            AddLoyal(member, 5, false, true);
+        Save(save);
+        if (old > 0)
+            ItemManager.getInstance().changeItemById(old, 1, true, false, true);
+        return old;
+    }
+
+    public void AddLoyal(Member? member, int loyal, bool save, bool useTips)
+    {
+        if (member != null && member.characterList.Contains((int)MemberCharacter.CHARACTER_11))
+            return;
+        if (member == null)
+        {
+            ShowLog.LogColor("----AddLoyal-找不到弟子", ShowLog.ColorPurple);
+            return;
+        }
+        member.loyal = Math.Min(member.loyal + loyal, 100);
+        if (useTips)
+            TipsManager.AddRightTips($"<color=#32d0dc>{member.mName}</color>的忠诚度{(loyal >= 1 ? "提升了" : "降低了")}");
+        if (save)
+            SaveMemberList();
+    }
+
+    public void MemberToLevel(Member member, int level)
+    {
+        member.level = level;
+        var main = GetMemberMainSkill(member);
+        if (main == null)
+            return;
+        main.nowLv = 11;
+        main.maxLv = 11;
+        main.nowExp = -1;
+        SaveMemberList();
+        Skills.SaveSkillList();
+    }
+
+    public void MemberLearnSkill(Member member)
+    {
+        if (member.skillList.Count == 0 || member.skillList.Count > 3)
+            return;
+        var a = member.talent / 100;
+        var b = Math.Min(member.level, 10) - 3;
+        if (member.normalSkillCount <= 1)
+        {
+            var roll = DrawReal();
+            if (roll <= a * GameDefine.LEARN_TALENT_NORMAL_SKILL + b * GameDefine.LEARN_LEVEL_NORMAL_SKILL)
+            {
+                var slot1 = Skills.GetBaseSkillData("1");
+                var slot2 = Skills.GetBaseSkillData("2");
+                var candidate = Draw(1, 2) == 1 ? NormalCandidate(member, slot1, slot2) : NormalCandidate(member, slot2, slot1);
+                if (candidate != null && !CheckNormalSkillHasLearn(member, candidate.skillId))
+                {
+                    LearnBySlot(member, candidate, "<color=#32d0dc>{0}</color>领悟到技法");
+                    member.normalSkillCount++;
+                }
+            }
+        }
+        if (member.superSkillCount <= 0)
+        {
+            var roll = DrawReal();
+            var slot3 = Skills.GetBaseSkillData("3");
+            if (roll <= a * GameDefine.LEARN_TALENT_SUPER_SKILL + b * GameDefine.LEARN_LEVEL_SUPER_SKILL && slot3 is { nowLv: >= 1 })
+            {
+                LearnBySlot(member, slot3, "<color=#32d0dc>{0}</color>领悟到绝技");
+                member.superSkillCount++;
+            }
+        }
+    }
+
+    // A real number from 1 to 10001, both ends included.
+    static double DrawReal() => 1 + Rng.NextDouble() * 10000.0;
+
+    Skill? NormalCandidate(Member member, Skill? first, Skill? fallback) =>
+        first == null || CheckNormalSkillHasLearn(member, first.skillId) ? fallback : first;
+
+    static bool CheckNormalSkillHasLearn(Member member, int skillId) =>
+        SkillsOf(member, SkillType.NORMAL).Any(s => s.skillId == skillId);
+
+    void LearnBySlot(Member member, Skill slotSkill, string format)
+    {
+        Skills.LearnSkill(member.id, slotSkill.skillId, slotSkill.nowLv, true);
+        var text = string.Format(System.Globalization.CultureInfo.InvariantCulture, format, member.mName);
+        TipsManager.AddRightTips(text);
+        RecordManager.getInstance().InsertRecord(text, RecordType.MemberEvent);
+    }
+
+    public void RemoveMemberSkill(Member member)
+    {
+        foreach (var indexId in member.skillList)
+            Skills.RemoveSkill(indexId);
+    }
+}

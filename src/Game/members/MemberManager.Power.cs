@@ -1,0 +1,96 @@
+using System.Globalization;
+
+namespace Game;
+
+// Power and battle arithmetic, in single precision as the fights expect.
+public sealed partial class MemberManager
+{
+    public int GetMemberPower(Member member)
+    {
+        var weapon = 0;
+        if (member.weaponId > 0 && WeaponRow(member.weaponId) is { } row)
+            weapon = (int)((row.getInt("hp") * 0.01f + row.getInt("attack") * 0.1f + row.getInt("defense") * 0.15f) / 0.8f);
+        return weapon + GetLevelPower(member.level);
+    }
+
+    public int GetLevelPower(object lv)
+    {
+        var key = StringUtils.Text(lv);
+        var row = levelData?.findByKey(key);
+        if (row != null)
+            return (short)row.getInt("Power");
+        WarnOnce($"{ConfigList.MEMBER_LEVEL_DATA} has no level {key}: it has no power");
+        return 0;
+    }
+
+    public int GetPowerByMemberList(List<Member> list)
+    {
+        var sum = 0;
+        foreach (var m in list)
+            sum += GetMemberPower(m);
+        return sum;
+    }
+
+    public static int GetMyCompanyPower() => SectManager.getInstance().getFightingCapacity(GameDefine.SELF_COMPANY_ID);
+
+    public static float GetCriticalEffect(Member m) => Draw(1, 100) <= m.critical ? 2.0f : 1.0f;
+
+    public static float GetCharacterAttackEffect(Member m) =>
+        m.characterList.Contains((int)MemberCharacter.CHARACTER_3) ? 1.15f : 1.0f;
+
+    public static float GetCharacterDefenseEffect(Member m) =>
+        m.characterList.Contains((int)MemberCharacter.CHARACTER_4) ? 1.15f : 1.0f;
+
+    public static float GetSlightEffect(Member m) => m.loyal < 80 ? 0.8f : 1.0f;
+
+    public static int[] GetNpcAttribute(int PId, Member npcData) =>
+        [npcData.maxHp, npcData.attack, npcData.attack, (int)(GetCharacterDefenseEffect(npcData) * npcData.defense), npcData.speed, npcData.critical];
+
+    public static int GetRealAttack(int PId, Member npc, out bool isCrit)
+    {
+        var attributes = GetNpcAttribute(PId, npc);
+        var crit = GetCriticalEffect(npc);
+        isCrit = crit > 1f;
+        var real = crit * (GetCharacterAttackEffect(npc) * attributes[2] * GetSlightEffect(npc));
+        ShowLog.LogColor(StringUtils.Builder(" name = ", npc.mName, " level = ", npc.level, " companyId = ", npc.companyId,
+            " attack = ", real, " defense = ", attributes[3], " hp = ", npc.hp), ShowLog.ColorBlue);
+        return (int)real;
+    }
+
+    /// <summary>The damage side F (index 0) and side E (index 1) take in one battle step.</summary>
+    public static int[] GetHitDamage(int[] f_atts, int[] e_atts)
+    {
+        var b0 = Math.Max(1, (int)((e_atts[3] - f_atts[2]) * 0.5f)) + (int)(e_atts[3] * 0.25f);
+        var b1 = Math.Max(1, (int)((f_atts[3] - e_atts[2]) * 0.5f)) + (int)(f_atts[3] * 0.25f);
+        ShowLog.LogColor(string.Format(CultureInfo.InvariantCulture, "---GetHitDamage--before--{0}, {1}, {2}, {3}", e_atts[4], b0, f_atts[4], b1), ShowLog.ColorPurple);
+        int[] result =
+        [
+            (int)MathF.Pow(b0, e_atts[4] / 10000f + 1f),
+            (int)MathF.Pow(b1, f_atts[4] / 10000f + 1f),
+        ];
+        ShowLog.LogColor(StringUtils.Builder(result[0], "----GetHitDamage--after----", result[1]), ShowLog.ColorPurple);
+        return result;
+    }
+
+    /// <summary>A copy for a fight; its buffs are the member's own list, so conditions reach the member.</summary>
+    public static Member CopyBattleMember(Member member) => new()
+    {
+        id = member.id,
+        companyId = member.companyId,
+        mapId = member.mapId,
+        powerType = member.powerType,
+        weaponTalent = member.weaponTalent,
+        weaponVal = member.weaponVal,
+        imgHead = member.imgHead,
+        loyal = member.loyal,
+        job = member.job,
+        mName = member.mName,
+        attack = member.attack,
+        defense = member.defense,
+        critical = member.critical,
+        hp = member.hp,
+        maxHp = member.maxHp,
+        weaponId = member.weaponId,
+        buffList = member.buffList,
+    };
+}

@@ -1,0 +1,426 @@
+using System.Globalization;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// Owns every member that outlives a screen: the player's roster and the five rivals' rosters,
+/// where each member stands, and the rules of recruitment, growth, power and dispatch.
+/// </summary>
+public sealed partial class MemberManager : SingletonMono<MemberManager>
+{
+    public const string MEMBER_OTHER_PREFIX = SaveKeyDefine.MEMBER_KEY_OTHER + "_";
+    public const int REMAIN_TIME_YEAR = 5;
+    const int FirstRival = GameDefine.MIN_COMPANY_ID;
+    const int LastRival = 105;
+
+    public List<Member> myMemberList = new();
+    public Dictionary<string, Member> myMemberDic = new();
+    public Dictionary<string, List<Member>> otherMenberList = new();
+    public Dictionary<string, List<Member>> mapMenberDict = new();
+    public List<Member> movingMemberList = new();
+    public int LAST_ID;
+    public bool allMemberHasMainSkill = true;
+
+    ConfigField? characterData;
+    ConfigField? talentData;
+    ConfigField? nameData;
+    ConfigField? headData;
+    ConfigField? levelData;
+    ConfigField? jobData;
+    ConfigField? worldMapData;
+    ConfigField? npcData;
+    ConfigData? memberBaseData;
+
+    // Table problems met again and again (every second for every member) are logged once.
+    readonly HashSet<string> told = new();
+
+    static Random Rng => GameHost.Current.Random;
+
+    /// <summary>A whole number from a to b, both included.</summary>
+    static int Draw(int a, int b) => Rng.Next(a, b + 1);
+
+    static BaseDataManager Base => BaseDataManager.getInstance();
+
+    static SkillManager Skills => SkillManager.getInstance();
+
+    protected override void Init()
+    {
+        ShowLog.Log("-----初始化MemberManager------");
+        characterData = ConfigManager.getConfig(ConfigList.MEMBER_CHARACTER_DATA);
+        talentData = ConfigManager.getConfig(ConfigList.MEMBER_TALENT_DATA);
+        nameData = ConfigManager.getConfig(ConfigList.MEMBER_NAME_DATA);
+        headData = ConfigManager.getConfig(ConfigList.MEMBER_HEAD_DATA);
+        levelData = ConfigManager.getConfig(ConfigList.MEMBER_LEVEL_DATA);
+        jobData = ConfigManager.getConfig(ConfigList.MEMBER_JOB_DATA);
+        worldMapData = ConfigManager.getConfig(ConfigList.WORLD_MAP_CONFIG);
+        npcData = ConfigManager.getConfig(ConfigList.NPC_DATA);
+        memberBaseData = npcData?.findByKey("2");
+        if (memberBaseData == null)
+            ShowLog.Warning($"{ConfigList.NPC_DATA} has no row 2: random members get no base attributes");
+
+        if (Base.lastEmployTime == 0)
+        {
+            SetLastEmployTime(true);
+            SetLastUpgradeMaxTime(true);
+        }
+        var started = TimeUtils.GetTimeStamp();
+        LoadMemberList();
+        LoadOtherList();
+        InitMapMemberList();
+        ShowLog.LogColor("------LoadMemberList-----加载弟子数据用时----" + (TimeUtils.GetTimeStamp() - started), ShowLog.ColorPurple);
+        SetLastId();
+    }
+
+    // ---- storage ----
+
+    void LoadMemberList()
+    {
+        myMemberList = ReadRoster(SaveKeyDefine.MEMBER_KEY, "弟子名册") ?? new List<Member>();
+        ResetMemberDic();
+        foreach (var m in myMemberList)
+        {
+            m.isFight = 0;
+            if (m.targetMapId > 0)
+                movingMemberList.Add(m);
+            CheckStoredMember(m);
+            if (m.powerType != PowerType.None && GetMemberMainSkill(m) is { } main)
+            {
+                main.skillId = PowerSysManager.GetSkillIdByPowerType(m.powerType);
+                SetSkillAttribute(m, main, 0, true);
+            }
+        }
+    }
+
+    void LoadOtherList()
+    {
+        var old = DataManager.GetString(SaveKeyDefine.MEMBER_KEY_OTHER);
+        if (!StringUtils.isNull(old))
+        {
+            ShowLog.LogColor("othermember数据转移了", ShowLog.ColorBlue);
+            var parsed = SaveJson.Read<Dictionary<string, List<Member>>>(old, out var problem);
+            if (parsed == null)
+            {
+                DataManager.keepUnreadable(SaveKeyDefine.MEMBER_KEY_OTHER, old, "对手名册", problem ?? "unreadable");
+            }
+            else
+            {
+                otherMenberList = parsed;
+                SaveOtherList();
+                DataManager.getInstance().drainQueue();
+            }
+            DataManager.DeleteKey(SaveKeyDefine.MEMBER_KEY_OTHER);
+            for (var c = FirstRival; c <= LastRival; c++)
+            {
+                var list = otherMenberList.GetValueOrDefault(Text(c)) ?? new List<Member>();
+                list.RemoveAll(m => m == null);
+                list.ForEach(FillNulls);
+                otherMenberList[Text(c)] = list;
+            }
+            return;
+        }
+
+        var foundEmpty = false;
+        for (var c = FirstRival; c <= LastRival; c++)
+        {
+            var key = MEMBER_OTHER_PREFIX + Text(c);
+            if (StringUtils.isNull(DataManager.GetString(key)) || otherMenberList.ContainsKey(Text(c)))
+                continue;
+            var list = ReadRoster(key, "对手名册");
+            if (list == null || list.Count == 0)
+                foundEmpty = true;
+            if (list != null)
+                otherMenberList[Text(c)] = list;
+        }
+        if (Base.worldTime > 25 && foundEmpty)
+            SectManager.getInstance().CreateOtherMember();
+        for (var c = FirstRival; c <= LastRival; c++)
+        {
+            if (!otherMenberList.TryGetValue(Text(c), out var list))
+                otherMenberList[Text(c)] = list = new List<Member>();
+            foreach (var m in list)
+            {
+                if (m.targetMapId > 0)
+                    movingMemberList.Add(m);
+            }
+        }
+    }
+
+    // Null when the text cannot be read: it is kept under a backup key of its own and the player is told.
+    static List<Member>? ReadRoster(string key, string what)
+    {
+        var text = DataManager.GetString(key);
+        if (string.IsNullOrEmpty(text))
+            return new List<Member>();
+        var list = SaveJson.Read<List<Member>>(text, out var problem);
+        if (list == null)
+        {
+            DataManager.keepUnreadable(key, text, what, problem ?? "unreadable");
+            return null;
+        }
+        list.RemoveAll(m => m == null);
+        foreach (var m in list)
+            FillNulls(m);
+        return list;
+    }
+
+    // A stored null in a list or text field reads back as the field's default.
+    static void FillNulls(Member m)
+    {
+        m.characterList ??= new List<int>();
+        m.skillList ??= new List<int>();
+        m.buffList ??= new List<BuffState>();
+        m.mName ??= "???";
+        m.imgHead ??= "";
+    }
+
+    // A stored member the tables do not know is kept as it is; the log says what is wrong.
+    void CheckStoredMember(Member m)
+    {
+        if (!Enum.IsDefined(m.job) || jobData?.findByKey(Text((int)m.job)) == null)
+            ShowLog.Warning($"member {m.id} ({m.mName}) has job {(int)m.job}, which {ConfigList.MEMBER_JOB_DATA} does not know");
+        if (levelData?.findByKey(Text(m.level)) == null)
+            ShowLog.Warning($"member {m.id} ({m.mName}) has level {m.level}, which {ConfigList.MEMBER_LEVEL_DATA} does not know");
+        foreach (var indexId in m.skillList)
+        {
+            var skill = Skills.GetSkillByIndexId(indexId);
+            if (skill == null)
+                ShowLog.Warning($"member {m.id} ({m.mName}) names skill {indexId}, which the skill list does not hold");
+            else if (ConfigManager.getConfig(ConfigList.SKILL_BASE_DATA)?.findByKey(skill.skillId) == null)
+                ShowLog.Warning($"member {m.id} ({m.mName}) has skill id {skill.skillId}, which {ConfigList.SKILL_BASE_DATA} does not know");
+        }
+    }
+
+    static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    void WarnOnce(string text)
+    {
+        if (told.Add(text))
+            ShowLog.Warning(text);
+    }
+
+    public void Save(bool save)
+    {
+        if (save)
+            SaveMemberList();
+    }
+
+    public void SaveMemberList() => DataManager.SetString(SaveKeyDefine.MEMBER_KEY, myMemberList);
+
+    public void SaveOtherList()
+    {
+        for (var c = FirstRival; c <= LastRival; c++)
+        {
+            if (otherMenberList.TryGetValue(Text(c), out var list))
+                DataManager.SetString(MEMBER_OTHER_PREFIX + Text(c), list);
+        }
+    }
+
+    public void removeAll()
+    {
+        myMemberList.Clear();
+        ResetMemberDic();
+        SaveMemberList();
+    }
+
+    public void ResetMemberDic()
+    {
+        myMemberDic = new Dictionary<string, Member>();
+        foreach (var m in myMemberList)
+            myMemberDic.TryAdd(Text(m.id), m);
+    }
+
+    void SetLastId()
+    {
+        LAST_ID = 0;
+        foreach (var m in myMemberList)
+            LAST_ID = Math.Max(LAST_ID, m.id);
+    }
+
+    public Member AddMember(Member member, bool save)
+    {
+        LAST_ID++;
+        member.id = LAST_ID;
+        member.companyId = GameDefine.SELF_COMPANY_ID;
+        myMemberList.Add(member);
+        SetMemberToDispatchMapId(member, -1, false);
+        new EventData(EventID.EVENT_ADD_MEMBER, [member.id]).Send();
+        ResetMemberDic();
+        SaveMemberList();
+        TaskManager.getInstance().completeTask(TaskComFunc.YYDZ, myMemberList.Count, null);
+        return member;
+    }
+
+    // ---- look-ups and counts ----
+
+    public Member? GetMemberById(int id) => GetMemberById(Text(id));
+
+    public Member? GetMemberById(string id) => myMemberDic.GetValueOrDefault(id);
+
+    public List<Member> getMemberList() => myMemberList;
+
+    public int GetMemberCount() => myMemberList.Count;
+
+    public bool HasMember() => myMemberList.Count > 0;
+
+    public int GetNoJobMemberCount() => myMemberList.Count(m => m.job == MemberJob.JOB_YG);
+
+    public static bool IsMyMember(Member member) => member.id != 0;
+
+    public bool MemberHasCharacter(Member? member, object characterId)
+    {
+        if (member == null)
+        {
+            ShowLog.LogColor("没有这个员工", ShowLog.ColorBlue);
+            return false;
+        }
+        if (member.characterList == null)
+        {
+            ShowLog.LogColor("没有性格列表", ShowLog.ColorBlue);
+            return false;
+        }
+        return member.characterList.Contains(Convert.ToInt32(characterId, CultureInfo.InvariantCulture));
+    }
+
+    public static bool HasBuff(Member member, BuffState buff) => member.buffList.Contains(buff);
+
+    public int GetKeyPointCount() => myMemberList.Count(m => HasBuff(m, BuffState.KeyPoint));
+
+    public bool CheckKeyPointMemberFull() => GetKeyPointCount() > 2;
+
+    public List<Member> GetMaxLevelMemberList() => myMemberList.Where(IsMemberLevelFull).ToList();
+
+    public static bool IsMemberExpFull(Member m) => m.nowExp >= m.maxExp;
+
+    public static bool IsMemberLevelFull(Member m) => m.level > 11;
+
+    public static bool IsMemberHasMainSkill(Member m) => m.skillList.Count > 0;
+
+    public Skill? GetMemberMainSkill(Member m)
+    {
+        if (m.skillList.Count == 0)
+            return null;
+        foreach (var s in Skills.GetSkillList())
+        {
+            if (s.skillType == SkillType.MAIN && !s.isNpcSkill && s.memberId == m.id)
+                return s;
+        }
+        return null;
+    }
+
+    public List<Skill> GetMemberNormalSkill(Member m) =>
+        m.normalSkillCount <= 0 ? new List<Skill>() : SkillsOf(m, SkillType.NORMAL).ToList();
+
+    public Skill? GetMemberSuperSkill(Member m) =>
+        m.superSkillCount <= 0 ? null : SkillsOf(m, SkillType.SUPER).FirstOrDefault();
+
+    public Skill? GetMemberPowerSkill(Member m) => SkillsOf(m, SkillType.POWER).FirstOrDefault();
+
+    static IEnumerable<Skill> SkillsOf(Member m, SkillType type) =>
+        Skills.GetSkillList().Where(s => s.skillType == type && s.memberId == m.id);
+
+    // ---- changes ----
+
+    public void SetMemberJob(Member member, object jobId, bool save)
+    {
+        member.job = (MemberJob)Convert.ToInt32(jobId, CultureInfo.InvariantCulture);
+        Save(save);
+    }
+
+    public void SetMemberJob(int memberId, object jobId, bool save)
+    {
+        var member = GetMemberById(memberId);
+        if (member == null)
+        {
+            ShowLog.Warning($"no member {memberId} to give job {jobId}");
+            return;
+        }
+        SetMemberJob(member, jobId, save);
+    }
+
+    public void SetMemberName(Member member, string name, bool save)
+    {
+        member.mName = name;
+        Save(save);
+    }
+
+    public void AddMemberTalent(Member member, int addtalent, bool save)
+    {
+        member.talent = Math.Min(member.talent + addtalent, 250);
+        SaveMemberList();
+    }
+
+    // ---- display names ----
+
+    public static string GetStateName(NpcState state) => state switch
+    {
+        NpcState.NpcStudy => "修炼中",
+        NpcState.NpcWork => "处理事务中",
+        NpcState.NpcWorkWp => "外派事务中",
+        NpcState.NpcStone => "原石开采中",
+        NpcState.NpcOutSide => "外出中",
+        NpcState.NpcLyq => "在龙引泉",
+        NpcState.NpcGodDing => "在神器阁",
+        NpcState.NpcFightWait => "待战中",
+        NpcState.NpcMiWuGame => "迷雾试炼",
+        NpcState.NpcInjury => "疗伤中",
+        _ => "提升中",
+    };
+
+    public string GetJobName(object jobId) => NameOf(jobData, ConfigList.MEMBER_JOB_DATA, jobId);
+
+    public string GetMapName(object mapId) => NameOf(worldMapData, ConfigList.WORLD_MAP_CONFIG, mapId);
+
+    public string GetLevelName(object lv) => NameOf(levelData, ConfigList.MEMBER_LEVEL_DATA, lv);
+
+    string NameOf(ConfigField? table, string tableName, object key)
+    {
+        var keyText = key is Enum e ? Text(Convert.ToInt32(e, CultureInfo.InvariantCulture)) : StringUtils.Text(key);
+        var row = table?.findByKey(keyText);
+        if (row != null)
+            return row.getString("name");
+        WarnOnce($"{tableName} has no row {keyText}");
+        return "";
+    }
+
+    // ---- sorted roster ----
+
+    public List<Member> GetMemberArrayList(MemberTitle sortType, bool HighToLow)
+    {
+        if (sortType == MemberTitle.NORMAL)
+        {
+            myMemberList.Sort(CompareNormal);
+            return myMemberList;
+        }
+        Func<Member, int>? key = sortType switch
+        {
+            MemberTitle.LEVEL => m => m.level,
+            MemberTitle.TALENT => m => m.talent,
+            MemberTitle.JOB => m => (int)m.job,
+            MemberTitle.POS => m => m.mapId,
+            MemberTitle.CHARACTER => m => m.characterList.Count,
+            MemberTitle.MAIN_SKILL => m => (int)(100 * SkillManager.GetSkillPercent(GetMemberMainSkill(m))),
+            MemberTitle.NOMAL_SKILL => m => (int)(100 * SkillManager.GetNormalSkillPercent(GetMemberNormalSkill(m))),
+            MemberTitle.SUPER_SKILL => m => (int)(100 * SkillManager.GetSkillPercent(GetMemberSuperSkill(m))),
+            MemberTitle.WEAPON => m => m.weaponId,
+            MemberTitle.REMAIN_TIME => m => m.remainTime,
+            _ => null,
+        };
+        if (key == null)
+            return myMemberList;
+        myMemberList.Sort((a, b) => HighToLow ? key(b).CompareTo(key(a)) : key(a).CompareTo(key(b)));
+        return myMemberList;
+    }
+
+    static int CompareNormal(Member a, Member b)
+    {
+        if (a.level != b.level)
+            return b.level.CompareTo(a.level);
+        if (a.remainTime != b.remainTime)
+            return a.remainTime.CompareTo(b.remainTime);
+        return NormalScore(a, b).CompareTo(NormalScore(b, a));
+    }
+
+    static int NormalScore(Member self, Member other) =>
+        (self.isNewMember == 1 ? 10 : 0) + (HasBuff(other, BuffState.KeyPoint) ? 1 : 0);
+}

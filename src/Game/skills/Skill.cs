@@ -1,0 +1,27 @@
+namespace Game;
+
+/// <summary>One skill of a member, of a rival member, or of a research slot.</summary>
+public sealed class Skill
+{
+    public int memberId;
+    public int skillIndexId;
+    public bool isNpcSkill;
+    public int skillId = 1001;
+    public string skillName = "";
+    public SkillType skillType = SkillType.MAIN;
+    public int nowLv;
+    public int maxLv = 11;
+    public int nowExp;
+    public int maxExp;
+    public int positionId = -1;
+    public string userName = "";
+}
+
+public enum SkillType
+{
+    MAIN = 1,
+    NORMAL = 2,
+    SUPER = 3,
+    POWER = 4,
+    All = 5,
+}

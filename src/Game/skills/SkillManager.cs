@@ -1,0 +1,373 @@
+using System.Globalization;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// Owns every skill: the player's members' skills, the rival members' skills and the research
+/// slots' base skills, with their save keys and the rules that level skills by experience.
+/// </summary>
+public sealed class SkillManager : SingletonMono<SkillManager>
+{
+    public const string SKILL_OTHER_PREFIX = SaveKeyDefine.SKILL_KEY_OTHER + "_";
+    const int NpcChunkSize = 50;
+
+    List<Skill> mySkillList = new();
+    List<Skill> npcSkillList = new();
+    List<Skill> baseSkillList = new();
+    public int npcSkillKeyNum = 10000;
+    public int LAST_ID;
+    int savedNpcChunks;
+    readonly HashSet<string> told = new();
+    ConfigField? skillData;
+    ConfigField? skillBaseData;
+
+    protected override void Init()
+    {
+        ShowLog.Log("-----初始化SkillManager------");
+        skillData = ConfigManager.getConfig(ConfigList.SKILL_DATA);
+        skillBaseData = ConfigManager.getConfig(ConfigList.SKILL_BASE_DATA);
+        Load();
+        SetLastId();
+    }
+
+    public void Load()
+    {
+        LoadSkillList();
+        LoadOtherSkillList();
+    }
+
+    public void LoadSkillList()
+    {
+        var old = DataManager.GetString(SaveKeyDefine.SKILL_KEY);
+        if (StringUtils.isNull(old))
+        {
+            ShowLog.LogColor("不需要转移数据", ShowLog.ColorBlue);
+            mySkillList = ReadList(SaveKeyDefine.SKILL_KEY_MY, "弟子技能");
+        }
+        else
+        {
+            ShowLog.LogColor("转移数据", ShowLog.ColorBlue);
+            var all = ReadList(SaveKeyDefine.SKILL_KEY, "旧版技能");
+            mySkillList = all.Where(s => !s.isNpcSkill).ToList();
+            npcSkillList = all.Where(s => s.isNpcSkill).ToList();
+            SaveSkillList();
+            SaveOtherSkillList();
+            DataManager.getInstance().drainQueue();
+            DataManager.DeleteKey(SaveKeyDefine.SKILL_KEY);
+        }
+        baseSkillList = ReadList(SaveKeyDefine.BASE_SKILL_KEY, "研究技能");
+        InitPowerSkill();
+        foreach (var skill in baseSkillList)
+        {
+            if (skill.positionId >= 0)
+                skill.maxLv = SlotCap(skill.positionId);
+        }
+    }
+
+    static int SlotCap(int slot) => slot is 0 or 4 or 5 or 6 ? 12 : 5;
+
+    /// <summary>Gives each power-system slot its base skill when it has none.</summary>
+    public void InitPowerSkill()
+    {
+        for (var i = 0; i < PowerSysManager.powerSkillIds.Length; i++)
+        {
+            var slot = PowerSysManager.slotIndexs[i];
+            if (baseSkillList.Any(s => s.positionId == slot))
+                continue;
+            var skill = CreateSkill(PowerSysManager.powerSkillIds[i], 1, false);
+            skill.nowLv = 1;
+            skill.positionId = slot;
+            skill.maxLv = SlotCap(slot);
+            baseSkillList.Add(skill);
+        }
+    }
+
+    public void LoadOtherSkillList()
+    {
+        // A list migrated from the older key is already in memory and written out.
+        if (npcSkillList.Count == 0)
+        {
+            for (var n = 1; n < npcSkillKeyNum; n++)
+            {
+                var key = SKILL_OTHER_PREFIX + n.ToString(CultureInfo.InvariantCulture);
+                if (StringUtils.isNull(DataManager.GetString(key)))
+                    break;
+                npcSkillList.AddRange(ReadList(key, "对手技能"));
+                savedNpcChunks = n;
+            }
+        }
+        ShowLog.LogColor("npc_load_count" + npcSkillList.Count, ShowLog.ColorBlue);
+    }
+
+    // An unreadable list is kept aside under a backup key and play goes on with an empty one.
+    static List<Skill> ReadList(string key, string what)
+    {
+        var text = DataManager.GetString(key);
+        if (StringUtils.isNull(text))
+            return new List<Skill>();
+        var list = SaveJson.Read<List<Skill>>(text, out var problem);
+        if (list != null)
+        {
+            list.RemoveAll(s => s == null);
+            return list;
+        }
+        DataManager.keepUnreadable(key, text, what, problem ?? "unreadable");
+        return new List<Skill>();
+    }
+
+    public void SetLastId()
+    {
+        LAST_ID = 0;
+        foreach (var s in mySkillList)
+            LAST_ID = Math.Max(LAST_ID, s.skillIndexId);
+        foreach (var s in npcSkillList)
+            LAST_ID = Math.Max(LAST_ID, s.skillIndexId);
+    }
+
+    public Skill CreateSkill(int skillId, int maxLv, bool isNpc)
+    {
+        var row = skillBaseData?.findByKey(skillId);
+        if (row == null)
+            ShowLog.Warning($"skill {skillId} has no row in {ConfigList.SKILL_BASE_DATA}; it is made a main skill");
+        return new Skill
+        {
+            skillId = skillId,
+            nowLv = 0,
+            maxLv = maxLv,
+            isNpcSkill = isNpc,
+            skillIndexId = ++LAST_ID,
+            skillType = row != null ? (SkillType)row.getInt("skillType", (int)SkillType.MAIN) : SkillType.MAIN,
+        };
+    }
+
+    public void SaveSkillList() => DataManager.SetString(SaveKeyDefine.SKILL_KEY_MY, mySkillList);
+
+    public void Save(bool save)
+    {
+        if (save)
+            SaveSkillList();
+    }
+
+    public void SaveBaseSkillList(bool save)
+    {
+        if (save)
+            DataManager.SetString(SaveKeyDefine.BASE_SKILL_KEY, baseSkillList);
+    }
+
+    public void ClearOtherSkillList() => npcSkillList.Clear();
+
+    /// <summary>Writes the rival skills in chunks of 50; chunks left over from a longer list are deleted.</summary>
+    public void SaveOtherSkillList()
+    {
+        ShowLog.LogColor("npc_save_count" + npcSkillList.Count, ShowLog.ColorBlue);
+        var chunks = 0;
+        for (var start = 0; start < npcSkillList.Count; start += NpcChunkSize)
+        {
+            chunks++;
+            var chunk = npcSkillList.GetRange(start, Math.Min(NpcChunkSize, npcSkillList.Count - start));
+            DataManager.SetString(SKILL_OTHER_PREFIX + chunks.ToString(CultureInfo.InvariantCulture), chunk);
+        }
+        for (var n = chunks + 1; n <= savedNpcChunks; n++)
+            DataManager.SetString(SKILL_OTHER_PREFIX + n.ToString(CultureInfo.InvariantCulture), "");
+        savedNpcChunks = chunks;
+    }
+
+    public List<Skill> GetSkillList() => mySkillList;
+
+    public List<Skill> GetNpcSkillList() => npcSkillList;
+
+    public List<Skill> GetBaseSkillList() => baseSkillList;
+
+    public Skill? GetSkillByIndexId(int indexId)
+    {
+        foreach (var s in mySkillList)
+        {
+            if (s.skillIndexId == indexId)
+                return s;
+        }
+        return null;
+    }
+
+    public Dictionary<string, Skill> GetBaseSkillDict()
+    {
+        var dict = new Dictionary<string, Skill>();
+        foreach (var s in baseSkillList)
+            dict.TryAdd(s.positionId.ToString(CultureInfo.InvariantCulture), s);
+        return dict;
+    }
+
+    public Skill? GetBaseSkillData(string slotIndex) => GetBaseSkillDict().GetValueOrDefault(slotIndex);
+
+    public string? GetSkillIcon(int skillId)
+    {
+        var icon = skillBaseData?.findByKey(skillId)?.getString("skillIcon");
+        return StringUtils.isNull(icon) ? null : icon;
+    }
+
+    ConfigData? ValueRow(int skillId, int level) => skillData?.findByKey(StringUtils.Link(skillId, level));
+
+    public Skill LearnSkill(int memberId, int skillId, int maxLv, bool save)
+    {
+        var member = MemberManager.getInstance().GetMemberById(memberId);
+        var skill = CreateSkill(skillId, maxLv, false);
+        skill.memberId = memberId;
+        mySkillList.Add(skill);
+        if (member == null)
+        {
+            ShowLog.Warning($"skill {skillId} learned for member {memberId}, who is not on the roster");
+        }
+        else
+        {
+            member.skillList.Add(skill.skillIndexId);
+            member.skillList.Sort((a, b) => TypeOf(a).CompareTo(TypeOf(b)));
+        }
+        Save(save);
+        return skill;
+    }
+
+    int TypeOf(int indexId) => (int)(GetSkillByIndexId(indexId)?.skillType ?? SkillType.All);
+
+    public Skill NpcLearnSkill(Member member, int skillId, int maxLv, bool reSet)
+    {
+        var skill = CreateSkill(skillId, maxLv, true);
+        skill.nowLv = maxLv;
+        skill.memberId = member.id;
+        npcSkillList.Add(skill);
+        member.skillList.Add(skill.skillIndexId);
+        if (skill.skillType == SkillType.MAIN)
+            member.level = skill.nowLv;
+        if (reSet)
+        {
+            member.hp = 0;
+            member.maxHp = 0;
+            member.attack = 0;
+            member.defense = 0;
+        }
+        AddSkillAttrToMember(skill, member);
+        member.hp = member.maxHp;
+        SaveSkillList();
+        return skill;
+    }
+
+    /// <summary>Drops the rival-list skills of a member that lives only for a fight, so they are never saved.</summary>
+    public void ForgetNpcSkills(Member member) =>
+        npcSkillList.RemoveAll(s => s.isNpcSkill && member.skillList.Contains(s.skillIndexId));
+
+    public void RemoveSkill(int skillIndexId)
+    {
+        var index = mySkillList.FindIndex(s => s.skillIndexId == skillIndexId);
+        if (index >= 0)
+            mySkillList.RemoveAt(index);
+        SaveSkillList();
+    }
+
+    /// <summary>Adds experience to a skill; the number of levels gained, 0 without a next level, −1 above the cap.</summary>
+    public int UpGradeSkillLv(Skill skill, int remainExp, int upGradeLv)
+    {
+        if (skill.nowLv > 11)
+            return upGradeLv;
+        var row = ValueRow(skill.skillId, skill.nowLv + 1);
+        if (row == null)
+            return 0;
+        var need = row.getInt("needExp");
+        if (skill.nowLv >= skill.maxLv)
+        {
+            if (skill.nowLv > skill.maxLv)
+                return -1;
+            skill.nowExp = -1;
+            skill.maxExp = need;
+            return upGradeLv;
+        }
+        var gap = need - skill.nowExp;
+        if (skill.nowExp < 0)
+            skill.nowExp = 0;
+        int result;
+        if (remainExp < gap)
+        {
+            skill.nowExp += remainExp;
+            skill.maxExp = need;
+            result = upGradeLv;
+        }
+        else
+        {
+            skill.nowExp = 0;
+            skill.maxExp = need;
+            skill.nowLv++;
+            result = UpGradeSkillLv(skill, remainExp - gap, upGradeLv + 1);
+        }
+        new EventData(EventID.EVENT_SKILL_EXP_UP, [skill.skillIndexId]).Send();
+        return result;
+    }
+
+    public int GetNextNeedExp(Skill? skill)
+    {
+        if (skill == null || skill.nowLv == skill.maxLv)
+            return 0;
+        return ValueRow(skill.skillId, skill.nowLv + 1)?.getInt("needExp") ?? 0;
+    }
+
+    public int GetMainNeedExp(Member member) => GetNextNeedExp(MemberManager.getInstance().GetMemberMainSkill(member));
+
+    public static float GetSkillPercent(Skill? skill) =>
+        skill == null || skill.maxExp == 0 ? 0f : (float)skill.nowExp / skill.maxExp * 100f;
+
+    public static float GetNormalSkillPercent(List<Skill> list)
+    {
+        var highest = 0;
+        var result = 0f;
+        foreach (var skill in list)
+        {
+            var p = GetSkillPercent(skill);
+            if (skill.nowLv > highest)
+            {
+                highest = skill.nowLv;
+                result = p;
+            }
+            else if (p > result && skill.nowLv != skill.maxLv)
+            {
+                result = p;
+            }
+        }
+        return result;
+    }
+
+    public bool CheckMainSkillIsFull(Member member)
+    {
+        var main = MemberManager.getInstance().GetMemberMainSkill(member);
+        return main == null || main.maxExp == 0 || IsFull(GetSkillPercent(main)) || member.level > 11;
+    }
+
+    public bool CheckNormalSkillIsFull(Member member) =>
+        IsFull(GetNormalSkillPercent(MemberManager.getInstance().GetMemberNormalSkill(member)));
+
+    public bool CheckSuperSkillIsFull(Member member)
+    {
+        var super = MemberManager.getInstance().GetMemberSuperSkill(member);
+        return super == null || super.maxExp == 0 || IsFull(GetSkillPercent(super));
+    }
+
+    static bool IsFull(float percent) => percent >= 100f || percent <= 0f;
+
+    public void AddSkillAttrToMember(Skill skill, Member member)
+    {
+        if (skill.nowLv <= 0)
+            return;
+        var row = ValueRow(skill.skillId, skill.nowLv);
+        if (row == null)
+        {
+            var problem = $"skill {skill.skillId} level {skill.nowLv} has no row in {ConfigList.SKILL_DATA}; it adds nothing";
+            if (told.Add(problem))
+                ShowLog.Warning(problem);
+            return;
+        }
+        if (!StringUtils.isNull(row.getField("hp")))
+            MemberManager.AddMemberMaxHp(member, row.getInt("hp"));
+        if (!StringUtils.isNull(row.getField("attack")))
+            member.attack += row.getInt("attack");
+        if (!StringUtils.isNull(row.getField("defense")))
+            member.defense += row.getInt("defense");
+        if (!StringUtils.isNull(row.getField("crit")))
+            member.critical += row.getInt("crit");
+    }
+}

@@ -1,0 +1,162 @@
+using System.Globalization;
+
+namespace Game;
+
+/// <summary>The saved world of companies: rivals' power, friendships and school skills.</summary>
+public sealed class SectData
+{
+    public int index4year;
+    public List<int> nameIdList = new();
+    public Dictionary<string, int> powerList = new();
+    public Dictionary<string, int> friendParamList = new();
+    public Dictionary<string, List<SectSkillData>> skillList = new();
+    public Dictionary<string, Dictionary<string, int>> buildingList = new();
+    public Dictionary<string, int> dicGodDing = new();
+    public Dictionary<string, int> attackCdDic = new();
+}
+
+/// <summary>The six companies of the world: the player's 106 and the rivals 101 to 105.</summary>
+public sealed class SectManager : SingletonMono<SectManager>
+{
+    public const int PLAYER_POWER_BASE = 397;
+    const int FriendMin = -400;
+    const int FriendMax = 600;
+
+    SectData sectData = new();
+    int maxCompanyPower;
+
+    public SectData getData() => sectData;
+
+    protected override void Init() => getSaveData();
+
+    public void getSaveData()
+    {
+        var text = DataManager.GetString(SaveKeyDefine.SECT_DATA);
+        if (StringUtils.isNull(text))
+        {
+            sectData = new SectData();
+            getCompanyList();
+        }
+        else
+        {
+            var parsed = SaveJson.Read<SectData>(text, out var problem);
+            if (parsed == null)
+                DataManager.keepUnreadable(SaveKeyDefine.SECT_DATA, text, "门派数据", problem ?? "unreadable");
+            sectData = parsed ?? new SectData();
+            if (parsed == null)
+                getCompanyList();
+        }
+        sectData.attackCdDic = new Dictionary<string, int>();
+    }
+
+    public void getCompanyList()
+    {
+        var random = Host.Random;
+        var schools = ConfigManager.getConfig(ConfigList.SCHOOL_DATA);
+        var candidates = Enumerable.Range(1, schools?.datas.Count ?? 0).ToList();
+        var icons = new List<string>();
+        while (sectData.nameIdList.Count < 6 && candidates.Count > 0)
+        {
+            var index = random.Next(0, candidates.Count);
+            var id = candidates[index];
+            candidates.RemoveAt(index);
+            var icon = schools?.findByKey(id)?.getString("icon") ?? "";
+            if (icons.Contains(icon, StringComparer.Ordinal))
+                continue;
+            icons.Add(icon);
+            sectData.nameIdList.Add(id);
+        }
+        var sects = ConfigManager.getConfig(ConfigList.SECT_CONFIG);
+        for (var c = GameDefine.MIN_COMPANY_ID; c <= GameDefine.SELF_COMPANY_ID; c++)
+        {
+            var key = Text(c);
+            sectData.buildingList[key] = new Dictionary<string, int>();
+            var skills = sectData.skillList[key] = new List<SectSkillData>();
+            if (sects?.findByKey(c - 100) is { } row)
+            {
+                for (var slot = 0; slot < 4; slot++)
+                    skills.Add(new SectSkillData { skillId = row.getInt("skill" + slot), skillLvl = 0 });
+            }
+            for (var other = GameDefine.MIN_COMPANY_ID; other <= GameDefine.SELF_COMPANY_ID; other++)
+                initFriendList(c, other);
+        }
+        save(1);
+    }
+
+    static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    static string PairKey(int a, int b) => Text(Math.Min(a, b)) + "_" + Text(Math.Max(a, b));
+
+    public void initFriendList(int companyId1, int companyId2)
+    {
+        if (companyId1 != companyId2)
+            sectData.friendParamList.TryAdd(PairKey(companyId1, companyId2), 0);
+    }
+
+    public void save(int flag)
+    {
+        if (flag == 1)
+            DataManager.SetString(SaveKeyDefine.SECT_DATA, sectData);
+    }
+
+    public List<SectSkillData> GetCompanySkillList(int companyId) =>
+        sectData.skillList.GetValueOrDefault(Text(companyId)) ?? new List<SectSkillData>();
+
+    public int getFightingCapacity(int companyId)
+    {
+        if (companyId == GameDefine.SELF_COMPANY_ID)
+            return getAllMemberPower(MemberManager.getInstance().GetOtherCompanyMemberList(GameDefine.SELF_COMPANY_ID)) + PLAYER_POWER_BASE;
+        return sectData.powerList.GetValueOrDefault(Text(companyId));
+    }
+
+    public static int getAllMemberPower(List<Member>? list) =>
+        list == null ? 0 : MemberManager.getInstance().GetPowerByMemberList(list);
+
+    public int getCompanyMaxPower()
+    {
+        if (maxCompanyPower > 0)
+            return maxCompanyPower;
+        var top = ConfigManager.getConfig(ConfigList.MEMBER_LEVEL_DATA)?.findByKey("12")?.getInt("Power") ?? 0;
+        var weapon = ConfigManager.getConfig(ConfigList.GOODS_CONFIG)?.findRecs("type", "1").LastOrDefault()?.getInt("power") ?? 0;
+        maxCompanyPower = (top + weapon) * 100;
+        return maxCompanyPower;
+    }
+
+    public void changeCompanyPower(int companyId, int addValue)
+    {
+        if (companyId == GameDefine.SELF_COMPANY_ID)
+            return;
+        var power = sectData.powerList.GetValueOrDefault(Text(companyId)) + addValue;
+        sectData.powerList[Text(companyId)] = Math.Min(power, getCompanyMaxPower());
+    }
+
+    public int getCompanyFriend(int companyId1, int companyId2, int isTotal) =>
+        companyId1 == companyId2 ? 0 : sectData.friendParamList.GetValueOrDefault(PairKey(companyId1, companyId2));
+
+    public void setCompanyFriend(int companyId1, int companyId2, int value, int isFight, int needChange)
+    {
+        var key = PairKey(companyId1, companyId2);
+        if (!sectData.friendParamList.TryGetValue(key, out var now))
+        {
+            ShowLog.LogColor("设置关系关错误" + key, ShowLog.ColorBlue);
+            return;
+        }
+        if (isFight == 0)
+            sectData.friendParamList[key] = Math.Clamp(now + value, FriendMin, FriendMax);
+    }
+
+    /// <summary>Asked for by the roster load when a rival's stored roster is empty after month 25.</summary>
+    public void CreateOtherMember()
+    {
+        var y = 0;
+        var month = BaseDataManager.getInstance().worldTime;
+        foreach (var row in ConfigManager.getConfig(ConfigList.SECT_SKILL_CONFIG)?.datas.Values ?? [])
+        {
+            var condition = row.getInt("SkillLevelCondition");
+            if (condition < month)
+                y = condition;
+        }
+        ShowLog.LogColor("targetYear" + Text(y), ShowLog.ColorBlue);
+        ShowLog.Warning("rival rosters are refilled by the rivals' growth, which is not in the game yet: the empty rosters stay empty");
+    }
+}

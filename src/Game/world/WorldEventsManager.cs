@@ -1,0 +1,64 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>World events, the map points' positions and the travel time between them.</summary>
+public sealed class WorldEventsManager : SingletonMono<WorldEventsManager>
+{
+    public const float moveSpeed = 230f;
+
+    readonly Dictionary<string, Vector3> mapPosVecDic = new();
+    bool toldNoPositions;
+
+    /// <summary>Reads the map points' positions from the world map's layout, once a run.</summary>
+    public void DecodeMapPosData(GameObject layout)
+    {
+        if (mapPosVecDic.Count > 0)
+            return;
+        foreach (var key in ConfigManager.getConfig(ConfigList.WORLD_MAP_CONFIG)?.datas.Keys ?? [])
+        {
+            if (UIBase.TryGetPart(layout, "ItemMapPos_" + key)?.GetComponent<RectTransform>() is { } rect)
+                mapPosVecDic[key] = rect.position;
+        }
+    }
+
+    /// <summary>Travel time between two map points in 1/10000 s; 0 when either point has no position.</summary>
+    public int GetNeedMovingTime(object mapId1, object mapId2)
+    {
+        if (mapPosVecDic.Count == 0 && !toldNoPositions)
+        {
+            toldNoPositions = true;
+            ShowLog.Warning("the world map has not given its point positions: members travel without delay");
+        }
+        if (!mapPosVecDic.TryGetValue(StringUtils.Text(mapId1), out var a) || !mapPosVecDic.TryGetValue(StringUtils.Text(mapId2), out var b))
+            return 0;
+        return (int)(Vector3.Distance(a, b) / moveSpeed * 10000f);
+    }
+
+    /// <summary>The last row before the first whose year passes the target (−1: the current month); null when the first already does.</summary>
+    public ConfigData? getWorldTriggerByYear(int targetYear)
+    {
+        if (targetYear == -1)
+            targetYear = BaseDataManager.getInstance().worldTime;
+        ConfigData? last = null;
+        foreach (var row in ConfigManager.getConfig(ConfigList.WORLD_TRIGGER_CONFIG)?.datas.Values ?? [])
+        {
+            if (row.getInt("year") > targetYear)
+                break;
+            last = row;
+        }
+        return last;
+    }
+
+    /// <summary>A member sets out; only a running treasure dig cares, and no event runs yet.</summary>
+    public void MemberMovingStart(Member member)
+    {
+    }
+
+    /// <summary>A member is placed at a point; only a running event cares, and no event runs yet.</summary>
+    public void MemberMovingFinish(Member member)
+    {
+    }
+}

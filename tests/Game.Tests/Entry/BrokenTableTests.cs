@@ -1,0 +1,116 @@
+using System.Text.Json.Nodes;
+using Engine;
+using Engine.UI;
+
+namespace Game.Tests.Entry;
+
+/// <summary>Tables shipped broken: the player hears of them in the game, and the opening still ends with a named company.</summary>
+public class BrokenTableTests
+{
+    static UIManager UI => UIManager.getInstance();
+
+    static readonly FolderAssetSource Shipped = new(FolderAssetSource.DefaultRoot());
+
+    // The shipped guide table with some rows replaced.
+    static string Guide(params (string key, string?[] cells)[] rows)
+    {
+        var table = JsonNode.Parse(Shipped.LoadText("conf/" + ConfigList.GUIDE_CONFIG)!)!;
+        foreach (var (key, cells) in rows)
+            table["datas"]![key] = new JsonArray(cells.Select(c => (JsonNode?)JsonValue.Create(c)).ToArray());
+        return table.ToJsonString();
+    }
+
+    // The shipped assets with some replaced and some taken away.
+    sealed class Edited(MemoryAssetSource over, params string[] missing) : IAssetSource
+    {
+        public string? LoadText(string path) => missing.Contains(path) ? null : over.LoadText(path) ?? Shipped.LoadText(path);
+    }
+
+    static HeadlessHost AtLogin(IAssetSource assets)
+    {
+        var host = new HeadlessHost(new MemoryPreferences(), assets);
+        GameBoot.Start(host, new GameOptions());
+        host.Step(2);
+        return host;
+    }
+
+    public static TheoryData<string, string?, string> BrokenTables => new()
+    {
+        { ConfigList.NPC_DATA, "{\"field\": [\"id\"], \"datas\": {", "npc_config.json: not valid JSON" },
+        { ConfigList.TASK_CONFIG, null, "task_config.json: missing" },
+        { ConfigList.GUIDE_CONFIG, Guide(("2,3", ["1", "小秘书"])), "guide_config.json: row 2,3: has 2 cells" },
+        { ConfigList.GUIDE_CONFIG, Guide(("1,3", ["0", "", "", "", "", "9", "", "", ""])), "guide_config.json: row 1,3: toId 9" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenTables))]
+    public void Every_kind_of_broken_table_is_told_to_the_player_naming_the_file_and_row(string table, string? text, string named)
+    {
+        var over = new MemoryAssetSource();
+        if (text != null)
+            over["conf/" + table] = text;
+        using var host = AtLogin(text == null ? new Edited(over, "conf/" + table) : new Edited(over));
+        host.ExpectLog(".json: ");
+        host.ExpectLog("游戏数据表有误");
+
+        var notice = Assert.Single(PlayerNotices.Current.Pending);
+        Assert.StartsWith("游戏数据表有误，部分内容可能无法正常使用：\n" + named, notice);
+        host.RunSeconds(0.5);
+        Assert.Equal(notice, TransformHelper.FindChildByName(UI.GetUIObject(EnumUIType.PanelConfirm)!, "infoText")!.GetComponent<Text>()!.text);
+    }
+
+    [Fact]
+    public void Many_problems_show_the_first_two_cut_to_a_line_and_their_count()
+    {
+        var assets = new Edited(new MemoryAssetSource(), "conf/" + ConfigList.TASK_CONFIG, "conf/" + ConfigList.NPC_DATA, "conf/" + ConfigList.GUIDE_CONFIG);
+        using var host = AtLogin(assets);
+        host.ExpectLog(".json: ");
+        host.ExpectLog("游戏数据表有误");
+
+        var lines = Assert.Single(PlayerNotices.Current.Pending).Split('\n');
+        Assert.Equal(4, lines.Length);
+        Assert.All(lines[1..3], l => Assert.True(l.Length <= 40 && l.Contains(".json: missing"), l));
+        Assert.Equal("……共 6 处，详见日志。", lines[3]); // three missing tables and three npc rows the members need
+    }
+
+    [Fact]
+    public void A_guide_step_whose_row_is_short_ends_the_tutorial_with_a_message_instead_of_an_empty_talk_box()
+    {
+        using var host = AtLogin(new Edited(new MemoryAssetSource
+        {
+            ["conf/" + ConfigList.GUIDE_CONFIG] = Guide(("2,2", ["1", "老板"])),
+        }));
+        host.ExpectLog(".json: ");
+        host.ExpectLog("游戏数据表有误");
+        host.ExpectLog("新手引导数据有误");
+        var guide = GuideManager.getInstance();
+        guide.completeGuide(1, 1);
+        guide.completeGuide(1, 2);
+        guide.completeGuide(1, 3);
+        guide.completeGuide(2, 1);
+        host.Step(2);
+
+        Assert.False(guide.needToDoGuide());
+        Assert.False(UI.hasOpen(EnumUIType.PanelGuide));
+        Assert.Contains("新手引导数据有误（guide_config.json 第 2,2 行），引导已结束。", PlayerNotices.Current.Pending);
+        Assert.True(UI.hasOpen(EnumUIType.PanelConfirm));
+    }
+
+    [Fact]
+    public void Without_a_guide_table_the_opening_still_asks_for_the_company_name()
+    {
+        using var host = AtLogin(new Edited(new MemoryAssetSource(), "conf/" + ConfigList.GUIDE_CONFIG));
+        host.ExpectLog(".json: ");
+        host.ExpectLog("游戏数据表有误");
+        Assert.Contains(PlayerNotices.Current.Pending, n => n.Contains("guide_config.json: missing"));
+        UITest.Click(host, UI.GetUIObject(EnumUIType.PanelConfirm)!, "sureBtn");
+        host.RunSeconds(0.5);
+
+        UITest.Click(host, UI.GetUIObject(EnumUIType.PanelLogin)!, "btnClick");
+        UITest.Click(host, UI.GetUIObject(EnumUIType.PanelStory)!, "Button");
+        host.Step(3);
+
+        Assert.Equal(Scenes.SCENE_MAIN, host.ActiveScene);
+        Assert.True(UI.hasOpen(EnumUIType.PanelGetName));
+    }
+}

@@ -1,0 +1,180 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Game.Tests.Widgets;
+
+namespace Game.Tests.Members;
+
+public class DispatchTests
+{
+    // Map points 106 and 201 one second of travel apart (230 units); 202 has no point on the map.
+    static void Map(MemberWorld world)
+    {
+        var layout = new GameObject("PanelBigMap");
+        RectTransform.Of(layout);
+        foreach (var (id, x) in new[] { (106, 0f), (201, 230f) })
+        {
+            var point = new GameObject("ItemMapPos_" + id, layout);
+            RectTransform.Of(point).position = new Vector3(x, 0, 0);
+        }
+        WorldEventsManager.getInstance().DecodeMapPosData(layout);
+    }
+
+    [Fact]
+    public void Travel_takes_the_map_distance_and_members_arrive_one_a_frame()
+    {
+        using var world = new MemberWorld();
+        Map(world);
+        Assert.Equal(10000, WorldEventsManager.getInstance().GetNeedMovingTime(201, 106));
+        var members = world.Members;
+        var a = world.Recruit();
+        var b = world.Recruit();
+        members.AddDispatchMember(a, 201, true);
+        members.AddDispatchMember(b, 201, true);
+        Assert.Equal([a, b], members.GetMovingMemberList());
+        Assert.Equal((106, 201), (a.mapId, a.targetMapId));
+        Assert.Equal([a, b], members.GetTargetMemberList(106, 201));
+
+        // 166 ten-thousandths a frame at 60 frames a second: the 61st frame ends the journey.
+        world.Host.Step(60);
+        Assert.Empty(members.GetDispatchMember(106, 201));
+        world.Host.Step(1);
+        Assert.Equal([a], members.GetDispatchMember(106, 201));
+        Assert.Equal((201, 0, 0), (a.mapId, a.targetMapId, a.movingLeftTime));
+        world.Host.Step(1);
+        Assert.Equal([a, b], members.GetDispatchMember(106, 201));
+        Assert.Empty(members.GetMovingMemberList());
+        Assert.DoesNotContain(a, members.mapMenberDict["106"]);
+    }
+
+    [Fact]
+    public void A_member_that_travels_keeps_going_after_a_restart()
+    {
+        using var world = new MemberWorld();
+        Map(world);
+        var a = world.Recruit();
+        world.Members.AddDispatchMember(a, 201, true);
+        world.Host.Step(30);
+        world.Restart();
+        Map(world);
+        var back = world.Members.GetMemberById(a.id)!;
+        Assert.Equal([back], world.Members.GetMovingMemberList());
+        Assert.Equal((106, 201), (back.mapId, back.targetMapId));
+        world.Host.Step(70);
+        Assert.Equal(201, back.mapId);
+    }
+
+    [Fact]
+    public void Rivals_and_members_sent_where_they_stand_arrive_at_once_and_unknown_points_refuse()
+    {
+        using var world = new MemberWorld();
+        world.Host.ExpectLog("school skills instead of four");
+        world.Host.ExpectLog("which world_map_config does not know");
+        Map(world);
+        world.Members.AddMemberToOtherCompany(102, []);
+        var rival = world.Members.otherMenberList["102"][0];
+        world.Members.AddDispatchMember(rival, 201, false);
+        Assert.Equal(201, rival.mapId);
+
+        var home = world.Recruit();
+        world.Members.AddDispatchMember(home, 106, false);
+        world.Members.AddDispatchMember(home, 9999, false);
+        Assert.Equal(106, home.mapId);
+        Assert.Empty(world.Members.GetMovingMemberList());
+        Assert.Contains(world.Warnings, w => w.Contains("map position 9999", StringComparison.Ordinal));
+
+        // 202 is not on the drawn map: travel takes no time and ends on the next frame.
+        world.Members.AddDispatchMember(home, 202, false);
+        world.Host.Step(1);
+        Assert.Equal(202, home.mapId);
+    }
+
+    [Fact]
+    public void Recall_brings_members_home_and_a_fight_wait_ends_there()
+    {
+        using var world = new MemberWorld();
+        Map(world);
+        var members = world.Members;
+        var a = world.Recruit();
+        var b = world.Recruit();
+        members.AddDispatchMember(a, 201, false);
+        members.AddDispatchMember(b, 201, false);
+        world.Host.Step(70);
+        members.ChangeMemberState(a, NpcState.NpcFightWait, false);
+        members.SetIsFighting(b, 1, false);
+
+        members.ClearDispatchMember(106, 201, true);
+        Assert.Equal((NpcState.NpcStudy, 0), (b.state, b.isFight));
+        world.Host.Step(70);
+        Assert.Equal([a, b], members.GetDispatchMember(106, 106));
+
+        members.AddDispatchMember(a, 201, false);
+        a.state = NpcState.NpcFightWait;
+        world.Host.Step(70);
+        Assert.Equal(NpcState.NpcFightWait, a.state);
+        members.CallBackAllMember(106);
+        world.Host.Step(70);
+        Assert.Equal((106, NpcState.NpcStudy), (a.mapId, a.state));
+    }
+
+    [Fact]
+    public void A_refused_dispatch_names_every_reason()
+    {
+        using var game = TestGame.AtLogin();
+        var members = MemberManager.getInstance();
+        var m = members.AddMember(members.RandomMember(false), false);
+        Assert.True(members.CheckCanDispatch(m, 106, NpcMoveType.None, true));
+
+        m.buffList.Add(BuffState.BadlyHurt);
+        m.job = MemberJob.JOB_DY_ZS;
+        m.mapId = 201;
+        Assert.False(members.CheckCanDispatch(m, 106, NpcMoveType.None, true));
+        Assert.Equal(["该弟子重伤了不能去了", "该弟子有职务在身", "该弟子已外出"], TipsOnScreen.Texts(TipsOnScreen.Centre));
+        Assert.True(members.CheckCanDispatch(members.RandomMember(101, false, 0), 106, NpcMoveType.None, true));
+    }
+
+    [Fact]
+    public void Automatic_choice_takes_the_strongest_until_30_percent_of_the_company_power()
+    {
+        using var world = new MemberWorld();
+        var members = world.Members;
+        foreach (var level in new[] { 3, 8, 5, 1, 6 })
+            world.Recruit().level = level;
+        var hurt = world.Recruit();
+        hurt.level = 12;
+        hurt.buffList.Add(BuffState.BadlyHurt);
+        // Company power: 160 + 1080 + 400 + 40 + 580 + 3100 + 397 = 5757; 30 % is 1727.
+        var chosen = members.GetAutoDispatchMemberList(members.getMemberList(), 106, 201, NpcMoveType.None);
+        Assert.Equal([8, 6, 5], chosen.Select(m => m.level));
+        var everyone = members.GetAutoDispatchMemberList(members.getMemberList(), 106, 201, NpcMoveType.MoveSchool);
+        Assert.Equal([8, 6, 5, 3, 1], everyone.Select(m => m.level));
+    }
+
+    [Fact]
+    public void Removing_a_member_clears_it_from_the_roster_the_map_the_travellers_and_its_skills()
+    {
+        using var world = new MemberWorld();
+        Map(world);
+        var members = world.Members;
+        var keep = world.Recruit();
+        var gone = world.Recruit();
+        world.Skills.LearnSkill(gone.id, 1004, 11, true);
+        world.Members.SetMemberWeapon(gone, 1013, false);
+        members.AddDispatchMember(gone, 201, true);
+        var heard = world.Listen(EventID.EVENT_REMOVE_MEMBER);
+
+        members.RemoveMember(gone.id);
+        world.Host.Step(2);
+        Assert.Equal([keep], members.getMemberList());
+        Assert.Null(members.GetMemberById(gone.id));
+        Assert.Empty(members.GetMovingMemberList());
+        Assert.All(members.mapMenberDict.Values, list => Assert.DoesNotContain(gone, list));
+        Assert.DoesNotContain(world.Skills.GetSkillList(), s => s.memberId == gone.id);
+        Assert.Equal(1, ItemManager.getInstance().GetBagDataByGoodsId(1013)!.num);
+        Assert.Equal([gone.id, gone], Assert.Single(heard.Heard).objList);
+        Assert.DoesNotContain($"\"id\":{gone.id},", world.Stored(SaveKeyDefine.MEMBER_KEY));
+
+        members.RemoveMember(404);
+        Assert.Equal([keep], members.getMemberList());
+    }
+}

@@ -1,0 +1,147 @@
+namespace Game.Tests.Members;
+
+public class GrowthTests
+{
+    // A recruit of Sword talent with the base attributes 100/20/10 and the main skill 1004 (cap 11).
+    static (Member member, Skill main) Learner(MemberWorld world)
+    {
+        var member = world.Recruit();
+        member.weaponTalent = WeaponTalent.Sword;
+        var main = world.Skills.LearnSkill(member.id, 1004, 11, true);
+        return (member, main);
+    }
+
+    static (int, int, int, int, int) Attributes(Member m) => (m.level, m.maxHp, m.hp, m.attack, m.defense);
+
+    [Fact]
+    public void Experience_levels_the_main_skill_and_every_call_rebuilds_the_attributes_in_full()
+    {
+        using var world = new MemberWorld();
+        var (member, main) = Learner(world);
+        var heard = world.Listen(EventID.EVENT_SKILL_EXP_UP);
+
+        Assert.True(world.Members.AddExp(member, 0, false));
+        Assert.Equal((0, 100, 100, 20, 10), Attributes(member));
+
+        var remainBefore = member.remainTime;
+        Assert.True(world.Members.AddExp(member, 700, true));
+        Assert.Equal((2, 0, 1000), (main.nowLv, main.nowExp, main.maxExp));
+        Assert.Equal((2, 290, 290, 58, 29), Attributes(member));
+        Assert.Equal((0, 1000), (member.nowExp, member.maxExp));
+        Assert.Equal(remainBefore + 10, member.remainTime);
+        world.Host.Step(6);
+        Assert.Equal(1 + 3, heard.Heard.Count);
+
+        // A sword on a sword talent: its figures and its weapon value; no loyalty change from "none" (−1).
+        Assert.Equal(-1, world.Members.SetMemberWeapon(member, 1011, true));
+        Assert.Equal((2, 340, 340, 78, 39), Attributes(member));
+        Assert.Equal((member.weaponValInit + 5, 100), (member.weaponVal, member.loyal));
+        world.Members.AddExp(member, 0, false);
+        Assert.Equal((2, 340, 340, 78, 39), Attributes(member));
+
+        member.hpPercent = 50;
+        world.Members.AddExp(member, 0, false);
+        Assert.Equal(170, member.hp);
+
+        Assert.Equal(1011, world.Members.SetMemberWeapon(member, 0, true));
+        Assert.Equal((290, 58, 95), (member.maxHp, member.attack, member.loyal));
+        Assert.Equal(1, ItemManager.getInstance().GetBagDataByGoodsId(1011)!.num);
+    }
+
+    [Fact]
+    public void A_weapon_of_another_kind_gives_its_figures_but_not_its_value_except_to_rivals()
+    {
+        using var world = new MemberWorld();
+        var (member, _) = Learner(world);
+        world.Members.SetMemberWeapon(member, 1012, false); // a gun
+        Assert.Equal((member.weaponValInit, 55), (member.weaponVal, member.attack));
+
+        var rival = world.Members.RandomMember(102, false, 0);
+        rival.weaponTalent = WeaponTalent.Sword;
+        world.Members.SetMemberWeapon(rival, 1012, false);
+        Assert.Equal(rival.weaponValInit + 8, rival.weaponVal);
+    }
+
+    [Fact]
+    public void Other_skills_follow_the_main_skill_in_the_rebuild()
+    {
+        using var world = new MemberWorld();
+        var (member, _) = Learner(world);
+        world.Members.AddExp(member, 700, false);
+        var super = world.Skills.LearnSkill(member.id, 1105, 5, false);
+        var normal = world.Skills.LearnSkill(member.id, 1101, 5, false);
+        member.normalSkillCount = member.superSkillCount = 1;
+        Assert.Equal(normal.skillIndexId, member.skillList[1]);
+        Assert.Equal(super.skillIndexId, member.skillList[2]);
+
+        world.Members.AddExp(member, 200, false);
+        Assert.Equal((2, 1, 1), (member.level, normal.nowLv, super.nowLv));
+        Assert.Equal((290 + 20 + 40, 58 + 6 + 12, 29 + 4 + 8), (member.maxHp, member.attack, member.defense));
+    }
+
+    [Fact]
+    public void A_badly_hurt_member_or_one_without_a_main_skill_gains_nothing()
+    {
+        using var world = new MemberWorld();
+        var (hurt, main) = Learner(world);
+        hurt.buffList.Add(BuffState.BadlyHurt);
+        Assert.False(world.Members.AddExp(hurt, 5000, true));
+        Assert.Equal(0, main.nowLv);
+
+        var plain = world.Recruit();
+        Assert.False(world.Members.AddExp(plain, 5000, true));
+        Assert.Equal((0, 100, 20, 10), (plain.level, plain.maxHp, plain.attack, plain.defense));
+        Assert.False(world.Members.AddExp(999, 10, true));
+    }
+
+    [Fact]
+    public void A_weapon_missing_from_the_goods_table_adds_nothing_and_is_reported_once()
+    {
+        using var world = new MemberWorld();
+        world.Host.ExpectLog("has no row in goods_config");
+        var (member, _) = Learner(world);
+        world.Members.AddExp(member, 700, false);
+        member.weaponId = 5555;
+        for (var i = 0; i < 3; i++)
+            Assert.True(world.Members.AddExp(member, 0, false));
+        Assert.Equal((2, 290, 58), (member.level, member.maxHp, member.attack));
+        Assert.Equal(world.Members.GetLevelPower(2), world.Members.GetMemberPower(member));
+        Assert.Single(world.Warnings, w => w.Contains("weapon 5555 has no row", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    // skill, level, cap, exp now, exp given → level, exp, need, levels gained, events
+    [InlineData(1004, 3, 5, 20, 5650, 5, -1, 6000, 2, 2)]
+    [InlineData(1101, 3, 5, 20, 2850, 5, 0, 1800, 0, 2)]
+    [InlineData(1004, 5, 6, -1, 6000, 5, 6000, 6000, 0, 1)]
+    [InlineData(1004, 5, 6, 6000, 0, 6, -1, 9500, 1, 1)]
+    [InlineData(1004, 12, 12, 0, 99999, 12, 0, 0, 0, 0)]
+    [InlineData(1004, 7, 5, 0, 100, 7, 0, 0, -1, 0)]
+    public void Skill_levels_by_experience(int skillId, int level, int cap, int exp, int given,
+        int endLevel, int endExp, int endNeed, int gained, int events)
+    {
+        using var world = new MemberWorld();
+        var heard = world.Listen(EventID.EVENT_SKILL_EXP_UP);
+        var skill = new Skill { skillId = skillId, nowLv = level, maxLv = cap, nowExp = exp };
+        Assert.Equal(gained, world.Skills.UpGradeSkillLv(skill, given, 0));
+        Assert.Equal((endLevel, endExp, endNeed), (skill.nowLv, skill.nowExp, skill.maxExp));
+        world.Host.Step(4);
+        Assert.Equal(events, heard.Heard.Count);
+    }
+
+    [Fact]
+    public void Experience_per_second_counts_talent_job_focus_and_lecture()
+    {
+        using var world = new MemberWorld();
+        var member = world.Recruit();
+        member.talent = 150;
+        // 150 × 1.2 × 10 / 100 = 18, and the one cauldron of a new game adds 5 %.
+        Assert.Equal(18, world.Members.GetMemberExpPerSec(member));
+        member.buffList.Add(BuffState.KeyPoint);
+        Assert.Equal(22, world.Members.GetMemberExpPerSec(member));
+        member.otherState = OtherState.SkillTeach;
+        Assert.Equal(25, world.Members.GetMemberExpPerSec(member));
+        member.job = MemberJob.JOB_GF_ZS;
+        Assert.Equal(20, world.Members.GetMemberExpPerSec(member));
+    }
+}

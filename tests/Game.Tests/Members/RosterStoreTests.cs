@@ -1,0 +1,149 @@
+namespace Game.Tests.Members;
+
+public class RosterStoreTests
+{
+    const string Broken = "[{\"id\":1,\"mName\":\"王芳\"";
+
+    static string Roster(params string[] members) => "[" + string.Join(",", members) + "]";
+
+    [Fact]
+    public void A_roster_saved_and_loaded_again_keeps_every_field_except_the_fight_flag()
+    {
+        using var world = new MemberWorld(seed: 9);
+        var first = world.Recruit();
+        var second = world.Recruit();
+        first.buffList.Add(BuffState.KeyPoint);
+        second.job = MemberJob.JOB_WQ_ZS;
+        second.isFight = 1;
+        world.Members.SaveMemberList();
+        var saved = world.Stored(SaveKeyDefine.MEMBER_KEY);
+
+        world.Restart();
+        var loaded = world.Members.getMemberList();
+        Assert.Equal([1, 2], loaded.Select(m => m.id));
+        Assert.Equal(0, loaded[1].isFight);
+        loaded[1].isFight = 1;
+        Assert.Equal(saved, SaveJson.Write(loaded));
+        Assert.Same(loaded[0], world.Members.GetMemberById("1"));
+        Assert.Equal(loaded, world.Members.mapMenberDict["106"]);
+    }
+
+    [Fact]
+    public void New_ids_follow_the_largest_stored_id_and_each_join_is_announced()
+    {
+        using var world = new MemberWorld();
+        world.Store(SaveKeyDefine.MEMBER_KEY, Roster("{\"id\":9,\"companyId\":106,\"mapId\":106}", "{\"id\":4,\"companyId\":106,\"mapId\":106}"));
+        var heard = world.Listen(EventID.EVENT_ADD_MEMBER);
+
+        var joined = world.Recruit();
+        world.Host.Step(2);
+        Assert.Equal((10, 106), (joined.id, joined.companyId));
+        Assert.Equal(10, (int)Assert.Single(heard.Heard).objList[0]);
+
+        world.Members.RemoveMember(10);
+        world.Restart();
+        Assert.Equal(10, world.Recruit().id);
+    }
+
+    [Fact]
+    public void The_older_rival_key_is_moved_to_one_key_per_rival_once_and_deleted()
+    {
+        using var world = new MemberWorld();
+        world.Store(SaveKeyDefine.MEMBER_KEY_OTHER, "{\"101\":[{\"id\":0,\"companyId\":101,\"mapId\":101,\"mName\":\"甲\"}],\"103\":[]}");
+
+        Assert.Equal("甲", Assert.Single(world.Members.otherMenberList["101"]).mName);
+        Assert.Empty(world.Members.otherMenberList["105"]);
+        Assert.Contains("甲", world.Stored("member_other_101"));
+        Assert.Equal("[]", world.Stored("member_other_103"));
+        Assert.False(world.Prefs.HasKey(DataManager.getKey(SaveKeyDefine.MEMBER_KEY_OTHER)));
+
+        world.Restart();
+        Assert.Equal("甲", Assert.Single(world.Members.otherMenberList["101"]).mName);
+        Assert.Single(world.Members.mapMenberDict["101"]);
+    }
+
+    [Theory]
+    [InlineData(26, true)]
+    [InlineData(25, false)]
+    public void An_empty_stored_rival_roster_after_month_25_asks_for_new_rival_members(int month, bool asks)
+    {
+        using var world = new MemberWorld();
+        world.Host.ExpectLog("基础数据中有超出范围的数值");
+        world.Host.ExpectLog("rival rosters are refilled by the rivals' growth");
+        world.Store(SaveKeyDefine.DEFAULT_SAVE_DATA, $"{{\"worldTime\":{month},\"worldTimeSec\":{month * 60}}}");
+        world.Store("member_other_102", "[]");
+        _ = world.Members;
+        Assert.Equal(asks, world.Warnings.Any(w => w.Contains("rival rosters are refilled", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void An_unreadable_roster_is_kept_aside_where_nothing_writes_over_it_and_the_rivals_still_load()
+    {
+        using var world = new MemberWorld();
+        world.Host.ExpectLog("的弟子名册无法读取");
+        world.Store(SaveKeyDefine.MEMBER_KEY, Broken);
+        world.Store("member_other_104", Roster("{\"id\":0,\"companyId\":104,\"mapId\":104}"));
+
+        Assert.Empty(world.Members.getMemberList());
+        Assert.Single(world.Members.otherMenberList["104"]);
+        var backup = Assert.Single(world.Prefs.Keys, k => k.Contains("member.unreadable.", StringComparison.Ordinal));
+        Assert.Equal(Broken, world.Prefs.GetString(backup));
+        Assert.Contains(PlayerNotices.Current.Pending, n => n.Contains("弟子名册", StringComparison.Ordinal));
+
+        // Play goes on and what the player does now is saved; the old text stays in its backup.
+        var recruit = world.Recruit();
+        world.Restart();
+        Assert.Equal(recruit.mName, Assert.Single(world.Members.getMemberList()).mName);
+        Assert.Equal(Broken, world.Prefs.GetString(backup));
+        Assert.Single(world.Members.otherMenberList["104"]);
+    }
+
+    [Fact]
+    public void A_stored_member_the_tables_do_not_know_is_kept_and_reported()
+    {
+        using var world = new MemberWorld();
+        world.Host.ExpectLog("which job_config does not know");
+        world.Host.ExpectLog("which level_config does not know");
+        world.Host.ExpectLog("which the skill list does not hold");
+        world.Host.ExpectLog("job_config has no");
+        var text = Roster("{\"id\":1,\"companyId\":106,\"mapId\":106,\"job\":99,\"level\":40,\"skillList\":[77]}");
+        world.Store(SaveKeyDefine.MEMBER_KEY, text);
+
+        var member = Assert.Single(world.Members.getMemberList());
+        Assert.Equal((MemberJob)99, member.job);
+        var warnings = string.Join("\n", world.Warnings);
+        Assert.Contains("job 99", warnings);
+        Assert.Contains("level 40", warnings);
+        Assert.Contains("skill 77", warnings);
+        Assert.Equal("", world.Members.GetJobName(member.job));
+        Assert.Equal(0, world.Members.GetMemberJobAddExp(member.job));
+    }
+
+    [Fact]
+    public void The_normal_order_puts_higher_levels_first_then_less_life_then_old_members()
+    {
+        using var world = new MemberWorld();
+        var members = world.Members;
+        Member Add(int level, int remain, int isNew, bool keyPoint)
+        {
+            var m = world.Recruit();
+            (m.level, m.remainTime, m.isNewMember) = (level, remain, isNew);
+            if (keyPoint)
+                m.buffList.Add(BuffState.KeyPoint);
+            return m;
+        }
+        var newKeyPoint = Add(3, 100, 1, true);
+        var old = Add(3, 100, 0, false);
+        var shortLife = Add(3, 50, 1, false);
+        var high = Add(6, 300, 1, false);
+
+        Assert.Equal([newKeyPoint, old, shortLife, high], members.GetMemberArrayList(MemberTitle.STATE, true));
+        Assert.Equal([high, shortLife, old, newKeyPoint], members.GetMemberArrayList(MemberTitle.NORMAL, false));
+        Assert.Equal([300, 100, 100, 50], members.GetMemberArrayList(MemberTitle.REMAIN_TIME, true).Select(m => m.remainTime));
+        Assert.Equal([3, 3, 3, 6], members.GetMemberArrayList(MemberTitle.LEVEL, false).Select(m => m.level));
+
+        members.AddMemberTalent(old, 1000, false);
+        Assert.Equal(250, old.talent);
+        Assert.Contains("\"talent\":250", world.Stored(SaveKeyDefine.MEMBER_KEY));
+    }
+}
