@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using System.Numerics;
 using Engine;
+using Engine.Host;
+using Engine.Prefs;
+using Engine.Scene;
 using Engine.UI;
 
 namespace Bench;
@@ -68,8 +71,8 @@ static class FrameBench
     static RectTransform Node(string name, GameObject parent, float x, float y, float w, float h)
     {
         var rt = RectTransform.Of(new GameObject(name, parent));
-        rt.anchoredPosition = new Vector2(x, y);
-        rt.sizeDelta = new Vector2(w, h);
+        rt.AnchoredPosition = new Vector2(x, y);
+        rt.SizeDelta = new Vector2(w, h);
         return rt;
     }
 
@@ -93,17 +96,17 @@ static class FrameBench
         view.gameObject.AddComponent<Image>();
         view.gameObject.AddComponent<RectMask>();
         var content = RectTransform.Of(new GameObject("Content", view.gameObject));
-        content.anchorMin = new Vector2(0, 1);
-        content.anchorMax = new Vector2(1, 1);
-        content.pivot = new Vector2(0.5f, 1);
+        content.AnchorMin = new Vector2(0, 1);
+        content.AnchorMax = new Vector2(1, 1);
+        content.Pivot = new Vector2(0.5f, 1);
         var layout = content.gameObject.AddComponent<VerticalLayoutGroup>();
-        layout.spacing = 8;
-        layout.childControlWidth = true;
-        layout.childForceExpandWidth = true;
-        content.gameObject.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
+        layout.Spacing = 8;
+        layout.ChildControlWidth = true;
+        layout.ChildForceExpandWidth = true;
+        content.gameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         var scroll = view.gameObject.AddComponent<ScrollRect>();
-        scroll.content = content;
-        scroll.horizontal = false;
+        scroll.Content = content;
+        scroll.Horizontal = false;
         for (var i = 0; i < 50; i++)
         {
             var row = Node("row" + i, content.gameObject, 0, 0, 900, 110);

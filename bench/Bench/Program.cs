@@ -1,7 +1,12 @@
 using System.Diagnostics;
 using System.Globalization;
-using Engine;
-using Game;
+using Engine.Host;
+using Engine.Prefs;
+using Game.Core;
+using Game.Core.UI;
+using Game.Members;
+using Game.Skills;
+using Game.World;
 
 namespace Bench;
 

@@ -72,7 +72,7 @@ public sealed class StartupFailureTests : IDisposable
 
     static string FailureOpening(string dataDir)
     {
-        var e = Record.Exception(() => new Engine.SqlitePreferences(Path.Combine(dataDir, StartupFailure.StoreFile)).Dispose());
+        var e = Record.Exception(() => new Engine.Prefs.SqlitePreferences(Path.Combine(dataDir, StartupFailure.StoreFile)).Dispose());
         Assert.NotNull(e);
         return StartupFailure.DescribeStoreFailure(e, dataDir);
     }

@@ -1,4 +1,4 @@
-using Engine;
+using Engine.Prefs;
 
 namespace Game.Tests;
 

@@ -1,5 +1,7 @@
-using Engine;
-using Game;
+using Engine.Assets;
+using Engine.Host;
+using Engine.Prefs;
+using Game.Core;
 
 namespace Game.Tests;
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Engine;
+using Engine.Prefs;
 
 // Saves generation after generation of the same 200 keys until it is killed, printing each
 // generation once its save has completed; the kill test checks the store after the kill.

@@ -1,5 +1,5 @@
 using Engine;
-using Game;
+using Game.Core.Config;
 using Microsoft.Xna.Framework.Graphics;
 using XnaColor = Microsoft.Xna.Framework.Color;
 

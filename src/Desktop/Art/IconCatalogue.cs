@@ -1,4 +1,4 @@
-using Game;
+using Game.Core.Config;
 
 namespace Desktop.Art;
 
@@ -40,11 +40,11 @@ sealed class IconCatalogue
             return;
         foreach (var row in table.datas.Values)
         {
-            var icon = row.getString(iconColumn);
+            var icon = row.GetString(iconColumn);
             if (icon.Length == 0 || icons.ContainsKey(icon))
                 continue;
-            var name = nameColumn == null ? "" : row.getString(nameColumn);
-            var quality = qualityColumn == null ? 0 : row.getInt(qualityColumn);
+            var name = nameColumn == null ? "" : row.GetString(nameColumn);
+            var quality = qualityColumn == null ? 0 : row.GetInt(qualityColumn);
             icons[icon] = new IconInfo(kind, name, quality);
         }
     }

@@ -30,13 +30,13 @@ sealed class DesktopAudio : IAudioBackend, IDisposable
     public void Play(AudioSource source)
     {
         Stop(source);
-        if (source.clip == null || !loaded.TryGetValue(source.clip.name, out var sound) || sound.effect == null)
+        if (source.Clip == null || !loaded.TryGetValue(source.Clip.Name, out var sound) || sound.effect == null)
             return;
         try
         {
             var instance = sound.effect.CreateInstance();
-            instance.IsLooped = source.loop;
-            instance.Volume = source.volume;
+            instance.IsLooped = source.Loop;
+            instance.Volume = source.Volume;
             instance.Play();
             playing[source] = instance;
         }

@@ -54,7 +54,7 @@ static class Synth
     }
 
     // One voice: where it starts (seconds) and its value at each moment after.
-    readonly record struct Voice(float start, float length, Func<float, float> at);
+    readonly record struct Voice(float Start, float Length, Func<float, float> At);
 
     static float Note(int degree, int octave) => Scale[degree] * MathF.Pow(2, octave - 4);
 
@@ -63,10 +63,10 @@ static class Synth
         var samples = new float[(int)(seconds * SampleRate)];
         foreach (var v in voices)
         {
-            var from = (int)(v.start * SampleRate);
-            var to = Math.Min(samples.Length, from + (int)(v.length * SampleRate));
+            var from = (int)(v.Start * SampleRate);
+            var to = Math.Min(samples.Length, from + (int)(v.Length * SampleRate));
             for (var i = from; i < to; i++)
-                samples[i] += v.at((i - from) / (float)SampleRate);
+                samples[i] += v.At((i - from) / (float)SampleRate);
         }
         // Each clip ends in a few milliseconds of fade so nothing clicks when it is cut.
         var fade = Math.Min(samples.Length, SampleRate / 200);
@@ -144,10 +144,10 @@ static class Synth
             var hz = Note(degrees[n] % 5, 4 + degrees[n] / 5);
             var note = Pluck(0, hz, eighth * 1.8f);
             var from = (int)(n * eighth * SampleRate);
-            var count = (int)(note.length * SampleRate);
+            var count = (int)(note.Length * SampleRate);
             // A note ringing past the end carries on at the start, so the join is seamless.
             for (var i = 0; i < count; i++)
-                samples[(from + i) % samples.Length] += note.at(i / (float)SampleRate);
+                samples[(from + i) % samples.Length] += note.At(i / (float)SampleRate);
         }
         return samples;
     }

@@ -51,20 +51,20 @@ public static class FontFaces
         // Same directory, tables laid one after another (4-byte aligned) with their offsets rewritten.
         var total = directory.Length;
         foreach (var t in tables)
-            total += Align4(t.length);
+            total += Align4(t.Length);
         var face = new byte[total];
         directory.CopyTo(face, 0);
         var at = directory.Length;
         for (var i = 0; i < tables.Length; i++)
         {
             BinaryPrimitives.WriteUInt32BigEndian(face.AsSpan(DirectoryHeader + TableRecord * i + 8), (uint)at);
-            ReadInto(file, tables[i].offset, face.AsSpan(at, tables[i].length));
-            at += Align4(tables[i].length);
+            ReadInto(file, tables[i].Offset, face.AsSpan(at, tables[i].Length));
+            at += Align4(tables[i].Length);
         }
         return face;
     }
 
-    readonly record struct Table(uint tag, int offset, int length);
+    readonly record struct Table(uint Tag, int Offset, int Length);
 
     static int[] FaceOffsets(Stream file)
     {
@@ -108,11 +108,11 @@ public static class FontFaces
     {
         Table? nameTable = null;
         foreach (var t in ReadDirectory(file, start).tables)
-            if (t.tag == NameTag)
+            if (t.Tag == NameTag)
                 nameTable = t;
-        if (nameTable is not { } name || name.length < 6)
+        if (nameTable is not { } name || name.Length < 6)
             return "";
-        ReadOnlySpan<byte> table = Read(file, name.offset, name.length);
+        ReadOnlySpan<byte> table = Read(file, name.Offset, name.Length);
         var count = BinaryPrimitives.ReadUInt16BigEndian(table[2..]);
         var strings = BinaryPrimitives.ReadUInt16BigEndian(table[4..]);
         for (var i = 0; i < count && 6 + 12 * (i + 1) <= table.Length; i++)

@@ -1,5 +1,5 @@
 using System.Text;
-using Engine;
+using Engine.Host;
 using Engine.UI;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;

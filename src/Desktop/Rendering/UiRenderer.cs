@@ -1,6 +1,7 @@
 using Desktop.Art;
 using Desktop.Fonts;
-using Engine;
+using Engine.Host;
+using Engine.Scene;
 using Engine.UI;
 using FontStashSharp;
 using Microsoft.Xna.Framework;
@@ -82,7 +83,7 @@ sealed class UiRenderer : ICanvasPainter, IDisposable
         if (placed.Canvas != canvas)
         {
             canvas = placed.Canvas;
-            canvasScale = canvas.scaleFactor;
+            canvasScale = canvas.ScaleFactor;
         }
         var within = placed.Clip is { } c ? Rectangle.Intersect(full, ToScreen(c)) : full;
         if (within.Width <= 0 || within.Height <= 0)
@@ -106,14 +107,14 @@ sealed class UiRenderer : ICanvasPainter, IDisposable
         var roots = host.Roots;
         for (var i = 0; i < roots.Count; i++)
             if (roots[i].ActiveSelf && roots[i].GetComponent<Canvas>() is { } canvas)
-                return canvas.scaleFactor;
+                return canvas.ScaleFactor;
         return context.ScreenWidth / CanvasScaler.ReferenceWidth;
     }
 
     static void RelayoutTexts(GameObject obj)
     {
         if (obj.GetComponent<Text>() is { } text)
-            LayoutRebuilder.MarkLayoutForRebuild(text.rectTransform);
+            LayoutRebuilder.MarkLayoutForRebuild(text.RectTransform);
         var children = obj.Children;
         for (var i = 0; i < children.Count; i++)
             RelayoutTexts(children[i]);
@@ -123,10 +124,10 @@ sealed class UiRenderer : ICanvasPainter, IDisposable
 
     Rectangle ToScreen(Rect canvasRect)
     {
-        var left = (int)MathF.Round(canvasRect.xMin * canvasScale);
-        var right = (int)MathF.Round(canvasRect.xMax * canvasScale);
-        var top = (int)MathF.Round(screenHeight - canvasRect.yMax * canvasScale);
-        var bottom = (int)MathF.Round(screenHeight - canvasRect.yMin * canvasScale);
+        var left = (int)MathF.Round(canvasRect.XMin * canvasScale);
+        var right = (int)MathF.Round(canvasRect.XMax * canvasScale);
+        var top = (int)MathF.Round(screenHeight - canvasRect.YMax * canvasScale);
+        var bottom = (int)MathF.Round(screenHeight - canvasRect.YMin * canvasScale);
         return new Rectangle(left, top, right - left, bottom - top);
     }
 
@@ -142,39 +143,39 @@ sealed class UiRenderer : ICanvasPainter, IDisposable
 
     void DrawImage(Image image, Rectangle dest, float alpha)
     {
-        var tint = Premultiplied(image.color, alpha, image.IsGrey);
+        var tint = Premultiplied(image.Color, alpha, image.IsGrey);
         if (tint.A == 0 || dest.Width <= 0 || dest.Height <= 0)
             return;
         Picture? picture = null;
         Texture2D texture;
-        if (image.sprite == null)
+        if (image.Sprite == null)
         {
             texture = art.White;
         }
         else
         {
-            picture = art.Get(image.sprite);
+            picture = art.Get(image.Sprite);
             texture = image.IsGrey ? picture.Grey : picture.Texture;
         }
-        if (image.preserveAspect)
+        if (image.PreserveAspect)
             dest = FitAspect(dest, texture.Width / (float)texture.Height);
 
-        var fill = image.fillAmount;
-        if (image.fillMethod == FillMethod.None || fill >= 1f)
+        var fill = image.FillAmount;
+        if (image.FillMethod == FillMethod.None || fill >= 1f)
         {
             DrawSliced(texture, picture?.Border ?? 0, dest, tint);
         }
-        else if (fill > 0f && image.fillMethod == FillMethod.Radial360)
+        else if (fill > 0f && image.FillMethod == FillMethod.Radial360)
         {
             batch.End();
-            radial.Draw(texture, dest, fill, image.fillOrigin, image.fillClockwise, tint, clipped);
+            radial.Draw(texture, dest, fill, image.FillOrigin, image.FillClockwise, tint, clipped);
             Begin();
         }
         else if (fill > 0f)
         {
             // A bar filled in part keeps its ends' shape: draw it whole, clipped to the filled share.
             var outer = clip;
-            var shown = FillShare(dest, fill, image.fillMethod == FillMethod.Horizontal, image.fillOrigin);
+            var shown = FillShare(dest, fill, image.FillMethod == FillMethod.Horizontal, image.FillOrigin);
             var inner = Rectangle.Intersect(outer, shown);
             if (inner.Width > 0 && inner.Height > 0)
             {
@@ -185,7 +186,7 @@ sealed class UiRenderer : ICanvasPainter, IDisposable
         }
 
         if (picture?.Glyph is { } glyph)
-            DrawGlyph(glyph, picture, dest, alpha * image.color.a, image.IsGrey);
+            DrawGlyph(glyph, picture, dest, alpha * image.Color.A, image.IsGrey);
     }
 
     static Rectangle FitAspect(Rectangle dest, float aspect)
@@ -264,12 +265,12 @@ sealed class UiRenderer : ICanvasPainter, IDisposable
             return;
         var lines = text.Lines;
         var runs = text.Runs;
-        var pixelSize = measurer.PixelSize(text.fontSize);
+        var pixelSize = measurer.PixelSize(text.FontSize);
         var font = fonts.Font(pixelSize);
         var grey = text.IsGrey;
-        var own = Premultiplied(text.color, alpha, grey);
-        var left = area.xMin * canvasScale;
-        var top = screenHeight - area.yMax * canvasScale;
+        var own = Premultiplied(text.Color, alpha, grey);
+        var left = area.XMin * canvasScale;
+        var top = screenHeight - area.YMax * canvasScale;
         var perLocal = new Vector2(scale.X * canvasScale, scale.Y * canvasScale);
         var lineHeight = text.LineHeight * perLocal.Y;
         var drawScale = new Vector2(scale.X, scale.Y);
@@ -278,31 +279,31 @@ sealed class UiRenderer : ICanvasPainter, IDisposable
         for (var i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
-            var x = left + line.x * perLocal.X;
-            var y = top + line.y * perLocal.Y + (lineHeight - font.LineHeight * scale.Y) / 2;
+            var x = left + line.X * perLocal.X;
+            var y = top + line.Y * perLocal.Y + (lineHeight - font.LineHeight * scale.Y) / 2;
             if (exact)
             {
                 x = MathF.Round(x);
                 y = MathF.Round(y);
             }
             // One piece per colour run; each starts where the advances of the characters before it end.
-            var at = line.start;
-            var end = line.start + line.length;
+            var at = line.Start;
+            var end = line.Start + line.Length;
             while (at < end)
             {
-                while (run < runs.Count && runs[run].start + runs[run].length <= at)
+                while (run < runs.Count && runs[run].Start + runs[run].Length <= at)
                     run++;
                 var pieceEnd = end;
                 var colour = own;
-                if (run < runs.Count && runs[run].start <= at)
+                if (run < runs.Count && runs[run].Start <= at)
                 {
-                    pieceEnd = Math.Min(end, runs[run].start + runs[run].length);
-                    if (runs[run].color is { } tagged)
+                    pieceEnd = Math.Min(end, runs[run].Start + runs[run].Length);
+                    if (runs[run].Color is { } tagged)
                         colour = Premultiplied(tagged, alpha, grey);
                 }
                 else if (run < runs.Count)
                 {
-                    pieceEnd = Math.Min(end, runs[run].start);
+                    pieceEnd = Math.Min(end, runs[run].Start);
                 }
                 if (colour.A > 0)
                     font.DrawText(batch, new StringSegment(plain, at, pieceEnd - at), new Vector2(x, y), colour, scale: drawScale);
@@ -328,10 +329,10 @@ sealed class UiRenderer : ICanvasPainter, IDisposable
 
     static XnaColor Premultiplied(EngineColor c, float alpha, bool grey)
     {
-        float r = c.r, g = c.g, b = c.b;
+        float r = c.R, g = c.G, b = c.B;
         if (grey)
             r = g = b = r * 0.299f + g * 0.587f + b * 0.114f;
-        var a = Math.Clamp(c.a * alpha, 0f, 1f);
+        var a = Math.Clamp(c.A * alpha, 0f, 1f);
         return new XnaColor(r * a, g * a, b * a, a);
     }
 }

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Assets;
 
 /// <summary>Data supplied with the game, read by path ("conf/task_config", "Prefabs/PanelLogin").</summary>
 public interface IAssetSource

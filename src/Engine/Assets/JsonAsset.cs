@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Json;
 
-namespace Engine;
+namespace Engine.Assets;
 
 /// <summary>
 /// A JSON text asset parsed once (comments and trailing commas allowed) that can tell the line of

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Assets;
 
 /// <summary>Assets held in memory by path, for tests: <c>new MemoryAssetSource { ["conf/x"] = "..." }</c>.</summary>
 public sealed class MemoryAssetSource : IAssetSource

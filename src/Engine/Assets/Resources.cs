@@ -1,13 +1,15 @@
-namespace Engine;
+using Engine.Host;
+
+namespace Engine.Assets;
 
 /// <summary>A picture named by its path; the window's art module decides how it looks.</summary>
-public sealed record Sprite(string path);
+public sealed record Sprite(string Path);
 
 /// <summary>A material named by its path ("Materials/SpriteGrey").</summary>
-public sealed record Material(string path);
+public sealed record Material(string Path);
 
 /// <summary>A text asset.</summary>
-public sealed record TextAsset(string path, string text);
+public sealed record TextAsset(string Path, string Text);
 
 /// <summary>
 /// Loading by path for every kind of asset. Each path prefix ("Prefabs/", "Sound/"...) has a

@@ -1,3 +1,5 @@
+using Engine.Scene;
+
 namespace Engine.Audio;
 
 /// <summary>Plays a clip on its object, once or looping, at a volume.</summary>
@@ -10,14 +12,14 @@ public sealed class AudioSource : Component
     bool wasActive;
     bool toldWhatToDo;
 
-    public AudioClip? clip { get; set; }
-    public bool loop { get; set; }
+    public AudioClip? Clip { get; set; }
+    public bool Loop { get; set; }
 
     /// <summary>Starts the clip when the source first runs, and again each time it is shown and enabled after being hidden or disabled.</summary>
-    public bool playOnAwake { get; set; } = true;
+    public bool PlayOnAwake { get; set; } = true;
 
     /// <summary>Kept within 0 to 1.</summary>
-    public float volume
+    public float Volume
     {
         get => volumeValue;
         set
@@ -31,7 +33,7 @@ public sealed class AudioSource : Component
         }
     }
 
-    public bool isPlaying => sounding && IsActiveAndEnabled && (loop || clip == null || system!.Now - startedAt < clip.length);
+    public bool IsPlaying => sounding && IsActiveAndEnabled && (Loop || Clip == null || system!.Now - startedAt < Clip.Length);
 
     public override void Awake()
     {
@@ -42,7 +44,7 @@ public sealed class AudioSource : Component
     public override void Start()
     {
         wasActive = true;
-        if (playOnAwake && !toldWhatToDo)
+        if (PlayOnAwake && !toldWhatToDo)
             PlayClip();
     }
 
@@ -66,16 +68,16 @@ public sealed class AudioSource : Component
         var active = IsActiveAndEnabled;
         if (!active)
             Silence();
-        else if (!wasActive && Started && playOnAwake)
+        else if (!wasActive && Started && PlayOnAwake)
             PlayClip();
-        else if (sounding && !loop && clip != null && now - startedAt >= clip.length)
+        else if (sounding && !Loop && Clip != null && now - startedAt >= Clip.Length)
             Silence();
         wasActive = active;
     }
 
     void PlayClip()
     {
-        if (clip == null || !IsActiveAndEnabled)
+        if (Clip == null || !IsActiveAndEnabled)
             return;
         system ??= AudioSystem.Of(Host);
         system.Add(this);

@@ -1,3 +1,6 @@
+using Engine.Assets;
+using Engine.Host;
+
 namespace Engine.Audio;
 
 /// <summary>

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Engine.Scene;
 using Engine.UI;
 
-namespace Engine;
+namespace Engine.Figure;
 
 /// <summary>
 /// Plays the clips of a figure (the stand-in for a skeletal animation) on the parts under its
@@ -279,16 +280,16 @@ public sealed class FigurePlayback
             switch (tracks[i].Property)
             {
                 case FigureProperty.Position when b.Rect is { IsDestroyed: false }:
-                    b.Rect.anchoredPosition = new Vector2(x, y);
+                    b.Rect.AnchoredPosition = new Vector2(x, y);
                     break;
                 case FigureProperty.Scale when b.Rect is { IsDestroyed: false }:
-                    b.Rect.localScale = new Vector3(x, y, b.Rect.localScale.Z);
+                    b.Rect.LocalScale = new Vector3(x, y, b.Rect.LocalScale.Z);
                     break;
                 case FigureProperty.Rotation when b.Part is { IsDestroyed: false }:
-                    b.Part.angle = x;
+                    b.Part.Angle = x;
                     break;
                 case FigureProperty.Alpha when b.Group is { IsDestroyed: false }:
-                    b.Group.alpha = x;
+                    b.Group.Alpha = x;
                     break;
             }
         }

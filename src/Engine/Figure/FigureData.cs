@@ -1,6 +1,8 @@
 using System.Text.Json;
+using Engine.Assets;
+using Engine.Host;
 
-namespace Engine;
+namespace Engine.Figure;
 
 /// <summary>What a figure track changes on its part.</summary>
 public enum FigureProperty

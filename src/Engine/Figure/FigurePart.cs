@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Scene;
+
+namespace Engine.Figure;
 
 /// <summary>
 /// The turn of a figure part, which UI rectangles do not carry: degrees anticlockwise about the
@@ -6,5 +8,5 @@ namespace Engine;
 /// </summary>
 public sealed class FigurePart : Component
 {
-    public float angle { get; set; }
+    public float Angle { get; set; }
 }

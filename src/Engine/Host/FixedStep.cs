@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Host;
 
 /// <summary>
 /// The window's stepping rule: the game moves in fixed steps of 1/60 s, as on the headless

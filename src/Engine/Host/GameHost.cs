@@ -1,7 +1,11 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using Engine.Assets;
+using Engine.Prefs;
+using Engine.Scene;
+using Engine.Time;
 
-namespace Engine;
+namespace Engine.Host;
 
 /// <summary>
 /// One run of the game: the scene tree, the frame clock, routines, delayed calls, the

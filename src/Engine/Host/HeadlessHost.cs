@@ -1,4 +1,7 @@
-namespace Engine;
+using Engine.Assets;
+using Engine.Prefs;
+
+namespace Engine.Host;
 
 /// <summary>
 /// A host without a window on a virtual clock: tests step it a frame or N seconds at a time.

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Host;
 
 /// <summary>The calendar clock; game code never reads the system clock directly.</summary>
 public interface IWallClock

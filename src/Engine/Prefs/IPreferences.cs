@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Prefs;
 
 /// <summary>
 /// The key-value preferences store: text, integer and float values. Changes are visible to
@@ -38,20 +38,20 @@ public enum PrefKind
 /// <summary>Shared reading rules over a map of values; the stores differ only in how they persist it.</summary>
 public abstract class PreferencesBase : IPreferences
 {
-    protected readonly Dictionary<string, PrefValue> values = new(StringComparer.Ordinal);
+    protected readonly Dictionary<string, PrefValue> Values = new(StringComparer.Ordinal);
 
-    public bool HasKey(string key) => values.ContainsKey(key);
+    public bool HasKey(string key) => Values.ContainsKey(key);
 
-    public IReadOnlyCollection<string> Keys => values.Keys;
+    public IReadOnlyCollection<string> Keys => Values.Keys;
 
     public string GetString(string key, string defaultValue = "") =>
-        values.TryGetValue(key, out var v) && v.Kind == PrefKind.String ? v.Text ?? "" : defaultValue;
+        Values.TryGetValue(key, out var v) && v.Kind == PrefKind.String ? v.Text ?? "" : defaultValue;
 
     public int GetInt(string key, int defaultValue = 0) =>
-        values.TryGetValue(key, out var v) && v.Kind == PrefKind.Int ? (int)v.Integer : defaultValue;
+        Values.TryGetValue(key, out var v) && v.Kind == PrefKind.Int ? (int)v.Integer : defaultValue;
 
     public float GetFloat(string key, float defaultValue = 0f) =>
-        values.TryGetValue(key, out var v) && v.Kind == PrefKind.Float ? (float)v.Real : defaultValue;
+        Values.TryGetValue(key, out var v) && v.Kind == PrefKind.Float ? (float)v.Real : defaultValue;
 
     public void SetString(string key, string value) => Put(key, PrefValue.OfString(value ?? ""));
 
@@ -61,13 +61,13 @@ public abstract class PreferencesBase : IPreferences
 
     public void DeleteKey(string key)
     {
-        if (values.Remove(key))
+        if (Values.Remove(key))
             Changed(key, null);
     }
 
     public void DeleteAll()
     {
-        foreach (var key in values.Keys.ToArray())
+        foreach (var key in Values.Keys.ToArray())
             DeleteKey(key);
     }
 
@@ -77,7 +77,7 @@ public abstract class PreferencesBase : IPreferences
 
     void Put(string key, PrefValue value)
     {
-        values[key] = value;
+        Values[key] = value;
         Changed(key, value);
     }
 

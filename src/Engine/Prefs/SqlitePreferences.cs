@@ -1,7 +1,8 @@
 using System.Globalization;
+using Engine.Host;
 using Microsoft.Data.Sqlite;
 
-namespace Engine;
+namespace Engine.Prefs;
 
 /// <summary>
 /// The preferences store in one SQLite file. Every value is read into memory at open; changes
@@ -139,7 +140,7 @@ public sealed class SqlitePreferences : PreferencesBase
                 problem = $"unexpected table layout ({columns})";
                 return conn;
             }
-            values.Clear();
+            Values.Clear();
             pending.Clear();
             Load(conn);
             KeepJournalOnClose(conn, false);
@@ -171,7 +172,7 @@ public sealed class SqlitePreferences : PreferencesBase
                 Log.Warning($"preferences: key '{key}' has an unreadable value (kind {kind}) and is ignored");
                 continue;
             }
-            values[key] = (PrefKind)kind switch
+            Values[key] = (PrefKind)kind switch
             {
                 PrefKind.Int => new PrefValue(PrefKind.Int, null, reader.GetInt64(2), 0),
                 PrefKind.Float => new PrefValue(PrefKind.Float, null, 0, reader.GetDouble(2)),

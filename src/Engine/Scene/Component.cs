@@ -1,6 +1,8 @@
 using System.Collections;
+using Engine.Host;
+using Engine.Time;
 
-namespace Engine;
+namespace Engine.Scene;
 
 /// <summary>Behaviour attached to a game object, with the engine's life-cycle callbacks.</summary>
 public abstract class Component

@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Host;
+
+namespace Engine.Scene;
 
 /// <summary>A named node of the scene tree that carries components.</summary>
 public class GameObject

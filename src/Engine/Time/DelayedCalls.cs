@@ -1,4 +1,7 @@
-namespace Engine;
+using Engine.Host;
+using Engine.Scene;
+
+namespace Engine.Time;
 
 /// <summary>An action scheduled to run once after a delay; cancel it or let its owner's destruction drop it.</summary>
 public sealed class DelayedCall

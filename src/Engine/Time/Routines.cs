@@ -1,6 +1,8 @@
 using System.Collections;
+using Engine.Host;
+using Engine.Scene;
 
-namespace Engine;
+namespace Engine.Time;
 
 /// <summary>
 /// Yield this from a routine to wait a number of seconds of frame time. Waits in a row run

@@ -1,3 +1,5 @@
+using Engine.Scene;
+
 namespace Engine;
 
 /// <summary>What a tween animates; a newer move, scale, fade or colour tween of a target replaces the older one.</summary>

@@ -15,22 +15,22 @@ public static class TweenShortcuts
     static readonly Func<Vector3, Vector3, float, Vector3> LerpVector3 = static (a, b, t) => Vector3.Lerp(a, b, t);
     static readonly Func<Vector3, Vector3, Vector3> AddVector3 = static (a, b) => a + b;
     static readonly Func<Color, Color, float, Color> LerpColor = static (a, b, t) =>
-        new(a.r + (b.r - a.r) * t, a.g + (b.g - a.g) * t, a.b + (b.b - a.b) * t, a.a + (b.a - a.a) * t);
+        new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
 
     /// <summary>Moves the anchored position (canvas pixels) to <paramref name="to"/>.</summary>
     public static ValueTween<Vector2> DOAnchorPos(this RectTransform rect, Vector2 to, float duration) =>
-        Tweens.Of(rect.Host).To(rect, TweenKind.Move, () => rect.anchoredPosition, v => rect.anchoredPosition = v, to, duration, LerpVector2, AddVector2);
+        Tweens.Of(rect.Host).To(rect, TweenKind.Move, () => rect.AnchoredPosition, v => rect.AnchoredPosition = v, to, duration, LerpVector2, AddVector2);
 
     /// <summary>Moves the pivot to a world position (units of 100 canvas pixels).</summary>
     public static ValueTween<Vector3> DOMove(this RectTransform rect, Vector3 to, float duration) =>
-        Tweens.Of(rect.Host).To(rect, TweenKind.Move, () => rect.position, v => rect.position = v, to, duration, LerpVector3, AddVector3);
+        Tweens.Of(rect.Host).To(rect, TweenKind.Move, () => rect.Position, v => rect.Position = v, to, duration, LerpVector3, AddVector3);
 
     /// <summary>Moves the pivot by a world offset from where it is when the tween starts.</summary>
     public static ValueTween<Vector3> DOMoveBy(this RectTransform rect, Vector3 by, float duration) =>
         rect.DOMove(by, duration).SetRelative();
 
     public static ValueTween<Vector3> DOScale(this RectTransform rect, Vector3 to, float duration) =>
-        Tweens.Of(rect.Host).To(rect, TweenKind.Scale, () => rect.localScale, v => rect.localScale = v, to, duration, LerpVector3, AddVector3);
+        Tweens.Of(rect.Host).To(rect, TweenKind.Scale, () => rect.LocalScale, v => rect.LocalScale = v, to, duration, LerpVector3, AddVector3);
 
     public static ValueTween<Vector3> DOScale(this RectTransform rect, float to, float duration) =>
         rect.DOScale(new Vector3(to), duration);
@@ -41,12 +41,12 @@ public static class TweenShortcuts
 
     /// <summary>Fades the whole subtree's opacity.</summary>
     public static ValueTween<float> DOFade(this CanvasGroup group, float to, float duration) =>
-        Tweens.Of(group.Host).To(group, TweenKind.Fade, () => group.alpha, v => group.alpha = v, to, duration);
+        Tweens.Of(group.Host).To(group, TweenKind.Fade, () => group.Alpha, v => group.Alpha = v, to, duration);
 
     /// <summary>Fades an image's or text's colour alpha, keeping its hue.</summary>
     public static ValueTween<float> DOFade(this Graphic graphic, float to, float duration) =>
-        Tweens.Of(graphic.Host).To(graphic, TweenKind.Fade, () => graphic.color.a, v => graphic.color = graphic.color.WithAlpha(v), to, duration);
+        Tweens.Of(graphic.Host).To(graphic, TweenKind.Fade, () => graphic.Color.A, v => graphic.Color = graphic.Color.WithAlpha(v), to, duration);
 
     public static ValueTween<Color> DOColor(this Graphic graphic, Color to, float duration) =>
-        Tweens.Of(graphic.Host).To(graphic, TweenKind.Color, () => graphic.color, v => graphic.color = v, to, duration, LerpColor);
+        Tweens.Of(graphic.Host).To(graphic, TweenKind.Color, () => graphic.Color, v => graphic.Color = v, to, duration, LerpColor);
 }

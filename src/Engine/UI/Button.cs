@@ -3,7 +3,7 @@ namespace Engine.UI;
 /// <summary>A pressable control: its click list runs when a press and its release both land on it.</summary>
 public sealed class Button : Selectable, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
-    public UIEvent onClick { get; } = new();
+    public UIEvent OnClick { get; } = new();
     public UIEvent<PointerEventData> onPointerDown { get; } = new();
     public UIEvent<PointerEventData> onPointerUp { get; } = new();
 
@@ -22,6 +22,6 @@ public sealed class Button : Selectable, IPointerDownHandler, IPointerUpHandler,
     public void OnPointerClick(PointerEventData e)
     {
         if (IsInteractable())
-            onClick.Invoke();
+            OnClick.Invoke();
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Scene;
 
 namespace Engine.UI;
 
@@ -11,35 +12,35 @@ public sealed class Canvas : Component
 {
     RectTransform rectTransformValue = null!;
 
-    public RectTransform rectTransform => rectTransformValue;
+    public RectTransform RectTransform => rectTransformValue;
 
-    public float scaleFactor => gameObject.GetComponent<CanvasScaler>()?.scaleFactor ?? 1f;
+    public float ScaleFactor => gameObject.GetComponent<CanvasScaler>()?.ScaleFactor ?? 1f;
 
     /// <summary>The canvas size in reference pixels.</summary>
-    public Vector2 size
+    public Vector2 Size
     {
         get
         {
             var screen = UIContext.Of(Host);
-            return new Vector2(screen.ScreenWidth, screen.ScreenHeight) / scaleFactor;
+            return new Vector2(screen.ScreenWidth, screen.ScreenHeight) / ScaleFactor;
         }
     }
 
-    internal Vector2 Centre => size / 2;
+    internal Vector2 Centre => Size / 2;
 
-    public Vector2 ScreenToCanvas(Vector2 screenPoint) => screenPoint / scaleFactor;
+    public Vector2 ScreenToCanvas(Vector2 screenPoint) => screenPoint / ScaleFactor;
 
-    public Vector2 CanvasToScreen(Vector2 canvasPoint) => canvasPoint * scaleFactor;
+    public Vector2 CanvasToScreen(Vector2 canvasPoint) => canvasPoint * ScaleFactor;
 
     public override void Awake()
     {
         rectTransformValue = RectTransform.Of(gameObject);
-        rectTransformValue.canvas = this;
+        rectTransformValue.Canvas = this;
     }
 
     public override void OnDestroy()
     {
-        if (rectTransformValue.canvas == this)
-            rectTransformValue.canvas = null;
+        if (rectTransformValue.Canvas == this)
+            rectTransformValue.Canvas = null;
     }
 }

@@ -3,15 +3,15 @@ using System.Globalization;
 namespace Engine.UI;
 
 /// <summary>A colour with components from 0 to 1.</summary>
-public readonly record struct Color(float r, float g, float b, float a = 1f)
+public readonly record struct Color(float R, float G, float B, float A = 1f)
 {
-    public static readonly Color white = new(1, 1, 1);
-    public static readonly Color black = new(0, 0, 0);
-    public static readonly Color clear = new(0, 0, 0, 0);
+    public static readonly Color White = new(1, 1, 1);
+    public static readonly Color Black = new(0, 0, 0);
+    public static readonly Color Clear = new(0, 0, 0, 0);
 
-    public Color WithAlpha(float alpha) => new(r, g, b, alpha);
+    public Color WithAlpha(float alpha) => new(R, G, B, alpha);
 
-    public static Color operator *(Color x, Color y) => new(x.r * y.r, x.g * y.g, x.b * y.b, x.a * y.a);
+    public static Color operator *(Color x, Color y) => new(x.R * y.R, x.G * y.G, x.B * y.B, x.A * y.A);
 
     /// <summary>Components from 0 to 255.</summary>
     public static Color FromBytes(int r, int g, int b, int a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
@@ -34,7 +34,7 @@ public readonly record struct Color(float r, float g, float b, float a = 1f)
 
     /// <summary>Eight upper-case hexadecimal digits: red, green, blue, alpha.</summary>
     public string ToHex8() =>
-        string.Create(CultureInfo.InvariantCulture, $"{Byte(r):X2}{Byte(g):X2}{Byte(b):X2}{Byte(a):X2}");
+        string.Create(CultureInfo.InvariantCulture, $"{Byte(R):X2}{Byte(G):X2}{Byte(B):X2}{Byte(A):X2}");
 
     static int Byte(float v) => (int)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
 }

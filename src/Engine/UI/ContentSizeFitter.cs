@@ -1,3 +1,5 @@
+using Engine.Scene;
+
 namespace Engine.UI;
 
 /// <summary>Sizes its node to its preferred size: that of its layout group, or of its text.</summary>
@@ -7,7 +9,7 @@ public sealed class ContentSizeFitter : Component
     FitMode horizontal;
     FitMode vertical;
 
-    public FitMode horizontalFit
+    public FitMode HorizontalFit
     {
         get => horizontal;
         set
@@ -17,7 +19,7 @@ public sealed class ContentSizeFitter : Component
         }
     }
 
-    public FitMode verticalFit
+    public FitMode VerticalFit
     {
         get => vertical;
         set
@@ -30,14 +32,14 @@ public sealed class ContentSizeFitter : Component
     public override void Awake()
     {
         rectTransformValue = RectTransform.Of(gameObject);
-        rectTransformValue.fitter = this;
+        rectTransformValue.Fitter = this;
         LayoutRebuilder.MarkLayoutForRebuild(rectTransformValue);
     }
 
     public override void OnDestroy()
     {
-        if (rectTransformValue.fitter == this)
-            rectTransformValue.fitter = null;
+        if (rectTransformValue.Fitter == this)
+            rectTransformValue.Fitter = null;
     }
 
     internal void Fit()

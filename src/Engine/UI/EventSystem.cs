@@ -1,4 +1,6 @@
 using System.Numerics;
+using Engine.Host;
+using Engine.Scene;
 
 namespace Engine.UI;
 
@@ -21,7 +23,7 @@ public sealed class EventSystem(GameHost host) : IFrameSystem
         Key,
     }
 
-    readonly record struct Input(Kind kind, Vector2 vector, string? text, Key key);
+    readonly record struct Input(Kind Kind, Vector2 Vector, string? Text, Key Key);
 
     readonly UIContext context = UIContext.Of(host);
     readonly PointerEventData pointer = new();
@@ -31,7 +33,7 @@ public sealed class EventSystem(GameHost host) : IFrameSystem
     GameObject? clickTarget;
 
     /// <summary>How far (screen pixels) a press moves before it becomes a drag.</summary>
-    public float dragThreshold { get; set; } = 10f;
+    public float DragThreshold { get; set; } = 10f;
 
     public Vector2 PointerPosition { get; private set; }
     public bool PointerHeld { get; private set; }
@@ -64,31 +66,31 @@ public sealed class EventSystem(GameHost host) : IFrameSystem
         (queue, handling) = (handling, queue);
         foreach (var input in handling)
         {
-            switch (input.kind)
+            switch (input.Kind)
             {
                 case Kind.Move:
-                    Move(input.vector);
+                    Move(input.Vector);
                     break;
                 case Kind.Down:
-                    Move(input.vector);
+                    Move(input.Vector);
                     Press();
                     break;
                 case Kind.Up:
-                    Move(input.vector);
+                    Move(input.Vector);
                     Release();
                     break;
                 case Kind.Scroll:
-                    Wheel(input.vector);
+                    Wheel(input.Vector);
                     break;
                 case Kind.Text:
                     if (FocusedField() is { } field)
-                        field.Insert(input.text!);
+                        field.Insert(input.Text!);
                     break;
                 case Kind.Key:
                     if (FocusedField() is { } focused)
-                        focused.HandleKey(input.key);
+                        focused.HandleKey(input.Key);
                     else
-                        keysDown.Add(input.key);
+                        keysDown.Add(input.Key);
                     break;
             }
         }
@@ -115,27 +117,27 @@ public sealed class EventSystem(GameHost host) : IFrameSystem
 
     void Move(Vector2 screen)
     {
-        pointer.delta = screen - PointerPosition;
+        pointer.Delta = screen - PointerPosition;
         PointerPosition = screen;
-        pointer.position = screen;
-        if (!PointerHeld || pointer.pointerDrag == null)
+        pointer.Position = screen;
+        if (!PointerHeld || pointer.PointerDrag == null)
             return;
-        if (!pointer.dragging)
+        if (!pointer.Dragging)
         {
-            if (Vector2.Distance(pointer.pressPosition, screen) < dragThreshold)
+            if (Vector2.Distance(pointer.PressPosition, screen) < DragThreshold)
                 return;
-            pointer.dragging = true;
-            Send<IBeginDragHandler>(pointer.pointerDrag, static (h, e) => h.OnBeginDrag(e));
-            if (pointer.pointerPress != pointer.pointerDrag)
+            pointer.Dragging = true;
+            Send<IBeginDragHandler>(pointer.PointerDrag, static (h, e) => h.OnBeginDrag(e));
+            if (pointer.PointerPress != pointer.PointerDrag)
             {
                 // The drag belongs to someone else (a list being scrolled): the press is over, with no click.
-                Send<IPointerUpHandler>(pointer.pointerPress, static (h, e) => h.OnPointerUp(e));
-                pointer.eligibleForClick = false;
-                pointer.pointerPress = null;
+                Send<IPointerUpHandler>(pointer.PointerPress, static (h, e) => h.OnPointerUp(e));
+                pointer.EligibleForClick = false;
+                pointer.PointerPress = null;
                 clickTarget = null;
             }
         }
-        Send<IDragHandler>(pointer.pointerDrag, static (h, e) => h.OnDrag(e));
+        Send<IDragHandler>(pointer.PointerDrag, static (h, e) => h.OnDrag(e));
     }
 
     void Press()
@@ -144,16 +146,16 @@ public sealed class EventSystem(GameHost host) : IFrameSystem
             Release();
         PointerHeld = true;
         var hit = Raycast(PointerPosition);
-        pointer.pointerCurrentRaycast = hit;
-        pointer.pressPosition = PointerPosition;
-        pointer.delta = Vector2.Zero;
-        pointer.dragging = false;
-        pointer.eligibleForClick = true;
+        pointer.PointerCurrentRaycast = hit;
+        pointer.PressPosition = PointerPosition;
+        pointer.Delta = Vector2.Zero;
+        pointer.Dragging = false;
+        pointer.EligibleForClick = true;
 
         var down = HandlerOf<IPointerDownHandler>(hit);
         clickTarget = HandlerOf<IPointerClickHandler>(hit);
-        pointer.pointerPress = down ?? clickTarget;
-        pointer.pointerDrag = HandlerOf<IDragHandler>(hit);
+        pointer.PointerPress = down ?? clickTarget;
+        pointer.PointerDrag = HandlerOf<IDragHandler>(hit);
 
         // A press anywhere but on the focused field ends its editing.
         if (FocusedField() is { } field && clickTarget != field.gameObject)
@@ -168,25 +170,25 @@ public sealed class EventSystem(GameHost host) : IFrameSystem
             return;
         PointerHeld = false;
         var hit = Raycast(PointerPosition);
-        pointer.pointerCurrentRaycast = hit;
-        Send<IPointerUpHandler>(pointer.pointerPress, static (h, e) => h.OnPointerUp(e));
-        if (pointer.eligibleForClick && clickTarget != null && HandlerOf<IPointerClickHandler>(hit) == clickTarget)
+        pointer.PointerCurrentRaycast = hit;
+        Send<IPointerUpHandler>(pointer.PointerPress, static (h, e) => h.OnPointerUp(e));
+        if (pointer.EligibleForClick && clickTarget != null && HandlerOf<IPointerClickHandler>(hit) == clickTarget)
             Send<IPointerClickHandler>(clickTarget, static (h, e) => h.OnPointerClick(e));
-        if (pointer.dragging)
-            Send<IEndDragHandler>(pointer.pointerDrag, static (h, e) => h.OnEndDrag(e));
-        pointer.dragging = false;
-        pointer.pointerPress = null;
-        pointer.pointerDrag = null;
+        if (pointer.Dragging)
+            Send<IEndDragHandler>(pointer.PointerDrag, static (h, e) => h.OnEndDrag(e));
+        pointer.Dragging = false;
+        pointer.PointerPress = null;
+        pointer.PointerDrag = null;
         clickTarget = null;
     }
 
     void Wheel(Vector2 notches)
     {
         var hit = Raycast(PointerPosition);
-        pointer.pointerCurrentRaycast = hit;
-        pointer.scrollDelta = notches;
+        pointer.PointerCurrentRaycast = hit;
+        pointer.ScrollDelta = notches;
         Send<IScrollHandler>(HandlerOf<IScrollHandler>(hit), static (h, e) => h.OnScroll(e));
-        pointer.scrollDelta = Vector2.Zero;
+        pointer.ScrollDelta = Vector2.Zero;
     }
 
     /// <summary>The hit object or its nearest ancestor with an active component handling T.</summary>

@@ -1,3 +1,5 @@
+using Engine.Scene;
+
 namespace Engine.UI;
 
 /// <summary>Something drawn in a UI node's rectangle: the base of images and texts.</summary>
@@ -7,22 +9,22 @@ public abstract class Graphic : Component
     const string GreyMaterialPathEnd = "/" + GreyMaterial;
 
     RectTransform rectTransformValue = null!;
-    Color colorValue = Color.white;
+    Color colorValue = Color.White;
     string? materialValue;
 
-    public RectTransform rectTransform => rectTransformValue;
+    public RectTransform RectTransform => rectTransformValue;
 
-    public Color color
+    public Color Color
     {
         get => colorValue;
         set => Set(ref colorValue, value);
     }
 
     /// <summary>Whether the graphic catches pointer hits (transparent ones included).</summary>
-    public bool raycastTarget { get; set; } = true;
+    public bool RaycastTarget { get; set; } = true;
 
     /// <summary>The material's name or path; null draws normally, "SpriteGrey" (or a path ending in it) draws desaturated.</summary>
-    public string? material
+    public string? Material
     {
         get => materialValue;
         set => Set(ref materialValue, value);
@@ -46,14 +48,14 @@ public abstract class Graphic : Component
     public override void Awake()
     {
         rectTransformValue = RectTransform.Of(gameObject);
-        if (rectTransformValue.graphic != null)
+        if (rectTransformValue.Graphic != null)
             throw new InvalidOperationException($"'{Name}' already has a graphic");
-        rectTransformValue.graphic = this;
+        rectTransformValue.Graphic = this;
     }
 
     public override void OnDestroy()
     {
-        if (rectTransformValue.graphic == this)
-            rectTransformValue.graphic = null;
+        if (rectTransformValue.Graphic == this)
+            rectTransformValue.Graphic = null;
     }
 }

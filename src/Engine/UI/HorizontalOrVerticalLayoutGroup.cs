@@ -7,55 +7,55 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 {
     protected abstract bool IsVertical { get; }
 
-    public float spacing { get; set; }
+    public float Spacing { get; set; }
 
     /// <summary>Children get their preferred width (and the extra width when forced to expand).</summary>
-    public bool childControlWidth { get; set; }
-    public bool childControlHeight { get; set; }
+    public bool ChildControlWidth { get; set; }
+    public bool ChildControlHeight { get; set; }
 
     /// <summary>Controlled children share the free space along the axis, or fill it across.</summary>
-    public bool childForceExpandWidth { get; set; }
-    public bool childForceExpandHeight { get; set; }
+    public bool ChildForceExpandWidth { get; set; }
+    public bool ChildForceExpandHeight { get; set; }
 
     internal override void CalculatePreferred()
     {
         CollectChildren();
         var along = 0f;
         var across = 0f;
-        foreach (var child in rectChildren)
+        foreach (var child in RectChildren)
         {
             var size = ChildSize(child, DesiredSize(child, ControlMain, ControlCross));
             along += Main(size);
             across = MathF.Max(across, Cross(size));
         }
-        if (rectChildren.Count > 1)
-            along += spacing * (rectChildren.Count - 1);
-        preferredSize = IsVertical
-            ? new Vector2(across + padding.horizontal, along + padding.vertical)
-            : new Vector2(along + padding.horizontal, across + padding.vertical);
+        if (RectChildren.Count > 1)
+            along += Spacing * (RectChildren.Count - 1);
+        PreferredSize = IsVertical
+            ? new Vector2(across + Padding.Horizontal, along + Padding.Vertical)
+            : new Vector2(along + Padding.Horizontal, across + Padding.Vertical);
     }
 
     internal override void Arrange()
     {
         CollectChildren();
-        var inner = rectTransform.rect.size - new Vector2(padding.horizontal, padding.vertical);
+        var inner = RectTransform.Rect.Size - new Vector2(Padding.Horizontal, Padding.Vertical);
         var controlMain = ControlMain;
         var controlCross = ControlCross;
-        var expandMain = controlMain && (IsVertical ? childForceExpandHeight : childForceExpandWidth);
-        var expandCross = controlCross && (IsVertical ? childForceExpandWidth : childForceExpandHeight);
+        var expandMain = controlMain && (IsVertical ? ChildForceExpandHeight : ChildForceExpandWidth);
+        var expandCross = controlCross && (IsVertical ? ChildForceExpandWidth : ChildForceExpandHeight);
 
         var total = 0f;
-        foreach (var child in rectChildren)
+        foreach (var child in RectChildren)
             total += Main(ChildSize(child, DesiredSize(child, controlMain, controlCross)));
-        if (rectChildren.Count > 1)
-            total += spacing * (rectChildren.Count - 1);
+        if (RectChildren.Count > 1)
+            total += Spacing * (RectChildren.Count - 1);
         var free = Main(inner) - total;
-        var extra = expandMain && free > 0 && rectChildren.Count > 0 ? free / rectChildren.Count : 0;
-        var alignMain = IsVertical ? childAlignment.Vertical() : childAlignment.Horizontal();
-        var alignCross = IsVertical ? childAlignment.Horizontal() : childAlignment.Vertical();
+        var extra = expandMain && free > 0 && RectChildren.Count > 0 ? free / RectChildren.Count : 0;
+        var alignMain = IsVertical ? ChildAlignment.Vertical() : ChildAlignment.Horizontal();
+        var alignCross = IsVertical ? ChildAlignment.Horizontal() : ChildAlignment.Vertical();
         var pos = extra > 0 || free <= 0 ? 0 : free * alignMain;
 
-        foreach (var child in rectChildren)
+        foreach (var child in RectChildren)
         {
             var size = DesiredSize(child, controlMain, controlCross);
             var scale = child.Scale2;
@@ -69,20 +69,20 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             var scaled = size * scale;
             var crossPos = (Cross(inner) - Cross(scaled)) * alignCross;
             if (IsVertical)
-                PlaceChild(child, padding.left + crossPos, padding.top + pos, size);
+                PlaceChild(child, Padding.Left + crossPos, Padding.Top + pos, size);
             else
-                PlaceChild(child, padding.left + pos, padding.top + crossPos, size);
-            pos += Main(scaled) + spacing;
+                PlaceChild(child, Padding.Left + pos, Padding.Top + crossPos, size);
+            pos += Main(scaled) + Spacing;
         }
     }
 
-    bool ControlMain => IsVertical ? childControlHeight : childControlWidth;
+    bool ControlMain => IsVertical ? ChildControlHeight : ChildControlWidth;
 
-    bool ControlCross => IsVertical ? childControlWidth : childControlHeight;
+    bool ControlCross => IsVertical ? ChildControlWidth : ChildControlHeight;
 
     Vector2 DesiredSize(RectTransform child, bool controlMain, bool controlCross)
     {
-        var current = child.rect.size;
+        var current = child.Rect.Size;
         if (!controlMain && !controlCross)
             return current;
         var preferred = LayoutRebuilder.GetPreferredSize(child);

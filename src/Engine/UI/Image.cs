@@ -11,40 +11,40 @@ public sealed class Image : Graphic
     bool preserveAspectValue;
 
     /// <summary>The picture's resource path ("Images/Common/money"); null draws a plain rectangle of the colour.</summary>
-    public string? sprite
+    public string? Sprite
     {
         get => spriteValue;
         set => Set(ref spriteValue, value);
     }
 
-    public FillMethod fillMethod
+    public FillMethod FillMethod
     {
         get => fillMethodValue;
         set => Set(ref fillMethodValue, value);
     }
 
     /// <summary>The shown part, kept within 0 to 1.</summary>
-    public float fillAmount
+    public float FillAmount
     {
         get => fillAmountValue;
         set => Set(ref fillAmountValue, float.IsNaN(value) ? 0 : Math.Clamp(value, 0f, 1f));
     }
 
     /// <summary>Where the fill starts: for horizontal 0 left, 1 right; vertical 0 bottom, 1 top; radial 0 bottom, 1 right, 2 top, 3 left.</summary>
-    public int fillOrigin
+    public int FillOrigin
     {
         get => fillOriginValue;
         set => Set(ref fillOriginValue, value);
     }
 
     /// <summary>Radial fills run clockwise when true.</summary>
-    public bool fillClockwise
+    public bool FillClockwise
     {
         get => fillClockwiseValue;
         set => Set(ref fillClockwiseValue, value);
     }
 
-    public bool preserveAspect
+    public bool PreserveAspect
     {
         get => preserveAspectValue;
         set => Set(ref preserveAspectValue, value);

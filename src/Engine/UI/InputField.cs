@@ -14,27 +14,27 @@ public sealed class InputField : Selectable, IPointerClickHandler
     Text? textComponentValue;
     Graphic? placeholderValue;
 
-    public UIEvent<string> onValueChanged { get; } = new();
-    public UIEvent<string> onEndEdit { get; } = new();
+    public UIEvent<string> OnValueChanged { get; } = new();
+    public UIEvent<string> OnEndEdit { get; } = new();
 
     /// <summary>The most characters the field holds; 0 for no limit.</summary>
-    public int characterLimit { get; set; }
+    public int CharacterLimit { get; set; }
 
     /// <summary>Shows the field's text, as typed (tags in it are not read as colours).</summary>
-    public Text? textComponent
+    public Text? TextComponent
     {
         get => textComponentValue;
         set
         {
             textComponentValue = value;
             if (value != null)
-                value.supportRichText = false;
+                value.SupportRichText = false;
             Show();
         }
     }
 
     /// <summary>Shown while the field is empty.</summary>
-    public Graphic? placeholder
+    public Graphic? Placeholder
     {
         get => placeholderValue;
         set
@@ -44,13 +44,13 @@ public sealed class InputField : Selectable, IPointerClickHandler
         }
     }
 
-    public string text
+    public string Text
     {
         get => textValue;
         set => SetText(value ?? "", true);
     }
 
-    public bool isFocused => UIContext.Of(Host).FocusedField == this;
+    public bool IsFocused => UIContext.Of(Host).FocusedField == this;
 
     public void SetTextWithoutNotify(string value) => SetText(value ?? "", false);
 
@@ -75,7 +75,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
         if (context.FocusedField != this)
             return;
         context.FocusedField = null;
-        onEndEdit.Invoke(textValue);
+        OnEndEdit.Invoke(textValue);
     }
 
     public override void OnDestroy()
@@ -124,16 +124,16 @@ public sealed class InputField : Selectable, IPointerClickHandler
         textValue = value;
         Show();
         if (notify)
-            onValueChanged.Invoke(value);
+            OnValueChanged.Invoke(value);
     }
 
     // Counts what the player sees as characters, so a limit never splits one.
     string Limit(string value)
     {
-        if (characterLimit <= 0 || value.Length <= characterLimit)
+        if (CharacterLimit <= 0 || value.Length <= CharacterLimit)
             return value;
         var elements = StringInfo.ParseCombiningCharacters(value);
-        return elements.Length <= characterLimit ? value : value[..elements[characterLimit]];
+        return elements.Length <= CharacterLimit ? value : value[..elements[CharacterLimit]];
     }
 
     void Show()

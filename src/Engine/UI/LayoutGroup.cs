@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Scene;
 
 namespace Engine.UI;
 
@@ -9,19 +10,19 @@ namespace Engine.UI;
 public abstract class LayoutGroup : Component
 {
     // Reused each pass, so that layout allocates nothing once warmed up.
-    protected readonly List<RectTransform> rectChildren = new();
+    protected readonly List<RectTransform> RectChildren = new();
 
     RectTransform rectTransformValue = null!;
     int seenChildrenVersion = -1;
 
-    public RectTransform rectTransform => rectTransformValue;
+    public RectTransform RectTransform => rectTransformValue;
 
-    public RectOffset padding { get; set; } = new();
+    public RectOffset Padding { get; set; } = new();
 
-    public TextAnchor childAlignment { get; set; }
+    public TextAnchor ChildAlignment { get; set; }
 
     /// <summary>The size the group wants for its children, from the last preferred-size pass.</summary>
-    public Vector2 preferredSize { get; protected set; }
+    public Vector2 PreferredSize { get; protected set; }
 
     /// <summary>Asks for a layout pass at the end of this frame (after settings changed).</summary>
     public void SetDirty() => LayoutRebuilder.MarkLayoutForRebuild(rectTransformValue);
@@ -29,21 +30,21 @@ public abstract class LayoutGroup : Component
     public override void Awake()
     {
         rectTransformValue = RectTransform.Of(gameObject);
-        if (rectTransformValue.layoutGroup != null)
+        if (rectTransformValue.LayoutGroup != null)
             throw new InvalidOperationException($"'{Name}' already has a layout group");
-        rectTransformValue.layoutGroup = this;
-        UIContext.Of(Host).layoutGroups.Add(this);
+        rectTransformValue.LayoutGroup = this;
+        UIContext.Of(Host).LayoutGroups.Add(this);
         SetDirty();
     }
 
     public override void OnDestroy()
     {
-        if (rectTransformValue.layoutGroup == this)
-            rectTransformValue.layoutGroup = null;
-        UIContext.Of(Host).layoutGroups.Remove(this);
+        if (rectTransformValue.LayoutGroup == this)
+            rectTransformValue.LayoutGroup = null;
+        UIContext.Of(Host).LayoutGroups.Remove(this);
     }
 
-    /// <summary>Computes <see cref="preferredSize"/> from the children's preferred sizes.</summary>
+    /// <summary>Computes <see cref="PreferredSize"/> from the children's preferred sizes.</summary>
     internal abstract void CalculatePreferred();
 
     /// <summary>Sets the children's positions (and sizes where the group controls them).</summary>
@@ -60,12 +61,12 @@ public abstract class LayoutGroup : Component
 
     protected void CollectChildren()
     {
-        rectChildren.Clear();
+        RectChildren.Clear();
         var children = gameObject.Children;
         for (var i = 0; i < children.Count; i++)
         {
             if (RectTransform.InLayout(children[i]) is { } rt)
-                rectChildren.Add(rt);
+                RectChildren.Add(rt);
         }
     }
 
@@ -73,11 +74,11 @@ public abstract class LayoutGroup : Component
     protected static void PlaceChild(RectTransform child, float x, float y, Vector2 size)
     {
         var topLeft = new Vector2(0, 1);
-        child.anchorMin = topLeft;
-        child.anchorMax = topLeft;
-        child.sizeDelta = size;
+        child.AnchorMin = topLeft;
+        child.AnchorMax = topLeft;
+        child.SizeDelta = size;
         var scale = child.Scale2;
-        var pivot = child.pivot;
-        child.anchoredPosition = new Vector2(x + size.X * scale.X * pivot.X, -y - size.Y * scale.Y * (1 - pivot.Y));
+        var pivot = child.Pivot;
+        child.AnchoredPosition = new Vector2(x + size.X * scale.X * pivot.X, -y - size.Y * scale.Y * (1 - pivot.Y));
     }
 }

@@ -34,25 +34,25 @@ public static class LayoutRebuilder
         if (rebuilding || rect.IsDestroyed)
             return;
         var root = HasLayout(rect) ? rect : null;
-        for (var p = rect.parent; p != null && HasLayout(p); p = p.parent)
+        for (var p = rect.Parent; p != null && HasLayout(p); p = p.Parent)
             root = p;
-        if (root == null || root.layoutDirty)
+        if (root == null || root.LayoutDirty)
             return;
-        root.layoutDirty = true;
-        UIContext.Of(rect.Host).dirtyLayouts.Add(root);
+        root.LayoutDirty = true;
+        UIContext.Of(rect.Host).DirtyLayouts.Add(root);
     }
 
     /// <summary>The size a node asks for: its group's, its text's, or else its current size.</summary>
     public static Vector2 GetPreferredSize(RectTransform rect)
     {
-        if (rect.layoutGroup is { Enabled: true } group)
-            return group.preferredSize;
-        if (rect.graphic is Text { Enabled: true } text)
-            return new Vector2(text.preferredWidth, text.preferredHeight);
-        return rect.rect.size;
+        if (rect.LayoutGroup is { Enabled: true } group)
+            return group.PreferredSize;
+        if (rect.Graphic is Text { Enabled: true } text)
+            return new Vector2(text.PreferredWidth, text.PreferredHeight);
+        return rect.Rect.Size;
     }
 
-    static bool HasLayout(RectTransform rect) => rect.layoutGroup != null || rect.fitter != null;
+    static bool HasLayout(RectTransform rect) => rect.LayoutGroup != null || rect.Fitter != null;
 
     static void CalculateSizes(RectTransform rect)
     {
@@ -62,16 +62,16 @@ public static class LayoutRebuilder
             if (RectTransform.InLayout(children[i]) is { } rt)
                 CalculateSizes(rt);
         }
-        if (rect.layoutGroup is { Enabled: true } group)
+        if (rect.LayoutGroup is { Enabled: true } group)
             group.CalculatePreferred();
-        if (rect.fitter is { Enabled: true } fitter)
+        if (rect.Fitter is { Enabled: true } fitter)
             fitter.Fit();
     }
 
     static void Arrange(RectTransform rect)
     {
-        rect.layoutDirty = false;
-        if (rect.layoutGroup is { Enabled: true } group)
+        rect.LayoutDirty = false;
+        if (rect.LayoutGroup is { Enabled: true } group)
             group.Arrange();
         var children = rect.gameObject.Children;
         for (var i = 0; i < children.Count; i++)

@@ -1,3 +1,5 @@
+using Engine.Host;
+
 namespace Engine.UI;
 
 /// <summary>Redoes, once a frame, the layouts marked dirty or whose children changed.</summary>
@@ -13,7 +15,7 @@ public sealed class LayoutSystem(GameHost host) : IFrameSystem
     /// <summary>Lays out everything pending now (tests and the test helpers call it before measuring).</summary>
     public void Run()
     {
-        var groups = context.layoutGroups;
+        var groups = context.LayoutGroups;
         var resized = screenWidth != context.ScreenWidth || screenHeight != context.ScreenHeight;
         screenWidth = context.ScreenWidth;
         screenHeight = context.ScreenHeight;
@@ -21,14 +23,14 @@ public sealed class LayoutSystem(GameHost host) : IFrameSystem
             if (groups[i].ChildrenChanged() || resized)
                 groups[i].SetDirty();
 
-        var dirty = context.dirtyLayouts;
+        var dirty = context.DirtyLayouts;
         if (dirty.Count == 0)
             return;
         batch.Clear();
         batch.AddRange(dirty);
         dirty.Clear();
         foreach (var rect in batch)
-            if (rect.layoutDirty && !rect.IsDestroyed)
+            if (rect.LayoutDirty && !rect.IsDestroyed)
                 LayoutRebuilder.ForceRebuildLayoutImmediate(rect);
         batch.Clear();
     }

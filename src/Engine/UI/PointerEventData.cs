@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Scene;
 
 namespace Engine.UI;
 
@@ -6,29 +7,29 @@ namespace Engine.UI;
 public sealed class PointerEventData
 {
     /// <summary>Screen pixels, origin at the lower-left corner.</summary>
-    public Vector2 position { get; internal set; }
+    public Vector2 Position { get; internal set; }
 
     /// <summary>Movement since the previous pointer event, in screen pixels.</summary>
-    public Vector2 delta { get; internal set; }
+    public Vector2 Delta { get; internal set; }
 
-    public Vector2 pressPosition { get; internal set; }
+    public Vector2 PressPosition { get; internal set; }
 
     /// <summary>Wheel movement in notches; positive y scrolls the content up into view from below.</summary>
-    public Vector2 scrollDelta { get; internal set; }
+    public Vector2 ScrollDelta { get; internal set; }
 
     /// <summary>The topmost hit under the pointer at this event.</summary>
-    public GameObject? pointerCurrentRaycast { get; internal set; }
+    public GameObject? PointerCurrentRaycast { get; internal set; }
 
     /// <summary>The object that took the press.</summary>
-    public GameObject? pointerPress { get; internal set; }
+    public GameObject? PointerPress { get; internal set; }
 
     /// <summary>The object that takes drags of this press.</summary>
-    public GameObject? pointerDrag { get; internal set; }
+    public GameObject? PointerDrag { get; internal set; }
 
-    public bool dragging { get; internal set; }
+    public bool Dragging { get; internal set; }
 
     /// <summary>False once the press turned into a drag of another object.</summary>
-    public bool eligibleForClick { get; internal set; }
+    public bool EligibleForClick { get; internal set; }
 }
 
 public interface IPointerDownHandler

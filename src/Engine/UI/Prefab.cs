@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Scene;
 
 namespace Engine.UI;
 
@@ -114,16 +115,16 @@ internal sealed class RectRecipe
 
     public void ApplyTo(RectTransform rect)
     {
-        rect.anchorMin = AnchorMin;
-        rect.anchorMax = AnchorMax;
-        rect.pivot = Pivot;
-        rect.sizeDelta = Size;
-        rect.anchoredPosition = Position;
-        rect.localScale = new Vector3(Scale, 1);
+        rect.AnchorMin = AnchorMin;
+        rect.AnchorMax = AnchorMax;
+        rect.Pivot = Pivot;
+        rect.SizeDelta = Size;
+        rect.AnchoredPosition = Position;
+        rect.LocalScale = new Vector3(Scale, 1);
         if (OffsetMin is { } min)
-            rect.offsetMin = min;
+            rect.OffsetMin = min;
         if (OffsetMax is { } max)
-            rect.offsetMax = max;
+            rect.OffsetMax = max;
     }
 }
 

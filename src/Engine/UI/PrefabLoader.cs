@@ -1,4 +1,6 @@
 using System.Runtime.CompilerServices;
+using Engine.Host;
+using Engine.Scene;
 
 namespace Engine.UI;
 
@@ -13,7 +15,7 @@ public static class PrefabLoader
 
     sealed class Cache
     {
-        public readonly Dictionary<string, Prefab?> loaded = new();
+        public readonly Dictionary<string, Prefab?> Loaded = new();
     }
 
     // Which layout node built each object, so that a template in a layout can be copied.
@@ -24,7 +26,7 @@ public static class PrefabLoader
     {
         var path = name.StartsWith(Folder, StringComparison.Ordinal) ? name : Folder + name;
         var cache = host.GetOrAdd(static _ => new Cache());
-        if (cache.loaded.TryGetValue(path, out var known))
+        if (cache.Loaded.TryGetValue(path, out var known))
             return known;
         var text = host.Assets.LoadText(path);
         if (text == null)
@@ -38,7 +40,7 @@ public static class PrefabLoader
         {
             Log.Error(e.Describe(path));
         }
-        cache.loaded[path] = prefab;
+        cache.Loaded[path] = prefab;
         return prefab;
     }
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
+using Engine.Assets;
+using Engine.Scene;
 
 namespace Engine.UI;
 
@@ -187,96 +189,96 @@ internal sealed class PrefabParser
         {
             switch (name)
             {
-                case "color": { var x = Colour(v, at); Set<Graphic>(g => g.color = x); return true; }
-                case "raycastTarget": { var x = Bool(v, at); Set<Graphic>(g => g.raycastTarget = x); return true; }
-                case "material": { var x = Str(v, at); Set<Graphic>(g => g.material = x); return true; }
+                case "color": { var x = Colour(v, at); Set<Graphic>(g => g.Color = x); return true; }
+                case "raycastTarget": { var x = Bool(v, at); Set<Graphic>(g => g.RaycastTarget = x); return true; }
+                case "material": { var x = Str(v, at); Set<Graphic>(g => g.Material = x); return true; }
             }
         }
         if (recipe.Type.IsSubclassOf(typeof(Selectable)) && name == "interactable")
         {
             var x = Bool(v, at);
-            Set<Selectable>(s => s.interactable = x);
+            Set<Selectable>(s => s.Interactable = x);
             return true;
         }
         if (recipe.Type.IsSubclassOf(typeof(HorizontalOrVerticalLayoutGroup)))
         {
             switch (name)
             {
-                case "spacing": { var x = Float(v, at); Set<HorizontalOrVerticalLayoutGroup>(g => g.spacing = x); return true; }
-                case "childControlWidth": { var x = Bool(v, at); Set<HorizontalOrVerticalLayoutGroup>(g => g.childControlWidth = x); return true; }
-                case "childControlHeight": { var x = Bool(v, at); Set<HorizontalOrVerticalLayoutGroup>(g => g.childControlHeight = x); return true; }
-                case "childForceExpandWidth": { var x = Bool(v, at); Set<HorizontalOrVerticalLayoutGroup>(g => g.childForceExpandWidth = x); return true; }
-                case "childForceExpandHeight": { var x = Bool(v, at); Set<HorizontalOrVerticalLayoutGroup>(g => g.childForceExpandHeight = x); return true; }
+                case "spacing": { var x = Float(v, at); Set<HorizontalOrVerticalLayoutGroup>(g => g.Spacing = x); return true; }
+                case "childControlWidth": { var x = Bool(v, at); Set<HorizontalOrVerticalLayoutGroup>(g => g.ChildControlWidth = x); return true; }
+                case "childControlHeight": { var x = Bool(v, at); Set<HorizontalOrVerticalLayoutGroup>(g => g.ChildControlHeight = x); return true; }
+                case "childForceExpandWidth": { var x = Bool(v, at); Set<HorizontalOrVerticalLayoutGroup>(g => g.ChildForceExpandWidth = x); return true; }
+                case "childForceExpandHeight": { var x = Bool(v, at); Set<HorizontalOrVerticalLayoutGroup>(g => g.ChildForceExpandHeight = x); return true; }
             }
         }
         if (recipe.Type.IsSubclassOf(typeof(LayoutGroup)))
         {
             switch (name)
             {
-                case "padding": { var x = Padding(v, at); Set<LayoutGroup>(g => g.padding = new RectOffset { left = x[0], right = x[1], top = x[2], bottom = x[3] }); return true; }
-                case "childAlignment": { var x = Enum<TextAnchor>(v, at); Set<LayoutGroup>(g => g.childAlignment = x); return true; }
+                case "padding": { var x = Padding(v, at); Set<LayoutGroup>(g => g.Padding = new RectOffset { Left = x[0], Right = x[1], Top = x[2], Bottom = x[3] }); return true; }
+                case "childAlignment": { var x = Enum<TextAnchor>(v, at); Set<LayoutGroup>(g => g.ChildAlignment = x); return true; }
             }
         }
         switch (type, name)
         {
-            case ("Image", "sprite"): { var x = Str(v, at); Set<Image>(i => i.sprite = x); return true; }
-            case ("Image", "fillMethod"): { var x = Enum<FillMethod>(v, at); Set<Image>(i => i.fillMethod = x); return true; }
-            case ("Image", "fillAmount"): { var x = Float(v, at); Set<Image>(i => i.fillAmount = x); return true; }
-            case ("Image", "fillOrigin"): { var x = Int(v, at); Set<Image>(i => i.fillOrigin = x); return true; }
-            case ("Image", "fillClockwise"): { var x = Bool(v, at); Set<Image>(i => i.fillClockwise = x); return true; }
-            case ("Image", "preserveAspect"): { var x = Bool(v, at); Set<Image>(i => i.preserveAspect = x); return true; }
+            case ("Image", "sprite"): { var x = Str(v, at); Set<Image>(i => i.Sprite = x); return true; }
+            case ("Image", "fillMethod"): { var x = Enum<FillMethod>(v, at); Set<Image>(i => i.FillMethod = x); return true; }
+            case ("Image", "fillAmount"): { var x = Float(v, at); Set<Image>(i => i.FillAmount = x); return true; }
+            case ("Image", "fillOrigin"): { var x = Int(v, at); Set<Image>(i => i.FillOrigin = x); return true; }
+            case ("Image", "fillClockwise"): { var x = Bool(v, at); Set<Image>(i => i.FillClockwise = x); return true; }
+            case ("Image", "preserveAspect"): { var x = Bool(v, at); Set<Image>(i => i.PreserveAspect = x); return true; }
 
             case ("Text", "text"): { var x = Str(v, at); Set<Text>(t => t.text = x); return true; }
-            case ("Text", "fontSize"): { var x = Int(v, at); Set<Text>(t => t.fontSize = x); return true; }
-            case ("Text", "alignment"): { var x = Enum<TextAnchor>(v, at); Set<Text>(t => t.alignment = x); return true; }
-            case ("Text", "horizontalOverflow"): { var x = Enum<HorizontalWrapMode>(v, at); Set<Text>(t => t.horizontalOverflow = x); return true; }
-            case ("Text", "verticalOverflow"): { var x = Enum<VerticalWrapMode>(v, at); Set<Text>(t => t.verticalOverflow = x); return true; }
-            case ("Text", "lineSpacing"): { var x = Float(v, at); Set<Text>(t => t.lineSpacing = x); return true; }
-            case ("Text", "richText"): { var x = Bool(v, at); Set<Text>(t => t.supportRichText = x); return true; }
+            case ("Text", "fontSize"): { var x = Int(v, at); Set<Text>(t => t.FontSize = x); return true; }
+            case ("Text", "alignment"): { var x = Enum<TextAnchor>(v, at); Set<Text>(t => t.Alignment = x); return true; }
+            case ("Text", "horizontalOverflow"): { var x = Enum<HorizontalWrapMode>(v, at); Set<Text>(t => t.HorizontalOverflow = x); return true; }
+            case ("Text", "verticalOverflow"): { var x = Enum<VerticalWrapMode>(v, at); Set<Text>(t => t.VerticalOverflow = x); return true; }
+            case ("Text", "lineSpacing"): { var x = Float(v, at); Set<Text>(t => t.LineSpacing = x); return true; }
+            case ("Text", "richText"): { var x = Bool(v, at); Set<Text>(t => t.SupportRichText = x); return true; }
 
             case ("Toggle", "isOn"): { var x = Bool(v, at); Set<Toggle>(t => t.SetIsOnWithoutNotify(x)); return true; }
-            case ("Toggle", "graphic"): Ref<Toggle>(Str(v, at), (t, o) => t.graphic = o?.GetComponent<Graphic>()); return true;
-            case ("Toggle", "group"): Ref<Toggle>(Str(v, at), (t, o) => t.group = o?.GetComponent<ToggleGroup>()); return true;
-            case ("ToggleGroup", "allowSwitchOff"): { var x = Bool(v, at); Set<ToggleGroup>(g => g.allowSwitchOff = x); return true; }
+            case ("Toggle", "graphic"): Ref<Toggle>(Str(v, at), (t, o) => t.Graphic = o?.GetComponent<Graphic>()); return true;
+            case ("Toggle", "group"): Ref<Toggle>(Str(v, at), (t, o) => t.Group = o?.GetComponent<ToggleGroup>()); return true;
+            case ("ToggleGroup", "allowSwitchOff"): { var x = Bool(v, at); Set<ToggleGroup>(g => g.AllowSwitchOff = x); return true; }
 
-            case ("Slider", "minValue"): { var x = Float(v, at); Set<Slider>(s => s.minValue = x); return true; }
-            case ("Slider", "maxValue"): { var x = Float(v, at); Set<Slider>(s => s.maxValue = x); return true; }
-            case ("Slider", "wholeNumbers"): { var x = Bool(v, at); Set<Slider>(s => s.wholeNumbers = x); return true; }
+            case ("Slider", "minValue"): { var x = Float(v, at); Set<Slider>(s => s.MinValue = x); return true; }
+            case ("Slider", "maxValue"): { var x = Float(v, at); Set<Slider>(s => s.MaxValue = x); return true; }
+            case ("Slider", "wholeNumbers"): { var x = Bool(v, at); Set<Slider>(s => s.WholeNumbers = x); return true; }
             // After the bounds, whatever the order in the file.
             case ("Slider", "value"): { var x = Float(v, at); recipe.Deferred.Add((c, _) => ((Slider)c).SetValueWithoutNotify(x)); return true; }
-            case ("Slider", "fillRect"): Ref<Slider>(Str(v, at), (s, o) => s.fillRect = o?.GetComponent<RectTransform>()); return true;
-            case ("Slider", "handleRect"): Ref<Slider>(Str(v, at), (s, o) => s.handleRect = o?.GetComponent<RectTransform>()); return true;
+            case ("Slider", "fillRect"): Ref<Slider>(Str(v, at), (s, o) => s.FillRect = o?.GetComponent<RectTransform>()); return true;
+            case ("Slider", "handleRect"): Ref<Slider>(Str(v, at), (s, o) => s.HandleRect = o?.GetComponent<RectTransform>()); return true;
 
             case ("InputField", "text"): { var x = Str(v, at); recipe.Deferred.Add((c, _) => ((InputField)c).SetTextWithoutNotify(x)); return true; }
-            case ("InputField", "characterLimit"): { var x = Int(v, at); Set<InputField>(f => f.characterLimit = x); return true; }
-            case ("InputField", "textComponent"): Ref<InputField>(Str(v, at), (f, o) => f.textComponent = o?.GetComponent<Text>()); return true;
-            case ("InputField", "placeholder"): Ref<InputField>(Str(v, at), (f, o) => f.placeholder = o?.GetComponent<Graphic>()); return true;
+            case ("InputField", "characterLimit"): { var x = Int(v, at); Set<InputField>(f => f.CharacterLimit = x); return true; }
+            case ("InputField", "textComponent"): Ref<InputField>(Str(v, at), (f, o) => f.TextComponent = o?.GetComponent<Text>()); return true;
+            case ("InputField", "placeholder"): Ref<InputField>(Str(v, at), (f, o) => f.Placeholder = o?.GetComponent<Graphic>()); return true;
 
-            case ("ScrollRect", "content"): Ref<ScrollRect>(Str(v, at), (s, o) => s.content = o?.GetComponent<RectTransform>()); return true;
-            case ("ScrollRect", "viewport"): Ref<ScrollRect>(Str(v, at), (s, o) => { if (o?.GetComponent<RectTransform>() is { } r) s.viewport = r; }); return true;
-            case ("ScrollRect", "horizontal"): { var x = Bool(v, at); Set<ScrollRect>(s => s.horizontal = x); return true; }
-            case ("ScrollRect", "vertical"): { var x = Bool(v, at); Set<ScrollRect>(s => s.vertical = x); return true; }
-            case ("ScrollRect", "movementType"): { var x = Enum<MovementType>(v, at); Set<ScrollRect>(s => s.movementType = x); return true; }
-            case ("ScrollRect", "elasticity"): { var x = Float(v, at); Set<ScrollRect>(s => s.elasticity = x); return true; }
-            case ("ScrollRect", "inertia"): { var x = Bool(v, at); Set<ScrollRect>(s => s.inertia = x); return true; }
-            case ("ScrollRect", "decelerationRate"): { var x = Float(v, at); Set<ScrollRect>(s => s.decelerationRate = x); return true; }
-            case ("ScrollRect", "scrollSensitivity"): { var x = Float(v, at); Set<ScrollRect>(s => s.scrollSensitivity = x); return true; }
+            case ("ScrollRect", "content"): Ref<ScrollRect>(Str(v, at), (s, o) => s.Content = o?.GetComponent<RectTransform>()); return true;
+            case ("ScrollRect", "viewport"): Ref<ScrollRect>(Str(v, at), (s, o) => { if (o?.GetComponent<RectTransform>() is { } r) s.Viewport = r; }); return true;
+            case ("ScrollRect", "horizontal"): { var x = Bool(v, at); Set<ScrollRect>(s => s.Horizontal = x); return true; }
+            case ("ScrollRect", "vertical"): { var x = Bool(v, at); Set<ScrollRect>(s => s.Vertical = x); return true; }
+            case ("ScrollRect", "movementType"): { var x = Enum<MovementType>(v, at); Set<ScrollRect>(s => s.MovementType = x); return true; }
+            case ("ScrollRect", "elasticity"): { var x = Float(v, at); Set<ScrollRect>(s => s.Elasticity = x); return true; }
+            case ("ScrollRect", "inertia"): { var x = Bool(v, at); Set<ScrollRect>(s => s.Inertia = x); return true; }
+            case ("ScrollRect", "decelerationRate"): { var x = Float(v, at); Set<ScrollRect>(s => s.DecelerationRate = x); return true; }
+            case ("ScrollRect", "scrollSensitivity"): { var x = Float(v, at); Set<ScrollRect>(s => s.ScrollSensitivity = x); return true; }
 
-            case ("CanvasGroup", "alpha"): { var x = Float(v, at); Set<CanvasGroup>(g => g.alpha = x); return true; }
-            case ("CanvasGroup", "interactable"): { var x = Bool(v, at); Set<CanvasGroup>(g => g.interactable = x); return true; }
-            case ("CanvasGroup", "blocksRaycasts"): { var x = Bool(v, at); Set<CanvasGroup>(g => g.blocksRaycasts = x); return true; }
+            case ("CanvasGroup", "alpha"): { var x = Float(v, at); Set<CanvasGroup>(g => g.Alpha = x); return true; }
+            case ("CanvasGroup", "interactable"): { var x = Bool(v, at); Set<CanvasGroup>(g => g.Interactable = x); return true; }
+            case ("CanvasGroup", "blocksRaycasts"): { var x = Bool(v, at); Set<CanvasGroup>(g => g.BlocksRaycasts = x); return true; }
 
             case ("CanvasScaler", "referenceResolution"): { var x = Vec(v, at); Set<CanvasScaler>(s => (s.referenceWidth, s.referenceHeight) = (x.X, x.Y)); return true; }
-            case ("CanvasScaler", "matchWidthOrHeight"): { var x = Float(v, at); Set<CanvasScaler>(s => s.matchWidthOrHeight = x); return true; }
+            case ("CanvasScaler", "matchWidthOrHeight"): { var x = Float(v, at); Set<CanvasScaler>(s => s.MatchWidthOrHeight = x); return true; }
 
-            case ("GridLayoutGroup", "cellSize"): { var x = Vec(v, at); Set<GridLayoutGroup>(g => g.cellSize = x); return true; }
-            case ("GridLayoutGroup", "spacing"): { var x = Vec(v, at); Set<GridLayoutGroup>(g => g.spacing = x); return true; }
-            case ("GridLayoutGroup", "startAxis"): { var x = Enum<Axis>(v, at); Set<GridLayoutGroup>(g => g.startAxis = x); return true; }
-            case ("GridLayoutGroup", "constraint"): { var x = Enum<GridConstraint>(v, at); Set<GridLayoutGroup>(g => g.constraint = x); return true; }
-            case ("GridLayoutGroup", "constraintCount"): { var x = Int(v, at); Set<GridLayoutGroup>(g => g.constraintCount = x); return true; }
+            case ("GridLayoutGroup", "cellSize"): { var x = Vec(v, at); Set<GridLayoutGroup>(g => g.CellSize = x); return true; }
+            case ("GridLayoutGroup", "spacing"): { var x = Vec(v, at); Set<GridLayoutGroup>(g => g.Spacing = x); return true; }
+            case ("GridLayoutGroup", "startAxis"): { var x = Enum<Axis>(v, at); Set<GridLayoutGroup>(g => g.StartAxis = x); return true; }
+            case ("GridLayoutGroup", "constraint"): { var x = Enum<GridConstraint>(v, at); Set<GridLayoutGroup>(g => g.Constraint = x); return true; }
+            case ("GridLayoutGroup", "constraintCount"): { var x = Int(v, at); Set<GridLayoutGroup>(g => g.ConstraintCount = x); return true; }
 
-            case ("ContentSizeFitter", "horizontalFit"): { var x = Enum<FitMode>(v, at); Set<ContentSizeFitter>(f => f.horizontalFit = x); return true; }
-            case ("ContentSizeFitter", "verticalFit"): { var x = Enum<FitMode>(v, at); Set<ContentSizeFitter>(f => f.verticalFit = x); return true; }
+            case ("ContentSizeFitter", "horizontalFit"): { var x = Enum<FitMode>(v, at); Set<ContentSizeFitter>(f => f.HorizontalFit = x); return true; }
+            case ("ContentSizeFitter", "verticalFit"): { var x = Enum<FitMode>(v, at); Set<ContentSizeFitter>(f => f.VerticalFit = x); return true; }
         }
         return false;
     }

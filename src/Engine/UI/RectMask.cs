@@ -1,3 +1,5 @@
+using Engine.Scene;
+
 namespace Engine.UI;
 
 /// <summary>Clips the drawing and the hits of its subtree to its own rectangle (scroll viewports).</summary>
@@ -5,17 +7,17 @@ public sealed class RectMask : Component
 {
     RectTransform rectTransformValue = null!;
 
-    public RectTransform rectTransform => rectTransformValue;
+    public RectTransform RectTransform => rectTransformValue;
 
     public override void Awake()
     {
         rectTransformValue = RectTransform.Of(gameObject);
-        rectTransformValue.mask = this;
+        rectTransformValue.Mask = this;
     }
 
     public override void OnDestroy()
     {
-        if (rectTransformValue.mask == this)
-            rectTransformValue.mask = null;
+        if (rectTransformValue.Mask == this)
+            rectTransformValue.Mask = null;
     }
 }

@@ -3,11 +3,11 @@ namespace Engine.UI;
 /// <summary>Padding inside a layout group's rectangle, in canvas pixels.</summary>
 public sealed class RectOffset
 {
-    public float left;
-    public float right;
-    public float top;
-    public float bottom;
+    public float Left;
+    public float Right;
+    public float Top;
+    public float Bottom;
 
-    public float horizontal => left + right;
-    public float vertical => top + bottom;
+    public float Horizontal => Left + Right;
+    public float Vertical => Top + Bottom;
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Scene;
 
 namespace Engine.UI;
 
@@ -30,93 +31,93 @@ public sealed class RectTransform : Component
 
     // Toolkit components on the same object, registered by themselves so that hit tests,
     // drawing and layout find them without searching the component list.
-    internal Graphic? graphic;
-    internal CanvasGroup? group;
-    internal RectMask? mask;
-    internal Canvas? canvas;
-    internal LayoutGroup? layoutGroup;
-    internal ContentSizeFitter? fitter;
-    internal bool layoutDirty;
+    internal Graphic? Graphic;
+    internal CanvasGroup? Group;
+    internal RectMask? Mask;
+    internal Canvas? Canvas;
+    internal LayoutGroup? LayoutGroup;
+    internal ContentSizeFitter? Fitter;
+    internal bool LayoutDirty;
 
     /// <summary>The node's rectangle, adding one when the object has none yet.</summary>
     public static RectTransform Of(GameObject obj) => obj.GetComponent<RectTransform>() ?? obj.AddComponent<RectTransform>();
 
-    public RectTransform? parent => gameObject.Parent?.GetComponent<RectTransform>();
+    public RectTransform? Parent => gameObject.Parent?.GetComponent<RectTransform>();
 
     /// <summary>The rectangle of a child that takes part in layout (shown, not destroyed), or null.</summary>
     internal static RectTransform? InLayout(GameObject child) =>
         child.ActiveSelf && !child.IsDestroyed ? child.GetComponent<RectTransform>() : null;
 
-    public Vector2 anchorMin
+    public Vector2 AnchorMin
     {
         get => anchorMinValue;
         set => SetSizing(ref anchorMinValue, value);
     }
 
-    public Vector2 anchorMax
+    public Vector2 AnchorMax
     {
         get => anchorMaxValue;
         set => SetSizing(ref anchorMaxValue, value);
     }
 
-    public Vector2 pivot
+    public Vector2 Pivot
     {
         get => pivotValue;
         set => SetSizing(ref pivotValue, value);
     }
 
     /// <summary>The pivot's offset from the point of the anchors that the pivot names.</summary>
-    public Vector2 anchoredPosition
+    public Vector2 AnchoredPosition
     {
         get => anchoredPositionValue;
         set => anchoredPositionValue = value;
     }
 
     /// <summary>The size beyond the span of the anchors (the size itself when the anchors meet).</summary>
-    public Vector2 sizeDelta
+    public Vector2 SizeDelta
     {
         get => sizeDeltaValue;
         set => SetSizing(ref sizeDeltaValue, value);
     }
 
-    public Vector3 localScale
+    public Vector3 LocalScale
     {
         get => localScaleValue;
         set => localScaleValue = value;
     }
 
     /// <summary>The lower-left corner relative to the lower-left anchor.</summary>
-    public Vector2 offsetMin
+    public Vector2 OffsetMin
     {
         get => anchoredPositionValue - sizeDeltaValue * pivotValue;
         set
         {
-            var change = value - offsetMin;
+            var change = value - OffsetMin;
             anchoredPositionValue += change * (Vector2.One - pivotValue);
-            sizeDelta = sizeDeltaValue - change;
+            SizeDelta = sizeDeltaValue - change;
         }
     }
 
     /// <summary>The upper-right corner relative to the upper-right anchor.</summary>
-    public Vector2 offsetMax
+    public Vector2 OffsetMax
     {
         get => anchoredPositionValue + sizeDeltaValue * (Vector2.One - pivotValue);
         set
         {
-            var change = value - offsetMax;
+            var change = value - OffsetMax;
             anchoredPositionValue += change * pivotValue;
-            sizeDelta = sizeDeltaValue + change;
+            SizeDelta = sizeDeltaValue + change;
         }
     }
 
     /// <summary>The rectangle in local space (relative to the pivot).</summary>
-    public Rect rect
+    public Rect Rect
     {
         get => Resolve(out _).Local;
     }
 
     /// <summary>The pivot in the parent's local space.</summary>
-    public Vector3 localPosition
+    public Vector3 LocalPosition
     {
         get
         {
@@ -131,7 +132,7 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>The pivot in world units.</summary>
-    public Vector3 position
+    public Vector3 Position
     {
         get
         {
@@ -140,22 +141,22 @@ public sealed class RectTransform : Component
         }
         set
         {
-            var p = parent;
+            var p = Parent;
             var parentPlaced = Placement.None;
             Canvas? root = null;
             if (p != null)
                 parentPlaced = p.Resolve(out root);
-            else if (canvas != null)
+            else if (Canvas != null)
                 return; // the root canvas stays where the screen puts it
             if (parentPlaced.Scale.X == 0 || parentPlaced.Scale.Y == 0)
                 return;
             var target = WorldToCanvas(new Vector2(value.X, value.Y), root);
-            localPosition = new Vector3((target - parentPlaced.Origin) / parentPlaced.Scale, 0);
+            LocalPosition = new Vector3((target - parentPlaced.Origin) / parentPlaced.Scale, 0);
         }
     }
 
     /// <summary>The scale from local space to canvas space.</summary>
-    public Vector3 lossyScale
+    public Vector3 LossyScale
     {
         get => new(Resolve(out _).Scale, localScaleValue.Z);
     }
@@ -180,23 +181,23 @@ public sealed class RectTransform : Component
     public void GetWorldCorners(Span<Vector3> corners)
     {
         var r = Resolve(out var root).CanvasRect;
-        corners[0] = new Vector3(CanvasToWorld(new Vector2(r.xMin, r.yMin), root), 0);
-        corners[1] = new Vector3(CanvasToWorld(new Vector2(r.xMin, r.yMax), root), 0);
-        corners[2] = new Vector3(CanvasToWorld(new Vector2(r.xMax, r.yMax), root), 0);
-        corners[3] = new Vector3(CanvasToWorld(new Vector2(r.xMax, r.yMin), root), 0);
+        corners[0] = new Vector3(CanvasToWorld(new Vector2(r.XMin, r.YMin), root), 0);
+        corners[1] = new Vector3(CanvasToWorld(new Vector2(r.XMin, r.YMax), root), 0);
+        corners[2] = new Vector3(CanvasToWorld(new Vector2(r.XMax, r.YMax), root), 0);
+        corners[3] = new Vector3(CanvasToWorld(new Vector2(r.XMax, r.YMin), root), 0);
     }
 
     /// <summary>Sets the width or height, keeping the anchors.</summary>
     public void SetSizeWithCurrentAnchors(Axis axis, float size)
     {
-        var parentSize = ParentRect().size;
+        var parentSize = ParentRect().Size;
         var span = (anchorMaxValue - anchorMinValue) * parentSize;
         var delta = sizeDeltaValue;
         if (axis == Axis.Horizontal)
             delta.X = size - span.X;
         else
             delta.Y = size - span.Y;
-        sizeDelta = delta;
+        SizeDelta = delta;
     }
 
     public override void Awake()
@@ -208,15 +209,15 @@ public sealed class RectTransform : Component
     /// <summary>Places this node in a parent rectangle: its pivot in parent space and its own local rectangle.</summary>
     internal void Place(Rect parentRect, out Vector2 localPivot, out Rect ownRect)
     {
-        if (canvas != null && parent == null)
+        if (Canvas != null && Parent == null)
         {
-            var size = canvas.size;
+            var size = Canvas.Size;
             localPivot = size * pivotValue;
             ownRect = new Rect(-size.X * pivotValue.X, -size.Y * pivotValue.Y, size.X, size.Y);
             return;
         }
-        var aMin = parentRect.min + parentRect.size * anchorMinValue;
-        var aMax = parentRect.min + parentRect.size * anchorMaxValue;
+        var aMin = parentRect.Min + parentRect.Size * anchorMinValue;
+        var aMax = parentRect.Min + parentRect.Size * anchorMaxValue;
         var sz = aMax - aMin + sizeDeltaValue;
         localPivot = aMin + (aMax - aMin) * pivotValue + anchoredPositionValue;
         ownRect = new Rect(-sz.X * pivotValue.X, -sz.Y * pivotValue.Y, sz.X, sz.Y);
@@ -231,7 +232,7 @@ public sealed class RectTransform : Component
     internal Placement PlaceIn(in Placement parentPlaced)
     {
         Place(parentPlaced.Local, out var local, out var own);
-        if (canvas != null && parent == null)
+        if (Canvas != null && Parent == null)
             return new Placement(local, Vector2.One, own);
         return new Placement(parentPlaced.Origin + parentPlaced.Scale * local, parentPlaced.Scale * Scale2, own);
     }
@@ -239,10 +240,10 @@ public sealed class RectTransform : Component
     /// <summary>This node's placement now, through its chain of parents, and its root canvas.</summary>
     internal Placement Resolve(out Canvas? root)
     {
-        var p = parent;
+        var p = Parent;
         if (p == null)
         {
-            root = canvas;
+            root = Canvas;
             return PlaceIn(Placement.None);
         }
         return PlaceIn(p.Resolve(out root));
@@ -254,7 +255,7 @@ public sealed class RectTransform : Component
     internal static Vector2 WorldToCanvas(Vector2 worldPoint, Canvas? root) =>
         worldPoint * PixelsPerUnit + (root?.Centre ?? Vector2.Zero);
 
-    Rect ParentRect() => parent?.rect ?? default;
+    Rect ParentRect() => Parent?.Rect ?? default;
 
     void SetSizing(ref Vector2 field, Vector2 value)
     {
@@ -282,8 +283,8 @@ internal readonly record struct Placement(Vector2 Origin, Vector2 Scale, Rect Lo
     {
         get
         {
-            var a = Origin + Scale * Local.min;
-            var b = Origin + Scale * Local.max;
+            var a = Origin + Scale * Local.Min;
+            var b = Origin + Scale * Local.Max;
             return Rect.MinMax(Vector2.Min(a, b), Vector2.Max(a, b));
         }
     }

@@ -34,7 +34,7 @@ public static class RectTransformUtility
     public static Vector2 CentreOnScreen(RectTransform rect)
     {
         var root = rect.RootCanvas;
-        var centre = rect.CanvasRect.center;
+        var centre = rect.CanvasRect.Center;
         return root?.CanvasToScreen(centre) ?? centre;
     }
 }

@@ -1,7 +1,7 @@
 namespace Engine.UI;
 
 /// <summary>A stretch of a text's visible characters drawn in one colour; null means the text's own colour.</summary>
-public readonly record struct TextRun(int start, int length, Color? color);
+public readonly record struct TextRun(int Start, int Length, Color? Color);
 
 /// <summary>
 /// Splits a text with colour tags ("&lt;color=#RRGGBB&gt;" or "&lt;color=#RRGGBBAA&gt;" … "&lt;/color&gt;",

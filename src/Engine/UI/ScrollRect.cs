@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Scene;
 
 namespace Engine.UI;
 
@@ -16,55 +17,55 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     Vector2 previousPosition;
     bool dragging;
 
-    public RectTransform rectTransform => rectTransformValue;
+    public RectTransform RectTransform => rectTransformValue;
 
-    public RectTransform? content { get; set; }
+    public RectTransform? Content { get; set; }
 
     /// <summary>The clipping area; the scroll rect itself when not set.</summary>
-    public RectTransform viewport
+    public RectTransform Viewport
     {
         get => viewportValue ?? rectTransformValue;
         set => viewportValue = value;
     }
 
-    public bool horizontal { get; set; } = true;
-    public bool vertical { get; set; } = true;
-    public MovementType movementType { get; set; } = MovementType.Elastic;
+    public bool Horizontal { get; set; } = true;
+    public bool Vertical { get; set; } = true;
+    public MovementType MovementType { get; set; } = MovementType.Elastic;
 
     /// <summary>Seconds the spring takes to bring an elastic content back.</summary>
-    public float elasticity { get; set; } = 0.1f;
+    public float Elasticity { get; set; } = 0.1f;
 
-    public bool inertia { get; set; } = true;
+    public bool Inertia { get; set; } = true;
 
     /// <summary>The share of speed kept after one second of coasting.</summary>
-    public float decelerationRate { get; set; } = 0.135f;
+    public float DecelerationRate { get; set; } = 0.135f;
 
     /// <summary>Canvas pixels per wheel notch.</summary>
-    public float scrollSensitivity { get; set; } = 60f;
+    public float ScrollSensitivity { get; set; } = 60f;
 
     /// <summary>Canvas pixels per second.</summary>
-    public Vector2 velocity { get; set; }
+    public Vector2 Velocity { get; set; }
 
-    public UIEvent<Vector2> onValueChanged { get; } = new();
+    public UIEvent<Vector2> OnValueChanged { get; } = new();
 
     /// <summary>0 shows the content's left (bottom) end, 1 its right (top) end.</summary>
-    public Vector2 normalizedPosition
+    public Vector2 NormalizedPosition
     {
-        get => new(horizontalNormalizedPosition, verticalNormalizedPosition);
+        get => new(HorizontalNormalizedPosition, VerticalNormalizedPosition);
         set
         {
-            horizontalNormalizedPosition = value.X;
-            verticalNormalizedPosition = value.Y;
+            HorizontalNormalizedPosition = value.X;
+            VerticalNormalizedPosition = value.Y;
         }
     }
 
-    public float horizontalNormalizedPosition
+    public float HorizontalNormalizedPosition
     {
         get => GetNormalized(0);
         set => SetNormalized(0, value);
     }
 
-    public float verticalNormalizedPosition
+    public float VerticalNormalizedPosition
     {
         get => GetNormalized(1);
         set => SetNormalized(1, value);
@@ -72,28 +73,28 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
 
     public override void Awake() => rectTransformValue = RectTransform.Of(gameObject);
 
-    public void StopMovement() => velocity = Vector2.Zero;
+    public void StopMovement() => Velocity = Vector2.Zero;
 
     public void OnBeginDrag(PointerEventData e)
     {
         // From the press, not from where the drag was recognised, so the content stays under the finger.
-        if (content == null || !RectTransformUtility.ScreenPointToLocalPointInRectangle(viewport, e.pressPosition, out pointerStart))
+        if (Content == null || !RectTransformUtility.ScreenPointToLocalPointInRectangle(Viewport, e.PressPosition, out pointerStart))
             return;
-        velocity = Vector2.Zero;
-        contentStart = content.anchoredPosition;
+        Velocity = Vector2.Zero;
+        contentStart = Content.AnchoredPosition;
         dragging = true;
     }
 
     public void OnDrag(PointerEventData e)
     {
-        if (!dragging || content == null || !RectTransformUtility.ScreenPointToLocalPointInRectangle(viewport, e.position, out var local))
+        if (!dragging || Content == null || !RectTransformUtility.ScreenPointToLocalPointInRectangle(Viewport, e.Position, out var local))
             return;
         var position = contentStart + Axes(local - pointerStart);
-        var offset = CalculateOffset(position - content.anchoredPosition);
+        var offset = CalculateOffset(position - Content.AnchoredPosition);
         position += offset;
-        if (movementType == MovementType.Elastic)
+        if (MovementType == MovementType.Elastic)
         {
-            var view = viewport.rect.size;
+            var view = Viewport.Rect.Size;
             if (offset.X != 0)
                 position.X -= RubberDelta(offset.X, view.X);
             if (offset.Y != 0)
@@ -106,55 +107,55 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
 
     public void OnScroll(PointerEventData e)
     {
-        if (content == null)
+        if (Content == null)
             return;
-        var delta = e.scrollDelta;
+        var delta = e.ScrollDelta;
         // The wheel moves a one-way list along its own axis.
-        if (vertical && !horizontal)
+        if (Vertical && !Horizontal)
             delta = new Vector2(0, MathF.Abs(delta.X) > MathF.Abs(delta.Y) ? delta.X : delta.Y);
-        else if (horizontal && !vertical)
+        else if (Horizontal && !Vertical)
             delta = new Vector2(MathF.Abs(delta.Y) > MathF.Abs(delta.X) ? delta.Y : delta.X, 0);
-        var position = content.anchoredPosition + new Vector2(delta.X, -delta.Y) * scrollSensitivity;
-        if (movementType != MovementType.Unrestricted)
-            position += CalculateOffset(position - content.anchoredPosition);
-        velocity = Vector2.Zero;
+        var position = Content.AnchoredPosition + new Vector2(delta.X, -delta.Y) * ScrollSensitivity;
+        if (MovementType != MovementType.Unrestricted)
+            position += CalculateOffset(position - Content.AnchoredPosition);
+        Velocity = Vector2.Zero;
         SetContentPosition(position);
     }
 
     public override void Update()
     {
-        if (content == null)
+        if (Content == null)
             return;
         var dt = Host.DeltaTime;
-        var position = content.anchoredPosition;
+        var position = Content.AnchoredPosition;
         if (dragging)
         {
-            if (inertia && dt > 0)
-                velocity = Vector2.Lerp(velocity, (position - previousPosition) / dt, MathF.Min(1, dt * 10));
+            if (Inertia && dt > 0)
+                Velocity = Vector2.Lerp(Velocity, (position - previousPosition) / dt, MathF.Min(1, dt * 10));
             previousPosition = position;
             return;
         }
-        var offset = movementType == MovementType.Unrestricted ? Vector2.Zero : CalculateOffset(Vector2.Zero);
-        if (offset == Vector2.Zero && velocity == Vector2.Zero)
+        var offset = MovementType == MovementType.Unrestricted ? Vector2.Zero : CalculateOffset(Vector2.Zero);
+        if (offset == Vector2.Zero && Velocity == Vector2.Zero)
         {
             previousPosition = position;
             return;
         }
-        var speed = velocity;
+        var speed = Velocity;
         for (var axis = 0; axis < 2; axis++)
         {
             var off = axis == 0 ? offset.X : offset.Y;
             var v = axis == 0 ? speed.X : speed.Y;
             var p = axis == 0 ? position.X : position.Y;
-            if (movementType == MovementType.Elastic && off != 0)
+            if (MovementType == MovementType.Elastic && off != 0)
             {
-                p = SmoothDamp(p, p + off, ref v, elasticity, dt);
+                p = SmoothDamp(p, p + off, ref v, Elasticity, dt);
                 if (MathF.Abs(v) < 1)
                     v = 0;
             }
-            else if (inertia)
+            else if (Inertia)
             {
-                v *= MathF.Pow(decelerationRate, dt);
+                v *= MathF.Pow(DecelerationRate, dt);
                 if (MathF.Abs(v) < 1)
                     v = 0;
                 p += v * dt;
@@ -174,53 +175,53 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
                 speed.Y = v;
             }
         }
-        velocity = speed;
-        if (movementType == MovementType.Clamped)
+        Velocity = speed;
+        if (MovementType == MovementType.Clamped)
         {
-            var correction = CalculateOffset(position - content.anchoredPosition);
+            var correction = CalculateOffset(position - Content.AnchoredPosition);
             position += correction;
             if (correction.X != 0)
                 speed.X = 0;
             if (correction.Y != 0)
                 speed.Y = 0;
-            velocity = speed;
+            Velocity = speed;
         }
         SetContentPosition(position);
         previousPosition = position;
     }
 
-    Vector2 Axes(Vector2 v) => new(horizontal ? v.X : 0, vertical ? v.Y : 0);
+    Vector2 Axes(Vector2 v) => new(Horizontal ? v.X : 0, Vertical ? v.Y : 0);
 
     void SetContentPosition(Vector2 position)
     {
-        if (content == null)
+        if (Content == null)
             return;
-        var current = content.anchoredPosition;
-        position = new Vector2(horizontal ? position.X : current.X, vertical ? position.Y : current.Y);
+        var current = Content.AnchoredPosition;
+        position = new Vector2(Horizontal ? position.X : current.X, Vertical ? position.Y : current.Y);
         if (position == current)
             return;
-        content.anchoredPosition = position;
-        onValueChanged.Invoke(normalizedPosition);
+        Content.AnchoredPosition = position;
+        OnValueChanged.Invoke(NormalizedPosition);
     }
 
     /// <summary>The content's bounds in the viewport's local space, grown to the viewport's size around its pivot when smaller.</summary>
     Rect ContentBounds(out Rect view)
     {
-        view = viewport.rect;
-        if (content == null)
+        view = Viewport.Rect;
+        if (Content == null)
             return view;
-        var viewPlaced = viewport.Resolve(out _);
+        var viewPlaced = Viewport.Resolve(out _);
         var viewOrigin = viewPlaced.Origin;
         var viewScale = viewPlaced.Scale;
-        var canvas = content.CanvasRect;
+        var canvas = Content.CanvasRect;
         if (viewScale.X == 0 || viewScale.Y == 0)
             return view;
-        var min = (canvas.min - viewOrigin) / viewScale;
-        var size = canvas.size / viewScale;
-        var pivot = content.pivot;
+        var min = (canvas.Min - viewOrigin) / viewScale;
+        var size = canvas.Size / viewScale;
+        var pivot = Content.Pivot;
         for (var axis = 0; axis < 2; axis++)
         {
-            var excess = (axis == 0 ? view.width : view.height) - (axis == 0 ? size.X : size.Y);
+            var excess = (axis == 0 ? view.Width : view.Height) - (axis == 0 ? size.X : size.Y);
             if (excess <= 0)
                 continue;
             if (axis == 0)
@@ -242,23 +243,23 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     {
         var bounds = ContentBounds(out var view);
         var offset = Vector2.Zero;
-        if (horizontal)
+        if (Horizontal)
         {
-            var min = bounds.xMin + delta.X;
-            var max = bounds.xMax + delta.X;
-            if (min > view.xMin + 0.001f)
-                offset.X = view.xMin - min;
-            else if (max < view.xMax - 0.001f)
-                offset.X = view.xMax - max;
+            var min = bounds.XMin + delta.X;
+            var max = bounds.XMax + delta.X;
+            if (min > view.XMin + 0.001f)
+                offset.X = view.XMin - min;
+            else if (max < view.XMax - 0.001f)
+                offset.X = view.XMax - max;
         }
-        if (vertical)
+        if (Vertical)
         {
-            var min = bounds.yMin + delta.Y;
-            var max = bounds.yMax + delta.Y;
-            if (max < view.yMax - 0.001f)
-                offset.Y = view.yMax - max;
-            else if (min > view.yMin + 0.001f)
-                offset.Y = view.yMin - min;
+            var min = bounds.YMin + delta.Y;
+            var max = bounds.YMax + delta.Y;
+            if (max < view.YMax - 0.001f)
+                offset.Y = view.YMax - max;
+            else if (min > view.YMin + 0.001f)
+                offset.Y = view.YMin - min;
         }
         return offset;
     }
@@ -266,10 +267,10 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     float GetNormalized(int axis)
     {
         var bounds = ContentBounds(out var view);
-        var contentSize = axis == 0 ? bounds.width : bounds.height;
-        var viewSize = axis == 0 ? view.width : view.height;
-        var contentMin = axis == 0 ? bounds.xMin : bounds.yMin;
-        var viewMin = axis == 0 ? view.xMin : view.yMin;
+        var contentSize = axis == 0 ? bounds.Width : bounds.Height;
+        var viewSize = axis == 0 ? view.Width : view.Height;
+        var contentMin = axis == 0 ? bounds.XMin : bounds.YMin;
+        var viewMin = axis == 0 ? view.XMin : view.YMin;
         if (contentSize <= viewSize + 0.001f)
             return viewMin > contentMin ? 1 : 0;
         return (viewMin - contentMin) / (contentSize - viewSize);
@@ -277,21 +278,21 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
 
     void SetNormalized(int axis, float value)
     {
-        if (content == null)
+        if (Content == null)
             return;
         var bounds = ContentBounds(out var view);
-        var contentSize = axis == 0 ? bounds.width : bounds.height;
-        var viewSize = axis == 0 ? view.width : view.height;
-        var contentMin = axis == 0 ? bounds.xMin : bounds.yMin;
-        var viewMin = axis == 0 ? view.xMin : view.yMin;
+        var contentSize = axis == 0 ? bounds.Width : bounds.Height;
+        var viewSize = axis == 0 ? view.Width : view.Height;
+        var contentMin = axis == 0 ? bounds.XMin : bounds.YMin;
+        var viewMin = axis == 0 ? view.XMin : view.YMin;
         var wantedMin = viewMin - Math.Clamp(value, 0, 1) * (contentSize - viewSize);
         var shift = wantedMin - contentMin;
-        var position = content.anchoredPosition;
+        var position = Content.AnchoredPosition;
         if (axis == 0)
             position.X += shift;
         else
             position.Y += shift;
-        velocity = Vector2.Zero;
+        Velocity = Vector2.Zero;
         SetContentPosition(position);
     }
 

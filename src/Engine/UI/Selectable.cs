@@ -1,3 +1,5 @@
+using Engine.Scene;
+
 namespace Engine.UI;
 
 /// <summary>The base of controls: they respond only while interactable, and while every canvas group above lets them.</summary>
@@ -5,16 +7,16 @@ public abstract class Selectable : Component
 {
     RectTransform rectTransformValue = null!;
 
-    public RectTransform rectTransform => rectTransformValue;
+    public RectTransform RectTransform => rectTransformValue;
 
-    public bool interactable { get; set; } = true;
+    public bool Interactable { get; set; } = true;
 
     public bool IsInteractable()
     {
-        if (!interactable || !IsActiveAndEnabled)
+        if (!Interactable || !IsActiveAndEnabled)
             return false;
         for (var o = gameObject; o != null; o = o.Parent)
-            if (o.GetComponent<CanvasGroup>() is { Enabled: true, interactable: false })
+            if (o.GetComponent<CanvasGroup>() is { Enabled: true, Interactable: false })
                 return false;
         return true;
     }

@@ -12,9 +12,9 @@ public sealed class Slider : Selectable, IPointerDownHandler, IDragHandler
     RectTransform? fill;
     RectTransform? handle;
 
-    public UIEvent<float> onValueChanged { get; } = new();
+    public UIEvent<float> OnValueChanged { get; } = new();
 
-    public float minValue
+    public float MinValue
     {
         get => minValueSetting;
         set
@@ -24,7 +24,7 @@ public sealed class Slider : Selectable, IPointerDownHandler, IDragHandler
         }
     }
 
-    public float maxValue
+    public float MaxValue
     {
         get => maxValueSetting;
         set
@@ -34,7 +34,7 @@ public sealed class Slider : Selectable, IPointerDownHandler, IDragHandler
         }
     }
 
-    public bool wholeNumbers
+    public bool WholeNumbers
     {
         get => whole;
         set
@@ -44,20 +44,20 @@ public sealed class Slider : Selectable, IPointerDownHandler, IDragHandler
         }
     }
 
-    public float value
+    public float Value
     {
         get => valueSetting;
         set => Set(value, true);
     }
 
-    public float normalizedValue
+    public float NormalizedValue
     {
         get => maxValueSetting == minValueSetting ? 0 : (valueSetting - minValueSetting) / (maxValueSetting - minValueSetting);
-        set => this.value = minValueSetting + (maxValueSetting - minValueSetting) * value;
+        set => this.Value = minValueSetting + (maxValueSetting - minValueSetting) * value;
     }
 
     /// <summary>Stretched from the left edge of its parent to the value's point.</summary>
-    public RectTransform? fillRect
+    public RectTransform? FillRect
     {
         get => fill;
         set
@@ -68,7 +68,7 @@ public sealed class Slider : Selectable, IPointerDownHandler, IDragHandler
     }
 
     /// <summary>Moved to the value's point.</summary>
-    public RectTransform? handleRect
+    public RectTransform? HandleRect
     {
         get => handle;
         set
@@ -88,11 +88,11 @@ public sealed class Slider : Selectable, IPointerDownHandler, IDragHandler
     {
         if (!IsInteractable())
             return;
-        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(rectTransform, e.position, out var local))
+        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(RectTransform, e.Position, out var local))
             return;
-        var r = rectTransform.rect;
-        if (r.width > 0)
-            normalizedValue = Math.Clamp((local.X - r.xMin) / r.width, 0, 1);
+        var r = RectTransform.Rect;
+        if (r.Width > 0)
+            NormalizedValue = Math.Clamp((local.X - r.XMin) / r.Width, 0, 1);
     }
 
     void Set(float v, bool notify)
@@ -110,21 +110,21 @@ public sealed class Slider : Selectable, IPointerDownHandler, IDragHandler
         valueSetting = v;
         Show();
         if (notify)
-            onValueChanged.Invoke(v);
+            OnValueChanged.Invoke(v);
     }
 
     void Show()
     {
-        var t = Math.Clamp(normalizedValue, 0, 1);
+        var t = Math.Clamp(NormalizedValue, 0, 1);
         if (fill != null)
         {
-            fill.anchorMin = new Vector2(0, fill.anchorMin.Y);
-            fill.anchorMax = new Vector2(t, fill.anchorMax.Y);
+            fill.AnchorMin = new Vector2(0, fill.AnchorMin.Y);
+            fill.AnchorMax = new Vector2(t, fill.AnchorMax.Y);
         }
         if (handle != null)
         {
-            handle.anchorMin = new Vector2(t, handle.anchorMin.Y);
-            handle.anchorMax = new Vector2(t, handle.anchorMax.Y);
+            handle.AnchorMin = new Vector2(t, handle.AnchorMin.Y);
+            handle.AnchorMax = new Vector2(t, handle.AnchorMax.Y);
         }
     }
 }

@@ -1,7 +1,7 @@
 namespace Engine.UI;
 
 /// <summary>
-/// A label: its text (with colour tags when <see cref="supportRichText"/>), size, colour,
+/// A label: its text (with colour tags when <see cref="SupportRichText"/>), size, colour,
 /// alignment and overflow. Lines are laid out on demand and kept until something changes.
 /// </summary>
 public sealed class Text : Graphic
@@ -41,7 +41,7 @@ public sealed class Text : Graphic
         }
     }
 
-    public int fontSize
+    public int FontSize
     {
         get => fontSizeValue;
         set
@@ -53,7 +53,7 @@ public sealed class Text : Graphic
         }
     }
 
-    public bool supportRichText
+    public bool SupportRichText
     {
         get => richText;
         set
@@ -65,7 +65,7 @@ public sealed class Text : Graphic
         }
     }
 
-    public HorizontalWrapMode horizontalOverflow
+    public HorizontalWrapMode HorizontalOverflow
     {
         get => horizontal;
         set
@@ -77,7 +77,7 @@ public sealed class Text : Graphic
         }
     }
 
-    public VerticalWrapMode verticalOverflow
+    public VerticalWrapMode VerticalOverflow
     {
         get => vertical;
         set
@@ -89,7 +89,7 @@ public sealed class Text : Graphic
         }
     }
 
-    public float lineSpacing
+    public float LineSpacing
     {
         get => lineSpacingValue;
         set
@@ -101,7 +101,7 @@ public sealed class Text : Graphic
         }
     }
 
-    public TextAnchor alignment
+    public TextAnchor Alignment
     {
         get => alignmentValue;
         set
@@ -137,7 +137,7 @@ public sealed class Text : Graphic
     public float LineHeight => Measurer.LineHeight(fontSizeValue) * lineSpacingValue;
 
     /// <summary>The width of the widest line, without wrapping.</summary>
-    public float preferredWidth
+    public float PreferredWidth
     {
         get
         {
@@ -154,7 +154,7 @@ public sealed class Text : Graphic
     }
 
     /// <summary>The height of all lines at the current width.</summary>
-    public float preferredHeight
+    public float PreferredHeight
     {
         get
         {
@@ -184,7 +184,7 @@ public sealed class Text : Graphic
         laidWidth = float.NaN;
         unwrappedWidth = float.NaN;
         if (!IsDestroyed)
-            LayoutRebuilder.MarkLayoutForRebuild(rectTransform);
+            LayoutRebuilder.MarkLayoutForRebuild(RectTransform);
     }
 
     void Parse()
@@ -208,7 +208,7 @@ public sealed class Text : Graphic
     void Layout()
     {
         Parse();
-        var size = rectTransform.rect.size;
+        var size = RectTransform.Rect.Size;
         var measurer = Measurer;
         if (size.X == laidWidth && size.Y == laidHeight && measurer == laidMeasurer)
             return;
@@ -231,8 +231,8 @@ public sealed class Text : Graphic
         for (var i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
-            var x = (size.X - line.width) * alignmentValue.Horizontal();
-            lines[i] = line with { x = x, y = top + i * lineHeight };
+            var x = (size.X - line.Width) * alignmentValue.Horizontal();
+            lines[i] = line with { X = x, Y = top + i * lineHeight };
         }
     }
 }

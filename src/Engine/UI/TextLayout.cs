@@ -1,7 +1,7 @@
 namespace Engine.UI;
 
 /// <summary>One laid-out line: a span of the visible characters, its width and its offset from the rectangle's upper-left corner (y downwards).</summary>
-public readonly record struct TextLine(int start, int length, float width, float x, float y);
+public readonly record struct TextLine(int Start, int Length, float Width, float X, float Y);
 
 /// <summary>Greedy line breaking over the measurer's character widths.</summary>
 public static class TextLayout

@@ -7,10 +7,10 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     ToggleGroup? groupValue;
     Graphic? graphicValue;
 
-    public UIEvent<bool> onValueChanged { get; } = new();
+    public UIEvent<bool> OnValueChanged { get; } = new();
 
     /// <summary>Shown while the toggle is on (the check mark).</summary>
-    public Graphic? graphic
+    public Graphic? Graphic
     {
         get => graphicValue;
         set
@@ -20,7 +20,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         }
     }
 
-    public ToggleGroup? group
+    public ToggleGroup? Group
     {
         get => groupValue;
         set
@@ -36,7 +36,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         }
     }
 
-    public bool isOn
+    public bool IsOn
     {
         get => isOnValue;
         set => Set(value, true);
@@ -48,9 +48,9 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     {
         if (!IsInteractable())
             return;
-        if (isOnValue && groupValue is { allowSwitchOff: false })
+        if (isOnValue && groupValue is { AllowSwitchOff: false })
             return;
-        isOn = !isOnValue;
+        IsOn = !isOnValue;
     }
 
     public override void OnDestroy() => groupValue?.Unregister(this);
@@ -64,7 +64,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         if (value)
             groupValue?.NotifyOn(this);
         if (notify)
-            onValueChanged.Invoke(value);
+            OnValueChanged.Invoke(value);
     }
 
     void ShowGraphic()

@@ -1,3 +1,5 @@
+using Engine.Scene;
+
 namespace Engine.UI;
 
 /// <summary>Keeps at most one of its toggles on.</summary>
@@ -5,7 +7,7 @@ public sealed class ToggleGroup : Component
 {
     readonly List<Toggle> toggles = new();
 
-    public bool allowSwitchOff { get; set; }
+    public bool AllowSwitchOff { get; set; }
 
     public IReadOnlyList<Toggle> Toggles => toggles;
 
@@ -21,6 +23,6 @@ public sealed class ToggleGroup : Component
     {
         foreach (var t in toggles.ToArray())
             if (t != on)
-                t.isOn = false;
+                t.IsOn = false;
     }
 }

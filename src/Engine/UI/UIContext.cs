@@ -1,3 +1,5 @@
+using Engine.Host;
+
 namespace Engine.UI;
 
 /// <summary>
@@ -20,8 +22,8 @@ public sealed class UIContext
     /// <summary>True while a text field has focus: the game then ignores its hot keys.</summary>
     public bool TextFieldHasFocus => FocusedField is { IsDestroyed: false } focused && focused.gameObject.ActiveInHierarchy;
 
-    internal readonly List<LayoutGroup> layoutGroups = new();
-    internal readonly List<RectTransform> dirtyLayouts = new();
+    internal readonly List<LayoutGroup> LayoutGroups = new();
+    internal readonly List<RectTransform> DirtyLayouts = new();
 
     public static UIContext Of(GameHost host) => host.GetOrAdd(static _ => new UIContext());
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Engine.Host;
+using Engine.Scene;
 
 namespace Engine.UI;
 
@@ -105,8 +107,8 @@ public sealed class UIFrame
         var rt = obj.GetComponent<RectTransform>();
         if (rt != null)
         {
-            if (rt.canvas != null)
-                Walk(rt.canvas, rt, Placement.None, 1f, null, true);
+            if (rt.Canvas != null)
+                Walk(rt.Canvas, rt, Placement.None, 1f, null, true);
             return;
         }
         var children = obj.Children;
@@ -119,23 +121,23 @@ public sealed class UIFrame
         var obj = rt.gameObject;
         if (!obj.ActiveSelf || obj.IsDestroyed)
             return;
-        if (rt.group is { Enabled: true } group)
+        if (rt.Group is { Enabled: true } group)
         {
-            alpha *= group.alpha;
+            alpha *= group.Alpha;
             if (alpha <= 0)
                 return;
-            takesHits &= group.blocksRaycasts;
+            takesHits &= group.BlocksRaycasts;
         }
         var placed = rt.PlaceIn(parentPlaced);
         if (placed.Scale.X == 0 || placed.Scale.Y == 0)
             return;
         var area = placed.CanvasRect;
-        if (rt.graphic is { Enabled: true } graphic)
-            graphics.Add(new PlacedGraphic(graphic, canvas, area, placed.Scale, alpha, clip, takesHits && graphic.raycastTarget));
-        if (rt.mask is { Enabled: true })
+        if (rt.Graphic is { Enabled: true } graphic)
+            graphics.Add(new PlacedGraphic(graphic, canvas, area, placed.Scale, alpha, clip, takesHits && graphic.RaycastTarget));
+        if (rt.Mask is { Enabled: true })
         {
             clip = clip is { } outer ? outer.Intersect(area) : area;
-            if (clip.Value.width <= 0 || clip.Value.height <= 0)
+            if (clip.Value.Width <= 0 || clip.Value.Height <= 0)
                 return;
         }
         var children = obj.Children;

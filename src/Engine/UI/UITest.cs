@@ -1,4 +1,6 @@
 using System.Numerics;
+using Engine.Host;
+using Engine.Scene;
 
 namespace Engine.UI;
 

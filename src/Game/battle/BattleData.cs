@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Battle;
 
 /// <summary>One battle as the other features read it.</summary>
 public sealed class BattleData

@@ -1,6 +1,8 @@
 using System.Globalization;
+using Game.Core;
+using Game.Core.Config;
 
-namespace Game;
+namespace Game.Company;
 
 /// <summary>The CEO room's researched policies, as the other features ask for them.</summary>
 public sealed class PolicyManager : SingletonMono<PolicyManager>
@@ -20,7 +22,7 @@ public sealed class PolicyManager : SingletonMono<PolicyManager>
         var ids = SaveJson.Read<List<int>>(text, out var problem);
         if (ids == null)
         {
-            DataManager.keepUnreadable(SaveKeyDefine.BUILDING_UPGRADE, text, "已研究政策", problem ?? "unreadable");
+            DataManager.KeepUnreadable(SaveKeyDefine.BUILDING_UPGRADE, text, "已研究政策", problem ?? "unreadable");
             return;
         }
         foreach (var id in ids)
@@ -32,7 +34,7 @@ public sealed class PolicyManager : SingletonMono<PolicyManager>
         openIdDict[id] = id;
         var row = ConfigManager.getConfig(ConfigList.CEO_ROOM)?.findByKey(id);
         if (row != null)
-            openTypeDict[row.getString("effectType")] = (row.getInt("level"), row);
+            openTypeDict[row.GetString("effectType")] = (row.GetInt("level"), row);
     }
 
     public int GetStudyLevelAndConfByEffectType(int effectType, out ConfigData? maxConf)
@@ -58,6 +60,6 @@ public sealed class PolicyManager : SingletonMono<PolicyManager>
             ShowLog.LogColor("----找不到建筑配置--id = " + id.ToString(CultureInfo.InvariantCulture), ShowLog.ColorBlue);
             return false;
         }
-        return openIdDict.ContainsKey(conf.getInt("buildingId"));
+        return openIdDict.ContainsKey(conf.GetInt("buildingId"));
     }
 }

@@ -1,4 +1,7 @@
-namespace Game;
+using Game.Core;
+using Game.Members;
+
+namespace Game.Company;
 
 /// <summary>The power system: members' evolution into a power type and its main skills.</summary>
 public sealed class PowerSysManager : SingletonMono<PowerSysManager>

@@ -1,7 +1,13 @@
 using System.Diagnostics;
-using Engine;
+using Engine.Scene;
+using Game.Company;
+using Game.Core.Config;
+using Game.Members;
+using Game.Platform;
+using Game.Skills;
+using Game.World;
 
-namespace Game;
+namespace Game.Core;
 
 /// <summary>Lives on "GM" and creates the managers in their fixed order.</summary>
 public sealed class AllManager : Component

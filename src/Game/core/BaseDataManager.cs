@@ -1,8 +1,12 @@
 using System.Collections;
 using System.Globalization;
-using Engine;
+using Engine.Host;
+using Engine.Time;
+using Game.Core.Guide;
+using Game.Goods;
+using Game.Platform;
 
-namespace Game;
+namespace Game.Core;
 
 /// <summary>
 /// Owns the archive's base record and runs the world clock: one world second per real
@@ -54,7 +58,7 @@ public sealed class BaseDataManager : SingletonMono<BaseDataManager>
     public int maxMemberCount { get => defaultSaveData.maxMemberCount; set => Set(ref defaultSaveData.maxMemberCount, value); }
     public int lastEmployTime { get => defaultSaveData.lastEmployTime; set => Set(ref defaultSaveData.lastEmployTime, value); }
     public int lastUpgradeMax { get => defaultSaveData.lastUpgradeMax; set => Set(ref defaultSaveData.lastUpgradeMax, value); }
-    public int upgradeMaxPending { get => defaultSaveData.upgradeMaxPending; set => Set(ref defaultSaveData.upgradeMaxPending, value); }
+    public int UpgradeMaxPending { get => defaultSaveData.upgradeMaxPending; set => Set(ref defaultSaveData.upgradeMaxPending, value); }
     public int buildingId { get => defaultSaveData.buildingId; set => Set(ref defaultSaveData.buildingId, value); }
     public int buildingLeftTime { get => defaultSaveData.buildingLeftTime; set => Set(ref defaultSaveData.buildingLeftTime, value); }
     public int explainTime { get => defaultSaveData.explainTime; set => Set(ref defaultSaveData.explainTime, value); }
@@ -98,7 +102,7 @@ public sealed class BaseDataManager : SingletonMono<BaseDataManager>
         {
             defaultSaveData = Parse(text);
         }
-        creditBoughtJade();
+        CreditBoughtJade();
     }
 
     DefaultSaveData createSvaeData() => new()
@@ -118,7 +122,7 @@ public sealed class BaseDataManager : SingletonMono<BaseDataManager>
         if (problem == null)
             return KeepInRange(record!);
 
-        DataManager.keepUnreadable(SaveKeyDefine.DEFAULT_SAVE_DATA, text, "基础数据", problem);
+        DataManager.KeepUnreadable(SaveKeyDefine.DEFAULT_SAVE_DATA, text, "基础数据", problem);
 
         if (record == null)
             return createSvaeData();
@@ -182,7 +186,7 @@ public sealed class BaseDataManager : SingletonMono<BaseDataManager>
     static long ParseAmount(string text) =>
         long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) ? v : 0;
 
-    void creditBoughtJade()
+    void CreditBoughtJade()
     {
         var total = DataManager.getTotalJade();
         var credited = DataManager.ParseTotal(DataManager.GetString(SaveKeyDefine.HAS_ADD_RECHARGE_JADE));
@@ -236,7 +240,7 @@ public sealed class BaseDataManager : SingletonMono<BaseDataManager>
         if (secondsSinceFlush < SaveDiskSeconds())
             return;
         secondsSinceFlush = 0;
-        DataManager.getInstance().drainQueue();
+        DataManager.getInstance().DrainQueue();
         Host.Preferences.Save();
     }
 

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Core;
 
 /// <summary>Global keys, shared by all archives and never prefixed.</summary>
 public static class ComonSaveKey

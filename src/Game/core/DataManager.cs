@@ -1,8 +1,11 @@
 using System.Collections;
 using System.Globalization;
-using Engine;
+using Engine.Host;
+using Engine.Prefs;
+using Engine.Time;
+using Game.Platform;
 
-namespace Game;
+namespace Game.Core;
 
 /// <summary>
 /// The save layer over the preferences store: feature keys belong to the current archive,
@@ -33,7 +36,7 @@ public sealed class DataManager : SingletonMono<DataManager>
         archive = string.IsNullOrEmpty(stored) ? "1_1" : stored;
         StartCoroutine(Writer());
         // Closing the game writes everything still queued before the store's last flush.
-        Host.Quitting += drainQueue;
+        Host.Quitting += DrainQueue;
     }
 
     public static string getKey(string key, string? archiveName = null) =>
@@ -92,7 +95,7 @@ public sealed class DataManager : SingletonMono<DataManager>
                     store.DeleteKey(getKey(key + "_" + i, name));
             }
         }
-        getInstance().dropQueued(name + ArchiveSeparator);
+        getInstance().DropQueued(name + ArchiveSeparator);
     }
 
     public static long getTotalRechage() => ReadTotal(ComonSaveKey.TOTAL_RECHARGE);
@@ -106,7 +109,7 @@ public sealed class DataManager : SingletonMono<DataManager>
     {
         Store.SetString(ComonSaveKey.TOTAL_RECHARGE_JADE, (getTotalJade() + amount).ToString(CultureInfo.InvariantCulture));
         // Counted on from the value still waiting in the queue, if any, so no purchase is dropped.
-        var credited = ParseTotal(getInstance().latestString(getKey(SaveKeyDefine.HAS_ADD_RECHARGE_JADE)));
+        var credited = ParseTotal(getInstance().LatestString(getKey(SaveKeyDefine.HAS_ADD_RECHARGE_JADE)));
         SetString(SaveKeyDefine.HAS_ADD_RECHARGE_JADE, (credited + amount).ToString(CultureInfo.InvariantCulture));
     }
 
@@ -134,7 +137,7 @@ public sealed class DataManager : SingletonMono<DataManager>
     /// flushed at once, so a fresh record saved later never replaces it) and tells the player.
     /// The same record read again in this run (on entering its archive) keeps its first backup.
     /// </summary>
-    public static string keepUnreadable(string key, string text, string what, string problem, string consequence = "")
+    public static string KeepUnreadable(string key, string text, string what, string problem, string consequence = "")
     {
         var keptAside = getInstance().keptAside;
         if (!keptAside.TryGetValue((getKey(key), text), out var backupKey))
@@ -155,16 +158,16 @@ public sealed class DataManager : SingletonMono<DataManager>
     static long ReadTotal(string key) => ParseTotal(Store.GetString(key));
 
     /// <summary>Writes every queued key now, in queue order.</summary>
-    public void drainQueue()
+    public void DrainQueue()
     {
         while (listDataS.Count > 0)
-            writeFirst();
+            WriteFirst();
     }
 
-    string latestString(string fullKey) =>
-        dicData.TryGetValue(fullKey, out var entry) ? serialise(entry) : Store.GetString(fullKey);
+    string LatestString(string fullKey) =>
+        dicData.TryGetValue(fullKey, out var entry) ? Serialise(entry) : Store.GetString(fullKey);
 
-    static string serialise((object value, SaveDataType type) entry) =>
+    static string Serialise((object value, SaveDataType type) entry) =>
         entry.type == SaveDataType.STRING ? StringUtils.Text(entry.value) : SaveJson.Write(entry.value);
 
     void addToDic(string fullKey, object value, SaveDataType type)
@@ -174,7 +177,7 @@ public sealed class DataManager : SingletonMono<DataManager>
         dicData[fullKey] = (value, type);
     }
 
-    void dropQueued(string prefix)
+    void DropQueued(string prefix)
     {
         for (var i = listDataS.Count - 1; i >= 0; i--)
         {
@@ -192,11 +195,11 @@ public sealed class DataManager : SingletonMono<DataManager>
         {
             yield return step;
             if (listDataS.Count > 0)
-                writeFirst();
+                WriteFirst();
         }
     }
 
-    void writeFirst()
+    void WriteFirst()
     {
         var key = listDataS[0];
         listDataS.RemoveAt(0);
@@ -208,7 +211,7 @@ public sealed class DataManager : SingletonMono<DataManager>
         string text;
         try
         {
-            text = serialise(entry);
+            text = Serialise(entry);
         }
         catch (Exception e)
         {

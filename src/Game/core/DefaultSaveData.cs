@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Core;
 
 /// <summary>The archive's base record, saved under "default_save_data" as JSON of its public fields.</summary>
 public sealed class DefaultSaveData

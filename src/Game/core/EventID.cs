@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Core;
 
 /// <summary>Numbered events of the bus: 100xx general, 200xx job changes, 300xx adverts, 1000xxx screen refreshes.</summary>
 public enum EventID

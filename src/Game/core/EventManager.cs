@@ -1,6 +1,7 @@
-using Engine;
+using Engine.Host;
+using Engine.Scene;
 
-namespace Game;
+namespace Game.Core;
 
 public interface EventObserver
 {

@@ -1,9 +1,15 @@
 using System.Numerics;
 using Engine;
 using Engine.Audio;
+using Engine.Host;
+using Engine.Prefs;
+using Engine.Scene;
 using Engine.UI;
+using Game.Core.UI;
+using Game.Core.Widgets;
+using Game.Platform;
 
-namespace Game;
+namespace Game.Core;
 
 /// <summary>Options of one run, from the command line of the desktop program or a test.</summary>
 public sealed class GameOptions
@@ -25,8 +31,8 @@ public static class GameBoot
     {
         host.MakeCurrent();
         var settings = RunSettings.Current;
-        settings.devMode = options.DevMode;
-        settings.serverAddress = options.ServerAddress;
+        settings.DevMode = options.DevMode;
+        settings.ServerAddress = options.ServerAddress;
 
         host.RegisterScene(Scenes.SCENE_WELCOME, BuildWelcome);
         host.RegisterScene(Scenes.SCENE_LOGIN, BuildScreenScene);
@@ -68,10 +74,10 @@ public static class GameBoot
 
     static void Stretch(RectTransform rect)
     {
-        rect.anchorMin = Vector2.Zero;
-        rect.anchorMax = Vector2.One;
-        rect.offsetMin = Vector2.Zero;
-        rect.offsetMax = Vector2.Zero;
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.OffsetMin = Vector2.Zero;
+        rect.OffsetMax = Vector2.Zero;
     }
 
     static void BuildWelcome()

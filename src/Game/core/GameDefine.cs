@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Core;
 
 /// <summary>Shared game constants; each is explained where it is used.</summary>
 public static class GameDefine

@@ -1,6 +1,6 @@
-using Engine;
+using Engine.Host;
 
-namespace Game;
+namespace Game.Core;
 
 public static class InitializeOnLoad
 {

@@ -1,7 +1,8 @@
 using System.Text.RegularExpressions;
-using Engine;
+using Engine.Host;
+using Game.Core.Config;
 
-namespace Game;
+namespace Game.Core;
 
 /// <summary>Player texts from "language_config", with {0}, {1} … filled from the arguments.</summary>
 public static partial class LanguageBase
@@ -13,7 +14,7 @@ public static partial class LanguageBase
     /// </summary>
     public static string GetString(string id, params object?[]? args)
     {
-        var content = ConfigManager.getConfig(ConfigList.LANGUAGE)?.findByKey(id)?.getString("content");
+        var content = ConfigManager.getConfig(ConfigList.LANGUAGE)?.findByKey(id)?.GetString("content");
         if (string.IsNullOrEmpty(content))
             return "";
         args ??= [];

@@ -1,6 +1,7 @@
-using Engine;
+using Engine.Host;
+using Game.Core.UI;
 
-namespace Game;
+namespace Game.Core;
 
 /// <summary>
 /// Problems the player must hear of (an unreadable save, a damaged store). Each is logged at

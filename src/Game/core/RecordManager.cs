@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Core;
 
 /// <summary>The company's chronicle: the newest 20 lines of the archive, stamped with the game date.</summary>
 public sealed class RecordManager : SingletonMono<RecordManager>
@@ -7,10 +7,10 @@ public sealed class RecordManager : SingletonMono<RecordManager>
 
     List<RecordData> recordList = new();
 
-    protected override void Init() => reload();
+    protected override void Init() => Reload();
 
     /// <summary>Reads the current archive's chronicle (again, after another archive was chosen).</summary>
-    public void reload()
+    public void Reload()
     {
         recordList = new List<RecordData>();
         var text = DataManager.GetString(SaveKeyDefine.RECORD_LIST);
@@ -25,7 +25,7 @@ public sealed class RecordManager : SingletonMono<RecordManager>
             recordList = list;
             return;
         }
-        DataManager.keepUnreadable(SaveKeyDefine.RECORD_LIST, text, "大事记", problem ?? "");
+        DataManager.KeepUnreadable(SaveKeyDefine.RECORD_LIST, text, "大事记", problem ?? "");
     }
 
     public RecordData InsertRecord(string text, RecordType type)

@@ -1,7 +1,9 @@
-using Engine;
+using Engine.Assets;
+using Engine.Host;
+using Engine.Scene;
 using Engine.UI;
 
-namespace Game;
+namespace Game.Core;
 
 /// <summary>One cached asset.</summary>
 public sealed class AssetInfo(string path)

@@ -1,7 +1,7 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
-namespace Game;
+namespace Game.Core;
 
 /// <summary>Saved records are the JSON of their public fields; unknown names are ignored, missing ones keep their defaults.</summary>
 public static class SaveJson

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Core;
 
 /// <summary>Feature keys of an archive; <see cref="SAVE_KEY_LIST"/> is what one archive is made of.</summary>
 public static class SaveKeyDefine

@@ -1,6 +1,8 @@
-using Engine;
+using Engine.Host;
+using Game.Core.Guide;
+using Game.Core.UI;
 
-namespace Game;
+namespace Game.Core;
 
 /// <summary>Scene changes with their parameters, handed over through a first-in, first-out queue.</summary>
 public static class SceneLoadManager
@@ -8,8 +10,8 @@ public static class SceneLoadManager
     sealed class State
     {
         public readonly Queue<object[]> dataQueue = new();
-        public object[] arrived = [];
-        public int armed;
+        public object[] Arrived = [];
+        public int Armed;
     }
 
     static State S => GameHost.Current.GetOrAdd(static host =>
@@ -17,9 +19,9 @@ public static class SceneLoadManager
         var s = new State();
         host.SceneLoaded += name =>
         {
-            if (s.armed <= 0)
+            if (s.Armed <= 0)
                 return;
-            s.armed--;
+            s.Armed--;
             SceneLoadedFinish(name);
         };
         return s;
@@ -36,21 +38,21 @@ public static class SceneLoadManager
         var s = S;
         s.dataQueue.Enqueue(parameters);
         UIManager.getInstance().CloseUIAll(true);
-        s.armed++;
+        s.Armed++;
         GameHost.Current.LoadScene(name);
     }
 
     /// <summary>The parameters of the last scene that arrived.</summary>
-    public static object[] ArrivedParameters => S.arrived;
+    public static object[] ArrivedParameters => S.Arrived;
 
     // A tutorial ended early (a missing or broken guide table) must not leave the company unnamed.
-    static bool companyNeedsName() =>
+    static bool CompanyNeedsName() =>
         !GuideManager.getInstance().needToDoGuide() && BaseDataManager.getInstance().CompanyName == DefaultSaveData.DefaultCompanyName;
 
     public static void SceneLoadedFinish(string scene)
     {
         var s = S;
-        s.arrived = s.dataQueue.Count > 0 ? s.dataQueue.Dequeue() : [];
+        s.Arrived = s.dataQueue.Count > 0 ? s.dataQueue.Dequeue() : [];
         ShowLog.LogColor("-----SceneLoadManager------Loaded scene name = " + scene, ShowLog.ColorPurple);
         var ui = UIManager.getInstance();
         switch (scene)
@@ -62,7 +64,7 @@ public static class SceneLoadManager
                     ui.OpenUI(EnumUIType.PanelBigMap);
                     ui.OpenUI(EnumUIType.PanelGetName);
                 }
-                else if (companyNeedsName())
+                else if (CompanyNeedsName())
                 {
                     ui.OpenUI(EnumUIType.PanelGetName);
                 }

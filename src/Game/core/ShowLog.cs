@@ -1,6 +1,7 @@
-using Engine;
+using Engine.Host;
+using Game.Platform;
 
-namespace Game;
+namespace Game.Core;
 
 /// <summary>Diagnostic lines, written only while the remote log switch is on.</summary>
 public static class ShowLog

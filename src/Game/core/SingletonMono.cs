@@ -1,6 +1,7 @@
-using Engine;
+using Engine.Host;
+using Engine.Scene;
 
-namespace Game;
+namespace Game.Core;
 
 /// <summary>
 /// Base of the managers that live as components of the persistent object "GM".

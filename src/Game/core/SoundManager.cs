@@ -1,9 +1,12 @@
 using System.Collections;
-using Engine;
 using Engine.Audio;
+using Engine.Scene;
+using Engine.Time;
 using Engine.UI;
+using Game.Core.UI;
+using Game.Platform;
 
-namespace Game;
+namespace Game.Core;
 
 /// <summary>Music and sound effects on "GM", and the player's two switches ("1" off, unset on).</summary>
 public sealed class SoundManager : SingletonMono<SoundManager>
@@ -28,7 +31,7 @@ public sealed class SoundManager : SingletonMono<SoundManager>
     static void Write(string key, string text) => DataManager.SetString(key, text, SaveDataType.STRING);
 
     /// <summary>Forgets the switch texts so the next read takes them from the archive now chosen.</summary>
-    public void reloadSwitches() => soundEnableString = musicEnableString = null;
+    public void ReloadSwitches() => soundEnableString = musicEnableString = null;
 
     /// <summary>"Sound/" + name, unless the name already carries the folder.</summary>
     public static string FullPath(string name) =>
@@ -47,18 +50,18 @@ public sealed class SoundManager : SingletonMono<SoundManager>
         }
         if (clip == null)
             return;
-        if (loop && dicAudioSource.TryGetValue(path, out var playing) && !playing.IsDestroyed && playing.isPlaying)
+        if (loop && dicAudioSource.TryGetValue(path, out var playing) && !playing.IsDestroyed && playing.IsPlaying)
             return;
 
         var source = gameObject.AddComponent<AudioSource>();
-        source.playOnAwake = false;
-        source.clip = clip;
-        source.loop = loop;
+        source.PlayOnAwake = false;
+        source.Clip = clip;
+        source.Loop = loop;
         source.Play();
         if (loop)
             dicAudioSource[path] = source;
         else
-            StartCoroutine(RemoveWhenDone(source, clip.length + 0.1f));
+            StartCoroutine(RemoveWhenDone(source, clip.Length + 0.1f));
     }
 
     static IEnumerator RemoveWhenDone(AudioSource source, float seconds)
@@ -79,7 +82,7 @@ public sealed class SoundManager : SingletonMono<SoundManager>
     }
 
     /// <summary>Whether a looping sound of that name is playing now.</summary>
-    public bool IsLooping(string name) => dicAudioSource.TryGetValue(FullPath(name), out var s) && !s.IsDestroyed && s.isPlaying;
+    public bool IsLooping(string name) => dicAudioSource.TryGetValue(FullPath(name), out var s) && !s.IsDestroyed && s.IsPlaying;
 
     // The developer screen opens on G, only under the developer switches and never while typing.
     EventSystem? input;
@@ -89,7 +92,7 @@ public sealed class SoundManager : SingletonMono<SoundManager>
         input ??= EventSystem.Of(Host);
         if (!input.GetKeyDown(Key.G))
             return;
-        if ((NATIVE_CONFIG.isShowLog == 0 && !RunSettings.Current.devMode) || UIContext.Of(Host).TextFieldHasFocus)
+        if ((NATIVE_CONFIG.isShowLog == 0 && !RunSettings.Current.DevMode) || UIContext.Of(Host).TextFieldHasFocus)
             return;
         UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelGMView);
     }

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.RegularExpressions;
 
-namespace Game;
+namespace Game.Core;
 
 public static partial class StringUtils
 {

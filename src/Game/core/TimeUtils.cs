@@ -1,6 +1,6 @@
-using Engine;
+using Engine.Host;
 
-namespace Game;
+namespace Game.Core;
 
 /// <summary>Clock readings and time texts; the clock is the host's.</summary>
 public static class TimeUtils

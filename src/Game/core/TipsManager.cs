@@ -2,9 +2,13 @@ using System.Collections;
 using System.Numerics;
 using System.Text.RegularExpressions;
 using Engine;
+using Engine.Scene;
+using Engine.Time;
 using Engine.UI;
+using Game.Core.UI;
+using Game.Core.Widgets;
 
-namespace Game;
+namespace Game.Core;
 
 /// <summary>
 /// The game's floating messages: centre tips for refusals and results, shown at once, and
@@ -47,7 +51,7 @@ public sealed partial class TipsManager : SingletonMono<TipsManager>
         var manager = getInstance();
         if (!manager.SetUIRoot())
             return Vector2.Zero;
-        return RectTransformUtility.ScreenPointToLocalPointInRectangle(manager.canvas!.rectTransform, new Vector2(screenPoint.X, screenPoint.Y), out var local)
+        return RectTransformUtility.ScreenPointToLocalPointInRectangle(manager.canvas!.RectTransform, new Vector2(screenPoint.X, screenPoint.Y), out var local)
             ? local
             : Vector2.Zero;
     }
@@ -71,7 +75,7 @@ public sealed partial class TipsManager : SingletonMono<TipsManager>
             ShowLog.LogColor("------飘字-找不到--UIRoot-----", ShowLog.ColorGreen);
             return false;
         }
-        initRightY = Screen.height * 0.2f;
+        initRightY = Screen.Height * 0.2f;
         // The tips that were fading went with the old root.
         alphaTextList.Clear();
         return true;
@@ -112,13 +116,13 @@ public sealed partial class TipsManager : SingletonMono<TipsManager>
         UIBase.GetPart<Text>(tip, "Content").text = isWarning ? ColorCommon.AddHtmlColor(text, ColorCommon.Color_16) : text;
         tip.SetParent(UIRoot);
         var rect = RectTransform.Of(tip);
-        rect.localScale = Vector3.One;
+        rect.LocalScale = Vector3.One;
 
-        var width = Screen.width;
-        var height = Screen.height;
-        rect.anchoredPosition = ScreenPointToUI(new Vector3(width / 2, height / 2, 0));
-        var middle = rect.position;
-        rect.anchoredPosition = ScreenPointToUI(new Vector3(width / 2, height / 2 - height * 0.15f, 0));
+        var width = Screen.Width;
+        var height = Screen.Height;
+        rect.AnchoredPosition = ScreenPointToUI(new Vector3(width / 2, height / 2, 0));
+        var middle = rect.Position;
+        rect.AnchoredPosition = ScreenPointToUI(new Vector3(width / 2, height / 2 - height * 0.15f, 0));
         rect.DOMove(middle, 1.2f).SetEase(Ease.OutExpo);
         rect.DOMove(middle + new Vector3(0, 2.2f, 0), 0.5f).SetDelay(1.2f).SetEase(Ease.InCubic);
         Invoke(() => GameObject.Destroy(tip), 1.7f);
@@ -138,19 +142,19 @@ public sealed partial class TipsManager : SingletonMono<TipsManager>
         content.text = text;
         tip.SetParent(UIRoot);
         var rect = RectTransform.Of(tip);
-        rect.anchoredPosition = new Vector2(Screen.width, -Screen.height);
-        rect.localScale = Vector3.One;
+        rect.AnchoredPosition = new Vector2(Screen.Width, -Screen.Height);
+        rect.LocalScale = Vector3.One;
         tip.SetAsLastSibling();
         StartCoroutine(EnterRightTips(tip, RectTransform.Of(bg), content));
     }
 
     IEnumerator EnterRightTips(GameObject tip, RectTransform bg, Text content)
     {
-        var screenWidth = Screen.width;
+        var screenWidth = Screen.Width;
         LayoutRebuilder.ForceRebuildLayoutImmediate(bg);
         yield return WaitForEndOfFrame.Instance;
         // The background takes the text's width once its layout has run.
-        while (!tip.IsDestroyed && bg.rect.width == 0)
+        while (!tip.IsDestroyed && bg.Rect.Width == 0)
         {
             LayoutRebuilder.ForceRebuildLayoutImmediate(bg);
             yield return WaitForEndOfFrame.Instance;
@@ -160,12 +164,12 @@ public sealed partial class TipsManager : SingletonMono<TipsManager>
 
         tip.SetActive(true);
         var rect = RectTransform.Of(tip);
-        rect.localScale = Vector3.One;
-        var halfWidth = bg.rect.width / 2;
+        rect.LocalScale = Vector3.One;
+        var halfWidth = bg.Rect.Width / 2;
         var at = ScreenPointToUI(new Vector3(screenWidth, initRightY, 0));
-        rect.anchoredPosition = new Vector2(at.X - halfWidth, at.Y);
-        var shown = rect.position;
-        rect.anchoredPosition = new Vector2(at.X + halfWidth, at.Y);
+        rect.AnchoredPosition = new Vector2(at.X - halfWidth, at.Y);
+        var shown = rect.Position;
+        rect.AnchoredPosition = new Vector2(at.X + halfWidth, at.Y);
         rect.DOMove(shown, 0.35f).SetEase(Ease.OutExpo);
         yield return new WaitForSeconds(0.3);
 
@@ -186,13 +190,13 @@ public sealed partial class TipsManager : SingletonMono<TipsManager>
                 alphaTextList.RemoveAt(i);
                 return;
             }
-            var faded = text.color.WithAlpha(text.color.a - FadeStep);
-            text.color = faded;
+            var faded = text.Color.WithAlpha(text.Color.A - FadeStep);
+            text.Color = faded;
             // The background follows the text's colour, so both are white in the layout.
             if (bg != null)
-                bg.color = faded;
+                bg.Color = faded;
             text.text = Replace(text.text, faded);
-            if (faded.a <= FadeEndAlpha)
+            if (faded.A <= FadeEndAlpha)
             {
                 alphaTextList.RemoveAt(i);
                 GameObject.Destroy(tip);

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Core;
 
 /// <summary>The one way to read, pay and grant the currencies: 1 coins, 2 jade, 3 vitality.</summary>
 public sealed class TreasManager : Singleton<TreasManager>

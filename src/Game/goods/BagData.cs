@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Goods;
 
 /// <summary>One bag entry: a goods id and its count, at least 1 while the entry exists.</summary>
 public sealed class BagData

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Goods;
 
 /// <summary>Goods ids with a meaning of their own; ids below 10 are currencies.</summary>
 public static class ITEM

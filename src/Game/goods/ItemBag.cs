@@ -1,8 +1,12 @@
 using System.Globalization;
-using Engine;
+using Engine.Scene;
 using Engine.UI;
+using Game.Core;
+using Game.Core.Config;
+using Game.Core.UI;
+using Game.Core.Widgets;
 
-namespace Game;
+namespace Game.Goods;
 
 /// <summary>
 /// The goods cell of the bag, the shops and the reward dialog: a picture, a name and a
@@ -43,7 +47,7 @@ public sealed class ItemBag : Component
     static void SetSprite(GameObject part, string path)
     {
         if (part.GetComponent<Image>() is { } image)
-            image.sprite = path;
+            image.Sprite = path;
     }
 
     public void SetItemName(string text, bool show)
@@ -65,8 +69,8 @@ public sealed class ItemBag : Component
         var button = gameObject.GetComponent<Button>();
         if (button == null)
             return;
-        button.onClick.RemoveAllListeners();
-        button.onClick.AddListener(action);
+        button.OnClick.RemoveAllListeners();
+        button.OnClick.AddListener(action);
     }
 
     public void HideAll(bool hide)
@@ -108,8 +112,8 @@ public sealed class ItemBag : Component
     void ShowRow(ConfigData row)
     {
         selfConf = row;
-        SetItemName(row.getString("name"), true);
-        SetIcon(row.getString("icon"));
+        SetItemName(row.GetString("name"), true);
+        SetIcon(row.GetString("icon"));
     }
 
     static string CurrencyPicture(int id) => id switch

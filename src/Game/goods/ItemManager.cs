@@ -1,15 +1,17 @@
 using System.Globalization;
+using Game.Core;
+using Game.Core.Config;
 
-namespace Game;
+namespace Game.Goods;
 
 /// <summary>The goods catalogue lookups and the player's bag.</summary>
 public sealed class ItemManager : Singleton<ItemManager>
 {
     public Dictionary<string, BagData> listBag = new();
 
-    protected override void Init() => loadBag();
+    protected override void Init() => LoadBag();
 
-    void loadBag()
+    void LoadBag()
     {
         var text = DataManager.GetString(SaveKeyDefine.BAG_DATA);
         if (string.IsNullOrWhiteSpace(text))
@@ -17,7 +19,7 @@ public sealed class ItemManager : Singleton<ItemManager>
         var bag = SaveJson.Read<Dictionary<string, BagData>>(text, out var problem);
         if (bag == null)
         {
-            DataManager.keepUnreadable(SaveKeyDefine.BAG_DATA, text, "背包", problem ?? "unreadable");
+            DataManager.KeepUnreadable(SaveKeyDefine.BAG_DATA, text, "背包", problem ?? "unreadable");
             return;
         }
         foreach (var entry in bag.Values)

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Game.Core;
 
-namespace Game;
+namespace Game.Goods;
 
 /// <summary>A goods id with a count (or any pair of whole numbers).</summary>
 public sealed class KeyValueInt

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Goods;
 
 /// <summary>The progress reports that complete tasks.</summary>
 public enum TaskComFunc

@@ -1,4 +1,7 @@
-namespace Game;
+using Game.Battle;
+using Game.Core;
+
+namespace Game.Goods;
 
 /// <summary>Main-line and sudden tasks, timed by world seconds.</summary>
 public sealed class TaskManager : Singleton<TaskManager>

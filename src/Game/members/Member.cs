@@ -1,6 +1,4 @@
-using Engine;
-
-namespace Game;
+namespace Game.Members;
 
 /// <summary>
 /// One person of the game world: a member of the player's company, of a rival company, or an

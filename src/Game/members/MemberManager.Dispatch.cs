@@ -1,7 +1,9 @@
 using System.Globalization;
-using Engine;
+using Game.Core;
+using Game.Core.Config;
+using Game.World;
 
-namespace Game;
+namespace Game.Members;
 
 // Where members stand, travel between map positions, dispatch rules, state setters and removal.
 public sealed partial class MemberManager
@@ -10,7 +12,7 @@ public sealed partial class MemberManager
     {
         mapMenberDict = new Dictionary<string, List<Member>>();
         foreach (var row in worldMapData?.datas.Values ?? [])
-            mapMenberDict.TryAdd(row.getString("id"), new List<Member>());
+            mapMenberDict.TryAdd(row.GetString("id"), new List<Member>());
         foreach (var m in myMemberList)
             ListAt(m.mapId).Add(m);
         for (var c = FirstRival; c <= LastRival; c++)

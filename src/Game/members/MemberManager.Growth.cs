@@ -1,6 +1,11 @@
-using Engine;
+using Game.Company;
+using Game.Core;
+using Game.Core.Config;
+using Game.Goods;
+using Game.Modes;
+using Game.Skills;
 
-namespace Game;
+namespace Game.Members;
 
 // Growth: experience into skills, attributes rebuilt from the skills and the weapon, chance learning.
 public sealed partial class MemberManager
@@ -24,7 +29,7 @@ public sealed partial class MemberManager
     {
         var row = jobData?.findByKey(Text((int)job));
         if (row != null)
-            return row.getInt("addExp");
+            return row.GetInt("addExp");
         WarnOnce($"{ConfigList.MEMBER_JOB_DATA} has no job {(int)job}: it gives no experience");
         return 0;
     }
@@ -90,7 +95,7 @@ public sealed partial class MemberManager
                 member.critical = 0;
             }
             if (upGradeLv >= 1)
-                AddMemberRemainTime(member, levelData?.findByKey(Text(member.level))?.getInt("LifeSpan") ?? 0);
+                AddMemberRemainTime(member, levelData?.findByKey(Text(member.level))?.GetInt("LifeSpan") ?? 0);
             AddWeaponAttrToMember(member, 0);
         }
         Skills.AddSkillAttrToMember(skill, member);
@@ -122,16 +127,16 @@ public sealed partial class MemberManager
         var now = WeaponRow(member.weaponId);
         if (now != null)
         {
-            var type = now.getInt("weaponType");
+            var type = now.GetInt("weaponType");
             if ((int)member.weaponTalent == type || member.companyId != GameDefine.SELF_COMPANY_ID)
-                member.weaponVal = member.weaponValInit + now.getInt("weaponVal");
+                member.weaponVal = member.weaponValInit + now.GetInt("weaponVal");
         }
         AddMemberMaxHp(member, Stat(now, "hp") - Stat(old, "hp"));
         member.attack += Stat(now, "attack") - Stat(old, "attack");
         member.defense += Stat(now, "defense") - Stat(old, "defense");
     }
 
-    static int Stat(ConfigData? row, string column) => row?.getInt(column) ?? 0;
+    static int Stat(ConfigData? row, string column) => row?.GetInt(column) ?? 0;
 
     public int SetMemberWeapon(Member member, int weaponId, bool save)
     {

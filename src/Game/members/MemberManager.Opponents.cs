@@ -1,6 +1,7 @@
-using Engine;
+using Game.Core;
+using Game.Core.Config;
 
-namespace Game;
+namespace Game.Members;
 
 // Members the player does not recruit: opponents from the NPC table, purchased members, rival members.
 public sealed partial class MemberManager
@@ -17,12 +18,12 @@ public sealed partial class MemberManager
 
     string HeadOf(ConfigData row)
     {
-        var iconId = row.getString("iconId");
+        var iconId = row.GetString("iconId");
         var key = StringUtils.isNull(iconId) ? "1" : iconId;
         var head = headData?.findByKey(key);
         if (head == null)
             ShowLog.Warning($"{ConfigList.MEMBER_HEAD_DATA} has no row {key}");
-        return head?.getString("icon") ?? "";
+        return head?.GetString("icon") ?? "";
     }
 
     /// <summary>An opponent built from an NPC row, on no roster; null (logged) when the row does not exist.</summary>
@@ -33,10 +34,10 @@ public sealed partial class MemberManager
             return null;
         var head = HeadOf(row);
         var npc = RandomMember(NPC_COMPANY_ID, false, 0);
-        npc.id = row.getInt("id", int.TryParse(npcId, out var idValue) ? idValue : 0);
+        npc.id = row.GetInt("id", int.TryParse(npcId, out var idValue) ? idValue : 0);
         npc.imgHead = head;
         if (!StringUtils.isNull(row.getField("name")))
-            npc.mName = row.getString("name");
+            npc.mName = row.GetString("name");
         npc.hp = 0;
         npc.maxHp = 0;
         npc.attack = 0;
@@ -51,25 +52,25 @@ public sealed partial class MemberManager
             var skillCell = row.getField("Skill" + i);
             if (StringUtils.isNull(skillCell))
                 break;
-            Skills.NpcLearnSkill(npc, row.getInt("Skill" + i), row.getInt("SkillLv" + i), false);
+            Skills.NpcLearnSkill(npc, row.GetInt("Skill" + i), row.GetInt("SkillLv" + i), false);
             hasSkills = true;
         }
         // An opponent lives only for its fight: its skills are not kept in the saved rival list.
         Skills.ForgetNpcSkills(npc);
         if (!StringUtils.isNull(row.getField("fabao1")))
         {
-            npc.weaponId = row.getInt("fabao1");
+            npc.weaponId = row.GetInt("fabao1");
             AddWeaponAttrToMember(npc, 0);
         }
         AddCharacterColumns(npc, row);
         if (!hasSkills)
         {
             if (!StringUtils.isNull(row.getField("hp")))
-                AddMemberMaxHp(npc, row.getInt("hp"));
+                AddMemberMaxHp(npc, row.GetInt("hp"));
             if (!StringUtils.isNull(row.getField("attack")))
-                npc.attack += row.getInt("attack");
+                npc.attack += row.GetInt("attack");
             if (!StringUtils.isNull(row.getField("defense")))
-                npc.defense += row.getInt("defense");
+                npc.defense += row.GetInt("defense");
         }
         return npc;
     }
@@ -79,7 +80,7 @@ public sealed partial class MemberManager
         for (var i = 1; i <= 3; i++)
         {
             if (!StringUtils.isNull(row.getField("Character" + i)))
-                member.characterList.Add(row.getInt("Character" + i));
+                member.characterList.Add(row.GetInt("Character" + i));
         }
     }
 
@@ -90,25 +91,25 @@ public sealed partial class MemberManager
         if (row == null)
             return null;
         var head = HeadOf(row);
-        var weaponVal = row.getInt("weaponVal");
+        var weaponVal = row.GetInt("weaponVal");
         var member = RandomMember(false);
         member.imgHead = head;
         if (!StringUtils.isNull(row.getField("name")))
-            member.mName = row.getString("name");
+            member.mName = row.GetString("name");
         if (weaponVal > 0)
         {
             member.weaponValInit = weaponVal;
             member.weaponVal = weaponVal;
         }
         member.talent = 250;
-        member.remainTime = row.getInt("lifespan");
+        member.remainTime = row.GetInt("lifespan");
         member.characterList.Clear();
         AddCharacterColumns(member, row);
         AddMember(member, false);
 
         var cap = 0;
         for (var i = 1; i <= 4 && !StringUtils.isNull(row.getField("SkillLv" + i)); i++)
-            cap = row.getInt("SkillLv" + i);
+            cap = row.GetInt("SkillLv" + i);
         var slot = Skills.GetBaseSkillData("0");
         if (cap == 0 || slot == null)
             return member;
@@ -121,7 +122,7 @@ public sealed partial class MemberManager
         if (slot.nowLv > skill.maxLv)
             skill.maxLv = slot.nowLv;
         skill.nowExp = -1;
-        skill.maxExp = ConfigManager.getConfig(ConfigList.SKILL_DATA)?.findByKey(StringUtils.Link(skill.skillId, skill.nowLv))?.getInt("needExp") ?? 0;
+        skill.maxExp = ConfigManager.getConfig(ConfigList.SKILL_DATA)?.findByKey(StringUtils.Link(skill.skillId, skill.nowLv))?.GetInt("needExp") ?? 0;
         Skills.Save(true);
         return member;
     }

@@ -1,6 +1,9 @@
 using System.Globalization;
+using Game.Core;
+using Game.Core.Config;
+using Game.World;
 
-namespace Game;
+namespace Game.Members;
 
 // Power and battle arithmetic, in single precision as the fights expect.
 public sealed partial class MemberManager
@@ -9,7 +12,7 @@ public sealed partial class MemberManager
     {
         var weapon = 0;
         if (member.weaponId > 0 && WeaponRow(member.weaponId) is { } row)
-            weapon = (int)((row.getInt("hp") * 0.01f + row.getInt("attack") * 0.1f + row.getInt("defense") * 0.15f) / 0.8f);
+            weapon = (int)((row.GetInt("hp") * 0.01f + row.GetInt("attack") * 0.1f + row.GetInt("defense") * 0.15f) / 0.8f);
         return weapon + GetLevelPower(member.level);
     }
 
@@ -18,7 +21,7 @@ public sealed partial class MemberManager
         var key = StringUtils.Text(lv);
         var row = levelData?.findByKey(key);
         if (row != null)
-            return (short)row.getInt("Power");
+            return (short)row.GetInt("Power");
         WarnOnce($"{ConfigList.MEMBER_LEVEL_DATA} has no level {key}: it has no power");
         return 0;
     }

@@ -1,8 +1,13 @@
 using System.Collections;
-using Engine;
+using Engine.Scene;
+using Engine.Time;
 using Engine.UI;
+using Game.Core;
+using Game.Core.Config;
+using Game.Core.UI;
+using Game.Platform;
 
-namespace Game;
+namespace Game.Members;
 
 // Recruitment: random members, their characters, the recruitment wait and the roster expansion.
 public sealed partial class MemberManager
@@ -18,8 +23,8 @@ public sealed partial class MemberManager
     /// <summary>An expansion is paid and waits to be applied; kept in the base record so a restart keeps it.</summary>
     public static bool startCheckUpGradeMax
     {
-        get => Base.upgradeMaxPending != 0;
-        set => Base.upgradeMaxPending = value ? 1 : 0;
+        get => Base.UpgradeMaxPending != 0;
+        set => Base.UpgradeMaxPending = value ? 1 : 0;
     }
 
     public static WeaponTalent RandomWeaponTalent() => (WeaponTalent)Draw(1, 3);
@@ -61,7 +66,7 @@ public sealed partial class MemberManager
         return member;
     }
 
-    int BaseValue(string column) => memberBaseData?.getInt(column) ?? 0;
+    int BaseValue(string column) => memberBaseData?.GetInt(column) ?? 0;
 
     string RandomName(int sex)
     {
@@ -71,7 +76,7 @@ public sealed partial class MemberManager
             ShowLog.Warning($"{ConfigList.MEMBER_NAME_DATA} has no name for sex {sex}");
             return "???";
         }
-        return rows[Draw(0, rows.Count - 1)].getString("name");
+        return rows[Draw(0, rows.Count - 1)].GetString("name");
     }
 
     // The first row of each sex is never drawn.
@@ -81,9 +86,9 @@ public sealed partial class MemberManager
         if (rows.Count < 2)
         {
             ShowLog.Warning($"{ConfigList.MEMBER_HEAD_DATA} needs at least two heads for sex {sex}");
-            return rows.Count == 1 ? rows[0].getString("icon") : "";
+            return rows.Count == 1 ? rows[0].GetString("icon") : "";
         }
-        return rows[Draw(1, rows.Count - 1)].getString("icon");
+        return rows[Draw(1, rows.Count - 1)].GetString("icon");
     }
 
     int RandomTalent(bool isFromShop)
@@ -91,7 +96,7 @@ public sealed partial class MemberManager
         var row = WeightedPick(talentData?.datas.Values ?? []);
         if (row == null)
             return 0;
-        return isFromShop ? Draw(200, 249) : Rng.Next(row.getInt("rangeMin"), row.getInt("rangeMax"));
+        return isFromShop ? Draw(200, 249) : Rng.Next(row.GetInt("rangeMin"), row.GetInt("rangeMax"));
     }
 
     /// <summary>
@@ -103,12 +108,12 @@ public sealed partial class MemberManager
         var list = rows as IReadOnlyList<ConfigData> ?? rows.ToList();
         var remaining = 0;
         foreach (var row in list)
-            remaining += row.getInt("weight");
+            remaining += row.GetInt("weight");
         foreach (var row in list)
         {
             if (remaining <= 0)
                 return null;
-            var weight = row.getInt("weight");
+            var weight = row.GetInt("weight");
             var roll = Draw(1, remaining);
             remaining -= weight;
             if (roll <= weight)
@@ -132,7 +137,7 @@ public sealed partial class MemberManager
     }
 
     int RandomCharacter(int type) =>
-        WeightedPick(characterData?.findRecs("type", type) ?? [])?.getInt("characterId") ?? 0;
+        WeightedPick(characterData?.findRecs("type", type) ?? [])?.GetInt("characterId") ?? 0;
 
     /// <summary>Fills a character chip (a new one when null) whose tap opens the character's description.</summary>
     public GameObject? SetCharacterItem(int characterId, GameObject? characterItem)
@@ -149,14 +154,14 @@ public sealed partial class MemberManager
             ShowLog.Warning($"{ConfigList.MEMBER_CHARACTER_DATA} has no character {characterId}");
             return characterItem;
         }
-        UIBase.GetPart<Text>(characterItem, "LblCharacter").text = row.getString("oneWord");
-        if (Color.TryParseHex(row.getString("rgbBg"), out var colour))
-            UIBase.GetPart<Image>(characterItem, "ColorBg").color = colour;
+        UIBase.GetPart<Text>(characterItem, "LblCharacter").text = row.GetString("oneWord");
+        if (Color.TryParseHex(row.GetString("rgbBg"), out var colour))
+            UIBase.GetPart<Image>(characterItem, "ColorBg").Color = colour;
         if (characterItem.GetComponent<Button>() is { } button)
         {
-            var info = row.getString("info");
-            button.onClick.RemoveAllListeners();
-            button.onClick.AddListener(() => UIManager.getInstance().OpenUI(EnumUIType.PanelDesc, info));
+            var info = row.GetString("info");
+            button.OnClick.RemoveAllListeners();
+            button.OnClick.AddListener(() => UIManager.getInstance().OpenUI(EnumUIType.PanelDesc, info));
         }
         return characterItem;
     }

@@ -1,7 +1,13 @@
 using System.Globalization;
-using Engine;
+using Engine.Host;
+using Game.Company;
+using Game.Core;
+using Game.Core.Config;
+using Game.Goods;
+using Game.Skills;
+using Game.World;
 
-namespace Game;
+namespace Game.Members;
 
 /// <summary>
 /// Owns every member that outlives a screen: the player's roster and the five rivals' rosters,
@@ -101,13 +107,13 @@ public sealed partial class MemberManager : SingletonMono<MemberManager>
             var parsed = SaveJson.Read<Dictionary<string, List<Member>>>(old, out var problem);
             if (parsed == null)
             {
-                DataManager.keepUnreadable(SaveKeyDefine.MEMBER_KEY_OTHER, old, "对手名册", problem ?? "unreadable");
+                DataManager.KeepUnreadable(SaveKeyDefine.MEMBER_KEY_OTHER, old, "对手名册", problem ?? "unreadable");
             }
             else
             {
                 otherMenberList = parsed;
                 SaveOtherList();
-                DataManager.getInstance().drainQueue();
+                DataManager.getInstance().DrainQueue();
             }
             DataManager.DeleteKey(SaveKeyDefine.MEMBER_KEY_OTHER);
             for (var c = FirstRival; c <= LastRival; c++)
@@ -155,7 +161,7 @@ public sealed partial class MemberManager : SingletonMono<MemberManager>
         var list = SaveJson.Read<List<Member>>(text, out var problem);
         if (list == null)
         {
-            DataManager.keepUnreadable(key, text, what, problem ?? "unreadable");
+            DataManager.KeepUnreadable(key, text, what, problem ?? "unreadable");
             return null;
         }
         list.RemoveAll(m => m == null);
@@ -378,7 +384,7 @@ public sealed partial class MemberManager : SingletonMono<MemberManager>
         var keyText = key is Enum e ? Text(Convert.ToInt32(e, CultureInfo.InvariantCulture)) : StringUtils.Text(key);
         var row = table?.findByKey(keyText);
         if (row != null)
-            return row.getString("name");
+            return row.GetString("name");
         WarnOnce($"{tableName} has no row {keyText}");
         return "";
     }

@@ -1,4 +1,7 @@
-namespace Game;
+using Game.Core;
+using Game.Core.Config;
+
+namespace Game.Members;
 
 /// <summary>Picks NPC rows by type and level.</summary>
 public sealed class NpcManager : Singleton<NpcManager>
@@ -13,10 +16,10 @@ public sealed class NpcManager : Singleton<NpcManager>
         var rows = npcData?.findRecs("type", type) ?? [];
         foreach (var row in rows)
         {
-            if (row.getInt("level", int.MinValue) == level)
+            if (row.GetInt("level", int.MinValue) == level)
             {
                 if (!StringUtils.isNull(row.getField("id")))
-                    return row.getString("id");
+                    return row.GetString("id");
                 break;
             }
         }
@@ -25,6 +28,6 @@ public sealed class NpcManager : Singleton<NpcManager>
             ShowLog.Warning($"{ConfigList.NPC_DATA} has no row of type {type}");
             return "";
         }
-        return rows[^1].getString("id");
+        return rows[^1].GetString("id");
     }
 }

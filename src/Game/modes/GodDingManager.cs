@@ -1,6 +1,8 @@
 using System.Globalization;
+using Game.Core;
+using Game.Core.Config;
 
-namespace Game;
+namespace Game.Modes;
 
 /// <summary>One company's god cauldrons.</summary>
 public sealed class GodDingData
@@ -39,13 +41,13 @@ public sealed class GodDingManager : SingletonMono<GodDingManager>
                 godDingDataList = list;
                 return;
             }
-            DataManager.keepUnreadable(SaveKeyDefine.GODDING_DATA, text, "神器数据", problem ?? "unreadable");
+            DataManager.KeepUnreadable(SaveKeyDefine.GODDING_DATA, text, "神器数据", problem ?? "unreadable");
         }
         godDingDataList = new List<GodDingData>();
         foreach (var row in ConfigManager.getConfig(ConfigList.WORLD_MAP_CONFIG)?.datas.Values ?? [])
         {
-            if (row.getString("type") == "1")
-                godDingDataList.Add(new GodDingData { companyId = ComFunc.GetCompanyId(row.getInt("id")), cdTime = 600 });
+            if (row.GetString("type") == "1")
+                godDingDataList.Add(new GodDingData { companyId = ComFunc.GetCompanyId(row.GetInt("id")), cdTime = 600 });
         }
     }
 
@@ -73,5 +75,5 @@ public sealed class GodDingManager : SingletonMono<GodDingManager>
         GetCurrLevelConfig(Math.Max(GetTotaGodDinglNum(GameDefine.SELF_COMPANY_ID), GetOldGodDingNum(GameDefine.SELF_COMPANY_ID)), -1);
 
     /// <summary>The experience bonus of the player's cauldrons, in percent.</summary>
-    public int GetMemberEffect() => GetDingConf()?.getInt("memberEffect") ?? 0;
+    public int GetMemberEffect() => GetDingConf()?.GetInt("memberEffect") ?? 0;
 }

@@ -1,6 +1,6 @@
-using Engine;
+using Game.Core;
 
-namespace Game;
+namespace Game.Platform;
 
 /// <summary>Rewarded adverts; the desktop has no advert platform.</summary>
 public sealed class AdManager : SingletonMono<AdManager>

@@ -1,6 +1,6 @@
-using Engine;
+using Game.Core;
 
-namespace Game;
+namespace Game.Platform;
 
 /// <summary>Run-wide flags, the user id, and the way into the main scene.</summary>
 public sealed class GlobalManager : SingletonMono<GlobalManager>
@@ -18,17 +18,17 @@ public sealed class GlobalManager : SingletonMono<GlobalManager>
     public bool WorldTimeIsPause
     {
         get => pauseHolders.Count > 0;
-        set => setPause(PauseFlag, value);
+        set => SetPause(PauseFlag, value);
     }
 
     public bool worldTimeIsPause => pauseHolders.Contains(PauseFlag);
 
-    public bool hasShowLoading { get => pauseHolders.Contains(LoadingHolder); set => setPause(LoadingHolder, value); }
+    public bool hasShowLoading { get => pauseHolders.Contains(LoadingHolder); set => SetPause(LoadingHolder, value); }
 
-    public bool hasShowGetReward { get => pauseHolders.Contains(GetRewardHolder); set => setPause(GetRewardHolder, value); }
+    public bool hasShowGetReward { get => pauseHolders.Contains(GetRewardHolder); set => SetPause(GetRewardHolder, value); }
 
     /// <summary>Holds (or releases) the world clock on behalf of one holder.</summary>
-    public void setPause(string holder, bool paused)
+    public void SetPause(string holder, bool paused)
     {
         if (paused)
             pauseHolders.Add(holder);

@@ -1,6 +1,6 @@
-using Engine;
+using Game.Core;
 
-namespace Game;
+namespace Game.Platform;
 
 /// <summary>
 /// The platform and server bridge: device information, remote settings, trace points.
@@ -11,24 +11,24 @@ public sealed class GmInf : SingletonMono<GmInf>
     readonly Dictionary<string, string> remoteSettings = new();
     bool settingsArrived;
 
-    public string deviceModel { get; private set; } = "";
-    public string systemVersion { get; private set; } = "";
+    public string DeviceModel { get; private set; } = "";
+    public string SystemVersion { get; private set; } = "";
 
     public override void Start()
     {
-        deviceModel = Environment.MachineName;
-        systemVersion = Environment.OSVersion.VersionString;
-        requestSettings();
+        DeviceModel = Environment.MachineName;
+        SystemVersion = Environment.OSVersion.VersionString;
+        RequestSettings();
     }
 
-    void requestSettings()
+    void RequestSettings()
     {
         // The server link is not built yet: every run takes the offline answer.
-        onSettings(new Dictionary<string, string>());
+        OnSettings(new Dictionary<string, string>());
     }
 
     /// <summary>The settings reply, successful or not: copy the switches and move on to the login scene.</summary>
-    internal void onSettings(IReadOnlyDictionary<string, string> settings)
+    internal void OnSettings(IReadOnlyDictionary<string, string> settings)
     {
         if (settingsArrived)
             return;
@@ -52,7 +52,7 @@ public sealed class GmInf : SingletonMono<GmInf>
     {
         NATIVE_CONFIG.uid = uid;
         NATIVE_CONFIG.sid = sid;
-        ShowLog.Log("doLogin", $"{uid}, {deviceModel}, {systemVersion}");
+        ShowLog.Log("doLogin", $"{uid}, {DeviceModel}, {SystemVersion}");
         callBack();
     }
 

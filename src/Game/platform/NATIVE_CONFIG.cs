@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Platform;
 
 /// <summary>Settings from the platform and the remote settings reply, for the whole run.</summary>
 #pragma warning disable IDE1006 // the game's own names
@@ -27,11 +27,11 @@ public sealed class RunSettings
     public int hasFreeAd;
 
     /// <summary>The developer switch (--dev): opens the developer tools like "is_showlog" does.</summary>
-    public bool devMode;
+    public bool DevMode;
 
     /// <summary>The server's base address with its scheme; empty means play offline.</summary>
-    public string serverAddress = "";
+    public string ServerAddress = "";
 
-    public static RunSettings Current => Engine.GameHost.Current.GetOrAdd(static _ => new RunSettings());
+    public static RunSettings Current => Engine.Host.GameHost.Current.GetOrAdd(static _ => new RunSettings());
 }
 #pragma warning restore IDE1006

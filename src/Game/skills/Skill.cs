@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Skills;
 
 /// <summary>One skill of a member, of a rival member, or of a research slot.</summary>
 public sealed class Skill

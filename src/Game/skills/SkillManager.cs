@@ -1,7 +1,10 @@
 using System.Globalization;
-using Engine;
+using Game.Company;
+using Game.Core;
+using Game.Core.Config;
+using Game.Members;
 
-namespace Game;
+namespace Game.Skills;
 
 /// <summary>
 /// Owns every skill: the player's members' skills, the rival members' skills and the research
@@ -53,7 +56,7 @@ public sealed class SkillManager : SingletonMono<SkillManager>
             npcSkillList = all.Where(s => s.isNpcSkill).ToList();
             SaveSkillList();
             SaveOtherSkillList();
-            DataManager.getInstance().drainQueue();
+            DataManager.getInstance().DrainQueue();
             DataManager.DeleteKey(SaveKeyDefine.SKILL_KEY);
         }
         baseSkillList = ReadList(SaveKeyDefine.BASE_SKILL_KEY, "研究技能");
@@ -112,7 +115,7 @@ public sealed class SkillManager : SingletonMono<SkillManager>
             list.RemoveAll(s => s == null);
             return list;
         }
-        DataManager.keepUnreadable(key, text, what, problem ?? "unreadable");
+        DataManager.KeepUnreadable(key, text, what, problem ?? "unreadable");
         return new List<Skill>();
     }
 
@@ -137,7 +140,7 @@ public sealed class SkillManager : SingletonMono<SkillManager>
             maxLv = maxLv,
             isNpcSkill = isNpc,
             skillIndexId = ++LAST_ID,
-            skillType = row != null ? (SkillType)row.getInt("skillType", (int)SkillType.MAIN) : SkillType.MAIN,
+            skillType = row != null ? (SkillType)row.GetInt("skillType", (int)SkillType.MAIN) : SkillType.MAIN,
         };
     }
 
@@ -201,7 +204,7 @@ public sealed class SkillManager : SingletonMono<SkillManager>
 
     public string? GetSkillIcon(int skillId)
     {
-        var icon = skillBaseData?.findByKey(skillId)?.getString("skillIcon");
+        var icon = skillBaseData?.findByKey(skillId)?.GetString("skillIcon");
         return StringUtils.isNull(icon) ? null : icon;
     }
 
@@ -270,7 +273,7 @@ public sealed class SkillManager : SingletonMono<SkillManager>
         var row = ValueRow(skill.skillId, skill.nowLv + 1);
         if (row == null)
             return 0;
-        var need = row.getInt("needExp");
+        var need = row.GetInt("needExp");
         if (skill.nowLv >= skill.maxLv)
         {
             if (skill.nowLv > skill.maxLv)
@@ -304,7 +307,7 @@ public sealed class SkillManager : SingletonMono<SkillManager>
     {
         if (skill == null || skill.nowLv == skill.maxLv)
             return 0;
-        return ValueRow(skill.skillId, skill.nowLv + 1)?.getInt("needExp") ?? 0;
+        return ValueRow(skill.skillId, skill.nowLv + 1)?.GetInt("needExp") ?? 0;
     }
 
     public int GetMainNeedExp(Member member) => GetNextNeedExp(MemberManager.getInstance().GetMemberMainSkill(member));
@@ -362,12 +365,12 @@ public sealed class SkillManager : SingletonMono<SkillManager>
             return;
         }
         if (!StringUtils.isNull(row.getField("hp")))
-            MemberManager.AddMemberMaxHp(member, row.getInt("hp"));
+            MemberManager.AddMemberMaxHp(member, row.GetInt("hp"));
         if (!StringUtils.isNull(row.getField("attack")))
-            member.attack += row.getInt("attack");
+            member.attack += row.GetInt("attack");
         if (!StringUtils.isNull(row.getField("defense")))
-            member.defense += row.getInt("defense");
+            member.defense += row.GetInt("defense");
         if (!StringUtils.isNull(row.getField("crit")))
-            member.critical += row.getInt("crit");
+            member.critical += row.GetInt("crit");
     }
 }

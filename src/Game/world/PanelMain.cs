@@ -1,7 +1,8 @@
-using Engine;
 using Engine.UI;
+using Game.Core;
+using Game.Core.UI;
 
-namespace Game;
+namespace Game.World;
 
 /// <summary>
 /// The main screen as far as it goes yet: the company's top bar over its headquarters, with the
@@ -15,7 +16,7 @@ public sealed class PanelMain : UIBase
     {
         base.OnLoadData();
         TopBar.Create(GetPart("topBarRoot"));
-        GetPart<Button>("btnSet").onClick.AddListener(() => UIManager.getInstance().OpenUI(EnumUIType.PanelSet));
-        GetPart<Button>("btnRecord").onClick.AddListener(() => UIManager.getInstance().OpenUI(EnumUIType.PanelRecord, RecordType.All));
+        GetPart<Button>("btnSet").OnClick.AddListener(() => UIManager.getInstance().OpenUI(EnumUIType.PanelSet));
+        GetPart<Button>("btnRecord").OnClick.AddListener(() => UIManager.getInstance().OpenUI(EnumUIType.PanelRecord, RecordType.All));
     }
 }

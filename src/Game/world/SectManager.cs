@@ -1,6 +1,9 @@
 using System.Globalization;
+using Game.Core;
+using Game.Core.Config;
+using Game.Members;
 
-namespace Game;
+namespace Game.World;
 
 /// <summary>The saved world of companies: rivals' power, friendships and school skills.</summary>
 public sealed class SectData
@@ -25,7 +28,7 @@ public sealed class SectManager : SingletonMono<SectManager>
     SectData sectData = new();
     int maxCompanyPower;
 
-    public SectData getData() => sectData;
+    public SectData GetData() => sectData;
 
     protected override void Init() => getSaveData();
 
@@ -41,7 +44,7 @@ public sealed class SectManager : SingletonMono<SectManager>
         {
             var parsed = SaveJson.Read<SectData>(text, out var problem);
             if (parsed == null)
-                DataManager.keepUnreadable(SaveKeyDefine.SECT_DATA, text, "门派数据", problem ?? "unreadable");
+                DataManager.KeepUnreadable(SaveKeyDefine.SECT_DATA, text, "门派数据", problem ?? "unreadable");
             sectData = parsed ?? new SectData();
             if (parsed == null)
                 getCompanyList();
@@ -60,7 +63,7 @@ public sealed class SectManager : SingletonMono<SectManager>
             var index = random.Next(0, candidates.Count);
             var id = candidates[index];
             candidates.RemoveAt(index);
-            var icon = schools?.findByKey(id)?.getString("icon") ?? "";
+            var icon = schools?.findByKey(id)?.GetString("icon") ?? "";
             if (icons.Contains(icon, StringComparer.Ordinal))
                 continue;
             icons.Add(icon);
@@ -75,7 +78,7 @@ public sealed class SectManager : SingletonMono<SectManager>
             if (sects?.findByKey(c - 100) is { } row)
             {
                 for (var slot = 0; slot < 4; slot++)
-                    skills.Add(new SectSkillData { skillId = row.getInt("skill" + slot), skillLvl = 0 });
+                    skills.Add(new SectSkillData { skillId = row.GetInt("skill" + slot), skillLvl = 0 });
             }
             for (var other = GameDefine.MIN_COMPANY_ID; other <= GameDefine.SELF_COMPANY_ID; other++)
                 initFriendList(c, other);
@@ -116,8 +119,8 @@ public sealed class SectManager : SingletonMono<SectManager>
     {
         if (maxCompanyPower > 0)
             return maxCompanyPower;
-        var top = ConfigManager.getConfig(ConfigList.MEMBER_LEVEL_DATA)?.findByKey("12")?.getInt("Power") ?? 0;
-        var weapon = ConfigManager.getConfig(ConfigList.GOODS_CONFIG)?.findRecs("type", "1").LastOrDefault()?.getInt("power") ?? 0;
+        var top = ConfigManager.getConfig(ConfigList.MEMBER_LEVEL_DATA)?.findByKey("12")?.GetInt("Power") ?? 0;
+        var weapon = ConfigManager.getConfig(ConfigList.GOODS_CONFIG)?.findRecs("type", "1").LastOrDefault()?.GetInt("power") ?? 0;
         maxCompanyPower = (top + weapon) * 100;
         return maxCompanyPower;
     }
@@ -152,7 +155,7 @@ public sealed class SectManager : SingletonMono<SectManager>
         var month = BaseDataManager.getInstance().worldTime;
         foreach (var row in ConfigManager.getConfig(ConfigList.SECT_SKILL_CONFIG)?.datas.Values ?? [])
         {
-            var condition = row.getInt("SkillLevelCondition");
+            var condition = row.GetInt("SkillLevelCondition");
             if (condition < month)
                 y = condition;
         }

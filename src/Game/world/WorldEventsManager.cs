@@ -1,8 +1,12 @@
 using System.Numerics;
-using Engine;
+using Engine.Scene;
 using Engine.UI;
+using Game.Core;
+using Game.Core.Config;
+using Game.Core.UI;
+using Game.Members;
 
-namespace Game;
+namespace Game.World;
 
 /// <summary>World events, the map points' positions and the travel time between them.</summary>
 public sealed class WorldEventsManager : SingletonMono<WorldEventsManager>
@@ -20,7 +24,7 @@ public sealed class WorldEventsManager : SingletonMono<WorldEventsManager>
         foreach (var key in ConfigManager.getConfig(ConfigList.WORLD_MAP_CONFIG)?.datas.Keys ?? [])
         {
             if (UIBase.TryGetPart(layout, "ItemMapPos_" + key)?.GetComponent<RectTransform>() is { } rect)
-                mapPosVecDic[key] = rect.position;
+                mapPosVecDic[key] = rect.Position;
         }
     }
 
@@ -45,7 +49,7 @@ public sealed class WorldEventsManager : SingletonMono<WorldEventsManager>
         ConfigData? last = null;
         foreach (var row in ConfigManager.getConfig(ConfigList.WORLD_TRIGGER_CONFIG)?.datas.Values ?? [])
         {
-            if (row.getInt("year") > targetYear)
+            if (row.GetInt("year") > targetYear)
                 break;
             last = row;
         }

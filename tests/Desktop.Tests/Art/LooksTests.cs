@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using Desktop.Art;
-using Game;
+using Game.Core.Config;
 
 namespace Desktop.Tests.Art;
 
@@ -30,7 +30,7 @@ public class LooksTests
     // Every picture the shipped layouts name, and one of each kind that panels set from the tables.
     static IEnumerable<string> ScreenPictures()
     {
-        var folder = Path.Combine(Engine.FolderAssetSource.DefaultRoot(), "Prefabs");
+        var folder = Path.Combine(Engine.Assets.FolderAssetSource.DefaultRoot(), "Prefabs");
         foreach (var file in Directory.EnumerateFiles(folder, "*.json", SearchOption.AllDirectories))
         {
             using var layout = JsonDocument.Parse(File.ReadAllText(file), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });

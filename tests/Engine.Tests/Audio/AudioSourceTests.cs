@@ -1,4 +1,7 @@
+using Engine.Assets;
 using Engine.Audio;
+using Engine.Host;
+using Engine.Scene;
 
 namespace Engine.Tests.Audio;
 
@@ -41,9 +44,9 @@ public sealed class AudioSourceTests : IDisposable
     AudioSource NewSource(AudioClip? clip, bool loop = false, bool playOnAwake = false)
     {
         var source = new GameObject("speaker").AddComponent<AudioSource>();
-        source.playOnAwake = playOnAwake;
-        source.clip = clip;
-        source.loop = loop;
+        source.PlayOnAwake = playOnAwake;
+        source.Clip = clip;
+        source.Loop = loop;
         return source;
     }
 
@@ -63,14 +66,14 @@ public sealed class AudioSourceTests : IDisposable
         once.Play();
         looped.Play();
         host.RunSeconds(0.25);
-        Assert.True(once.isPlaying);
+        Assert.True(once.IsPlaying);
         host.RunSeconds(0.5);
-        Assert.False(once.isPlaying);
-        Assert.True(looped.isPlaying);
+        Assert.False(once.IsPlaying);
+        Assert.True(looped.IsPlaying);
         Assert.Equal([looped], backend.Inner.Playing);
 
         looped.Stop();
-        Assert.False(looped.isPlaying);
+        Assert.False(looped.IsPlaying);
         Assert.Empty(backend.Inner.Playing);
     }
 
@@ -81,7 +84,7 @@ public sealed class AudioSourceTests : IDisposable
         var manual = NewSource(music, loop: true);
         host.Step();
         manual.Play();
-        Assert.True(auto.isPlaying);
+        Assert.True(auto.IsPlaying);
         Assert.Equal(2, backend.Plays);
 
         auto.Enabled = false;
@@ -92,8 +95,8 @@ public sealed class AudioSourceTests : IDisposable
         auto.Enabled = true;
         manual.gameObject.SetActive(true);
         host.Step();
-        Assert.True(auto.isPlaying);
-        Assert.False(manual.isPlaying);
+        Assert.True(auto.IsPlaying);
+        Assert.False(manual.IsPlaying);
         Assert.Equal(3, backend.Plays);
     }
 
@@ -106,7 +109,7 @@ public sealed class AudioSourceTests : IDisposable
         empty.Play();
         host.Step();
         Assert.Equal(1, backend.Plays);
-        Assert.False(empty.isPlaying);
+        Assert.False(empty.IsPlaying);
     }
 
     [Fact]
@@ -114,9 +117,9 @@ public sealed class AudioSourceTests : IDisposable
     {
         var source = NewSource(music, loop: true);
         source.Play();
-        source.volume = 3f;
-        Assert.Equal(1f, source.volume);
-        source.volume = 0.25f;
+        source.Volume = 3f;
+        Assert.Equal(1f, source.Volume);
+        source.Volume = 0.25f;
         Assert.Equal(0.25f, backend.LastVolume);
 
         GameObject.Destroy(source.gameObject);
@@ -129,7 +132,7 @@ public sealed class AudioSourceTests : IDisposable
     {
         using var bare = new HeadlessHost();
         var source = new GameObject("speaker").AddComponent<AudioSource>();
-        source.clip = click;
+        source.Clip = click;
         var e = Assert.Throws<InvalidOperationException>(source.Play);
         Assert.Contains("AudioSystem.Install", e.Message);
     }

@@ -1,3 +1,7 @@
+using Engine.Assets;
+using Engine.Figure;
+using Engine.Host;
+using Engine.Scene;
 using Engine.UI;
 
 namespace Engine.Tests.Figure;
@@ -73,21 +77,21 @@ public class FigureAnimatorTests : IDisposable
         animator.Completed += p => seen.Add("done " + p.Name);
 
         animator.Play("effects_click");
-        Assert.Equal(0.3f, ring.localScale.X, 4);
+        Assert.Equal(0.3f, ring.LocalScale.X, 4);
         shipped.Step();
         Assert.Equal(["start"], seen);
         shipped.RunSeconds(0.25 - 1 / 60.0);
         Assert.Equal(["start", "half"], seen);
         Assert.Equal("effects_click", animator.CurrentClip);
         Assert.Equal(0.25f, animator.CurrentTime, 3);
-        Assert.Equal(0.3f + 1.3f * 0.875f, ring.localScale.X, 3);
-        Assert.Equal(1f - MathF.Pow(0.1f / 0.35f, 2), ring.gameObject.GetComponent<CanvasGroup>()!.alpha, 3);
+        Assert.Equal(0.3f + 1.3f * 0.875f, ring.LocalScale.X, 3);
+        Assert.Equal(1f - MathF.Pow(0.1f / 0.35f, 2), ring.gameObject.GetComponent<CanvasGroup>()!.Alpha, 3);
 
         shipped.RunSeconds(1);
         Assert.Equal(["start", "half", "done effects_click"], seen);
-        Assert.Equal(1.6f, ring.localScale.X, 4);
-        Assert.Equal(0f, ring.gameObject.GetComponent<CanvasGroup>()!.alpha);
-        Assert.Equal(-90f, effect.FindChild("spark")!.GetComponent<FigurePart>()!.angle);
+        Assert.Equal(1.6f, ring.LocalScale.X, 4);
+        Assert.Equal(0f, ring.gameObject.GetComponent<CanvasGroup>()!.Alpha);
+        Assert.Equal(-90f, effect.FindChild("spark")!.GetComponent<FigurePart>()!.Angle);
         Assert.Null(animator.CurrentClip);
     }
 
@@ -111,17 +115,17 @@ public class FigureAnimatorTests : IDisposable
         var (animator, leg, seen) = NewWalker();
         animator.Play("walk", loop: true);
         host.RunSeconds(0.75);
-        Assert.Equal(75f, leg.anchoredPosition.X, 2);
+        Assert.Equal(75f, leg.AnchoredPosition.X, 2);
         host.RunSeconds(2.5);
         Assert.Equal(
             ["walk:step@0", "walk:step@0", "walk:end@0", "walk:step@1", "walk:step@1", "walk:end@1", "walk:step@2", "walk:step@2", "walk:end@2", "walk:step@3"],
             seen);
-        Assert.Equal(25f, leg.anchoredPosition.X, 2);
+        Assert.Equal(25f, leg.AnchoredPosition.X, 2);
 
         animator.Stop();
         host.RunSeconds(1);
         Assert.Null(animator.CurrentClip);
-        Assert.Equal(25f, leg.anchoredPosition.X, 2);
+        Assert.Equal(25f, leg.AnchoredPosition.X, 2);
         Assert.Equal(10, seen.Count);
     }
 
@@ -136,14 +140,14 @@ public class FigureAnimatorTests : IDisposable
         var waveDone = 0;
         animator.Play("wave", layer: 1).OnComplete(() => waveDone++);
         host.RunSeconds(0.25);
-        Assert.Equal(new System.Numerics.Vector2(0, 50), leg.anchoredPosition);
+        Assert.Equal(new System.Numerics.Vector2(0, 50), leg.AnchoredPosition);
         host.RunSeconds(0.5);
         Assert.Equal(1, waveDone);
         Assert.Null(animator.Current(1));
         Assert.Equal("walk", animator.CurrentClip);
         Assert.Equal(0.75f, animator.CurrentTime, 3);
-        Assert.Equal(75f, leg.anchoredPosition.X, 3);
-        Assert.Equal(0f, leg.anchoredPosition.Y);
+        Assert.Equal(75f, leg.AnchoredPosition.X, 3);
+        Assert.Equal(0f, leg.AnchoredPosition.Y);
         Assert.False(replaced);
         Assert.Equal(["wave:done"], seen.Where(s => s.EndsWith("done", StringComparison.Ordinal)));
     }
@@ -155,10 +159,10 @@ public class FigureAnimatorTests : IDisposable
         animator.Speed = 2f;
         animator.Play("walk");
         host.RunSeconds(0.25);
-        Assert.Equal(50f, leg.anchoredPosition.X, 2);
+        Assert.Equal(50f, leg.AnchoredPosition.X, 2);
         animator.gameObject.SetActive(false);
         host.RunSeconds(1);
-        Assert.Equal(50f, leg.anchoredPosition.X, 2);
+        Assert.Equal(50f, leg.AnchoredPosition.X, 2);
         animator.gameObject.SetActive(true);
         host.RunSeconds(0.5);
         Assert.Equal(["walk:step@0", "walk:step@0", "walk:end@0", "walk:done"], seen);

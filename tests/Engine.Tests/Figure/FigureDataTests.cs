@@ -1,3 +1,5 @@
+using Engine.Figure;
+
 namespace Engine.Tests.Figure;
 
 public class FigureDataTests

@@ -1,4 +1,7 @@
 using System.Collections;
+using Engine.Host;
+using Engine.Scene;
+using Engine.Time;
 
 namespace Engine.Tests.Host;
 

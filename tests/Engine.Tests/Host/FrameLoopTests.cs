@@ -1,4 +1,7 @@
 using System.Collections;
+using Engine.Host;
+using Engine.Scene;
+using Engine.Time;
 
 namespace Engine.Tests.Host;
 
@@ -6,12 +9,12 @@ public class FrameLoopTests
 {
     sealed class Probe : Component
     {
-        public readonly List<string> calls = new();
+        public readonly List<string> Calls = new();
 
-        public override void Awake() => calls.Add("awake");
-        public override void Start() => calls.Add("start");
-        public override void Update() => calls.Add("update");
-        public override void OnDestroy() => calls.Add("destroy");
+        public override void Awake() => Calls.Add("awake");
+        public override void Start() => Calls.Add("start");
+        public override void Update() => Calls.Add("update");
+        public override void OnDestroy() => Calls.Add("destroy");
     }
 
     sealed class Owner : Component
@@ -33,13 +36,13 @@ public class FrameLoopTests
         using var host = new HeadlessHost();
         var obj = new GameObject("probe");
         var probe = obj.AddComponent<Probe>();
-        Assert.Equal(["awake"], probe.calls);
+        Assert.Equal(["awake"], probe.Calls);
 
         host.Step(2);
         GameObject.Destroy(obj);
         Assert.False(obj.IsDestroyed);
         host.Step();
-        Assert.Equal(["awake", "start", "update", "update", "update", "destroy"], probe.calls);
+        Assert.Equal(["awake", "start", "update", "update", "update", "destroy"], probe.Calls);
         Assert.True(obj.IsDestroyed);
         Assert.DoesNotContain(obj, host.Roots);
     }
@@ -53,10 +56,10 @@ public class FrameLoopTests
         var probe = child.AddComponent<Probe>();
         parent.SetActive(false);
         host.Step(3);
-        Assert.Equal(["awake"], probe.calls);
+        Assert.Equal(["awake"], probe.Calls);
         parent.SetActive(true);
         host.Step();
-        Assert.Equal(["awake", "start", "update"], probe.calls);
+        Assert.Equal(["awake", "start", "update"], probe.Calls);
     }
 
     [Fact]
@@ -99,7 +102,7 @@ public class FrameLoopTests
 
     sealed class StartsInUpdate : Component
     {
-        public readonly List<long> resumed = new();
+        public readonly List<long> Resumed = new();
         bool started;
 
         public override void Update()
@@ -113,9 +116,9 @@ public class FrameLoopTests
         IEnumerator Body()
         {
             yield return null;
-            resumed.Add(Host.FrameCount);
+            Resumed.Add(Host.FrameCount);
             yield return new WaitForSeconds(0);
-            resumed.Add(Host.FrameCount);
+            Resumed.Add(Host.FrameCount);
         }
     }
 
@@ -127,7 +130,7 @@ public class FrameLoopTests
         host.Step(); // its first update starts the routine
         var startedIn = host.FrameCount;
         host.Step(3);
-        Assert.Equal([startedIn + 1, startedIn + 2], probe.resumed);
+        Assert.Equal([startedIn + 1, startedIn + 2], probe.Resumed);
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using Engine.Host;
+
 namespace Engine.Tests.Host;
 
 public class ServicesTests

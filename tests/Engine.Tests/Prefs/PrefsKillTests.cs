@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Engine;
+using Engine.Prefs;
 using Xunit.Abstractions;
 
 namespace Engine.Tests.Prefs;

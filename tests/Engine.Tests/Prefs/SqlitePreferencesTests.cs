@@ -1,4 +1,4 @@
-using Engine;
+using Engine.Prefs;
 using Microsoft.Data.Sqlite;
 
 namespace Engine.Tests.Prefs;

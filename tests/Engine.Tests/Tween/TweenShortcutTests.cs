@@ -1,4 +1,6 @@
 using System.Numerics;
+using Engine.Host;
+using Engine.Scene;
 using Engine.UI;
 
 namespace Engine.Tests.Tween;
@@ -23,16 +25,16 @@ public class TweenShortcutTests : IDisposable
     [Fact]
     public void A_tip_rises_to_the_centre_then_a_delayed_move_takes_over_where_the_first_ended()
     {
-        var centre = rect.position;
-        rect.position = centre - new Vector3(0, 2.88f, 0);
+        var centre = rect.Position;
+        rect.Position = centre - new Vector3(0, 2.88f, 0);
         rect.DOMove(centre, 1.2f).SetEase(Ease.OutExpo);
         rect.DOMove(centre + new Vector3(0, 2.2f, 0), 0.5f).SetDelay(1.2f).SetEase(Ease.InCubic);
         host.RunSeconds(0.6);
-        Assert.Equal(centre.Y - 2.88f * (1f - Ease.Evaluate(Ease.OutExpo, 0.5f)), rect.position.Y, 3);
+        Assert.Equal(centre.Y - 2.88f * (1f - Ease.Evaluate(Ease.OutExpo, 0.5f)), rect.Position.Y, 3);
         host.RunSeconds(0.6);
-        Near(centre, rect.position);
+        Near(centre, rect.Position);
         host.RunSeconds(0.5);
-        Near(centre + new Vector3(0, 2.2f, 0), rect.position);
+        Near(centre + new Vector3(0, 2.2f, 0), rect.Position);
     }
 
     [Fact]
@@ -43,45 +45,45 @@ public class TweenShortcutTests : IDisposable
         rect.DOScale(2f, 1f).OnComplete(() => done.Add("scale"));
         host.RunSeconds(0.5);
         var by = rect.DOMoveBy(new Vector3(0, 1, 0), 0.5f).SetEase(Ease.Linear).OnComplete(() => done.Add("by"));
-        var from = rect.position;
+        var from = rect.Position;
         host.RunSeconds(0.5);
-        Near(from + new Vector3(0, 1, 0), rect.position);
+        Near(from + new Vector3(0, 1, 0), rect.Position);
         Assert.True(by.IsComplete);
         Assert.Equal(["scale", "by"], done);
-        Near(new Vector3(2), rect.localScale);
+        Near(new Vector3(2), rect.LocalScale);
     }
 
     [Fact]
     public void Scale_by_adds_to_the_scale_and_an_endless_ping_pong_returns_to_it()
     {
-        rect.localScale = new Vector3(1.5f);
+        rect.LocalScale = new Vector3(1.5f);
         rect.DOScaleBy(new Vector3(0.2f, 0.2f, 0), 0.5f).SetEase(Ease.InSine).SetLoops(-1, LoopType.Yoyo);
         host.RunSeconds(0.5);
-        Near(new Vector3(1.7f, 1.7f, 1.5f), rect.localScale);
+        Near(new Vector3(1.7f, 1.7f, 1.5f), rect.LocalScale);
         host.RunSeconds(0.5);
-        Near(new Vector3(1.5f), rect.localScale);
+        Near(new Vector3(1.5f), rect.LocalScale);
         host.RunSeconds(0.25);
-        Assert.InRange(rect.localScale.X, 1.51f, 1.69f);
+        Assert.InRange(rect.LocalScale.X, 1.51f, 1.69f);
     }
 
     [Fact]
     public void Fades_and_colours_tween_their_own_component()
     {
         var image = rect.gameObject.AddComponent<Image>();
-        image.color = new Color(1f, 0.5f, 0.25f, 1f);
+        image.Color = new Color(1f, 0.5f, 0.25f, 1f);
         var group = rect.gameObject.AddComponent<CanvasGroup>();
         image.DOFade(0f, 0.5f).SetEase(Ease.Linear);
         group.DOFade(0.2f, 0.5f);
         host.RunSeconds(0.25);
-        Assert.Equal(new Color(1f, 0.5f, 0.25f, 0.5f), image.color);
+        Assert.Equal(new Color(1f, 0.5f, 0.25f, 0.5f), image.Color);
         host.RunSeconds(0.25);
-        Assert.Equal(0.2f, group.alpha);
-        Assert.Equal(0f, image.color.a);
+        Assert.Equal(0.2f, group.Alpha);
+        Assert.Equal(0f, image.Color.A);
 
         image.DOColor(new Color(0f, 0.5f, 0.25f, 1f), 1f).SetEase(Ease.Linear);
         host.RunSeconds(0.5);
-        Assert.Equal(0.5f, image.color.r, 3);
-        Assert.Equal(0.5f, image.color.a, 3);
+        Assert.Equal(0.5f, image.Color.R, 3);
+        Assert.Equal(0.5f, image.Color.A, 3);
     }
 
     [Fact]

@@ -1,3 +1,6 @@
+using Engine.Host;
+using Engine.Scene;
+
 namespace Engine.Tests.Tween;
 
 public sealed class Probe : Component

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Engine.Host;
+using Engine.Scene;
 using Engine.UI;
 
 namespace Engine.Tests.UI;
@@ -7,9 +9,9 @@ public class CanvasTests
 {
     sealed class Recorder : ICanvasPainter
     {
-        public readonly List<(string name, Rect area, float alpha, Rect? clip)> painted = new();
+        public readonly List<(string name, Rect area, float alpha, Rect? clip)> Painted = new();
 
-        public void Paint(in PlacedGraphic placed) => painted.Add((placed.Graphic.Name, placed.Area, placed.Alpha, placed.Clip));
+        public void Paint(in PlacedGraphic placed) => Painted.Add((placed.Graphic.Name, placed.Area, placed.Alpha, placed.Clip));
     }
 
     static Recorder Paint(GameHost host)
@@ -32,15 +34,15 @@ public class CanvasTests
         using var ui = new UiFixture();
         UIContext.Of(ui.Host).SetScreenSize(w, h);
         var canvas = ui.Root.GetComponent<Canvas>()!;
-        ui.Root.GetComponent<CanvasScaler>()!.matchWidthOrHeight = match;
+        ui.Root.GetComponent<CanvasScaler>()!.MatchWidthOrHeight = match;
 
-        Assert.Equal(scale, canvas.scaleFactor, 4);
-        Assert.Equal(canvasW, canvas.size.X, 1);
-        Assert.Equal(canvasH, canvas.size.Y, 1);
-        Assert.Equal(new Rect(0, 0, canvas.size.X, canvas.size.Y), canvas.rectTransform.CanvasRect);
+        Assert.Equal(scale, canvas.ScaleFactor, 4);
+        Assert.Equal(canvasW, canvas.Size.X, 1);
+        Assert.Equal(canvasH, canvas.Size.Y, 1);
+        Assert.Equal(new Rect(0, 0, canvas.Size.X, canvas.Size.Y), canvas.RectTransform.CanvasRect);
 
         // The screen centre is the canvas root's local origin.
-        Assert.True(RectTransformUtility.ScreenPointToLocalPointInRectangle(canvas.rectTransform, new Vector2(w / 2f, h / 2f), out var centre));
+        Assert.True(RectTransformUtility.ScreenPointToLocalPointInRectangle(canvas.RectTransform, new Vector2(w / 2f, h / 2f), out var centre));
         Assert.Equal(Vector2.Zero, centre);
     }
 
@@ -49,15 +51,15 @@ public class CanvasTests
     {
         using var ui = new UiFixture();
         UIContext.Of(ui.Host).SetScreenSize(540, 960);
-        ui.Root.GetComponent<CanvasScaler>()!.matchWidthOrHeight = 1;
+        ui.Root.GetComponent<CanvasScaler>()!.MatchWidthOrHeight = 1;
         var node = UiFixture.Node("node", ui.Root, 200, -100, 100, 100);
-        node.localScale = new Vector3(2, 2, 1);
+        node.LocalScale = new Vector3(2, 2, 1);
 
         // The node's pivot is at canvas (740, 860): screen (370, 430).
         Assert.True(RectTransformUtility.ScreenPointToLocalPointInRectangle(node, new Vector2(380, 440), out var local));
         Assert.Equal(new Vector2(10, 10), local);
-        Assert.Equal(new Vector3(2, -1, 0), node.position);
-        Assert.Equal(new Vector2(370, 430), RectTransformUtility.WorldToScreenPoint(node, node.position));
+        Assert.Equal(new Vector3(2, -1, 0), node.Position);
+        Assert.Equal(new Vector2(370, 430), RectTransformUtility.WorldToScreenPoint(node, node.Position));
         Assert.True(RectTransformUtility.RectangleContainsScreenPoint(node, new Vector2(420, 430)));
         Assert.False(RectTransformUtility.RectangleContainsScreenPoint(node, new Vector2(480, 430)));
     }
@@ -68,16 +70,16 @@ public class CanvasTests
         using var ui = new UiFixture();
         var panel = UiFixture.Node("panel", ui.Root, 0, 0, 400, 400);
         panel.gameObject.AddComponent<Image>();
-        panel.gameObject.AddComponent<CanvasGroup>().alpha = 0.5f;
+        panel.gameObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
         var view = UiFixture.Node("view", panel.gameObject, 0, 0, 200, 200);
         view.gameObject.AddComponent<RectMask>();
         UiFixture.Node("row", view.gameObject, 0, 0, 300, 50).gameObject.AddComponent<Text>();
         var inner = UiFixture.Node("faded", view.gameObject, 0, 0, 10, 10);
         inner.gameObject.AddComponent<Image>();
-        inner.gameObject.AddComponent<CanvasGroup>().alpha = 0.5f;
+        inner.gameObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
         var hidden = UiFixture.Node("hidden", panel.gameObject, 0, 0, 10, 10);
         hidden.gameObject.AddComponent<Image>();
-        hidden.gameObject.AddComponent<CanvasGroup>().alpha = 0;
+        hidden.gameObject.AddComponent<CanvasGroup>().Alpha = 0;
         UiFixture.Node("off", panel.gameObject, 0, 0, 10, 10).gameObject.AddComponent<Image>().gameObject.SetActive(false);
         UiFixture.Node("top", ui.Root, 0, 0, 10, 10).gameObject.AddComponent<Image>();
 
@@ -91,7 +93,7 @@ public class CanvasTests
                 ("faded", new Rect(535, 955, 10, 10), 0.25f, clip),
                 ("top", new Rect(535, 955, 10, 10), 1f, null),
             ],
-            recorder.painted);
+            recorder.Painted);
     }
 
     // A half-size window, a root canvas given a scale of its own (the screen places it, so it is not
@@ -99,9 +101,9 @@ public class CanvasTests
     static RectTransform ScaledPanel(UiFixture ui)
     {
         UIContext.Of(ui.Host).SetScreenSize(540, 960);
-        ui.Root.GetComponent<RectTransform>()!.localScale = new Vector3(2, 2, 1);
+        ui.Root.GetComponent<RectTransform>()!.LocalScale = new Vector3(2, 2, 1);
         var panel = UiFixture.Node("panel", ui.Root, 100, -200, 300, 300);
-        panel.localScale = new Vector3(2, 2, 1);
+        panel.LocalScale = new Vector3(2, 2, 1);
         return panel;
     }
 
@@ -113,7 +115,7 @@ public class CanvasTests
         var box = UiFixture.Node("box", panel.gameObject, 20, 10, 100, 50);
         box.gameObject.AddComponent<Image>();
 
-        var painted = Assert.Single(Paint(ui.Host).painted).area;
+        var painted = Assert.Single(Paint(ui.Host).Painted).area;
         Assert.Equal(new Rect(580, 730, 200, 100), painted);
         Assert.Equal(painted, box.CanvasRect);
         Span<Vector3> corners = stackalloc Vector3[4];
@@ -134,7 +136,7 @@ public class CanvasTests
             Assert.Equal(inside, RectTransformUtility.RectangleContainsScreenPoint(box, screen));
         }
         Assert.True(RectTransformUtility.ScreenPointToLocalPointInRectangle(box, new Vector2(290, 365), out var local));
-        Assert.Equal(box.rect.min, local);
+        Assert.Equal(box.Rect.Min, local);
         Assert.Equal(new Vector2(340, 390), RectTransformUtility.CentreOnScreen(box));
     }
 
@@ -146,27 +148,27 @@ public class CanvasTests
         var view = UiFixture.Node("list", panel.gameObject, 0, 0, 200, 200);
         view.gameObject.AddComponent<RectMask>();
         var content = new GameObject("Content", view.gameObject).AddComponent<RectTransform>();
-        content.anchorMin = new Vector2(0, 1);
-        content.anchorMax = new Vector2(1, 1);
-        content.pivot = new Vector2(0.5f, 1);
-        content.sizeDelta = new Vector2(0, 1000);
+        content.AnchorMin = new Vector2(0, 1);
+        content.AnchorMax = new Vector2(1, 1);
+        content.Pivot = new Vector2(0.5f, 1);
+        content.SizeDelta = new Vector2(0, 1000);
         var scroll = view.gameObject.AddComponent<ScrollRect>();
-        scroll.content = content;
-        scroll.horizontal = false;
-        scroll.inertia = false;
+        scroll.Content = content;
+        scroll.Horizontal = false;
+        scroll.Inertia = false;
         var row = UiFixture.Node("row", content.gameObject, 0, -125, 200, 50);
-        row.anchorMin = row.anchorMax = new Vector2(0.5f, 1);
+        row.AnchorMin = row.AnchorMax = new Vector2(0.5f, 1);
         row.gameObject.AddComponent<Image>();
 
-        var before = Assert.Single(Paint(ui.Host).painted).area;
+        var before = Assert.Single(Paint(ui.Host).Painted).area;
         var from = UITest.CentreOf(ui.Host, row.gameObject);
         Assert.Same(row.gameObject, EventSystem.Of(ui.Host).Raycast(from));
         UITest.Drag(ui.Host, from, from + new Vector2(0, 30));
 
         // 30 screen pixels are 60 canvas pixels, 30 of the content's units under the scaled panel.
-        Assert.Equal(30, content.anchoredPosition.Y, 3);
-        var after = Assert.Single(Paint(ui.Host).painted).area;
-        Assert.Equal(before.center + new Vector2(0, 60), after.center);
+        Assert.Equal(30, content.AnchoredPosition.Y, 3);
+        var after = Assert.Single(Paint(ui.Host).Painted).area;
+        Assert.Equal(before.Center + new Vector2(0, 60), after.Center);
         Assert.Same(row.gameObject, EventSystem.Of(ui.Host).Raycast(from + new Vector2(0, 30)));
         Assert.Null(EventSystem.Of(ui.Host).Raycast(from - new Vector2(0, 30)));
     }

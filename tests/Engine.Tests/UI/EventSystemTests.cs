@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Scene;
 using Engine.UI;
 
 namespace Engine.Tests.UI;
@@ -23,16 +24,16 @@ public class EventSystemTests
         var inner = Box("inner", panel.gameObject, 0, 0, 100, 100);
         Assert.Same(inner.gameObject, events.Raycast(Centre));
 
-        inner.raycastTarget = false;
+        inner.RaycastTarget = false;
         Assert.Same(panel.gameObject, events.Raycast(Centre));
 
         var group = panel.gameObject.AddComponent<CanvasGroup>();
-        group.alpha = 0;
+        group.Alpha = 0;
         Assert.Same(back.gameObject, events.Raycast(Centre));
-        group.alpha = 1;
-        group.blocksRaycasts = false;
+        group.Alpha = 1;
+        group.BlocksRaycasts = false;
         Assert.Same(back.gameObject, events.Raycast(Centre));
-        group.blocksRaycasts = true;
+        group.BlocksRaycasts = true;
 
         panel.gameObject.SetActive(false);
         Assert.Same(back.gameObject, events.Raycast(Centre));
@@ -67,7 +68,7 @@ public class EventSystemTests
         var label = UiFixture.Node("label", button.gameObject, 0, 0, 200, 60).gameObject.AddComponent<Text>();
         label.text = "确定";
         var log = new List<string>();
-        button.onClick.AddListener(() => log.Add("click"));
+        button.OnClick.AddListener(() => log.Add("click"));
         button.onPointerDown.AddListener(_ => log.Add("down"));
         button.onPointerUp.AddListener(_ => log.Add("up"));
 
@@ -83,11 +84,11 @@ public class EventSystemTests
         Assert.Equal(["down", "up"], log);
 
         log.Clear();
-        button.interactable = false;
+        button.Interactable = false;
         UITest.Click(ui.Host, button.gameObject);
         Assert.Empty(log);
-        button.interactable = true;
-        button.gameObject.AddComponent<CanvasGroup>().interactable = false;
+        button.Interactable = true;
+        button.gameObject.AddComponent<CanvasGroup>().Interactable = false;
         UITest.Click(ui.Host, button.gameObject);
         Assert.Empty(log);
     }
@@ -100,14 +101,14 @@ public class EventSystemTests
         var events = EventSystem.Of(ui.Host);
         var fieldObj = Box("nameInput", ui.Root, 0, 0, 400, 80).gameObject;
         var field = fieldObj.AddComponent<InputField>();
-        field.textComponent = UiFixture.Node("Text", fieldObj, 0, 0, 380, 60).gameObject.AddComponent<Text>();
-        field.placeholder = UiFixture.Node("Placeholder", fieldObj, 0, 0, 380, 60).gameObject.AddComponent<Text>();
-        field.characterLimit = 4;
+        field.TextComponent = UiFixture.Node("Text", fieldObj, 0, 0, 380, 60).gameObject.AddComponent<Text>();
+        field.Placeholder = UiFixture.Node("Placeholder", fieldObj, 0, 0, 380, 60).gameObject.AddComponent<Text>();
+        field.CharacterLimit = 4;
         var ended = new List<string>();
-        field.onEndEdit.AddListener(ended.Add);
+        field.OnEndEdit.AddListener(ended.Add);
 
         UITest.Type(ui.Host, "ignored");
-        Assert.Equal("", field.text);
+        Assert.Equal("", field.Text);
         UITest.Press(ui.Host, Key.G);
         Assert.True(events.GetKeyDown(Key.G));
 
@@ -115,13 +116,13 @@ public class EventSystemTests
         Assert.True(context.TextFieldHasFocus);
         UITest.Type(ui.Host, "张三\n");
         UITest.Type(ui.Host, "丰ab");
-        Assert.Equal("张三丰a", field.text);
-        Assert.Equal("张三丰a", field.textComponent.text);
-        Assert.False(field.placeholder.Enabled);
+        Assert.Equal("张三丰a", field.Text);
+        Assert.Equal("张三丰a", field.TextComponent.text);
+        Assert.False(field.Placeholder.Enabled);
         UITest.Press(ui.Host, Key.G);
         Assert.False(events.GetKeyDown(Key.G));
         UITest.Press(ui.Host, Key.Backspace);
-        Assert.Equal("张三丰", field.text);
+        Assert.Equal("张三丰", field.Text);
 
         // A press elsewhere ends the editing.
         events.PointerDown(new Vector2(10, 10));

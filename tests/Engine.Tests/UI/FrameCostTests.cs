@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Scene;
 using Engine.UI;
 
 namespace Engine.Tests.UI;
@@ -12,17 +13,17 @@ public class FrameCostTests
         view.gameObject.AddComponent<Image>();
         view.gameObject.AddComponent<RectMask>();
         var content = new GameObject("Content", view.gameObject).AddComponent<RectTransform>();
-        content.anchorMin = new Vector2(0, 1);
-        content.anchorMax = new Vector2(1, 1);
-        content.pivot = new Vector2(0.5f, 1);
+        content.AnchorMin = new Vector2(0, 1);
+        content.AnchorMax = new Vector2(1, 1);
+        content.Pivot = new Vector2(0.5f, 1);
         var list = content.gameObject.AddComponent<VerticalLayoutGroup>();
-        list.spacing = 8;
-        list.childControlWidth = true;
-        list.childForceExpandWidth = true;
-        content.gameObject.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
+        list.Spacing = 8;
+        list.ChildControlWidth = true;
+        list.ChildForceExpandWidth = true;
+        content.gameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         var scroll = view.gameObject.AddComponent<ScrollRect>();
-        scroll.content = content;
-        scroll.horizontal = false;
+        scroll.Content = content;
+        scroll.Horizontal = false;
         for (var i = 0; i < 60; i++)
         {
             var row = UiFixture.Node("row" + i, content.gameObject, 0, 0, 900, 110);
@@ -56,7 +57,7 @@ public class FrameCostTests
 
         for (var i = 0; i < 20; i++)
             Frame(i);
-        Assert.Equal(60 * 110 + 59 * 8, content.rect.height);
+        Assert.Equal(60 * 110 + 59 * 8, content.Rect.Height);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 200; i++)

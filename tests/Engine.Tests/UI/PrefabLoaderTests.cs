@@ -1,4 +1,7 @@
 using System.Numerics;
+using Engine.Assets;
+using Engine.Host;
+using Engine.Scene;
 using Engine.UI;
 
 namespace Engine.Tests.UI;
@@ -33,12 +36,12 @@ public class PrefabLoaderTests
 
         Assert.Equal(new Rect(0, 0, 1080, 1920), panel.GetComponent<RectTransform>()!.CanvasRect);
         var desc = panel.FindChild("desc")!.GetComponent<Text>()!;
-        Assert.Contains(desc.Runs, r => r.color == Color.FromBytes(0xDD, 0, 0) && desc.PlainText.Substring(r.start, r.length) == "公司");
-        Assert.True(panel.FindChild("musicToggle")!.GetComponent<Toggle>()!.isOn);
-        Assert.Equal(7, panel.FindChild("volumeSlider")!.GetComponent<Slider>()!.value);
+        Assert.Contains(desc.Runs, r => r.Color == Color.FromBytes(0xDD, 0, 0) && desc.PlainText.Substring(r.Start, r.Length) == "公司");
+        Assert.True(panel.FindChild("musicToggle")!.GetComponent<Toggle>()!.IsOn);
+        Assert.Equal(7, panel.FindChild("volumeSlider")!.GetComponent<Slider>()!.Value);
 
         var clicked = 0;
-        panel.FindChild("okBtn")!.GetComponent<Button>()!.onClick.AddListener(() => clicked++);
+        panel.FindChild("okBtn")!.GetComponent<Button>()!.OnClick.AddListener(() => clicked++);
         UITest.Click(host, panel, "okBtn");
         Assert.Equal(1, clicked);
 
@@ -46,12 +49,12 @@ public class PrefabLoaderTests
         var content = panel.FindChild("Content")!.GetComponent<RectTransform>()!;
         var row0 = panel.FindChild("row0")!.GetComponent<RectTransform>()!.CanvasRect;
         var row1 = panel.FindChild("row1")!.GetComponent<RectTransform>()!.CanvasRect;
-        Assert.Equal(row0.yMin - 12, row1.yMax, 2);
-        Assert.Equal(6 * 120 + 5 * 12 + 20, content.rect.height, 2);
+        Assert.Equal(row0.YMin - 12, row1.YMax, 2);
+        Assert.Equal(6 * 120 + 5 * 12 + 20, content.Rect.Height, 2);
 
         UITest.Click(host, panel, "nameInput");
         UITest.Type(host, "小明");
-        Assert.Equal("小明", panel.FindChild("nameInput")!.GetComponent<InputField>()!.text);
+        Assert.Equal("小明", panel.FindChild("nameInput")!.GetComponent<InputField>()!.Text);
 
         var copy = PrefabLoader.Clone(panel.FindChild("row2")!, content.gameObject);
         Assert.NotNull(copy);
@@ -127,7 +130,7 @@ public class PrefabLoaderTests
         var p = PrefabLoader.Instantiate(host, "P")!;
         var hidden = p.FindChild("hidden")!;
         Assert.False(hidden.ActiveSelf);
-        Assert.Equal(new Vector3(2, 2, 1), hidden.GetComponent<RectTransform>()!.localScale);
-        Assert.Equal(new Vector2(10, 20), p.GetComponent<RectTransform>()!.offsetMin);
+        Assert.Equal(new Vector3(2, 2, 1), hidden.GetComponent<RectTransform>()!.LocalScale);
+        Assert.Equal(new Vector2(10, 20), p.GetComponent<RectTransform>()!.OffsetMin);
     }
 }

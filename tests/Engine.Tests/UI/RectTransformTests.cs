@@ -1,4 +1,6 @@
 using System.Numerics;
+using Engine.Host;
+using Engine.Scene;
 using Engine.UI;
 
 namespace Engine.Tests.UI;
@@ -13,8 +15,8 @@ public class RectTransformTests
         root.AddComponent<CanvasScaler>();
         var parentObj = new GameObject("parent", root);
         var parent = parentObj.AddComponent<RectTransform>();
-        parent.sizeDelta = new Vector2(400, 200);
-        parent.anchoredPosition = new Vector2(100, 50);
+        parent.SizeDelta = new Vector2(400, 200);
+        parent.AnchoredPosition = new Vector2(100, 50);
         return (root, parent);
     }
 
@@ -39,14 +41,14 @@ public class RectTransformTests
         var (_, parent) = Canvas1080(out var host);
         using var _h = host;
         var child = new GameObject("child", parent.gameObject).AddComponent<RectTransform>();
-        child.anchorMin = new Vector2(aMin[0], aMin[1]);
-        child.anchorMax = new Vector2(aMax[0], aMax[1]);
-        child.pivot = new Vector2(pivot[0], pivot[1]);
-        child.anchoredPosition = new Vector2(pos[0], pos[1]);
-        child.sizeDelta = new Vector2(size[0], size[1]);
+        child.AnchorMin = new Vector2(aMin[0], aMin[1]);
+        child.AnchorMax = new Vector2(aMax[0], aMax[1]);
+        child.Pivot = new Vector2(pivot[0], pivot[1]);
+        child.AnchoredPosition = new Vector2(pos[0], pos[1]);
+        child.SizeDelta = new Vector2(size[0], size[1]);
 
         Assert.Equal(new Rect(expected[0], expected[1], expected[2], expected[3]), child.CanvasRect);
-        Assert.Equal(new Vector2(expected[2], expected[3]), child.rect.size);
+        Assert.Equal(new Vector2(expected[2], expected[3]), child.Rect.Size);
     }
 
     [Fact]
@@ -55,14 +57,14 @@ public class RectTransformTests
         var (_, parent) = Canvas1080(out var host);
         using var _h = host;
         var child = new GameObject("child", parent.gameObject).AddComponent<RectTransform>();
-        child.anchorMin = Vector2.Zero;
-        child.anchorMax = Vector2.One;
-        child.offsetMin = new Vector2(10, 20);
-        child.offsetMax = new Vector2(-30, -40);
+        child.AnchorMin = Vector2.Zero;
+        child.AnchorMax = Vector2.One;
+        child.OffsetMin = new Vector2(10, 20);
+        child.OffsetMax = new Vector2(-30, -40);
 
         Assert.Equal(new Rect(450, 930, 360, 140), child.CanvasRect);
-        Assert.Equal(new Vector2(10, 20), child.offsetMin);
-        Assert.Equal(new Vector2(-30, -40), child.offsetMax);
+        Assert.Equal(new Vector2(10, 20), child.OffsetMin);
+        Assert.Equal(new Vector2(-30, -40), child.OffsetMax);
     }
 
     [Fact]
@@ -70,17 +72,17 @@ public class RectTransformTests
     {
         var (_, parent) = Canvas1080(out var host);
         using var _h = host;
-        parent.localScale = new Vector3(2, 2, 1);
+        parent.LocalScale = new Vector3(2, 2, 1);
         var child = new GameObject("child", parent.gameObject).AddComponent<RectTransform>();
-        child.anchoredPosition = new Vector2(50, 0);
-        child.sizeDelta = new Vector2(10, 10);
+        child.AnchoredPosition = new Vector2(50, 0);
+        child.SizeDelta = new Vector2(10, 10);
 
         // The parent's pivot is 100 right of and 50 above the canvas centre; the child is 2 x 50 further right.
         Assert.Equal(new Rect(730, 1000, 20, 20), child.CanvasRect);
-        Assert.Equal(new Vector3(2, 0.5f, 0), child.position);
+        Assert.Equal(new Vector3(2, 0.5f, 0), child.Position);
 
-        child.position = new Vector3(0, 0, 0);
-        Assert.Equal(new Vector2(-50, -25), child.anchoredPosition);
+        child.Position = new Vector3(0, 0, 0);
+        Assert.Equal(new Vector2(-50, -25), child.AnchoredPosition);
         Assert.Equal(new Rect(530, 950, 20, 20), child.CanvasRect);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Scene;
 using Engine.UI;
 
 namespace Engine.Tests.UI;
@@ -20,7 +21,7 @@ public class RedrawTests
         {
             Panel = UiFixture.Node("panel", Ui.Root, 0, 0, 800, 1200);
             Picture = Panel.gameObject.AddComponent<Image>();
-            Picture.sprite = "Images/Common/panel_bg";
+            Picture.Sprite = "Images/Common/panel_bg";
             Label = UiFixture.Node("label", Panel.gameObject, 0, 400, 600, 80).gameObject.AddComponent<Text>();
             Label.text = "门派仓库";
             Button = UiFixture.Node("button", Panel.gameObject, 0, -400, 300, 100);
@@ -53,10 +54,10 @@ public class RedrawTests
         {
             // What a panel refreshing itself each frame does: the same values again.
             screen.Label.text = "门派仓库";
-            screen.Label.horizontalOverflow = HorizontalWrapMode.Wrap;
-            screen.Picture.color = Color.white;
-            screen.Picture.fillAmount = 1;
-            screen.Panel.anchoredPosition = Vector2.Zero;
+            screen.Label.HorizontalOverflow = HorizontalWrapMode.Wrap;
+            screen.Picture.Color = Color.White;
+            screen.Picture.FillAmount = 1;
+            screen.Panel.AnchoredPosition = Vector2.Zero;
             screen.Button.gameObject.SetActive(true);
             screen.Ui.Host.Step();
             Assert.False(screen.NeedsDraw(), $"frame {i}");
@@ -66,19 +67,19 @@ public class RedrawTests
     static readonly Dictionary<string, Action<Sample>> Changes = new()
     {
         { "text", s => s.Label.text = "兵器库" },
-        { "text colour", s => s.Label.color = Color.black },
-        { "text alignment", s => s.Label.alignment = TextAnchor.MiddleCenter },
-        { "text overflow", s => s.Label.horizontalOverflow = HorizontalWrapMode.Overflow },
-        { "picture", s => s.Picture.sprite = "Images/Common/item_bg" },
-        { "fill", s => s.Picture.fillAmount = 0.5f },
-        { "grey", s => s.Picture.material = Graphic.GreyMaterial },
-        { "move", s => s.Panel.anchoredPosition = new Vector2(0, 1) },
-        { "size", s => s.Button.sizeDelta = new Vector2(320, 100) },
-        { "scale", s => s.Panel.localScale = new Vector3(0.5f, 0.5f, 1) },
+        { "text colour", s => s.Label.Color = Color.Black },
+        { "text alignment", s => s.Label.Alignment = TextAnchor.MiddleCenter },
+        { "text overflow", s => s.Label.HorizontalOverflow = HorizontalWrapMode.Overflow },
+        { "picture", s => s.Picture.Sprite = "Images/Common/item_bg" },
+        { "fill", s => s.Picture.FillAmount = 0.5f },
+        { "grey", s => s.Picture.Material = Graphic.GreyMaterial },
+        { "move", s => s.Panel.AnchoredPosition = new Vector2(0, 1) },
+        { "size", s => s.Button.SizeDelta = new Vector2(320, 100) },
+        { "scale", s => s.Panel.LocalScale = new Vector3(0.5f, 0.5f, 1) },
         { "hidden", s => s.Button.gameObject.SetActive(false) },
         { "disabled", s => s.Label.Enabled = false },
         { "order", s => s.Button.gameObject.SetAsFirstSibling() },
-        { "fade", s => s.Panel.gameObject.AddComponent<CanvasGroup>().alpha = 0.5f },
+        { "fade", s => s.Panel.gameObject.AddComponent<CanvasGroup>().Alpha = 0.5f },
         { "clip", s => s.Panel.gameObject.AddComponent<RectMask>() },
         { "new graphic", s => UiFixture.Node("badge", s.Panel.gameObject, 300, 500, 60, 60).gameObject.AddComponent<Image>() },
         { "destroyed", s => GameObject.Destroy(s.Label.gameObject) },
@@ -129,6 +130,6 @@ public class RedrawTests
             screen.Draw();
         }
         Assert.InRange(drawn, 29, 31);
-        Assert.Equal(new Vector2(0, -300), screen.Button.anchoredPosition);
+        Assert.Equal(new Vector2(0, -300), screen.Button.AnchoredPosition);
     }
 }

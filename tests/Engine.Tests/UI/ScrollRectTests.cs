@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Scene;
 using Engine.UI;
 
 namespace Engine.Tests.UI;
@@ -12,14 +13,14 @@ public class ScrollRectTests
         view.gameObject.AddComponent<Image>();
         view.gameObject.AddComponent<RectMask>();
         var content = new GameObject("Content", view.gameObject).AddComponent<RectTransform>();
-        content.anchorMin = new Vector2(0, 1);
-        content.anchorMax = new Vector2(1, 1);
-        content.pivot = new Vector2(0.5f, 1);
-        content.sizeDelta = new Vector2(0, 1000);
+        content.AnchorMin = new Vector2(0, 1);
+        content.AnchorMax = new Vector2(1, 1);
+        content.Pivot = new Vector2(0.5f, 1);
+        content.SizeDelta = new Vector2(0, 1000);
         var scroll = view.gameObject.AddComponent<ScrollRect>();
-        scroll.content = content;
-        scroll.horizontal = false;
-        scroll.movementType = movement;
+        scroll.Content = content;
+        scroll.Horizontal = false;
+        scroll.MovementType = movement;
         return (scroll, content);
     }
 
@@ -33,12 +34,12 @@ public class ScrollRectTests
     {
         using var ui = new UiFixture();
         var (scroll, content) = List(ui, movement);
-        scroll.inertia = false;
+        scroll.Inertia = false;
         var start = new Vector2(540, 960);
         UITest.Drag(ui.Host, start, start - new Vector2(0, dragY)); // the content follows the pointer
         ui.Host.RunSeconds(1);
-        Assert.Equal(settledY, content.anchoredPosition.Y, 1);
-        Assert.InRange(scroll.verticalNormalizedPosition, -0.001f, 1.001f);
+        Assert.Equal(settledY, content.AnchoredPosition.Y, 1);
+        Assert.InRange(scroll.VerticalNormalizedPosition, -0.001f, 1.001f);
     }
 
     [Fact]
@@ -50,16 +51,16 @@ public class ScrollRectTests
         events.PointerMove(new Vector2(540, 960));
         events.Scroll(new Vector2(0, -2)); // towards the player: further down the list
         ui.Host.Step();
-        Assert.Equal(120, content.anchoredPosition.Y, 1);
+        Assert.Equal(120, content.AnchoredPosition.Y, 1);
         events.Scroll(new Vector2(0, -50));
         ui.Host.Step();
-        Assert.Equal(600, content.anchoredPosition.Y, 1);
-        Assert.Equal(0, scroll.verticalNormalizedPosition, 3);
+        Assert.Equal(600, content.AnchoredPosition.Y, 1);
+        Assert.Equal(0, scroll.VerticalNormalizedPosition, 3);
 
-        scroll.verticalNormalizedPosition = 1;
-        Assert.Equal(0, content.anchoredPosition.Y, 1);
-        scroll.verticalNormalizedPosition = 0.5f;
-        Assert.Equal(300, content.anchoredPosition.Y, 1);
+        scroll.VerticalNormalizedPosition = 1;
+        Assert.Equal(0, content.AnchoredPosition.Y, 1);
+        scroll.VerticalNormalizedPosition = 0.5f;
+        Assert.Equal(300, content.AnchoredPosition.Y, 1);
     }
 
     [Fact]
@@ -68,21 +69,21 @@ public class ScrollRectTests
         using var ui = new UiFixture();
         var (scroll, content) = List(ui, MovementType.Elastic);
         var row = UiFixture.Node("row", content.gameObject, 0, -50, 400, 100);
-        row.anchorMin = row.anchorMax = new Vector2(0.5f, 1);
+        row.AnchorMin = row.AnchorMax = new Vector2(0.5f, 1);
         row.gameObject.AddComponent<Image>();
         var clicks = 0;
-        row.gameObject.AddComponent<Button>().onClick.AddListener(() => clicks++);
+        row.gameObject.AddComponent<Button>().OnClick.AddListener(() => clicks++);
 
         var top = UITest.CentreOf(ui.Host, row.gameObject);
         UITest.Drag(ui.Host, top, top + new Vector2(0, 150));
         Assert.Equal(0, clicks);
-        Assert.True(content.anchoredPosition.Y > 100);
+        Assert.True(content.AnchoredPosition.Y > 100);
 
         // Scrolled out of the viewport, the row takes no clicks; back in view, it does.
         ui.Host.RunSeconds(2);
         UITest.Click(ui.Host, row.gameObject);
         Assert.Equal(0, clicks);
-        scroll.verticalNormalizedPosition = 1;
+        scroll.VerticalNormalizedPosition = 1;
         UITest.Click(ui.Host, row.gameObject);
         Assert.Equal(1, clicks);
     }

@@ -24,7 +24,7 @@ public class TextTests
         var runs = new List<TextRun>();
         var plain = RichText.Parse(text, runs);
         Assert.Equal(visible, plain);
-        var described = runs.Select(r => plain.Substring(r.start, r.length) + ":" + (r.color?.ToHex8() ?? "-"));
+        var described = runs.Select(r => plain.Substring(r.Start, r.Length) + ":" + (r.Color?.ToHex8() ?? "-"));
         Assert.Equal(expected, described);
     }
 
@@ -38,7 +38,7 @@ public class TextTests
     {
         var lines = new List<TextLine>();
         TextLayout.BreakLines(HeadlessTextMeasurer.Instance, text, 20, width, lines);
-        Assert.Equal(expected, lines.Select(l => text.Substring(l.start, l.length).TrimEnd()));
+        Assert.Equal(expected, lines.Select(l => text.Substring(l.Start, l.Length).TrimEnd()));
     }
 
     [Fact]
@@ -47,21 +47,21 @@ public class TextTests
         using var ui = new UiFixture();
         var rt = UiFixture.Node("desc", ui.Root, 0, 0, 100, 60);
         var label = rt.gameObject.AddComponent<Text>();
-        label.fontSize = 20; // lines 24 high
-        label.alignment = TextAnchor.MiddleRight;
+        label.FontSize = 20; // lines 24 high
+        label.Alignment = TextAnchor.MiddleRight;
         label.text = "一二三四五六七八九十";
 
         Assert.Equal(2, label.Lines.Count);
         Assert.Equal(new TextLine(0, 5, 100, 0, 6), label.Lines[0]);
-        Assert.Equal(2 * 24, label.preferredHeight);
+        Assert.Equal(2 * 24, label.PreferredHeight);
         label.text = "一";
         Assert.Equal(new TextLine(0, 1, 20, 80, 18), label.Lines[0]);
-        Assert.Equal(20, label.preferredWidth);
+        Assert.Equal(20, label.PreferredWidth);
 
-        label.verticalOverflow = VerticalWrapMode.Overflow;
+        label.VerticalOverflow = VerticalWrapMode.Overflow;
         label.text = "一二三四五六七八九十一";
         Assert.Equal(3, label.Lines.Count);
-        rt.sizeDelta = new Vector2(220, 60);
+        rt.SizeDelta = new Vector2(220, 60);
         Assert.Single(label.Lines);
     }
 }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Engine.Host;
+using Engine.Scene;
 using Engine.UI;
 
 namespace Engine.Tests.UI;
@@ -22,8 +24,8 @@ sealed class UiFixture : IDisposable
     public static RectTransform Node(string name, GameObject parent, float x, float y, float w, float h)
     {
         var rt = new GameObject(name, parent).AddComponent<RectTransform>();
-        rt.anchoredPosition = new Vector2(x, y);
-        rt.sizeDelta = new Vector2(w, h);
+        rt.AnchoredPosition = new Vector2(x, y);
+        rt.SizeDelta = new Vector2(w, h);
         return rt;
     }
 

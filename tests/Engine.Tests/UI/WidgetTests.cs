@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Scene;
 using Engine.UI;
 
 namespace Engine.Tests.UI;
@@ -11,8 +12,8 @@ public class WidgetTests
         rt.gameObject.AddComponent<Image>();
         var mark = UiFixture.Node("mark", rt.gameObject, 0, 0, 50, 50).gameObject.AddComponent<Image>();
         var toggle = rt.gameObject.AddComponent<Toggle>();
-        toggle.graphic = mark;
-        toggle.group = group;
+        toggle.Graphic = mark;
+        toggle.Group = group;
         return toggle;
     }
 
@@ -23,19 +24,19 @@ public class WidgetTests
         var group = new GameObject("tabs", ui.Root).AddComponent<ToggleGroup>();
         var a = Tab(ui, "tabA", -200, group);
         var b = Tab(ui, "tabB", 200, group);
-        a.isOn = true;
+        a.IsOn = true;
         var changes = new List<string>();
-        a.onValueChanged.AddListener(on => changes.Add("a" + on));
-        b.onValueChanged.AddListener(on => changes.Add("b" + on));
+        a.OnValueChanged.AddListener(on => changes.Add("a" + on));
+        b.OnValueChanged.AddListener(on => changes.Add("b" + on));
 
         UITest.Click(ui.Host, b.gameObject);
         Assert.Equal(["aFalse", "bTrue"], changes);
-        Assert.False(a.graphic!.Enabled);
-        Assert.True(b.graphic!.Enabled);
+        Assert.False(a.Graphic!.Enabled);
+        Assert.True(b.Graphic!.Enabled);
 
         // Clicking the one that is on does not switch the group off.
         UITest.Click(ui.Host, b.gameObject);
-        Assert.True(b.isOn);
+        Assert.True(b.IsOn);
         Assert.Equal(2, changes.Count);
     }
 
@@ -47,20 +48,20 @@ public class WidgetTests
         rt.gameObject.AddComponent<Image>();
         var fill = UiFixture.Node("Fill", rt.gameObject, 0, 0, 0, 0);
         var slider = rt.gameObject.AddComponent<Slider>();
-        slider.fillRect = fill;
-        slider.maxValue = 10;
-        slider.wholeNumbers = true;
+        slider.FillRect = fill;
+        slider.MaxValue = 10;
+        slider.WholeNumbers = true;
         var values = new List<float>();
-        slider.onValueChanged.AddListener(values.Add);
+        slider.OnValueChanged.AddListener(values.Add);
 
         // The slider spans screen x 340 to 740: pressed at 27 % of it, dragged through 84 % to past its right end.
         UITest.Drag(ui.Host, new Vector2(448, 960), new Vector2(900, 960), steps: 2);
         Assert.Equal([3f, 8f, 10f], values);
-        Assert.Equal(1, fill.anchorMax.X);
+        Assert.Equal(1, fill.AnchorMax.X);
 
-        slider.value = 12;
-        Assert.Equal(10, slider.value);
-        slider.value = float.NaN;
-        Assert.Equal(0, slider.value);
+        slider.Value = 12;
+        Assert.Equal(10, slider.Value);
+        slider.Value = float.NaN;
+        Assert.Equal(0, slider.Value);
     }
 }

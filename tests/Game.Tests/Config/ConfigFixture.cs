@@ -1,5 +1,8 @@
 using System.Text.Json;
-using Engine;
+using Engine.Assets;
+using Engine.Host;
+using Game.Core.Config;
+using Game.Platform;
 
 namespace Game.Tests.Config;
 

@@ -1,4 +1,6 @@
-using Engine;
+using Engine.Assets;
+using Engine.Host;
+using Game.Core.Config;
 using static Game.Tests.Config.ConfigFixture;
 
 namespace Game.Tests.Config;
@@ -33,7 +35,7 @@ public class ConfigManagerTests
         var row = GoodsTable().findByKey(2)!;
         Assert.Equal("刀", row.getField("name"));
         Assert.Null(row.getField("weight"));
-        Assert.Equal(0, row.getInt("weight"));
+        Assert.Equal(0, row.GetInt("weight"));
     }
 
     [Fact]
@@ -43,8 +45,8 @@ public class ConfigManagerTests
         var table = GoodsTable();
         Assert.Equal(new object?[] { 1.5, 2L, true }, table.datas.Values.Select(r => r.getField("price")));
         var first = table.findByKey("1")!;
-        Assert.Equal((6, "6", 1.5, -1), (first.getInt("kind"), first.getString("kind"), first.getDouble("price"), first.getInt("price", -1)));
-        Assert.Equal("True", table.findByKey("3")!.getString("price"));
+        Assert.Equal((6, "6", 1.5, -1), (first.GetInt("kind"), first.GetString("kind"), first.GetDouble("price"), first.GetInt("price", -1)));
+        Assert.Equal("True", table.findByKey("3")!.GetString("price"));
     }
 
     [Theory]

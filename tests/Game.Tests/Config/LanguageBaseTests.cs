@@ -1,3 +1,4 @@
+using Game.Core;
 using static Game.Tests.Config.ConfigFixture;
 
 namespace Game.Tests.Config;

@@ -1,6 +1,9 @@
 using System.Text.RegularExpressions;
-using Engine;
+using Engine.Assets;
+using Engine.Host;
+using Engine.Scene;
 using Engine.UI;
+using Game.Core.UI;
 
 namespace Game.Tests.Content;
 

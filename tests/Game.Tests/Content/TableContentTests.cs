@@ -1,5 +1,8 @@
 using System.Text.RegularExpressions;
-using Engine;
+using Engine.Assets;
+using Engine.Host;
+using Game.Core.Config;
+using Game.Core.Config.Rules;
 
 namespace Game.Tests.Content;
 
@@ -15,7 +18,7 @@ public partial class TableContentTests
         var content = new ContentContext(host, manager.allConfig, layouts: JsonFiles(root, "Prefabs"), figures: JsonFiles(root, "Animations"));
         Assert.NotEmpty(content.Layouts);
         Assert.NotEmpty(content.Figures);
-        var problems = manager.loadProblems.Concat(ContentRules.Check(content)).ToList();
+        var problems = manager.LoadProblems.Concat(ContentRules.Check(content)).ToList();
         Assert.True(problems.Count == 0, "content problems:\n" + string.Join("\n", problems));
     }
 

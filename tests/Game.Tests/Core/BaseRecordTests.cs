@@ -1,5 +1,10 @@
-using Engine;
+using Engine.Prefs;
 using Engine.UI;
+using Game.Core;
+using Game.Core.Login;
+using Game.Core.UI;
+using Game.Core.Widgets;
+using Game.Platform;
 
 namespace Game.Tests.Core;
 
@@ -58,7 +63,7 @@ public class BaseRecordTests
         baseData.CompanyName = "青云门";
         RecordManager.getInstance().InsertRecord("刚刚发生", RecordType.Work);
 
-        ArchiveEntry.reloadArchive();
+        ArchiveEntry.ReloadArchive();
 
         Assert.Equal("青云门", BaseDataManager.getInstance().CompanyName);
         Assert.Equal("刚刚发生", Assert.Single(RecordManager.getInstance().getAllRecordList()).content);
@@ -87,12 +92,12 @@ public class BaseRecordTests
 
         game.Host.RunSeconds(0.5);
         UITest.Click(game.Host, UIManager.getInstance().GetUIObject(EnumUIType.PanelConfirm)!, "sureBtn");
-        GlobalManager.getInstance().setPause("test", true);
-        ArchiveEntry.reloadArchive(); // the mended record was saved: nothing more to tell
+        GlobalManager.getInstance().SetPause("test", true);
+        ArchiveEntry.ReloadArchive(); // the mended record was saved: nothing more to tell
         Assert.Empty(PlayerNotices.Current.Pending);
         Assert.Equal(worldTimeSec, baseData.worldTimeSec);
 
-        GlobalManager.getInstance().setPause("test", false);
+        GlobalManager.getInstance().SetPause("test", false);
         baseData.checkAddWorldTime();
         Assert.True(baseData.worldTimeSec > 0 && baseData.vit >= 0);
     }

@@ -1,3 +1,5 @@
+using Game.Core;
+
 namespace Game.Tests.Core;
 
 public class EventBusTests
@@ -13,12 +15,12 @@ public class EventBusTests
 
     sealed class Echo : EventObserver
     {
-        public int calls;
+        public int Calls;
 
         public void HandleEvent(EventData data)
         {
-            calls++;
-            if (calls == 1)
+            Calls++;
+            if (Calls == 1)
                 new EventData(data.eid).Send();
         }
     }
@@ -81,8 +83,8 @@ public class EventBusTests
         EventManager.Register(echo, EventID.EVENT_1);
         new EventData(EventID.EVENT_1).Send();
         game.Host.Step();
-        Assert.Equal(1, echo.calls);
+        Assert.Equal(1, echo.Calls);
         game.Host.Step();
-        Assert.Equal(2, echo.calls);
+        Assert.Equal(2, echo.Calls);
     }
 }

@@ -1,4 +1,6 @@
-using Engine;
+using Engine.Assets;
+using Engine.Scene;
+using Game.Core;
 
 namespace Game.Tests.Core;
 
@@ -6,9 +8,9 @@ public class ResourceTests
 {
     sealed class Later : IAssetSource
     {
-        public string? layout;
+        public string? Layout;
 
-        public string? LoadText(string path) => path == "Prefabs/Common/Cell" ? layout : null;
+        public string? LoadText(string path) => path == "Prefabs/Common/Cell" ? Layout : null;
     }
 
     [Fact]
@@ -21,7 +23,7 @@ public class ResourceTests
         Assert.Null(res.LoadInstance("Prefabs/Common/Cell"));
         Assert.Single(game.Logs, l => l == "[warning] no resource at Prefabs/Common/Cell");
         game.ExpectLog("no resource at Prefabs/Common/Cell");
-        assets.layout = """{"name":"Cell","children":[{"name":"icon"}]}""";
+        assets.Layout = """{"name":"Cell","children":[{"name":"icon"}]}""";
 
         var first = res.Load("Prefabs/Common/Cell");
         Assert.NotNull(first);

@@ -1,3 +1,5 @@
+using Game.Core;
+
 namespace Game.Tests.Core;
 
 public class SaveStoreTests

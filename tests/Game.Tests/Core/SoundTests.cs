@@ -1,6 +1,10 @@
-using Engine;
+using Engine.Assets;
 using Engine.Audio;
+using Engine.Scene;
 using Engine.UI;
+using Game.Core;
+using Game.Core.UI;
+using Game.Platform;
 
 namespace Game.Tests.Core;
 
@@ -71,7 +75,7 @@ public class SoundTests
     {
         using var game = TestGame.AtLogin();
         game.ExpectLog("PanelGMView is not built yet");
-        RunSettings.Current.devMode = dev;
+        RunSettings.Current.DevMode = dev;
         if (typing)
         {
             var field = new GameObject("field", UIBase.UIRoot).AddComponent<RectTransform>();

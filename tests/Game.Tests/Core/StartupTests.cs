@@ -1,4 +1,10 @@
-using Engine;
+using Engine.Host;
+using Engine.Prefs;
+using Engine.Scene;
+using Game.Core;
+using Game.Core.Config;
+using Game.Core.UI;
+using Game.Platform;
 
 namespace Game.Tests.Core;
 
@@ -31,9 +37,9 @@ public class StartupTests
 
     sealed class CountingManager : SingletonMono<CountingManager>
     {
-        public int inits;
+        public int Inits;
 
-        protected override void Init() => inits++;
+        protected override void Init() => Inits++;
     }
 
     [Fact]
@@ -43,12 +49,12 @@ public class StartupTests
         var first = CountingManager.getInstance();
         var second = CountingManager.getInstance();
         Assert.Same(first, second);
-        Assert.Equal(1, first.inits);
+        Assert.Equal(1, first.Inits);
 
         // A second component of the same class neither replaces the first nor runs Init.
         var extra = GameObject.Find(AllManager.HostObjectName)!.AddComponent<CountingManager>();
         Assert.Same(first, CountingManager.getInstance());
-        Assert.Equal(0, extra.inits);
+        Assert.Equal(0, extra.Inits);
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using Game.Core;
+using Game.Core.Login;
 using Game.Tests.Widgets;
 
 namespace Game.Tests.Core;
@@ -126,7 +128,7 @@ public class TreasuryAndRecordTests
     [Fact]
     public void A_stored_log_longer_than_twenty_lines_is_cut_to_its_newest_twenty_on_load()
     {
-        var prefs = new Engine.MemoryPreferences();
+        var prefs = new Engine.Prefs.MemoryPreferences();
         var stored = Enumerable.Range(1, 25).Select(i => new RecordData { content = "line " + i }).ToList();
         prefs.SetString(DataManager.getKey(SaveKeyDefine.RECORD_LIST, "1_1"), SaveJson.Write(stored));
         using var game = TestGame.AtLogin(prefs);
@@ -146,11 +148,11 @@ public class TreasuryAndRecordTests
         game.Host.RunSeconds(0.5);
 
         DataManager.setNowArchives(2, 1);
-        ArchiveEntry.reloadArchive();
+        ArchiveEntry.ReloadArchive();
         Assert.Empty(RecordManager.getInstance().getAllRecordList());
 
         DataManager.setNowArchives(1, 1);
-        ArchiveEntry.reloadArchive();
+        ArchiveEntry.ReloadArchive();
         Assert.Equal("in slot one", Assert.Single(RecordManager.getInstance().getAllRecordList()).content);
     }
 }

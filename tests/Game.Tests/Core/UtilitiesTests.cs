@@ -1,3 +1,6 @@
+using Game.Core;
+using Game.Platform;
+
 namespace Game.Tests.Core;
 
 public class UtilitiesTests

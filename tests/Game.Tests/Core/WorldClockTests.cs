@@ -1,3 +1,6 @@
+using Game.Core;
+using Game.Platform;
+
 namespace Game.Tests.Core;
 
 public class WorldClockTests
@@ -77,12 +80,12 @@ public class WorldClockTests
         var baseData = BaseDataManager.getInstance();
         baseData.vit = 10;
 
-        GlobalManager.getInstance().setPause("confirm", true);
+        GlobalManager.getInstance().SetPause("confirm", true);
         game.Host.RunSeconds(5);
         Assert.Equal((0, 10), (baseData.worldTimeSec, baseData.vit));
         Assert.Empty(rec.Heard);
 
-        GlobalManager.getInstance().setPause("confirm", false);
+        GlobalManager.getInstance().SetPause("confirm", false);
         game.Host.RunSeconds(2);
         Assert.Equal((2, 12), (baseData.worldTimeSec, baseData.vit));
     }
@@ -113,7 +116,7 @@ public class WorldClockTests
     {
         var prefs = new SpyPreferences();
         using var game = Start(prefs);
-        GlobalManager.getInstance().setPause("confirm", true);
+        GlobalManager.getInstance().SetPause("confirm", true);
         var saves = prefs.SaveCount;
         game.Host.RunSeconds(60.1);
         Assert.Equal(saves + 2, prefs.SaveCount);

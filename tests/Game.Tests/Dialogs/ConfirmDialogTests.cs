@@ -1,5 +1,9 @@
-using Engine;
 using Engine.UI;
+using Game.Core;
+using Game.Core.Dialogs;
+using Game.Core.UI;
+using Game.Goods;
+using Game.Platform;
 
 namespace Game.Tests.Dialogs;
 
@@ -110,12 +114,12 @@ public class ConfirmDialogTests
         var panel = Show(game, "确定重新开始吗？", null, 3);
         var sure = RectTransform.Of(panel.gameObject.FindChild("sureBtn")!);
         var cancel = RectTransform.Of(panel.gameObject.FindChild("cancelBtn")!);
-        var (sureAt, cancelAt) = (sure.anchoredPosition, cancel.anchoredPosition);
+        var (sureAt, cancelAt) = (sure.AnchoredPosition, cancel.AnchoredPosition);
         Assert.False(Shown(panel, "sureBtn") || Shown(panel, "cancelBtn"));
 
         game.Host.RunSeconds(0.3);
         Assert.True(Shown(panel, "sureBtn") && Shown(panel, "cancelBtn"));
-        Assert.Equal((cancelAt, sureAt), (sure.anchoredPosition, cancel.anchoredPosition));
+        Assert.Equal((cancelAt, sureAt), (sure.AnchoredPosition, cancel.AnchoredPosition));
 
         UITest.Click(game.Host, panel.gameObject, "sureBtn"); // no callback: it just closes
         game.Host.Step(2);

@@ -1,5 +1,7 @@
-using Engine;
 using Engine.UI;
+using Game.Core;
+using Game.Core.UI;
+using Game.Goods;
 
 namespace Game.Tests.Dialogs;
 

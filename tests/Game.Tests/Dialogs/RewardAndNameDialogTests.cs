@@ -1,6 +1,13 @@
-using Engine;
+using Engine.Assets;
 using Engine.Audio;
+using Engine.Scene;
 using Engine.UI;
+using Game.Core;
+using Game.Core.Guide;
+using Game.Core.UI;
+using Game.Core.Widgets;
+using Game.Goods;
+using Game.Platform;
 
 namespace Game.Tests.Dialogs;
 
@@ -12,7 +19,7 @@ public class RewardAndNameDialogTests
 
     static HeadlessAudioBackend Audio(TestGame game) => (HeadlessAudioBackend)AudioSystem.Of(game.Host).Backend;
 
-    static bool Sounding(TestGame game, string clip) => Audio(game).Playing.Any(s => s.clip?.name == clip);
+    static bool Sounding(TestGame game, string clip) => Audio(game).Playing.Any(s => s.Clip?.Name == clip);
 
     [Fact]
     public void The_reward_dialog_lists_its_goods_in_order_and_holds_the_clock_until_it_is_closed()
@@ -119,7 +126,7 @@ public class RewardAndNameDialogTests
         for (var i = 0; i < 12; i++)
         {
             UITest.Click(game.Host, panel, "btnRand");
-            shown.Add(Input(panel).text);
+            shown.Add(Input(panel).Text);
         }
         Assert.Equal(["天机阁科技", "青云集团"], shown.Distinct().Order());
         Assert.All(shown.Zip(shown.Skip(1)), pair => Assert.NotEqual(pair.First, pair.Second));
@@ -132,7 +139,7 @@ public class RewardAndNameDialogTests
         game.ExpectLog("school_config has no names to draw from");
         var panel = OpenNaming(game);
         UITest.Click(game.Host, panel, "btnRand");
-        Assert.Equal("", Input(panel).text);
+        Assert.Equal("", Input(panel).Text);
         Assert.True(UI.hasOpen(EnumUIType.PanelGetName));
     }
 
@@ -151,7 +158,7 @@ public class RewardAndNameDialogTests
         Assert.True(UI.hasOpen(EnumUIType.PanelGetName));
         Assert.Empty(heard.Heard);
 
-        Input(panel).text = "<b>红岩</b>";
+        Input(panel).Text = "<b>红岩</b>";
         UITest.Click(game.Host, panel, "btnOk");
         game.Host.Step(3);
         Assert.Equal("红岩", company.CompanyName);
@@ -169,7 +176,7 @@ public class RewardAndNameDialogTests
         var panel = OpenNaming(game);
 
         Assert.False(panel.FindChild("btnCancel")!.ActiveSelf);
-        Assert.Equal(0, RectTransform.Of(panel.FindChild("btnOk")!).anchoredPosition.X);
+        Assert.Equal(0, RectTransform.Of(panel.FindChild("btnOk")!).AnchoredPosition.X);
 
         UITest.Click(game.Host, panel, "txtInput");
         UITest.Type(game.Host, "逍遥传媒文化娱乐有限公司");
@@ -197,13 +204,13 @@ public class RewardAndNameDialogTests
         var panel = UI.GetUIObject(EnumUIType.PanelRename)!;
 
         UITest.Click(game.Host, panel, "btnOk");
-        Input(panel).text = "输入名字";
+        Input(panel).Text = "输入名字";
         UITest.Click(game.Host, panel, "btnOk");
         game.Host.Step(2);
         Assert.Empty(named);
         Assert.True(UI.hasOpen(EnumUIType.PanelRename));
 
-        Input(panel).text = "<i>李</i>逍遥";
+        Input(panel).Text = "<i>李</i>逍遥";
         UITest.Click(game.Host, panel, "btnOk");
         game.Host.Step(2);
         Assert.Equal(["李逍遥"], named);

@@ -1,5 +1,10 @@
-using Engine;
+using Engine.Prefs;
+using Engine.Scene;
 using Engine.UI;
+using Game.Core;
+using Game.Core.Guide;
+using Game.Core.UI;
+using Game.Platform;
 
 namespace Game.Tests.Dialogs;
 
@@ -19,7 +24,7 @@ public class TopBarTests
     {
         using var game = TestGame.AtLogin();
         var company = BaseDataManager.getInstance();
-        GlobalManager.getInstance().setPause("test", true); // the clock stands still for the month bar
+        GlobalManager.getInstance().SetPause("test", true); // the clock stands still for the month bar
         company.worldTimeSec = 90;
         company.coin = 100;
         company.jade = 7;
@@ -27,7 +32,7 @@ public class TopBarTests
         game.Host.Step();
 
         Assert.Equal(("100", "7"), (TextOf(bar, "txtCoin"), TextOf(bar, "txtJade")));
-        Assert.Equal(0.5f, bar.FindChild("timeBar")!.GetComponent<Slider>()!.value);
+        Assert.Equal(0.5f, bar.FindChild("timeBar")!.GetComponent<Slider>()!.Value);
 
         TreasManager.changeResByType(TreasManager.COIN, 400, false);
         game.Host.Step(2);
@@ -89,7 +94,7 @@ public class TopBarTests
     {
         using var game = TestGame.AtLogin();
         var company = BaseDataManager.getInstance();
-        GlobalManager.getInstance().setPause("test", true);
+        GlobalManager.getInstance().SetPause("test", true);
         var bar = ResBar.Create(UIBase.UIRoot!)!.gameObject;
 
         company.coin = 321;
@@ -113,18 +118,18 @@ public class TopBarTests
         frame.NeedsDraw(game.Host);
         frame.Paint(new NoPainter());
 
-        var drawnValue = timeBar.value;
+        var drawnValue = timeBar.Value;
         var draws = 0;
         for (var i = 0; i < 5 * 60; i++)
         {
             game.Host.Step();
-            var moved = timeBar.value != drawnValue;
+            var moved = timeBar.Value != drawnValue;
             Assert.Equal(moved, frame.NeedsDraw(game.Host));
             if (!moved)
                 continue;
             draws++;
             frame.Paint(new NoPainter());
-            drawnValue = timeBar.value;
+            drawnValue = timeBar.Value;
         }
         Assert.InRange(draws, 4, 6);
     }

@@ -1,6 +1,13 @@
 using System.Text.Json.Nodes;
-using Engine;
+using Engine.Assets;
+using Engine.Host;
+using Engine.Prefs;
 using Engine.UI;
+using Game.Core;
+using Game.Core.Config;
+using Game.Core.Guide;
+using Game.Core.UI;
+using Game.Core.Widgets;
 
 namespace Game.Tests.Entry;
 

@@ -1,5 +1,12 @@
-using Engine;
+using Engine.Assets;
+using Engine.Prefs;
+using Engine.Scene;
 using Engine.UI;
+using Game.Core;
+using Game.Core.Guide;
+using Game.Core.UI;
+using Game.Core.Widgets;
+using Game.Platform;
 
 namespace Game.Tests.Entry;
 
@@ -180,7 +187,7 @@ public class EntryFlowTests
         prefs.SetString(Key("2_1", "default_save_data.unreadable.x"), "{");
         prefs.SetString(Key("2_3", SaveKeyDefine.SET_MUSIC_STATUS), "1");
         using var game = new TestGame(prefs);
-        RunSettings.Current.devMode = true;
+        RunSettings.Current.DevMode = true;
         game.Host.Step(2);
         var login = UI.GetUIObject(EnumUIType.PanelLogin)!;
         Assert.True(Part(login, "btnDelAll").ActiveSelf);

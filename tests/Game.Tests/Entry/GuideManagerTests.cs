@@ -1,5 +1,12 @@
-using Engine;
+using Engine.Assets;
+using Engine.Prefs;
+using Engine.Scene;
 using Engine.UI;
+using Game.Core;
+using Game.Core.Config;
+using Game.Core.Guide;
+using Game.Core.Login;
+using Game.Core.UI;
 using Game.Tests.Config;
 
 namespace Game.Tests.Entry;
@@ -34,7 +41,7 @@ public class GuideManagerTests
 
     static string Saved(TestGame game)
     {
-        DataManager.getInstance().drainQueue();
+        DataManager.getInstance().DrainQueue();
         return game.Prefs.GetString(DataManager.getKey(SaveKeyDefine.GUIDE_DATA));
     }
 
@@ -66,7 +73,7 @@ public class GuideManagerTests
         game.ExpectLog("的新手引导记录无法读取");
 
         Assert.Equal((0, 0), At());
-        DataManager.getInstance().drainQueue();
+        DataManager.getInstance().DrainQueue();
         Assert.Equal("{broken", prefs.GetString(key));
         Assert.Contains(prefs.Keys, k => k.Contains(SaveKeyDefine.GUIDE_DATA + ".unreadable.") && prefs.GetString(k) == "{broken");
         Assert.Contains(PlayerNotices.Current.Pending, n => n.Contains("新手引导"));
@@ -81,7 +88,7 @@ public class GuideManagerTests
         game.ExpectLog("新手引导记录无法读取");
         game.Host.RunSeconds(2);
 
-        ArchiveEntry.reloadArchive();
+        ArchiveEntry.ReloadArchive();
         game.Host.Step(2);
 
         Assert.Single(prefs.Keys, k => k.Contains(SaveKeyDefine.GUIDE_DATA + ".unreadable."));

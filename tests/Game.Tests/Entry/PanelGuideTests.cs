@@ -1,6 +1,11 @@
 using System.Numerics;
-using Engine;
+using Engine.Assets;
+using Engine.Scene;
 using Engine.UI;
+using Game.Core.Config;
+using Game.Core.Guide;
+using Game.Core.UI;
+using Game.Core.Widgets;
 using Game.Tests.Config;
 
 namespace Game.Tests.Entry;
@@ -24,8 +29,8 @@ public class PanelGuideTests
     {
         var obj = new GameObject(name, UIBase.UIRoot);
         var rect = RectTransform.Of(obj);
-        rect.anchoredPosition = pos;
-        rect.sizeDelta = size;
+        rect.AnchoredPosition = pos;
+        rect.SizeDelta = size;
         obj.AddComponent<Image>();
         obj.AddComponent<Button>();
         return obj;
@@ -52,20 +57,20 @@ public class PanelGuideTests
         Guide.registerGuide(Button("btnTarget", new Vector2(200, 300), new Vector2(w, h)), 1, 1);
         var panel = OpenOverlay(game);
 
-        Near(new Vector2(200 - holeW / 2, 300), Rect(panel, "leftMask").anchoredPosition);
-        Near(new Vector2(1920, holeH), Rect(panel, "leftMask").sizeDelta);
-        Near(new Vector2(200 + holeW / 2, 300), Rect(panel, "rightMask").anchoredPosition);
-        Near(new Vector2(200, 300 + holeH / 2), Rect(panel, "topMask").anchoredPosition);
-        Near(new Vector2(200, 300 - holeH / 2), Rect(panel, "bottomMask").anchoredPosition);
-        Near(new Vector2(200, 300 + holeH / 2), Rect(panel, "imgArrow").anchoredPosition);
-        Near(new Vector2(200 + holeW / 2, 300 - holeH / 2), Rect(panel, "imgKuang3").anchoredPosition);
+        Near(new Vector2(200 - holeW / 2, 300), Rect(panel, "leftMask").AnchoredPosition);
+        Near(new Vector2(1920, holeH), Rect(panel, "leftMask").SizeDelta);
+        Near(new Vector2(200 + holeW / 2, 300), Rect(panel, "rightMask").AnchoredPosition);
+        Near(new Vector2(200, 300 + holeH / 2), Rect(panel, "topMask").AnchoredPosition);
+        Near(new Vector2(200, 300 - holeH / 2), Rect(panel, "bottomMask").AnchoredPosition);
+        Near(new Vector2(200, 300 + holeH / 2), Rect(panel, "imgArrow").AnchoredPosition);
+        Near(new Vector2(200 + holeW / 2, 300 - holeH / 2), Rect(panel, "imgKuang3").AnchoredPosition);
         Assert.True(Rect(panel, "imgArrow").gameObject.ActiveSelf);
         Assert.False(Rect(panel, "btnNext").gameObject.ActiveSelf); // a pointer step is done on its target
 
         // The pointer text sits above the arrow, inside the screen.
         game.Host.Step(2);
         Assert.Equal("点这里", Rect(panel, "txtIntro").gameObject.GetComponent<Text>()!.text);
-        Assert.True(Rect(panel, "imgIntro").anchoredPosition.Y >= 300 + holeH / 2 + 100 - 0.01f);
+        Assert.True(Rect(panel, "imgIntro").AnchoredPosition.Y >= 300 + holeH / 2 + 100 - 0.01f);
     }
 
     [Fact]
@@ -74,7 +79,7 @@ public class PanelGuideTests
         using var game = Start();
         var panel = OpenOverlay(game);
 
-        Near(new Vector2(0, -1080), Rect(panel, "topMask").anchoredPosition);
+        Near(new Vector2(0, -1080), Rect(panel, "topMask").AnchoredPosition);
         Assert.True(Rect(panel, "topMask").gameObject.ActiveSelf);
         Assert.False(Rect(panel, "leftMask").gameObject.ActiveSelf);
         Assert.False(Rect(panel, "bottomMask").gameObject.ActiveSelf);
@@ -94,14 +99,14 @@ public class PanelGuideTests
         Assert.False(Rect(panel, "imgTalk").gameObject.ActiveSelf);
         Assert.True(Rect(panel, "roleMan").gameObject.ActiveSelf);
         Assert.False(Rect(panel, "roleWoman").gameObject.ActiveSelf);
-        Assert.Equal(-0.5f, manBox.localScale.X, 2);
+        Assert.Equal(-0.5f, manBox.LocalScale.X, 2);
         UITest.Click(game.Host, next); // still popping in
         Assert.True(Guide.checkGuide(1, 2));
 
         game.Host.RunSeconds(0.5);
-        Assert.Equal(-1f, manBox.localScale.X, 2);
+        Assert.Equal(-1f, manBox.LocalScale.X, 2);
         Assert.Equal("好好干", Rect(panel, "txtDescMan").gameObject.GetComponent<Text>()!.text);
-        var click = next.GetComponent<Button>()!.onClick;
+        var click = next.GetComponent<Button>()!.OnClick;
         click.Invoke();
         click.Invoke(); // the overlay has refreshed at once, but the next box is popping in
         Assert.True(Guide.checkGuide(1, 3));

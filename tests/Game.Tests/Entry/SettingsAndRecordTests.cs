@@ -1,5 +1,10 @@
-using Engine;
+using Engine.Prefs;
+using Engine.Scene;
 using Engine.UI;
+using Game.Core;
+using Game.Core.Login;
+using Game.Core.UI;
+using Game.Core.Widgets;
 
 namespace Game.Tests.Entry;
 
@@ -11,7 +16,7 @@ public class SettingsAndRecordTests
 
     static string Stored(TestGame game, string archive, string key)
     {
-        DataManager.getInstance().drainQueue();
+        DataManager.getInstance().DrainQueue();
         return game.Prefs.GetString(archive + DataManager.ArchiveSeparator + key);
     }
 
@@ -45,7 +50,7 @@ public class SettingsAndRecordTests
 
         // Another archive has its own switches, and turning music off there leaves 1_1 alone.
         DataManager.setNowArchives(2, 1);
-        ArchiveEntry.reloadArchive();
+        ArchiveEntry.ReloadArchive();
         Assert.True(SoundManager.getInstance().soundEnable);
         SoundManager.getInstance().musicEnable = false;
         Assert.Equal("1", Stored(game, "2_1", SaveKeyDefine.SET_MUSIC_STATUS));

@@ -1,4 +1,7 @@
 using Engine.UI;
+using Game.Core.UI;
+using Game.Core.Widgets;
+using Game.Members;
 
 namespace Game.Tests.Members;
 
@@ -11,11 +14,11 @@ public class CharacterChipTests
         var members = MemberManager.getInstance();
         var chip = members.SetCharacterItem(3, null)!;
         Assert.Equal("勇猛", TransformHelper.FindChildByName(chip, "LblCharacter")!.GetComponent<Text>()!.text);
-        Assert.Equal("D04040FF", TransformHelper.FindChildByName(chip, "ColorBg")!.GetComponent<Image>()!.color.ToHex8());
+        Assert.Equal("D04040FF", TransformHelper.FindChildByName(chip, "ColorBg")!.GetComponent<Image>()!.Color.ToHex8());
 
         // Filled again for another character, the chip opens only that one's text.
         Assert.Same(chip, members.SetCharacterItem(4, chip));
-        chip.GetComponent<Button>()!.onClick.Invoke();
+        chip.GetComponent<Button>()!.OnClick.Invoke();
         game.Host.Step(2);
         var desc = UIManager.getInstance().GetUIObject(EnumUIType.PanelDesc)!;
         Assert.Equal("战斗中防御提高15%。", TransformHelper.FindChildByName(desc, "txtDesc")!.GetComponent<Text>()!.text);

@@ -1,7 +1,11 @@
 using System.Numerics;
-using Engine;
+using Engine.Scene;
 using Engine.UI;
+using Game.Core;
+using Game.Goods;
+using Game.Members;
 using Game.Tests.Widgets;
+using Game.World;
 
 namespace Game.Tests.Members;
 
@@ -15,7 +19,7 @@ public class DispatchTests
         foreach (var (id, x) in new[] { (106, 0f), (201, 230f) })
         {
             var point = new GameObject("ItemMapPos_" + id, layout);
-            RectTransform.Of(point).position = new Vector3(x, 0, 0);
+            RectTransform.Of(point).Position = new Vector3(x, 0, 0);
         }
         WorldEventsManager.getInstance().DecodeMapPosData(layout);
     }

@@ -1,3 +1,8 @@
+using Game.Core;
+using Game.Goods;
+using Game.Members;
+using Game.Skills;
+
 namespace Game.Tests.Members;
 
 public class GrowthTests

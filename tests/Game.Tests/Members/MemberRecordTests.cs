@@ -1,4 +1,6 @@
 using System.Text.Json;
+using Game.Core;
+using Game.Members;
 
 namespace Game.Tests.Members;
 

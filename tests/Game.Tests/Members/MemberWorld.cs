@@ -1,4 +1,10 @@
-using Engine;
+using Engine.Assets;
+using Engine.Host;
+using Engine.Prefs;
+using Engine.Scene;
+using Game.Core;
+using Game.Members;
+using Game.Skills;
 
 namespace Game.Tests.Members;
 
@@ -47,7 +53,7 @@ public sealed class MemberWorld : IDisposable
     /// <summary>The stored text of an archive key, with everything queued written first.</summary>
     public string Stored(string key)
     {
-        DataManager.getInstance().drainQueue();
+        DataManager.getInstance().DrainQueue();
         return Prefs.GetString(DataManager.getKey(key));
     }
 

@@ -1,3 +1,6 @@
+using Game.Core;
+using Game.Members;
+
 namespace Game.Tests.Members;
 
 public class OpponentTests

@@ -1,3 +1,5 @@
+using Game.Members;
+
 namespace Game.Tests.Members;
 
 public class PowerTests

@@ -1,3 +1,7 @@
+using Game.Core;
+using Game.Core.Config;
+using Game.Members;
+
 namespace Game.Tests.Members;
 
 public class RecruitmentTests
@@ -28,12 +32,12 @@ public class RecruitmentTests
         ConfigData? Pick(IEnumerable<ConfigData> rows)
         {
             var list = rows.ToList();
-            var remaining = list.Sum(x => x.getInt("weight"));
+            var remaining = list.Sum(x => x.GetInt("weight"));
             foreach (var row in list)
             {
                 var roll = Draw(1, remaining);
-                remaining -= row.getInt("weight");
-                if (roll <= row.getInt("weight"))
+                remaining -= row.GetInt("weight");
+                if (roll <= row.GetInt("weight"))
                     return row;
             }
             return null;
@@ -41,17 +45,17 @@ public class RecruitmentTests
         Assert.Equal((WeaponTalent)Draw(1, 3), m.weaponTalent);
         Assert.Equal(Draw(0, 1), m.sex);
         var names = ConfigManager.getConfig(ConfigList.MEMBER_NAME_DATA)!.findRecs("sex", m.sex);
-        Assert.Equal(names[Draw(0, names.Count - 1)].getString("name"), m.mName);
+        Assert.Equal(names[Draw(0, names.Count - 1)].GetString("name"), m.mName);
         var heads = ConfigManager.getConfig(ConfigList.MEMBER_HEAD_DATA)!.findRecs("sex", m.sex);
-        Assert.Equal(heads[Draw(1, heads.Count - 1)].getString("icon"), m.imgHead);
+        Assert.Equal(heads[Draw(1, heads.Count - 1)].GetString("icon"), m.imgHead);
         Assert.Equal(Draw(17, 23), m.age);
         var talent = Pick(ConfigManager.getConfig(ConfigList.MEMBER_TALENT_DATA)!.datas.Values)!;
-        Assert.Equal(r.Next(talent.getInt("rangeMin"), talent.getInt("rangeMax")), m.talent);
+        Assert.Equal(r.Next(talent.GetInt("rangeMin"), talent.GetInt("rangeMax")), m.talent);
         var a = Draw(1, 100);
         var b = Draw(1, 100);
         var count = a <= 10 ? 3 : b <= 30 ? 2 : 1;
         var characters = ConfigManager.getConfig(ConfigList.MEMBER_CHARACTER_DATA)!;
-        var expected = Enumerable.Range(0, count).Select(i => Pick(characters.findRecs("type", i))!.getInt("characterId"));
+        var expected = Enumerable.Range(0, count).Select(i => Pick(characters.findRecs("type", i))!.GetInt("characterId"));
         Assert.Equal(expected, m.characterList);
         Assert.Equal(Draw(10, 50), m.weaponValInit);
 

@@ -1,3 +1,6 @@
+using Game.Core;
+using Game.Skills;
+
 namespace Game.Tests.Members;
 
 public class SkillStoreTests

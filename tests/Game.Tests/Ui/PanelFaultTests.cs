@@ -1,5 +1,11 @@
-using Engine;
+using Engine.Assets;
+using Engine.Scene;
 using Engine.UI;
+using Game.Core;
+using Game.Core.Dialogs;
+using Game.Core.Guide;
+using Game.Core.UI;
+using Game.Platform;
 
 namespace Game.Tests.Ui;
 

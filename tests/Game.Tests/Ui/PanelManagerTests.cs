@@ -1,5 +1,8 @@
-using Engine;
+using Engine.Assets;
+using Engine.Scene;
 using Engine.UI;
+using Game.Core.UI;
+using Game.Core.Widgets;
 
 namespace Game.Tests.Ui;
 
@@ -9,26 +12,26 @@ public class PanelManagerTests
     public class ProbePanel : UIBase
     {
         EnumUIType type;
-        public readonly List<string> calls = new();
-        public readonly List<EnumObjectState> states = new();
-        public EnumObjectState stateAtStart;
+        public readonly List<string> Calls = new();
+        public readonly List<EnumObjectState> States = new();
+        public EnumObjectState StateAtStart;
 
         public override EnumUIType GetUIType() => type;
 
         protected override void OnAwake()
         {
             type = Enum.Parse<EnumUIType>(gameObject.Name); // the test layouts are named after their panel
-            StateChanged += (_, now, _) => states.Add(now);
+            StateChanged += (_, now, _) => States.Add(now);
             base.OnAwake();
         }
 
-        protected override void OnStart() => stateAtStart = State;
+        protected override void OnStart() => StateAtStart = State;
 
-        protected override void OnLoadData() => calls.Add("load:" + string.Join(",", GetUIParams()));
+        protected override void OnLoadData() => Calls.Add("load:" + string.Join(",", GetUIParams()));
 
-        protected override void OnCompleteEff(string text) => calls.Add("complete:" + text);
+        protected override void OnCompleteEff(string text) => Calls.Add("complete:" + text);
 
-        public override void UpdateData() => calls.Add("update");
+        public override void UpdateData() => Calls.Add("update");
     }
 
     static readonly EnumUIType[] Probed =
@@ -65,7 +68,7 @@ public class PanelManagerTests
         var panel = UI.GetUI<ProbePanel>(EnumUIType.PanelDesc);
 
         Assert.NotNull(panel);
-        Assert.Equal(["load:a,1"], panel.calls);
+        Assert.Equal(["load:a,1"], panel.Calls);
         Assert.Equal(UIBase.UIRootName, panel.gameObject.Parent!.Name);
         Assert.Equal("PanelDesc", panel.gameObject.Name);
         Assert.NotNull(panel.gameObject.FindChild("btn")!.GetComponent<ButtonEffect>());
@@ -73,7 +76,7 @@ public class PanelManagerTests
         game.Host.Step();
         Assert.Equal(EnumObjectState.Ready, panel.State);
         game.Host.RunSeconds(0.4);
-        Assert.Equal(["load:a,1", "complete:open"], panel.calls);
+        Assert.Equal(["load:a,1", "complete:open"], panel.Calls);
         Assert.True(panel.gameObject.FindChild("blockMask")!.ActiveSelf);
     }
 
@@ -97,9 +100,9 @@ public class PanelManagerTests
         Assert.Equal(EnumObjectState.Loading, panel.State);
 
         game.Host.Step();
-        Assert.Equal(EnumObjectState.Loading, panel.stateAtStart);
+        Assert.Equal(EnumObjectState.Loading, panel.StateAtStart);
         Assert.Equal(EnumObjectState.Ready, panel.State);
-        Assert.Equal([EnumObjectState.Loading, EnumObjectState.Loading, EnumObjectState.Ready], panel.states);
+        Assert.Equal([EnumObjectState.Loading, EnumObjectState.Loading, EnumObjectState.Ready], panel.States);
     }
 
     [Fact]
@@ -110,7 +113,7 @@ public class PanelManagerTests
         UI.OpenUI(EnumUIType.PanelBag, "second");
 
         Assert.Same(bag, UI.GetUI<ProbePanel>(EnumUIType.PanelBag));
-        Assert.Equal(["load:first", "update"], bag.calls);
+        Assert.Equal(["load:first", "update"], bag.Calls);
         Assert.Equal(["first"], bag.GetUIParams());
     }
 
@@ -125,11 +128,11 @@ public class PanelManagerTests
         var newShop = Open(EnumUIType.PanelShop, 2);
         Assert.NotSame(shop, newShop);
         Assert.False(UI.hasOpen(EnumUIType.PanelBag));
-        Assert.Contains(EnumObjectState.Closeing, bag.states);
+        Assert.Contains(EnumObjectState.Closeing, bag.States);
 
         UI.OpenUI(EnumUIType.PanelMain);
         Assert.Same(main, UI.GetUI<ProbePanel>(EnumUIType.PanelMain));
-        Assert.Equal("update", main.calls[^1]);
+        Assert.Equal("update", main.Calls[^1]);
 
         UI.CloseUIAll(false);
         Assert.True(UI.hasOpen(EnumUIType.PanelMain));
@@ -163,7 +166,7 @@ public class PanelManagerTests
 
         Assert.False(UI.hasOpen(EnumUIType.PanelDesc));
         Assert.True(desc.gameObject.IsDestroyed);
-        Assert.DoesNotContain("complete:open", desc.calls);
+        Assert.DoesNotContain("complete:open", desc.Calls);
     }
 
     [Fact]

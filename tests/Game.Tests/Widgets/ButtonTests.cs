@@ -1,7 +1,11 @@
 using System.Numerics;
-using Engine;
+using Engine.Assets;
 using Engine.Audio;
+using Engine.Figure;
+using Engine.Scene;
 using Engine.UI;
+using Game.Core.UI;
+using Game.Core.Widgets;
 
 namespace Game.Tests.Widgets;
 
@@ -23,12 +27,12 @@ public class ButtonTests
             Game = TestGame.AtLogin(extraAssets: new MemoryAssetSource { ["Prefabs/Test/Btn"] = ButtonLayout });
             ((HeadlessAudioBackend)AudioSystem.Of(Game.Host).Backend).Add("Sound/click", 60);
             Button = PrefabLoader.Instantiate(Game.Host, "Test/Btn", UIBase.UIRoot)!;
-            Button.GetComponent<Button>()!.onClick.AddListener(() => Clicks++);
+            Button.GetComponent<Button>()!.OnClick.AddListener(() => Clicks++);
         }
 
-        public float Scale => RectTransform.Of(Button).localScale.X;
+        public float Scale => RectTransform.Of(Button).LocalScale.X;
 
-        public int ClickSounds => ((HeadlessAudioBackend)AudioSystem.Of(Game.Host).Backend).Playing.Count(s => s.clip?.name == "Sound/click");
+        public int ClickSounds => ((HeadlessAudioBackend)AudioSystem.Of(Game.Host).Backend).Playing.Count(s => s.Clip?.Name == "Sound/click");
 
         public void Down(int frames)
         {
@@ -98,7 +102,7 @@ public class ButtonTests
         var effect = f.Button.FindChild("EffectClick");
         Assert.NotNull(effect);
         Assert.Equal("effects_click", effect.GetComponent<FigureAnimator>()!.CurrentClip);
-        Assert.Equal(Vector2.Zero, RectTransform.Of(effect).anchoredPosition);
+        Assert.Equal(Vector2.Zero, RectTransform.Of(effect).AnchoredPosition);
         f.Up(1);
         f.Game.Host.RunSeconds(1.1);
         Assert.Null(f.Button.FindChild("EffectClick"));
@@ -117,18 +121,18 @@ public class ButtonTests
         cd.OnCdBtnClick(2);
         f.Game.Host.RunSeconds(0.5);
         Assert.True(mask.ActiveSelf);
-        Assert.False(button.interactable);
-        Assert.Equal(0.75f, image.fillAmount, 2);
+        Assert.False(button.Interactable);
+        Assert.Equal(0.75f, image.FillAmount, 2);
         f.Down(1);
         f.Up(1);
         Assert.Equal(0, f.Clicks);
 
         f.Game.Host.RunSeconds(1.45);
-        Assert.False(button.interactable);
+        Assert.False(button.Interactable);
         f.Game.Host.RunSeconds(0.1);
-        Assert.True(button.interactable);
+        Assert.True(button.Interactable);
         Assert.False(mask.ActiveSelf);
-        Assert.False(image.raycastTarget);
+        Assert.False(image.RaycastTarget);
         f.Down(1);
         f.Up(1);
         Assert.Equal(1, f.Clicks);

@@ -1,6 +1,10 @@
 using System.Numerics;
 using Engine;
+using Engine.Scene;
 using Engine.UI;
+using Game.Core;
+using Game.Core.Effects;
+using Game.Core.UI;
 
 namespace Game.Tests.Widgets;
 
@@ -11,21 +15,21 @@ public class EffectTests
     /// <summary>A script that writes down the effect messages it receives (its handlers are private, as screens keep them).</summary>
     public sealed class Receiver : Component
     {
-        public readonly List<string> heard = new();
+        public readonly List<string> Heard = new();
 
-        void onScaleUpComplete() => heard.Add("scaled");
+        void onScaleUpComplete() => Heard.Add("scaled");
 
-        void OnComplete(string text) => heard.Add(text);
+        void OnComplete(string text) => Heard.Add(text);
     }
 
     /// <summary>A panel that only notes how its opening completed.</summary>
     public sealed class ScaledPanel : UIBase
     {
-        public readonly List<string> completed = new();
+        public readonly List<string> Completed = new();
 
         public override EnumUIType GetUIType() => EnumUIType.PanelDesc;
 
-        protected override void OnCompleteEff(string text) => completed.Add(text);
+        protected override void OnCompleteEff(string text) => Completed.Add(text);
     }
 
     static EffectManager Effects => EffectManager.getInstance();
@@ -47,7 +51,7 @@ public class EffectTests
         return game;
     }
 
-    static float Alpha(GameObject obj) => obj.GetComponent<CanvasGroup>()!.alpha;
+    static float Alpha(GameObject obj) => obj.GetComponent<CanvasGroup>()!.Alpha;
 
     [Fact]
     public void Fades_step_every_0_05_seconds_linearly_and_the_step_stops_when_none_is_left()
@@ -130,23 +134,23 @@ public class EffectTests
         using var game = TestGame.AtLogin();
         var box = Box();
         var receiver = box.AddComponent<Receiver>();
-        RectTransform.Of(box).localScale = new Vector3(2);
+        RectTransform.Of(box).LocalScale = new Vector3(2);
         var panelObject = Box("panel");
         var panel = panelObject.AddComponent<ScaledPanel>();
 
         Effects.effType = Ease.InCirc;
         Effects.ScaleUp(box, 0.1f, 0.2f);
         Effects.ScaleUp(panelObject, 0, 0.1f);
-        Assert.Equal(Vector3.Zero, RectTransform.Of(box).localScale);
+        Assert.Equal(Vector3.Zero, RectTransform.Of(box).LocalScale);
 
         game.Host.RunSeconds(0.2);
         // Half-way on an ease-in curve the box is still small.
-        Assert.InRange(RectTransform.Of(box).localScale.X, 0.1f, 0.5f);
-        Assert.Empty(receiver.heard);
-        Assert.Equal(["open"], panel.completed);
+        Assert.InRange(RectTransform.Of(box).LocalScale.X, 0.1f, 0.5f);
+        Assert.Empty(receiver.Heard);
+        Assert.Equal(["open"], panel.Completed);
         game.Host.RunSeconds(0.15);
-        Assert.Equal(new Vector3(2), RectTransform.Of(box).localScale);
-        Assert.Equal(["scaled"], receiver.heard);
+        Assert.Equal(new Vector3(2), RectTransform.Of(box).LocalScale);
+        Assert.Equal(["scaled"], receiver.Heard);
     }
 
     [Fact]
@@ -163,10 +167,10 @@ public class EffectTests
         Effects.CallFunc(gone, 0.1f, "openWp");
         GameObject.Destroy(gone);
         game.Host.Step(2);
-        Assert.Equal(["open"], receiver.heard);
+        Assert.Equal(["open"], receiver.Heard);
         game.Host.RunSeconds(3);
-        Assert.Equal(["open", "close"], receiver.heard);
-        Assert.Empty(goneReceiver.heard);
+        Assert.Equal(["open", "close"], receiver.Heard);
+        Assert.Empty(goneReceiver.Heard);
     }
 
     [Theory]
@@ -179,24 +183,24 @@ public class EffectTests
         var layer = Box("layer");
         var from = Box("from");
         var to = Box("to");
-        RectTransform.Of(from).anchoredPosition = new Vector2(0, -500);
-        RectTransform.Of(to).anchoredPosition = new Vector2(-300, 800);
+        RectTransform.Of(from).AnchoredPosition = new Vector2(0, -500);
+        RectTransform.Of(to).AnchoredPosition = new Vector2(-300, 800);
 
         Effects.flyCoin(layer, from, to, resId);
         var coins = layer.Children.ToList();
         Assert.Equal(count, coins.Count);
-        Assert.All(coins, c => Assert.Equal(picture, c.FindChild("Image")!.GetComponent<Image>()!.sprite));
+        Assert.All(coins, c => Assert.Equal(picture, c.FindChild("Image")!.GetComponent<Image>()!.Sprite));
 
         game.Host.RunSeconds(0.21);
-        var start = RectTransform.Of(from).position;
+        var start = RectTransform.Of(from).Position;
         foreach (var coin in coins)
         {
-            var offset = RectTransform.Of(coin).position - start;
+            var offset = RectTransform.Of(coin).Position - start;
             Assert.InRange(offset.X, -0.5f + 0.5f - 1e-3f, 1.1f + 0.5f + 1e-3f);
             Assert.InRange(offset.Y, 1.5f - 1e-3f, 2.4f + 1e-3f);
         }
         game.Host.RunSeconds(0.75);
-        Assert.All(coins, c => Assert.True(Vector3.Distance(RectTransform.Of(to).position, RectTransform.Of(c).position) < 1e-3f));
+        Assert.All(coins, c => Assert.True(Vector3.Distance(RectTransform.Of(to).Position, RectTransform.Of(c).Position) < 1e-3f));
         game.Host.RunSeconds(0.25);
         Assert.Empty(layer.Children);
     }
@@ -209,7 +213,7 @@ public class EffectTests
         Effects.PlayCooudEffect(() => called++);
         var clouds = UIBase.UIRoot!.FindChild("yun");
         Assert.NotNull(clouds);
-        Assert.Equal(new Vector3(1.2f), RectTransform.Of(clouds).localScale);
+        Assert.Equal(new Vector3(1.2f), RectTransform.Of(clouds).LocalScale);
 
         game.Host.RunSeconds(1.95);
         Assert.Equal(0, called);

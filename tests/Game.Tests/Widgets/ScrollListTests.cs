@@ -1,6 +1,9 @@
 using System.Numerics;
-using Engine;
+using Engine.Assets;
+using Engine.Scene;
 using Engine.UI;
+using Game.Core.UI;
+using Game.Core.Widgets;
 
 namespace Game.Tests.Widgets;
 
@@ -94,8 +97,8 @@ public class ScrollListTests
 
         var content = RectTransform.Of(view.content!);
         Assert.Equal(rows, view.rowNum);
-        Assert.Equal(size, content.rect.size);
-        Assert.Equal(position, content.anchoredPosition);
+        Assert.Equal(size, content.Rect.Size);
+        Assert.Equal(position, content.AnchoredPosition);
         Assert.Equal(Math.Min(count, 1), view.GetItemList().Count);
     }
 
@@ -115,7 +118,7 @@ public class ScrollListTests
 
         var content = RectTransform.Of(view.content!);
         Assert.Equal(width, view.contentWidth);
-        Assert.Equal(fitsInside ? new Vector2(600, 1000) : new Vector2(630, 200), content.rect.size);
+        Assert.Equal(fitsInside ? new Vector2(600, 1000) : new Vector2(630, 200), content.Rect.Size);
         Assert.Equal(count, view.GetItemList().Count);
     }
 }

@@ -1,5 +1,6 @@
-using Engine;
+using Engine.Scene;
 using Engine.UI;
+using Game.Core.UI;
 
 namespace Game.Tests.Widgets;
 

@@ -1,12 +1,15 @@
 using System.Numerics;
-using Engine;
+using Engine.Scene;
 using Engine.UI;
+using Game.Core;
+using Game.Core.UI;
+using Game.Core.Widgets;
 
 namespace Game.Tests.Widgets;
 
 public class TipsTests
 {
-    static Vector2 At(GameObject tip) => RectTransform.Of(tip).anchoredPosition;
+    static Vector2 At(GameObject tip) => RectTransform.Of(tip).AnchoredPosition;
 
     [Fact]
     public void A_centre_tip_rises_from_below_to_the_centre_drifts_up_and_is_gone_at_1_7_seconds()
@@ -70,16 +73,16 @@ public class TipsTests
         var tip = TipsOnScreen.Objects(TipsOnScreen.Right).Single();
         var text = TipsOnScreen.Content(tip);
         var bg = tip.FindChild("bg")!;
-        float LeftEdge() => RectTransform.Of(tip).anchoredPosition.X - RectTransform.Of(bg).rect.width / 2;
-        float RightEdge() => RectTransform.Of(tip).anchoredPosition.X + RectTransform.Of(bg).rect.width / 2;
-        Assert.True(RectTransform.Of(bg).rect.width > 200);
+        float LeftEdge() => RectTransform.Of(tip).AnchoredPosition.X - RectTransform.Of(bg).Rect.Width / 2;
+        float RightEdge() => RectTransform.Of(tip).AnchoredPosition.X + RectTransform.Of(bg).Rect.Width / 2;
+        Assert.True(RectTransform.Of(bg).Rect.Width > 200);
         Assert.Equal(540, LeftEdge(), 1);
 
         var frames = 0;
-        while (text.color.a == 1 && frames++ < 60)
+        while (text.Color.A == 1 && frames++ < 60)
             game.Host.Step();
-        Assert.Equal(1 - 0.009f, text.color.a, 4);
-        Assert.Equal(text.color, bg.GetComponent<Image>()!.color);
+        Assert.Equal(1 - 0.009f, text.Color.A, 4);
+        Assert.Equal(text.Color, bg.GetComponent<Image>()!.Color);
         Assert.Equal("获得 <color=#3EB838FD>500</color>个银两", text.text);
 
         game.Host.Step(76);

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Game;
+namespace Game.Core.Config;
 
 /// <summary>
 /// One row of a table: its cells in column order, each of the JSON kind the file gives it
@@ -28,21 +28,21 @@ public sealed class ConfigData : IReadOnlyList<object?>
     /// <summary>The cell of a column (name trimmed), or null when the table has no such column.</summary>
     public object? getField(string column)
     {
-        var position = table.columnOf(column);
+        var position = table.ColumnOf(column);
         return position >= 0 && position < cells.Length ? cells[position] : null;
     }
 
     /// <summary>The cell's invariant text form; "" when the cell is missing.</summary>
-    public string getString(string column) => StringUtils.Text(getField(column));
+    public string GetString(string column) => StringUtils.Text(getField(column));
 
     /// <summary>The cell as a whole number (a JSON integer or a text of one); otherwise the fallback.</summary>
-    public int getInt(string column, int fallback = 0)
+    public int GetInt(string column, int fallback = 0)
     {
-        var value = getLong(column, long.MinValue);
+        var value = GetLong(column, long.MinValue);
         return value is >= int.MinValue and <= int.MaxValue ? (int)value : fallback;
     }
 
-    public long getLong(string column, long fallback = 0) => getField(column) switch
+    public long GetLong(string column, long fallback = 0) => getField(column) switch
     {
         long l => l,
         double d when d == Math.Floor(d) && d >= long.MinValue && d < long.MaxValue => (long)d,
@@ -50,7 +50,7 @@ public sealed class ConfigData : IReadOnlyList<object?>
         _ => fallback,
     };
 
-    public double getDouble(string column, double fallback = 0) => getField(column) switch
+    public double GetDouble(string column, double fallback = 0) => getField(column) switch
     {
         long l => l,
         double d => d,

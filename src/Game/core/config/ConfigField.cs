@@ -1,6 +1,7 @@
 using System.Text.Json;
+using Game.Core.Config.Rules;
 
-namespace Game;
+namespace Game.Core.Config;
 
 /// <summary>One loaded table: its columns and its rows by key, in file order.</summary>
 public sealed class ConfigField
@@ -31,7 +32,7 @@ public sealed class ConfigField
     {
         if (!rows.TryGetValue(key, out var row))
             return null;
-        buildColumns();
+        BuildColumns();
         return row;
     }
 
@@ -59,9 +60,9 @@ public sealed class ConfigField
         return found;
     }
 
-    internal int columnOf(string column) => buildColumns().TryGetValue(column.Trim(), out var position) ? position : -1;
+    internal int ColumnOf(string column) => BuildColumns().TryGetValue(column.Trim(), out var position) ? position : -1;
 
-    Dictionary<string, int> buildColumns()
+    Dictionary<string, int> BuildColumns()
     {
         if (columns != null)
             return columns;

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Core.Config;
 
 /// <summary>The names of the configuration tables, each a text asset under "conf/".</summary>
 public static class ConfigList

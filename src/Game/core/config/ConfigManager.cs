@@ -1,6 +1,7 @@
-using Engine;
+using Engine.Host;
+using Game.Core.Config.Rules;
 
-namespace Game;
+namespace Game.Core.Config;
 
 /// <summary>Owns every configuration table for the whole run; all of them load when it is created.</summary>
 public sealed class ConfigManager : Singleton<ConfigManager>
@@ -12,7 +13,7 @@ public sealed class ConfigManager : Singleton<ConfigManager>
     public IReadOnlyDictionary<string, ConfigField> allConfig => tables;
 
     /// <summary>What went wrong while loading: missing or unreadable files, malformed rows.</summary>
-    public IReadOnlyList<string> loadProblems => problems;
+    public IReadOnlyList<string> LoadProblems => problems;
 
     /// <summary>The loaded table of that name, or null (logged) when there is none.</summary>
     public static ConfigField? getConfig(string name)
@@ -33,14 +34,14 @@ public sealed class ConfigManager : Singleton<ConfigManager>
         var broken = ContentRules.Check(new ContentContext(GameHost.Current, tables));
         foreach (var problem in broken)
             ShowLog.Warning(problem);
-        tellPlayer([.. problems, .. broken]);
+        TellPlayer([.. problems, .. broken]);
     }
 
     // What the notice box holds: the first problems, each cut to a line; the log has them in full.
     const int ProblemsShown = 2;
     const int LineLength = 40;
 
-    static void tellPlayer(List<string> all)
+    static void TellPlayer(List<string> all)
     {
         if (all.Count == 0)
             return;

@@ -1,7 +1,7 @@
 using System.Collections;
-using Engine;
+using Game.Core.UI;
 
-namespace Game;
+namespace Game.Core.Dialogs;
 
 /// <summary>
 /// Confirm requests made while a confirm dialog is shown wait here, in order, and each is

@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Text;
 using System.Text.RegularExpressions;
+using Game.Core.UI;
 
-namespace Game;
+namespace Game.Core.Dialogs;
 
 /// <summary>
 /// What a typed name may hold: names are shown inside rich texts, so tags, stray tag brackets
@@ -42,10 +43,10 @@ public static partial class NameText
     }
 
     /// <summary>The naming dialogs' text field ("txtInput"), limited to a name's length.</summary>
-    public static Engine.UI.InputField FindInput(Engine.GameObject panel)
+    public static Engine.UI.InputField FindInput(Engine.Scene.GameObject panel)
     {
         var field = UIBase.GetPart<Engine.UI.InputField>(panel, "txtInput");
-        field.characterLimit = MaxLength;
+        field.CharacterLimit = MaxLength;
         return field;
     }
 

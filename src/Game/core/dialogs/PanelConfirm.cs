@@ -1,10 +1,13 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Engine;
+using Engine.Scene;
+using Engine.Time;
 using Engine.UI;
+using Game.Core.UI;
+using Game.Platform;
 
-namespace Game;
+namespace Game.Core.Dialogs;
 
 /// <summary>
 /// The confirm dialog: a message, a title, up to two buttons and an optional picture.
@@ -37,7 +40,7 @@ public sealed class PanelConfirm : UIBase
     protected override void OnStart()
     {
         base.OnStart();
-        GlobalManager.getInstance().setPause(PauseHolder, true);
+        GlobalManager.getInstance().SetPause(PauseHolder, true);
 
         infoText = GetPart<Text>("infoText");
         titleText = GetPart<Text>("titleText");
@@ -49,8 +52,8 @@ public sealed class PanelConfirm : UIBase
 
         var cancel = GetPart<Button>("cancelBtn");
         var sure = GetPart<Button>("sureBtn");
-        cancel.onClick.AddListener(onCancel);
-        sure.onClick.AddListener(onSure);
+        cancel.OnClick.AddListener(OnCancel);
+        sure.OnClick.AddListener(OnSure);
         cancelBtn = cancel.gameObject;
         sureBtn = sure.gameObject;
         effects_ad_icon = GetPart(sureBtn, "effects_ad_icon");
@@ -99,7 +102,7 @@ public sealed class PanelConfirm : UIBase
         if (lone != null)
         {
             var rect = RectTransform.Of(lone);
-            rect.anchoredPosition = new Vector2(0, rect.anchoredPosition.Y);
+            rect.AnchoredPosition = new Vector2(0, rect.AnchoredPosition.Y);
         }
     }
 
@@ -112,9 +115,9 @@ public sealed class PanelConfirm : UIBase
         yield return null;
         var sure = RectTransform.Of(sureBtn);
         var cancel = RectTransform.Of(cancelBtn);
-        (sure.anchoredPosition, cancel.anchoredPosition) = (cancel.anchoredPosition, sure.anchoredPosition);
-        ShowLog.Log("x:" + Num(sure.anchoredPosition.X) + ", y:" + Num(sure.anchoredPosition.Y)
-            + ", x1:" + Num(cancel.anchoredPosition.X) + ", y1:" + Num(cancel.anchoredPosition.Y));
+        (sure.AnchoredPosition, cancel.AnchoredPosition) = (cancel.AnchoredPosition, sure.AnchoredPosition);
+        ShowLog.Log("x:" + Num(sure.AnchoredPosition.X) + ", y:" + Num(sure.AnchoredPosition.Y)
+            + ", x1:" + Num(cancel.AnchoredPosition.X) + ", y1:" + Num(cancel.AnchoredPosition.Y));
     }
 
     static string Num(float v) => v.ToString(CultureInfo.InvariantCulture);
@@ -129,7 +132,7 @@ public sealed class PanelConfirm : UIBase
     {
         imgBg.gameObject.SetActive(name.Length > 0);
         if (name.Length > 0)
-            imgBg.sprite = PathDefines.UI_IMAGE + "PanelConfirm/" + name;
+            imgBg.Sprite = PathDefines.UI_IMAGE + "PanelConfirm/" + name;
     }
 
     /// <summary>An empty text means the OK text the dialog was given; an empty result keeps the layout's label.</summary>
@@ -143,7 +146,7 @@ public sealed class PanelConfirm : UIBase
             GetPart<Text>(button, "Text").text = text;
     }
 
-    void onCancel()
+    void OnCancel()
     {
         if (answered)
             return;
@@ -152,7 +155,7 @@ public sealed class PanelConfirm : UIBase
         Close();
     }
 
-    void onSure()
+    void OnSure()
     {
         if (answered)
             return;
@@ -175,7 +178,7 @@ public sealed class PanelConfirm : UIBase
     {
         // A confirm opened straight from this one's callback already holds the clock.
         if (!UIManager.getInstance().hasOpen(EnumUIType.PanelConfirm))
-            GlobalManager.getInstance().setPause(PauseHolder, false);
+            GlobalManager.getInstance().SetPause(PauseHolder, false);
         ConfirmQueue.getInstance().ShowNextLater();
     }
 }

@@ -1,6 +1,7 @@
 using Engine.UI;
+using Game.Core.UI;
 
-namespace Game;
+namespace Game.Core.Dialogs;
 
 /// <summary>A box showing one description text.</summary>
 public sealed class PanelDesc : UIBase

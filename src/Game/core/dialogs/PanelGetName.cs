@@ -1,8 +1,10 @@
 using System.Numerics;
-using Engine;
 using Engine.UI;
+using Game.Core.Config;
+using Game.Core.Guide;
+using Game.Core.UI;
 
-namespace Game;
+namespace Game.Core.Dialogs;
 
 /// <summary>The company-name dialog of the opening (and of the top bar): type a name or draw one.</summary>
 public sealed class PanelGetName : UIBase
@@ -21,15 +23,15 @@ public sealed class PanelGetName : UIBase
         textEditor = NameText.FindInput(gameObject);
         var btnOk = GetPart<Button>("btnOk");
         var btnCancel = GetPart<Button>("btnCancel");
-        btnOk.onClick.AddListener(() => onBtnClick("ok"));
-        btnCancel.onClick.AddListener(() => onBtnClick("cancel"));
-        GetPart<Button>("btnRand").onClick.AddListener(() => onBtnClick("rand"));
+        btnOk.OnClick.AddListener(() => onBtnClick("ok"));
+        btnCancel.OnClick.AddListener(() => onBtnClick("cancel"));
+        GetPart<Button>("btnRand").OnClick.AddListener(() => onBtnClick("rand"));
 
         // The opening's naming cannot be skipped.
         if (GuideManager.getInstance().needToDoGuide())
         {
             var rect = RectTransform.Of(btnOk.gameObject);
-            rect.anchoredPosition = new Vector2(0, rect.anchoredPosition.Y);
+            rect.AnchoredPosition = new Vector2(0, rect.AnchoredPosition.Y);
             btnCancel.gameObject.SetActive(false);
         }
     }
@@ -67,18 +69,18 @@ public sealed class PanelGetName : UIBase
         for (var draws = 1; draws < MaxDraws && k == lastRand && lastRand != 0; draws++)
             k = Host.Random.Next(1, n + 1);
         lastRand = k;
-        var name = schools!.findByKey(k)?.getString("name");
+        var name = schools!.findByKey(k)?.GetString("name");
         if (name == null)
         {
             ShowLog.Warning(ConfigList.SCHOOL_DATA + " has no row " + k);
             return;
         }
-        textEditor.text = NameText.Clean(name);
+        textEditor.Text = NameText.Clean(name);
     }
 
     void Accept()
     {
-        var name = NameText.Clean(textEditor.text);
+        var name = NameText.Clean(textEditor.Text);
         if (name.Trim().Length == 0 || name.Trim() == AskText)
         {
             TipsManager.AddTips(AskText, false);

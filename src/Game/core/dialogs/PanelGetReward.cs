@@ -1,8 +1,12 @@
 using System.Globalization;
-using Engine;
+using Engine.Scene;
 using Engine.UI;
+using Game.Core.Effects;
+using Game.Core.UI;
+using Game.Goods;
+using Game.Platform;
 
-namespace Game;
+namespace Game.Core.Dialogs;
 
 /// <summary>
 /// The reward dialog: a grid of the goods just received (or, for a chest, of what it can give).
@@ -22,9 +26,9 @@ public sealed class PanelGetReward : UIBase
         base.OnAwake();
         itemsObj = GetPart("itemsObj");
         // Taps beside the dialog are swallowed; only the button closes it.
-        GetPart<Button>("blockMask").onClick.AddListener(() => { });
+        GetPart<Button>("blockMask").OnClick.AddListener(() => { });
         var sureBtn = GetPart<Button>("sureBtn");
-        sureBtn.onClick.AddListener(Close);
+        sureBtn.OnClick.AddListener(Close);
         // The button comes in late, so a tap meant for the screen below cannot close the dialog unseen.
         EffectManager.getInstance().FadeIn(sureBtn.gameObject, 1f, 0.25f);
         titleText = GetPart<Text>("titleText");
@@ -74,7 +78,7 @@ public sealed class PanelGetReward : UIBase
         if (cell == null)
             return;
         cell.SetParent(itemsObj);
-        RectTransform.Of(cell).localScale = System.Numerics.Vector3.One;
+        RectTransform.Of(cell).LocalScale = System.Numerics.Vector3.One;
         var bag = cell.AddComponent<ItemBag>();
         bag.SetData(entry.id.ToString(CultureInfo.InvariantCulture), null);
         bag.SetItemNum(entry.value);

@@ -1,4 +1,6 @@
-namespace Game;
+using Game.Core.UI;
+
+namespace Game.Core.Dialogs;
 
 /// <summary>The help page; everything it shows is in its layout.</summary>
 public sealed class PanelHelp : UIBase

@@ -1,6 +1,8 @@
 using Engine.UI;
+using Game.Core.Guide;
+using Game.Core.UI;
 
-namespace Game;
+namespace Game.Core.Dialogs;
 
 /// <summary>The welcome panel that ends the opening.</summary>
 public sealed class PanelKslp : UIBase
@@ -10,10 +12,10 @@ public sealed class PanelKslp : UIBase
     protected override void OnStart()
     {
         base.OnStart();
-        GetPart<Button>("btnOk").onClick.AddListener(onOk);
+        GetPart<Button>("btnOk").OnClick.AddListener(OnOk);
     }
 
-    void onOk()
+    void OnOk()
     {
         GuideManager.getInstance().completeGuide(1, 3);
         UIManager.getInstance().CloseUI(EnumUIType.PanelBigMap);

@@ -1,6 +1,8 @@
 using Engine.UI;
+using Game.Core.UI;
+using Game.Platform;
 
-namespace Game;
+namespace Game.Core.Dialogs;
 
 /// <summary>Shown while a purchase is pending; world time stands still meanwhile.</summary>
 public sealed class PanelLoading : UIBase

@@ -1,7 +1,7 @@
-using Engine;
 using Engine.UI;
+using Game.Core.UI;
 
-namespace Game;
+namespace Game.Core.Dialogs;
 
 /// <summary>The rename dialog: the typed name goes to the caller's callback.</summary>
 public sealed class PanelRename : UIBase
@@ -23,13 +23,13 @@ public sealed class PanelRename : UIBase
     {
         base.OnStart();
         textEditor = NameText.FindInput(gameObject);
-        GetPart<Button>("btnOk").onClick.AddListener(onOk);
-        GetPart<Button>("btnCancel").onClick.AddListener(Close);
+        GetPart<Button>("btnOk").OnClick.AddListener(OnOk);
+        GetPart<Button>("btnCancel").OnClick.AddListener(Close);
     }
 
-    void onOk()
+    void OnOk()
     {
-        var name = NameText.Clean(textEditor.text);
+        var name = NameText.Clean(textEditor.Text);
         // An untouched field (empty, or still the hint) names nobody.
         if (name.Trim().Length == 0 || name == PlaceholderText)
         {

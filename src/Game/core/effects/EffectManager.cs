@@ -1,8 +1,10 @@
 using System.Numerics;
 using Engine;
+using Engine.Scene;
 using Engine.UI;
+using Game.Core.UI;
 
-namespace Game;
+namespace Game.Core.Effects;
 
 /// <summary>
 /// The small animations every screen shares: moves and scales handed to the tweens with fixed
@@ -48,7 +50,7 @@ public sealed class EffectManager : SingletonMono<EffectManager>
     protected override void Init() => ShowLog.Log("-----初始化EffectManager------");
 
     /// <summary>Shifts the object by a world offset at once, before it moves back in.</summary>
-    public void SetStartPos(GameObject obj, Vector3 offset) => RectTransform.Of(obj).position += offset;
+    public void SetStartPos(GameObject obj, Vector3 offset) => RectTransform.Of(obj).Position += offset;
 
     public void MoveUp(GameObject obj, float delay, float time) => MoveBy(obj, vecUp, delay, time);
 
@@ -57,7 +59,7 @@ public sealed class EffectManager : SingletonMono<EffectManager>
     void MoveBy(GameObject obj, Vector3 offset, float delay, float time)
     {
         var rect = RectTransform.Of(obj);
-        rect.DOMove(rect.position + offset, time).SetDelay(delay).SetEase(effType);
+        rect.DOMove(rect.Position + offset, time).SetDelay(delay).SetEase(effType);
     }
 
     public void MoveTo(GameObject obj, Vector3 position, Ease ease, float delay, float time) =>
@@ -74,8 +76,8 @@ public sealed class EffectManager : SingletonMono<EffectManager>
     public void ScaleUp(GameObject obj, float delay, float time)
     {
         var rect = RectTransform.Of(obj);
-        var former = rect.localScale;
-        rect.localScale = Vector3.Zero;
+        var former = rect.LocalScale;
+        rect.LocalScale = Vector3.Zero;
         rect.DOScale(former, time).SetDelay(delay).SetEase(effType)
             .OnComplete(() => ScriptMessage.Send(obj, "onScaleUpComplete"));
     }
@@ -99,20 +101,20 @@ public sealed class EffectManager : SingletonMono<EffectManager>
         var group = obj.GetComponent<CanvasGroup>();
         if (group == null)
             return;
-        group.alpha = 0;
+        group.Alpha = 0;
         StartFade(obj, new FadeData { fadeType = FadeType.In, delay = delay, time = time });
     }
 
     public void FadeOut(GameObject obj, float delay, float time)
     {
-        GroupOf(obj).alpha = 1;
+        GroupOf(obj).Alpha = 1;
         StartFade(obj, new FadeData { fadeType = FadeType.Out, delay = delay, time = time });
     }
 
     /// <summary>Fades out and in for as long as the object lives, each half taking <paramref name="time"/>.</summary>
     public void FadeLoop(GameObject obj, float time)
     {
-        GroupOf(obj).alpha = 1;
+        GroupOf(obj).Alpha = 1;
         StartFade(obj, new FadeData { fadeType = FadeType.Loop, time = time, loopTime = time, loopType = FadeType.Out });
     }
 
@@ -123,8 +125,8 @@ public sealed class EffectManager : SingletonMono<EffectManager>
     /// <summary>Flies ten coins (resource 1) or four pieces of jade from one object to another.</summary>
     public void flyCoin(GameObject parent, GameObject from, GameObject to, int resId)
     {
-        var start = RectTransform.Of(from).position;
-        var end = RectTransform.Of(to).position;
+        var start = RectTransform.Of(from).Position;
+        var end = RectTransform.Of(to).Position;
         var count = resId == TreasManager.COIN ? 10 : 4;
         var picture = resId == TreasManager.JADE ? "Images/Common/Diamonds" : "Images/Common/money";
         var random = Host.Random;
@@ -133,11 +135,11 @@ public sealed class EffectManager : SingletonMono<EffectManager>
             var coin = ResManager.getInstance().LoadInstance(ItemResPath);
             if (coin == null)
                 return;
-            UIBase.GetPart<Image>(coin, "Image").sprite = picture;
+            UIBase.GetPart<Image>(coin, "Image").Sprite = picture;
             coin.SetParent(parent);
             var rect = RectTransform.Of(coin);
-            rect.localScale = Vector3.One;
-            rect.position = start;
+            rect.LocalScale = Vector3.One;
+            rect.Position = start;
             var i = random.Next(-5, 12);
             var j = random.Next(-5, 5);
             var scatter = start + new Vector3(i / 10f + 0.5f, j / 10f + 2.0f, 0);
@@ -159,8 +161,8 @@ public sealed class EffectManager : SingletonMono<EffectManager>
         {
             clouds.SetParent(UIBase.TryGetPart(root, "center") ?? root);
             var rect = RectTransform.Of(clouds);
-            rect.anchoredPosition = Vector2.Zero;
-            rect.localScale = new Vector3(1.2f);
+            rect.AnchoredPosition = Vector2.Zero;
+            rect.LocalScale = new Vector3(1.2f);
             clouds.SetAsLastSibling();
             DriftClouds(UIBase.GetPart(clouds, "yunLeft"), -1);
             DriftClouds(UIBase.GetPart(clouds, "yunRight"), 1);
@@ -175,7 +177,7 @@ public sealed class EffectManager : SingletonMono<EffectManager>
     static void DriftClouds(GameObject bank, int side)
     {
         var rect = RectTransform.Of(bank);
-        rect.anchoredPosition = new Vector2(side * 1300, 0);
+        rect.AnchoredPosition = new Vector2(side * 1300, 0);
         rect.DOAnchorPos(new Vector2(side * 270, 0), 0.8f).SetEase(Ease.OutCubic);
         rect.DOAnchorPos(new Vector2(side * 1400, 0), 1f).SetDelay(2f).SetEase(Ease.InCubic);
     }
@@ -227,45 +229,45 @@ public sealed class EffectManager : SingletonMono<EffectManager>
         switch (fade.fadeType)
         {
             case FadeType.In:
-                if (fade.time <= 0 || group.alpha >= 1)
+                if (fade.time <= 0 || group.Alpha >= 1)
                 {
-                    group.alpha = 1;
+                    group.Alpha = 1;
                     break;
                 }
-                group.alpha += (1 - group.alpha) / fade.time * fadeCheckTime;
+                group.Alpha += (1 - group.Alpha) / fade.time * fadeCheckTime;
                 fade.time -= fadeCheckTime;
                 break;
             case FadeType.Out:
-                if (fade.time <= 0 || group.alpha <= 0)
+                if (fade.time <= 0 || group.Alpha <= 0)
                 {
-                    group.alpha = 0;
+                    group.Alpha = 0;
                     break;
                 }
-                group.alpha -= group.alpha / fade.time * fadeCheckTime;
+                group.Alpha -= group.Alpha / fade.time * fadeCheckTime;
                 fade.time -= fadeCheckTime;
                 break;
             case FadeType.Loop:
                 if (fade.loopType == FadeType.Out)
                 {
-                    if (fade.time <= 0 || group.alpha <= 0)
+                    if (fade.time <= 0 || group.Alpha <= 0)
                     {
                         fade.time = fade.loopTime;
-                        group.alpha = 0;
+                        group.Alpha = 0;
                         fade.loopType = FadeType.In;
                     }
                     if (fade.time > 0)
-                        group.alpha -= group.alpha / fade.time * fadeCheckTime;
+                        group.Alpha -= group.Alpha / fade.time * fadeCheckTime;
                 }
                 else
                 {
-                    if (fade.time <= 0 || group.alpha >= 1)
+                    if (fade.time <= 0 || group.Alpha >= 1)
                     {
                         fade.time = fade.loopTime;
-                        group.alpha = 1;
+                        group.Alpha = 1;
                         fade.loopType = FadeType.Out;
                     }
                     if (fade.time > 0)
-                        group.alpha += (1 - group.alpha) / fade.time * fadeCheckTime;
+                        group.Alpha += (1 - group.Alpha) / fade.time * fadeCheckTime;
                 }
                 fade.time -= fadeCheckTime;
                 break;
@@ -281,8 +283,8 @@ public sealed class EffectManager : SingletonMono<EffectManager>
             var group = obj.IsDestroyed ? null : obj.GetComponent<CanvasGroup>();
             var finished = group == null || (fade.delay <= 0 && fade.fadeType switch
             {
-                FadeType.In => fade.time <= 0 || group.alpha >= 1,
-                FadeType.Out => fade.time <= 0 || group.alpha <= 0,
+                FadeType.In => fade.time <= 0 || group.Alpha >= 1,
+                FadeType.Out => fade.time <= 0 || group.Alpha <= 0,
                 _ => false,
             });
             if (finished)

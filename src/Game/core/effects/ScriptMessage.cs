@@ -1,8 +1,8 @@
 using System.Collections.Concurrent;
 using System.Reflection;
-using Engine;
+using Engine.Scene;
 
-namespace Game;
+namespace Game.Core.Effects;
 
 /// <summary>
 /// Calls a method by name on every script of an object that has one (private ones included), the

@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Text.Json.Serialization;
-using Engine;
+using Engine.Scene;
+using Game.Core.Config;
 
-namespace Game;
+namespace Game.Core.Guide;
 
 /// <summary>A position in the tutorial (guide number and step), also its saved record.</summary>
 public sealed class GuideData
@@ -39,7 +40,7 @@ public sealed class GuideData
     {
         if (row == null)
             return 0;
-        var text = row.getString(column);
+        var text = row.GetString(column);
         return !StringUtils.isNull(text) && short.TryParse(text.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) ? v : 0;
     }
 

@@ -1,4 +1,8 @@
-namespace Game;
+using Game.Core.Config;
+using Game.Core.UI;
+using Game.Platform;
+
+namespace Game.Core.Guide;
 
 /// <summary>
 /// The tutorial: guides made of steps. Screens register the buttons coming steps point at and
@@ -26,14 +30,14 @@ public sealed class GuideManager : Singleton<GuideManager>
         if (string.IsNullOrEmpty(text))
         {
             guideData = new GuideData(1, 1);
-            endIfBroken();
+            EndIfBroken();
             return;
         }
         var loaded = SaveJson.Read<GuideData>(text, out var problem);
         if (loaded == null)
         {
             // The archive has been played: end the tutorial rather than replay the opening over it.
-            DataManager.keepUnreadable(SaveKeyDefine.GUIDE_DATA, text, "新手引导记录", problem ?? "", "本存档不再显示引导。");
+            DataManager.KeepUnreadable(SaveKeyDefine.GUIDE_DATA, text, "新手引导记录", problem ?? "", "本存档不再显示引导。");
             guideData = new GuideData(0, 0);
             return;
         }
@@ -42,14 +46,14 @@ public sealed class GuideManager : Singleton<GuideManager>
         var resumeAt = GuideData.Number(row, "willSaveToId");
         if (GuideData.Number(row, "willSave") > 0 && resumeAt > 0)
             guideData = new GuideData(resumeAt, 1);
-        endIfBroken();
+        EndIfBroken();
     }
 
     /// <summary>
     /// Ends the tutorial, telling the player, when the current step's row is short of cells:
     /// shown, it would leave an empty talk box with no way on.
     /// </summary>
-    void endIfBroken()
+    void EndIfBroken()
     {
         if (!needToDoGuide() || guideData.getConfig() is not { } row
             || ConfigManager.getConfig(ConfigList.GUIDE_CONFIG) is not { } table || row.Count >= table.field.Count)
@@ -70,7 +74,7 @@ public sealed class GuideManager : Singleton<GuideManager>
     }
 
     // A target whose panel has gone (destroyed, or detached from the screen) counts as none.
-    static bool IsOnScreen(Engine.GameObject target)
+    static bool IsOnScreen(Engine.Scene.GameObject target)
     {
         var root = UIBase.UIRoot;
         return root != null && target.IsChildOf(root);
@@ -84,7 +88,7 @@ public sealed class GuideManager : Singleton<GuideManager>
     public bool needToDoGuide() => guideData.idGuide != 0;
 
     /// <summary>Registers the button a step (current or coming) points at; a later registration replaces it.</summary>
-    public void registerGuide(Engine.GameObject obj, int id, int step)
+    public void registerGuide(Engine.Scene.GameObject obj, int id, int step)
     {
         if (!needToDoGuide())
             return;
@@ -118,7 +122,7 @@ public sealed class GuideManager : Singleton<GuideManager>
             else if (GuideData.Number(next, "willSave") > 0)
                 save(1);
         }
-        endIfBroken();
+        EndIfBroken();
         var now = getNowGuide();
         ShowLog.LogColor("当前引导：" + now, ShowLog.ColorPurple);
         if (needToDoGuide())
@@ -127,7 +131,7 @@ public sealed class GuideManager : Singleton<GuideManager>
                 showGuide(1);
             else
                 hideGuide();
-            sendPoint(now.getConfig()?.getString("point") ?? "");
+            sendPoint(now.getConfig()?.GetString("point") ?? "");
         }
         new EventData(EventID.EVENT_GUIDE_UPDATE).Send();
     }

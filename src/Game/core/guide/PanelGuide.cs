@@ -1,9 +1,14 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Engine.Scene;
+using Engine.Time;
 using Engine.UI;
+using Game.Core.Effects;
+using Game.Core.UI;
+using Game.Core.Widgets;
 
-namespace Game;
+namespace Game.Core.Guide;
 
 /// <summary>
 /// The tutorial overlay: darkens the screen around the step's button, frames it with pulsing
@@ -100,18 +105,18 @@ public sealed class PanelGuide : UIBase
         topRect = RectTransform.Of(topMask);
         bottomRect = RectTransform.Of(bottomMask);
         talkRect = RectTransform.Of(imgTalk);
-        oldTalkPos = talkRect.anchoredPosition;
+        oldTalkPos = talkRect.AnchoredPosition;
         arrowRect = RectTransform.Of(imgArrow);
-        womanPos = RectTransform.Of(roleWoman).anchoredPosition;
+        womanPos = RectTransform.Of(roleWoman).AnchoredPosition;
         imgArrow.SetActive(false);
         imgIntro.SetActive(false);
-        txtName.color = ColorCommon.Color_1;
-        txtDesc.color = ColorCommon.Color_1;
-        txtNameMan.color = ColorCommon.Color_1;
-        txtDescMan.color = ColorCommon.Color_1;
+        txtName.Color = ColorCommon.Color_1;
+        txtDesc.Color = ColorCommon.Color_1;
+        txtNameMan.Color = ColorCommon.Color_1;
+        txtDescMan.Color = ColorCommon.Color_1;
         txtIntro.text = "";
         updateUI();
-        btnNext.GetComponent<Button>()?.onClick.AddListener(onNext);
+        btnNext.GetComponent<Button>()?.OnClick.AddListener(OnNext);
     }
 
     public void updateUI()
@@ -143,7 +148,7 @@ public sealed class PanelGuide : UIBase
         if (guide.obj == null)
         {
             // No target: the top mask alone darkens the whole screen.
-            topRect.anchoredPosition = new Vector2(0, -1080);
+            topRect.AnchoredPosition = new Vector2(0, -1080);
             topMask.SetActive(true);
             leftMask.SetActive(false);
             rightMask.SetActive(false);
@@ -155,16 +160,16 @@ public sealed class PanelGuide : UIBase
         var screen = RectTransformUtility.CentreOnScreen(target);
         var centre = TipsManager.ScreenPointToUI(new Vector3(screen, 0));
         var (cx, cy) = (centre.X, centre.Y);
-        var w = MathF.Max(target.rect.width, MinHoleWidth);
-        var h = MathF.Max(target.rect.height, MinHoleHeight);
+        var w = MathF.Max(target.Rect.Width, MinHoleWidth);
+        var h = MathF.Max(target.Rect.Height, MinHoleHeight);
         var top = new Vector2(cx, cy + h / 2);
 
-        leftRect.anchoredPosition = new Vector2(cx - w / 2, cy);
-        leftRect.sizeDelta = new Vector2(SideMaskWidth, h);
-        rightRect.anchoredPosition = new Vector2(cx + w / 2, cy);
-        rightRect.sizeDelta = new Vector2(SideMaskWidth, h);
-        topRect.anchoredPosition = top;
-        bottomRect.anchoredPosition = new Vector2(cx, cy - h / 2);
+        leftRect.AnchoredPosition = new Vector2(cx - w / 2, cy);
+        leftRect.SizeDelta = new Vector2(SideMaskWidth, h);
+        rightRect.AnchoredPosition = new Vector2(cx + w / 2, cy);
+        rightRect.SizeDelta = new Vector2(SideMaskWidth, h);
+        topRect.AnchoredPosition = top;
+        bottomRect.AnchoredPosition = new Vector2(cx, cy - h / 2);
         leftMask.SetActive(true);
         rightMask.SetActive(true);
         topMask.SetActive(true);
@@ -173,14 +178,14 @@ public sealed class PanelGuide : UIBase
         btnNext.SetActive(false);
         roleWoman.SetActive(false);
         roleMan.SetActive(false);
-        arrowRect.anchoredPosition = top;
+        arrowRect.AnchoredPosition = top;
 
         Vector2[] corners = [new(cx - w / 2, top.Y), new(cx + w / 2, top.Y), new(cx - w / 2, top.Y - h), new(cx + w / 2, top.Y - h)];
         for (var i = 0; i < imgKuangList.Count; i++)
         {
             var frame = imgKuangList[i];
             Tweens.Of(Host).Kill(frame);
-            RectTransform.Of(frame).anchoredPosition = corners[i];
+            RectTransform.Of(frame).AnchoredPosition = corners[i];
             frame.SetActive(true);
             var (x, y) = getScalePos(i);
             // Each corner pulses outward along its diagonal.
@@ -224,9 +229,9 @@ public sealed class PanelGuide : UIBase
         // From where the layout puts the figure, not where it stands: a refresh in mid-slide
         // would otherwise leave it off its place.
         var rect = RectTransform.Of(figure);
-        rect.anchoredPosition = womanPos;
-        var home = rect.position;
-        rect.position = home + new Vector3(5, 0, 0);
+        rect.AnchoredPosition = womanPos;
+        var home = rect.Position;
+        rect.Position = home + new Vector3(5, 0, 0);
         figure.SetActive(true);
         rect.DOMove(home, 0.3f).SetEase(Ease.OutSine).OnComplete(showRoleWomenEnd);
         yield return new WaitForSeconds(0.5f);
@@ -238,8 +243,8 @@ public sealed class PanelGuide : UIBase
         var row = guide.getConfig();
         var type = guide.getGuideType();
         var boss = GuideData.Number(row, "isBoss");
-        var name = row?.getString("name") ?? "";
-        var desc = row?.getString("desc") ?? "";
+        var name = row?.GetString("name") ?? "";
+        var desc = row?.GetString("desc") ?? "";
         txtName.text = name;
         txtNameMan.text = name;
         txtDesc.text = desc;
@@ -253,7 +258,7 @@ public sealed class PanelGuide : UIBase
         imgTalkMan.SetActive(talk && boss == 1);
         if (talk)
         {
-            talkRect!.anchoredPosition = oldTalkPos;
+            talkRect!.AnchoredPosition = oldTalkPos;
             if (!hasStartCoroutine)
             {
                 hasStartCoroutine = true;
@@ -273,7 +278,7 @@ public sealed class PanelGuide : UIBase
             // The male tutor's box is mirrored; its texts are mirrored back in the layout.
             var s = boss == 1 ? -1f : 1f;
             var rect = RectTransform.Of(box);
-            rect.localScale = new Vector3(0.5f * s, 0.5f, 0.5f);
+            rect.LocalScale = new Vector3(0.5f * s, 0.5f, 0.5f);
             rect.DOScale(new Vector3(s, 1, 1), 0.4f).SetEase(Ease.OutBack).OnComplete(showTalkEffEnd);
         }
         yield return new WaitForSeconds(0.5f);
@@ -285,27 +290,27 @@ public sealed class PanelGuide : UIBase
     IEnumerator checkSize(GameObject box)
     {
         // The overlay's own width: its coordinates are canvas units, not window pixels.
-        var sw = (int)RectTransform.Of(gameObject).rect.width;
+        var sw = (int)RectTransform.Of(gameObject).Rect.Width;
         var rect = RectTransform.Of(box);
         do
         {
             LayoutRebuilder.ForceRebuildLayoutImmediate(rect);
             yield return WaitForEndOfFrame.Instance;
         }
-        while (rect.rect.width == 0 && !box.IsDestroyed);
-        var w = rect.rect.width;
-        var p = arrowRect.anchoredPosition + new Vector2(0, 100);
+        while (rect.Rect.Width == 0 && !box.IsDestroyed);
+        var w = rect.Rect.Width;
+        var p = arrowRect.AnchoredPosition + new Vector2(0, 100);
         var half = sw / 2;
         if (p.X < 0 && (int)(p.X - w / 2) < -half)
             p.X = -(half - w / 2);
         if (p.X > 0 && half < (int)(p.X + w / 2))
             p.X = half - w / 2;
-        rect.anchoredPosition = p;
+        rect.AnchoredPosition = p;
     }
 
     bool checkEasyDone() => GuideData.Number(GuideManager.getInstance().getNowGuide().getConfig(), "easyDone") > 0;
 
-    void onNext()
+    void OnNext()
     {
         if (checkEasyDone() && canNext && !hasStartCoroutine)
             completeGuide();

@@ -1,9 +1,11 @@
 using System.Numerics;
-using Engine;
 using Engine.Audio;
+using Engine.Figure;
 using Engine.UI;
+using Game.Core.UI;
+using Game.Platform;
 
-namespace Game;
+namespace Game.Core.Guide;
 
 /// <summary>
 /// A full-screen animation. Without parameters: the opening story of a new game, skippable,
@@ -24,14 +26,14 @@ public sealed class PanelStory : UIBase
         base.OnLoadData();
         var parameters = GetUIParams();
         if (parameters.Length == 0)
-            playStory();
+            PlayStory();
         else
-            playEffect(parameters);
+            PlayEffect(parameters);
     }
 
-    void playStory()
+    void PlayStory()
     {
-        GetPart<Button>("Button").onClick.AddListener(next);
+        GetPart<Button>("Button").OnClick.AddListener(next);
         // Without its animation the story is skipped rather than left hanging.
         var effStart = TryGetPart("effStart");
         if (effStart == null)
@@ -60,7 +62,7 @@ public sealed class PanelStory : UIBase
         GlobalManager.onToMainScene();
     }
 
-    void playEffect(object[] parameters)
+    void PlayEffect(object[] parameters)
     {
         TryGetPart("effStart")?.SetActive(false);
         var audio = gameObject.GetComponent<AudioSource>();
@@ -72,20 +74,20 @@ public sealed class PanelStory : UIBase
         if (effect == null)
         {
             ShowLog.Warning($"PanelStory: no effect layout \"Prefabs/Common/{name}\"");
-            finishEffect(parameters);
+            FinishEffect(parameters);
             return;
         }
         effect.SetParent(gameObject);
         var rect = RectTransform.Of(effect);
-        rect.anchoredPosition = Vector2.Zero;
-        rect.localScale = new Vector3(1.5f);
+        rect.AnchoredPosition = Vector2.Zero;
+        rect.LocalScale = new Vector3(1.5f);
         // An effect layout's figure and clip are named like the layout itself.
         var animator = effect.GetComponent<FigureAnimator>() ?? effect.AddComponent<FigureAnimator>();
         animator.Figure ??= name;
-        animator.Play(name, false).OnComplete(() => finishEffect(parameters));
+        animator.Play(name, false).OnComplete(() => FinishEffect(parameters));
     }
 
-    void finishEffect(object[] parameters)
+    void FinishEffect(object[] parameters)
     {
         if (parameters.Length < 2 || hasNext)
             return;

@@ -1,4 +1,8 @@
-namespace Game;
+using Game.Core.Guide;
+using Game.Core.UI;
+using Game.Platform;
+
+namespace Game.Core.Login;
 
 /// <summary>What the login screen and the archive list do once an archive is chosen.</summary>
 public static class ArchiveEntry
@@ -7,20 +11,20 @@ public static class ArchiveEntry
     /// Managers already holding values of an archive read the chosen one again, so nothing set
     /// in one archive (a sound switch, the tutorial) carries over into another.
     /// </summary>
-    public static void reloadArchive()
+    public static void ReloadArchive()
     {
         // What is still waiting in the save queue is written first, so the reload reads the newest state.
-        DataManager.getInstance().drainQueue();
-        SoundManager.getInstance().reloadSwitches();
+        DataManager.getInstance().DrainQueue();
+        SoundManager.getInstance().ReloadSwitches();
         GuideManager.getInstance().getSaveList();
         if (BaseDataManager.HasInstance)
             BaseDataManager.getInstance().getNowData();
         if (RecordManager.HasInstance)
-            RecordManager.getInstance().reload();
+            RecordManager.getInstance().Reload();
     }
 
     /// <summary>A company still in the opening guide sees the story; any other has its tutorial ended and goes to the main scene.</summary>
-    public static void enterGame()
+    public static void EnterGame()
     {
         var guide = GuideManager.getInstance();
         var ui = UIManager.getInstance();
@@ -40,9 +44,9 @@ public static class ArchiveEntry
     /// the user id, the purchase totals, the advert-free purchase and the handled order ids stay.
     /// Archive 1_1 becomes the current one.
     /// </summary>
-    public static void deleteAllArchives()
+    public static void DeleteAllArchives()
     {
-        var store = Engine.GameHost.Current.Preferences;
+        var store = Engine.Host.GameHost.Current.Preferences;
         var current = DataManager.nowArchives;
         for (var slot = 1; slot <= ArchiveSlots; slot++)
         {
@@ -54,12 +58,12 @@ public static class ArchiveEntry
         if (TryParseArchive(current, out var currentSlot, out var currentGeneration))
             DataManager.delKeyByIndex(currentSlot, currentGeneration);
         // Keys outside the known list (records set aside as unreadable, say) belong to archives too.
-        if (store is Engine.PreferencesBase all)
+        if (store is Engine.Prefs.PreferencesBase all)
             foreach (var key in all.Keys.Where(k => k.Contains(DataManager.ArchiveSeparator, StringComparison.Ordinal)).ToArray())
                 store.DeleteKey(key);
         store.DeleteKey(ComonSaveKey.FIRST_ENTER_GAME);
         DataManager.setNowArchives(1, 1);
-        reloadArchive();
+        ReloadArchive();
     }
 
     public const int ArchiveSlots = 3;

@@ -1,7 +1,12 @@
-using Engine;
+using Engine.Host;
+using Engine.Prefs;
+using Engine.Scene;
 using Engine.UI;
+using Game.Core.Dialogs;
+using Game.Core.UI;
+using Game.Core.Widgets;
 
-namespace Game;
+namespace Game.Core.Login;
 
 /// <summary>The three save slots with a summary of each: continue a slot, or restart it as a new generation.</summary>
 public sealed class PanelArchives : UIBase
@@ -17,7 +22,7 @@ public sealed class PanelArchives : UIBase
     protected override void OnStart()
     {
         base.OnStart();
-        GetPart<Button>("btnClose").onClick.AddListener(Close);
+        GetPart<Button>("btnClose").OnClick.AddListener(Close);
         SetScrollView();
     }
 
@@ -35,17 +40,17 @@ public sealed class PanelArchives : UIBase
     {
         var g = Store.GetInt(ComonSaveKey.NOW_ARCHIVE_SLOT + slot);
         var summary = GetPart<Text>(cell, "txtIndex");
-        summary.color = ColorCommon.Color_1;
+        summary.Color = ColorCommon.Color_1;
         GetPart<Text>(cell, "txtSlot").text = "存档" + SlotNames[slot - 1];
 
         var start = GetPart<Button>(cell, "btnStart");
-        start.onClick.RemoveAllListeners();
-        start.onClick.AddListener(() => setNowArchives(slot, g <= 0 ? 1 : g));
+        start.OnClick.RemoveAllListeners();
+        start.OnClick.AddListener(() => setNowArchives(slot, g <= 0 ? 1 : g));
 
         var restart = GetPart<Button>(cell, "btnReStart");
         restart.gameObject.SetActive(g > 0);
-        restart.onClick.RemoveAllListeners();
-        restart.onClick.AddListener(() =>
+        restart.OnClick.RemoveAllListeners();
+        restart.OnClick.AddListener(() =>
         {
             if (g <= 0)
                 return;
@@ -82,7 +87,7 @@ public sealed class PanelArchives : UIBase
     public void setNowArchives(int slot, int generation)
     {
         DataManager.setNowArchives(slot, generation);
-        ArchiveEntry.reloadArchive();
-        ArchiveEntry.enterGame(); // closes this list
+        ArchiveEntry.ReloadArchive();
+        ArchiveEntry.EnterGame(); // closes this list
     }
 }

@@ -1,8 +1,14 @@
 using System.Numerics;
 using Engine;
+using Engine.Scene;
 using Engine.UI;
+using Game.Core.Effects;
+using Game.Core.Guide;
+using Game.Core.UI;
+using Game.Core.Widgets;
+using Game.Platform;
 
-namespace Game;
+namespace Game.Core.Login;
 
 /// <summary>
 /// The first screen: a tap logs in; a first-time player goes straight into the opening story,
@@ -33,34 +39,34 @@ public sealed class PanelLogin : UIBase
         // The selection waits below the screen until a returning player has logged in.
         ctnSelect.SetActive(false);
         var select = RectTransform.Of(ctnSelect);
-        selectHome = select.anchoredPosition;
-        ShowLog.LogColor($"posSel:{select.position.X}, {select.position.Y}, {select.position.Z}", ShowLog.ColorPurple);
-        select.anchoredPosition = selectHome - new Vector2(0, CanvasScaler.ReferenceHeight / 2);
+        selectHome = select.AnchoredPosition;
+        ShowLog.LogColor($"posSel:{select.Position.X}, {select.Position.Y}, {select.Position.Z}", ShowLog.ColorPurple);
+        select.AnchoredPosition = selectHome - new Vector2(0, CanvasScaler.ReferenceHeight / 2);
 
         var version = GetPart<Text>("txtVersion");
-        version.color = ColorCommon.Color_13;
+        version.Color = ColorCommon.Color_13;
         version.text = $"版本号：{NATIVE_CONFIG.clientVer}";
         var intro = GetPart<Text>("txtIntro");
-        intro.color = ColorCommon.Color_13;
+        intro.Color = ColorCommon.Color_13;
         intro.text = GmInf.getInstance().getConf("contact_intro");
 
-        var devTools = NATIVE_CONFIG.isShowLog != 0 || RunSettings.Current.devMode;
+        var devTools = NATIVE_CONFIG.isShowLog != 0 || RunSettings.Current.DevMode;
         GetPart("btnDelAll").SetActive(devTools);
         GetPart("btnSkip").SetActive(devTools);
 
         EffectManager.getInstance().FadeLoop(txtTips, 0.8f);
 
-        var logo = RectTransform.Of(GetPart("imgLogo")).position;
+        var logo = RectTransform.Of(GetPart("imgLogo")).Position;
         ShowLog.Log($"posImgLogo:{logo.X}, {logo.Y}");
         btnClick.SetActive(true);
-        GetPart<Button>("btnClick").onClick.AddListener(() => login(loginCallBack));
-        GetPart<Text>("txtCunDang").color = ColorCommon.Color_1;
-        GetPart<Text>("txtLogin").color = ColorCommon.Color_1;
+        GetPart<Button>("btnClick").OnClick.AddListener(() => login(loginCallBack));
+        GetPart<Text>("txtCunDang").Color = ColorCommon.Color_1;
+        GetPart<Text>("txtLogin").Color = ColorCommon.Color_1;
 
-        GetPart<Button>("btnLogin").onClick.AddListener(onToMainScene);
-        GetPart<Button>("btnCunDang").onClick.AddListener(onToArchives);
-        GetPart<Button>("btnDelAll").onClick.AddListener(deleteAllData);
-        GetPart<Button>("btnSkip").onClick.AddListener(skipGuide);
+        GetPart<Button>("btnLogin").OnClick.AddListener(onToMainScene);
+        GetPart<Button>("btnCunDang").OnClick.AddListener(onToArchives);
+        GetPart<Button>("btnDelAll").OnClick.AddListener(deleteAllData);
+        GetPart<Button>("btnSkip").OnClick.AddListener(skipGuide);
     }
 
     public void login(Action loginCallBack)
@@ -96,8 +102,8 @@ public sealed class PanelLogin : UIBase
     {
         if (Host.Preferences.GetInt(ComonSaveKey.NOW_ARCHIVE_SLOT + 1) <= 0)
             DataManager.setNowArchives(1, 1);
-        ArchiveEntry.reloadArchive();
-        ArchiveEntry.enterGame();
+        ArchiveEntry.ReloadArchive();
+        ArchiveEntry.EnterGame();
     }
 
     public void onToArchives() => UIManager.getInstance().OpenUI(EnumUIType.PanelArchives);
@@ -106,7 +112,7 @@ public sealed class PanelLogin : UIBase
         UIManager.getInstance().ShowConfirm("确定删除全部存档？", "", ok =>
         {
             if (ok == 1)
-                ArchiveEntry.deleteAllArchives();
+                ArchiveEntry.DeleteAllArchives();
         }, -1, "", "", "");
 
     public void skipGuide() =>

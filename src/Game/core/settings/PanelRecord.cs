@@ -1,7 +1,8 @@
-using Engine;
 using Engine.UI;
+using Game.Core.UI;
+using Game.Core.Widgets;
 
-namespace Game;
+namespace Game.Core.Settings;
 
 /// <summary>
 /// Lines of the company's chronicle, filtered by the record types it is opened with: the lines of

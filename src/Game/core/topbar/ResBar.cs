@@ -1,9 +1,11 @@
 using System.Collections;
 using System.Globalization;
-using Engine;
+using Engine.Scene;
+using Engine.Time;
 using Engine.UI;
+using Game.Core.UI;
 
-namespace Game;
+namespace Game.Core;
 
 /// <summary>A small coin-and-jade display other layouts carry; it reads the treasury once a second.</summary>
 public sealed class ResBar : Component

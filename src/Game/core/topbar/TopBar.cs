@@ -1,9 +1,14 @@
 using System.Collections;
 using System.Globalization;
-using Engine;
+using Engine.Scene;
+using Engine.Time;
 using Engine.UI;
+using Game.Core.Dialogs;
+using Game.Core.Guide;
+using Game.Core.UI;
+using Game.Platform;
 
-namespace Game;
+namespace Game.Core;
 
 /// <summary>
 /// The strip at the top of the main screen: the company's name, coin and jade, its power, the
@@ -43,19 +48,19 @@ public sealed class TopBar : UIBase
         txtName = GetPart<Text>("txtName");
         timeBar = GetPart<Slider>("timeBar");
 
-        GetPart<Button>("Button").onClick.AddListener(() =>
+        GetPart<Button>("Button").OnClick.AddListener(() =>
         {
             if (!GuideManager.getInstance().needToDoGuide())
                 onToEditName();
         });
-        GetPart<Button>("btnAdd").onClick.AddListener(() =>
+        GetPart<Button>("btnAdd").OnClick.AddListener(() =>
         {
             if (!GuideManager.getInstance().needToDoGuide())
                 UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelShop, ShopRechargePage);
         });
-        GetPart<Button>("txtZsl").onClick.AddListener(() =>
+        GetPart<Button>("txtZsl").OnClick.AddListener(() =>
         {
-            if (NATIVE_CONFIG.isShowLog == 1 || RunSettings.Current.devMode)
+            if (NATIVE_CONFIG.isShowLog == 1 || RunSettings.Current.DevMode)
                 UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelGMView);
         });
 
@@ -108,7 +113,7 @@ public sealed class TopBar : UIBase
 
     public void updateTimeBar()
     {
-        timeBar.value = BaseDataManager.getInstance().worldTimeSec % 60 / 60f;
+        timeBar.Value = BaseDataManager.getInstance().worldTimeSec % 60 / 60f;
         txtTime.text = TimeUtils.getNowYearMonth();
     }
 

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Core.UI;
 
 /// <summary>Panel identifiers; there is no value 0.</summary>
 public enum EnumUIType

@@ -1,9 +1,12 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Engine.Scene;
 using Engine.UI;
+using Game.Core.Effects;
+using Game.Core.Widgets;
 
-namespace Game;
+namespace Game.Core.UI;
 
 public enum EnumObjectState
 {
@@ -92,7 +95,7 @@ public abstract class UIBase : Component, EventObserver
         currState = EnumObjectState.Initial;
         OnAwake();
         if (TryGetPart("closeBtn") != null)
-            GetPart<Button>("closeBtn").onClick.AddListener(Close);
+            GetPart<Button>("closeBtn").OnClick.AddListener(Close);
     }
 
     public override void Start() => OnStart();
@@ -179,16 +182,16 @@ public abstract class UIBase : Component, EventObserver
         gameObject.Name = data.panelName;
 
         var rect = RectTransform.Of(gameObject);
-        rect.anchoredPosition = Vector2.Zero;
-        rect.anchorMin = Vector2.Zero;
-        rect.anchorMax = Vector2.One;
-        rect.pivot = new Vector2(0.5f, 0.5f);
+        rect.AnchoredPosition = Vector2.Zero;
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.Pivot = new Vector2(0.5f, 0.5f);
         var root = UIRoot;
         if (root != null)
             gameObject.SetParent(root, data.zorder);
-        rect.offsetMin = Vector2.Zero;
-        rect.offsetMax = Vector2.Zero;
-        rect.localScale = Vector3.One;
+        rect.OffsetMin = Vector2.Zero;
+        rect.OffsetMax = Vector2.Zero;
+        rect.LocalScale = Vector3.One;
 
         SetUI(parameters);
         OnLoadData();
@@ -311,7 +314,7 @@ public abstract class UIBase : Component, EventObserver
             return;
         if (register)
             EventManager.Register(this, EventID.EVENT_AUDIO_SOURCE_SET);
-        source.volume = SoundManager.getInstance().musicEnable ? 1 : 0;
+        source.Volume = SoundManager.getInstance().musicEnable ? 1 : 0;
     }
 }
 

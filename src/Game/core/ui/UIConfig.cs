@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Core.UI;
 
 /// <summary>One panel's registry entry.</summary>
 public sealed class UIData

@@ -1,7 +1,10 @@
 using System.Collections;
-using Engine;
+using Engine.Assets;
+using Engine.Host;
+using Engine.Scene;
+using Game.Core.Dialogs;
 
-namespace Game;
+namespace Game.Core.UI;
 
 /// <summary>Opens and closes panels by identifier and keeps the list of open ones.</summary>
 public sealed class UIManager : Singleton<UIManager>

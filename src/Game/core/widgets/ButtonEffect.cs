@@ -1,8 +1,10 @@
 using System.Numerics;
 using Engine;
+using Engine.Figure;
+using Engine.Scene;
 using Engine.UI;
 
-namespace Game;
+namespace Game.Core.Widgets;
 
 /// <summary>The press effect every panel button gets: it grows by 0.2 while held and clicks.</summary>
 public sealed class ButtonEffect : Component
@@ -42,7 +44,7 @@ public sealed class ButtonEffect : Component
     {
         if (!isInit)
         {
-            initScale = Rect.localScale;
+            initScale = Rect.LocalScale;
             isInit = true;
         }
         if (!isUp || !scaleUpOver || !scaleDownOver || IsEnabled())
@@ -82,7 +84,7 @@ public sealed class ButtonEffect : Component
         if (effect == null)
             return;
         effect.SetParent(gameObject);
-        RectTransform.Of(effect).anchoredPosition = Vector2.Zero;
+        RectTransform.Of(effect).AnchoredPosition = Vector2.Zero;
         // Layouts carry no game scripts: the figure's animator is attached here.
         var animator = effect.GetComponent<FigureAnimator>() ?? effect.AddComponent<FigureAnimator>();
         animator.Figure ??= "EffectClick";

@@ -1,7 +1,7 @@
-using Engine;
+using Engine.Scene;
 using Engine.UI;
 
-namespace Game;
+namespace Game.Core.Widgets;
 
 /// <summary>Narrow screens keep the full layout width; wider ones fit its height.</summary>
 public sealed class CanvasAdjuster : Component
@@ -26,6 +26,6 @@ public sealed class CanvasAdjuster : Component
             return;
         fittedTo = size;
         var aspect = size.ScreenWidth / (float)size.ScreenHeight;
-        canvasScaler.matchWidthOrHeight = aspect <= lockThreshold ? 0 : 1;
+        canvasScaler.MatchWidthOrHeight = aspect <= lockThreshold ? 0 : 1;
     }
 }

@@ -1,7 +1,8 @@
-using Engine;
+using Engine.Scene;
 using Engine.UI;
+using Game.Core.UI;
 
-namespace Game;
+namespace Game.Core.Widgets;
 
 /// <summary>A button locked for a while after use, its child "imageMask" draining like a clock.</summary>
 public sealed class CdButton : Component
@@ -16,7 +17,7 @@ public sealed class CdButton : Component
     {
         button = gameObject.GetComponent<Button>();
         imageMask = UIBase.GetPart<Image>(gameObject, "imageMask");
-        imageMask.raycastTarget = false;
+        imageMask.RaycastTarget = false;
         imageMask.gameObject.SetActive(false);
     }
 
@@ -28,7 +29,7 @@ public sealed class CdButton : Component
         imageMask.gameObject.SetActive(true);
         currentTime = 0;
         coolingTimer = seconds;
-        imageMask.fillAmount = 1;
+        imageMask.FillAmount = 1;
     }
 
     public override void Update()
@@ -37,11 +38,11 @@ public sealed class CdButton : Component
             return;
         currentTime += Host.DeltaTime;
         // The last step overshoots below zero; the image keeps it at 0, which ends the cool-down.
-        imageMask.fillAmount = 1 - currentTime / coolingTimer;
-        var cooling = imageMask.fillAmount != 0;
-        imageMask.raycastTarget = cooling;
+        imageMask.FillAmount = 1 - currentTime / coolingTimer;
+        var cooling = imageMask.FillAmount != 0;
+        imageMask.RaycastTarget = cooling;
         if (button != null)
-            button.interactable = !cooling;
+            button.Interactable = !cooling;
         if (!cooling)
             imageMask.gameObject.SetActive(false);
     }

@@ -1,6 +1,6 @@
 using Engine.UI;
 
-namespace Game;
+namespace Game.Core.Widgets;
 
 /// <summary>The shared text colours and their rich-text tags.</summary>
 public static class ColorCommon

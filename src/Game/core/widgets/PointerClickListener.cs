@@ -1,7 +1,7 @@
-using Engine;
+using Engine.Scene;
 using Engine.UI;
 
-namespace Game;
+namespace Game.Core.Widgets;
 
 /// <summary>Reports presses, releases and clicks on its object.</summary>
 public sealed class PointerClickListener : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler

@@ -1,7 +1,8 @@
-using Engine;
+using Engine.Scene;
 using Engine.UI;
+using Game.Core.UI;
 
-namespace Game;
+namespace Game.Core.Widgets;
 
 /// <summary>A ring whose child "CircleOutside" fills to show a fraction.</summary>
 public sealed class ProgressCircle : Component
@@ -10,7 +11,7 @@ public sealed class ProgressCircle : Component
 
     public override void Awake() => progressCircle = UIBase.GetPart<Image>(gameObject, "CircleOutside");
 
-    public void SetPercent(float fraction, bool reversal) => progressCircle.fillAmount = reversal ? 1 - fraction : fraction;
+    public void SetPercent(float fraction, bool reversal) => progressCircle.FillAmount = reversal ? 1 - fraction : fraction;
 
     public void SetValue(float current, float total, bool reversal) => SetPercent(current / total, reversal);
 }

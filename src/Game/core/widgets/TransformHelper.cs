@@ -1,7 +1,8 @@
-using Engine;
+using Engine.Scene;
 using Engine.UI;
+using Game.Core.UI;
 
-namespace Game;
+namespace Game.Core.Widgets;
 
 /// <summary>Tree searches over layouts; panels and widgets find their parts through the lookup of <see cref="UIBase"/>.</summary>
 public static class TransformHelper
@@ -49,7 +50,7 @@ public static class TransformHelper
         var graphic = node.GetComponent<Graphic>();
         if (graphic == null)
             return;
-        graphic.material = grey ? ResManager.getInstance().LoadMaterial("SpriteGrey")?.path.Replace(PathDefines.GAME_MATERIALS, "") : null;
+        graphic.Material = grey ? ResManager.getInstance().LoadMaterial("SpriteGrey")?.Path.Replace(PathDefines.GAME_MATERIALS, "") : null;
     }
 
     /// <summary>Appends, depth-first from the node itself, every object carrying a component of type T.</summary>

@@ -1,6 +1,6 @@
-using Engine;
+using Engine.Scene;
 
-namespace Game;
+namespace Game.Core.Widgets;
 
 /// <summary>Base of list buttons that panels subclass for their own click.</summary>
 public class UIButtonBase : Component

@@ -1,9 +1,11 @@
 using System.Collections;
 using System.Numerics;
-using Engine;
+using Engine.Scene;
+using Engine.Time;
 using Engine.UI;
+using Game.Core.UI;
 
-namespace Game;
+namespace Game.Core.Widgets;
 
 /// <summary>
 /// A list of like items under a scroll container: one item per element, copied from a template and
@@ -57,7 +59,7 @@ public class UIScrollView : Component
             itemPrefabValue = value;
             if (value == null)
                 return;
-            var size = RectTransform.Of(value).rect.size;
+            var size = RectTransform.Of(value).Rect.Size;
             itemWidth = size.X;
             itemHeight = size.Y;
             ShowLog.LogColor("itemHeight:" + itemHeight, ShowLog.ColorBlue);
@@ -67,12 +69,12 @@ public class UIScrollView : Component
     public override void Awake()
     {
         scrollRectTransform = RectTransform.Of(gameObject);
-        var size = scrollRectTransform.rect.size;
+        var size = scrollRectTransform.Rect.Size;
         scrollWidth = size.X;
         scrollHeight = size.Y;
         content = UIBase.GetPart(gameObject, "Content");
         contentRectTransform = RectTransform.Of(content);
-        var contentSize = contentRectTransform.rect.size;
+        var contentSize = contentRectTransform.Rect.Size;
         contentWidth = contentSize.X;
         contentHeight = contentSize.Y;
     }
@@ -109,7 +111,7 @@ public class UIScrollView : Component
     public void scrollToPos(float x, float y)
     {
         if (contentRectTransform != null)
-            contentRectTransform.anchoredPosition = new Vector2(x, y);
+            contentRectTransform.AnchoredPosition = new Vector2(x, y);
     }
 
     /// <summary>The item scale the next refresh sizes the content for (the items themselves keep theirs).</summary>
@@ -152,7 +154,7 @@ public class UIScrollView : Component
             contentWidth = itemWidth * scale * ColumnNum;
             if (contentHeight > scrollHeight)
                 SetContentSize();
-            contentRectTransform.anchoredPosition = new Vector2(0, isBottomToTop ? contentHeight : -contentHeight);
+            contentRectTransform.AnchoredPosition = new Vector2(0, isBottomToTop ? contentHeight : -contentHeight);
         }
         else
         {
@@ -163,7 +165,7 @@ public class UIScrollView : Component
             contentWidth = itemWidth * scale * columns + spaceY * columns;
             if (contentWidth > scrollWidth)
                 SetContentSize();
-            contentRectTransform.anchoredPosition = new Vector2(isBottomToTop ? -contentWidth : contentWidth, 0);
+            contentRectTransform.AnchoredPosition = new Vector2(isBottomToTop ? -contentWidth : contentWidth, 0);
         }
     }
 

@@ -1,6 +1,9 @@
-using Engine;
+using Engine.Assets;
+using Engine.Host;
+using Game.Core.Config;
+using Game.Core.Config.Rules;
 using Game.Tests.Config;
-using static Game.ConfigList;
+using static Game.Core.Config.ConfigList;
 using static Game.Tests.Config.ConfigFixture;
 
 namespace Game.Tests.Content.Rules;

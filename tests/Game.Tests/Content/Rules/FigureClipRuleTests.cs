@@ -1,4 +1,7 @@
-using Engine;
+using Engine.Assets;
+using Engine.Host;
+using Game.Core.Config;
+using Game.Core.Config.Rules;
 
 namespace Game.Tests.Content.Rules;
 

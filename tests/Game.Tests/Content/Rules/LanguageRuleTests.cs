@@ -1,4 +1,5 @@
-using static Game.ConfigList;
+using Game.Core.Config.Rules;
+using static Game.Core.Config.ConfigList;
 using static Game.Tests.Config.ConfigFixture;
 
 namespace Game.Tests.Content.Rules;

@@ -1,4 +1,8 @@
-using Engine;
+using Engine.Assets;
+using Engine.Host;
+using Game.Core.Config;
+using Game.Core.Config.Rules;
+using Game.Members;
 using Game.Tests.Config;
 
 namespace Game.Tests.Content.Rules;

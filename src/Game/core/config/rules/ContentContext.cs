@@ -1,6 +1,6 @@
-using Engine;
+using Engine.Host;
 
-namespace Game;
+namespace Game.Core.Config.Rules;
 
 /// <summary>
 /// What the content rules look at: the loaded tables, and the layouts and figures by name where

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Game.Members;
 
-namespace Game;
+namespace Game.Core.Config.Rules;
 
 /// <summary>The content check: every rule, run at start-up over the loaded tables and by the content tests over all that ships.</summary>
 public static class ContentRules
@@ -41,7 +42,7 @@ public static class ContentRules
 
     internal static bool Unset(ConfigData row, string column) => StringUtils.isNull(row.getField(column));
 
-    internal static string Cell(ConfigData row, string column) => row.getString(column).Trim();
+    internal static string Cell(ConfigData row, string column) => row.GetString(column).Trim();
 
     internal static bool Whole(string text, out long value) =>
         long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);

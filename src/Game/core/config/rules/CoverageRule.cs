@@ -1,7 +1,7 @@
-using static Game.ConfigList;
-using static Game.ContentRules;
+using static Game.Core.Config.ConfigList;
+using static Game.Core.Config.Rules.ContentRules;
 
-namespace Game;
+namespace Game.Core.Config.Rules;
 
 /// <summary>What one table asks of another is there: skill levels, opponents at each level, formations of each size, boxes for each day.</summary>
 public sealed class CoverageRule : IContentRule
@@ -42,37 +42,37 @@ public sealed class CoverageRule : IContentRule
     static void CheckNpcLevels(ContentContext content, List<string> problems)
     {
         var byTypeLevel = content.Rows(NPC_DATA)
-            .GroupBy(n => (type: n.getInt("type"), level: Cell(n, "level")))
+            .GroupBy(n => (type: n.GetInt("type"), level: Cell(n, "level")))
             .ToDictionary(g => g.Key, g => g.Count());
         int Count(int type, long level) => byTypeLevel.GetValueOrDefault((type, StringUtils.Text(level)));
 
         foreach (var trigger in content.Rows(WORLD_TRIGGER_CONFIG).Where(t => !Unset(t, "bossLevel")))
         {
-            var boss = trigger.getLong("bossLevel");
+            var boss = trigger.GetLong("bossLevel");
             foreach (var level in boss > 1 ? new[] { boss, boss - 1 } : [boss])
                 if (Count(5, level) < 2)
                     problems.Add(WORLD_TRIGGER_CONFIG, trigger, $"needs at least 2 world bosses (npc type 5) at level {level}");
         }
         foreach (var band in content.Rows(WORK_REQUIRE_CONFIG))
-            for (var level = band.getLong("monLevel1"); level < band.getLong("monLevel2"); level++)
+            for (var level = band.GetLong("monLevel1"); level < band.GetLong("monLevel2"); level++)
                 if (Count(8, level) == 0)
                     problems.Add(WORK_REQUIRE_CONFIG, band, $"no commission opponent (npc type 8) at level {level}");
         foreach (var work in content.Rows(WORK_CONFIG))
-            if (!Unset(work, "litmit_level") && Count(8, work.getLong("litmit_level")) == 0)
+            if (!Unset(work, "litmit_level") && Count(8, work.GetLong("litmit_level")) == 0)
                 problems.Add(WORK_CONFIG, work, $"no commission opponent (npc type 8) at litmit_level {Cell(work, "litmit_level")}");
     }
 
     // Tower battles place their enemies on a formation of the same size.
     static void CheckFormations(ContentContext content, List<string> problems)
     {
-        var bySize = content.Rows(PATA_ZW_CONFIG).GroupBy(z => z.getLong("rs")).ToDictionary(g => g.Key, g => g.ToList());
+        var bySize = content.Rows(PATA_ZW_CONFIG).GroupBy(z => z.GetLong("rs")).ToDictionary(g => g.Key, g => g.ToList());
         foreach (var battle in content.Rows(PATA_CZFA_CONFIG))
         {
-            var total = battle.getLong("monnum1") + battle.getLong("monnum2") + battle.getLong("monnum3");
+            var total = battle.GetLong("monnum1") + battle.GetLong("monnum2") + battle.GetLong("monnum3");
             var formations = bySize.GetValueOrDefault(total);
             if (formations == null)
                 problems.Add(PATA_CZFA_CONFIG, battle, $"no formation (pata_zw rs) for its {total} enemies");
-            else if (battle.getLong("zdzwid") > 0 && !formations.Any(z => Cell(z, "faid") == Cell(battle, "zdzwid")))
+            else if (battle.GetLong("zdzwid") > 0 && !formations.Any(z => Cell(z, "faid") == Cell(battle, "zdzwid")))
                 problems.Add(PATA_CZFA_CONFIG, battle, $"zdzwid {Cell(battle, "zdzwid")} is not a formation of size {total}");
         }
     }
@@ -87,7 +87,7 @@ public sealed class CoverageRule : IContentRule
                     continue;
                 var box = Cell(step, column);
                 for (var day = 1; day <= 7; day++)
-                    if (!content.Rows(DICE_GAME_BOX_CONFIG).Any(b => Cell(b, "boxId") == box && b.getLong("day") == day))
+                    if (!content.Rows(DICE_GAME_BOX_CONFIG).Any(b => Cell(b, "boxId") == box && b.GetLong("day") == day))
                         problems.Add(DICE_GAME_CONFIG, step, $"{column} {box} has no {DICE_GAME_BOX_CONFIG} row for day {day}");
             }
     }

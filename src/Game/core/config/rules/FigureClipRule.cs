@@ -1,6 +1,6 @@
-using Engine;
+using Engine.Figure;
 
-namespace Game;
+namespace Game.Core.Config.Rules;
 
 /// <summary>Every figure file parses with all its clips, tracks, keys and events.</summary>
 public sealed class FigureClipRule : IContentRule

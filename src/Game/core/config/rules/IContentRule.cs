@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Core.Config.Rules;
 
 /// <summary>One concern of the content check. Each fault it finds is one line naming the file and the row or line.</summary>
 public interface IContentRule

@@ -1,7 +1,7 @@
-using static Game.ConfigList;
-using static Game.ContentRules;
+using static Game.Core.Config.ConfigList;
+using static Game.Core.Config.Rules.ContentRules;
 
-namespace Game;
+namespace Game.Core.Config.Rules;
 
 /// <summary>The text ids the game composes from data (currencies, goods types and qualities) are in language_config.</summary>
 public sealed class LanguageRule : IContentRule

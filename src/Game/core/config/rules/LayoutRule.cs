@@ -1,7 +1,7 @@
-using Engine;
+using Engine.Scene;
 using Engine.UI;
 
-namespace Game;
+namespace Game.Core.Config.Rules;
 
 /// <summary>Every layout file parses and builds.</summary>
 public sealed class LayoutRule : IContentRule

@@ -1,7 +1,7 @@
-using static Game.ConfigList;
-using static Game.ContentRules;
+using static Game.Core.Config.ConfigList;
+using static Game.Core.Config.Rules.ContentRules;
 
-namespace Game;
+namespace Game.Core.Config.Rules;
 
 /// <summary>Every id a row names (goods, drops, NPCs, skills, levels, characters, tasks, policies, tower battles) has its row.</summary>
 public sealed class ReferenceRule : IContentRule
@@ -34,8 +34,8 @@ public sealed class ReferenceRule : IContentRule
         public bool Currency { get; init; }
     }
 
-    static readonly Func<ConfigData, bool> IsBox = g => g.getInt("type") == 10 && !StringUtils.isNull(g.getField("dropId"));
-    static readonly Func<ConfigData, bool> IsWeapon = g => g.getInt("type") == 1 && g.getLong("id") is > 0 and <= 2000;
+    static readonly Func<ConfigData, bool> IsBox = g => g.GetInt("type") == 10 && !StringUtils.isNull(g.getField("dropId"));
+    static readonly Func<ConfigData, bool> IsWeapon = g => g.GetInt("type") == 1 && g.GetLong("id") is > 0 and <= 2000;
 
     internal static readonly Ref[] References =
     [
@@ -57,8 +57,8 @@ public sealed class ReferenceRule : IContentRule
             .Select(r => r with { Must = IsBox, MustText = "a box (type 10) with a dropId" }),
         .. Each(WEAPONS_DATA, GOODS_CONFIG, "targetId").Concat(Each(NPC_DATA, GOODS_CONFIG, "fabao1"))
             .Select(r => r with { Must = IsWeapon, MustText = "a weapon (type 1, id 1 to 2000)" }),
-        new(GOODS_CONFIG, "splitId", GOODS_CONFIG) { When = g => g.getInt("type") == 1, Required = true },
-        new(GOODS_CONFIG, "pathid", WEAPONS_DATA) { TargetColumn = "path", When = g => g.getInt("type") == 9, Required = true },
+        new(GOODS_CONFIG, "splitId", GOODS_CONFIG) { When = g => g.GetInt("type") == 1, Required = true },
+        new(GOODS_CONFIG, "pathid", WEAPONS_DATA) { TargetColumn = "path", When = g => g.GetInt("type") == 9, Required = true },
 
         new(GOODS_CONFIG, "dropId", DROP_CONFIG),
         new(NPC_DATA, "dropPath", DROP_CONFIG),
@@ -72,7 +72,7 @@ public sealed class ReferenceRule : IContentRule
         new(NPC_DATA, "iconId", MEMBER_HEAD_DATA),
 
         .. Each(NPC_DATA, SKILL_BASE_DATA, "Skill1", "Skill2", "Skill3", "Skill4"),
-        new(SECT_CONFIG, "skill0", SKILL_BASE_DATA) { Must = s => s.getInt("skillType") == 1, MustText = "a main skill (skillType 1)" },
+        new(SECT_CONFIG, "skill0", SKILL_BASE_DATA) { Must = s => s.GetInt("skillType") == 1, MustText = "a main skill (skillType 1)" },
         .. Each(SECT_CONFIG, SKILL_BASE_DATA, "skill1", "skill2", "skill3"),
         new(SKILL_DATA, "studyMaxLevel", MEMBER_LEVEL_DATA),
         new(GOODS_CONFIG, "level", MEMBER_LEVEL_DATA),
@@ -84,12 +84,12 @@ public sealed class ReferenceRule : IContentRule
         new(WORK_CONFIG, "talentid", WORK_TALENT_CONFIG) { TargetColumn = "index" },
         new(TASK_CONFIG, "cfRequire", WORK_TALENT_CONFIG)
         {
-            When = t => t.getInt("cfType") == 2,
-            Must = w => w.getLong("id") <= 1000,
+            When = t => t.GetInt("cfType") == 2,
+            Must = w => w.GetLong("id") <= 1000,
             MustText = "an egg event (id up to 1000)",
         },
-        new(TASK_CONFIG, "nextid", TASK_CONFIG) { Must = t => t.getInt("type") == 1, MustText = "a main task (type 1)" },
-        new(TASK_CONFIG, "comBuild", CEO_ROOM) { When = t => t.getInt("comFunc") == 1 },
+        new(TASK_CONFIG, "nextid", TASK_CONFIG) { Must = t => t.GetInt("type") == 1, MustText = "a main task (type 1)" },
+        new(TASK_CONFIG, "comBuild", CEO_ROOM) { When = t => t.GetInt("comFunc") == 1 },
 
         new(CEO_ROOM, "frontUnlock", CEO_ROOM, Form.List),
         .. Each(SECT_CONFIG, CEO_ROOM, "year70", "year85", "year110", "year195", "year210", "year235"),

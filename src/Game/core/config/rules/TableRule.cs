@@ -1,8 +1,8 @@
 using System.Globalization;
-using static Game.ConfigList;
-using static Game.ContentRules;
+using static Game.Core.Config.ConfigList;
+using static Game.Core.Config.Rules.ContentRules;
 
-namespace Game;
+namespace Game.Core.Config.Rules;
 
 /// <summary>Each table on its own: keys, runs of keys, ordered columns, 16-bit cells and the rows' own shapes.</summary>
 public sealed class TableRule : IContentRule
@@ -144,20 +144,20 @@ public sealed class TableRule : IContentRule
     static void CheckGoods(ContentContext content, List<string> problems)
     {
         foreach (var goods in content.Rows(GOODS_CONFIG))
-            if (goods.getInt("type") == 1 && goods.getLong("splitNum") <= 0)
+            if (goods.GetInt("type") == 1 && goods.GetLong("splitNum") <= 0)
                 problems.Add(GOODS_CONFIG, goods, "a weapon needs a splitNum above 0");
     }
 
     // A formation is 3 rows of one faid, occupying as many cells as its rs says.
     static void CheckFormations(ContentContext content, List<string> problems)
     {
-        foreach (var size in content.Rows(PATA_ZW_CONFIG).GroupBy(z => z.getLong("rs")))
+        foreach (var size in content.Rows(PATA_ZW_CONFIG).GroupBy(z => z.GetLong("rs")))
         {
             if (size.Count() % 3 != 0)
                 problems.Add(Problem(PATA_ZW_CONFIG, null, $"formations of size {size.Key} have {size.Count()} rows; each formation is 3 rows"));
             foreach (var formation in size.GroupBy(z => Cell(z, "faid")))
             {
-                var cells = formation.Sum(z => Enumerable.Range(1, 4).Count(c => z.getLong("row" + c) > 0));
+                var cells = formation.Sum(z => Enumerable.Range(1, 4).Count(c => z.GetLong("row" + c) > 0));
                 if (cells != size.Key)
                     problems.Add(PATA_ZW_CONFIG, formation.First(), $"formation {formation.Key} occupies {cells} cells, but its rs is {size.Key}");
             }
@@ -171,7 +171,7 @@ public sealed class TableRule : IContentRule
         {
             if (Unset(floor, "sd_sp_id"))
                 continue;
-            var piece = floor.getLong("sd_sp_id");
+            var piece = floor.GetLong("sd_sp_id");
             if (piece is < 1 or > 9)
                 problems.Add(PATA_FLOOOR_CONFIG, floor, $"sd_sp_id {Cell(floor, "sd_sp_id")} must be a piece from 1 to 9");
             else if (!pieces.Add(Cell(floor, "sd_sp_id")))
@@ -185,10 +185,10 @@ public sealed class TableRule : IContentRule
         foreach (var step in content.Rows(DICE_GAME_CONFIG))
         {
             index++;
-            if (step.getLong("id") != index)
+            if (step.GetLong("id") != index)
                 problems.Add(DICE_GAME_CONFIG, step, $"id must be {index}, its place on the board");
             foreach (var column in new[] { "goodsId1", "goodsId2" })
-                if (!Unset(step, column) && step.getLong(column) is < 1 or > 9)
+                if (!Unset(step, column) && step.GetLong(column) is < 1 or > 9)
                     problems.Add(DICE_GAME_CONFIG, step, $"{column} must be a currency (below 10)");
         }
     }
@@ -201,7 +201,7 @@ public sealed class TableRule : IContentRule
             if (parts.Length != 2 || !parts.All(p => short.TryParse(p, NumberStyles.None, CultureInfo.InvariantCulture, out _)))
                 problems.Add(GUIDE_CONFIG, step, "key must be \"id,step\"");
             foreach (var column in new[] { "toId", "willSaveToId" })
-                if (step.getLong(column) > 0 && content.Row(GUIDE_CONFIG, Cell(step, column) + ",1") == null)
+                if (step.GetLong(column) > 0 && content.Row(GUIDE_CONFIG, Cell(step, column) + ",1") == null)
                     problems.Add(GUIDE_CONFIG, step, $"{column} {Cell(step, column)}: no step \"{Cell(step, column)},1\"");
         }
     }
@@ -209,7 +209,7 @@ public sealed class TableRule : IContentRule
     static void CheckShop(ContentContext content, List<string> problems)
     {
         foreach (var item in content.Rows(SHOP_CONFIG))
-            if (item.getInt("resType") == 4 && Cell(item, "goodsId") is not ("2" or "5"))
+            if (item.GetInt("resType") == 4 && Cell(item, "goodsId") is not ("2" or "5"))
                 problems.Add(SHOP_CONFIG, item, "a money row may sell only jade (2) or advert-free (5)");
     }
 }
