@@ -9,7 +9,6 @@ using Engine.Assets;
 using Engine.Audio;
 using Engine.Host;
 using Engine.Prefs;
-using Engine.UI;
 using Game.Core;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
