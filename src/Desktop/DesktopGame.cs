@@ -11,13 +11,17 @@ using Engine.Prefs;
 using Game.Core;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using UIContext = Engine.UI.UIContext;
 using XnaGame = Microsoft.Xna.Framework.Game;
 
 namespace Desktop;
 
 #pragma warning disable RS0030 // the window paces frames on the real clock and prints the run's milestones for scripts
 
-/// <summary>The window: steps the game host in fixed steps on the real clock, as many as real time has passed.</summary>
+/// <summary>
+/// The window: steps the game host in fixed steps on the real clock, as many as real time has passed,
+/// and draws only when the screen changed; otherwise the window keeps showing the last frame.
+/// </summary>
 public sealed class DesktopGame : XnaGame
 {
     const string Title = "武林有限公司";
@@ -32,19 +36,25 @@ public sealed class DesktopGame : XnaGame
     readonly GraphicsDeviceManager graphics;
     readonly DesktopAudio audio = new();
     readonly Stopwatch runTime = new();
+    readonly Stopwatch frameWork = new();
     readonly FixedStep steps = new();
+    // Frames whose work takes longer are printed, when COMPANY106_SLOW_FRAME_MS gives a figure.
+    readonly double? slowFrameMs = double.TryParse(Environment.GetEnvironmentVariable("COMPANY106_SLOW_FRAME_MS"),
+        System.Globalization.CultureInfo.InvariantCulture, out var ms) ? ms : null;
     GameHost? host;
     ArtLibrary? art;
     TextFonts? fonts;
     UiRenderer? renderer;
     InputMapper? input;
     bool resizing;
+    bool backdropShown;
     bool started;
     bool ending;
     bool exitRequested;
     bool finished;
     bool presented;
     volatile bool stopSignalled;
+    volatile bool exposed;
 
     internal DesktopGame(CommandLine line, Task<TextFonts> fontsLoading, SqlitePreferences prefs)
     {
@@ -65,6 +75,7 @@ public sealed class DesktopGame : XnaGame
         Window.AllowUserResizing = true;
         Window.Title = Title;
         Window.ClientSizeChanged += OnResized;
+        Sdl.WatchExposed(() => exposed = true);
     }
 
     /// <summary>
@@ -92,6 +103,8 @@ public sealed class DesktopGame : XnaGame
         host = new GameHost(prefs, assets, new SystemClock(), unchecked((int)DateTime.UtcNow.Ticks));
         host.SceneLoaded += name => Console.WriteLine("scene: " + name);
         art = new ArtLibrary(GraphicsDevice, assets.Root);
+        // Painted before the window shows, so that its first frame is drawn at once.
+        art.Backdrop();
         renderer = new UiRenderer(GraphicsDevice, art, fonts);
         input = new InputMapper(Window);
         AudioSystem.Install(host, audio);
@@ -105,8 +118,10 @@ public sealed class DesktopGame : XnaGame
 
     protected override void Update(GameTime gameTime)
     {
-        if (host == null || ending)
+        // The first frame shows the backdrop alone; the game's work begins with the next.
+        if (host == null || ending || !backdropShown)
             return;
+        frameWork.Restart();
         input!.Feed(host, BackBufferSize(), IsActive);
         renderer!.Prepare(host);
         for (var due = steps.Due(runTime.Elapsed); due > 0; due--)
@@ -114,13 +129,32 @@ public sealed class DesktopGame : XnaGame
         if (host.QuitRequested || stopSignalled || (line.ExitAfterSeconds is { } limit && runTime.Elapsed.TotalSeconds >= limit))
             ending = true;
         base.Update(gameTime);
+        var frame = UIContext.Of(host).Frame;
+        if (exposed)
+        {
+            exposed = false;
+            frame.RequestDraw();
+        }
+        if (!frame.NeedsDraw(host) && !ending)
+        {
+            SuppressDraw();
+            art!.PaintAhead();
+            EndFrame();
+        }
     }
 
     protected override void Draw(GameTime gameTime)
     {
         GraphicsDevice.Clear(Background);
-        if (host != null)
+        if (!backdropShown)
+        {
+            renderer?.DrawBackdrop();
+            backdropShown = true;
+        }
+        else if (host != null)
+        {
             renderer?.Draw(host);
+        }
         base.Draw(gameTime);
         if (!ending || exitRequested)
             return;
@@ -134,12 +168,13 @@ public sealed class DesktopGame : XnaGame
     protected override void EndDraw()
     {
         base.EndDraw();
-        if (line.ReportFirstFrame && !presented)
+        // The first frame that shows the login screen, not the backdrop before it.
+        if (line.ReportFirstFrame && !presented && host?.ActiveScene == Scenes.SCENE_LOGIN)
+        {
             Console.WriteLine($"first frame: {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms");
-        presented = true;
-        var spare = steps.NextDue - runTime.Elapsed;
-        if (spare > TimeSpan.Zero)
-            Thread.Sleep((int)Math.Ceiling(spare.TotalMilliseconds));
+            presented = true;
+        }
+        EndFrame();
     }
 
     protected override void Dispose(bool disposing)
@@ -154,6 +189,16 @@ public sealed class DesktopGame : XnaGame
         }
         host = null;
         base.Dispose(disposing);
+    }
+
+    // Reports a slow frame when asked to, then waits for the next step.
+    void EndFrame()
+    {
+        if (frameWork.Elapsed.TotalMilliseconds > slowFrameMs)
+            Console.WriteLine(FormattableString.Invariant($"slow frame: {frameWork.Elapsed.TotalMilliseconds:F1} ms in {host?.ActiveScene}"));
+        var spare = steps.NextDue - runTime.Elapsed;
+        if (spare > TimeSpan.Zero)
+            Thread.Sleep((int)Math.Ceiling(spare.TotalMilliseconds));
     }
 
     Point BackBufferSize()
@@ -173,6 +218,8 @@ public sealed class DesktopGame : XnaGame
         graphics.PreferredBackBufferHeight = size.Height;
         graphics.ApplyChanges();
         resizing = false;
+        if (host != null)
+            UIContext.Of(host).Frame.RequestDraw();
     }
 
     void SaveScreenshot(string file)

@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Runtime.InteropServices;
+using Engine;
 
 namespace Desktop;
 
@@ -8,6 +9,12 @@ static class Sdl
 {
     const string Library = "SDL2";
     const uint MessageBoxError = 0x10;
+    const int WindowEvent = 0x200;
+    const byte WindowExposed = 3;
+    const byte WindowRestored = 9;
+
+    // Kept here so that the native side can call it for the whole run.
+    static EventFilter? watch;
     const uint InitVideo = 0x20;
 
     static Sdl() => NativeLibrary.SetDllImportResolver(typeof(Sdl).Assembly, Resolve);
@@ -63,6 +70,25 @@ static class Sdl
         }
     }
 
+    /// <summary>Calls back, on the thread that reads the window's events, when the window is uncovered or restored and must be drawn again.</summary>
+    public static void WatchExposed(Action exposed)
+    {
+        watch = (_, e) =>
+        {
+            if (Marshal.ReadInt32(e) == WindowEvent && Marshal.ReadByte(e, 12) is WindowExposed or WindowRestored)
+                exposed();
+            return 1;
+        };
+        try
+        {
+            SDL_AddEventWatch(watch, IntPtr.Zero);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            Log.Warning($"the window cannot tell when it is uncovered ({e.Message}); it may stay blank until the screen changes");
+        }
+    }
+
     static IntPtr Resolve(string name, Assembly assembly, DllImportSearchPath? path)
     {
         if (name != Library)
@@ -91,6 +117,13 @@ static class Sdl
 
     [DllImport(Library, CallingConvention = CallingConvention.Cdecl)]
     static extern IntPtr SDL_GetClipboardText();
+
+    // The event's fields: its type (a 32-bit number) first; for a window event, what happened in the byte at 12.
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    delegate int EventFilter(IntPtr userData, IntPtr sdlEvent);
+
+    [DllImport(Library, CallingConvention = CallingConvention.Cdecl)]
+    static extern void SDL_AddEventWatch(EventFilter filter, IntPtr userData);
 
     [DllImport(Library, CallingConvention = CallingConvention.Cdecl)]
     static extern void SDL_free(IntPtr memory);

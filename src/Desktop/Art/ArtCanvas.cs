@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Microsoft.Xna.Framework.Graphics;
 using XnaColor = Microsoft.Xna.Framework.Color;
@@ -5,19 +6,25 @@ using XnaColor = Microsoft.Xna.Framework.Color;
 namespace Desktop.Art;
 
 /// <summary>
-/// A small raster that pictures are painted on: shapes given by their signed distance
-/// (negative inside), antialiased over one pixel, laid over what is there.
+/// A small raster that pictures are painted on: shapes given by their signed distance (negative
+/// inside, changing by at most one per pixel), antialiased over one pixel, laid over what is there,
+/// in a colour set per row. Each row is walked from edge to edge: the distance at a pixel tells how
+/// many pixels ahead lie wholly inside or outside, so only pixels near an edge are measured.
 /// </summary>
 sealed class ArtCanvas
 {
-    // Premultiplied colours, row 0 at the top.
-    readonly Vector4[] pixels;
+    /// <summary>A shape covering the whole canvas.</summary>
+    public static readonly Func<float, float, float> Everywhere = (_, _) => float.NegativeInfinity;
+
+    // Premultiplied colours, row 0 at the top; from a pool, since a painting is thrown away once uploaded.
+    Vector4[] pixels;
 
     public ArtCanvas(int width, int height)
     {
         Width = width;
         Height = height;
-        pixels = new Vector4[width * height];
+        pixels = ArrayPool<Vector4>.Shared.Rent(width * height);
+        Array.Clear(pixels, 0, width * height);
     }
 
     public int Width { get; }
@@ -26,30 +33,64 @@ sealed class ArtCanvas
     /// <summary>The premultiplied colour at a pixel, row 0 at the top.</summary>
     public Vector4 this[int x, int y] => pixels[y * Width + x];
 
-    /// <summary>Lays a shape over the canvas; colour is asked per pixel centre (x, y in pixels).</summary>
-    public void Fill(Func<float, float, float> distance, Func<float, float, Vector4> colour)
+    /// <summary>Lays a shape over the canvas; colour is asked once per row (y of the pixel centres).</summary>
+    public void Fill(Func<float, float, float> distance, Func<float, Vector4> colour)
     {
         for (var y = 0; y < Height; y++)
         {
-            for (var x = 0; x < Width; x++)
+            var py = y + 0.5f;
+            var paint = Premultiply(colour(py));
+            var row = y * Width;
+            var x = 0;
+            while (x < Width)
             {
-                float px = x + 0.5f, py = y + 0.5f;
-                var coverage = Math.Clamp(0.5f - distance(px, py), 0f, 1f);
-                if (coverage <= 0)
+                var d = distance(x + 0.5f, py);
+                if (d >= 0.5f)
+                {
+                    x += 1 + Reach(d - 0.5f);
                     continue;
-                var c = colour(px, py);
-                var a = c.W * coverage;
-                ref var d = ref pixels[y * Width + x];
-                d = new Vector4(c.X * a, c.Y * a, c.Z * a, a) + d * (1 - a);
+                }
+                var coverage = MathF.Min(0.5f - d, 1f);
+                var end = d <= -0.5f ? Math.Min(Width, x + 1 + Reach(-0.5f - d)) : x + 1;
+                for (; x < end; x++)
+                    Blend(ref pixels[row + x], paint, coverage);
             }
         }
     }
 
-    public void Fill(Func<float, float, float> distance, Vector4 colour) => Fill(distance, (_, _) => colour);
+    public void Fill(Func<float, float, float> distance, Vector4 colour) => Fill(distance, _ => colour);
+
+    /// <summary>Lays the ground below a ridge line over the canvas; the ridge is asked once per column (y of its top).</summary>
+    public void FillBelow(Func<float, float> ridge, Vector4 colour)
+    {
+        var paint = Premultiply(colour);
+        for (var x = 0; x < Width; x++)
+        {
+            var px = x + 0.5f;
+            var top = ridge(px);
+            // The distance to a sloping edge is its height difference over the slope's length.
+            var slope = ridge(px + 0.5f) - ridge(px - 0.5f);
+            var across = MathF.Sqrt(1 + slope * slope);
+            for (var y = Math.Max(0, (int)MathF.Floor(top - across / 2)); y < Height; y++)
+            {
+                var coverage = Math.Clamp(0.5f - (top - (y + 0.5f)) / across, 0f, 1f);
+                if (coverage > 0)
+                    Blend(ref pixels[y * Width + x], paint, coverage);
+            }
+        }
+    }
 
     /// <summary>The outline band of a shape, width pixels wide, inside its edge.</summary>
     public void Stroke(Func<float, float, float> distance, float width, Vector4 colour) =>
         Fill((x, y) => MathF.Abs(distance(x, y) + width / 2) - width / 2, colour);
+
+    // How many more pixels along a row keep the same side of an edge, given how far beyond the half pixel this one is.
+    int Reach(float beyond) => (int)MathF.Min(beyond, Width);
+
+    static Vector4 Premultiply(Vector4 c) => new(c.X * c.W, c.Y * c.W, c.Z * c.W, c.W);
+
+    static void Blend(ref Vector4 under, Vector4 paint, float coverage) =>
+        under = paint * coverage + under * (1 - paint.W * coverage);
 
     public static Func<float, float, float> RoundedRect(float x0, float y0, float x1, float y1, float radius) => (x, y) =>
     {
@@ -87,36 +128,25 @@ sealed class ArtCanvas
     };
 
     /// <summary>A colour running from top to bottom of the canvas.</summary>
-    public Func<float, float, Vector4> Vertical(Vector4 top, Vector4 bottom, float from = 0, float to = -1)
+    public Func<float, Vector4> Vertical(Vector4 top, Vector4 bottom, float from = 0, float to = -1)
     {
         var end = to < 0 ? Height : to;
-        return (_, y) => Palette.Mix(top, bottom, (y - from) / MathF.Max(1, end - from));
+        return y => Palette.Mix(top, bottom, (y - from) / MathF.Max(1, end - from));
     }
 
-    public Texture2D ToTexture(GraphicsDevice device) => Upload(device, pixels, grey: false);
-
-    public Texture2D ToGreyTexture(GraphicsDevice device) => Upload(device, pixels, grey: true);
-
-    Texture2D Upload(GraphicsDevice device, Vector4[] source, bool grey)
+    /// <summary>The painting as a texture; the canvas gives its pixels back and cannot be used again.</summary>
+    public Texture2D Upload(GraphicsDevice device)
     {
-        var data = new XnaColor[source.Length];
-        for (var i = 0; i < source.Length; i++)
-            data[i] = ToColour(source[i], grey);
+        var count = Width * Height;
+        var data = ArrayPool<XnaColor>.Shared.Rent(count);
+        for (var i = 0; i < count; i++)
+            data[i] = new XnaColor(pixels[i].X, pixels[i].Y, pixels[i].Z, pixels[i].W);
         var texture = new Texture2D(device, Width, Height);
-        texture.SetData(data);
+        texture.SetData(data, 0, count);
+        ArrayPool<XnaColor>.Shared.Return(data);
+        ArrayPool<Vector4>.Shared.Return(pixels);
+        pixels = [];
         return texture;
-    }
-
-    /// <summary>A premultiplied colour, desaturated to its brightness when grey.</summary>
-    public static XnaColor ToColour(Vector4 premultiplied, bool grey)
-    {
-        var c = premultiplied;
-        if (grey)
-        {
-            var l = c.X * 0.299f + c.Y * 0.587f + c.Z * 0.114f;
-            c = new Vector4(l, l, l, c.W);
-        }
-        return new XnaColor(c.X, c.Y, c.Z, c.W);
     }
 
     static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine;
 using Game.Core.Config;
 using Microsoft.Xna.Framework.Graphics;
@@ -7,12 +6,16 @@ using XnaColor = Microsoft.Xna.Framework.Color;
 namespace Desktop.Art;
 
 /// <summary>
-/// The textures of the pictures, made on first use and kept for the run: a PNG under the assets
-/// folder with the picture's path wins; otherwise the painted look of the path.
+/// The textures of the pictures, kept for the run: a PNG under the assets folder with the picture's
+/// path wins; otherwise the painted look of the path, painted once for all the paths that share it.
+/// The looks every screen shares are painted ahead, a look at a time, in frames with time to spare.
 /// </summary>
 sealed class ArtLibrary(GraphicsDevice device, string? assetsFolder) : IDisposable
 {
     readonly Dictionary<string, Picture> pictures = new(StringComparer.Ordinal);
+    // By look, and by file for the PNGs.
+    readonly Dictionary<string, Painting> paintings = new(StringComparer.Ordinal);
+    readonly IEnumerator<Look> ahead = Looks.Common().GetEnumerator();
     IconCatalogue? catalogue;
     Texture2D? white;
 
@@ -34,27 +37,47 @@ sealed class ArtLibrary(GraphicsDevice device, string? assetsFolder) : IDisposab
     {
         if (pictures.TryGetValue(path, out var picture))
             return picture;
-        picture = LoadFile(path) ?? Paint(path);
+        catalogue ??= new IconCatalogue(ConfigManager.getConfig);
+        picture = LoadFile(path) ?? Picture(Looks.For(path, catalogue));
         pictures[path] = picture;
         return picture;
     }
 
+    /// <summary>The backdrop of the scenes, for the first frame, before any screen is up.</summary>
+    public Picture Backdrop() => Picture(Looks.Background());
+
+    /// <summary>Paints the next shared look that nothing has needed yet; false once all are painted.</summary>
+    public bool PaintAhead()
+    {
+        while (ahead.MoveNext())
+        {
+            if (paintings.ContainsKey(ahead.Current.Key))
+                continue;
+            PaintingOf(ahead.Current);
+            return true;
+        }
+        return false;
+    }
+
     public void Dispose()
     {
-        foreach (var p in pictures.Values)
-        {
-            p.Texture.Dispose();
-            p.Grey.Dispose();
-        }
+        foreach (var painting in paintings.Values)
+            painting.Dispose();
+        paintings.Clear();
         pictures.Clear();
         white?.Dispose();
     }
 
-    Picture Paint(string path)
+    Picture Picture(Look look) => new(PaintingOf(look), look.Border, look.Glyph, look.GlyphColour, look.GlyphScale);
+
+    Painting PaintingOf(Look look)
     {
-        catalogue ??= new IconCatalogue(ConfigManager.getConfig);
-        var look = Looks.For(path, catalogue);
-        return new Picture(look.Canvas.ToTexture(device), look.Canvas.ToGreyTexture(device), look.Border, look.Glyph, look.GlyphColour, look.GlyphScale);
+        if (!paintings.TryGetValue(look.Key, out var painting))
+        {
+            painting = new Painting(look.Paint().Upload(device));
+            paintings[look.Key] = painting;
+        }
+        return painting;
     }
 
     Picture? LoadFile(string path)
@@ -70,28 +93,18 @@ sealed class ArtLibrary(GraphicsDevice device, string? assetsFolder) : IDisposab
             using var loaded = Texture2D.FromStream(device, stream);
             var pixels = new XnaColor[loaded.Width * loaded.Height];
             loaded.GetData(pixels);
-            var colour = new XnaColor[pixels.Length];
-            var grey = new XnaColor[pixels.Length];
             for (var i = 0; i < pixels.Length; i++)
-            {
-                var c = pixels[i].ToVector4();
-                var premultiplied = new Vector4(c.X * c.W, c.Y * c.W, c.Z * c.W, c.W);
-                colour[i] = ArtCanvas.ToColour(premultiplied, grey: false);
-                grey[i] = ArtCanvas.ToColour(premultiplied, grey: true);
-            }
-            return new Picture(Upload(loaded.Width, loaded.Height, colour), Upload(loaded.Width, loaded.Height, grey), 0, null, default, 0);
+                pixels[i] = XnaColor.FromNonPremultiplied(pixels[i].R, pixels[i].G, pixels[i].B, pixels[i].A);
+            var texture = new Texture2D(device, loaded.Width, loaded.Height);
+            texture.SetData(pixels);
+            var painting = new Painting(texture);
+            paintings["file " + file] = painting;
+            return new Picture(painting, 0, null, default, 0);
         }
         catch (Exception e) when (e is InvalidOperationException or IOException or ArgumentException)
         {
             Log.Warning($"pictures: {file} could not be read ({e.Message}); the painted look is used");
             return null;
         }
-    }
-
-    Texture2D Upload(int width, int height, XnaColor[] data)
-    {
-        var texture = new Texture2D(device, width, height);
-        texture.SetData(data);
-        return texture;
     }
 }

@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Desktop.Art;
 
 /// <summary>
-/// A painted picture before it becomes a texture: its pixels, the inset that stays unstretched
-/// when it is drawn larger (0 stretches it whole), and a character drawn over it.
+/// How a picture looks before it becomes a texture: how to paint it, under a key that every picture
+/// painted alike shares (so it is painted once); the inset that stays unstretched when it is drawn
+/// larger (0 stretches it whole); and a character drawn over it.
 /// </summary>
-sealed record Look(ArtCanvas Canvas, int Border, string? Glyph = null, Vector4 GlyphColour = default, float GlyphScale = 0.5f);
+sealed record Look(string Key, int Border, Func<ArtCanvas> Paint, string? Glyph = null, Vector4 GlyphColour = default, float GlyphScale = 0.5f);

@@ -89,6 +89,28 @@ static class Looks
         };
     }
 
+    /// <summary>One look of each painting that pictures share, named or not, to paint before a screen needs it.</summary>
+    public static IEnumerable<Look> Common()
+    {
+        yield return Background();
+        foreach (var paint in ByPath.Values)
+            yield return paint();
+        foreach (var (words, paint) in ByWord)
+            yield return paint(words[0]);
+        yield return Bar(Palette.Cinnabar);
+        yield return Building(open: true);
+        yield return Round(Palette.Wood, null, default);
+        yield return Round(Palette.WoodDark, "", Palette.GoldLight);
+        yield return Seal(null);
+        yield return NumberGlyph("0", "Images/Number/");
+        foreach (var colour in Palette.Family)
+            yield return Portrait("", tone: colour);
+        for (var quality = 0; quality < Palette.Quality.Length; quality++)
+            yield return ItemTile(quality, null);
+        for (var type = 0; type < 4; type++)
+            yield return PowerBadge("icon_power_type_" + type);
+    }
+
     static Look FromTable(IconInfo info, string pictureName) => info.Kind switch
     {
         IconKind.Goods => ItemTile(info.Quality, NameGlyph(info.Name, last: true)),
@@ -110,7 +132,7 @@ static class Looks
         return null;
     }
 
-    static Look Button(Vector4 body)
+    static Look Button(Vector4 body) => new($"button {body}", 22, () =>
     {
         var art = new ArtCanvas(128, 56);
         var outer = RoundedRect(1, 2, 127, 55, 14);
@@ -119,10 +141,10 @@ static class Looks
         art.Fill(RoundedRect(6, 5, 122, 26, 10), Palette.WithAlpha(Palette.White, 0.16f));
         art.Stroke(outer, 2.5f, Palette.Shade(body, 0.45f));
         art.Stroke(RoundedRect(4, 5, 124, 52, 11), 1.2f, Palette.WithAlpha(Palette.GoldLight, 0.55f));
-        return new Look(art, 22);
-    }
+        return art;
+    });
 
-    static Look Panel()
+    static Look Panel() => new("panel", 28, () =>
     {
         var art = new ArtCanvas(96, 96);
         var outer = RoundedRect(0, 0, 96, 96, 16);
@@ -132,56 +154,62 @@ static class Looks
         art.Fill(inner, art.Vertical(Palette.Parchment, Palette.ParchmentDark, 8, 88));
         art.Stroke(inner, 1.5f, Palette.WithAlpha(Palette.GoldDark, 0.8f));
         art.Stroke(RoundedRect(4, 4, 92, 92, 12), 1f, Palette.WithAlpha(Palette.GoldLight, 0.6f));
-        return new Look(art, 28);
-    }
+        return art;
+    });
 
-    static Look FramedTile()
+    static Look FramedTile() => new("tile", 18, () =>
     {
         var art = new ArtCanvas(96, 96);
         var outer = RoundedRect(1, 1, 95, 95, 10);
         art.Fill(outer, art.Vertical(Palette.Parchment, Palette.ParchmentDark));
         art.Stroke(outer, 3, Palette.Wood);
         art.Stroke(RoundedRect(7, 7, 89, 89, 6), 1, Palette.WithAlpha(Palette.GoldDark, 0.6f));
-        return new Look(art, 18);
-    }
+        return art;
+    });
 
     static Look ItemTile(int quality, string? glyph)
     {
         var colour = Palette.Quality[quality is >= 0 and < 5 ? quality : 0];
-        var art = new ArtCanvas(96, 96);
-        var outer = RoundedRect(1, 1, 95, 95, 14);
-        art.Fill(outer, art.Vertical(Palette.Shade(colour, 0.85f), Palette.Shade(colour, 0.45f)));
-        art.Fill(Ellipse(48, 40, 40, 32), Palette.WithAlpha(Palette.White, 0.14f));
-        art.Stroke(outer, 3, Palette.Mix(colour, Palette.GoldLight, 0.5f));
-        art.Stroke(RoundedRect(6, 6, 90, 90, 10), 1, Palette.WithAlpha(Palette.Ink, 0.35f));
-        return new Look(art, 20, glyph, Palette.Parchment, 0.5f);
+        return new($"item {colour}", 20, () =>
+        {
+            var art = new ArtCanvas(96, 96);
+            var outer = RoundedRect(1, 1, 95, 95, 14);
+            art.Fill(outer, art.Vertical(Palette.Shade(colour, 0.85f), Palette.Shade(colour, 0.45f)));
+            art.Fill(Ellipse(48, 40, 40, 32), Palette.WithAlpha(Palette.White, 0.14f));
+            art.Stroke(outer, 3, Palette.Mix(colour, Palette.GoldLight, 0.5f));
+            art.Stroke(RoundedRect(6, 6, 90, 90, 10), 1, Palette.WithAlpha(Palette.Ink, 0.35f));
+            return art;
+        }, glyph, Palette.Parchment, 0.5f);
     }
 
-    static Look EmptySlot(string? glyph)
+    static Look EmptySlot(string? glyph) => new("slot", 20, () =>
     {
         var art = new ArtCanvas(96, 96);
         var outer = RoundedRect(2, 2, 94, 94, 14);
         art.Fill(outer, Palette.WithAlpha(Palette.Ink, 0.35f));
         art.Stroke(outer, 2, Palette.WithAlpha(Palette.ParchmentDark, 0.7f));
-        return new Look(art, 20, glyph, Palette.WithAlpha(Palette.ParchmentDark, 0.5f), 0.45f);
-    }
+        return art;
+    }, glyph, Palette.WithAlpha(Palette.ParchmentDark, 0.5f), 0.45f);
 
     static Look Portrait(string name, bool empty = false, Vector4? tone = null)
     {
-        var art = new ArtCanvas(128, 128);
-        var disc = Circle(64, 64, 62);
         var colour = empty ? Palette.Mist : tone ?? Palette.ForName(name);
-        art.Fill(disc, art.Vertical(Palette.Mix(colour, Palette.White, 0.3f), Palette.Shade(colour, 0.6f)));
-        var figure = empty ? Palette.WithAlpha(Palette.Parchment, 0.35f) : Palette.WithAlpha(Palette.Parchment, 0.92f);
-        Func<float, float, float> head = Circle(64, 50, 22);
-        Func<float, float, float> shoulders = Ellipse(64, 122, 46, 36);
-        art.Fill((x, y) => MathF.Max(head(x, y), disc(x, y)), figure);
-        art.Fill((x, y) => MathF.Max(shoulders(x, y), disc(x, y)), figure);
-        art.Stroke(disc, 4, empty ? Palette.WoodLight : Palette.Gold);
-        return new Look(art, 0);
+        return new($"portrait {colour} {empty}", 0, () =>
+        {
+            var art = new ArtCanvas(128, 128);
+            var disc = Circle(64, 64, 62);
+            art.Fill(disc, art.Vertical(Palette.Mix(colour, Palette.White, 0.3f), Palette.Shade(colour, 0.6f)));
+            var figure = empty ? Palette.WithAlpha(Palette.Parchment, 0.35f) : Palette.WithAlpha(Palette.Parchment, 0.92f);
+            Func<float, float, float> head = Circle(64, 50, 22);
+            Func<float, float, float> shoulders = Ellipse(64, 122, 46, 36);
+            art.Fill((x, y) => MathF.Max(head(x, y), disc(x, y)), figure);
+            art.Fill((x, y) => MathF.Max(shoulders(x, y), disc(x, y)), figure);
+            art.Stroke(disc, 4, empty ? Palette.WoodLight : Palette.Gold);
+            return art;
+        });
     }
 
-    static Look Coin()
+    static Look Coin() => new("coin", 0, () =>
     {
         var art = new ArtCanvas(64, 64);
         var disc = Circle(32, 32, 30);
@@ -192,10 +220,10 @@ static class Looks
         var hole = RoundedRect(24, 24, 40, 40, 2);
         art.Fill(hole, Palette.WithAlpha(Palette.Ink, 0.85f));
         art.Stroke(hole, 1.5f, Palette.GoldDark);
-        return new Look(art, 0);
-    }
+        return art;
+    });
 
-    static Look Gem()
+    static Look Gem() => new("gem", 0, () =>
     {
         var art = new ArtCanvas(64, 64);
         var outline = Polygon(new(16, 10), new(48, 10), new(60, 26), new(32, 58), new(4, 26));
@@ -203,11 +231,11 @@ static class Looks
         art.Fill(Polygon(new(16, 10), new(48, 10), new(40, 26), new(24, 26)), Palette.WithAlpha(Palette.White, 0.35f));
         art.Fill(Polygon(new(24, 26), new(40, 26), new(32, 58)), Palette.WithAlpha(Palette.White, 0.12f));
         art.Stroke(outline, 2, Palette.Shade(Palette.Jade, 0.5f));
-        return new Look(art, 0);
-    }
+        return art;
+    });
 
     /// <summary>A round medallion, with a character or a small lozenge.</summary>
-    static Look Round(Vector4 body, string? glyph, Vector4 glyphColour)
+    static Look Round(Vector4 body, string? glyph, Vector4 glyphColour) => new($"round {body} {glyph == null}", 0, () =>
     {
         var art = new ArtCanvas(96, 96);
         var disc = Circle(48, 48, 45);
@@ -216,30 +244,33 @@ static class Looks
         art.Stroke(Circle(48, 48, 38), 1, Palette.WithAlpha(Palette.GoldLight, 0.6f));
         if (glyph == null)
             art.Fill(Polygon(new(48, 28), new(68, 48), new(48, 68), new(28, 48)), Palette.WithAlpha(Palette.GoldLight, 0.8f));
-        return new Look(art, 0, glyph, glyphColour, 0.5f);
-    }
+        return art;
+    }, glyph, glyphColour, 0.5f);
 
     /// <summary>A school's seal: a cinnabar square with its first character.</summary>
-    static Look Seal(string? glyph)
+    static Look Seal(string? glyph) => new("seal", 0, () =>
     {
         var art = new ArtCanvas(96, 96);
         var square = RoundedRect(6, 6, 90, 90, 8);
         art.Fill(square, art.Vertical(Palette.CinnabarLight, Palette.Cinnabar));
         art.Stroke(RoundedRect(12, 12, 84, 84, 4), 2, Palette.WithAlpha(Palette.Parchment, 0.85f));
-        return new Look(art, 0, glyph ?? "宗", Palette.Parchment, 0.55f);
-    }
+        return art;
+    }, glyph ?? "宗", Palette.Parchment, 0.55f);
 
     static Look PowerBadge(string name)
     {
         Vector4[] colours = [Palette.Gold, Palette.Jade, Palette.Cinnabar, Palette.Hex(0x3F5E8C)];
         var type = name[^1] - '0';
         var body = colours[type is >= 0 and < 4 ? type : 0];
-        var art = new ArtCanvas(64, 64);
-        var diamond = Polygon(new(32, 2), new(62, 32), new(32, 62), new(2, 32));
-        art.Fill(diamond, art.Vertical(Palette.Mix(body, Palette.White, 0.3f), Palette.Shade(body, 0.6f)));
-        art.Stroke(diamond, 2.5f, Palette.GoldLight);
-        art.Fill(Circle(32, 32, 8), Palette.WithAlpha(Palette.Parchment, 0.9f));
-        return new Look(art, 0);
+        return new($"power {body}", 0, () =>
+        {
+            var art = new ArtCanvas(64, 64);
+            var diamond = Polygon(new(32, 2), new(62, 32), new(32, 62), new(2, 32));
+            art.Fill(diamond, art.Vertical(Palette.Mix(body, Palette.White, 0.3f), Palette.Shade(body, 0.6f)));
+            art.Stroke(diamond, 2.5f, Palette.GoldLight);
+            art.Fill(Circle(32, 32, 8), Palette.WithAlpha(Palette.Parchment, 0.9f));
+            return art;
+        });
     }
 
     static Look NumberGlyph(string character, string folder)
@@ -248,45 +279,45 @@ static class Looks
         Vector4[] colours = [Palette.GoldLight, Palette.CinnabarLight, Palette.JadeLight];
         var style = folder.Length > "Images/Number/".Length ? folder["Images/Number".Length] - '0' : 0;
         var colour = colours[style is >= 0 and < 3 ? style : 0];
-        return new Look(new ArtCanvas(48, 64), 0, character, colour, 0.95f);
+        return new("numeral", 0, () => new ArtCanvas(48, 64), character, colour, 0.95f);
     }
 
-    static Look Bar(Vector4 colour)
+    static Look Bar(Vector4 colour) => new($"bar {colour}", 11, () =>
     {
         var art = new ArtCanvas(64, 24);
         var pill = RoundedRect(0, 0, 64, 24, 12);
         art.Fill(pill, art.Vertical(Palette.Mix(colour, Palette.White, 0.35f), Palette.Shade(colour, 0.7f)));
         art.Fill(RoundedRect(4, 3, 60, 11, 4), Palette.WithAlpha(Palette.White, 0.25f));
         art.Stroke(pill, 1.5f, Palette.Shade(colour, 0.45f));
-        return new Look(art, 11);
-    }
+        return art;
+    });
 
-    static Look Tick()
+    static Look Tick() => new("tick", 0, () =>
     {
         var art = new ArtCanvas(64, 64);
         art.Fill(Polygon(new(6, 34), new(16, 24), new(30, 38), new(22, 48)), Palette.Jade);
         art.Fill(Polygon(new(22, 48), new(48, 10), new(60, 18), new(30, 56)), Palette.Jade);
-        return new Look(art, 0);
-    }
+        return art;
+    });
 
-    static Look SelectionFrame()
+    static Look SelectionFrame() => new("selection", 20, () =>
     {
         var art = new ArtCanvas(96, 96);
         var frame = RoundedRect(1, 1, 95, 95, 14);
         art.Stroke(frame, 5, Palette.GoldLight);
         art.Stroke(RoundedRect(5, 5, 91, 91, 11), 2, Palette.WithAlpha(Palette.Gold, 0.6f));
-        return new Look(art, 20);
-    }
+        return art;
+    });
 
-    static Look Arrow()
+    static Look Arrow() => new("arrow", 0, () =>
     {
         var art = new ArtCanvas(48, 48);
         var head = Polygon(new(8, 6), new(44, 24), new(8, 42), new(18, 24));
         art.Fill(head, art.Vertical(Palette.GoldLight, Palette.GoldDark));
-        return new Look(art, 0);
-    }
+        return art;
+    });
 
-    static Look Chest()
+    static Look Chest() => new("chest", 0, () =>
     {
         var art = new ArtCanvas(96, 80);
         var body = RoundedRect(6, 30, 90, 76, 5);
@@ -299,10 +330,10 @@ static class Looks
         art.Fill(RoundedRect(42, 30, 54, 46, 3), Palette.GoldLight);
         art.Stroke(body, 2, Palette.Ink);
         art.Stroke(lid, 2, Palette.Ink);
-        return new Look(art, 0);
-    }
+        return art;
+    });
 
-    static Look Building(bool open)
+    static Look Building(bool open) => new($"building {open}", 0, () =>
     {
         var art = new ArtCanvas(160, 128);
         var wall = open ? Palette.Mix(Palette.Wood, Palette.Mist, 0.5f) : Palette.Wood;
@@ -312,40 +343,38 @@ static class Looks
         art.Fill(Polygon(new(4, 60), new(40, 18), new(120, 18), new(156, 60)), art.Vertical(Palette.Mix(roof, Palette.White, 0.2f), Palette.Shade(roof, 0.7f), 18, 60));
         art.Fill(RoundedRect(36, 10, 124, 20, 3), Palette.WoodDark);
         art.Fill(RoundedRect(66, 78, 94, 120, 3), open ? Palette.WithAlpha(Palette.Ink, 0.5f) : Palette.GoldLight);
-        return new Look(art, 0);
-    }
+        return art;
+    });
 
-    static Look Background() => Background(mistyFoot: false);
+    /// <summary>The backdrop of the scenes: misty hills.</summary>
+    public static Look Background() => Background(mistyFoot: false);
 
-    static Look Background(bool mistyFoot)
+    /// <summary>Misty hills; with a misty foot, mist rises at the bottom so that texts there read.</summary>
+    static Look Background(bool mistyFoot) => new(mistyFoot ? "background misty foot" : "background", 0, () =>
     {
         var art = new ArtCanvas(270, 480);
-        art.Fill((_, _) => -1, art.Vertical(Palette.Mix(Palette.Mist, Palette.Parchment, 0.55f), Palette.Parchment));
-        // Two ranges of ink-wash hills, the nearer darker; the edge distance is scaled by the slope so it stays soft.
-        art.Fill(Hills(335, 34, 28f, 19, 10f, 1), Palette.WithAlpha(Palette.Mist, 0.45f));
-        art.Fill(Hills(395, 26, 38f, 11, 14f, 2), Palette.WithAlpha(Palette.Shade(Palette.Mist, 0.6f), 0.5f));
+        art.Fill(Everywhere, art.Vertical(Palette.Mix(Palette.Mist, Palette.Parchment, 0.55f), Palette.Parchment));
+        // Two ranges of ink-wash hills, the nearer darker.
+        art.FillBelow(Hills(335, 34, 28f, 19, 10f, 1), Palette.WithAlpha(Palette.Mist, 0.45f));
+        art.FillBelow(Hills(395, 26, 38f, 11, 14f, 2), Palette.WithAlpha(Palette.Shade(Palette.Mist, 0.6f), 0.5f));
         if (mistyFoot)
-            art.Fill((_, _) => -1, (_, y) => Palette.WithAlpha(Palette.Parchment, SmoothStep(400, 450, y) * 0.9f));
-        return new Look(art, 0);
-    }
+            art.Fill(Everywhere, y => Palette.WithAlpha(Palette.Parchment, SmoothStep(400, 450, y) * 0.9f));
+        return art;
+    });
 
-    static Func<float, float, float> Hills(float baseline, float high, float wide, float low, float narrow, float phase) => (x, y) =>
-    {
-        var ridge = baseline + high * MathF.Sin(x / wide + phase) + low * MathF.Sin(x / narrow);
-        var slope = high / wide * MathF.Cos(x / wide + phase) + low / narrow * MathF.Cos(x / narrow);
-        return (ridge - y) / MathF.Sqrt(1 + slope * slope);
-    };
+    static Func<float, float> Hills(float baseline, float high, float wide, float low, float narrow, float phase) => x =>
+        baseline + high * MathF.Sin(x / wide + phase) + low * MathF.Sin(x / narrow);
 
     // White that thickens downwards, for a tinted glow rising from the foot of a screen.
-    static Look Glow()
+    static Look Glow() => new("glow", 0, () =>
     {
         var art = new ArtCanvas(8, 128);
-        art.Fill((_, _) => -1, (_, y) => Palette.WithAlpha(Palette.White, SmoothStep(0, 128, y)));
-        return new Look(art, 0);
-    }
+        art.Fill(Everywhere, y => Palette.WithAlpha(Palette.White, SmoothStep(0, 128, y)));
+        return art;
+    });
 
     // A recessed wooden field for a number in light type.
-    static Look ResField()
+    static Look ResField() => new("resource field", 16, () =>
     {
         var art = new ArtCanvas(96, 40);
         var outer = RoundedRect(1, 1, 95, 39, 14);
@@ -353,27 +382,27 @@ static class Looks
         art.Fill(RoundedRect(4, 3, 92, 13, 6), Palette.WithAlpha(Palette.Ink, 0.35f));
         art.Stroke(outer, 2, Palette.Wood);
         art.Stroke(RoundedRect(3, 3, 93, 37, 12), 1, Palette.WithAlpha(Palette.GoldDark, 0.7f));
-        return new Look(art, 16);
-    }
+        return art;
+    });
 
     // The groove a bar runs in, shaded inside at the top.
-    static Look Track()
+    static Look Track() => new("track", 11, () =>
     {
         var art = new ArtCanvas(64, 24);
         var pill = RoundedRect(0, 0, 64, 24, 12);
         art.Fill(pill, art.Vertical(Palette.Shade(Palette.White, 0.7f), Palette.White));
         art.Fill(RoundedRect(2, 1, 62, 9, 4), Palette.WithAlpha(Palette.Ink, 0.3f));
         art.Stroke(pill, 1.5f, Palette.Shade(Palette.White, 0.5f));
-        return new Look(art, 11);
-    }
+        return art;
+    });
 
     // The plate under a count; the layouts give its colour.
-    static Look CountPlate()
+    static Look CountPlate() => new("count plate", 13, () =>
     {
         var art = new ArtCanvas(48, 32);
         art.Fill(RoundedRect(0, 0, 48, 32, 12), Palette.White);
-        return new Look(art, 13);
-    }
+        return art;
+    });
 
     static float SmoothStep(float from, float to, float x)
     {
@@ -382,30 +411,30 @@ static class Looks
     }
 
     // Opaque, so that a newer tip over an older one hides the older one's text.
-    static Look TipBar()
+    static Look TipBar() => new("tip", 20, () =>
     {
         var art = new ArtCanvas(96, 48);
         var bar = RoundedRect(1, 1, 95, 47, 18);
         art.Fill(bar, Palette.Ink);
         art.Stroke(RoundedRect(3, 3, 93, 45, 16), 1.2f, Palette.WithAlpha(Palette.GoldLight, 0.35f));
-        return new Look(art, 20);
-    }
+        return art;
+    });
 
     // Soft puffs of mist, brightest in the middle, for the cloud transition.
-    static Look Cloud()
+    static Look Cloud() => new("cloud", 0, () =>
     {
         var art = new ArtCanvas(256, 128);
         art.Fill(Ellipse(128, 74, 120, 46), Palette.WithAlpha(Palette.White, 0.55f));
         art.Fill(Ellipse(84, 62, 62, 40), Palette.WithAlpha(Palette.White, 0.7f));
         art.Fill(Ellipse(160, 54, 70, 44), Palette.WithAlpha(Palette.White, 0.75f));
         art.Fill(Ellipse(124, 80, 90, 32), Palette.WithAlpha(Palette.Mist, 0.35f));
-        return new Look(art, 0);
-    }
+        return art;
+    });
 
-    static Look Solid()
+    static Look Solid() => new("solid", 0, () =>
     {
         var art = new ArtCanvas(4, 4);
-        art.Fill((_, _) => -1, Palette.White);
-        return new Look(art, 0);
-    }
+        art.Fill(Everywhere, Palette.White);
+        return art;
+    });
 }

@@ -28,6 +28,9 @@ static class Palette
     /// <summary>Item colours by quality "0" to "4": grey, green, cyan, purple, orange, as the game names them.</summary>
     public static readonly Vector4[] Quality = [Hex(0xBDBDC7), Hex(0x3EB838), Hex(0x32CFDC), Hex(0x8B3BB9), Hex(0xDF7338)];
 
+    /// <summary>The colours a name picks from (<see cref="ForName"/>).</summary>
+    public static readonly Vector4[] Family = [Jade, Cinnabar, Gold, Wood, Hex(0x3F5E8C), Hex(0x7A4E8C), Mist];
+
     public static Vector4 Hex(uint rgb, float alpha = 1f) =>
         new(((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f, alpha);
 
@@ -40,10 +43,9 @@ static class Palette
     /// <summary>A colour of the palette's family picked by a name, so each name keeps its colour.</summary>
     public static Vector4 ForName(string name)
     {
-        Vector4[] family = [Jade, Cinnabar, Gold, Wood, Hex(0x3F5E8C), Hex(0x7A4E8C), Mist];
         var hash = 17u;
         foreach (var ch in name)
             hash = hash * 31 + ch;
-        return family[hash % (uint)family.Length];
+        return Family[hash % (uint)Family.Length];
     }
 }

@@ -3,11 +3,12 @@ using Microsoft.Xna.Framework.Graphics;
 
 namespace Desktop.Art;
 
-/// <summary>A picture ready to draw: its texture and grey twin, its unstretched inset and the character drawn over it.</summary>
-sealed class Picture(Texture2D texture, Texture2D grey, int border, string? glyph, Vector4 glyphColour, float glyphScale)
+/// <summary>A picture ready to draw: its painting, its unstretched inset and the character drawn over it.</summary>
+sealed class Picture(Painting painting, int border, string? glyph, Vector4 glyphColour, float glyphScale)
 {
-    public Texture2D Texture { get; } = texture;
-    public Texture2D Grey { get; } = grey;
+    public Texture2D Texture => painting.Texture;
+
+    public Texture2D Grey => painting.Grey;
 
     /// <summary>Texture pixels at each edge kept at their size when the picture is drawn larger; 0 stretches the whole.</summary>
     public int Border { get; } = border;

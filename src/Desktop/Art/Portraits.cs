@@ -15,7 +15,7 @@ static class Portraits
 
     static readonly Vector4 Jacket = Palette.Mix(Palette.Cinnabar, Palette.WoodDark, 0.45f);
 
-    public static Look Secretary()
+    public static Look Secretary() => new("secretary", 0, () =>
     {
         var art = Backdrop(Palette.Mix(Palette.JadeLight, Palette.Parchment, 0.55f));
         var inside = Inside();
@@ -67,10 +67,10 @@ static class Portraits
         art.Fill(Capsule(Cx, 143, Cx - 1.5f, 148, 1.1f), Palette.SkinShade);
         art.Fill(Ellipse(Cx, 159, 6.5f, 2.8f), Palette.Cinnabar);
         Rim(art);
-        return new Look(art, 0);
-    }
+        return art;
+    });
 
-    public static Look Boss()
+    public static Look Boss() => new("boss", 0, () =>
     {
         var art = Backdrop(Palette.Mix(Palette.GoldLight, Palette.Parchment, 0.35f));
         var inside = Inside();
@@ -118,8 +118,8 @@ static class Portraits
         art.Fill(Capsule(Cx - 8, 168, Cx + 8, 168, 1.4f), Palette.Shade(Palette.Cinnabar, 0.8f));
         art.Fill(Polygon(new(Cx - 9, 172), new(Cx + 9, 172), new(Cx + 5, 188), new(Cx - 5, 188)), Palette.Hair);
         Rim(art);
-        return new Look(art, 0);
-    }
+        return art;
+    });
 
     // A gold frame round a backdrop that pales downwards, with a round window behind the head.
     static ArtCanvas Backdrop(Vector4 top)

@@ -13,7 +13,7 @@ using XnaColor = Microsoft.Xna.Framework.Color;
 namespace Desktop.Rendering;
 
 /// <summary>
-/// Paints the UI of every canvas each frame, as the frame's walk places it (<see cref="UIFrame"/>):
+/// Paints the UI of every canvas, as the frame's walk places it (<see cref="UIFrame"/>):
 /// images and texts in drawing order, clipped by their masks and faded by their canvas groups, and
 /// the focused text field with its frame, caret and selection. Nothing is allocated in a steady frame.
 /// </summary>
@@ -71,6 +71,15 @@ sealed class UiRenderer : ICanvasPainter, IDisposable
         context.Frame.Walk(host);
         Begin();
         context.Frame.Paint(this);
+        batch.End();
+    }
+
+    /// <summary>The backdrop of the scenes over the whole window, for the first frame, before any screen is up.</summary>
+    public void DrawBackdrop()
+    {
+        var pp = device.PresentationParameters;
+        batch.Begin();
+        batch.Draw(art.Backdrop().Texture, new Rectangle(0, 0, pp.BackBufferWidth, pp.BackBufferHeight), XnaColor.White);
         batch.End();
     }
 

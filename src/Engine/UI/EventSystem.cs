@@ -62,6 +62,8 @@ public sealed class EventSystem(GameHost host) : IFrameSystem
     public void Update(float deltaSeconds)
     {
         keysDown.Clear();
+        if (queue.Count > 0)
+            context.Frame.RequestDraw();
         (queue, handling) = (handling, queue);
         foreach (var input in handling)
         {

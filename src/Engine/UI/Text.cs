@@ -37,7 +37,7 @@ public sealed class Text : Graphic
             if (value == textValue)
                 return;
             textValue = value;
-            Changed();
+            TextChanged();
         }
     }
 
@@ -49,7 +49,7 @@ public sealed class Text : Graphic
             if (value == fontSizeValue)
                 return;
             fontSizeValue = Math.Max(1, value);
-            Changed();
+            TextChanged();
         }
     }
 
@@ -61,7 +61,7 @@ public sealed class Text : Graphic
             if (value == richText)
                 return;
             richText = value;
-            Changed();
+            TextChanged();
         }
     }
 
@@ -70,8 +70,10 @@ public sealed class Text : Graphic
         get => horizontal;
         set
         {
+            if (value == horizontal)
+                return;
             horizontal = value;
-            Changed();
+            TextChanged();
         }
     }
 
@@ -80,8 +82,10 @@ public sealed class Text : Graphic
         get => vertical;
         set
         {
+            if (value == vertical)
+                return;
             vertical = value;
-            Changed();
+            TextChanged();
         }
     }
 
@@ -90,8 +94,10 @@ public sealed class Text : Graphic
         get => lineSpacingValue;
         set
         {
+            if (value == lineSpacingValue)
+                return;
             lineSpacingValue = value;
-            Changed();
+            TextChanged();
         }
     }
 
@@ -100,8 +106,11 @@ public sealed class Text : Graphic
         get => alignmentValue;
         set
         {
+            if (value == alignmentValue)
+                return;
             alignmentValue = value;
             laidWidth = float.NaN;
+            LookChanged();
         }
     }
 
@@ -168,8 +177,9 @@ public sealed class Text : Graphic
 
     ITextMeasurer Measurer => UIContext.Of(Host).Measurer;
 
-    void Changed()
+    void TextChanged()
     {
+        LookChanged();
         parsed = false;
         laidWidth = float.NaN;
         unwrappedWidth = float.NaN;

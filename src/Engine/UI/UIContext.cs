@@ -3,7 +3,7 @@ using Engine.Host;
 namespace Engine.UI;
 
 /// <summary>
-/// The UI state of one host: the screen size in pixels,, the text measurer and
+/// The UI state of one host: the screen size in pixels, the text measurer and
 /// the focused text field. The window (or a test) sets the screen size; the headless default is the
 /// reference canvas itself.
 /// </summary>
@@ -33,5 +33,6 @@ public sealed class UIContext
             return;
         ScreenWidth = width;
         ScreenHeight = height;
+        Frame.RequestDraw();
     }
 }

@@ -26,11 +26,15 @@ public interface ICanvasPainter
 /// rectangle, clip and opacity; the window paints them in that order and hits are tested in the
 /// reverse order, so what is drawn is what the pointer hits. A scroll view's viewport catches the
 /// pointer over its whole rectangle, below its rows, so a list scrolls wherever it is dragged.
+///
+/// The window draws only frames that differ from the one it drew last (<see cref="NeedsDraw"/>).
 /// </summary>
 public sealed class UIFrame
 {
     readonly List<PlacedGraphic> graphics = new();
     readonly List<HitArea> hits = new();
+    readonly List<(PlacedGraphic placed, int revision)> drawn = new();
+    bool drawRequested = true;
 
     /// <summary>Places the UI of the host as it stands now; nothing is allocated once the list has grown.</summary>
     public void Walk(GameHost host)
@@ -42,10 +46,29 @@ public sealed class UIFrame
             WalkRoot(roots[i]);
     }
 
+    /// <summary>Has the next frame drawn whatever it shows: input arrived, or the window was resized or uncovered.</summary>
+    public void RequestDraw() => drawRequested = true;
+
+    /// <summary>
+    /// Places the UI as it stands now and tells whether the window must draw it: a draw was requested, or a
+    /// graphic is placed, shown or looks otherwise than in the frame last painted.
+    /// </summary>
+    public bool NeedsDraw(GameHost host)
+    {
+        Walk(host);
+        return drawRequested || !SameAsDrawn();
+    }
+
+    /// <summary>Paints the frame as last placed; it becomes the frame last drawn.</summary>
     public void Paint(ICanvasPainter painter)
     {
+        drawRequested = false;
+        drawn.Clear();
         for (var i = 0; i < graphics.Count; i++)
+        {
+            drawn.Add((graphics[i], graphics[i].Graphic.Revision));
             painter.Paint(graphics[i]);
+        }
     }
 
     /// <summary>The object of the topmost graphic that catches the pointer at a screen point, or null.</summary>
@@ -65,6 +88,19 @@ public sealed class UIFrame
                 return hit.Target;
         }
         return null;
+    }
+
+    bool SameAsDrawn()
+    {
+        if (drawn.Count != graphics.Count)
+            return false;
+        for (var i = 0; i < graphics.Count; i++)
+        {
+            var (placed, revision) = drawn[i];
+            if (placed != graphics[i] || revision != placed.Graphic.Revision)
+                return false;
+        }
+        return true;
     }
 
     // Canvases may sit below plain objects (a manager holding its own screen).

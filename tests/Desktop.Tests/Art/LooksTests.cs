@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json;
 using Desktop.Art;
 using Game.Core.Config;
 
@@ -24,6 +25,45 @@ public class LooksTests
         return new IconCatalogue(name => name == ConfigList.GOODS_CONFIG ? goods : null);
     }
 
+    static readonly IconCatalogue SomeGoods = GoodsOnly(Goods);
+
+    // Every picture the shipped layouts name, and one of each kind that panels set from the tables.
+    static IEnumerable<string> ScreenPictures()
+    {
+        var folder = Path.Combine(Engine.Assets.FolderAssetSource.DefaultRoot(), "Prefabs");
+        foreach (var file in Directory.EnumerateFiles(folder, "*.json", SearchOption.AllDirectories))
+        {
+            using var layout = JsonDocument.Parse(File.ReadAllText(file), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            foreach (var sprite in Sprites(layout.RootElement))
+                yield return sprite;
+        }
+        string[] fromTables = ["Images/Icon/goods_1011", "Images/Icon/goods_4000", "Images/Icon/head_3", "Images/Icon/head_12",
+            "Images/Icon/company_icon_6", "Images/Icon/icon_power_type_2", "Images/Icon/some_unlisted_icon", "Images/Number2/7",
+            "Images/Common/room_zhiyao_open", "Images/PanelDiceGame/baoxiang_4", "Images/PanelWorkEvent/event_1", "Images/Common/bar_hp"];
+        foreach (var path in fromTables)
+            yield return path;
+    }
+
+    static IEnumerable<string> Sprites(JsonElement node)
+    {
+        if (node.ValueKind == JsonValueKind.Object)
+        {
+            foreach (var property in node.EnumerateObject())
+            {
+                if (property.Name == "sprite" && property.Value.ValueKind == JsonValueKind.String)
+                    yield return property.Value.GetString()!;
+                foreach (var inner in Sprites(property.Value))
+                    yield return inner;
+            }
+        }
+        else if (node.ValueKind == JsonValueKind.Array)
+        {
+            foreach (var item in node.EnumerateArray())
+                foreach (var inner in Sprites(item))
+                    yield return inner;
+        }
+    }
+
     [Theory]
     [InlineData("Images/Common/Button_green")]
     [InlineData("Images/Common/money")]
@@ -45,18 +85,18 @@ public class LooksTests
     public void Every_picture_path_draws_something(string path)
     {
         var look = Looks.For(path, NoTables);
-        Assert.True(look.Glyph != null || MostCovered(look.Canvas) > 0.9f, $"{path} is blank");
+        Assert.True(look.Glyph != null || MostCovered(look.Paint()) > 0.9f, $"{path} is blank");
     }
 
     [Fact]
     public void The_ok_cancel_and_destructive_buttons_are_green_brown_and_red()
     {
-        var green = Centre(Looks.For("Images/Common/Button_green", NoTables).Canvas);
-        var red = Centre(Looks.For("Images/Common/Button_red", NoTables).Canvas);
+        var green = Centre(Looks.For("Images/Common/Button_green", NoTables).Paint());
+        var red = Centre(Looks.For("Images/Common/Button_red", NoTables).Paint());
         Assert.True(green.Y > green.X && green.Y > green.Z, $"green button is {green}");
         Assert.True(red.X > red.Y && red.X > red.Z, $"red button is {red}");
         // Cancel is a brown wood button: warm, but far less red than the destructive one.
-        var brown = Centre(Looks.For("Images/Common/Button_brown", NoTables).Canvas);
+        var brown = Centre(Looks.For("Images/Common/Button_brown", NoTables).Paint());
         Assert.True(brown.X > brown.Y && brown.Y > brown.Z && brown.X < 2 * brown.Y, $"brown button is {brown}");
         Assert.True(red.X > 2 * red.Y, $"red button is {red}");
     }
@@ -64,7 +104,7 @@ public class LooksTests
     [Fact]
     public void The_tip_bar_is_opaque_so_a_newer_tip_hides_an_older_one()
     {
-        Assert.Equal(1f, Centre(Looks.For("Images/Common/tips_bg", NoTables).Canvas).W, 3);
+        Assert.Equal(1f, Centre(Looks.For("Images/Common/tips_bg", NoTables).Paint()).W, 3);
     }
 
     [Fact]
@@ -76,8 +116,8 @@ public class LooksTests
         Assert.Equal("剑", common.Glyph);
         Assert.Equal("丹", rare.Glyph);
         // Quality 3 is purple: more blue than green; quality 0 is grey.
-        var purple = Centre(rare.Canvas);
-        var grey = Centre(common.Canvas);
+        var purple = Centre(rare.Paint());
+        var grey = Centre(common.Paint());
         Assert.True(purple.Z > purple.Y, $"quality 3 tile is {purple}");
         Assert.True(MathF.Abs(grey.X - grey.Y) < 0.1f, $"quality 0 tile is {grey}");
     }
@@ -86,7 +126,7 @@ public class LooksTests
     public void An_empty_goods_cell_is_a_dim_tile_not_a_white_square()
     {
         var empty = Looks.For("Images/Common/item_empty", NoTables);
-        var middle = Centre(empty.Canvas);
+        var middle = Centre(empty.Paint());
         Assert.Null(empty.Glyph);
         Assert.InRange(middle.W, 0.2f, 0.6f);
         // Premultiplied: dark ink seen through, far from white.
@@ -96,8 +136,8 @@ public class LooksTests
     [Fact]
     public void The_two_tutors_have_faces_and_are_told_apart_by_their_clothes()
     {
-        var secretary = Looks.For("Images/PanelGuide/head_secretary", NoTables).Canvas;
-        var boss = Looks.For("Images/PanelGuide/boss_head", NoTables).Canvas;
+        var secretary = Looks.For("Images/PanelGuide/head_secretary", NoTables).Paint();
+        var boss = Looks.For("Images/PanelGuide/boss_head", NoTables).Paint();
         foreach (var figure in new[] { secretary, boss })
         {
             // The cheek below the eye is skin: warm and light.
@@ -116,7 +156,33 @@ public class LooksTests
         var catalogue = GoodsOnly("{ not json");
         var look = Looks.For("Images/Icon/goods_1011", catalogue);
         Assert.Null(look.Glyph);
-        Assert.True(MostCovered(look.Canvas) > 0.9f);
+        Assert.True(MostCovered(look.Paint()) > 0.9f);
+    }
+
+    [Fact]
+    public void Pictures_that_share_a_look_paint_the_same_pixels()
+    {
+        var byKey = new Dictionary<string, (string path, ArtCanvas canvas)>();
+        foreach (var path in ScreenPictures().Append("Images/Icon/goods_1011").Append("Images/Common/panel_bg"))
+        {
+            var look = Looks.For(path, SomeGoods);
+            var canvas = look.Paint();
+            if (!byKey.TryGetValue(look.Key, out var first))
+            {
+                byKey[look.Key] = (path, canvas);
+                continue;
+            }
+            Assert.True(SamePixels(first.canvas, canvas), $"{path} shares the look '{look.Key}' of {first.path} but paints otherwise");
+        }
+        Assert.True(byKey.Count > 10, "the pictures fall into a handful of looks");
+    }
+
+    [Fact]
+    public void Every_look_the_screens_use_is_painted_ahead()
+    {
+        var ahead = Looks.Common().Select(look => look.Key).ToHashSet();
+        foreach (var path in ScreenPictures())
+            Assert.Contains(Looks.For(path, SomeGoods).Key, ahead);
     }
 
     [Theory]
@@ -149,6 +215,17 @@ public class LooksTests
     }
 
     static Vector4 Centre(ArtCanvas canvas) => canvas[canvas.Width / 2, canvas.Height / 2];
+
+    static bool SamePixels(ArtCanvas a, ArtCanvas b)
+    {
+        if (a.Width != b.Width || a.Height != b.Height)
+            return false;
+        for (var y = 0; y < a.Height; y++)
+            for (var x = 0; x < a.Width; x++)
+                if (a[x, y] != b[x, y])
+                    return false;
+        return true;
+    }
 
     static float MostCovered(ArtCanvas canvas)
     {

@@ -12,6 +12,13 @@ public class TopBarTests
 {
     static string TextOf(GameObject root, string name) => root.FindChild(name)!.GetComponent<Text>()!.text;
 
+    sealed class NoPainter : ICanvasPainter
+    {
+        public void Paint(in PlacedGraphic placed)
+        {
+        }
+    }
+
     [Fact]
     public void The_top_bar_follows_treasury_changes_and_the_company_name()
     {
@@ -94,5 +101,36 @@ public class TopBarTests
         company.jade = 45;
         game.Host.RunSeconds(1.1);
         Assert.Equal(("321", "45"), (TextOf(bar, "LblCoin"), TextOf(bar, "LblJade")));
+    }
+
+    [Fact]
+    public void On_the_still_main_screen_only_the_month_bar_moving_asks_for_a_draw()
+    {
+        using var game = TestGame.AtLogin();
+        game.ExpectLog("PanelBigMap is not built yet");
+        var ui = UIManager.getInstance();
+        UITest.Click(game.Host, ui.GetUIObject(EnumUIType.PanelLogin)!, "btnClick");
+        UITest.Click(game.Host, ui.GetUIObject(EnumUIType.PanelStory)!, "Button");
+        game.Host.RunSeconds(3); // the main scene arrives and the naming dialog opens
+        Assert.Equal(Scenes.SCENE_MAIN, game.Host.ActiveScene);
+        var timeBar = game.Host.FindObject("timeBar")!.GetComponent<Slider>()!;
+        var frame = UIContext.Of(game.Host).Frame;
+        frame.NeedsDraw(game.Host);
+        frame.Paint(new NoPainter());
+
+        var drawnValue = timeBar.Value;
+        var draws = 0;
+        for (var i = 0; i < 5 * 60; i++)
+        {
+            game.Host.Step();
+            var moved = timeBar.Value != drawnValue;
+            Assert.Equal(moved, frame.NeedsDraw(game.Host));
+            if (!moved)
+                continue;
+            draws++;
+            frame.Paint(new NoPainter());
+            drawnValue = timeBar.Value;
+        }
+        Assert.InRange(draws, 4, 6);
     }
 }
