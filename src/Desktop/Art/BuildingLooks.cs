@@ -50,7 +50,40 @@ static class BuildingLooks
     };
 
     /// <summary>The look of a main-screen picture, or null for a path that is not one.</summary>
-    public static Look? For(string path)
+    public static Look? For(string path) =>
+        Make(path) is { } drawn ? new Look("main screen " + path, drawn.Border, drawn.Paint, drawn.Glyph, drawn.GlyphColour, drawn.GlyphScale) : null;
+
+    // The pictures of the main screen that are not rooms or icons, and the staff figures' parts.
+    static readonly string[] Named =
+    [
+        "building_tower", "building_sign", "building_lobby", "lobby_door", "room_lock", "room_plate", "circle_bg", "circle_fill",
+        "icon_glow", "work_plate", "npc_bz", "bubble", "record_board", "bottom_board", "drawer_panel", "drawer_tab", "arrow_right", "arrow_left",
+    ];
+
+    static readonly string[] FigureParts =
+    [
+        "fig_shadow", "fig_legs", "fig_skirt", "fig_torso", "fig_arm", "fig_head", "fig_hair_boy", "fig_hair_girl",
+        "worker_desk", "base_ceo", "base_scroll", "base_forge", "base_cauldron", "base_dummy",
+    ];
+
+    /// <summary>Every main-screen look, for painting ahead of the screen.</summary>
+    public static IEnumerable<Look> Common()
+    {
+        var paths = Rooms.Keys.SelectMany(room => new[] { "Images/Common/" + room, "Images/Common/" + room + "_open" })
+            .Concat(Icons.Keys.Concat(Named).Select(name => "Images/PanelMain/" + name))
+            .Concat(FigureParts.Select(name => "Images/Figure/" + name))
+            .Append("Images/Common/red_ball");
+        foreach (var path in paths)
+        {
+            if (For(path) is { } look)
+                yield return look;
+        }
+    }
+
+    // A main-screen picture: how to paint it, and how it is drawn.
+    sealed record Drawn(Func<ArtCanvas> Paint, int Border, string? Glyph = null, Vector4 GlyphColour = default, float GlyphScale = 0.5f);
+
+    static Drawn? Make(string path)
     {
         var slash = path.LastIndexOf('/');
         var name = path[(slash + 1)..];
@@ -90,7 +123,7 @@ static class BuildingLooks
 
     // ---- the tower ----
 
-    static Look Tower()
+    static Drawn Tower() => new(() =>
     {
         var art = new ArtCanvas(158, 240);
         art.Fill(Polygon(new(74, 0), new(84, 0), new(82, 16), new(76, 16)), Steel);
@@ -100,19 +133,19 @@ static class BuildingLooks
             art.Fill(Box(x, 16, x + 7, 238), art.Vertical(Palette.WithAlpha(Glass, 0.5f), Palette.WithAlpha(Glass, 0.15f), 16, 238));
         art.Stroke(Box(8, 14, 150, 240), 2, Palette.GoldDark);
         art.Fill(Box(4, 12, 154, 17), Palette.Gold);
-        return new Look(art, 0);
-    }
+        return art;
+    }, 0);
 
-    static Look Sign()
+    static Drawn Sign() => new(() =>
     {
         var art = new ArtCanvas(104, 24);
         var plate = RoundedRect(1, 1, 103, 23, 6);
         art.Fill(plate, art.Vertical(Palette.Cinnabar, Palette.Shade(Palette.Cinnabar, 0.6f)));
         art.Stroke(plate, 2, Palette.Gold);
-        return new Look(art, 9);
-    }
+        return art;
+    }, 9);
 
-    static Look Lobby()
+    static Drawn Lobby() => new(() =>
     {
         var art = new ArtCanvas(240, 40);
         art.Fill(Box(0, 0, 240, 40), art.Vertical(Palette.Hex(0xCFC6B2), Palette.Hex(0x9E9380)));
@@ -121,10 +154,10 @@ static class BuildingLooks
         art.Fill(Box(0, 33, 240, 40), Palette.Hex(0x6F665A));
         for (var x = 0f; x < 240; x += 16)
             art.Fill(Box(x, 33, x + 1, 40), Palette.WithAlpha(Palette.Ink, 0.3f));
-        return new Look(art, 0);
-    }
+        return art;
+    }, 0);
 
-    static Look Door()
+    static Drawn Door() => new(() =>
     {
         var art = new ArtCanvas(80, 44);
         art.Fill(Box(4, 2, 76, 44), Steel);
@@ -133,15 +166,15 @@ static class BuildingLooks
         art.Fill(Box(34, 22, 37, 30), Palette.Gold);
         art.Fill(Box(43, 22, 46, 30), Palette.Gold);
         art.Fill(Box(0, 0, 80, 4), Palette.Cinnabar);
-        return new Look(art, 0);
-    }
+        return art;
+    }, 0);
 
     // ---- rooms: 288 × 52, drawn at 720 × 132 ----
 
     const int RoomW = 288;
     const int RoomH = 52;
 
-    static Look Room(Vector4 wall, Action<ArtCanvas, bool> furnish, bool lit)
+    static Drawn Room(Vector4 wall, Action<ArtCanvas, bool> furnish, bool lit) => new(() =>
     {
         var art = new ArtCanvas(RoomW, RoomH);
         var back = lit ? wall : Palette.Shade(Palette.Mix(wall, Palette.Mist, 0.35f), 0.55f);
@@ -163,8 +196,8 @@ static class BuildingLooks
         art.Stroke(Box(0, 0, RoomW, RoomH), 1.5f, Palette.WithAlpha(Palette.Ink, 0.8f));
         if (!lit)
             art.Fill(Box(0, 0, RoomW, RoomH), Palette.WithAlpha(Palette.Ink, 0.18f));
-        return new Look(art, 0);
-    }
+        return art;
+    }, 0);
 
     static Vector4 Lit(Vector4 c, bool lit) => lit ? c : Palette.Shade(c, 0.6f);
 
@@ -246,7 +279,7 @@ static class BuildingLooks
         art.Fill(Circle(24, 36, 8), Lit(Steel, lit));
     }
 
-    static Look Lock()
+    static Drawn Lock() => new(() =>
     {
         var art = new ArtCanvas(RoomW, RoomH);
         art.Fill(Box(0, 0, RoomW, RoomH), Palette.WithAlpha(Palette.Ink, 0.45f));
@@ -254,42 +287,42 @@ static class BuildingLooks
         art.Fill(RoundedRect(131, 22, 157, 42, 3), art.Vertical(Palette.GoldLight, Palette.GoldDark, 22, 42));
         art.Fill(Circle(144, 30, 2.5f), Palette.Ink);
         art.Fill(Box(143, 31, 145, 36), Palette.Ink);
-        return new Look(art, 0);
-    }
+        return art;
+    }, 0);
 
-    static Look Plate()
+    static Drawn Plate() => new(() =>
     {
         var art = new ArtCanvas(64, 24);
         var plate = RoundedRect(1, 1, 63, 23, 8);
         art.Fill(plate, Palette.WithAlpha(Palette.Ink, 0.8f));
         art.Stroke(plate, 1.5f, Palette.Gold);
-        return new Look(art, 10);
-    }
+        return art;
+    }, 10);
 
-    static Look Ring(Vector4 colour)
+    static Drawn Ring(Vector4 colour) => new(() =>
     {
         var art = new ArtCanvas(96, 96);
         art.Stroke(Circle(48, 48, 44), 10, colour);
-        return new Look(art, 0);
-    }
+        return art;
+    }, 0);
 
-    static Look Glow()
+    static Drawn Glow() => new(() =>
     {
         var art = new ArtCanvas(96, 96);
         for (var r = 46f; r > 20; r -= 6)
             art.Fill(Circle(48, 48, r), Palette.WithAlpha(Palette.GoldLight, 0.12f));
-        return new Look(art, 0);
-    }
+        return art;
+    }, 0);
 
-    static Look Dot()
+    static Drawn Dot() => new(() =>
     {
         var art = new ArtCanvas(32, 32);
         art.Fill(Circle(16, 16, 14), art.Vertical(Palette.CinnabarLight, Palette.Cinnabar));
         art.Stroke(Circle(16, 16, 14), 2, Palette.Parchment);
-        return new Look(art, 0);
-    }
+        return art;
+    }, 0);
 
-    static Look Icon(string glyph, Vector4 body)
+    static Drawn Icon(string glyph, Vector4 body) => new(() =>
     {
         var art = new ArtCanvas(96, 96);
         var disc = Circle(48, 48, 44);
@@ -298,37 +331,37 @@ static class BuildingLooks
         art.Fill(Ellipse(48, 30, 32, 18), Palette.WithAlpha(Palette.White, 0.18f));
         art.Stroke(disc, 3.5f, Palette.Gold);
         art.Stroke(Circle(48, 48, 38), 1, Palette.WithAlpha(Palette.GoldLight, 0.6f));
-        return new Look(art, 0, glyph, Palette.Parchment, 0.5f);
-    }
+        return art;
+    }, 0, glyph, Palette.Parchment, 0.5f);
 
-    static Look Board()
+    static Drawn Board() => new(() =>
     {
         var art = new ArtCanvas(64, 64);
         var board = RoundedRect(1, 1, 63, 63, 12);
         art.Fill(board, art.Vertical(Palette.Hex(0x3A3F47, 0.92f), Palette.Hex(0x23262C, 0.95f)));
         art.Stroke(board, 2, Palette.GoldDark);
         art.Stroke(RoundedRect(4, 4, 60, 60, 9), 1, Palette.WithAlpha(Palette.GoldLight, 0.4f));
-        return new Look(art, 18);
-    }
+        return art;
+    }, 18);
 
     // The pull tab of the settings drawer, square on its left where it meets the drawer.
-    static Look Tab()
+    static Drawn Tab() => new(() =>
     {
         var art = new ArtCanvas(26, 55);
         art.Fill(RoundedRect(-12, 1, 25, 54, 10), art.Vertical(Palette.Hex(0x3A3F47, 0.92f), Palette.Hex(0x23262C, 0.95f)));
         art.Stroke(RoundedRect(-12, 1, 25, 54, 10), 1.5f, Palette.GoldDark);
-        return new Look(art, 0);
-    }
+        return art;
+    }, 0);
 
-    static Look Chevron(bool right)
+    static Drawn Chevron(bool right) => new(() =>
     {
         var art = new ArtCanvas(40, 60);
         Vector2[] corners = right ? [new(10, 8), new(32, 30), new(10, 52)] : [new(30, 8), new(8, 30), new(30, 52)];
         art.Fill(Polygon(corners), Palette.GoldLight);
-        return new Look(art, 0);
-    }
+        return art;
+    }, 0);
 
-    static Look WorkPlate()
+    static Drawn WorkPlate() => new(() =>
     {
         var art = new ArtCanvas(120, 76);
         var plate = RoundedRect(2, 2, 118, 74, 16);
@@ -336,21 +369,21 @@ static class BuildingLooks
         art.Fill(plate, art.Vertical(Palette.Mix(Palette.Gold, Palette.White, 0.2f), Palette.GoldDark, 2, 74));
         art.Fill(RoundedRect(8, 8, 112, 68, 12), art.Vertical(Palette.Hex(0x3A3F47), Palette.Hex(0x23262C), 8, 68));
         art.Stroke(plate, 2, Palette.Shade(Palette.GoldDark, 0.7f));
-        return new Look(art, 24);
-    }
+        return art;
+    }, 24);
 
-    static Look Bubble()
+    static Drawn Bubble() => new(() =>
     {
         var art = new ArtCanvas(110, 30);
         art.Fill(Polygon(new(92, 22), new(106, 29), new(98, 18)), Palette.Parchment);
         var body = RoundedRect(1, 1, 100, 24, 10);
         art.Fill(body, Palette.Parchment);
         art.Stroke(body, 1.5f, Palette.GoldDark);
-        return new Look(art, 12);
-    }
+        return art;
+    }, 12);
 
     // The task-giver: a secretary in a jade suit holding a tablet.
-    static Look Secretary()
+    static Drawn Secretary() => new(() =>
     {
         var art = new ArtCanvas(85, 108);
         art.Fill(Ellipse(42, 104, 30, 4), Palette.WithAlpha(Palette.Ink, 0.35f));
@@ -367,12 +400,12 @@ static class BuildingLooks
         art.Fill(Circle(37, 25, 1.6f), Palette.Ink);
         art.Fill(Circle(47, 25, 1.6f), Palette.Ink);
         art.Fill(Ellipse(42, 31, 3, 1.4f), Palette.CinnabarLight);
-        return new Look(art, 0);
-    }
+        return art;
+    }, 0);
 
     // ---- figure parts and room props ----
 
-    static Look Figure(string name)
+    static Drawn Figure(string name)
     {
         return name switch
         {
@@ -470,10 +503,10 @@ static class BuildingLooks
         };
     }
 
-    static Look Part(int width, int height, Action<ArtCanvas> paint)
+    static Drawn Part(int width, int height, Action<ArtCanvas> paint) => new(() =>
     {
         var art = new ArtCanvas(width, height);
         paint(art);
-        return new Look(art, 0);
-    }
+        return art;
+    }, 0);
 }

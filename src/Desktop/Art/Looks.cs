@@ -109,6 +109,8 @@ static class Looks
             yield return ItemTile(quality, null);
         for (var type = 0; type < 4; type++)
             yield return PowerBadge("icon_power_type_" + type);
+        foreach (var look in BuildingLooks.Common())
+            yield return look;
     }
 
     static Look FromTable(IconInfo info, string pictureName) => info.Kind switch

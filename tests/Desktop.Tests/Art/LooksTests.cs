@@ -200,8 +200,8 @@ public class LooksTests
     [InlineData("room_zhiyao")]
     public void A_staffed_room_is_lit_and_an_empty_one_dark(string room)
     {
-        var staffed = Brightness(Looks.For("Images/Common/" + room, NoTables).Canvas);
-        var empty = Brightness(Looks.For("Images/Common/" + room + "_open", NoTables).Canvas);
+        var staffed = Brightness(Looks.For("Images/Common/" + room, NoTables).Paint());
+        var empty = Brightness(Looks.For("Images/Common/" + room + "_open", NoTables).Paint());
         Assert.True(staffed > empty * 1.3f, $"{room}: staffed {staffed}, empty {empty}");
     }
 

@@ -104,7 +104,7 @@ public class TopBarTests
     }
 
     [Fact]
-    public void On_the_still_main_screen_only_the_month_bar_moving_asks_for_a_draw()
+    public void Under_the_top_bar_only_the_month_bar_moving_asks_for_a_draw()
     {
         using var game = TestGame.AtLogin();
         game.ExpectLog("PanelBigMap is not built yet");
@@ -113,6 +113,10 @@ public class TopBarTests
         UITest.Click(game.Host, ui.GetUIObject(EnumUIType.PanelStory)!, "Button");
         game.Host.RunSeconds(3); // the main scene arrives and the naming dialog opens
         Assert.Equal(Scenes.SCENE_MAIN, game.Host.ActiveScene);
+        // The building's figures and the worker move all the time: leave them out.
+        var main = ui.GetUIObject(EnumUIType.PanelMain)!;
+        foreach (var moving in new[] { "ScrollView", "btnDgzq" })
+            UIBase.GetPart(main, moving).SetActive(false);
         var timeBar = game.Host.FindObject("timeBar")!.GetComponent<Slider>()!;
         var frame = UIContext.Of(game.Host).Frame;
         frame.NeedsDraw(game.Host);
