@@ -43,22 +43,7 @@ static class FrameBench
             Frame(i);
         var nodes = Count(root);
 
-        (double ms, long allocated) Measure()
-        {
-            var watch = new Stopwatch();
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            watch.Start();
-            for (var i = 0; i < frames; i++)
-                Frame(i);
-            watch.Stop();
-            return (watch.Elapsed.TotalMilliseconds / frames, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-
-        var first = Measure();
-        var warmUp = Stopwatch.StartNew();
-        while (warmUp.Elapsed < Program.WarmUp)
-            Measure();
-        var (perFrameMs, allocated) = Measure();
+        var (first, (perFrameMs, allocated)) = Program.MeasureFrames(frames, Frame);
 
         Console.WriteLine(FormattableString.Invariant(
             $"frame: {nodes} nodes, {perFrameMs:F4} ms per frame steady, {first.ms:F4} ms in the warm-up (update, layout, placement, hit test; {frames} frames each)"));

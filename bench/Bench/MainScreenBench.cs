@@ -44,22 +44,7 @@ static class MainScreenBench
         UIBase.UIRoot!.GetComponentsInChildren(animators);
         var playing = animators.Count(a => a.gameObject.ActiveInHierarchy && a.CurrentClip != null);
 
-        (double ms, long allocated) Measure()
-        {
-            var watch = new Stopwatch();
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            watch.Start();
-            for (var i = 0; i < frames; i++)
-                Frame();
-            watch.Stop();
-            return (watch.Elapsed.TotalMilliseconds / frames, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-
-        var first = Measure();
-        var warmUp = Stopwatch.StartNew();
-        while (warmUp.Elapsed < Program.WarmUp)
-            Measure();
-        var (perFrameMs, allocated) = Measure();
+        var (first, (perFrameMs, allocated)) = Program.MeasureFrames(frames, _ => Frame());
         Console.WriteLine(FormattableString.Invariant(
             $"main screen: {perFrameMs:F4} ms per frame steady, {first.ms:F4} ms in the warm-up, {playing} figures playing ({frames} frames each)"));
         Console.WriteLine(FormattableString.Invariant($"main screen: {allocated} bytes allocated in {frames} steady frames ({first.allocated} in the warm-up)"));

@@ -53,6 +53,30 @@ public static class Program
         return 0;
     }
 
+    /// <summary>
+    /// The time per frame and the bytes allocated over some frames: once from cold, then again after
+    /// the same frames have run for the warm-up.
+    /// </summary>
+    public static ((double ms, long allocated) first, (double ms, long allocated) steady) MeasureFrames(int frames, Action<int> frame)
+    {
+        (double ms, long allocated) Measure()
+        {
+            var watch = new Stopwatch();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            watch.Start();
+            for (var i = 0; i < frames; i++)
+                frame(i);
+            watch.Stop();
+            return (watch.Elapsed.TotalMilliseconds / frames, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        var first = Measure();
+        var warmUp = Stopwatch.StartNew();
+        while (warmUp.Elapsed < WarmUp)
+            Measure();
+        return (first, Measure());
+    }
+
     /// <summary>A new world run for some years after one to settle in: the best year's time, and the bytes allocated in the last.</summary>
     static (double bestMs, long allocated) FastForward(int years)
     {
