@@ -25,6 +25,7 @@ public sealed class AllManager : Component
     [
         () => MemberManager.getInstance(),
         () => PolicyManager.getInstance(),
+        () => InfirmaryManager.getInstance(),
         () => SkillManager.getInstance(),
         () => SectManager.getInstance(),
         () => MiWuGameManager.getInstance(),
