@@ -61,6 +61,8 @@ static class Looks
 
     public static Look For(string path, IconCatalogue catalogue)
     {
+        if (InfirmaryLooks.For(path) is { } infirmary)
+            return infirmary;
         if (ByPath.TryGetValue(path, out var exact))
             return exact();
         var slash = path.LastIndexOf('/');
