@@ -51,7 +51,7 @@ static class BuildingLooks
 
     /// <summary>The look of a main-screen picture, or null for a path that is not one.</summary>
     public static Look? For(string path) =>
-        Make(path) is { } drawn ? new Look("main screen " + path, drawn.Border, drawn.Paint, drawn.Glyph, drawn.GlyphColour, drawn.GlyphScale) : null;
+        Make(path) is { } drawn ? drawn.Keyed("main screen " + path) : null;
 
     // The pictures of the main screen that are not rooms or icons, and the staff figures' parts.
     static readonly string[] Named =
@@ -80,8 +80,6 @@ static class BuildingLooks
         }
     }
 
-    // A main-screen picture: how to paint it, and how it is drawn.
-    sealed record Drawn(Func<ArtCanvas> Paint, int Border, string? Glyph = null, Vector4 GlyphColour = default, float GlyphScale = 0.5f);
 
     static Drawn? Make(string path)
     {

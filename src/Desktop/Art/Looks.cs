@@ -61,6 +61,8 @@ static class Looks
 
     public static Look For(string path, IconCatalogue catalogue)
     {
+        if (InfirmaryLooks.For(path) is { } infirmary)
+            return infirmary;
         if (ByPath.TryGetValue(path, out var exact))
             return exact();
         if (BuildingLooks.For(path) is { } building)
@@ -109,7 +111,7 @@ static class Looks
             yield return ItemTile(quality, null);
         for (var type = 0; type < 4; type++)
             yield return PowerBadge("icon_power_type_" + type);
-        foreach (var look in BuildingLooks.Common())
+        foreach (var look in BuildingLooks.Common().Concat(InfirmaryLooks.Common()))
             yield return look;
     }
 
