@@ -139,16 +139,17 @@ public sealed class PanelBag : UIBase
 
     void RefreshList()
     {
-        scroll.refresh(TabList(), (cell, entry, _) => FillCell(cell, entry));
+        var list = TabList();
+        scroll.refresh(list, (cell, entry, _) => FillCell(cell, entry));
         scroll.scrollToPos(0, 0);
-        GetPart("TextNone").SetActive(TabList().Count == 0);
+        GetPart("TextNone").SetActive(list.Count == 0);
     }
 
     void FillCell(GameObject cell, BagData entry)
     {
         var bag = cell.GetComponent<ItemBag>() ?? cell.AddComponent<ItemBag>();
-        var row = ItemManager.getInstance().GetItemConf(entry.id.ToString(CultureInfo.InvariantCulture));
         bag.SetData(entry.id, openType);
+        var row = bag.GetSelfConf();
         bag.SetItemNum(entry.num);
         bag.SetItemSel(false);
         bag.SetNamePosition(new Vector2(0, -120));
@@ -172,7 +173,7 @@ public sealed class PanelBag : UIBase
         if (entry != null && cell != null)
             FillCell(cell, entry);
         else if (entry != null && Array.IndexOf(currentList, ItemManager.getInstance().GetGoodsType(id)) >= 0)
-            RefreshList(); // a new goods of this tab
+            RefreshList(); // a goods new to this tab shows at once
     }
 
     void OnCellClick(int goodsId, ConfigData? row)
