@@ -92,6 +92,8 @@ public sealed class PanelTask : UIBase
         var label = GetPart<Text>(button, "Text");
         var isLeave = entry.type == TaskType.LEAVE;
         var row = isLeave ? null : Row(entry.taskid);
+        if (!isLeave && row == null)
+            ShowLog.Warning($"open task {entry.taskid} has no row in {ConfigList.TASK_CONFIG}: shown as a way out");
         if (isLeave || row == null)
             label.text = LanguageBase.GetString("LANG_LEAVE");
         else if (nowStep == 1)
