@@ -25,6 +25,7 @@ public sealed class AllManager : Component
     [
         () => MemberManager.getInstance(),
         () => PolicyManager.getInstance(),
+        () => WorkManager.getInstance(),
         () => InfirmaryManager.getInstance(),
         () => SkillManager.getInstance(),
         () => WeaponsManager.getInstance(),

@@ -57,6 +57,9 @@ public sealed class ItemBag : Component
             label.text = text;
     }
 
+    /// <summary>Places the name label in the cell (the bag puts it under the picture).</summary>
+    public void SetNamePosition(System.Numerics.Vector2 position) => RectTransform.Of(lblName).AnchoredPosition = position;
+
     public void SetItemNum(long num)
     {
         lblNum.SetActive(num > 1);

@@ -55,4 +55,11 @@ public sealed class GlobalManager : SingletonMono<GlobalManager>
         AllManager.initOtherManager();
         SceneLoadManager.LoadScene(Scenes.SCENE_MAIN, []);
     }
+
+    /// <summary>A purchase through the platform; the desktop has none, so it is refused with a tip.</summary>
+    public void pay(string productId)
+    {
+        ShowLog.Warning($"purchase of product {productId} refused: there is no payment platform on the desktop");
+        TipsManager.AddTips(LanguageBase.GetString("LANG_PAY_UNAVAILABLE"));
+    }
 }

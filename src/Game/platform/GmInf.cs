@@ -1,4 +1,7 @@
+using System.Globalization;
+using System.Text.Json;
 using Game.Core;
+using Game.Goods;
 
 namespace Game.Platform;
 
@@ -74,5 +77,71 @@ public sealed class GmInf : SingletonMono<GmInf>
         if (!NetUtils.IsOnline)
             return;
         ShowLog.Log("doTrace", point);
+    }
+
+    /// <summary>The most of one goods a redeem reply may grant.</summary>
+    public const int MAX_EXCHANGE_COUNT = 100000;
+
+    /// <summary>
+    /// Sends a redeem code to the server. There is no server link in the game yet: with or without
+    /// an address the request fails, and the player is told.
+    /// </summary>
+    public void doExchange(string code)
+    {
+        ShowLog.Log("doExchange", code);
+        if (NetUtils.IsOnline)
+            ShowLog.Warning("redeem codes cannot be sent: the server link is not in the game yet");
+        TipsManager.AddTips("兑换不成功");
+    }
+
+    /// <summary>
+    /// A redeem reply from the server: outside input. Only a success answer (1) grants, and only a
+    /// goods string of known ids with counts from 1 to <see cref="MAX_EXCHANGE_COUNT"/>; anything
+    /// else grants nothing and tells the player.
+    /// </summary>
+    public static void onExchangeReply(string? reply)
+    {
+        int success;
+        string? goods = null;
+        try
+        {
+            using var json = JsonDocument.Parse(reply ?? "");
+            var root = json.RootElement;
+            if (root.ValueKind != JsonValueKind.Object
+                || !root.TryGetProperty("success", out var code)
+                || !int.TryParse(code.ToString(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out success))
+                throw new JsonException("no success code");
+            if (root.TryGetProperty("goods", out var g) && g.ValueKind == JsonValueKind.String)
+                goods = g.GetString();
+        }
+        catch (JsonException e)
+        {
+            ShowLog.Warning("redeem reply is not readable: " + e.Message);
+            TipsManager.AddTips("兑换不成功");
+            return;
+        }
+        switch (success)
+        {
+            case 3 or 4:
+                TipsManager.AddTips("您已经使用过兑换码");
+                return;
+            case 2:
+                TipsManager.AddTips("无效的兑换码");
+                return;
+            case 1:
+                break;
+            default:
+                TipsManager.AddTips("兑换不成功");
+                return;
+        }
+        var items = ItemManager.getInstance();
+        var entries = ItemManager.ReadGoodsString(goods, items.IsKnownGoods, out var problem);
+        if (entries == null || entries.Count == 0 || entries.Exists(e => e.value > MAX_EXCHANGE_COUNT))
+        {
+            ShowLog.Warning($"redeem reply refused, nothing granted: {(entries == null ? problem : "goods \"" + goods + "\" is empty or counts too many")}");
+            TipsManager.AddTips("兑换不成功");
+            return;
+        }
+        items.addItemByString(goods, GameDefine.SELF_COMPANY_ID, true);
     }
 }

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Game.Core;
 using Game.Core.Config;
+using Game.Core.UI;
+using Game.Goods;
 using Game.Members;
 
 namespace Game.World;
@@ -146,6 +148,26 @@ public sealed class SectManager : SingletonMono<SectManager>
         }
         if (isFight == 0)
             sectData.friendParamList[key] = Math.Clamp(now + value, FriendMin, FriendMax);
+    }
+
+    /// <summary>
+    /// Rolls a drop num times and grants every roll to the company; with showPanel, one reward
+    /// dialog lists all of it. What was given; a drop the table lacks gives nothing.
+    /// </summary>
+    public List<KeyValueInt> addDropToCompany(int companyId, int dropId, int num, bool showPanel)
+    {
+        var items = ItemManager.getInstance();
+        var list = new List<KeyValueInt>();
+        for (var i = 0; i < num; i++)
+        {
+            var drop = items.getDropDataById(dropId);
+            if (drop == null)
+                break;
+            list.AddRange(items.addDropData(drop, false, companyId));
+        }
+        if (showPanel && list.Count > 0)
+            UIManager.getInstance().OpenUI(EnumUIType.PanelGetReward, list);
+        return list;
     }
 
     /// <summary>Asked for by the roster load when a rival's stored roster is empty after month 25.</summary>

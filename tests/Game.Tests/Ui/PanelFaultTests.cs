@@ -20,40 +20,40 @@ public class PanelFaultTests
         return texts.Exists(t => t.text.Contains(UIManager.ComingSoonTip, StringComparison.Ordinal));
     }
 
-    // Each control and the screen it leads to.
-    public static TheoryData<string, EnumUIType> Controls => new()
+    [Fact]
+    public void A_control_whose_screen_is_not_built_yet_says_so_and_closes_nothing()
     {
-        { "btnAdd", EnumUIType.PanelShop },
-        { "txtZsl", EnumUIType.PanelGMView },
-        { "btnExchange", EnumUIType.PanelExchange },
-    };
-
-    [Theory]
-    [MemberData(nameof(Controls))]
-    public void A_control_whose_screen_is_not_built_yet_says_so_and_closes_nothing(string control, EnumUIType screen)
-    {
+        const EnumUIType screen = EnumUIType.PanelGMView;
         using var game = TestGame.AtLogin();
         game.ExpectLog($"{screen} is not built yet: no panel script");
         GuideManager.getInstance().SkipGuide();
         NATIVE_CONFIG.isShowLog = 1; // the power figure answers only under the log switch
-        GameObject holder;
-        if (screen == EnumUIType.PanelExchange)
-        {
-            UI.OpenUI(EnumUIType.PanelSet);
-            holder = UI.GetUIObject(EnumUIType.PanelSet)!;
-        }
-        else
-        {
-            holder = TopBar.Create(UIBase.UIRoot!)!.gameObject;
-        }
+        var holder = TopBar.Create(UIBase.UIRoot!)!.gameObject;
         game.Host.Step();
 
-        UITest.Click(game.Host, holder, control);
+        UITest.Click(game.Host, holder, "txtZsl");
         game.Host.Step();
         Assert.True(TipShown());
         Assert.Contains(game.Logs, l => l.Contains($"{screen} is not built yet", StringComparison.Ordinal));
         Assert.False(UI.hasOpen(screen));
         Assert.True(UI.hasOpen(EnumUIType.PanelLogin));
+    }
+
+    [Fact]
+    public void The_top_bars_add_button_opens_the_recharge_tab_and_the_settings_open_the_redeem_screen()
+    {
+        using var game = TestGame.AtLogin();
+        GuideManager.getInstance().SkipGuide();
+        UITest.Click(game.Host, TopBar.Create(UIBase.UIRoot!)!.gameObject, "btnAdd");
+        game.Host.Step();
+        var shop = UI.GetUIObject(EnumUIType.PanelShop)!;
+        Assert.True(UIBase.GetPart(shop, "BtnRecharge/ImgSel").ActiveSelf);
+
+        UI.OpenUI(EnumUIType.PanelSet);
+        UITest.Click(game.Host, UI.GetUIObject(EnumUIType.PanelSet)!, "btnExchange");
+        game.Host.Step();
+        Assert.True(UI.hasOpen(EnumUIType.PanelExchange));
+        Assert.False(TipShown());
     }
 
     [Fact]

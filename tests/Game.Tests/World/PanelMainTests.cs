@@ -145,8 +145,8 @@ public class PanelMainTests
     public void A_control_whose_screen_is_not_built_yet_says_so()
     {
         using var s = new MainScreen();
-        s.Game.ExpectLog("PanelBag is not built yet");
-        UITest.Click(s.Game.Host, s.Part("btnBag"));
+        s.Game.ExpectLog("PanelDiceGame is not built yet");
+        UITest.Click(s.Game.Host, s.Part("BtnDiceGame"));
         Assert.Contains(UIManager.ComingSoonTip, TipsOnScreen.Texts(TipsOnScreen.Centre));
     }
 

@@ -1,0 +1,289 @@
+using System.Globalization;
+using System.Numerics;
+using Engine.Scene;
+using Engine.UI;
+using Game.Core;
+using Game.Core.Config;
+using Game.Core.Guide;
+using Game.Core.UI;
+using Game.Core.Widgets;
+using Game.Members;
+using Game.Skills;
+
+namespace Game.Goods;
+
+/// <summary>
+/// The bag: the goods in four tabs, and the place to pick goods for a member, a present or a task.
+/// Parameters: [open type, optional map] (keys "itemType", "member", "company", "needGoods",
+/// "hasDropGoods", "targetIndex", "callBack").
+/// </summary>
+public sealed class PanelBag : UIBase
+{
+    public const string SOUND_SWITCH = "switch_bag";
+
+    // The roster's mode number for giving weapons, the give screen's parameter.
+    const int GIVE_WEAPON = 27;
+
+    static readonly ItemType[][] tabTypes =
+    [
+        [ItemType.Drug_mainSkill, ItemType.Drug_normalSkill, ItemType.Drug_superSkill, ItemType.Drug_character, ItemType.Drug_talent, ItemType.Drug_remainTime, ItemType.Drug_hp],
+        [ItemType.Weapon],
+        [ItemType.Box],
+        [ItemType.DrugMat, ItemType.WeaponMat, ItemType.WeaponMat2],
+    ];
+
+    static readonly string[] tabNames = ["BtnDrug", "BtnWeapon", "BtnBox", "BtnOther"];
+
+    PanelBagOpenType openType = PanelBagOpenType.NORMAL;
+    Dictionary<string, object?>? paramMap;
+    Member? member;
+    int company;
+    Dictionary<string, int>? needGoods;
+    Dictionary<string, int>? hasDropGoods;
+    int targetIndex = -1;
+    Action<int, int>? callBack;
+    ItemType[] currentList = tabTypes[0];
+    UIScrollView scroll = null!;
+    GameObject[] tabButtons = [];
+
+    public override EnumUIType GetUIType() => EnumUIType.PanelBag;
+
+    protected override void OnLoadData()
+    {
+        base.OnLoadData();
+        ReadParams(GetUIParams());
+        EventManager.Register(this, EventID.EVENT_ITEM_CHANGE);
+        tabButtons = [GetPart("BtnDrug"), GetPart("BtnWeapon"), GetPart("BtnBox"), GetPart("BtnOther")];
+
+        if (openType == PanelBagOpenType.MEMBER_USE)
+        {
+            foreach (var button in tabButtons)
+                button.SetActive(false);
+        }
+        if (openType is PanelBagOpenType.MEMBER_USE or PanelBagOpenType.PRESENT)
+            GetPart("bg2").SetActive(false);
+
+        GetPart<Button>("BtnGiveDrug").OnClick.AddListener(() => UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelGive));
+        GetPart<Button>("BtnGiveWeapon").OnClick.AddListener(() => UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelGive, GIVE_WEAPON));
+
+        var scrollObject = GetPart("ScrollView");
+        scroll = scrollObject.GetComponent<UIScrollView>() ?? scrollObject.AddComponent<UIScrollView>();
+        var template = ResManager.getInstance().LoadInstance(PathDefines.UI_UIITEM_PREFAB + "ItemBag");
+        template?.SetParent(gameObject);
+        template?.SetActive(false);
+        scroll.itemPrefab = template;
+
+        var firstTab = paramMap != null && paramMap.TryGetValue("itemType", out var tab) && ToInt(tab) is >= 1 and <= 4 ? ToInt(tab) : 1;
+        for (var i = 0; i < tabButtons.Length; i++)
+        {
+            var index = i;
+            tabButtons[i].GetComponent<Button>()!.OnClick.AddListener(() =>
+            {
+                SelectTab(index);
+                SoundManager.getInstance().PlaySound(SOUND_SWITCH, false);
+            });
+        }
+        SelectTab(firstTab - 1);
+    }
+
+    void ReadParams(object[] parameters)
+    {
+        if (parameters.Length > 0 && parameters[0] is PanelBagOpenType type)
+            openType = type;
+        if (parameters.Length > 1 && parameters[1] is Dictionary<string, object?> map)
+        {
+            paramMap = map;
+            member = map.GetValueOrDefault("member") as Member;
+            company = ToInt(map.GetValueOrDefault("company"));
+            needGoods = map.GetValueOrDefault("needGoods") as Dictionary<string, int>;
+            hasDropGoods = map.GetValueOrDefault("hasDropGoods") as Dictionary<string, int>;
+            if (map.ContainsKey("targetIndex"))
+                targetIndex = ToInt(map["targetIndex"]);
+            callBack = map.GetValueOrDefault("callBack") as Action<int, int>;
+        }
+    }
+
+    static int ToInt(object? value) =>
+        value is int i ? i : int.TryParse(StringUtils.Text(value), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var parsed) ? parsed : 0;
+
+    void SelectTab(int index)
+    {
+        for (var i = 0; i < tabButtons.Length; i++)
+            MarkTab(tabButtons[i], i == index);
+        currentList = tabTypes[index];
+        RefreshList();
+    }
+
+    /// <summary>Marks a tab button as the shop's and the bag's tabs are marked.</summary>
+    public static void MarkTab(GameObject button, bool selected)
+    {
+        GetPart(button, "ImgSel").SetActive(selected);
+        GetPart(button, "ImgNor").SetActive(!selected);
+        GetPart<Text>(button, "BtnText").FontSize = selected ? 50 : 40;
+    }
+
+    /// <summary>The goods the current tab lists: types of the tab (never type 9), by goods id.</summary>
+    public List<BagData> TabList()
+    {
+        var items = ItemManager.getInstance();
+        var list = new List<BagData>();
+        foreach (var entry in items.getBagList(0))
+        {
+            var type = items.GetGoodsType(entry.id);
+            if (type != ItemType.Type_9 && Array.IndexOf(currentList, type) >= 0)
+                list.Add(entry);
+        }
+        list.Sort((a, b) => a.id.CompareTo(b.id));
+        return list;
+    }
+
+    void RefreshList()
+    {
+        var list = TabList();
+        scroll.refresh(list, (cell, entry, _) => FillCell(cell, entry));
+        scroll.scrollToPos(0, 0);
+        GetPart("TextNone").SetActive(list.Count == 0);
+    }
+
+    void FillCell(GameObject cell, BagData entry)
+    {
+        var bag = cell.GetComponent<ItemBag>() ?? cell.AddComponent<ItemBag>();
+        bag.SetData(entry.id, openType);
+        var row = bag.GetSelfConf();
+        bag.SetItemNum(entry.num);
+        bag.SetItemSel(false);
+        bag.SetNamePosition(new Vector2(0, -120));
+        bag.SetBtnListener(() => OnCellClick(entry.id, row));
+        cell.Name = "goodsId" + entry.id.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public override void HandleEvent(EventData data)
+    {
+        base.HandleEvent(data);
+        if (data.eid != EventID.EVENT_ITEM_CHANGE || data.objList.Length < 2)
+            return;
+        var id = ToInt(data.objList[0]);
+        if (ToInt(data.objList[1]) <= 0)
+        {
+            RefreshList();
+            return;
+        }
+        var entry = ItemManager.getInstance().GetBagDataByGoodsId(id);
+        var cell = TryGetPart("goodsId" + id.ToString(CultureInfo.InvariantCulture));
+        if (entry != null && cell != null)
+            FillCell(cell, entry);
+        else if (entry != null && Array.IndexOf(currentList, ItemManager.getInstance().GetGoodsType(id)) >= 0)
+            RefreshList(); // a goods new to this tab shows at once
+    }
+
+    void OnCellClick(int goodsId, ConfigData? row)
+    {
+        var ui = UIManager.getInstance();
+        var idText = goodsId.ToString(CultureInfo.InvariantCulture);
+        if (row == null)
+        {
+            TipsManager.AddTips(LanguageBase.GetString("LANG_GOODS_UNKNOWN"));
+            return;
+        }
+        if (openType == PanelBagOpenType.TASK && needGoods != null && hasDropGoods != null)
+        {
+            if (!needGoods.ContainsKey(idText))
+                TipsManager.AddTips("请选择对应的物品");
+            else if (hasDropGoods.ContainsKey(idText))
+                TipsManager.AddTips("此物品已经放入过了");
+            else
+            {
+                EventData.CreateEvent(EventID.EVENT_TASK_USE_ITEM, goodsId, 1, targetIndex).Send();
+                Close();
+            }
+            return;
+        }
+        if (openType == PanelBagOpenType.PRESENT && company > 0)
+        {
+            ui.OpenUI(EnumUIType.PanelGoodsDesc, row, paramMap!);
+            return;
+        }
+        var isWeapon = ItemManager.getInstance().GetGoodsType(goodsId) == ItemType.Weapon;
+        if (member != null)
+        {
+            if (!isWeapon)
+            {
+                ui.OpenUI(EnumUIType.PanelGoodsDesc, row, new Dictionary<string, object?> { ["member"] = member, ["callBack"] = (Action<int, int>)OnUsed });
+                return;
+            }
+            var needLevel = row.GetInt("level");
+            if (needLevel > member.level)
+            {
+                TipsManager.AddTips("需要" + MemberManager.getInstance().GetLevelName(needLevel) + "才可以装备");
+                return;
+            }
+            ui.OpenUIOnTap(EnumUIType.PanelWeaponsDetail, goodsId, (Action<object[]>)EquipWeapon, ItemDetailType.Equip);
+            return;
+        }
+        if (isWeapon)
+            ui.OpenUIOnTap(EnumUIType.PanelWeaponsDetail, goodsId, (Action<object[]>)EquipWeapon, ItemDetailType.OnlyShow);
+        else
+            ui.OpenUI(EnumUIType.PanelGoodsDesc, row);
+    }
+
+    /// <summary>Told by the goods detail after a use on the member.</summary>
+    public void OnUsed(int goodsId, int count)
+    {
+        AdvanceGuide();
+        callBack?.Invoke(goodsId, count);
+        Close();
+    }
+
+    /// <summary>Told by the weapon detail: puts one of that weapon on the member, the old one back into the bag.</summary>
+    public void EquipWeapon(object[] parameters)
+    {
+        if (member == null || parameters.Length == 0)
+            return;
+        var id = ToInt(parameters[0]);
+        if (!ItemManager.getInstance().changeItemById(id, -1, true, false, true))
+        {
+            TipsManager.AddTips("武器数量不足");
+            return;
+        }
+        MemberManager.getInstance().SetMemberWeapon(member, id, true);
+        AdvanceGuide();
+        callBack?.Invoke(id, 1);
+        Close();
+    }
+
+    static void AdvanceGuide()
+    {
+        var guide = GuideManager.getInstance();
+        if (guide.checkGuide(7, 6))
+            guide.completeGuide(7, 6);
+        else if (guide.checkGuide(7, 9))
+            guide.completeGuide(7, 9);
+    }
+
+    protected override void OnCompleteEff(string text)
+    {
+        base.OnCompleteEff(text);
+        var cells = scroll.GetItemList();
+        if (cells.Count == 0)
+            return;
+        var guide = GuideManager.getInstance();
+        if (guide.checkGuide(7, 4))
+        {
+            guide.registerGuide(cells[0], 7, 5);
+            guide.completeGuide(7, 4);
+        }
+        else if (guide.checkGuide(7, 7))
+        {
+            guide.registerGuide(cells[0], 7, 8);
+            guide.completeGuide(7, 7);
+        }
+    }
+
+    protected override bool CheckCanAddBtnEff(GameObject button)
+    {
+        foreach (var part in (string[])["goodsId", .. tabNames])
+            if (button.Name.Contains(part, StringComparison.Ordinal))
+                return false;
+        return true;
+    }
+}

@@ -1,0 +1,192 @@
+using System.Globalization;
+using System.Numerics;
+using Engine.UI;
+using Game.Core;
+using Game.Core.Config;
+using Game.Core.Guide;
+using Game.Core.UI;
+using Game.Members;
+using Game.World;
+
+namespace Game.Goods;
+
+/// <summary>
+/// One goods: picture, name and description; opened with a member it uses the goods on them,
+/// with a company it presents the goods, and in the plain bag it opens boxes.
+/// Parameters: [goods row, optional map] (keys "company", "member", "fromMiwu", "callBack").
+/// </summary>
+public sealed class PanelGoodsDesc : UIBase
+{
+    /// <summary>The share of a goods' power that a present adds to friendship.</summary>
+    public const float PRESENT_RATE = 0.06f;
+
+    ConfigData row = null!;
+    int id;
+    ItemType type;
+    int dropId;
+    int company;
+    Member? member;
+    Action<int, int>? callBack;
+
+    public override EnumUIType GetUIType() => EnumUIType.PanelGoodsDesc;
+
+    protected override void OnLoadData()
+    {
+        base.OnLoadData();
+        var parameters = GetUIParams();
+        if (parameters.Length == 0 || parameters[0] is not ConfigData goods)
+        {
+            ShowLog.Warning("PanelGoodsDesc opened without a goods row");
+            Close();
+            return;
+        }
+        row = goods;
+        id = row.GetInt("id");
+        type = ItemManager.getInstance().GetGoodsType(id);
+        dropId = row.GetInt("dropId");
+        var map = parameters.Length > 1 ? parameters[1] as Dictionary<string, object?> : null;
+        company = map?.GetValueOrDefault("company") is int c ? c : 0;
+        member = map?.GetValueOrDefault("member") as Member;
+        callBack = map?.GetValueOrDefault("callBack") as Action<int, int>;
+
+        GetPart<Image>("img").Sprite = PathDefines.UI_IMAGE_ICON + row.GetString("icon");
+        GetPart<Text>("txtName").text = ItemManager.getInstance().getGoodsName(row, true);
+        GetPart<Text>("txtDesc").text = ItemManager.getInstance().GetDescByGoodsId(id);
+        GetPart<Text>("txtLvlT").text = ItemManager.getInstance().getGoodsTypeStr(row);
+        GetPart<Text>("txtLevel").text = ItemManager.getInstance().getGoodsQualityStr(row);
+        GetPart("btnClose").SetActive(false);
+        var video = GetPart("btnVideo");
+        video.SetActive(id == ITEM.ID_6001);
+        // The tower's pool is refilled by the tower mode, not in the game yet.
+        GetPart<Button>("btnVideo").OnClick.AddListener(() => TipsManager.AddTips(UIManager.ComingSoonTip));
+
+        var use = GetPart("BtnUse");
+        var useAll = GetPart("BtnUseAll");
+        use.SetActive(type == ItemType.Box);
+        useAll.SetActive(type == ItemType.Box);
+        if (map != null && map.ContainsKey("fromMiwu"))
+        {
+            use.SetActive(false);
+            useAll.SetActive(false);
+            RectTransform.Of(GetPart("ctnContent")).AnchoredPosition = new Vector2(200, -400);
+        }
+        else if (company > 0)
+        {
+            use.SetActive(type != ItemType.Box);
+            GetPart<Text>(use, "Text").text = "赠送";
+        }
+        else if (member != null)
+        {
+            use.SetActive(type != ItemType.Box);
+            useAll.SetActive(type is ItemType.Drug_mainSkill or ItemType.Drug_normalSkill or ItemType.Drug_superSkill);
+        }
+        GetPart<Button>("BtnUse").OnClick.AddListener(OnUse);
+        GetPart<Button>("BtnUseAll").OnClick.AddListener(OnUseAll);
+    }
+
+    protected override void OnCompleteEff(string text)
+    {
+        base.OnCompleteEff(text);
+        var guide = GuideManager.getInstance();
+        if (guide.checkGuide(7, 8))
+        {
+            guide.registerGuide(GetPart("BtnUse"), 7, 9);
+            guide.completeGuide(7, 8);
+        }
+    }
+
+    /// <summary>The friendship a present of this goods row is worth.</summary>
+    public static int PresentValue(ConfigData goods) => (int)(goods.GetInt("power") * PRESENT_RATE);
+
+    void OnUse()
+    {
+        var items = ItemManager.getInstance();
+        if (company > 0)
+        {
+            if (type == ItemType.Box)
+            {
+                TipsManager.AddTips("不能送宝箱");
+                return;
+            }
+            var value = PresentValue(row);
+            if (value <= 0)
+            {
+                TipsManager.AddTips("该物品价值太低啦，送出去太丢人了");
+                return;
+            }
+            // The present is taken before anything is told, so a goods no longer held gives nothing.
+            if (!items.changeItemById(id, -1, true, false, true))
+            {
+                TipsManager.AddTips(items.getGoodsName(row, false) + LanguageBase.GetString("LANG_NO_ENOUGH") + "1个");
+                return;
+            }
+            TipsManager.AddTips("礼物赠送成功，好感度 +" + value.ToString(CultureInfo.InvariantCulture));
+            SectManager.getInstance().setCompanyFriend(GameDefine.SELF_COMPANY_ID, company, value, 0, 1);
+            TaskManager.getInstance().completeTask(TaskComFunc.GIFT, -1, null);
+            Close();
+            return;
+        }
+        if (member != null)
+        {
+            if (!items.UseItemToMember(member, id, true, false))
+            {
+                TipsManager.AddTips("无法使用");
+                return;
+            }
+            if (callBack != null)
+            {
+                callBack(id, 1);
+                Close();
+            }
+            return;
+        }
+        if (type == ItemType.Box)
+            OpenBoxes(1);
+    }
+
+    void OnUseAll()
+    {
+        var items = ItemManager.getInstance();
+        if (type == ItemType.Box)
+        {
+            OpenBoxes(items.getNumById(id));
+            return;
+        }
+        if (member == null)
+            return;
+        var held = items.getNumById(id);
+        var used = 0;
+        while (used < held && items.UseItemToMember(member, id, false, false))
+            used++;
+        if (used == 0)
+        {
+            TipsManager.AddTips("无法使用");
+            return;
+        }
+        items.save(true);
+        MemberManager.getInstance().Save(true);
+        TipsManager.AddTips("成功使用 " + used.ToString(CultureInfo.InvariantCulture) + " 个" + items.getGoodsName(row, false));
+        Close();
+        callBack?.Invoke(id, used);
+        TipsManager.AddRightTips(string.Format(CultureInfo.InvariantCulture, "<color=#32d0dc>{0}</color>的忠诚度提升了", member.mName));
+    }
+
+    // Takes the boxes, then rolls one drop per box into one reward dialog; a box whose drop the
+    // table lacks is not taken.
+    void OpenBoxes(int count)
+    {
+        var items = ItemManager.getInstance();
+        if (count <= 0)
+            return;
+        if (items.dropConfigData?.findByKey(dropId) == null)
+        {
+            ShowLog.Warning($"box {id} names drop {dropId}, which {ConfigList.DROP_CONFIG} lacks: not opened");
+            TipsManager.AddTips("无法使用");
+            return;
+        }
+        if (!items.changeItemById(id, -count, true, false, true))
+            return;
+        SectManager.getInstance().addDropToCompany(GameDefine.SELF_COMPANY_ID, dropId, count, true);
+        Close();
+    }
+}
