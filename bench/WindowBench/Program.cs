@@ -7,22 +7,31 @@ namespace WindowBench;
 /// The game's window beside a bare MonoGame window (bench/BareWindow) on the same display: both
 /// published as a release is, then started one after the other, each run timed from the start of
 /// the process to its first frame presented (as each program reports it) and its resident memory
-/// read a second later, at the login screen (the game's first frame is its login screen).
+/// read a second later, at the login screen (the game's first frame is its login screen). Then the
+/// CPU each spends over 20 s: the bare window redrawing at 60 frames a second, the game on a still
+/// screen (a returning player's archive choice on the login screen, once it has slid in).
 /// </summary>
 public static class Program
 {
     const double StartupGoal = 1.5;
     const double MemoryGoal = 1.3;
+    const double StillGoal = 0.25;
     // How long each program stays up after its first frame, and when its memory is read.
     const double LifetimeSeconds = 2;
     static readonly TimeSpan SettleTime = TimeSpan.FromSeconds(1);
     static readonly TimeSpan RunTimeout = TimeSpan.FromSeconds(60);
+    static readonly TimeSpan StillTime = TimeSpan.FromSeconds(20);
+    // From the click to the archive choice standing still, with time to spare.
+    static readonly TimeSpan StillSettle = TimeSpan.FromSeconds(2);
+    // Where a tap on the login screen starts the game (the window's own pixels).
+    const int TapX = 270, TapY = 700;
 
     const string Usage = """
         usage: WindowBench [--runs N] [--no-ready-to-run]
           --runs N             runs of each program, interleaved (default 7)
           --no-ready-to-run    publish both programs without ReadyToRun
-        Needs a display: run it under xvfb-run -a -s "-screen 0 1280x1024x24".
+        Needs a display and xdotool (the still screen is reached with a tap):
+        run it under xvfb-run -a -s "-screen 0 1280x1024x24".
         """;
 
     public static int Main(string[] args)
@@ -72,6 +81,13 @@ public static class Program
             Console.WriteLine($"window: {(readyToRun ? "ReadyToRun" : "plain")} release builds, {runs} runs of each, interleaved, after one of each not counted");
             Report("start-up to the first frame presented", "ms", bareRuns.Select(s => s.FirstFrameMs), gameRuns.Select(s => s.FirstFrameMs), StartupGoal);
             Report("resident memory at the login screen", "MB", bareRuns.Select(s => s.ResidentMb), gameRuns.Select(s => s.ResidentMb), MemoryGoal);
+
+            // A tap on a new player's login screen starts the opening and makes the player a returning one.
+            var stillSeconds = (StillSettle + StillTime + TimeSpan.FromSeconds(LifetimeSeconds)).TotalSeconds.ToString(CultureInfo.InvariantCulture);
+            RunStill(game, gameArgs, tap: true, measure: false);
+            var bareCpu = RunStill(bare, [stillSeconds], tap: false, measure: true);
+            var gameCpu = RunStill(game, ["--data-dir", Path.Combine(work, "data"), "--exit-after", stillSeconds, "--report-first-frame"], tap: true, measure: true);
+            Report($"CPU over {StillTime.TotalSeconds:F0} s (bare window redrawing at 60 fps, game on its still archive choice)", "%", [bareCpu], [gameCpu], StillGoal);
             return 0;
         }
         catch (BenchException e)
@@ -132,36 +148,30 @@ public static class Program
         return Path.Combine(output, OperatingSystem.IsWindows() ? program + ".exe" : program);
     }
 
-    /// <summary>Starts a program, waits for its first frame, reads its memory, and waits for it to close by itself.</summary>
-    static Sample Run(string program, string[] args)
+    /// <summary>
+    /// Starts a program and waits for its first frame; taps the window when asked, lets it settle,
+    /// and gives the CPU it spends over the still time, in percent of one core (0 when not measured).
+    /// </summary>
+    static double RunStill(string program, string[] args, bool tap, bool measure)
     {
-        var firstFrame = new TaskCompletionSource<double>(TaskCreationOptions.RunContinuationsAsynchronously);
-        var start = new ProcessStartInfo(program, args) { RedirectStandardOutput = true, RedirectStandardError = true };
-        using var process = new Process { StartInfo = start };
-        process.OutputDataReceived += (_, e) =>
-        {
-            const string mark = "first frame: ";
-            if (e.Data is { } line && line.StartsWith(mark, StringComparison.Ordinal)
-                && double.TryParse(line.AsSpan(mark.Length).TrimEnd(" ms"), CultureInfo.InvariantCulture, out var ms))
-                firstFrame.TrySetResult(ms);
-        };
-        process.ErrorDataReceived += (_, _) => { };
-        process.Start();
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
+        using var process = Start(program, args, out var firstFrame);
         try
         {
-            var name = Path.GetFileName(program);
-            if (!firstFrame.Task.Wait(RunTimeout))
-                throw new BenchException($"{name} presented no frame in {RunTimeout.TotalSeconds} s" + (process.HasExited ? $" (it exited with {process.ExitCode})" : ""));
-            Thread.Sleep(SettleTime);
-            process.Refresh();
-            var resident = process.WorkingSet64 / (1024.0 * 1024.0);
-            if (!process.WaitForExit(RunTimeout))
-                throw new BenchException($"{name} did not close by itself");
-            if (process.ExitCode != 0)
-                throw new BenchException($"{name} exited with {process.ExitCode}");
-            return new Sample(firstFrame.Task.Result, resident);
+            WaitForFirstFrame(process, firstFrame);
+            if (tap)
+                Tap(process);
+            Thread.Sleep(StillSettle);
+            var used = 0.0;
+            if (measure)
+            {
+                process.Refresh();
+                var before = process.TotalProcessorTime;
+                Thread.Sleep(StillTime);
+                process.Refresh();
+                used = (process.TotalProcessorTime - before) / StillTime * 100;
+            }
+            WaitForCleanExit(process);
+            return used;
         }
         finally
         {
@@ -169,4 +179,80 @@ public static class Program
                 process.Kill(entireProcessTree: true);
         }
     }
+
+    // A press held for a few frames, since the game polls the mouse once a frame.
+    static void Tap(Process process)
+    {
+        var window = Xdotool("search", "--sync", "--onlyvisible", "--pid", process.Id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0];
+        Xdotool("mousemove", "--window", window, TapX.ToString(CultureInfo.InvariantCulture), TapY.ToString(CultureInfo.InvariantCulture), "mousedown", "1");
+        Thread.Sleep(80);
+        Xdotool("mouseup", "1");
+    }
+
+    static string Xdotool(params string[] args)
+    {
+        using var xdotool = Process.Start(new ProcessStartInfo("xdotool", args) { RedirectStandardOutput = true, RedirectStandardError = true })
+            ?? throw new BenchException("cannot start xdotool");
+        var output = xdotool.StandardOutput.ReadToEnd();
+        if (!xdotool.WaitForExit(RunTimeout) || xdotool.ExitCode != 0)
+            throw new BenchException($"xdotool {string.Join(' ', args)} failed: {xdotool.StandardError.ReadToEnd()}");
+        return output.Trim();
+    }
+
+    /// <summary>Starts a program, waits for its first frame, reads its memory, and waits for it to close by itself.</summary>
+    static Sample Run(string program, string[] args)
+    {
+        using var process = Start(program, args, out var firstFrame);
+        try
+        {
+            var ms = WaitForFirstFrame(process, firstFrame);
+            Thread.Sleep(SettleTime);
+            process.Refresh();
+            var resident = process.WorkingSet64 / (1024.0 * 1024.0);
+            WaitForCleanExit(process);
+            return new Sample(ms, resident);
+        }
+        finally
+        {
+            if (!process.HasExited)
+                process.Kill(entireProcessTree: true);
+        }
+    }
+
+    /// <summary>Starts a program; the task gives its first frame's time as it reports it.</summary>
+    static Process Start(string program, string[] args, out Task<double> firstFrame)
+    {
+        var reported = new TaskCompletionSource<double>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var process = new Process { StartInfo = new ProcessStartInfo(program, args) { RedirectStandardOutput = true, RedirectStandardError = true } };
+        process.OutputDataReceived += (_, e) =>
+        {
+            const string mark = "first frame: ";
+            if (e.Data is { } line && line.StartsWith(mark, StringComparison.Ordinal)
+                && double.TryParse(line.AsSpan(mark.Length).TrimEnd(" ms"), CultureInfo.InvariantCulture, out var ms))
+                reported.TrySetResult(ms);
+        };
+        process.ErrorDataReceived += (_, _) => { };
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        firstFrame = reported.Task;
+        return process;
+    }
+
+    static double WaitForFirstFrame(Process process, Task<double> firstFrame)
+    {
+        if (!firstFrame.Wait(RunTimeout))
+            throw new BenchException($"{Name(process)} presented no frame in {RunTimeout.TotalSeconds} s" + (process.HasExited ? $" (it exited with {process.ExitCode})" : ""));
+        return firstFrame.Result;
+    }
+
+    static void WaitForCleanExit(Process process)
+    {
+        if (!process.WaitForExit(RunTimeout))
+            throw new BenchException($"{Name(process)} did not close by itself");
+        if (process.ExitCode != 0)
+            throw new BenchException($"{Name(process)} exited with {process.ExitCode}");
+    }
+
+    static string Name(Process process) => Path.GetFileName(process.StartInfo.FileName);
 }

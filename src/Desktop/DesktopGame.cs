@@ -32,7 +32,7 @@ public sealed class DesktopGame : XnaGame
 
     readonly CommandLine line;
     readonly Task<TextFonts> fontsLoading;
-    readonly SqlitePreferences prefs;
+    readonly Task<SqlitePreferences> storeOpening;
     readonly GraphicsDeviceManager graphics;
     readonly DesktopAudio audio = new();
     readonly Stopwatch runTime = new();
@@ -56,11 +56,11 @@ public sealed class DesktopGame : XnaGame
     volatile bool stopSignalled;
     volatile bool exposed;
 
-    internal DesktopGame(CommandLine line, Task<TextFonts> fontsLoading, SqlitePreferences prefs)
+    internal DesktopGame(CommandLine line, Task<TextFonts> fontsLoading, Task<SqlitePreferences> storeOpening)
     {
         this.line = line;
         this.fontsLoading = fontsLoading;
-        this.prefs = prefs;
+        this.storeOpening = storeOpening;
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = WindowWidth,
@@ -92,15 +92,21 @@ public sealed class DesktopGame : XnaGame
         return host.Preferences.LastSaveFailure;
     }
 
+    /// <summary>The game's host holds the store and closes it; until then the store is the caller's.</summary>
+    internal bool TookStore { get; private set; }
+
     /// <summary>Asks the window to close at its next frame; called on the signal's thread.</summary>
     public void StopFromSignal() => stopSignalled = true;
 
     protected override void Initialize()
     {
         base.Initialize();
+        // The window is still hidden: a store or font that fails here ends the run before it shows.
+        var prefs = storeOpening.GetAwaiter().GetResult();
         fonts = fontsLoading.GetAwaiter().GetResult();
         var assets = new FolderAssetSource(FolderAssetSource.DefaultRoot());
         host = new GameHost(prefs, assets, new SystemClock(), unchecked((int)DateTime.UtcNow.Ticks));
+        TookStore = true;
         host.SceneLoaded += name => Console.WriteLine("scene: " + name);
         art = new ArtLibrary(GraphicsDevice, assets.Root);
         // Painted before the window shows, so that its first frame is drawn at once.
@@ -110,7 +116,7 @@ public sealed class DesktopGame : XnaGame
         AudioSystem.Install(host, audio);
         input.Feed(host, BackBufferSize(), IsActive);
         renderer.Prepare(host);
-        GameBoot.Start(host, new GameOptions { DevMode = line.Dev, ServerAddress = line.ServerAddress, OpenOnStart = line.OpenOnStart });
+        GameBoot.Start(host, new GameOptions { DevMode = line.Dev, FullContentCheck = line.Dev, ServerAddress = line.ServerAddress, OpenOnStart = line.OpenOnStart });
         started = true;
         DisplayLoss.SaveWhenLost(() => Program.Unsaved(Finish(), showBox: false));
         runTime.Start();

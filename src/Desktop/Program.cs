@@ -55,27 +55,31 @@ public static class Program
             return ExitFailure;
         }
 
-        // The font is found and read while the store opens and MonoGame makes the window and its device.
-        var fonts = Task.Run(() => LoadFonts(line.FontFile));
         // Before the store opens: a damaged file set aside is told in the log.
         Log.AddGlobalSink(Console.WriteLine);
-        if (StartupFailure.OpenStore(line.DataDir, showBox) is not { } prefs)
-            return ExitFailure;
+        // The font and the store are opened while MonoGame makes the window and its device. The window
+        // shows only once both are there, so a store that cannot be opened still shows no window.
+        var fonts = Task.Run(() => LoadFonts(line.FontFile));
+        var store = Task.Run(() => StartupFailure.OpenStore(line.DataDir));
 
         DesktopGame? game = null;
         try
         {
-            game = new DesktopGame(line, fonts, prefs);
+            game = new DesktopGame(line, fonts, store);
             // Ctrl+C, a polite kill or a closed terminal ends the run as closing the window does.
             using var stop = StopSignals.Register(game.StopFromSignal);
             game.Run();
             return Unsaved(game.Finish(), showBox) ? ExitUnsaved : 0;
         }
+        catch (StartupFailure.StoreException e)
+        {
+            StartupFailure.Report(e.Message, showBox);
+            return ExitFailure;
+        }
         catch (FontMissingException e)
         {
             // English first: without a Chinese font the box may not draw Chinese either.
             StartupFailure.Report(e.Message + "\n\n找不到可以显示简体中文的字体。", showBox);
-            prefs.Dispose();
             return ExitFailure;
         }
         catch (Exception e)
@@ -88,7 +92,23 @@ public static class Program
         finally
         {
             game?.Dispose();
+            if (game?.TookStore != true)
+                CloseUnused(store);
         }
+    }
+
+    // Waits for a store still opening; one that failed to open has been told already.
+    static void CloseUnused(Task<SqlitePreferences> store)
+    {
+        try
+        {
+            store.Wait();
+        }
+        catch (AggregateException)
+        {
+            return;
+        }
+        store.Result.Dispose();
     }
 
     /// <summary>The game's typeface from the given font file or the system's; a FontMissingException says why there is none.</summary>

@@ -51,8 +51,8 @@ public static class StartupFailure
         return $"the display does not answer ({named}: {why}); {DisplayAdvice}";
     }
 
-    /// <summary>Opens the save store in the data folder; null after telling the player why it cannot be.</summary>
-    public static SqlitePreferences? OpenStore(string dataDir, bool showBox)
+    /// <summary>Opens the save store in the data folder; a <see cref="StoreException"/> says why it cannot be.</summary>
+    public static SqlitePreferences OpenStore(string dataDir)
     {
         try
         {
@@ -60,10 +60,12 @@ public static class StartupFailure
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException)
         {
-            Report(DescribeStoreFailure(e, dataDir), showBox);
-            return null;
+            throw new StoreException(DescribeStoreFailure(e, dataDir));
         }
     }
+
+    /// <summary>The store cannot be opened; the message says why, naming the path.</summary>
+    public sealed class StoreException(string problem) : Exception(problem);
 
     /// <summary>Why the store in the data folder could not be opened, from what the folder holds and the error.</summary>
     public static string DescribeStoreFailure(Exception e, string dataDir)

@@ -18,8 +18,9 @@ public sealed class StartupFailureTests : IDisposable
         Directory.CreateDirectory(Path.Combine(root, "store", "prefs.db"));
         var folder = Path.Combine(root, dataDir);
 
-        Assert.Null(StartupFailure.OpenStore(folder, showBox: false));
+        var refused = Assert.Throws<StartupFailure.StoreException>(() => StartupFailure.OpenStore(folder));
         var message = FailureOpening(folder);
+        Assert.Equal(message, refused.Message);
         Assert.Contains($"{Path.Combine(root, named)} {problem}", message);
         Assert.Contains("--data-dir", message);
     }

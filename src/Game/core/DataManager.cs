@@ -194,6 +194,8 @@ public sealed class DataManager : SingletonMono<DataManager>
     {
         if (!dicData.ContainsKey(fullKey))
             listDataS.Add(fullKey);
+        if (type != SaveDataType.STRING)
+            SaveJson.Prepare(value.GetType());
         dicData[fullKey] = (value, type);
     }
 

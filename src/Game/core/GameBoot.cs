@@ -18,6 +18,9 @@ public sealed class GameOptions
     public bool DevMode { get; init; }
     public string ServerAddress { get; init; } = "";
 
+    /// <summary>Tables are checked by every content rule as they load; a player's start checks only what play needs.</summary>
+    public bool FullContentCheck { get; init; } = true;
+
     /// <summary>
     /// Developer switch only: a panel (its identifier name) or a layout path to open once a screen is up;
     /// a panel name may be followed by ":" and a goods string ("PanelGetReward:1011=1,3001=5"), its goods list.
@@ -37,6 +40,7 @@ public static class GameBoot
         var settings = RunSettings.Current;
         settings.DevMode = options.DevMode;
         settings.ServerAddress = options.ServerAddress;
+        settings.FullContentCheck = options.FullContentCheck;
 
         host.RegisterScene(Scenes.SCENE_WELCOME, BuildWelcome);
         host.RegisterScene(Scenes.SCENE_LOGIN, BuildScreenScene);

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
@@ -16,6 +17,28 @@ public static class SaveJson
     };
 
     public static string Write(object value) => JsonSerializer.Serialize(value, value.GetType(), Options);
+
+    static readonly ConcurrentDictionary<Type, Task> prepared = new();
+
+    /// <summary>
+    /// Works out off the frame how a record of this type is written, the first time one is queued:
+    /// the first write of a type costs the serialiser tens of milliseconds, the next ones almost nothing.
+    /// </summary>
+    public static void Prepare(Type type) => prepared.GetOrAdd(type, static t => Task.Run(() => WriteSample(t)));
+
+    static void WriteSample(Type type)
+    {
+        try
+        {
+            var info = Options.GetTypeInfo(type);
+            if (info.CreateObject?.Invoke() is { } sample)
+                JsonSerializer.Serialize(sample, info);
+        }
+        catch (Exception e) when (e is NotSupportedException or InvalidOperationException or JsonException or ArgumentException)
+        {
+            // The real write reports what is wrong with the type.
+        }
+    }
 
     /// <summary>Reads a record; null with the reason when the text is not a record of that shape.</summary>
     public static T? Read<T>(string text, out string? problem) where T : class

@@ -29,6 +29,9 @@ public sealed class RunSettings
     /// <summary>The developer switch (--dev): opens the developer tools like "is_showlog" does.</summary>
     public bool DevMode;
 
+    /// <summary>Every content rule runs over the tables when they load, not only those play needs.</summary>
+    public bool FullContentCheck = true;
+
     /// <summary>The server's base address with its scheme; empty means play offline.</summary>
     public string ServerAddress = "";
 

@@ -33,10 +33,10 @@ public class BrokenTableTests
         public string? LoadText(string path) => missing.Contains(path) ? null : over.LoadText(path) ?? Shipped.LoadText(path);
     }
 
-    static HeadlessHost AtLogin(IAssetSource assets)
+    static HeadlessHost AtLogin(IAssetSource assets, bool fullCheck = true)
     {
         var host = new HeadlessHost(new MemoryPreferences(), assets);
-        GameBoot.Start(host, new GameOptions());
+        GameBoot.Start(host, new GameOptions { FullContentCheck = fullCheck });
         host.Step(2);
         return host;
     }
@@ -78,6 +78,27 @@ public class BrokenTableTests
         Assert.Equal(4, lines.Length);
         Assert.All(lines[1..3], l => Assert.True(l.Length <= 40 && l.Contains(".json: missing"), l));
         Assert.Equal("……共 7 处，详见日志。", lines[3]); // four missing tables and three npc rows the members need
+    }
+
+    [Theory]
+    [InlineData(true, 20)] // adds the world trigger's order and what the missing table leaves uncovered
+    [InlineData(false, 6)]
+    public void A_players_start_still_tells_missing_tables_and_broken_references(bool fullCheck, int told)
+    {
+        var triggers = JsonNode.Parse(Shipped.LoadText("conf/" + ConfigList.WORLD_TRIGGER_CONFIG)!)!;
+        triggers["datas"]!["0"]![0] = 12;
+        var assets = new Edited(new MemoryAssetSource
+        {
+            ["conf/" + ConfigList.WORLD_TRIGGER_CONFIG] = triggers.ToJsonString(),
+            ["conf/" + ConfigList.GUIDE_CONFIG] = Guide(("1,3", ["0", "", "", "", "", "9", "", "", ""])),
+        }, "conf/" + ConfigList.NPC_DATA);
+        using var host = AtLogin(assets, fullCheck);
+        host.ExpectLog(".json: ");
+        host.ExpectLog("游戏数据表有误");
+
+        // Always told: the missing table, the npc rows the members need, the guide's jump to nowhere.
+        var lines = Assert.Single(PlayerNotices.Current.Pending).Split('\n');
+        Assert.Equal($"……共 {told} 处，详见日志。", lines[^1]);
     }
 
     [Fact]

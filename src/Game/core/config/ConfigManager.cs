@@ -1,5 +1,6 @@
 using Engine.Host;
 using Game.Core.Config.Rules;
+using Game.Platform;
 
 namespace Game.Core.Config;
 
@@ -31,7 +32,8 @@ public sealed class ConfigManager : Singleton<ConfigManager>
             Load(name);
         foreach (var problem in problems)
             ShowLog.Warning(problem);
-        var broken = ContentRules.Check(new ContentContext(GameHost.Current, tables));
+        var rules = RunSettings.Current.FullContentCheck ? ContentRules.All : ContentRules.NeededToRun;
+        var broken = ContentRules.Check(new ContentContext(GameHost.Current, tables), rules);
         foreach (var problem in broken)
             ShowLog.Warning(problem);
         TellPlayer([.. problems, .. broken]);

@@ -22,5 +22,5 @@ public class TableRuleTests
     [Theory]
     [MemberData(nameof(Faults))]
     public void A_table_that_breaks_its_own_shape_is_named_with_its_row(string table, string json, string problem) =>
-        Assert.Contains(problem, SoundContent.Check([new TableRule()], table, json));
+        Assert.Contains(problem, SoundContent.Check([new TableRule(), new GuideRule()], table, json));
 }

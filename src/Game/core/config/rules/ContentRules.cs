@@ -4,15 +4,31 @@ using Game.Members;
 
 namespace Game.Core.Config.Rules;
 
-/// <summary>The content check: every rule, run at start-up over the loaded tables and by the content tests over all that ships.</summary>
+/// <summary>
+/// The content check: the content tests and a developer start (--dev) run every rule; a normal start
+/// runs only the rules whose faults would break play.
+/// </summary>
 public static class ContentRules
 {
+    static readonly ReferenceRule References = new();
+    static readonly GuideRule Guide = new();
+    static readonly MemberTableRule Members = new();
+    static readonly GoodsStringRule GoodsStrings = new();
+
     /// <summary>Every rule, in the order its problems are listed. A new concern is a new rule here.</summary>
     public static readonly IReadOnlyList<IContentRule> All =
     [
-        new TableRule(), new ReferenceRule(), new CoverageRule(), new LanguageRule(), new LayoutRule(), new FigureClipRule(),
-        new MemberTableRule(), new GoodsStringRule(),
+        new TableRule(), Guide, References, new CoverageRule(), new LanguageRule(), new LayoutRule(), new FigureClipRule(),
+        Members, GoodsStrings,
     ];
+
+    /// <summary>
+    /// What a normal start checks: every id and goods string a row names has its row (the game grants,
+    /// fights and draws by them), every tutorial step leads to one that exists, and the member tables
+    /// hold what a new member is drawn from.
+    /// The shapes, orders and coverage of the tables are left to the full check.
+    /// </summary>
+    public static readonly IReadOnlyList<IContentRule> NeededToRun = [Guide, References, Members, GoodsStrings];
 
     /// <summary>The problems every rule finds; empty when the content is sound.</summary>
     public static List<string> Check(ContentContext context) => Check(context, All);

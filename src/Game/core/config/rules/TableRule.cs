@@ -54,7 +54,6 @@ public sealed class TableRule : IContentRule
         CheckFormations(content, problems);
         CheckTowerPieces(content, problems);
         CheckDice(content, problems);
-        CheckGuide(content, problems);
         CheckShop(content, problems);
     }
 
@@ -190,19 +189,6 @@ public sealed class TableRule : IContentRule
             foreach (var column in new[] { "goodsId1", "goodsId2" })
                 if (!Unset(step, column) && step.GetLong(column) is < 1 or > 9)
                     problems.Add(DICE_GAME_CONFIG, step, $"{column} must be a currency (below 10)");
-        }
-    }
-
-    static void CheckGuide(ContentContext content, List<string> problems)
-    {
-        foreach (var step in content.Rows(GUIDE_CONFIG))
-        {
-            var parts = step.key.Split(',');
-            if (parts.Length != 2 || !parts.All(p => short.TryParse(p, NumberStyles.None, CultureInfo.InvariantCulture, out _)))
-                problems.Add(GUIDE_CONFIG, step, "key must be \"id,step\"");
-            foreach (var column in new[] { "toId", "willSaveToId" })
-                if (step.GetLong(column) > 0 && content.Row(GUIDE_CONFIG, Cell(step, column) + ",1") == null)
-                    problems.Add(GUIDE_CONFIG, step, $"{column} {Cell(step, column)}: no step \"{Cell(step, column)},1\"");
         }
     }
 
