@@ -18,4 +18,7 @@ public sealed class PowerSysManager : SingletonMono<PowerSysManager>
         PowerType.Spirit => 1003,
         _ => 1004,
     };
+
+    /// <summary>The icon of a power type, under Images/Icon/.</summary>
+    public static string GetPowerIcon(PowerType powerType) => "icon_power_type_" + (int)powerType;
 }
