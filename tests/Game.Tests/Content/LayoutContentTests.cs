@@ -23,6 +23,7 @@ public partial class LayoutContentTests
         ["UIScrollView"] = ["PanelArchives", "PanelRecord"],
         ["MemberManager.Recruit"] = ["Common/ItemCharacter"],
         ["PanelMember.Rows"] = ["PanelMember", "Common/MemberTextBtn"],
+        ["PanelEachMember"] = ["PanelEachMember", "Common/PageMember"],
         // Widgets that no shipped layout carries yet.
         ["CdButton"] = [],
         ["ProgressCircle"] = [],

@@ -283,9 +283,11 @@ public class RosterScreenTests
         world.Base.worldTimeSec += MemberManager.EMPLOY_WAIT;
         world.Host.RunSeconds(1);
         Assert.False(panel.GetPart("LblEmployTime").ActiveSelf);
-        world.Host.ExpectLog("PanelEachMember is not built yet");
         UITest.Click(world.Host, panel.gameObject, "BtnEmploy");
         Assert.Equal(6, world.Members.GetMemberCount());
+        var pages = UI.GetUI<PanelEachMember>(EnumUIType.PanelEachMember)!;
+        Assert.Same(world.Members.GetMemberById(6), pages.Current);
+        Assert.Null(pages.NextPage);
     }
 
     [Fact]
