@@ -19,9 +19,10 @@ public sealed class PanelEachMember : UIBase
     public const float SwipeDistance = 50;
     public const float PageTime = 0.5f;
 
-    public static readonly Vector3 NextPlace = new(7, 0, 0);
+    // In world units (100 canvas pixels): a page is 10 wide, so the side pages wait just off its edges.
+    public static readonly Vector3 NextPlace = new(11, 0, 0);
     public static readonly Vector3 MiddlePlace = Vector3.Zero;
-    public static readonly Vector3 PrePlace = new(-7, 0, 0);
+    public static readonly Vector3 PrePlace = new(-11, 0, 0);
 
     readonly List<Member> memberList = new();
     int index = -1;

@@ -32,6 +32,8 @@ public sealed partial class PanelMember
         ("workRate", MemberTitle.WORK_RATE, "成功率", "workRate"),
     ];
 
+    const float ChipScale = 0.85f;
+
     public const string ArrowDown = "Images/PanelMember/arrow_down";
     public const string ArrowUp = "Images/PanelMember/arrow_up";
 
@@ -390,7 +392,9 @@ public sealed partial class PanelMember
             _ => WorkRate(member),
         };
         var label = cell.GetComponent<Text>()!;
-        label.text = ColorCommon.AddHtmlColor(text, title == MemberTitle.TALENT ? TalentColour : ColorCommon.Color_1);
+        if (title == MemberTitle.TALENT)
+            label.Color = TalentColour;
+        label.text = ColorCommon.AddHtmlColor(text, ColorCommon.Color_1);
     }
 
     string WorkRate(Member member)
@@ -419,7 +423,9 @@ public sealed partial class PanelMember
             Members.SetCharacterItem(member.characterList[i], chip);
             var rect = RectTransform.Of(chip);
             rect.SizeDelta = new Vector2(140, 40);
-            rect.LocalScale = new Vector3(0.65f, 0.65f, 1);
+            // Larger than the pages' chips, so the words stay readable in a row.
+            rect.LocalScale = new Vector3(ChipScale, ChipScale, 1);
+            GetPart<Text>(chip, "LblCharacter").FontSize = 34;
         }
         for (var k = count; k <= 2; k++)
             if (cell.FindChild("character" + k) is { } extra)
