@@ -22,7 +22,7 @@ public partial class LayoutContentTests
         ["EffectManager"] = ["Common/ItemRes", "Common/yun"],
         ["UIScrollView"] = ["PanelArchives", "PanelRecord"],
         ["MemberManager.Recruit"] = ["Common/ItemCharacter"],
-        ["PanelMember.Rows"] = ["PanelMember", "Common/MemberTextBtn"],
+        ["PanelMember.Rows"] = ["PanelMember", "Common/MemberTextBtn", "Common/ItemCharacter"],
         ["PanelEachMember"] = ["PanelEachMember", "Common/PageMember"],
         // Widgets that no shipped layout carries yet.
         ["CdButton"] = [],
