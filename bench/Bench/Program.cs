@@ -50,6 +50,7 @@ public static class Program
             : $"fast-forward: OVER the goal of {goalBytes} bytes per world second");
         FrameBench.Run(frames: 3000);
         MainScreenBench.Run(frames: 3000);
+        RosterBench.Run(frames: 1200);
         return 0;
     }
 
@@ -123,7 +124,7 @@ public static class Program
     /// The shipped assets, with sudden tasks that are offered from the first minute, run out after
     /// 100 world seconds and are offered again: tasks are offered, counted down and expire all year.
     /// </summary>
-    sealed class BenchAssets : IAssetSource
+    internal sealed class BenchAssets : IAssetSource
     {
         readonly FolderAssetSource shipped = new(FolderAssetSource.DefaultRoot());
         string? tasks;

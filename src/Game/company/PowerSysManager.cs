@@ -37,4 +37,22 @@ public sealed class PowerSysManager : SingletonMono<PowerSysManager>
         PowerType.Spirit => 1003,
         _ => 1004,
     };
+
+    /// <summary>The icon of a power type, under Images/Icon/.</summary>
+    public static string GetPowerIcon(PowerType powerType) => "icon_power_type_" + (int)powerType;
+
+    public static string GetPowerSysName(PowerType powerType) => powerType switch
+    {
+        PowerType.Element => "元素",
+        PowerType.Matter => "物质",
+        PowerType.Spirit => "精神",
+        _ => "未知",
+    };
+
+    public static string GetWeaponTalentName(WeaponTalent weaponTalent) => weaponTalent switch
+    {
+        WeaponTalent.Gun => "枪",
+        WeaponTalent.Sword => "剑",
+        _ => "杖",
+    };
 }

@@ -91,7 +91,20 @@ public sealed class EventManager : Component
                 break;
             data = null;
         }
-        if (data == null || list == null || list.Count == 0)
+        if (data != null && list != null)
+            Deliver(data, list, snapshot);
+    }
+
+    /// <summary>Delivers an event to its observers at once, ahead of the queue (also from inside a handler).</summary>
+    public void Dispatch(EventData data)
+    {
+        if (observerList.TryGetValue(data.eid, out var list))
+            Deliver(data, list, new List<EventObserver>());
+    }
+
+    void Deliver(EventData data, List<EventObserver> list, List<EventObserver> snapshot)
+    {
+        if (list.Count == 0)
             return;
 
         // Walk a snapshot so an observer that leaves mid-dispatch cannot make the next one miss the event.

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Game.Core;
 using Game.Core.Config;
+using Game.Core.UI;
 using Game.World;
 
 namespace Game.Members;
@@ -81,6 +82,7 @@ public sealed partial class MemberManager
         if (!target.Contains(m))
             target.Add(m);
         WorldEventsManager.getInstance().MemberMovingFinish(m);
+        UIManager.getInstance().GetUI<PanelMember>(EnumUIType.PanelMember)?.MemberMovingFinish(m);
         Save(save);
     }
 

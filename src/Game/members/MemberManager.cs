@@ -206,7 +206,7 @@ public sealed partial class MemberManager : SingletonMono<MemberManager>
 
     static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 
-    void WarnOnce(string text)
+    internal void WarnOnce(string text)
     {
         if (told.Add(text))
             ShowLog.Warning(text);

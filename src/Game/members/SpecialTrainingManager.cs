@@ -1,37 +1,143 @@
+using System.Collections;
+using Engine.Time;
 using Game.Core;
+using Game.Core.Config;
+using Game.Core.UI;
+using Game.Core.Widgets;
+using Game.Platform;
 
 namespace Game.Members;
 
-/// <summary>The special-training record: the member in training and the cooldown.</summary>
+/// <summary>The special-training record: the member chosen (-1 none) and the seconds of cool-down left (0 or less: ready).</summary>
 public sealed class SpecialTrainData
 {
     public int memberId = -1;
     public int cdTime = -1;
 }
 
-/// <summary>Special training: the member who trains there.</summary>
-public sealed class SpecialTrainingManager : SingletonMono<SpecialTrainingManager>
+/// <summary>
+/// Special training: one free member trained by holding the button of its screen; a finished
+/// training gives the experience of the member's next level and cools the facility down for 180 s.
+/// </summary>
+public sealed class SpecialTrainingManager : SingletonMono<SpecialTrainingManager>, EventObserver
 {
-    public SpecialTrainData specialTrainData = new();
+    public const int maxCdTime = 180;
 
-    /// <summary>The member in training, or none.</summary>
-    public Member? CurrMember { get; set; }
+    public SpecialTrainData specialTrainData = new();
+    Member? currMember;
+
+    /// <summary>Ready to train: the main screen marks the facility.</summary>
+    public bool showRedBall;
+
+    public int cdTime
+    {
+        get => specialTrainData.cdTime;
+        set => specialTrainData.cdTime = value;
+    }
+
+    public Member? CurrMember
+    {
+        get => currMember;
+        set => currMember = value;
+    }
 
     protected override void Init()
     {
-        var text = DataManager.GetString(SaveKeyDefine.SPECIAL_TRAIN_DATA);
-        if (StringUtils.isNull(text))
+        EventManager.Register(this, EventID.EVENT_REMOVE_MEMBER);
+        Load();
+        StartCoroutine(PerSecond());
+    }
+
+    public override void OnDestroy() => EventManager.Remove(this);
+
+    void Load()
+    {
+        specialTrainData = new SpecialTrainData();
+        var text = DataManager.GetRecordText(SaveKeyDefine.SPECIAL_TRAIN_DATA, out var problem);
+        if (problem == null && StringUtils.isNull(text))
             return;
-        var data = SaveJson.Read<SpecialTrainData>(text, out var problem);
-        if (data == null)
+        var stored = problem == null ? SaveJson.Read<SpecialTrainData>(text, out problem) : null;
+        if (stored == null)
         {
             DataManager.KeepUnreadable(SaveKeyDefine.SPECIAL_TRAIN_DATA, text, "特训", problem ?? "unreadable");
             return;
         }
-        // A member is chosen only while the count runs, so a stopped count starts without one.
-        if (data.cdTime < 0)
+        if (stored.cdTime >= 0)
+            specialTrainData = stored;
+        // A member is chosen only while ready, so a cooling record holds nobody.
+        currMember = specialTrainData.cdTime < 0 ? MemberManager.getInstance().GetMemberById(specialTrainData.memberId) : null;
+    }
+
+    IEnumerator PerSecond()
+    {
+        var second = new WaitForSeconds(GameDefine.PER_WORLD_TIME);
+        yield return second;
+        while (true)
+        {
+            if (!GlobalManager.getInstance().WorldTimeIsPause)
+            {
+                cdTime--;
+                if (cdTime == 0)
+                    ResetToInit();
+                showRedBall = cdTime <= 0;
+                SaveData();
+            }
+            yield return second;
+        }
+    }
+
+    void ResetToInit()
+    {
+        currMember = null;
+        specialTrainData = new SpecialTrainData();
+        new EventData(EventID.EVENT_SPECIAL_TRAIN_CD_FINISH).Send();
+    }
+
+    /// <summary>Ends a completed training: the member's reward, the chronicle line and the dialog, then the cool-down.</summary>
+    public void StudyFinish()
+    {
+        var member = currMember;
+        if (member == null)
+        {
+            ShowLog.Warning("special training finished without a member");
             return;
-        specialTrainData = data;
-        CurrMember = MemberManager.getInstance().GetMemberById(data.memberId);
+        }
+        // The top level has no next level to read: a member there gains nothing, and the training still ends.
+        var reward = MemberManager.IsMemberLevelFull(member) ? 0 : NextLevelExp(member.level + 1);
+        MemberManager.getInstance().AddExp(member, reward, true);
+
+        var text = ColorCommon.AddHtmlColor(member.mName, ColorCommon.Color_7) + "通过特训获得了经验"
+            + ColorCommon.AddHtmlColor(StringUtils.Text(reward), ColorCommon.Color_10);
+        RecordManager.getInstance().InsertRecord(text, RecordType.SpecialTrain);
+        UIManager.getInstance().ShowConfirm(text, "弟子特训归来", null, 0, "", "", "");
+
+        cdTime = maxCdTime;
+        currMember = null;
+        specialTrainData.memberId = -1;
+        showRedBall = false;
+        SaveData();
+        new EventData(EventID.EVENT_SPECIAL_TRAIN_CD_FINISH).Send();
+    }
+
+    static int NextLevelExp(int level)
+    {
+        var row = ConfigManager.getConfig(ConfigList.MEMBER_LEVEL_DATA)?.findByKey(level);
+        if (row == null)
+            ShowLog.Warning($"{ConfigList.MEMBER_LEVEL_DATA} has no level {level}: special training gives no experience");
+        return row?.GetInt("SpecialTrainExp") ?? 0;
+    }
+
+    public void SaveData()
+    {
+        if (currMember != null)
+            specialTrainData.memberId = currMember.id;
+        DataManager.SetString(SaveKeyDefine.SPECIAL_TRAIN_DATA, specialTrainData);
+    }
+
+    public void HandleEvent(EventData data)
+    {
+        if (data.eid == EventID.EVENT_REMOVE_MEMBER && currMember != null && data.objList.Length > 0
+            && data.objList[0] is int id && id == currMember.id)
+            ResetToInit();
     }
 }

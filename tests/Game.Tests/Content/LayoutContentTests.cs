@@ -24,6 +24,8 @@ public partial class LayoutContentTests
         ["MemberManager.Recruit"] = ["Common/ItemCharacter"],
         ["PanelMain.Work"] = ["PanelMain"],
         ["PanelMain.Rooms"] = ["PanelMain"],
+        ["PanelMember.Rows"] = ["PanelMember", "Common/MemberTextBtn", "Common/ItemCharacter"],
+        ["PanelEachMember"] = ["PanelEachMember", "Common/PageMember"],
         // Widgets that no shipped layout carries yet.
         ["CdButton"] = [],
         ["ProgressCircle"] = [],

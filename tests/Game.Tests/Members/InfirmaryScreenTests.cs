@@ -168,14 +168,15 @@ public sealed class InfirmaryScreenTests
     }
 
     [Fact]
-    public void An_empty_post_leads_to_the_roster_which_is_still_to_come()
+    public void An_empty_post_opens_the_roster_to_choose_its_member()
     {
         using var world = OpenWorld();
-        world.Host.ExpectLog("PanelMember is not built yet");
         var panel = Open(world);
 
         UITest.Click(world.Host, panel, "btnJingli");
+        world.Host.Step(2);
 
-        Assert.Contains(UIManager.ComingSoonTip, TipsOnScreen.Texts(TipsOnScreen.Centre));
+        Assert.True(UIManager.getInstance().hasOpen(EnumUIType.PanelMember));
+        Assert.DoesNotContain(UIManager.ComingSoonTip, TipsOnScreen.Texts(TipsOnScreen.Centre));
     }
 }

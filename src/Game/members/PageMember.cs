@@ -1,0 +1,377 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Engine.Scene;
+using Engine.Time;
+using Engine.UI;
+using Game.Company;
+using Game.Core;
+using Game.Core.Config;
+using Game.Core.Effects;
+using Game.Core.Guide;
+using Game.Core.UI;
+using Game.Goods;
+using Game.Skills;
+
+namespace Game.Members;
+
+/// <summary>One member's page: attributes, characters, skills, weapon, state, and the member's actions.</summary>
+public sealed class PageMember : Component, EventObserver
+{
+    public bool needAnimate;
+    Member member = null!;
+    ConfigField? levelData, jobData, goodsData;
+
+    public Member Member => member;
+
+    static MemberManager Members => MemberManager.getInstance();
+
+    public void SetMember(Member m)
+    {
+        member = m;
+        levelData = ConfigManager.getConfig(ConfigList.MEMBER_LEVEL_DATA);
+        jobData = ConfigManager.getConfig(ConfigList.MEMBER_JOB_DATA);
+        goodsData = ConfigManager.getConfig(ConfigList.GOODS_CONFIG);
+        ConfigManager.getConfig(ConfigList.MEMBER_CHARACTER_DATA);
+
+        UIBase.GetPart<Button>(gameObject, "BtnTeach").OnClick.AddListener(Teach);
+        UIBase.GetPart<Button>(gameObject, "BtnGive").OnClick.AddListener(Give);
+        UIBase.GetPart<Button>(gameObject, "BtnKeyPoint").OnClick.AddListener(KeyPoint);
+        UIBase.GetPart<Button>(gameObject, "BtnUnEmploy").OnClick.AddListener(UnEmploy);
+        UIBase.GetPart<Button>(gameObject, "BtnChangeWeapon").OnClick.AddListener(ChangeWeapon);
+        UIBase.GetPart<Button>(gameObject, "BtnWeapon").OnClick.AddListener(Weapon);
+        UIBase.GetPart<Button>(gameObject, "BtnOutsizeBack").OnClick.AddListener(OutsideBack);
+        UIBase.GetPart<Button>(gameObject, "BtnWeaponTips").OnClick.AddListener(() => UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelWeaponTips, member));
+        UIBase.GetPart<Button>(gameObject, "ItemWeaponTalent").OnClick.AddListener(() =>
+            UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelWeaponTalent, member.weaponTalent, member.weaponVal));
+        UIBase.GetPart<Button>(gameObject, "ImgYiNeng").OnClick.AddListener(() =>
+        {
+            if (Members.GetMemberPowerSkill(member) is { } power)
+                UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelSkillDetail2, power);
+        });
+        UIBase.GetPart(gameObject, "BtnRename").SetActive(false);
+        UIBase.GetPart(gameObject, "BtnTeach").SetActive(!MemberManager.IsMemberHasMainSkill(member));
+        UIBase.GetPart(gameObject, "EffectDrug").SetActive(false);
+        UIBase.GetPart(gameObject, "ImagePowerType").SetActive(false);
+        ShowPower();
+        RefreshView();
+        if (needAnimate)
+            EffectManager.getInstance().FadeIn(UIBase.GetPart(gameObject, "root"), 0.5f, 0.1f);
+        EventManager.Register(this, EventID.EVENT_ADD_MEMBER, EventID.EVENT_REMOVE_MEMBER);
+        StartCoroutine(EachSecond());
+    }
+
+    void ShowPower()
+    {
+        var power = Members.GetMemberPowerSkill(member);
+        var icon = UIBase.GetPart<Image>(gameObject, "ImgYiNeng");
+        UIBase.GetPart(gameObject, "YiNengLvText").SetActive(power == null);
+        UIBase.GetPart(gameObject, "YiNengLevel").SetActive(power != null);
+        if (power != null)
+        {
+            UIBase.GetPart<Text>(gameObject, "YiNengTypeText").text = PowerSysManager.GetPowerSysName(member.powerType) + "异能";
+            icon.Sprite = PathDefines.UI_IMAGE_ICON + PowerSysManager.GetPowerIcon(member.powerType);
+            UIBase.GetPart<Text>(gameObject, "YiNengLevel").text = power.nowLv + "级";
+        }
+        else
+        {
+            UIBase.GetPart<Text>(gameObject, "YiNengTypeText").text = "异能类型未知";
+        }
+    }
+
+    IEnumerator EachSecond()
+    {
+        var second = new WaitForSeconds(1);
+        while (true)
+        {
+            yield return second;
+            RefreshView();
+        }
+    }
+
+    /// <summary>Draws the page from the member as it is now.</summary>
+    public void RefreshView()
+    {
+        UIBase.GetPart<Image>(gameObject, "ImgHead").Sprite = PathDefines.UI_IMAGE_HEAD_ICON + member.imgHead;
+        var weapon = UIBase.GetPart<Image>(gameObject, "BtnWeapon");
+        if (member.weaponId < 1)
+        {
+            weapon.Sprite = PathDefines.UI_IMAGE_ICON + "wuqicao";
+            UIBase.GetPart(gameObject, "BtnWeaponTips").SetActive(false);
+        }
+        else
+        {
+            weapon.Sprite = PathDefines.UI_IMAGE_ICON + ItemManager.getInstance().GetIconByGoodsId(member.weaponId);
+            var weaponType = goodsData?.findByKey(member.weaponId)?.GetString("weaponType") ?? "";
+            UIBase.GetPart(gameObject, "BtnWeaponTips").SetActive(!StringUtils.isNull(weaponType)
+                && weaponType != StringUtils.Text((int)member.weaponTalent));
+        }
+        UIBase.GetPart<Text>(gameObject, "TitleWeaponTalent").text = PowerSysManager.GetWeaponTalentName(member.weaponTalent) + "天赋：";
+        UIBase.GetPart<Text>(gameObject, "LblName").text = member.mName;
+        UIBase.GetPart<Text>(gameObject, "LblState").text = MemberManager.GetStateName(member.state);
+        UIBase.GetPart<Text>(gameObject, "LblTalent").text = (member.talent / 100.0).ToString("F2", CultureInfo.InvariantCulture);
+        UIBase.GetPart<Text>(gameObject, "LblLv").text = levelData?.findByKey(member.level)?.GetString("name") ?? "";
+        UIBase.GetPart<Text>(gameObject, "LblHp").text = member.hp + "/" + member.maxHp;
+        UIBase.GetPart<Text>(gameObject, "LblAttack").text = StringUtils.Text(member.attack);
+        UIBase.GetPart<Text>(gameObject, "LblDefense").text = StringUtils.Text(member.defense);
+        UIBase.GetPart<Text>(gameObject, "LblRemainTime").text = StringUtils.Text(member.remainTime);
+        UIBase.GetPart<Text>(gameObject, "LblLoyal").text = StringUtils.Text(member.loyal);
+        var talentItem = UIBase.GetPart(gameObject, "ItemWeaponTalent");
+        UIBase.GetPart<Text>(talentItem, "Text").text = PowerSysManager.GetWeaponTalentName(member.weaponTalent) + " " + member.weaponValInit;
+        UIBase.GetPart<Text>(gameObject, "LblWeaponTalent").text = StringUtils.Text(member.weaponVal);
+        UIBase.GetPart<Text>(gameObject, "LblJob").text = "(" + (jobData?.findByKey((int)member.job)?.GetString("name") ?? "") + ")";
+        ShowCharacters();
+        ShowSkills();
+        ShowExp();
+        var power = Members.GetMemberPowerSkill(member);
+        UIBase.GetPart(gameObject, "YiNengLevel").SetActive(power != null);
+        if (power != null)
+            UIBase.GetPart<Text>(gameObject, "YiNengLevel").text = power.nowLv + "级";
+        UIBase.GetPart(gameObject, "BtnOutsizeBack").SetActive(member.state == NpcState.NpcOutSide);
+        UIBase.GetPart(gameObject, "BtnChangeWeapon").SetActive(member.weaponId >= 1);
+        var keyPoint = MemberManager.MemberHasBuff(member, BuffState.KeyPoint);
+        var keyPointButton = UIBase.GetPart(gameObject, "BtnKeyPoint");
+        UIBase.GetPart<Text>(keyPointButton, "Text").text = keyPoint ? "取消重点培养" : "重点培养";
+        UIBase.GetPart(gameObject, "KeyPointTips").SetActive(keyPoint);
+        UIBase.GetPart(gameObject, "StateBadlyHurt").SetActive(MemberManager.MemberHasBuff(member, BuffState.BadlyHurt));
+        UIBase.GetPart(gameObject, "StateHurt").SetActive(MemberManager.MemberHasBuff(member, BuffState.Hurt));
+        UIBase.GetPart(gameObject, "StateKeyPoint").SetActive(keyPoint);
+        UIBase.GetPart(gameObject, "StateLeave").SetActive(member.remainTime < 6);
+    }
+
+    void ShowCharacters()
+    {
+        var slots = new[] { UIBase.GetPart(gameObject, "pos1"), UIBase.GetPart(gameObject, "pos2"), UIBase.GetPart(gameObject, "pos3") };
+        foreach (var slot in slots)
+            slot.SetActive(false);
+        for (var a = 1; a <= Math.Min(member.characterList.Count, 3); a++)
+        {
+            var slot = slots[a - 1];
+            slot.SetActive(true);
+            var chip = slot.FindChild("ItemCharacter" + (a - 1)) ?? Members.SetCharacterItem(member.characterList[a - 1], null);
+            if (chip == null)
+                continue;
+            if (chip.Parent != slot)
+            {
+                chip.SetParent(slot);
+                chip.Name = "ItemCharacter" + (a - 1);
+                var rect = RectTransform.Of(chip);
+                rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.5f);
+                rect.AnchoredPosition = Vector2.Zero;
+            }
+            Members.SetCharacterItem(member.characterList[a - 1], chip);
+        }
+    }
+
+    void ShowSkills()
+    {
+        var slots = new[] { UIBase.GetPart(gameObject, "SkillPos1"), UIBase.GetPart(gameObject, "SkillPos2"), UIBase.GetPart(gameObject, "SkillPos3"), UIBase.GetPart(gameObject, "SkillPos4") };
+        foreach (var slot in slots)
+            slot.SetActive(false);
+        var skills = SkillManager.getInstance();
+        for (var a = 1; a <= Math.Min(member.skillList.Count, 4); a++)
+        {
+            var skill = skills.GetSkillByIndexId(member.skillList[a - 1]);
+            if (skill == null || skill.skillType == SkillType.POWER)
+                continue;
+            var slot = slots[a - 1];
+            slot.GetComponent<Image>()!.Sprite = PathDefines.UI_IMAGE_ICON + skills.GetSkillIcon(skill.skillId);
+            slot.SetActive(true);
+            var button = slot.GetComponent<Button>()!;
+            button.OnClick.RemoveAllListeners();
+            var panel = skill.skillId is 1001 or 1002 or 1003 ? EnumUIType.PanelSkillDesc3 : EnumUIType.PanelSkillDesc2;
+            button.OnClick.AddListener(() => UIManager.getInstance().OpenUIOnTap(panel, skill));
+            var level = slot.FindChild("SkillLv" + a) ?? MakeSkillLevel(slot, a);
+            if (level?.GetComponent<Text>() is { } text)
+                text.text = skill.nowLv + "级";
+        }
+    }
+
+    static GameObject? MakeSkillLevel(GameObject slot, int a)
+    {
+        var level = ResManager.getInstance().LoadInstance(PathDefines.UI_UIITEM_PREFAB + "Text");
+        if (level == null)
+        {
+            ShowLog.Warning("the text layout Prefabs/Common/Text is missing");
+            return null;
+        }
+        level.SetParent(slot);
+        level.Name = "SkillLv" + a;
+        RectTransform.Of(level).AnchoredPosition = new Vector2(32, 38);
+        if (level.GetComponent<Text>() is { } text)
+            text.FontSize = 30;
+        return level;
+    }
+
+    void ShowExp()
+    {
+        var bar = UIBase.GetPart<Slider>(gameObject, "ExpBar");
+        var label = UIBase.GetPart<Text>(gameObject, "LblExp");
+        if (member.level >= 12)
+        {
+            bar.Value = 0;
+            label.text = "修炼已到顶峰";
+        }
+        else if (member.maxExp == 0)
+        {
+            bar.Value = 0;
+            label.text = "0%";
+        }
+        else if (member.nowExp == -1)
+        {
+            bar.Value = 0;
+            label.text = "去功法室研究解锁主功法等级";
+        }
+        else
+        {
+            bar.Value = member.nowExp / (float)member.maxExp;
+            label.text = (bar.Value * 100).ToString("F2", CultureInfo.InvariantCulture) + "%";
+        }
+    }
+
+    // ---- actions ----
+
+    void Teach()
+    {
+        if (MemberManager.IsMemberHasMainSkill(member))
+            return;
+        var main = SkillManager.getInstance().GetBaseSkillData("0");
+        if (main == null)
+        {
+            TipsManager.AddTips("请先到功法室研究功法");
+            return;
+        }
+        if (main.nowLv <= 0)
+        {
+            TipsManager.AddTips("还未研究完成");
+            return;
+        }
+        SkillManager.getInstance().LearnSkill(member.id, main.skillId, main.nowLv, true);
+        member.isNewMember = 0;
+        UIBase.GetPart(gameObject, "BtnTeach").SetActive(false);
+        Members.Save(true);
+        TipsManager.AddTips(member.mName + "学会了功法");
+        CompleteGuide72or73();
+        SoundManager.getInstance().PlaySound(member.sex == 1 ? "get_skill_man" : "get_skill_girl", false);
+        RefreshView();
+    }
+
+    static void CompleteGuide72or73()
+    {
+        var guide = GuideManager.getInstance();
+        if (guide.checkGuide(7, 2))
+            guide.completeGuide(7, 2);
+        else if (guide.checkGuide(7, 3))
+            guide.completeGuide(7, 3);
+    }
+
+    void Give() =>
+        UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelBag, PanelBagOpenType.MEMBER_USE,
+            new Dictionary<string, object> { ["itemType"] = 1, ["member"] = member, ["callBack"] = (Action<int, int>)OnGoodsUsed });
+
+    /// <summary>The bag used goods on the member: the page tells what they gave.</summary>
+    public void OnGoodsUsed(int goodsId, int count)
+    {
+        var row = goodsData?.findByKey(goodsId);
+        var value = count * (row?.GetInt("value") ?? 0);
+        var words = row?.GetString("type") switch
+        {
+            "4" => "获得绝技经验" + value,
+            "3" => "获得技法经验" + value,
+            "2" => "获得主功法经验" + value,
+            "11" => "资质提升了",
+            "13" => "恢复30%生命值",
+            "5" => "天赋改变了",
+            _ => null,
+        };
+        if (words == null)
+            return;
+        var text = UIBase.GetPart<Text>(gameObject, "LblDrugText");
+        text.text = words;
+        UIBase.GetPart(gameObject, "EffectDrug").SetActive(true);
+        Invoke(() => UIBase.GetPart(gameObject, "EffectDrug").SetActive(false), 1.7f);
+        SoundManager.getInstance().PlaySound("get_drug", false);
+        RefreshView();
+    }
+
+    void KeyPoint()
+    {
+        if (MemberManager.MemberHasBuff(member, BuffState.KeyPoint))
+        {
+            MemberManager.RemoveMemberBuff(member, BuffState.KeyPoint, true);
+            TipsManager.AddTips(member.mName + "已取消重点培养");
+            Members.AddLoyal(member, -5, true, false);
+            RefreshView();
+            return;
+        }
+        if (Members.CheckKeyPointMemberFull())
+        {
+            TipsManager.AddTips("重点培养对象已经满了");
+            return;
+        }
+        TipsManager.AddTips(member.mName + "成为重点培养对象");
+        Members.AddMemberBuff(member, BuffState.KeyPoint);
+        Members.AddLoyal(member, 5, true, false);
+        RefreshView();
+        CompleteGuide72or73();
+    }
+
+    void UnEmploy()
+    {
+        if (GuideManager.getInstance().needToDoGuide())
+        {
+            TipsManager.AddTips("当前不可遣散哦");
+            return;
+        }
+        UIManager.getInstance().ShowConfirm("是否遣散该弟子", "", answer =>
+        {
+            if (answer != 1)
+                return;
+            if (!MemberManager.CheckCanRemoveMember(member))
+            {
+                TipsManager.AddTips("当前弟子正在战斗, 不可遣散哦");
+                return;
+            }
+            TipsManager.AddRightTips(member.mName + "已离去");
+            Members.RemoveMember(member.id);
+        }, 0, "", "", "");
+    }
+
+    void ChangeWeapon() =>
+        UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelBag, PanelBagOpenType.MEMBER_USE,
+            new Dictionary<string, object>
+            {
+                ["itemType"] = 2,
+                ["member"] = member,
+                ["callBack"] = (Action<int, int>)((_, _) =>
+                {
+                    SoundManager.getInstance().PlaySound("get_weapon", false);
+                    RefreshView();
+                }),
+            });
+
+    void Weapon()
+    {
+        if (member.weaponId < 1)
+        {
+            ChangeWeapon();
+            return;
+        }
+        UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelWeaponsDetail, member.weaponId,
+            (Action)(() => Members.SetMemberWeapon(member, 0, true)), "Unload");
+    }
+
+    void OutsideBack()
+    {
+        Members.MemberOutSideBack(member, false);
+        UIBase.GetPart(gameObject, "BtnOutsizeBack").SetActive(false);
+    }
+
+    public void HandleEvent(EventData data)
+    {
+        if (data.eid == EventID.EVENT_REMOVE_MEMBER)
+            UIManager.getInstance().CloseUI(EnumUIType.PanelEachMember);
+    }
+
+    public override void OnDestroy() => EventManager.Remove(this);
+}

@@ -1,0 +1,506 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Engine.Scene;
+using Engine.Time;
+using Engine.UI;
+using Game.Company;
+using Game.Core;
+using Game.Core.Config;
+using Game.Core.Guide;
+using Game.Core.UI;
+using Game.Core.Widgets;
+using Game.Goods;
+using Game.Platform;
+
+namespace Game.Members;
+
+// The header, the title columns with their sorting, the rows, recruitment and expansion.
+public sealed partial class PanelMember
+{
+    public const int UPGRADE_MAX_PRICE = 200000;
+
+    /// <summary>The title columns in their order: table column, sort key, button label, cell name.</summary>
+    public static readonly (string column, MemberTitle title, string label, string cell)[] TitleColumns =
+    [
+        ("level", MemberTitle.LEVEL, "境界", "memberLevel"),
+        ("talent", MemberTitle.TALENT, "资质", "memberTalent"),
+        ("job", MemberTitle.JOB, "职位", "memberJob"),
+        ("pos", MemberTitle.POS, "位置", "memberPos"),
+        ("character", MemberTitle.CHARACTER, "天赋", "memberCharacter"),
+        ("state", MemberTitle.STATE, "状态", "memberState"),
+        ("workRate", MemberTitle.WORK_RATE, "成功率", "workRate"),
+    ];
+
+    const float ChipScale = 0.85f;
+
+    public const string ArrowDown = "Images/PanelMember/arrow_down";
+    public const string ArrowUp = "Images/PanelMember/arrow_up";
+
+    static readonly Color TalentColour = Color.FromBytes(0xFE, 0xD5, 0x33);
+
+    ConfigField? levelData;
+    ConfigData? openTypeRow;
+    readonly List<MemberTitle> titles = new();
+    readonly Dictionary<MemberTitle, GameObject> titleButtons = new();
+    MemberTitle selectedTitle = MemberTitle.LEVEL;
+    readonly Dictionary<string, (GameObject row, int index)> itemDict = new();
+    UIScrollerMember scrollView = null!;
+
+    /// <summary>The title columns this mode shows.</summary>
+    public IReadOnlyList<MemberTitle> Titles => titles;
+
+    void ReadTables()
+    {
+        levelData = ConfigManager.getConfig(ConfigList.MEMBER_LEVEL_DATA);
+        var openTypes = ConfigManager.getConfig(ConfigList.MEMBER_OPENTYPE_DATA);
+        ConfigManager.getConfig(ConfigList.MEMBER_CHARACTER_DATA);
+        ConfigManager.getConfig(ConfigList.MEMBER_JOB_DATA);
+        var key = StringUtils.Text((int)openType);
+        openTypeRow = openTypes?.findByKey(key);
+        if (openTypeRow == null)
+            ShowLog.Warning($"{ConfigList.MEMBER_OPENTYPE_DATA} has no row {key}; the roster shows no columns");
+    }
+
+    void BuildView()
+    {
+        var scroll = GetPart("ScrollView");
+        scrollView = scroll.GetComponent<UIScrollerMember>() ?? scroll.AddComponent<UIScrollerMember>();
+        scrollView.itemPrefab = GetPart("item");
+
+        GetPart("EmployTips").SetActive(Members.CanEmploy());
+        GetPart<Text>("LblNextTime").text = "下次招聘 : ";
+        GetPart("LblNextTime").SetActive(false);
+        GetPart<Text>("LblEmployTime").text = "";
+        GetPart("LblEmployTime").SetActive(false);
+        GetPart<Text>("LblHead").Color = ColorCommon.Color_1;
+        GetPart<Text>("LblCost").text = UPGRADE_MAX_PRICE.ToString(CultureInfo.InvariantCulture);
+        GetPart("LblNoMemberTips").SetActive(false);
+
+        BuildButtons();
+        BuildTitles();
+        RebuildList(isHighToLow);
+        RefreshView();
+        CheckEmployTime();
+        CheckCanUpgradeMaxTime();
+    }
+
+    void BuildButtons()
+    {
+        var upgrade = GetPart("BtnUpgradeMax");
+        var employ = GetPart("BtnEmploy");
+        var allMember = GetPart("BtnAllMember");
+        var autoSend = GetPart("BtnAutoSend");
+        var allCallBack = GetPart("BtnAllCallBack");
+        foreach (var button in new[] { upgrade, employ, allMember, autoSend, allCallBack })
+            button.SetActive(false);
+        GetPart("SelMemberLay").SetActive(false);
+        if (openType == PanelMemberOpenType.NORMAL)
+        {
+            upgrade.SetActive(true);
+            employ.SetActive(true);
+        }
+        else if (openType == PanelMemberOpenType.BMD)
+        {
+            if (limits.ContainsKey("seekBmd"))
+            {
+                allCallBack.SetActive(true);
+            }
+            else
+            {
+                allMember.SetActive(true);
+                autoSend.SetActive(true);
+            }
+        }
+        else if (openType == PanelMemberOpenType.POWERSYS)
+        {
+            GetPart("SelMemberLay").SetActive(true);
+            maxSelNum = limits.TryGetValue("maxSelNum", out var max) ? Number(max) : 0;
+            GetPart<Text>("SelNumText").text = "0/" + maxSelNum;
+        }
+        employ.GetComponent<Button>()!.OnClick.AddListener(OnEmploy);
+        upgrade.GetComponent<Button>()!.OnClick.AddListener(OnUpgradeMax);
+        allMember.GetComponent<Button>()!.OnClick.AddListener(OnAllMember);
+        autoSend.GetComponent<Button>()!.OnClick.AddListener(OnAutoSend);
+        allCallBack.GetComponent<Button>()!.OnClick.AddListener(OnAllCallBack);
+        GetPart<Button>("BtnClose").OnClick.AddListener(OnClose);
+        GetPart<Button>("BtnSelConfirm").OnClick.AddListener(OnSelConfirm);
+    }
+
+    // ---- the header ----
+
+    /// <summary>Refreshes the header labels.</summary>
+    public void RefreshView()
+    {
+        var normal = openType == PanelMemberOpenType.NORMAL;
+        GetPart("LblAll").SetActive(normal);
+        var total = GetPart<Text>("LblTotalMember");
+        total.gameObject.SetActive(normal);
+        total.text = ColorCommon.AddHtmlColor(Members.GetMemberCount() + "/" + BaseDataManager.getInstance().maxMemberCount, ColorCommon.Color_12);
+
+        var bmd = openType == PanelMemberOpenType.BMD;
+        GetPart("LblBmdMember").SetActive(bmd);
+        GetPart("LblBmdNum").SetActive(bmd);
+        GetPart("LblSelPower").SetActive(bmd);
+        GetPart("LblPower").SetActive(bmd);
+        GetPart<Text>("LblBmdNum").text = ColorCommon.AddHtmlColor(bmdMembers.Count.ToString(CultureInfo.InvariantCulture), ColorCommon.Color_12);
+        if (limits.ContainsKey("mapId"))
+        {
+            int.TryParse(mapId, NumberStyles.Integer, CultureInfo.InvariantCulture, out var site);
+            GetPart<Text>("LblPower").text = Members.GetDispatchMemberPower(GameDefine.SELF_COMPANY_ID, site) + "/" + MemberManager.GetMyCompanyPower();
+        }
+        GetPart<Text>("LblKeyPoint").text = Members.GetKeyPointCount() + "/3";
+        if (BaseDataManager.getInstance().maxMemberCount >= MemberManager.MAX_EMPLOY_COUNT)
+            GetPart("BtnUpgradeMax").SetActive(false);
+    }
+
+    /// <summary>The recruitment countdown.</summary>
+    public void CheckEmployTime()
+    {
+        var s = MemberManager.CanEmployTime();
+        var show = s > 0 && openType == PanelMemberOpenType.NORMAL;
+        GetPart("LblNextTime").SetActive(show);
+        GetPart("LblEmployTime").SetActive(show);
+        if (show)
+            GetPart<Text>("LblEmployTime").text = ColorCommon.AddHtmlColor(TimeUtils.convertSecondString(s, 2), ColorCommon.Color_12);
+    }
+
+    /// <summary>The expansion countdown, shown in place of its price.</summary>
+    public void CheckCanUpgradeMaxTime()
+    {
+        var s = MemberManager.CanUpgradeMaxTime();
+        var counting = openType == PanelMemberOpenType.NORMAL && s > 0;
+        GetPart("ImgMoney").SetActive(!counting);
+        GetPart<Text>("LblCost").text = counting
+            ? ColorCommon.AddHtmlColor(TimeUtils.convertSecondString(s, 2), ColorCommon.Color_12)
+            : UPGRADE_MAX_PRICE.ToString(CultureInfo.InvariantCulture);
+    }
+
+    void OnEmploy()
+    {
+        if (Members.GetMemberCount() >= BaseDataManager.getInstance().maxMemberCount)
+        {
+            TipsManager.AddTips("请先拓展弟子上限");
+            return;
+        }
+        if (!Members.CanEmploy())
+        {
+            TipsManager.AddTips("门主别着急，还未到招聘时间");
+            return;
+        }
+        if (!Members.HasMember())
+        {
+            for (var i = 0; i < 3; i++)
+                Members.AddMember(Members.RandomMember(false), true);
+        }
+        else
+        {
+            var member = Members.AddMember(Members.RandomMember(false), true);
+            UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelEachMember,
+                new Dictionary<string, object> { ["member"] = member, ["needAnimate"] = 1 });
+        }
+        MemberManager.SetLastEmployTime(false);
+        GetPart("EmployTips").SetActive(false);
+        SoundManager.getInstance().PlaySound("open_ui_book", false);
+    }
+
+    void OnUpgradeMax()
+    {
+        if (MemberManager.CanUpgradeMaxTime() > 0)
+        {
+            TipsManager.AddTips("门主别着急，组织正在扩充中...");
+            return;
+        }
+        if (!TreasManager.checkCost(TreasManager.COIN, UPGRADE_MAX_PRICE, true))
+            return;
+        MemberManager.SetLastUpgradeMaxTime(false);
+        TreasManager.changeResByType(TreasManager.COIN, -UPGRADE_MAX_PRICE, true);
+        RefreshView();
+        CheckCanUpgradeMaxTime();
+        TaskManager.getInstance().completeTask(TaskComFunc.TYPE_14, -1, null);
+    }
+
+    IEnumerator HeaderRoutine()
+    {
+        yield return new WaitForSeconds(BaseDataManager.GetManagerDelay());
+        yield return new WaitForSeconds(1);
+        while (true)
+        {
+            if (!GlobalManager.getInstance().WorldTimeIsPause && openType == PanelMemberOpenType.NORMAL)
+            {
+                GetPart("EmployTips").SetActive(Members.canEmploy);
+                CheckEmployTime();
+                CheckCanUpgradeMaxTime();
+                RefreshView();
+            }
+            yield return new WaitForSeconds(1);
+        }
+    }
+
+    IEnumerator RowRoutine()
+    {
+        while (true)
+        {
+            yield return new WaitForSeconds(1);
+            var roster = Members.getMemberList();
+            for (var i = 0; i < roster.Count; i++)
+                RefreshOneItem(roster[i].id);
+        }
+    }
+
+    /// <summary>Fills a member's row again where it is listed.</summary>
+    public void RefreshOneItem(int memberId)
+    {
+        if (GuideManager.getInstance().checkGuide(7, 1))
+            return;
+        var member = Members.GetMemberById(memberId);
+        if (member == null || !itemDict.TryGetValue(RowPrefix + member.id, out var entry))
+            return;
+        SetItemFunc(entry.row, member, entry.index);
+    }
+
+    // ---- the list ----
+
+    List<Member> SourceList(bool highToLow) => Members.GetMemberArrayList(MemberTitle.NORMAL, highToLow);
+
+    void RebuildList(bool highToLow) => ShowList(SourceList(highToLow));
+
+    void ShowList(List<Member> source)
+    {
+        showList = new List<Member>(ReSetList(source));
+        itemDict.Clear();
+        scrollView.refresh(showList, SetItemFunc);
+    }
+
+    void BuildTitles()
+    {
+        titles.Clear();
+        var lay = GetPart("BtnLay");
+        var template = ResManager.getInstance().Load(PathDefines.UI_UIITEM_PREFAB + "MemberTextBtn");
+        foreach (var (column, title, label, _) in TitleColumns)
+        {
+            if (openTypeRow?.GetString(column) != "1")
+                continue;
+            titles.Add(title);
+            var button = ResManager.getInstance().Instantiate(template);
+            if (button == null)
+            {
+                ShowLog.Warning("the title button layout Prefabs/Common/MemberTextBtn is missing");
+                continue;
+            }
+            button.SetParent(lay);
+            button.Name = "title_" + column;
+            GetPart<Text>(button, "Text").text = ColorCommon.AddHtmlColor(label, ColorCommon.Color_1);
+            if (title == MemberTitle.CHARACTER)
+            {
+                var rect = RectTransform.Of(button);
+                rect.SizeDelta = new Vector2(rect.SizeDelta.X * 1.4f, rect.SizeDelta.Y);
+            }
+            titleButtons[title] = button;
+            SetTitleSelected(button, title == MemberTitle.LEVEL);
+            button.GetComponent<Button>()!.OnClick.AddListener(() => OnTitle(title));
+        }
+    }
+
+    void SetTitleSelected(GameObject button, bool selected)
+    {
+        GetPart(button, "ImgSel").SetActive(!selected);
+        GetPart(button, "ImgSelNew").SetActive(selected);
+        var arrow = GetPart(button, "ImgJianTou");
+        arrow.SetActive(selected);
+        // The arrow points down for high to low, as if turned half a circle.
+        if (selected)
+            arrow.GetComponent<Image>()!.Sprite = isHighToLow ? ArrowDown : ArrowUp;
+    }
+
+    /// <summary>A click on a title: the same title flips the direction, another sorts high to low.</summary>
+    public void OnTitle(MemberTitle title)
+    {
+        isHighToLow = title != selectedTitle || !isHighToLow;
+        ShowList(Members.GetMemberArrayList(title, isHighToLow));
+        if (titleButtons.TryGetValue(selectedTitle, out var previous))
+            SetTitleSelected(previous, false);
+        selectedTitle = title;
+        if (titleButtons.TryGetValue(title, out var current))
+            SetTitleSelected(current, true);
+    }
+
+    public bool IsHighToLow => isHighToLow;
+
+    /// <summary>Fills one row with a member.</summary>
+    public void SetItemFunc(GameObject row, Member member, int index)
+    {
+        var key = RowPrefix + member.id;
+        itemDict.TryAdd(key, (row, index));
+
+        var powerType = GetPart<Image>(row, "ImagePowerType");
+        powerType.gameObject.SetActive(member.powerType != PowerType.None);
+        if (member.powerType != PowerType.None)
+            powerType.Sprite = PathDefines.UI_IMAGE_ICON + PowerSysManager.GetPowerIcon(member.powerType);
+        GetPart<Image>(row, "ImgBg").Sprite = null;
+        GetPart<Image>(row, "ImgHead").Sprite = PathDefines.UI_IMAGE_HEAD_ICON + member.imgHead;
+        GetPart<Text>(row, "LblName").text = member.mName;
+        GetPart<Slider>(row, "HpBar").Value = member.maxHp > 0 ? member.hp / (float)member.maxHp : 0;
+        GetPart(row, "IsNew").SetActive(member.isNewMember == 1);
+
+        GetPart(row, "StateBadlyHurt").SetActive(MemberManager.MemberHasBuff(member, BuffState.BadlyHurt));
+        GetPart(row, "StateHurt").SetActive(MemberManager.MemberHasBuff(member, BuffState.Hurt));
+        GetPart(row, "StateKeyPoint").SetActive(MemberManager.MemberHasBuff(member, BuffState.KeyPoint));
+        GetPart(row, "StateLeave").SetActive(member.remainTime < 6);
+
+        var headButton = GetPart<Button>(row, "Head");
+        headButton.OnClick.RemoveAllListeners();
+        headButton.OnClick.AddListener(() => OpenPages(index));
+
+        var sel = GetPart<Button>(row, "BtnSel");
+        sel.gameObject.SetActive(openType == PanelMemberOpenType.POWERSYS);
+        var gou = GetPart(row, "ImgGou");
+        gou.SetActive(selMembers.Exists(m => m.id == member.id));
+        sel.OnClick.RemoveAllListeners();
+        sel.OnClick.AddListener(() => gou.SetActive(SelMember(member)));
+
+        var attrList = GetPart(row, "AttrList");
+        foreach (var title in titles)
+            FillCell(attrList, title, member);
+        var attrButton = attrList.GetComponent<Button>()!;
+        attrButton.OnClick.RemoveAllListeners();
+        attrButton.OnClick.AddListener(() => ClickOpenType(member, index));
+
+        if (index == 0)
+            RowGuideHooks(headButton.gameObject, attrList);
+        row.Name = key;
+    }
+
+    void FillCell(GameObject attrList, MemberTitle title, Member member)
+    {
+        var cellName = Array.Find(TitleColumns, c => c.title == title).cell;
+        if (title == MemberTitle.CHARACTER)
+        {
+            FillCharacters(attrList, cellName, member);
+            return;
+        }
+        var cell = attrList.FindChild(cellName) ?? MakeCell(attrList, "TextItemMember", cellName);
+        if (cell == null)
+            return;
+        var text = title switch
+        {
+            MemberTitle.LEVEL => levelData?.findByKey(member.level)?.GetString("name") ?? "",
+            MemberTitle.TALENT => (member.talent / 100.0).ToString("F2", CultureInfo.InvariantCulture),
+            MemberTitle.JOB => Members.GetJobName(member.job),
+            MemberTitle.POS => Members.GetMapName(member.mapId),
+            MemberTitle.STATE => MemberManager.GetStateName(member.state),
+            _ => WorkRate(member),
+        };
+        var label = cell.GetComponent<Text>()!;
+        if (title == MemberTitle.TALENT)
+            label.Color = TalentColour;
+        label.text = ColorCommon.AddHtmlColor(text, ColorCommon.Color_1);
+    }
+
+    string WorkRate(Member member)
+    {
+        var id = limits.TryGetValue("id", out var value) ? Number(value) : 0;
+        if (id == 0)
+            return "0%";
+        Members.WarnOnce("the commission success rate is not available yet; the roster shows 0%");
+        return "0%";
+    }
+
+    void FillCharacters(GameObject attrList, string cellName, Member member)
+    {
+        var cell = attrList.FindChild(cellName) ?? MakeCell(attrList, "CharacterItemMember", cellName);
+        if (cell == null)
+            return;
+        var count = Math.Min(member.characterList.Count, 3);
+        for (var i = 0; i < count; i++)
+        {
+            var chip = cell.FindChild("character" + i) ?? Members.SetCharacterItem(member.characterList[i], null);
+            if (chip == null)
+                continue;
+            if (chip.Parent != cell)
+                chip.SetParent(cell);
+            chip.Name = "character" + i;
+            Members.SetCharacterItem(member.characterList[i], chip);
+            var rect = RectTransform.Of(chip);
+            rect.SizeDelta = new Vector2(140, 40);
+            // Larger than the pages' chips, so the words stay readable in a row.
+            rect.LocalScale = new Vector3(ChipScale, ChipScale, 1);
+            GetPart<Text>(chip, "LblCharacter").FontSize = 34;
+        }
+        for (var k = count; k <= 2; k++)
+            if (cell.FindChild("character" + k) is { } extra)
+                GameObject.Destroy(extra);
+    }
+
+    GameObject? MakeCell(GameObject attrList, string template, string name)
+    {
+        var cell = ResManager.getInstance().LoadInstance(PathDefines.UI_UIITEM_PREFAB + template);
+        if (cell == null)
+        {
+            ShowLog.Warning($"the roster cell layout {PathDefines.UI_UIITEM_PREFAB}{template} is missing");
+            return null;
+        }
+        cell.SetParent(attrList);
+        cell.Name = name;
+        return cell;
+    }
+
+    protected override bool CheckCanAddBtnEff(GameObject button)
+    {
+        foreach (var part in new[] { "goodsId", "Head", "AttrList", "BtnSel", "memberWeapon" })
+            if (button.Name.Contains(part, StringComparison.Ordinal))
+                return false;
+        return true;
+    }
+
+    // ---- guide hooks ----
+
+    void RowGuideHooks(GameObject head, GameObject attrList)
+    {
+        var guide = GuideManager.getInstance();
+        if (guide.checkGuide(6, 4) || guide.checkGuide(7, 1))
+        {
+            guide.registerGuide(head, 7, 1);
+            Invoke(DelayGuide, 0.5f);
+        }
+        if (guide.checkGuide(8, 4))
+        {
+            guide.registerGuide(attrList, 8, 5);
+            Invoke(DelayGuide, 0.5f);
+        }
+    }
+
+    protected override void OnCompleteEff(string text)
+    {
+        base.OnCompleteEff(text);
+        Invoke(DelayGuide, 0.5f);
+    }
+
+    void DelayGuide()
+    {
+        var guide = GuideManager.getInstance();
+        if (guide.checkGuide(6, 3))
+        {
+            guide.registerGuide(GetPart("BtnEmploy"), 6, 4);
+            guide.completeGuide(6, 3);
+        }
+        else if (guide.checkGuide(6, 4))
+        {
+            guide.completeGuide(6, 4);
+        }
+        else if (guide.checkGuide(7, 1))
+        {
+            UIManager.getInstance().OpenUI(EnumUIType.PanelGuide);
+        }
+        else if (guide.checkGuide(8, 4))
+        {
+            guide.completeGuide(8, 4);
+        }
+    }
+
+    protected override void OnDestroyOver()
+    {
+        base.OnDestroyOver();
+        GuideManager.getInstance().completeGuide(7, 10);
+    }
+}

@@ -1,0 +1,392 @@
+using System.Collections;
+using System.Globalization;
+using Engine.Scene;
+using Engine.Time;
+using Engine.UI;
+using Game.Core;
+using Game.Core.Config;
+using Game.Core.Guide;
+using Game.Core.UI;
+using Game.Skills;
+
+namespace Game.Members;
+
+/// <summary>
+/// The roster of the player's company. Opened plainly it lists everyone and recruits; opened by a
+/// feature in a selection mode it lists the members the feature's limits allow and hands the one
+/// chosen (or, in POWERSYS, the ones chosen) back through the feature's callback.
+/// Parameters: [0] the mode, [1] the callback (Action&lt;Member&gt;, or Action&lt;List&lt;Member&gt;&gt; in
+/// POWERSYS), [2] the limits (Dictionary&lt;string, object&gt;).
+/// </summary>
+public sealed partial class PanelMember : UIBase
+{
+    public const string RowPrefix = "memberId_";
+
+    PanelMemberOpenType openType = PanelMemberOpenType.NORMAL;
+    Dictionary<string, object> limits = new();
+    int limitLevel;
+    Action<Member>? callBack;
+    Action<List<Member>>? listCallBack;
+    readonly List<Member> filterList = new();
+    List<Member> showList = new();
+    List<Member> bmdMembers = new();
+    string mapId = "";
+    readonly List<Member> selMembers = new();
+    int maxSelNum;
+    bool isHighToLow = true;
+
+    static MemberManager Members => MemberManager.getInstance();
+
+    public PanelMemberOpenType OpenType => openType;
+
+    /// <summary>The members the list shows now, in order.</summary>
+    public IReadOnlyList<Member> ShownList => showList;
+
+    /// <summary>The members chosen so far in POWERSYS.</summary>
+    public IReadOnlyList<Member> SelectedMembers => selMembers;
+
+    public override EnumUIType GetUIType() => EnumUIType.PanelMember;
+
+    protected override void OnLoadData()
+    {
+        base.OnLoadData();
+        ReadTables();
+        ReadParams(GetUIParams());
+        if (limits.TryGetValue("mapId", out var site))
+        {
+            mapId = StringUtils.Text(site);
+            bmdMembers = Members.GetDispatchMember(GameDefine.SELF_COMPANY_ID, mapId).Where(m => m.state != NpcState.NpcMoving).ToList();
+        }
+        limitLevel = openTypeRow?.GetInt("litmit_level") ?? 0;
+        BuildView();
+        EventManager.Register(this, EventID.EVENT_ADD_MEMBER, EventID.EVENT_REMOVE_MEMBER);
+        StartCoroutine(HeaderRoutine());
+        StartCoroutine(RowRoutine());
+    }
+
+    void ReadParams(object[] parameters)
+    {
+        if (parameters.Length > 0 && parameters[0] is not null)
+            openType = parameters[0] is PanelMemberOpenType mode ? mode : (PanelMemberOpenType)Convert.ToInt32(parameters[0], CultureInfo.InvariantCulture);
+        if (parameters.Length > 1)
+        {
+            callBack = parameters[1] as Action<Member>;
+            listCallBack = parameters[1] as Action<List<Member>>;
+        }
+        if (parameters.Length > 2 && parameters[2] is Dictionary<string, object> dict)
+            limits = dict;
+    }
+
+    public override void HandleEvent(EventData data)
+    {
+        base.HandleEvent(data);
+        if (data.eid is EventID.EVENT_ADD_MEMBER or EventID.EVENT_REMOVE_MEMBER)
+        {
+            RebuildList(true);
+            RefreshView();
+        }
+    }
+
+    // ---- the filter ----
+
+    /// <summary>The members of the source list that the limits allow, in order.</summary>
+    public List<Member> ReSetList(List<Member> list)
+    {
+        filterList.Clear();
+        int? level = null, miWuLevel = null, memberId = null, posMapId = null;
+        MemberJob? job = null;
+        NpcState? filterState = null;
+        HashSet<int>? memberIds = null;
+        var dropIds = new HashSet<int>();
+        bool needToFree = false, needMainSkill = false, needNoJob = false, needPower = false;
+        foreach (var (key, value) in limits)
+        {
+            switch (key)
+            {
+                case "seekBmd":
+                    return bmdMembers;
+                case "company":
+                    return Members.GetOtherCompanyMemberList(Number(value)) ?? new List<Member>();
+                case "level": level = Number(value); break;
+                case "miWuLevel": miWuLevel = Number(value); break;
+                case "memberId": memberId = Number(value); break;
+                case "memberIds": memberIds = Ids(StringUtils.Text(value)); break;
+                case "job": job = (MemberJob)Number(value); break;
+                case "filterState": filterState = (NpcState)Number(value); break;
+                case "posMapId": posMapId = Number(value); break;
+                case "needToFree": needToFree = true; break;
+                case "needMainSkill": needMainSkill = true; break;
+                case "needNoJob": needNoJob = true; break;
+                case "needPower": needPower = true; break;
+                case "hasDropMember" or "pataLimit":
+                    if (value is IDictionary<string, int> ids)
+                        dropIds.UnionWith(ids.Values);
+                    break;
+            }
+        }
+        // Task hand-ins and task battles need the member at home and fit: nobody away or badly hurt is offered.
+        if (openType == PanelMemberOpenType.TASK)
+            needToFree = true;
+
+        var skills = SkillManager.getInstance();
+        foreach (var m in list)
+        {
+            if (level is { } lv && m.level < lv)
+                continue;
+            if (miWuLevel is { } mw && m.level > mw)
+                continue;
+            if (memberId == m.id || memberIds?.Contains(m.id) == true)
+                continue;
+            if (job is { } j && j != MemberJob.JOB_NONE && m.job == j)
+                continue;
+            if (filterState == m.state)
+                continue;
+            if (posMapId is >= 1 && m.mapId != posMapId)
+                continue;
+            if (needToFree && !MemberManager.CheckMemberIsFree(m))
+                continue;
+            if (needMainSkill && skills.CheckMainSkillIsFull(m))
+                continue;
+            if (needNoJob && m.job != MemberJob.JOB_YG)
+                continue;
+            if (openType == PanelMemberOpenType.POWERSYS && m.powerType != PowerType.None)
+                continue;
+            if (dropIds.Contains(m.id))
+                continue;
+            if (needPower && m.powerType == PowerType.None)
+                continue;
+            filterList.Add(m);
+        }
+        if (openType == PanelMemberOpenType.POWERSYS)
+            GetPart("LblNoMemberTips").SetActive(filterList.Count == 0);
+        return filterList;
+    }
+
+    static int Number(object? value) => value switch
+    {
+        int i => i,
+        Enum e => Convert.ToInt32(e, CultureInfo.InvariantCulture),
+        long l => (int)l,
+        _ => int.TryParse(StringUtils.Text(value), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0,
+    };
+
+    static HashSet<int> Ids(string text)
+    {
+        var ids = new HashSet<int>();
+        foreach (var part in text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+            if (int.TryParse(part, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id))
+                ids.Add(id);
+        return ids;
+    }
+
+    // ---- a click on a member ----
+
+    /// <summary>The mode's answer to a click on a row's attributes.</summary>
+    public void ClickOpenType(Member member, int index)
+    {
+        switch (openType)
+        {
+            case PanelMemberOpenType.NORMAL:
+                OpenPages(index);
+                return;
+            case PanelMemberOpenType.ZCS_HELP or PanelMemberOpenType.JOB_SCIENCE or PanelMemberOpenType.SELECT_SPECIAL_TRAIN:
+                if (!MainSkillChecks(member))
+                    return;
+                if (openType == PanelMemberOpenType.ZCS_HELP)
+                {
+                    HandBack(member);
+                    return;
+                }
+                PostChecks(member);
+                return;
+            case PanelMemberOpenType.JOB_ZCS or PanelMemberOpenType.JOB_WEAPON or PanelMemberOpenType.JOB_SKILL
+                or PanelMemberOpenType.SELECT_GOD_DING or PanelMemberOpenType.DYS or PanelMemberOpenType.PROTECT
+                or PanelMemberOpenType.WORK or PanelMemberOpenType.WORK_BADZ or PanelMemberOpenType.WORK_TSBB
+                or PanelMemberOpenType.WORK_YSKCS:
+                PostChecks(member);
+                return;
+            case PanelMemberOpenType.BMD:
+                ChooseForSite(member);
+                return;
+            case PanelMemberOpenType.MXL:
+                if (member.job != MemberJob.JOB_YG && member.state != NpcState.NpcStudy && member.mapId == GameDefine.SELF_COMPANY_ID)
+                    TipsManager.AddTips("不符合条件");
+                else if (member.level > limitLevel)
+                    TipsManager.AddTips("对不起等级需要低于" + Members.GetLevelName(limitLevel));
+                else
+                    HandBack(member);
+                return;
+            case PanelMemberOpenType.TASK or PanelMemberOpenType.TEAM:
+                HandBack(member);
+                return;
+        }
+    }
+
+    bool MainSkillChecks(Member member)
+    {
+        string? refusal = null;
+        if (!MemberManager.IsMemberHasMainSkill(member))
+            refusal = "抱歉，你的弟子还未习得功法";
+        else if (MemberManager.IsMemberExpFull(member))
+            refusal = "抱歉，你的弟子已经无法获得经验，请提升主功法";
+        else if (MemberManager.IsMemberLevelFull(member))
+            refusal = "抱歉，你的弟子已经出师";
+        // With no main skill researched yet there is no level to reach, so nobody is refused for it.
+        else if (SkillManager.getInstance().GetBaseSkillData("0") is { } main && member.level >= main.nowLv)
+            refusal = "弟子的功法已达研究的最高级，不能再升级了";
+        if (refusal != null)
+            TipsManager.AddTips(refusal);
+        return refusal == null;
+    }
+
+    void PostChecks(Member member)
+    {
+        if (member.level < limitLevel)
+        {
+            TipsManager.AddTips("对不起需要等级达到" + Members.GetLevelName(limitLevel));
+            return;
+        }
+        if (openType == PanelMemberOpenType.WORK)
+        {
+            if (!MemberManager.CheckMemberIsFree(member))
+            {
+                TipsManager.AddTips("弟子已外出，请重新选择");
+                RebuildList(true);
+                return;
+            }
+            if (!MemberManager.IsMemberHasMainSkill(member))
+            {
+                TipsManager.AddTips("弟子没有学习功法");
+                return;
+            }
+        }
+        if (!limits.ContainsKey("all_job") && member.job != MemberJob.JOB_YG)
+        {
+            var text = string.Format(CultureInfo.InvariantCulture, "<color=#32d0dc>{0}</color>已经是{1}了，不能兼职,是否替换职位",
+                member.mName, Members.GetJobName(member.job));
+            UIManager.getInstance().ShowConfirm(text, "", answer =>
+            {
+                if (answer != 1)
+                    return;
+                // Every post lets the member go now, before the new post is given, so no late event undoes it.
+                EventManager.getInstance()?.Dispatch(new EventData(EventID.EVENT_REMOVE_MEMBER, [member.id, member]));
+                HandBack(member);
+            }, 0, "", "", "");
+            return;
+        }
+        HandBack(member);
+    }
+
+    void ChooseForSite(Member member)
+    {
+        if (!limits.ContainsKey("seekBmd"))
+        {
+            int.TryParse(mapId, NumberStyles.Integer, CultureInfo.InvariantCulture, out var site);
+            var moveType = limits.TryGetValue("moveType", out var mt) ? (NpcMoveType)Number(mt) : NpcMoveType.None;
+            if (moveType != NpcMoveType.MoveSchool)
+            {
+                var there = Members.GetPowerByMemberList(Members.GetTargetMemberList(GameDefine.SELF_COMPANY_ID, site));
+                var company = MemberManager.GetMyCompanyPower();
+                if (company > 0 && there / (double)company >= 0.3)
+                {
+                    TipsManager.AddTips("组织需要弟子驻守，不能派遣过多的弟子");
+                    return;
+                }
+            }
+            if (!Members.CheckCanDispatch(member, GameDefine.SELF_COMPANY_ID, moveType, true))
+                return;
+        }
+        callBack?.Invoke(member);
+        RebuildList(true);
+        RefreshView();
+    }
+
+    void HandBack(Member member)
+    {
+        callBack?.Invoke(member);
+        Close();
+    }
+
+    /// <summary>Chooses or unchooses a member in POWERSYS; answers whether it is now chosen.</summary>
+    public bool SelMember(Member member)
+    {
+        var at = selMembers.FindIndex(m => m.id == member.id);
+        if (at >= 0)
+        {
+            selMembers.RemoveAt(at);
+        }
+        else if (selMembers.Count < maxSelNum)
+        {
+            selMembers.Add(member);
+        }
+        else
+        {
+            TipsManager.AddTips("最多选择" + maxSelNum + "个");
+            return false;
+        }
+        GetPart<Text>("SelNumText").text = selMembers.Count + "/" + maxSelNum;
+        return at < 0;
+    }
+
+    void OnSelConfirm()
+    {
+        if (listCallBack == null)
+            return;
+        listCallBack(new List<Member>(selMembers));
+        Close();
+    }
+
+    void OnClose()
+    {
+        if (openType == PanelMemberOpenType.POWERSYS)
+            listCallBack?.Invoke(new List<Member>(selMembers));
+        Close();
+    }
+
+    void OnAutoSend()
+    {
+        if (limits.GetValueOrDefault("autoFunc") is not Action<List<Member>> autoFunc)
+            return;
+        autoFunc(new List<Member>(ReSetList(SourceList(true))));
+        Close();
+    }
+
+    void OnAllCallBack()
+    {
+        if (limits.GetValueOrDefault("allCallBack") is not Action allCallBack)
+            return;
+        allCallBack();
+        Close();
+    }
+
+    void OnAllMember()
+    {
+        Close();
+        // Opened again once this one is gone, so the roster does not answer with a refresh of itself.
+        CoroutineInstance.getInstance().StartCoroutine(ReopenNormal());
+    }
+
+    static IEnumerator ReopenNormal()
+    {
+        while (UIManager.getInstance().hasOpen(EnumUIType.PanelMember))
+            yield return null;
+        UIManager.getInstance().OpenUI(EnumUIType.PanelMember);
+    }
+
+    void OpenPages(int index) =>
+        UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelEachMember,
+            new Dictionary<string, object> { ["itemList"] = scrollView.GetItemList().ToList(), ["index"] = index });
+
+    /// <summary>A member arrived at a map: the site's list follows when it is this screen's site.</summary>
+    public void MemberMovingFinish(Member member)
+    {
+        if (mapId.Length == 0 || member.companyId != GameDefine.SELF_COMPANY_ID)
+            return;
+        int.TryParse(mapId, NumberStyles.Integer, CultureInfo.InvariantCulture, out var site);
+        if (member.mapId != site)
+            return;
+        bmdMembers = Members.GetDispatchMember(GameDefine.SELF_COMPANY_ID, site);
+        RebuildList(true);
+        RefreshView();
+    }
+}

@@ -1,0 +1,36 @@
+namespace Game.Members;
+
+/// <summary>What the roster screen is opened for; each value is also a row key of member_opentype_config.</summary>
+public enum PanelMemberOpenType
+{
+    NORMAL = 1,
+    OTHER = 2,
+    ZCS_HELP = 3,
+    JOB_ZCS = 4,
+    JOB_WEAPON = 5,
+    JOB_SKILL = 6,
+    JOB_SCIENCE = 7,
+    SELECT_GOD_DING = 8,
+    SELECT_SPECIAL_TRAIN = 9,
+    SELECT_LYQ = 10,
+    HSHJ = 11,
+    MXL = 12,
+    DYS = 13,
+    PROTECT = 14,
+    BMD = 15,
+    WORK = 16,
+    WORK_BADZ = 17,
+    WORK_TSBB = 18,
+    WORK_YSKCS = 19,
+    GIVE_SKILL_MAIN = 20,
+    GIVE_SKILL_NORMAL = 21,
+    GIVE_SKILL_SUPER = 22,
+    GIVE_TALENT = 23,
+    GIVE_CHARACTER = 24,
+    GIVE_REMAIN_TIME = 25,
+    GIVE_REGENERATION = 26,
+    GIVE_WEAPON = 27,
+    TASK = 28,
+    POWERSYS = 29,
+    TEAM = 30,
+}

@@ -1,0 +1,365 @@
+using System.Numerics;
+using Engine.Scene;
+using Engine.UI;
+using Game.Core;
+using Game.Core.UI;
+using Game.Members;
+using Game.Tests.Widgets;
+
+namespace Game.Tests.Members;
+
+public class RosterScreenTests
+{
+    static UIManager UI => UIManager.getInstance();
+
+    static PanelMember Open(MemberWorld world, params object[] parameters)
+    {
+        // The screen root covers the screen, as the game's does, so every part is on screen to be clicked.
+        var root = RectTransform.Of(UIBase.UIRoot!);
+        root.AnchorMin = Vector2.Zero;
+        root.AnchorMax = Vector2.One;
+        root.OffsetMin = root.OffsetMax = Vector2.Zero;
+        UI.OpenUI(EnumUIType.PanelMember, parameters);
+        var panel = UI.GetUI<PanelMember>(EnumUIType.PanelMember)!;
+        world.Host.Step(2);
+        return panel;
+    }
+
+    /// <summary>A roster of five: ids 1 to 5 with the levels, jobs, states and powers a case needs.</summary>
+    static List<Member> Roster(MemberWorld world)
+    {
+        world.EndTutorial();
+        var list = new List<Member>();
+        for (var i = 0; i < 5; i++)
+        {
+            list.Add(world.Recruit());
+            list[i].level = 5;
+        }
+        list[0].level = 2;
+        list[1].level = 6;
+        list[1].job = MemberJob.JOB_GF_ZS;
+        list[2].state = NpcState.NpcOutSide;
+        list[3].powerType = PowerType.Element;
+        list[4].buffList.Add(BuffState.BadlyHurt);
+        world.Host.Step(2);
+        return list;
+    }
+
+    static List<int> Ids(PanelMember panel) => panel.ShownList.Select(m => m.id).Order().ToList();
+
+    public static TheoryData<PanelMemberOpenType, string, int[]> Filters => new()
+    {
+        { PanelMemberOpenType.NORMAL, "", [1, 2, 3, 4, 5] },
+        { PanelMemberOpenType.JOB_SKILL, "level=5", [2, 3, 4, 5] },
+        { PanelMemberOpenType.MXL, "miWuLevel=4", [1] },
+        { PanelMemberOpenType.JOB_ZCS, "memberId=2", [1, 3, 4, 5] },
+        { PanelMemberOpenType.POWERSYS, "memberIds=1,5,", [2, 3] },
+        { PanelMemberOpenType.DYS, "job=2", [1, 3, 4, 5] },
+        { PanelMemberOpenType.BMD, "filterState=3", [1, 2, 4, 5] },
+        { PanelMemberOpenType.JOB_WEAPON, "needToFree=1", [1, 2, 4] },
+        { PanelMemberOpenType.WORK_BADZ, "needNoJob=1", [1, 3, 4, 5] },
+        { PanelMemberOpenType.TEAM, "needPower=1", [4] },
+        // A task hand-in or battle cannot use a member who is away or badly hurt.
+        { PanelMemberOpenType.TASK, "", [1, 2, 4] },
+        { PanelMemberOpenType.JOB_SCIENCE, "posMapId=106", [1, 2, 4, 5] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Filters))]
+    public void Each_mode_lists_only_the_members_its_limits_allow(PanelMemberOpenType mode, string limit, int[] offered)
+    {
+        using var world = new MemberWorld();
+        var roster = Roster(world);
+        roster[2].mapId = 101; // away on a trip
+        var limits = new Dictionary<string, object>();
+        if (limit.Length > 0)
+        {
+            var (key, value) = (limit[..limit.IndexOf('=')], limit[(limit.IndexOf('=') + 1)..]);
+            limits[key] = value;
+        }
+        var panel = Open(world, mode, (Action<Member>)(_ => { }), limits);
+        Assert.Equal(offered, Ids(panel));
+    }
+
+    [Fact]
+    public void Site_and_company_limits_list_their_members_unfiltered()
+    {
+        using var world = new MemberWorld();
+        var roster = Roster(world);
+        roster[2].state = NpcState.NpcMoving;
+        var panel = Open(world, PanelMemberOpenType.BMD, (Action<Member>)(_ => { }),
+            new Dictionary<string, object> { ["level"] = 12, ["mapId"] = "106", ["seekBmd"] = 1 });
+        Assert.Equal([1, 2, 4, 5], Ids(panel)); // all at the site but the one on its way
+    }
+
+    [Fact]
+    public void A_choice_is_handed_back_and_closes_in_the_modes_that_take_one()
+    {
+        using var world = new MemberWorld();
+        var roster = Roster(world);
+        Member? chosen = null;
+        var panel = Open(world, PanelMemberOpenType.TASK, (Action<Member>)(m => chosen = m), new Dictionary<string, object>());
+        panel.ClickOpenType(roster[1], 1);
+        world.Host.Step(3);
+        Assert.Same(roster[1], chosen);
+        Assert.False(UI.hasOpen(EnumUIType.PanelMember));
+    }
+
+    [Fact]
+    public void A_member_with_another_post_is_released_from_it_at_once_when_the_player_confirms()
+    {
+        using var world = new MemberWorld();
+        var roster = Roster(world);
+        var holder = new PostHolder(roster[1]);
+        EventManager.Register(holder, EventID.EVENT_REMOVE_MEMBER);
+        var panel = Open(world, PanelMemberOpenType.JOB_SKILL, (Action<Member>)(m => holder.Appoint(m)), new Dictionary<string, object> { ["needToFree"] = 1 });
+
+        panel.ClickOpenType(roster[1], 1);
+        world.Host.Step(2);
+        Assert.True(UI.hasOpen(EnumUIType.PanelConfirm));
+        Assert.Null(holder.Appointed);
+        UITest.Click(world.Host, UI.GetUIObject(EnumUIType.PanelConfirm)!, "sureBtn");
+        world.Host.Step(5);
+
+        Assert.Equal(1, holder.Released);
+        Assert.Same(roster[1], holder.Appointed); // no late release undid the new post
+        Assert.False(UI.hasOpen(EnumUIType.PanelMember));
+    }
+
+    sealed class PostHolder(Member held) : EventObserver
+    {
+        public int Released;
+        public Member? Appointed;
+
+        public void Appoint(Member m) => Appointed = m;
+
+        public void HandleEvent(EventData data)
+        {
+            if ((int)data.objList[0] != held.id)
+                return;
+            Released++;
+            Appointed = null;
+        }
+    }
+
+    [Fact]
+    public void With_all_job_a_member_holding_a_post_is_handed_back_at_once()
+    {
+        using var world = new MemberWorld();
+        var roster = Roster(world);
+        Member? chosen = null;
+        var panel = Open(world, PanelMemberOpenType.JOB_SKILL, (Action<Member>)(m => chosen = m), new Dictionary<string, object> { ["all_job"] = 1 });
+        panel.ClickOpenType(roster[1], 1);
+        Assert.Same(roster[1], chosen);
+        Assert.False(UI.hasOpen(EnumUIType.PanelConfirm));
+    }
+
+    [Fact]
+    public void The_main_skill_checks_refuse_with_their_tips()
+    {
+        using var world = new MemberWorld();
+        var roster = Roster(world);
+        Member? chosen = null;
+        var panel = Open(world, PanelMemberOpenType.ZCS_HELP, (Action<Member>)(m => chosen = m), new Dictionary<string, object>());
+
+        roster[0].skillList.Clear();
+        panel.ClickOpenType(roster[0], 0);
+        Assert.Contains("抱歉，你的弟子还未习得功法", TipsOnScreen.Texts(TipsOnScreen.Centre));
+        Assert.Null(chosen);
+    }
+
+    [Fact]
+    public void Power_system_chooses_up_to_its_maximum_and_hands_the_list_back_on_close()
+    {
+        using var world = new MemberWorld();
+        var roster = Roster(world);
+        List<Member>? handed = null;
+        var panel = Open(world, PanelMemberOpenType.POWERSYS, (Action<List<Member>>)(l => handed = l),
+            new Dictionary<string, object> { ["maxSelNum"] = 2, ["level"] = 0 });
+        world.Host.Step(10);
+
+        Assert.True(panel.SelMember(roster[0]));
+        Assert.True(panel.SelMember(roster[1]));
+        Assert.False(panel.SelMember(roster[2]));
+        Assert.Equal("2/2", panel.GetPart<Text>("SelNumText").text);
+        Assert.False(panel.SelMember(roster[0])); // chosen again: unchosen
+        Assert.Equal([roster[1]], panel.SelectedMembers);
+
+        UITest.Click(world.Host, panel.gameObject, "BtnClose");
+        world.Host.Step(2);
+        Assert.Equal([roster[1]], handed);
+    }
+
+    [Fact]
+    public void Power_system_with_no_seat_left_refuses_every_choice()
+    {
+        using var world = new MemberWorld();
+        var roster = Roster(world);
+        var panel = Open(world, PanelMemberOpenType.POWERSYS, (Action<List<Member>>)(_ => { }), new Dictionary<string, object> { ["maxSelNum"] = 0 });
+        Assert.False(panel.SelMember(roster[0]));
+        Assert.Contains("最多选择0个", TipsOnScreen.Texts(TipsOnScreen.Centre));
+    }
+
+    [Fact]
+    public void Each_title_sorts_both_ways_and_a_second_click_flips_only_the_direction()
+    {
+        using var world = new MemberWorld();
+        var roster = Roster(world);
+        roster[3].talent = 9000;
+        roster[0].talent = 100;
+        var panel = Open(world);
+
+        foreach (var title in new[] { MemberTitle.TALENT, MemberTitle.LEVEL, MemberTitle.JOB, MemberTitle.CHARACTER })
+        {
+            Func<Member, int> key = title switch
+            {
+                MemberTitle.TALENT => m => m.talent,
+                MemberTitle.LEVEL => m => m.level,
+                MemberTitle.JOB => m => (int)m.job,
+                _ => m => m.characterList.Count,
+            };
+            panel.OnTitle(title);
+            Assert.True(panel.IsHighToLow);
+            Assert.Equal(panel.ShownList.Select(key).OrderDescending(), panel.ShownList.Select(key));
+            panel.OnTitle(title);
+            Assert.False(panel.IsHighToLow);
+            Assert.Equal(panel.ShownList.Select(key).Order(), panel.ShownList.Select(key));
+        }
+    }
+
+    [Fact]
+    public void The_selected_title_shows_its_arrow_for_the_direction()
+    {
+        using var world = new MemberWorld();
+        Roster(world);
+        var panel = Open(world);
+        var talent = panel.GetPart("title_talent");
+        var level = panel.GetPart("title_level");
+        Assert.True(UIBase.GetPart(level, "ImgSelNew").ActiveSelf);
+
+        UITest.Click(world.Host, talent);
+        Assert.False(UIBase.GetPart(level, "ImgSelNew").ActiveSelf);
+        Assert.Equal(PanelMember.ArrowDown, UIBase.GetPart<Image>(talent, "ImgJianTou").Sprite);
+        UITest.Click(world.Host, talent);
+        Assert.Equal(PanelMember.ArrowUp, UIBase.GetPart<Image>(talent, "ImgJianTou").Sprite);
+    }
+
+    static string Plain(PanelMember panel, string part) => panel.GetPart<Text>(part).PlainText;
+
+    [Fact]
+    public void Recruiting_into_an_empty_roster_adds_three_and_opens_no_page()
+    {
+        using var world = new MemberWorld();
+        world.EndTutorial();
+        var panel = Open(world);
+        UITest.Click(world.Host, panel.gameObject, "BtnEmploy");
+        world.Host.Step(5);
+
+        Assert.Equal(3, world.Members.GetMemberCount());
+        Assert.Equal(3, panel.ShownList.Count);
+        Assert.False(UI.hasOpen(EnumUIType.PanelEachMember));
+        Assert.Equal("3/10", Plain(panel, "LblTotalMember"));
+        Assert.Equal(MemberManager.EMPLOY_WAIT, MemberManager.CanEmployTime());
+    }
+
+    [Fact]
+    public void The_recruit_countdown_ticks_each_second_and_refuses_until_it_is_over()
+    {
+        using var world = new MemberWorld();
+        Roster(world);
+        MemberManager.SetLastEmployTime(false);
+        var panel = Open(world);
+        world.Host.RunSeconds(2);
+        var first = Plain(panel, "LblEmployTime");
+        Assert.True(panel.GetPart("LblEmployTime").ActiveSelf);
+        world.Host.RunSeconds(1);
+        Assert.NotEqual(first, Plain(panel, "LblEmployTime"));
+        Assert.Matches("^0[23]:[0-5][0-9]$", first);
+
+        UITest.Click(world.Host, panel.gameObject, "BtnEmploy");
+        Assert.Contains("门主别着急，还未到招聘时间", TipsOnScreen.Texts(TipsOnScreen.Centre));
+        Assert.Equal(5, world.Members.GetMemberCount());
+
+        world.Base.worldTimeSec += MemberManager.EMPLOY_WAIT;
+        world.Host.RunSeconds(1);
+        Assert.False(panel.GetPart("LblEmployTime").ActiveSelf);
+        UITest.Click(world.Host, panel.gameObject, "BtnEmploy");
+        Assert.Equal(6, world.Members.GetMemberCount());
+        var pages = UI.GetUI<PanelEachMember>(EnumUIType.PanelEachMember)!;
+        Assert.Same(world.Members.GetMemberById(6), pages.Current);
+        Assert.Null(pages.NextPage);
+    }
+
+    [Fact]
+    public void A_full_roster_asks_for_expansion_first()
+    {
+        using var world = new MemberWorld();
+        Roster(world);
+        world.Base.maxMemberCount = 5;
+        var panel = Open(world);
+        UITest.Click(world.Host, panel.gameObject, "BtnEmploy");
+        Assert.Contains("请先拓展弟子上限", TipsOnScreen.Texts(TipsOnScreen.Centre));
+        Assert.Equal(5, world.Members.GetMemberCount());
+    }
+
+    [Fact]
+    public void Expansion_costs_its_price_and_counts_down_200_seconds_in_place_of_it()
+    {
+        using var world = new MemberWorld();
+        Roster(world);
+        TreasManager.setResByType(TreasManager.COIN, 250000);
+        var panel = Open(world);
+        Assert.Equal("200000", Plain(panel, "LblCost"));
+
+        UITest.Click(world.Host, panel.gameObject, "BtnUpgradeMax");
+        Assert.Equal(50000, TreasManager.getResByType(TreasManager.COIN));
+        Assert.False(panel.GetPart("ImgMoney").ActiveSelf);
+        Assert.Equal("03:20", Plain(panel, "LblCost"));
+
+        UITest.Click(world.Host, panel.gameObject, "BtnUpgradeMax");
+        Assert.Contains("门主别着急，组织正在扩充中...", TipsOnScreen.Texts(TipsOnScreen.Centre));
+        Assert.Equal(50000, TreasManager.getResByType(TreasManager.COIN));
+
+        world.Live(MemberManager.UPGRADE_MAX_WAIT + 2);
+        Assert.Equal(20, world.Base.maxMemberCount);
+        Assert.Equal("200000", Plain(panel, "LblCost"));
+        Assert.True(panel.GetPart("ImgMoney").ActiveSelf);
+    }
+
+    [Fact]
+    public void Expansion_without_the_coin_charges_nothing()
+    {
+        using var world = new MemberWorld();
+        Roster(world);
+        TreasManager.setResByType(TreasManager.COIN, 1000);
+        var panel = Open(world);
+        UITest.Click(world.Host, panel.gameObject, "BtnUpgradeMax");
+        Assert.Equal(1000, TreasManager.getResByType(TreasManager.COIN));
+        Assert.True(MemberManager.CanUpgradeMaxTime() <= 0);
+    }
+
+    [Fact]
+    public void Rows_show_the_mode_columns_marks_and_at_most_three_chips()
+    {
+        using var world = new MemberWorld();
+        var roster = Roster(world);
+        roster[0].characterList = [1, 2, 3];
+        roster[0].remainTime = 5;
+        roster[1].remainTime = 6;
+        var panel = Open(world);
+        world.Host.Step(10);
+        Assert.Equal([MemberTitle.LEVEL, MemberTitle.TALENT, MemberTitle.JOB, MemberTitle.CHARACTER, MemberTitle.STATE], panel.Titles);
+
+        GameObject Row(Member m) => panel.GetPart(PanelMember.RowPrefix + m.id);
+        Assert.True(UIBase.GetPart(Row(roster[0]), "StateLeave").ActiveSelf);
+        Assert.False(UIBase.GetPart(Row(roster[1]), "StateLeave").ActiveSelf);
+        Assert.True(UIBase.GetPart(Row(roster[4]), "StateBadlyHurt").ActiveSelf);
+        var chips = UIBase.GetPart(Row(roster[0]), "memberCharacter");
+        Assert.Equal(3, chips.Children.Count);
+
+        roster[0].characterList = [4];
+        world.Host.RunSeconds(1.1f);
+        Assert.Equal(["character0"], chips.Children.Where(c => !c.IsDestroyed).Select(c => c.Name));
+        Assert.Equal(world.Members.GetLevelName(roster[0].level), UIBase.GetPart<Text>(Row(roster[0]), "memberLevel").PlainText);
+    }
+}
