@@ -11,8 +11,10 @@ namespace Bench;
 
 /// <summary>
 /// The roster screen with 100 members, scrolled by the wheel every frame, headless: time per frame
-/// (update, layout, placement, hit test) and bytes per frame, apart from the frames of the
-/// once-a-second row refresh, which are reported on their own.
+/// (update, layout, placement, hit test) and bytes per frame, apart from the frames in which timed
+/// work resumes (the once-a-second refresh of the rows and the header, the managers' ticks), which
+/// are reported on their own. Those routines keep the phase they were started at, not whole
+/// seconds of the clock, so the frames are told apart by the routines that resumed in them.
 /// </summary>
 static class RosterBench
 {
@@ -49,13 +51,13 @@ static class RosterBench
         int steadyFrames = 0, refreshFrames = 0;
         for (var i = 0; i < frames; i++)
         {
-            var second = (int)host.Time;
+            var resumes = host.Routines.WaitsEnded;
             var before = GC.GetAllocatedBytesForCurrentThread();
             watch.Restart();
             Frame(i);
             watch.Stop();
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if ((int)host.Time != second)
+            if (host.Routines.WaitsEnded != resumes)
             {
                 refreshFrames++;
                 refreshMs += watch.Elapsed.TotalMilliseconds;
@@ -69,7 +71,7 @@ static class RosterBench
             }
         }
         Console.WriteLine(FormattableString.Invariant(
-            $"roster: {rows} rows, {steadyMs / steadyFrames:F4} ms and {steadyBytes / steadyFrames} bytes per steady frame; the once-a-second refresh frame {refreshMs / Math.Max(1, refreshFrames):F4} ms and {refreshBytes / Math.Max(1, refreshFrames)} bytes"));
+            $"roster: {rows} rows, {steadyMs / steadyFrames:F4} ms and {steadyBytes / steadyFrames} bytes per steady frame; {refreshFrames} frames of timed work (the once-a-second refreshes) {refreshMs / Math.Max(1, refreshFrames):F4} ms and {refreshBytes / Math.Max(1, refreshFrames)} bytes each"));
         Console.WriteLine(steadyMs / steadyFrames < 1 && steadyBytes == 0
             ? "roster: within the goal of 1 ms and no allocation per steady frame"
             : "roster: OVER the goal of 1 ms and no allocation per steady frame");

@@ -38,6 +38,8 @@ public sealed class Routine
     // Whether ResumeAt is the end of a wait of seconds, which the next wait then starts from.
     bool waitingSeconds;
 
+    internal bool WaitingSeconds => waitingSeconds;
+
     /// <summary>The frame in which the routine last ran; a wait never ends in that same frame.</summary>
     internal long SteppedFrame { get; set; } = -1;
     internal bool AtEndOfFrame { get; set; }
@@ -113,6 +115,13 @@ public sealed class RoutineScheduler
 
     public int Count => running.Count;
 
+    /// <summary>
+    /// How many waits of seconds or for the end of a frame have ended so far: the waits of timed
+    /// work (a once-a-second refresh) and of work spread over frames. A frame in which it does not
+    /// grow resumed no routine but those that run every frame.
+    /// </summary>
+    public long WaitsEnded { get; private set; }
+
     public Routine Start(Component owner, IEnumerator body)
     {
         var r = new Routine(owner, body);
@@ -176,6 +185,8 @@ public sealed class RoutineScheduler
             {
                 continue;
             }
+            if (endOfFrame || r.WaitingSeconds)
+                WaitsEnded++;
             r.AtEndOfFrame = false;
             r.SteppedFrame = host.FrameCount;
             r.Step(now);

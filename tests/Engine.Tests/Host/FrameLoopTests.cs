@@ -122,6 +122,45 @@ public class FrameLoopTests
         }
     }
 
+    static IEnumerator EveryFrame()
+    {
+        while (true)
+            yield return null;
+    }
+
+    [Fact]
+    public void The_waits_ended_grow_only_in_the_frames_where_a_wait_of_seconds_or_for_the_end_of_a_frame_ends()
+    {
+        using var host = new HeadlessHost();
+        var owner = new GameObject("o").AddComponent<Owner>();
+        var at = new List<double>();
+        owner.StartCoroutine(Ticker(at, host, 3));
+        owner.StartCoroutine(EveryFrame());
+        var grew = new List<double>();
+        for (var i = 0; i < 4 * HeadlessHost.DefaultFrameRate; i++)
+        {
+            var before = host.Routines.WaitsEnded;
+            host.Step();
+            if (host.Routines.WaitsEnded != before)
+                grew.Add(Math.Round(host.Time, 3));
+        }
+        Assert.Equal(3, at.Count);
+        Assert.Equal(at, grew);
+
+        // Work spread over frames counts too: a wait for the end of the frame.
+        owner.StartCoroutine(AfterEndOfFrame());
+        var ended = host.Routines.WaitsEnded;
+        host.Step();
+        Assert.Equal(ended + 1, host.Routines.WaitsEnded);
+        host.Step();
+        Assert.Equal(ended + 1, host.Routines.WaitsEnded);
+    }
+
+    static IEnumerator AfterEndOfFrame()
+    {
+        yield return WaitForEndOfFrame.Instance;
+    }
+
     [Fact]
     public void A_routine_started_in_an_update_waits_at_least_until_the_next_frame()
     {
