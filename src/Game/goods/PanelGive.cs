@@ -512,7 +512,8 @@ public sealed class PanelGive : UIBase
             }
             return;
         }
-        if (Items.UseItemToMember(member, currentSelGoodsId, false, !useAll))
+        // A single use lets the use itself tell its outcome, "使用成功" included.
+        if (Items.UseItemToMember(member, currentSelGoodsId, false, !useAll) && useAll)
             Tip("使用成功");
     }
 

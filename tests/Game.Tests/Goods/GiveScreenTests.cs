@@ -106,23 +106,64 @@ public class GiveScreenTests
     }
 
     [Fact]
-    public void Use_all_tells_the_level_tip_for_each_member_too_low()
+    public void Use_all_tells_the_level_tip_for_each_member_too_low_and_the_shortage_once()
     {
         using var game = TestGame.AtLogin();
         Items.addItemByString("1031=1", 106, false); // level 4, weaponType 2
         var low = Enumerable.Range(0, 2).Select(_ => Recruit(1, (PowerType)2)).ToList();
-        var high = Recruit(6, (PowerType)2);
+        var high = Enumerable.Range(0, 3).Select(_ => Recruit(6, (PowerType)2)).ToList();
         var (panel, view) = OpenGive(game, PanelMemberOpenType.GIVE_WEAPON);
         Assert.Equal(1031, panel.SelectedGoodsId);
 
         UITest.Click(game.Host, view, "BtnUseAll");
         game.Host.Step(5);
 
-        Assert.Equal(1031, high.weaponId);
+        Assert.Single(high, m => m.weaponId == 1031);
         Assert.All(low, m => Assert.NotEqual(1031, m.weaponId));
         Assert.Equal(0, Items.getNumById(1031));
+        var tips = TipsOnScreen.Texts(TipsOnScreen.Centre);
         var need = "需要" + MemberManager.getInstance().GetLevelName(4) + "才可以装备";
-        Assert.True(TipsOnScreen.Texts(TipsOnScreen.Centre).Count(t => t == need) >= low.Count);
+        Assert.Equal(2, tips.Count(t => t == need));
+        Assert.Equal(1, tips.Count(t => t == "武器数量不足"));
+    }
+
+    [Fact]
+    public void A_drug_given_from_a_row_reaches_the_member_and_leaves_the_bag()
+    {
+        using var game = TestGame.AtLogin();
+        Items.addItemByString("2041=2", 106, false);
+        var member = Recruit(3, (PowerType)2);
+        var talent = member.talent;
+        var (panel, view) = OpenGive(game);
+        UITest.Click(game.Host, view, "goodsId2041");
+        game.Host.Step(40);
+        Assert.Equal(PanelMemberOpenType.GIVE_TALENT, panel.OpenType);
+        Assert.StartsWith(Items.getGoodsName(2041, false) + "：", UIBase.GetPart<Text>(view, "ItemName").text);
+
+        UITest.Click(game.Host, Row(view, member), "BtnCtl");
+        game.Host.Step(5);
+
+        Assert.Equal(1, Items.getNumById(2041));
+        Assert.True(member.talent > talent);
+        Assert.Equal(1, TipsOnScreen.Texts(TipsOnScreen.Centre).Count(t => t == "使用成功"));
+    }
+
+    [Fact]
+    public void The_bags_give_buttons_open_the_screen_for_drugs_or_weapons()
+    {
+        foreach (var (button, mode) in new[] { ("BtnGiveWeapon", PanelMemberOpenType.GIVE_WEAPON), ("BtnGiveDrug", PanelMemberOpenType.GIVE_SKILL_MAIN) })
+        {
+            using var game = TestGame.AtLogin();
+            UI.OpenUI(EnumUIType.PanelBag);
+            game.Host.Step(40);
+            UITest.Click(game.Host, UI.GetUIObject(EnumUIType.PanelBag)!, button);
+            game.Host.Step(40);
+            var panel = UI.GetUI<PanelGive>(EnumUIType.PanelGive)!;
+            var weapons = panel.TypeBagList().All(e => Items.GetGoodsType(e.id) == ItemType.Weapon);
+            Assert.Equal(mode == PanelMemberOpenType.GIVE_WEAPON, weapons);
+            if (mode == PanelMemberOpenType.GIVE_WEAPON)
+                Assert.Equal(mode, panel.OpenType);
+        }
     }
 
     [Fact]
