@@ -167,6 +167,20 @@ public class GiveScreenTests
     }
 
     [Fact]
+    public void A_click_on_the_selected_caption_turns_the_order_round()
+    {
+        using var game = TestGame.AtLogin();
+        var members = new[] { 2, 5, 3 }.Select(lv => Recruit(lv, (PowerType)2)).ToList();
+        var (_, view) = OpenGive(game, PanelMemberOpenType.GIVE_WEAPON);
+        List<int> Levels() => Rows(view).Select(r => members.Find(m => "memberId_" + m.id == r)?.level ?? -1).Where(l => l >= 0).ToList();
+        Assert.Equal([5, 3, 2], Levels());
+
+        UITest.Click(game.Host, UIBase.GetPart(view, "BtnLay").Children.First(c => !c.IsDestroyed));
+        game.Host.Step(40);
+        Assert.Equal([2, 3, 5], Levels());
+    }
+
+    [Fact]
     public void Moving_the_lower_slider_to_its_end_shows_only_the_top_level()
     {
         using var game = TestGame.AtLogin();
