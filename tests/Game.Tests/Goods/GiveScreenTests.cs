@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Scene;
 using Engine.UI;
+using Game.Core;
 using Game.Core.UI;
 using Game.Goods;
 using Game.Members;
@@ -178,6 +179,40 @@ public class GiveScreenTests
         UITest.Click(game.Host, UIBase.GetPart(view, "BtnLay").Children.First(c => !c.IsDestroyed));
         game.Host.Step(40);
         Assert.Equal([2, 3, 5], Levels());
+    }
+
+    [Fact]
+    public void The_take_off_button_of_a_member_with_a_lesser_weapon_puts_the_selected_one_on()
+    {
+        using var game = TestGame.AtLogin();
+        var member = Recruit(3, (PowerType)2);
+        Items.changeItemById(1011, -1, true, false, true);
+        MemberManager.getInstance().SetMemberWeapon(member, 1011, true);
+        var (panel, view) = OpenGive(game, PanelMemberOpenType.GIVE_WEAPON);
+        Assert.Equal(1021, panel.SelectedGoodsId);
+        Assert.Equal("卸下", RowText(view, member));
+        var held = Items.getNumById(1021);
+
+        UITest.Click(game.Host, Row(view, member), "BtnCtl");
+        game.Host.Step(5);
+
+        Assert.Equal(1021, member.weaponId);
+        Assert.Equal((1, held - 1), (Items.getNumById(1011), Items.getNumById(1021)));
+    }
+
+    [Fact]
+    public void A_member_who_leaves_drops_out_of_the_list()
+    {
+        using var game = TestGame.AtLogin();
+        var member = Recruit(3, (PowerType)2);
+        var (_, view) = OpenGive(game, PanelMemberOpenType.GIVE_WEAPON);
+        Assert.Contains("memberId_" + member.id, Rows(view));
+
+        MemberManager.getInstance().getMemberList().Remove(member);
+        EventData.CreateEvent(EventID.EVENT_REMOVE_MEMBER, member.id).Send();
+        game.Host.Step(40);
+
+        Assert.DoesNotContain("memberId_" + member.id, Rows(view));
     }
 
     [Fact]
