@@ -26,6 +26,7 @@ public partial class LayoutContentTests
         ["PanelMain.Rooms"] = ["PanelMain"],
         ["PanelMember.Rows"] = ["PanelMember", "Common/MemberTextBtn", "Common/ItemCharacter"],
         ["PanelEachMember"] = ["PanelEachMember", "Common/PageMember"],
+        ["PanelGive"] = ["PanelGive", "Common/MemberTextBtn"],
         // Widgets that no shipped layout carries yet.
         ["CdButton"] = [],
         ["ProgressCircle"] = [],

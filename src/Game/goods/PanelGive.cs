@@ -1,0 +1,591 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Engine.Scene;
+using Engine.Time;
+using Engine.UI;
+using Game.Core;
+using Game.Core.Config;
+using Game.Core.UI;
+using Game.Core.Widgets;
+using Game.Members;
+using Game.Skills;
+
+namespace Game.Goods;
+
+/// <summary>
+/// The give screen: the bag's drugs (or weapons) on one side, the roster on the other, narrowed by two
+/// level sliders; each row uses the selected goods on its member, "BtnUseAll" on every listed member.
+/// Parameter: [optional mode]; the first bag cell's type then sets the mode.
+/// </summary>
+public sealed class PanelGive : UIBase
+{
+    public const float BAG_ITEM_SCALE = 0.7f;
+    public const float WEAPON_ITEM_SCALE = 0.65f;
+    const int MAX_LEVEL = 12;
+
+    /// <summary>The columns in display order: table column, sort key, caption, cell name.</summary>
+    static readonly (string column, MemberTitle title, string label, string cell)[] Columns =
+    [
+        ("level", MemberTitle.LEVEL, "境界", "memberLevel"),
+        ("talent", MemberTitle.TALENT, "资质", "memberTalent"),
+        ("expMainSkill", MemberTitle.MAIN_SKILL, "主功法经验", "memberAttr"),
+        ("expNomalSkill", MemberTitle.NOMAL_SKILL, "技法经验", "memberAttr"),
+        ("expSuperSkill", MemberTitle.SUPER_SKILL, "绝技经验", "memberAttr"),
+        ("weapon", MemberTitle.WEAPON, "武器", "memberWeapon"),
+        ("character", MemberTitle.CHARACTER, "天赋", "memberCharacter"),
+        ("state", MemberTitle.STATE, "状态", "memberState"),
+        ("pos", MemberTitle.POS, "位置", "memberPos"),
+        ("remainTime", MemberTitle.REMAIN_TIME, "寿命", "memberRemainTime"),
+    ];
+
+    static readonly ItemType[] DrugTypes =
+    [
+        ItemType.Drug_mainSkill, ItemType.Drug_normalSkill, ItemType.Drug_superSkill, ItemType.Drug_character,
+        ItemType.Drug_talent, ItemType.Drug_remainTime, ItemType.Drug_hp,
+    ];
+
+    static readonly Color TalentColour = Color.FromBytes(0xFE, 0xD5, 0x33);
+
+    PanelMemberOpenType openType = PanelMemberOpenType.GIVE_SKILL_MAIN;
+    bool startSlider;
+    int currentSelLv1;
+    int currentSelLv2 = MAX_LEVEL;
+    ItemType[] typeList = DrugTypes;
+    int currentSelGoodsId;
+    ItemType currentItemType = ItemType.Drug_mainSkill;
+    readonly List<MemberTitle> titleList = new();
+    readonly Dictionary<MemberTitle, GameObject> captions = new();
+    MemberTitle currentSelBtn = MemberTitle.LEVEL;
+    bool isHightToLow = true;
+    ConfigField? levelData, goodsData, openTypeData;
+    bool onlyOneTips;
+    bool useAll;
+    Slider slider1 = null!, slider2 = null!;
+    UIScrollView memberScroll = null!, bagScroll = null!;
+
+    static MemberManager Members => MemberManager.getInstance();
+
+    static ItemManager Items => ItemManager.getInstance();
+
+    public override EnumUIType GetUIType() => EnumUIType.PanelGive;
+
+    /// <summary>The current mode.</summary>
+    public PanelMemberOpenType OpenType => openType;
+
+    /// <summary>The columns shown, in order.</summary>
+    public IReadOnlyList<MemberTitle> Titles => titleList;
+
+    /// <summary>The lower and upper level shown.</summary>
+    public (int lower, int upper) Levels => (currentSelLv1, currentSelLv2);
+
+    /// <summary>The selected goods id, 0 for none.</summary>
+    public int SelectedGoodsId => currentSelGoodsId;
+
+    protected override void OnLoadData()
+    {
+        base.OnLoadData();
+        levelData = ConfigManager.getConfig(ConfigList.MEMBER_LEVEL_DATA);
+        goodsData = ConfigManager.getConfig(ConfigList.GOODS_CONFIG);
+        openTypeData = ConfigManager.getConfig(ConfigList.MEMBER_OPENTYPE_DATA);
+        var parameters = GetUIParams();
+        if (parameters.Length > 0 && parameters[0] is not null)
+            openType = parameters[0] is PanelMemberOpenType mode ? mode : (PanelMemberOpenType)Convert.ToInt32(parameters[0], CultureInfo.InvariantCulture);
+
+        GetPart<Text>("ItemName").text = "";
+        GetPart("TextNone").SetActive(false);
+        slider1 = GetPart<Slider>("LvSlider1");
+        slider2 = GetPart<Slider>("LvSlider2");
+        slider1.SetValueWithoutNotify(0);
+        slider2.SetValueWithoutNotify(slider2.MaxValue);
+        GetPart<Text>("LblSelLv1").text = Members.GetLevelName(0);
+        GetPart<Text>("LblSelLv2").text = Members.GetLevelName(MAX_LEVEL);
+        slider1.OnValueChanged.AddListener(_ => SetLblSelLv());
+        slider2.OnValueChanged.AddListener(_ => SetLblSelLv());
+        (slider1.gameObject.GetComponent<SliderRelease>() ?? slider1.gameObject.AddComponent<SliderRelease>()).Released = OnSliderReleased;
+        (slider2.gameObject.GetComponent<SliderRelease>() ?? slider2.gameObject.AddComponent<SliderRelease>()).Released = OnSliderReleased;
+
+        var members = GetPart("MemberScrollView");
+        memberScroll = members.GetComponent<UIScrollView>() ?? members.AddComponent<UIScrollView>();
+        memberScroll.itemPrefab = GetPart("memberItem");
+        var bags = GetPart("BagScrollView");
+        bagScroll = bags.GetComponent<UIScrollView>() ?? bags.AddComponent<UIScrollView>();
+        var template = ResManager.getInstance().LoadInstance(PathDefines.UI_UIITEM_PREFAB + "ItemBag");
+        template?.SetParent(gameObject);
+        template?.SetActive(false);
+        bagScroll.itemPrefab = template;
+
+        SetOpenTypeView();
+        ShowMembers(Members.GetMemberArrayList(MemberTitle.LEVEL, true));
+        GetTypeBagList();
+
+        GetPart<Button>("BtnClose").OnClick.AddListener(Close);
+        GetPart<Button>("BtnUseAll").OnClick.AddListener(UseAll);
+        EventManager.Register(this, EventID.EVENT_ITEM_CHANGE, EventID.EVENT_REMOVE_MEMBER);
+        StartCoroutine(RowRoutine());
+    }
+
+    // ---- columns and captions ----
+
+    void SetOpenTypeView()
+    {
+        var key = ((int)openType).ToString(CultureInfo.InvariantCulture);
+        var row = openTypeData?.findByKey(key);
+        if (row == null)
+            ShowLog.Warning($"{ConfigList.MEMBER_OPENTYPE_DATA} has no row {key}; the give screen shows no columns");
+        titleList.Clear();
+        foreach (var button in captions.Values)
+            GameObject.Destroy(button);
+        captions.Clear();
+        currentSelBtn = MemberTitle.LEVEL;
+        foreach (var (column, title, label, _) in Columns)
+        {
+            if (row?.GetString(column) != "1")
+                continue;
+            titleList.Add(title);
+            AddTextBtn(title, label);
+        }
+        typeList = openType == PanelMemberOpenType.GIVE_WEAPON ? [ItemType.Weapon] : DrugTypes;
+    }
+
+    void AddTextBtn(MemberTitle title, string label)
+    {
+        var button = ResManager.getInstance().LoadInstance(PathDefines.UI_UIITEM_PREFAB + "MemberTextBtn");
+        if (button == null)
+        {
+            ShowLog.Warning($"the caption layout {PathDefines.UI_UIITEM_PREFAB}MemberTextBtn is missing");
+            return;
+        }
+        button.SetParent(GetPart("BtnLay"));
+        button.Name = "title" + (int)title;
+        GetPart<Text>(button, "Text").text = label;
+        var rect = RectTransform.Of(button);
+        if (label.Length > 3)
+        {
+            var frame = RectTransform.Of(GetPart(button, "ImgSel"));
+            frame.SizeDelta = new Vector2(35 * label.Length, frame.SizeDelta.Y);
+        }
+        if (title is MemberTitle.CHARACTER or MemberTitle.MAIN_SKILL or MemberTitle.NOMAL_SKILL or MemberTitle.SUPER_SKILL)
+            rect.SizeDelta = new Vector2(rect.SizeDelta.X * 1.4f, rect.SizeDelta.Y);
+        captions[title] = button;
+        MarkCaption(title, title == MemberTitle.LEVEL);
+        button.GetComponent<Button>()!.OnClick.AddListener(() => OnCaption(title));
+    }
+
+    void MarkCaption(MemberTitle title, bool selected)
+    {
+        if (!captions.TryGetValue(title, out var button))
+            return;
+        GetPart(button, "ImgSel").SetActive(selected);
+        GetPart(button, "ImgSelNew").SetActive(!selected);
+    }
+
+    void OnCaption(MemberTitle title)
+    {
+        isHightToLow = title != currentSelBtn || !isHightToLow;
+        MarkCaption(currentSelBtn, false);
+        currentSelBtn = title;
+        MarkCaption(title, true);
+        ShowMembers(Members.GetMemberArrayList(title, isHightToLow));
+    }
+
+    // ---- the member list ----
+
+    /// <summary>The members of <paramref name="list"/> this mode and the level range show, in order.</summary>
+    public List<Member> ResetList(List<Member> list)
+    {
+        var skills = SkillManager.getInstance();
+        var weaponType = 0;
+        if (openType == PanelMemberOpenType.GIVE_WEAPON && currentSelGoodsId is >= 1 and <= 2000)
+            weaponType = goodsData?.findByKey(currentSelGoodsId)?.GetInt("weaponType") ?? 0;
+        var shown = new List<Member>();
+        foreach (var m in list)
+        {
+            if (m.level < currentSelLv1 || m.level > currentSelLv2)
+                continue;
+            var full = openType switch
+            {
+                PanelMemberOpenType.GIVE_SKILL_MAIN => skills.CheckMainSkillIsFull(m),
+                PanelMemberOpenType.GIVE_SKILL_NORMAL => skills.CheckNormalSkillIsFull(m),
+                PanelMemberOpenType.GIVE_SKILL_SUPER => skills.CheckSuperSkillIsFull(m),
+                _ => false,
+            };
+            if (full)
+                continue;
+            if (weaponType != 0 && (int)m.powerType != weaponType)
+                continue;
+            shown.Add(m);
+        }
+        return shown;
+    }
+
+    void ShowMembers(List<Member> list) => memberScroll.refresh(ResetList(list), SetMemberItemFunc);
+
+    void RebuildMembers() => ShowMembers(Members.GetMemberArrayList(MemberTitle.NORMAL, isHightToLow));
+
+    void SetMemberItemFunc(GameObject row, Member member, int index)
+    {
+        row.SetActive(true);
+        SetSprite(GetPart<Image>(row, "ImgHead"), PathDefines.UI_IMAGE_ICON + member.imgHead);
+        GetPart<Text>(row, "LblName").text = member.mName;
+        var head = GetPart<Button>(row, "Head");
+        head.OnClick.RemoveAllListeners();
+        head.OnClick.AddListener(() => OpenMember(index));
+
+        var attrList = GetPart(row, "AttrList");
+        foreach (var title in titleList)
+            CreateItemAttr(attrList, title, member);
+
+        var ctl = GetPart<Button>(row, "BtnCtl");
+        ctl.OnClick.RemoveAllListeners();
+        var hasWeapon = member.weaponId > 0;
+        var red = openType == PanelMemberOpenType.GIVE_WEAPON && hasWeapon;
+        SetSprite(GetPart<Image>(row, "BtnCtl"), red ? "Images/Common/Button_red" : "Images/Common/Button_green");
+        GetPart<Text>(row, "BtnCtlText").text = openType != PanelMemberOpenType.GIVE_WEAPON ? "使用" : hasWeapon ? "卸下" : "装备";
+        ctl.OnClick.AddListener(() =>
+        {
+            if (red || CheckSelItem())
+                UseOne(member);
+        });
+        row.Name = "memberId_" + member.id.ToString(CultureInfo.InvariantCulture);
+    }
+
+    static void SetSprite(Image image, string path) => image.Sprite = path;
+
+    void OpenMember(int index)
+    {
+        UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelEachMember,
+            new Dictionary<string, object> { ["itemList"] = memberScroll.dataList.OfType<Member>().ToList(), ["index"] = index });
+    }
+
+    void CreateItemAttr(GameObject attrList, MemberTitle title, Member member)
+    {
+        var cellName = Array.Find(Columns, c => c.title == title).cell;
+        if (title == MemberTitle.WEAPON)
+        {
+            FillWeapon(attrList, cellName, member);
+            return;
+        }
+        if (title == MemberTitle.CHARACTER)
+        {
+            FillCharacters(attrList, cellName, member);
+            return;
+        }
+        var cell = attrList.FindChild(cellName) ?? MakeCell(attrList, "TextItemMember", cellName);
+        if (cell == null)
+            return;
+        var label = cell.GetComponent<Text>()!;
+        label.text = title switch
+        {
+            MemberTitle.LEVEL => levelData?.findByKey(member.level)?.GetString("name") ?? "",
+            MemberTitle.TALENT => (member.talent / 100.0).ToString("F2", CultureInfo.InvariantCulture),
+            MemberTitle.MAIN_SKILL => Percent(SkillManager.GetSkillPercent(Members.GetMemberMainSkill(member))),
+            MemberTitle.NOMAL_SKILL => Percent(SkillManager.GetNormalSkillPercent(Members.GetMemberNormalSkill(member))),
+            MemberTitle.SUPER_SKILL => Percent(SkillManager.GetSkillPercent(Members.GetMemberSuperSkill(member))),
+            MemberTitle.STATE => MemberManager.GetStateName(member.state),
+            MemberTitle.POS => Members.GetMapName(member.mapId),
+            MemberTitle.REMAIN_TIME => member.remainTime.ToString(CultureInfo.InvariantCulture),
+            _ => "",
+        };
+        if (title == MemberTitle.TALENT)
+            label.Color = TalentColour;
+    }
+
+    static string Percent(float p) => Math.Max(p, 0).ToString("F2", CultureInfo.InvariantCulture) + "%";
+
+    void FillWeapon(GameObject attrList, string cellName, Member member)
+    {
+        var cell = attrList.FindChild(cellName);
+        if (cell == null)
+        {
+            cell = MakeCell(attrList, "ItemBag2", cellName);
+            if (cell == null)
+                return;
+            var rect = RectTransform.Of(cell);
+            rect.LocalScale = new Vector3(WEAPON_ITEM_SCALE, WEAPON_ITEM_SCALE, 1);
+            rect.SizeDelta *= WEAPON_ITEM_SCALE;
+        }
+        foreach (var part in cell.Children)
+            part.SetActive(member.weaponId > 0);
+        if (member.weaponId <= 0)
+            return;
+        var bag = cell.GetComponent<ItemBag>() ?? cell.AddComponent<ItemBag>();
+        bag.SetData(member.weaponId, null);
+        bag.SetIcon(Items.GetIconByGoodsId(member.weaponId) ?? "");
+        bag.SetItemName(Items.getGoodsName(member.weaponId, false), true);
+        bag.SetItemSel(false);
+        bag.SetItemNum(0);
+    }
+
+    void FillCharacters(GameObject attrList, string cellName, Member member)
+    {
+        var cell = attrList.FindChild(cellName) ?? MakeCell(attrList, "CharacterItemMember", cellName);
+        if (cell == null)
+            return;
+        var count = Math.Min(member.characterList.Count, 3);
+        for (var i = 0; i < count; i++)
+        {
+            var chip = cell.FindChild("character" + i) ?? Members.SetCharacterItem(member.characterList[i], null);
+            if (chip == null)
+                continue;
+            if (chip.Parent != cell)
+                chip.SetParent(cell);
+            chip.Name = "character" + i;
+            Members.SetCharacterItem(member.characterList[i], chip);
+            var rect = RectTransform.Of(chip);
+            rect.SizeDelta = new Vector2(140, 40);
+            rect.LocalScale = new Vector3(WEAPON_ITEM_SCALE, WEAPON_ITEM_SCALE, 1);
+        }
+        for (var k = count; k <= 2; k++)
+            if (cell.FindChild("character" + k) is { } extra)
+                GameObject.Destroy(extra);
+    }
+
+    static GameObject? MakeCell(GameObject attrList, string template, string name)
+    {
+        var cell = ResManager.getInstance().LoadInstance(PathDefines.UI_UIITEM_PREFAB + template);
+        if (cell == null)
+        {
+            ShowLog.Warning($"the give screen's cell layout {PathDefines.UI_UIITEM_PREFAB}{template} is missing");
+            return null;
+        }
+        cell.SetParent(attrList);
+        cell.Name = name;
+        return cell;
+    }
+
+    // ---- the bag list ----
+
+    /// <summary>The bag entries of the offered types, by goods id from high to low.</summary>
+    public List<BagData> TypeBagList()
+    {
+        var list = Items.getBagList(0).Where(e => typeList.Length == 0 || Array.IndexOf(typeList, Items.GetGoodsType(e.id)) >= 0).ToList();
+        list.Sort((a, b) => b.id.CompareTo(a.id));
+        return list;
+    }
+
+    void GetTypeBagList()
+    {
+        var list = TypeBagList();
+        bagScroll.refresh(list, SetBagItemFunc);
+        GetPart("TextNone").SetActive(list.Count == 0);
+        if (list.Count == 0)
+            GetPart<Text>("ItemName").text = "";
+    }
+
+    void SetBagItemFunc(GameObject cell, BagData entry, int index)
+    {
+        var bag = cell.GetComponent<ItemBag>() ?? cell.AddComponent<ItemBag>();
+        bag.SetData(entry.id, null);
+        bag.SetItemNum(entry.num);
+        bag.SetItemSel(entry.id == currentSelGoodsId);
+        RectTransform.Of(cell).LocalScale = new Vector3(BAG_ITEM_SCALE, BAG_ITEM_SCALE, 1);
+        bag.SetBtnListener(() => SelectGoods(entry.id));
+        cell.Name = "goodsId" + entry.id.ToString(CultureInfo.InvariantCulture);
+        if (index == 0 && currentSelGoodsId == 0)
+            SelectGoods(entry.id);
+    }
+
+    void SelectGoods(int goodsId)
+    {
+        if (currentSelGoodsId != 0 && TryGetPart("goodsId" + currentSelGoodsId.ToString(CultureInfo.InvariantCulture)) is { } old)
+            old.GetComponent<ItemBag>()?.SetItemSel(false);
+        var type = Items.GetGoodsType(goodsId);
+        currentSelGoodsId = goodsId;
+        if (type != currentItemType)
+        {
+            currentItemType = type;
+            ReSetOpenType(type);
+        }
+        if (TryGetPart("goodsId" + goodsId.ToString(CultureInfo.InvariantCulture)) is { } cell)
+            cell.GetComponent<ItemBag>()?.SetItemSel(true);
+        GetPart<Text>("ItemName").text = Items.getGoodsName(goodsId, false) + "：" + Items.GetDescByGoodsId(goodsId);
+        if (type == ItemType.Weapon)
+            RebuildMembers();
+    }
+
+    /// <summary>The mode a goods type gives; null leaves the mode unchanged.</summary>
+    public static PanelMemberOpenType? ModeOf(ItemType type) => type switch
+    {
+        ItemType.Drug_mainSkill => PanelMemberOpenType.GIVE_SKILL_MAIN,
+        ItemType.Drug_normalSkill => PanelMemberOpenType.GIVE_SKILL_NORMAL,
+        ItemType.Drug_superSkill => PanelMemberOpenType.GIVE_SKILL_SUPER,
+        ItemType.Drug_character => PanelMemberOpenType.GIVE_CHARACTER,
+        ItemType.Drug_talent => PanelMemberOpenType.GIVE_TALENT,
+        ItemType.Drug_remainTime => PanelMemberOpenType.GIVE_REMAIN_TIME,
+        ItemType.Drug_hp => PanelMemberOpenType.GIVE_REGENERATION,
+        _ => null,
+    };
+
+    void ReSetOpenType(ItemType type)
+    {
+        openType = ModeOf(type) ?? openType;
+        SetOpenTypeView();
+        RebuildMembers();
+    }
+
+    // ---- sliders ----
+
+    void SetLblSelLv()
+    {
+        var lower = (int)Math.Floor(slider1.Value / slider1.MaxValue * MAX_LEVEL);
+        var upper = (int)Math.Floor(slider2.Value / slider2.MaxValue * MAX_LEVEL);
+        if (lower != currentSelLv1)
+        {
+            currentSelLv1 = lower;
+            GetPart<Text>("LblSelLv1").text = Members.GetLevelName(lower);
+            startSlider = true;
+            if (lower > currentSelLv2)
+                slider2.Value = slider1.Value;
+        }
+        if (upper != currentSelLv2)
+        {
+            currentSelLv2 = upper;
+            GetPart<Text>("LblSelLv2").text = Members.GetLevelName(upper);
+            startSlider = true;
+            if (upper < currentSelLv1)
+                slider1.Value = upper == 0 ? 0 : slider2.Value;
+        }
+        if (slider1.Value >= slider1.MaxValue)
+        {
+            currentSelLv2 = MAX_LEVEL;
+            GetPart<Text>("LblSelLv2").text = Members.GetLevelName(MAX_LEVEL);
+        }
+    }
+
+    void OnSliderReleased()
+    {
+        if (!startSlider)
+            return;
+        startSlider = false;
+        RebuildMembers();
+    }
+
+    /// <summary>Tells the screen when the pointer leaves a level slider.</summary>
+    sealed class SliderRelease : Component, IPointerUpHandler
+    {
+        public Action? Released;
+
+        public void OnPointerUp(PointerEventData e) => Released?.Invoke();
+    }
+
+    // ---- use ----
+
+    bool CheckSelItem()
+    {
+        if (currentSelGoodsId != 0)
+            return true;
+        TipsManager.AddTips(openType == PanelMemberOpenType.GIVE_WEAPON ? "请选择武器" : "请选择道具");
+        return false;
+    }
+
+    void Tip(string text)
+    {
+        if (useAll && onlyOneTips)
+            return;
+        onlyOneTips = useAll;
+        TipsManager.AddTips(text);
+    }
+
+    void Use(Member member)
+    {
+        if (openType == PanelMemberOpenType.GIVE_WEAPON)
+        {
+            if (member.weaponId <= 0 || member.weaponId < currentSelGoodsId)
+            {
+                var need = goodsData?.findByKey(currentSelGoodsId)?.GetInt("level") ?? 0;
+                if (member.level < need)
+                {
+                    TipsManager.AddTips("需要" + Members.GetLevelName(need) + "才可以装备");
+                    return;
+                }
+                if (!Items.changeItemById(currentSelGoodsId, -1, false, false, true))
+                {
+                    Tip("武器数量不足");
+                    return;
+                }
+                Members.SetMemberWeapon(member, currentSelGoodsId, false);
+            }
+            else if (!useAll)
+            {
+                Members.SetMemberWeapon(member, 0, false);
+            }
+            return;
+        }
+        // A single use lets the use itself tell its outcome, "使用成功" included.
+        if (Items.UseItemToMember(member, currentSelGoodsId, false, !useAll) && useAll)
+            Tip("使用成功");
+    }
+
+    void UseOne(Member member)
+    {
+        Use(member);
+        Items.save(true);
+        Members.Save(true);
+        RefreshRow(member.id);
+    }
+
+    void UseAll()
+    {
+        if (!CheckSelItem())
+            return;
+        useAll = true;
+        foreach (var member in ResetList(Members.GetMemberArrayList(MemberTitle.NORMAL, true)))
+            Use(member);
+        useAll = false;
+        onlyOneTips = false;
+        Items.save(true);
+        Members.Save(true);
+    }
+
+    // ---- events and refresh ----
+
+    public override void HandleEvent(EventData data)
+    {
+        base.HandleEvent(data);
+        if (data.eid == EventID.EVENT_REMOVE_MEMBER)
+        {
+            RebuildMembers();
+            return;
+        }
+        if (data.eid != EventID.EVENT_ITEM_CHANGE || data.objList.Length < 1)
+            return;
+        var id = Convert.ToInt32(data.objList[0], CultureInfo.InvariantCulture);
+        var cell = TryGetPart("goodsId" + id.ToString(CultureInfo.InvariantCulture));
+        var entry = Items.GetBagDataByGoodsId(id);
+        if (cell != null && entry != null)
+        {
+            SetBagItemFunc(cell, entry, -1);
+            return;
+        }
+        cell?.GetComponent<ItemBag>()?.SetItemNum(0);
+        GetTypeBagList();
+    }
+
+    void RefreshRow(int memberId)
+    {
+        var name = "memberId_" + memberId.ToString(CultureInfo.InvariantCulture);
+        var list = memberScroll.dataList;
+        for (var i = 0; i < list.Count; i++)
+            if (list[i] is Member m && m.id == memberId && TryGetPart(name) is { } row)
+                SetMemberItemFunc(row, m, i);
+    }
+
+    IEnumerator RowRoutine()
+    {
+        while (true)
+        {
+            yield return new WaitForSeconds(1);
+            foreach (var m in Members.getMemberList())
+                RefreshRow(m.id);
+        }
+    }
+
+    protected override bool CheckCanAddBtnEff(GameObject button)
+    {
+        foreach (var part in new[] { "goodsId", "Head", "AttrList", "memberWeapon" })
+            if (button.Name.Contains(part, StringComparison.Ordinal))
+                return false;
+        return true;
+    }
+}
