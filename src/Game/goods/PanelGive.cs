@@ -268,10 +268,10 @@ public sealed class PanelGive : UIBase
         }
         if (title == MemberTitle.CHARACTER)
         {
-            FillCharacters(attrList, cellName, member);
+            MemberRowCells.FillCharacters(attrList, cellName, member, WEAPON_ITEM_SCALE);
             return;
         }
-        var cell = attrList.FindChild(cellName) ?? MakeCell(attrList, "TextItemMember", cellName);
+        var cell = attrList.FindChild(cellName) ?? MemberRowCells.MakeCell(attrList, "TextItemMember", cellName);
         if (cell == null)
             return;
         var label = cell.GetComponent<Text>()!;
@@ -298,7 +298,7 @@ public sealed class PanelGive : UIBase
         var cell = attrList.FindChild(cellName);
         if (cell == null)
         {
-            cell = MakeCell(attrList, "ItemBag2", cellName);
+            cell = MemberRowCells.MakeCell(attrList, "ItemBag2", cellName);
             if (cell == null)
                 return;
             var rect = RectTransform.Of(cell);
@@ -315,43 +315,6 @@ public sealed class PanelGive : UIBase
         bag.SetItemName(Items.getGoodsName(member.weaponId, false), true);
         bag.SetItemSel(false);
         bag.SetItemNum(0);
-    }
-
-    void FillCharacters(GameObject attrList, string cellName, Member member)
-    {
-        var cell = attrList.FindChild(cellName) ?? MakeCell(attrList, "CharacterItemMember", cellName);
-        if (cell == null)
-            return;
-        var count = Math.Min(member.characterList.Count, 3);
-        for (var i = 0; i < count; i++)
-        {
-            var chip = cell.FindChild("character" + i) ?? Members.SetCharacterItem(member.characterList[i], null);
-            if (chip == null)
-                continue;
-            if (chip.Parent != cell)
-                chip.SetParent(cell);
-            chip.Name = "character" + i;
-            Members.SetCharacterItem(member.characterList[i], chip);
-            var rect = RectTransform.Of(chip);
-            rect.SizeDelta = new Vector2(140, 40);
-            rect.LocalScale = new Vector3(WEAPON_ITEM_SCALE, WEAPON_ITEM_SCALE, 1);
-        }
-        for (var k = count; k <= 2; k++)
-            if (cell.FindChild("character" + k) is { } extra)
-                GameObject.Destroy(extra);
-    }
-
-    static GameObject? MakeCell(GameObject attrList, string template, string name)
-    {
-        var cell = ResManager.getInstance().LoadInstance(PathDefines.UI_UIITEM_PREFAB + template);
-        if (cell == null)
-        {
-            ShowLog.Warning($"the give screen's cell layout {PathDefines.UI_UIITEM_PREFAB}{template} is missing");
-            return null;
-        }
-        cell.SetParent(attrList);
-        cell.Name = name;
-        return cell;
     }
 
     // ---- the bag list ----

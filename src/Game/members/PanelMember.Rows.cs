@@ -376,10 +376,11 @@ public sealed partial class PanelMember
         var cellName = Array.Find(TitleColumns, c => c.title == title).cell;
         if (title == MemberTitle.CHARACTER)
         {
-            FillCharacters(attrList, cellName, member);
+            // Larger than the pages' chips, so the words stay readable in a row.
+            MemberRowCells.FillCharacters(attrList, cellName, member, ChipScale, wordSize: 34);
             return;
         }
-        var cell = attrList.FindChild(cellName) ?? MakeCell(attrList, "TextItemMember", cellName);
+        var cell = attrList.FindChild(cellName) ?? MemberRowCells.MakeCell(attrList, "TextItemMember", cellName);
         if (cell == null)
             return;
         var text = title switch
@@ -404,45 +405,6 @@ public sealed partial class PanelMember
             return "0%";
         Members.WarnOnce("the commission success rate is not available yet; the roster shows 0%");
         return "0%";
-    }
-
-    void FillCharacters(GameObject attrList, string cellName, Member member)
-    {
-        var cell = attrList.FindChild(cellName) ?? MakeCell(attrList, "CharacterItemMember", cellName);
-        if (cell == null)
-            return;
-        var count = Math.Min(member.characterList.Count, 3);
-        for (var i = 0; i < count; i++)
-        {
-            var chip = cell.FindChild("character" + i) ?? Members.SetCharacterItem(member.characterList[i], null);
-            if (chip == null)
-                continue;
-            if (chip.Parent != cell)
-                chip.SetParent(cell);
-            chip.Name = "character" + i;
-            Members.SetCharacterItem(member.characterList[i], chip);
-            var rect = RectTransform.Of(chip);
-            rect.SizeDelta = new Vector2(140, 40);
-            // Larger than the pages' chips, so the words stay readable in a row.
-            rect.LocalScale = new Vector3(ChipScale, ChipScale, 1);
-            GetPart<Text>(chip, "LblCharacter").FontSize = 34;
-        }
-        for (var k = count; k <= 2; k++)
-            if (cell.FindChild("character" + k) is { } extra)
-                GameObject.Destroy(extra);
-    }
-
-    GameObject? MakeCell(GameObject attrList, string template, string name)
-    {
-        var cell = ResManager.getInstance().LoadInstance(PathDefines.UI_UIITEM_PREFAB + template);
-        if (cell == null)
-        {
-            ShowLog.Warning($"the roster cell layout {PathDefines.UI_UIITEM_PREFAB}{template} is missing");
-            return null;
-        }
-        cell.SetParent(attrList);
-        cell.Name = name;
-        return cell;
     }
 
     protected override bool CheckCanAddBtnEff(GameObject button)

@@ -25,6 +25,7 @@ public partial class LayoutContentTests
         ["PanelMain.Work"] = ["PanelMain"],
         ["PanelMain.Rooms"] = ["PanelMain"],
         ["PanelMember.Rows"] = ["PanelMember", "Common/MemberTextBtn", "Common/ItemCharacter"],
+        ["MemberRowCells"] = ["Common/ItemCharacter"],
         ["PanelEachMember"] = ["PanelEachMember", "Common/PageMember"],
         ["PanelGive"] = ["PanelGive", "Common/MemberTextBtn"],
         // Widgets that no shipped layout carries yet.
