@@ -27,6 +27,9 @@ public sealed class SkillManager : SingletonMono<SkillManager>
     ConfigField? skillBaseData;
     Dictionary<int, int> positionDict = new();
 
+    // Skills gain experience every second: each skill's event is made once and sent again.
+    readonly Dictionary<int, EventData> expUpEvents = new();
+
     protected override void Init()
     {
         ShowLog.Log("-----初始化SkillManager------");
@@ -320,8 +323,15 @@ public sealed class SkillManager : SingletonMono<SkillManager>
             skill.nowLv++;
             result = UpGradeSkillLv(skill, remainExp - gap, upGradeLv + 1);
         }
-        new EventData(EventID.EVENT_SKILL_EXP_UP, [skill.skillIndexId]).Send();
+        ExpUpEvent(skill.skillIndexId).Send();
         return result;
+    }
+
+    EventData ExpUpEvent(int skillIndexId)
+    {
+        if (!expUpEvents.TryGetValue(skillIndexId, out var data))
+            expUpEvents[skillIndexId] = data = new EventData(EventID.EVENT_SKILL_EXP_UP, [skillIndexId]);
+        return data;
     }
 
     public int GetNextNeedExp(Skill? skill)
