@@ -216,7 +216,19 @@ public sealed class SkillManager : SingletonMono<SkillManager>
         return dict;
     }
 
-    public Skill? GetBaseSkillData(string slotIndex) => GetBaseSkillDict().GetValueOrDefault(slotIndex);
+    /// <summary>The first base skill on a research slot ("0" to "3"), as <see cref="GetBaseSkillDict"/> keys them; asked for every member every second.</summary>
+    public Skill? GetBaseSkillData(string slotIndex)
+    {
+        if (!int.TryParse(slotIndex, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var position)
+            || position.ToString(CultureInfo.InvariantCulture) != slotIndex)
+            return null;
+        foreach (var skill in baseSkillList)
+        {
+            if (skill.positionId == position)
+                return skill;
+        }
+        return null;
+    }
 
     public string? GetSkillIcon(int skillId)
     {
