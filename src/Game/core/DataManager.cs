@@ -57,10 +57,11 @@ public sealed class DataManager : SingletonMono<DataManager>
     /// </summary>
     public static string GetRecordText(string key, out string? problem)
     {
-        problem = null;
-        var queued = getInstance().dicData;
-        if (queued.TryGetValue(getKey(key), out var entry))
-            return Serialise(entry);
+        if (getInstance().dicData.TryGetValue(getKey(key), out var queued))
+        {
+            problem = null;
+            return Serialise(queued);
+        }
         var stored = Store.GetValue(getKey(key));
         (var text, problem) = stored switch
         {

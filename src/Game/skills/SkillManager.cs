@@ -295,6 +295,7 @@ public sealed class SkillManager : SingletonMono<SkillManager>
 
     public void RemoveSkill(int skillIndexId)
     {
+        expUpEvents.Remove(skillIndexId);
         var index = mySkillList.FindIndex(s => s.skillIndexId == skillIndexId);
         if (index >= 0)
             mySkillList.RemoveAt(index);
