@@ -41,7 +41,8 @@ public static class Program
         Console.WriteLine(FormattableString.Invariant(
             $"fast-forward: one game year ({GameYear} world s, {GameYear * HeadlessHost.DefaultFrameRate} frames) in {best:F2} ms steady, {first.bestMs:F2} ms in the warm-up (best of {years} each)"));
         Console.WriteLine(FormattableString.Invariant($"fast-forward: {GameYear / (best / 1000):F0} world seconds per wall second"));
-        Console.WriteLine(FormattableString.Invariant($"fast-forward: {allocated / GameYear:F0} bytes allocated per world second"));
+        Console.WriteLine(FormattableString.Invariant(
+            $"fast-forward: {allocated / GameYear:F0} bytes allocated per world second steady, {first.allocated / GameYear:F0} in the warm-up (the last year of each)"));
         const double goalMs = 200;
         const double goalBytes = 20 * 1024;
         Console.WriteLine(best < goalMs ? $"fast-forward: within the goal of {goalMs} ms a year" : $"fast-forward: OVER the goal of {goalMs} ms a year");

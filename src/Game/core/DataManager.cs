@@ -1,21 +1,19 @@
-using System.Collections;
 using System.Globalization;
 using Engine.Host;
 using Engine.Prefs;
-using Engine.Time;
 using Game.Platform;
 
 namespace Game.Core;
 
 /// <summary>
-/// The save layer over the preferences store: feature keys belong to the current archive,
-/// whole records are queued and written one key every 0.05 s, and a few global keys hold
-/// what all archives share.
+/// The save layer over the preferences store: feature keys belong to the current archive, and a
+/// few global keys hold what all archives share. Whole records wait in a queue and are serialised
+/// when the store is flushed (or the game closes), once each from their newest value, however
+/// often they changed since the last flush; readers see the queued value at once.
 /// </summary>
 public sealed class DataManager : SingletonMono<DataManager>
 {
     public const string ArchiveSeparator = "_nowArchivesStr_";
-    const float WriteStep = 0.05f;
 
     readonly Dictionary<string, (object value, SaveDataType type)> dicData = new();
     readonly List<string> listDataS = new();
@@ -34,7 +32,6 @@ public sealed class DataManager : SingletonMono<DataManager>
         ShowLog.Log("-----初始化datamanager------");
         var stored = Store.GetString(ComonSaveKey.NOW_ARCHIVE);
         archive = string.IsNullOrEmpty(stored) ? "1_1" : stored;
-        StartCoroutine(Writer());
         // Closing the game writes everything still queued before the store's last flush.
         Host.Quitting += DrainQueue;
     }
@@ -51,7 +48,7 @@ public sealed class DataManager : SingletonMono<DataManager>
         getInstance().addToDic(getKey(key), value, type);
     }
 
-    public static string GetString(string key) => Store.GetString(getKey(key));
+    public static string GetString(string key) => getInstance().LatestString(getKey(key));
 
     /// <summary>
     /// The text of a record of the current archive, or "" when there is none. A value the game did
@@ -60,6 +57,11 @@ public sealed class DataManager : SingletonMono<DataManager>
     /// </summary>
     public static string GetRecordText(string key, out string? problem)
     {
+        if (getInstance().dicData.TryGetValue(getKey(key), out var queued))
+        {
+            problem = null;
+            return Serialise(queued);
+        }
         var stored = Store.GetValue(getKey(key));
         (var text, problem) = stored switch
         {
@@ -81,7 +83,15 @@ public sealed class DataManager : SingletonMono<DataManager>
 
     public static float GetFloat(string key) => Store.GetFloat(getKey(key));
 
-    public static void DeleteKey(string key) => Store.DeleteKey(getKey(key));
+    /// <summary>Deletes a key of the current archive, with its value still waiting in the queue.</summary>
+    public static void DeleteKey(string key)
+    {
+        var fullKey = getKey(key);
+        var queue = getInstance();
+        if (queue.dicData.Remove(fullKey))
+            queue.listDataS.Remove(fullKey);
+        Store.DeleteKey(fullKey);
+    }
 
     public static void setNowArchives(int slot, int generation)
     {
@@ -207,17 +217,6 @@ public sealed class DataManager : SingletonMono<DataManager>
                 continue;
             dicData.Remove(listDataS[i]);
             listDataS.RemoveAt(i);
-        }
-    }
-
-    IEnumerator Writer()
-    {
-        var step = new WaitForSeconds(WriteStep);
-        while (true)
-        {
-            yield return step;
-            if (listDataS.Count > 0)
-                WriteFirst();
         }
     }
 

@@ -9,8 +9,16 @@ public static partial class StringUtils
     /// <summary>The one test for an unset stored value: absent, or trimmed "", "0" or "null".</summary>
     public static bool isNull(object? value)
     {
-        if (value == null)
-            return true;
+        // Whole numbers are told without formatting them: table cells are read this way every second.
+        switch (value)
+        {
+            case null:
+                return true;
+            case long l:
+                return l == 0;
+            case int i:
+                return i == 0;
+        }
         var text = Text(value).Trim();
         return text.Length == 0 || text == "0" || text == "null";
     }

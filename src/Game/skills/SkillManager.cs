@@ -27,6 +27,9 @@ public sealed class SkillManager : SingletonMono<SkillManager>
     ConfigField? skillBaseData;
     Dictionary<int, int> positionDict = new();
 
+    // Skills gain experience every second: each skill's event is made once and sent again.
+    readonly Dictionary<int, EventData> expUpEvents = new();
+
     protected override void Init()
     {
         ShowLog.Log("-----初始化SkillManager------");
@@ -213,7 +216,19 @@ public sealed class SkillManager : SingletonMono<SkillManager>
         return dict;
     }
 
-    public Skill? GetBaseSkillData(string slotIndex) => GetBaseSkillDict().GetValueOrDefault(slotIndex);
+    /// <summary>The first base skill on a research slot ("0" to "3"), as <see cref="GetBaseSkillDict"/> keys them; asked for every member every second.</summary>
+    public Skill? GetBaseSkillData(string slotIndex)
+    {
+        if (!int.TryParse(slotIndex, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var position)
+            || position.ToString(CultureInfo.InvariantCulture) != slotIndex)
+            return null;
+        foreach (var skill in baseSkillList)
+        {
+            if (skill.positionId == position)
+                return skill;
+        }
+        return null;
+    }
 
     public string? GetSkillIcon(int skillId)
     {
@@ -280,6 +295,7 @@ public sealed class SkillManager : SingletonMono<SkillManager>
 
     public void RemoveSkill(int skillIndexId)
     {
+        expUpEvents.Remove(skillIndexId);
         var index = mySkillList.FindIndex(s => s.skillIndexId == skillIndexId);
         if (index >= 0)
             mySkillList.RemoveAt(index);
@@ -320,8 +336,15 @@ public sealed class SkillManager : SingletonMono<SkillManager>
             skill.nowLv++;
             result = UpGradeSkillLv(skill, remainExp - gap, upGradeLv + 1);
         }
-        new EventData(EventID.EVENT_SKILL_EXP_UP, [skill.skillIndexId]).Send();
+        ExpUpEvent(skill.skillIndexId).Send();
         return result;
+    }
+
+    EventData ExpUpEvent(int skillIndexId)
+    {
+        if (!expUpEvents.TryGetValue(skillIndexId, out var data))
+            expUpEvents[skillIndexId] = data = new EventData(EventID.EVENT_SKILL_EXP_UP, [skillIndexId]);
+        return data;
     }
 
     public int GetNextNeedExp(Skill? skill)

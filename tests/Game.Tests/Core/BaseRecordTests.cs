@@ -36,11 +36,11 @@ public class BaseRecordTests
 
         var baseData = BaseDataManager.getInstance();
         Assert.Equal(250, baseData.jade);
-        game.Host.RunSeconds(0.5);
-        Assert.Equal("300", prefs.GetString("1_1_nowArchivesStr_has_add_recharge_jade"));
 
-        baseData.getNowData();
+        baseData.getNowData(); // read again while the credit still waits in the save queue
         Assert.Equal(250, baseData.jade);
+        DataManager.getInstance().DrainQueue();
+        Assert.Equal("300", prefs.GetString("1_1_nowArchivesStr_has_add_recharge_jade"));
     }
 
     [Fact]

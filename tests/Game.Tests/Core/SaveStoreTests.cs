@@ -26,7 +26,8 @@ public class SaveStoreTests
         return (game, prefs);
     }
 
-    static void WriteOneStep(TestGame game) => game.Host.Step(3); // one key per 0.05 s
+    // What the periodic flush does before it saves the store.
+    static void Flush() => DataManager.getInstance().DrainQueue();
 
     [Fact]
     public void A_key_set_again_while_queued_keeps_its_place_and_is_written_once_with_the_newest_value()
@@ -39,14 +40,40 @@ public class SaveStoreTests
         DataManager.SetString("C", "c1");
         DataManager.SetString("C", "c2");
         DataManager.SetString("C", "c3");
+        DataManager.SetString("D", "d1");
+        DataManager.DeleteKey("D");
 
-        Assert.Equal("", DataManager.GetString("A")); // still queued: readers see the store
-        WriteOneStep(game);
-        Assert.Equal([("1_1_nowArchivesStr_A", "a2")], prefs.Writes);
+        // Still queued: readers see the newest value, the store nothing yet.
+        Assert.Equal(("a2", "c3", ""), (DataManager.GetString("A"), DataManager.GetString("C"), DataManager.GetString("D")));
         game.Host.RunSeconds(1);
+        Assert.Empty(prefs.Writes);
+        Flush();
         Assert.Equal(
             [("1_1_nowArchivesStr_A", "a2"), ("1_1_nowArchivesStr_B", "b1"), ("1_1_nowArchivesStr_C", "c3")],
-            prefs.Writes.Where(w => !w.key.EndsWith("default_save_data")).ToList());
+            prefs.Writes);
+    }
+
+    [Fact]
+    public void A_record_changed_every_second_is_serialised_once_per_flush_from_its_newest_state()
+    {
+        var (game, prefs) = Start();
+        using var _ = game;
+        BaseDataManager.getInstance(); // its clock flushes every 30 s
+        var box = new Box();
+        var flushes = prefs.SaveCount;
+        for (var n = 1; n <= 25; n++)
+        {
+            box.n = n;
+            DataManager.SetString("box", box, SaveDataType.OBJECT);
+            Assert.Equal($"{{\"n\":{n}}}", DataManager.GetRecordText("box", out var problem));
+            Assert.Null(problem);
+            game.Host.RunSeconds(1);
+        }
+        Assert.Equal(flushes, prefs.SaveCount);
+        game.Host.RunSeconds(6);
+
+        Assert.Equal(flushes + 1, prefs.SaveCount);
+        Assert.Equal([("1_1_nowArchivesStr_box", "{\"n\":25}")], prefs.Writes.Where(w => w.key.EndsWith("_box")).ToList());
     }
 
     [Fact]
@@ -58,7 +85,7 @@ public class SaveStoreTests
         DataManager.SetString("box", box, SaveDataType.OBJECT);
         DataManager.SetString("text", "{\"x\":1}", SaveDataType.OBJECT);
         box.n = 2;
-        game.Host.RunSeconds(0.5);
+        Flush();
 
         Assert.Equal("{\"n\":2}", prefs.GetString("1_1_nowArchivesStr_box"));
         Assert.Equal("{\"x\":1}", prefs.GetString("1_1_nowArchivesStr_text"));
@@ -70,7 +97,7 @@ public class SaveStoreTests
         var (game, prefs) = Start();
         using var _ = game;
         DataManager.SetString("stats", new Stats(), SaveDataType.OBJECT);
-        game.Host.RunSeconds(0.5);
+        Flush();
 
         var back = SaveJson.Read<Stats>(prefs.GetString("1_1_nowArchivesStr_stats"), out var problem);
         Assert.Null(problem);
@@ -86,7 +113,7 @@ public class SaveStoreTests
         DataManager.setNowArchives(2, 1);
         Assert.Equal("2_1", prefs.GetString("qarn_company_nowArchive"));
         Assert.Equal(1, prefs.GetInt("qarn_company_nowArchive_2"));
-        game.Host.RunSeconds(0.5);
+        Flush();
 
         Assert.Equal("old", prefs.GetString("1_1_nowArchivesStr_member"));
         Assert.False(prefs.HasKey("2_1_nowArchivesStr_member"));
@@ -108,7 +135,7 @@ public class SaveStoreTests
         DataManager.SetString("task_data", "queued"); // still waiting when the archive goes
 
         DataManager.delKeyByIndex(2, 1);
-        game.Host.RunSeconds(0.5);
+        Flush();
 
         Assert.DoesNotContain(prefs.Writes, w => w.key == "2_1_nowArchivesStr_task_data");
         Assert.Empty(KeysOf(prefs, "2_1_"));
@@ -147,7 +174,7 @@ public class SaveStoreTests
         Assert.Equal("300", prefs.GetString("qarn_company_totaljade"));
         Assert.Equal("30", prefs.GetString("qarn_company_totalRechage"));
         Assert.Equal("o1,o2", prefs.GetString("total_orderId"));
-        game.Host.RunSeconds(0.5);
+        Flush();
         Assert.Equal("300", prefs.GetString("1_1_nowArchivesStr_has_add_recharge_jade"));
     }
 
@@ -175,7 +202,7 @@ public class SaveStoreTests
         _.ExpectLog("存档写入失败");
         prefs.FailSaves = SaveFault.DiskFull;
         DataManager.SetString("member", "hired");
-        game.Host.RunSeconds(0.5);
+        Flush();
 
         game.Prefs.Save();
         game.Prefs.Save();
@@ -205,7 +232,7 @@ public class SaveStoreTests
         {
             prefs.FailSaves = fault;
             DataManager.SetString("member", fault.ToString());
-            game.Host.RunSeconds(0.5);
+            Flush();
             game.Prefs.Save();
             prefs.FailSaves = null;
             game.Prefs.Save();

@@ -62,7 +62,7 @@ public class SoundTests
         sound.StopSound("space_bg");
         Assert.Equal(0, Sources());
 
-        game.Host.RunSeconds(0.5);
+        DataManager.getInstance().DrainQueue();
         Assert.Equal("1", game.Prefs.GetString("1_1_nowArchivesStr_set_sound_status"));
         Assert.True(sound.musicEnable);
     }

@@ -115,6 +115,23 @@ public class GrowthTests
         Assert.Single(world.Warnings, w => w.Contains("weapon 5555 has no row", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void Each_experience_event_names_the_skill_that_gained()
+    {
+        using var world = new MemberWorld();
+        var (_, first) = Learner(world);
+        var (_, second) = Learner(world);
+        var heard = world.Listen(EventID.EVENT_SKILL_EXP_UP);
+        foreach (var skill in new[] { first, second, first })
+        {
+            world.Skills.UpGradeSkillLv(skill, 10, 0);
+            world.Host.Step(2); // the bus hands on one event a frame
+        }
+
+        Assert.NotEqual(first.skillIndexId, second.skillIndexId);
+        Assert.Equal([first.skillIndexId, second.skillIndexId, first.skillIndexId], heard.Heard.Select(e => (int)e.objList.Single()));
+    }
+
     [Theory]
     // skill, level, cap, exp now, exp given → level, exp, need, levels gained, events
     [InlineData(1004, 3, 5, 20, 5650, 5, -1, 6000, 2, 2)]

@@ -24,6 +24,19 @@ public class SkillStoreTests
     }
 
     [Fact]
+    public void A_research_slot_is_found_by_its_number_as_written_and_the_first_skill_on_it_counts()
+    {
+        using var world = new MemberWorld();
+        var skills = world.Skills;
+        var bases = skills.GetBaseSkillList();
+        bases.Add(new Skill { skillId = 100102, positionId = 5 });
+
+        Assert.Same(bases[1], skills.GetBaseSkillData("5"));
+        Assert.Equal([null, null, null, null], new[] { "05", " 5", "+5", "五" }.Select(skills.GetBaseSkillData));
+        Assert.Equal(skills.GetBaseSkillDict().Keys.Order(), new[] { "4", "5", "6" });
+    }
+
+    [Fact]
     public void Rival_skills_are_saved_in_chunks_of_50_and_a_shorter_list_retires_the_rest()
     {
         using var world = new MemberWorld();
