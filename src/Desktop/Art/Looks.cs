@@ -61,7 +61,7 @@ static class Looks
 
     public static Look For(string path, IconCatalogue catalogue)
     {
-        if ((InfirmaryLooks.For(path) ?? EffectLooks.For(path)) is { } own)
+        if ((InfirmaryLooks.For(path) ?? EffectLooks.For(path) ?? SpecialTrainingLooks.For(path)) is { } own)
             return own;
         if (ByPath.TryGetValue(path, out var exact))
             return exact();
@@ -111,7 +111,7 @@ static class Looks
             yield return ItemTile(quality, null);
         for (var type = 0; type < 4; type++)
             yield return PowerBadge("icon_power_type_" + type);
-        foreach (var look in BuildingLooks.Common().Concat(InfirmaryLooks.Common()).Concat(PortraitLooks.Common()).Concat(EffectLooks.Common()))
+        foreach (var look in BuildingLooks.Common().Concat(InfirmaryLooks.Common()).Concat(PortraitLooks.Common()).Concat(EffectLooks.Common()).Concat(SpecialTrainingLooks.Common()))
             yield return look;
     }
 
