@@ -50,6 +50,7 @@ public sealed partial class PanelMember
     // What the rows and the header last showed, so that the once-a-second refreshes rewrite only what
     // changed and make no garbage otherwise.
     readonly Dictionary<int, string> rowKeys = new();
+    readonly Dictionary<PowerType, string> powerIconPaths = new();
     readonly Dictionary<GameObject, (int memberId, int index)> rowBindings = new();
     readonly Dictionary<GameObject, (int memberId, long shown)> cellsShown = new();
     (int count, int max) totalShown = (-1, -1);
@@ -146,11 +147,11 @@ public sealed partial class PanelMember
         GetPart("LblAll").SetActive(normal);
         var total = GetPart<Text>("LblTotalMember");
         total.gameObject.SetActive(normal);
-        var counts = (Members.GetMemberCount(), BaseDataManager.getInstance().maxMemberCount);
+        var counts = (count: Members.GetMemberCount(), max: BaseDataManager.getInstance().maxMemberCount);
         if (counts != totalShown)
         {
             totalShown = counts;
-            total.text = ColorCommon.AddHtmlColor(counts.Item1 + "/" + counts.Item2, ColorCommon.Color_12);
+            total.text = ColorCommon.AddHtmlColor(counts.count + "/" + counts.max, ColorCommon.Color_12);
         }
 
         var bmd = openType == PanelMemberOpenType.BMD;
@@ -404,8 +405,6 @@ public sealed partial class PanelMember
         attrButton.OnClick.AddListener(() => ClickOpenType(member, index));
         row.Name = key;
     }
-
-    readonly Dictionary<PowerType, string> powerIconPaths = new();
 
     string PowerIconPath(PowerType type)
     {
