@@ -10,6 +10,7 @@ public sealed class CommandLine
           --data-dir DIR         where the save store lives (default: the user data folder)
           --dev                  developer tools on
           --open NAME            with --dev: open a panel (or a layout path) once the first screen is up
+          --members N            with --dev: add N random members (with the basic main skill) once the first screen is up
           --server URL           the game server's base address (default: none, play offline)
           --exit-after SECONDS   close by itself after SECONDS
           --screenshot FILE      with --exit-after: write the last frame to FILE as PNG
@@ -21,6 +22,7 @@ public sealed class CommandLine
     public string DataDir { get; private set; } = DataFolder.Default();
     public bool Dev { get; private set; }
     public string? OpenOnStart { get; private set; }
+    public int DevMembers { get; private set; }
     public string ServerAddress { get; private set; } = "";
     public double? ExitAfterSeconds { get; private set; }
     public string? ScreenshotFile { get; private set; }
@@ -47,7 +49,7 @@ public sealed class CommandLine
                 case "--help" or "-h":
                     line.Help = true;
                     continue;
-                case "--data-dir" or "--server" or "--exit-after" or "--screenshot" or "--open" or "--font":
+                case "--data-dir" or "--server" or "--exit-after" or "--screenshot" or "--open" or "--font" or "--members":
                     break;
                 default:
                     error = $"unknown option '{arg}'";
@@ -76,6 +78,14 @@ public sealed class CommandLine
                 case "--font":
                     line.FontFile = Path.GetFullPath(value);
                     break;
+                case "--members":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var members) || members > 1000)
+                    {
+                        error = $"--members needs a count up to 1000, not '{value}'";
+                        return null;
+                    }
+                    line.DevMembers = members;
+                    break;
                 default:
                     if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds)
                         || !double.IsFinite(seconds) || seconds < 0)
@@ -87,9 +97,9 @@ public sealed class CommandLine
                     break;
             }
         }
-        if (line.OpenOnStart != null && !line.Dev)
+        if ((line.OpenOnStart != null || line.DevMembers > 0) && !line.Dev)
         {
-            error = "--open needs --dev";
+            error = line.OpenOnStart != null ? "--open needs --dev" : "--members needs --dev";
             return null;
         }
         if (line.ScreenshotFile != null && line.ExitAfterSeconds == null)

@@ -116,7 +116,7 @@ public sealed class DesktopGame : XnaGame
         AudioSystem.Install(host, audio);
         input.Feed(host, BackBufferSize(), IsActive);
         renderer.Prepare(host);
-        GameBoot.Start(host, new GameOptions { DevMode = line.Dev, FullContentCheck = line.Dev, ServerAddress = line.ServerAddress, OpenOnStart = line.OpenOnStart });
+        GameBoot.Start(host, new GameOptions { DevMode = line.Dev, FullContentCheck = line.Dev, ServerAddress = line.ServerAddress, OpenOnStart = line.OpenOnStart, DevMembers = line.DevMembers });
         started = true;
         DisplayLoss.SaveWhenLost(() => Program.Unsaved(Finish(), showBox: false));
         runTime.Start();

@@ -12,6 +12,7 @@ enum IconKind
     Policy,
 }
 
+/// <summary>Quality is a goods picture's quality, and a head picture's sex.</summary>
 readonly record struct IconInfo(IconKind Kind, string Name, int Quality);
 
 /// <summary>
@@ -27,7 +28,7 @@ sealed class IconCatalogue
     {
         Read(table(ConfigList.GOODS_CONFIG), "icon", IconKind.Goods, "name", "quality");
         Read(table(ConfigList.SKILL_BASE_DATA), "skillIcon", IconKind.Skill, "skillName", null);
-        Read(table(ConfigList.MEMBER_HEAD_DATA), "icon", IconKind.Head, null, null);
+        Read(table(ConfigList.MEMBER_HEAD_DATA), "icon", IconKind.Head, null, "sex");
         Read(table(ConfigList.SCHOOL_DATA), "icon", IconKind.School, "name", null);
         Read(table(ConfigList.CEO_ROOM), "icon", IconKind.Policy, "name", null);
     }

@@ -61,8 +61,8 @@ static class Looks
 
     public static Look For(string path, IconCatalogue catalogue)
     {
-        if (InfirmaryLooks.For(path) is { } infirmary)
-            return infirmary;
+        if ((InfirmaryLooks.For(path) ?? EffectLooks.For(path) ?? SpecialTrainingLooks.For(path)) is { } own)
+            return own;
         if (ByPath.TryGetValue(path, out var exact))
             return exact();
         if (BuildingLooks.For(path) is { } building)
@@ -111,7 +111,7 @@ static class Looks
             yield return ItemTile(quality, null);
         for (var type = 0; type < 4; type++)
             yield return PowerBadge("icon_power_type_" + type);
-        foreach (var look in BuildingLooks.Common().Concat(InfirmaryLooks.Common()))
+        foreach (var look in BuildingLooks.Common().Concat(InfirmaryLooks.Common()).Concat(PortraitLooks.Common()).Concat(EffectLooks.Common()).Concat(SpecialTrainingLooks.Common()))
             yield return look;
     }
 
@@ -119,7 +119,7 @@ static class Looks
     {
         IconKind.Goods => ItemTile(info.Quality, NameGlyph(info.Name, last: true)),
         IconKind.Skill or IconKind.Policy => Round(Palette.WoodDark, NameGlyph(info.Name, last: true), Palette.GoldLight),
-        IconKind.Head => Portrait(pictureName),
+        IconKind.Head => PortraitLooks.Head(pictureName, info.Quality),
         _ => Seal(NameGlyph(info.Name, last: false)),
     };
 

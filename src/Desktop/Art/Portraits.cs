@@ -162,7 +162,7 @@ static class Portraits
     }
 
     // A line with round ends, r thick on each side.
-    static Func<float, float, float> Capsule(float ax, float ay, float bx, float by, float r) => (x, y) =>
+    internal static Func<float, float, float> Capsule(float ax, float ay, float bx, float by, float r) => (x, y) =>
     {
         var pa = new Vector2(x - ax, y - ay);
         var ba = new Vector2(bx - ax, by - ay);
@@ -171,13 +171,13 @@ static class Portraits
     };
 
     // Everything above a curve y = edge(x); the distance is scaled by the slope so the edge stays soft.
-    static Func<float, float, float> Above(Func<float, float> edge) => (x, y) =>
+    internal static Func<float, float, float> Above(Func<float, float> edge) => (x, y) =>
     {
         var slope = edge(x + 0.5f) - edge(x - 0.5f);
         return (y - edge(x)) / MathF.Sqrt(1 + slope * slope);
     };
 
     // The part of a shape inside another.
-    static Func<float, float, float> Within(Func<float, float, float> shape, Func<float, float, float> clip) =>
+    internal static Func<float, float, float> Within(Func<float, float, float> shape, Func<float, float, float> clip) =>
         (x, y) => MathF.Max(shape(x, y), clip(x, y));
 }

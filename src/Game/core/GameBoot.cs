@@ -27,6 +27,9 @@ public sealed class GameOptions
     /// </summary>
     public string? OpenOnStart { get; init; }
 
+    /// <summary>Developer switch only: random members, each taught the basic main skill, added to the roster once a screen is up.</summary>
+    public int DevMembers { get; init; }
+
     /// <summary>The scene the program starts in; play always moves on to the welcome scene.</summary>
     public string StartScene { get; init; } = Scenes.SCENE_WELCOME;
 }
@@ -56,6 +59,8 @@ public static class GameBoot
             PlayerNotices.Tell($"存档文件{what}，原文件保留为 {Path.GetFileName(kept)}，游戏已新建存档。", store.OpenProblem ?? kept);
         }
 
+        if (options.DevMode && options.DevMembers > 0)
+            AddMembersOnFirstScreen(host, options.DevMembers);
         if (options.DevMode && !string.IsNullOrEmpty(options.OpenOnStart))
             OpenOnFirstScreen(host, options.OpenOnStart);
 
@@ -83,6 +88,29 @@ public static class GameBoot
                 else
                     Log.Warning($"--open: no panel or layout named '{name}'");
             });
+        }
+        host.SceneLoaded += Arrived;
+    }
+
+    const int BasicMainSkill = 1004;
+
+    static void AddMembersOnFirstScreen(GameHost host, int count)
+    {
+        void Arrived(string scene)
+        {
+            if (UIBase.UIRoot == null)
+                return;
+            host.SceneLoaded -= Arrived;
+            var members = Game.Members.MemberManager.getInstance();
+            var record = BaseDataManager.getInstance();
+            record.maxMemberCount = Math.Max(record.maxMemberCount, members.GetMemberCount() + count);
+            for (var i = 0; i < count; i++)
+            {
+                var member = members.AddMember(members.RandomMember(false), false);
+                // Taught the basic main skill, so that every screen that asks for one can be tried.
+                Game.Skills.SkillManager.getInstance().LearnSkill(member.id, BasicMainSkill, 1, false);
+            }
+            Log.Info($"--members: {count} members added");
         }
         host.SceneLoaded += Arrived;
     }

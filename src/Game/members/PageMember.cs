@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Engine;
+using Engine.Figure;
 using Engine.Scene;
 using Engine.Time;
 using Engine.UI;
@@ -56,9 +58,98 @@ public sealed class PageMember : Component, EventObserver
         ShowPower();
         RefreshView();
         if (needAnimate)
-            EffectManager.getInstance().FadeIn(UIBase.GetPart(gameObject, "root"), 0.5f, 0.1f);
+            PlayEmployEffect();
         EventManager.Register(this, EventID.EVENT_ADD_MEMBER, EventID.EVENT_REMOVE_MEMBER);
         StartCoroutine(EachSecond());
+    }
+
+    // ---- effects ----
+
+    const float Unit = 1; // one world unit: 100 pixels of the canvas
+
+    // Two bursts behind the page's content, the first once (its "employ" event rings the bell), the
+    // second looping from half a second on; the content fades in over them.
+    void PlayEmployEffect()
+    {
+        var once = Effect("EffectEmploy", gameObject);
+        var looping = Effect("EffectEmploy", gameObject);
+        foreach (var effect in new[] { looping, once })
+            effect?.SetAsFirstSibling();
+        if (once != null)
+        {
+            var animator = Animator(once, "EffectEmploy");
+            animator.EventFired += (_, name) =>
+            {
+                if (name == "employ")
+                    SoundManager.getInstance().PlaySound("employ_2", false);
+            };
+            animator.Play("tangchu", loop: false);
+        }
+        if (looping != null)
+        {
+            looping.SetActive(false);
+            Animator(looping, "EffectEmploy").Play("texiao", loop: true);
+            Invoke(() => looping.SetActive(true), 0.5f);
+        }
+        EffectManager.getInstance().FadeIn(UIBase.GetPart(gameObject, "root"), 0.5f, 0.1f);
+    }
+
+    /// <summary>The press flash on one of the page's elements, left on the page so it outlives a button that hides.</summary>
+    void PlayClickEffect(GameObject element)
+    {
+        var effect = Effect("EffectClick", element);
+        if (effect == null)
+            return;
+        var rect = RectTransform.Of(effect);
+        rect.AnchoredPosition = Vector2.Zero;
+        var at = rect.Position;
+        effect.SetParent(gameObject);
+        rect.Position = at;
+        Animator(effect, "EffectClick").Play("effects_click", loop: false);
+        Invoke(() => GameObject.Destroy(effect), 1f);
+    }
+
+    // The glow of the goods taking effect, and their words rising from below the page's middle.
+    void PlayGoodsEffect(string words)
+    {
+        var glow = UIBase.GetPart(gameObject, "EffectDrug");
+        glow.SetActive(true);
+        Animator(glow, "EffectDrug").Play(member.sex == 1 ? "effects_use_drug_man" : "effects_use_drug_girl", loop: false)
+            .OnComplete(() => glow.SetActive(false));
+
+        var text = Effect("TextDrug", gameObject);
+        if (text == null)
+            return;
+        UIBase.GetPart<Text>(text, "Text").text = words;
+        var rect = RectTransform.Of(text);
+        var place = rect.Position;
+        var lowered = place - new Vector3(0, Unit, 0);
+        rect.Position = lowered;
+        rect.DOMove(place, 2).SetEase(Ease.Linear);
+        rect.DOMove(lowered, 1.2f);
+        rect.DOMove(lowered + new Vector3(0, 2.2f * Unit, 0), 0.5f).SetEase(Ease.InCubic).SetDelay(1.2f);
+        Invoke(() => GameObject.Destroy(text), 1.7f);
+    }
+
+    // A common layout placed under a parent; a missing one is a warning and no effect.
+    static GameObject? Effect(string layout, GameObject parent)
+    {
+        var effect = ResManager.getInstance().LoadInstance(PathDefines.UI_UIITEM_PREFAB + layout);
+        if (effect == null)
+        {
+            ShowLog.Warning($"the effect layout {PathDefines.UI_UIITEM_PREFAB}{layout} is missing");
+            return null;
+        }
+        effect.SetParent(parent);
+        return effect;
+    }
+
+    // Layouts carry no game scripts: the figure's animator is attached here.
+    static FigureAnimator Animator(GameObject obj, string figure)
+    {
+        var animator = obj.GetComponent<FigureAnimator>() ?? obj.AddComponent<FigureAnimator>();
+        animator.Figure ??= figure;
+        return animator;
     }
 
     void ShowPower()
@@ -253,6 +344,7 @@ public sealed class PageMember : Component, EventObserver
         TipsManager.AddTips(member.mName + "学会了功法");
         CompleteGuide72or73();
         SoundManager.getInstance().PlaySound(member.sex == 1 ? "get_skill_man" : "get_skill_girl", false);
+        PlayClickEffect(UIBase.GetPart(gameObject, "BtnTeach"));
         RefreshView();
     }
 
@@ -286,10 +378,7 @@ public sealed class PageMember : Component, EventObserver
         };
         if (words == null)
             return;
-        var text = UIBase.GetPart<Text>(gameObject, "LblDrugText");
-        text.text = words;
-        UIBase.GetPart(gameObject, "EffectDrug").SetActive(true);
-        Invoke(() => UIBase.GetPart(gameObject, "EffectDrug").SetActive(false), 1.7f);
+        PlayGoodsEffect(words);
         SoundManager.getInstance().PlaySound("get_drug", false);
         RefreshView();
     }
@@ -346,6 +435,7 @@ public sealed class PageMember : Component, EventObserver
                 ["callBack"] = (Action<int, int>)((_, _) =>
                 {
                     SoundManager.getInstance().PlaySound("get_weapon", false);
+                    PlayClickEffect(UIBase.GetPart(gameObject, "BtnWeapon"));
                     RefreshView();
                 }),
             });

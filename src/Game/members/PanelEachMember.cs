@@ -36,6 +36,8 @@ public sealed class PanelEachMember : UIBase
     /// <summary>The member on the middle page.</summary>
     public Member? Current => middle?.Member;
 
+    public PageMember? CurrentPage => middle;
+
     public PageMember? NextPage => next;
 
     public PageMember? PrePage => pre;

@@ -47,6 +47,17 @@ public sealed partial class PanelMember
     readonly Dictionary<string, (GameObject row, int index)> itemDict = new();
     UIScrollerMember scrollView = null!;
 
+    // What the rows and the header last showed, so that the once-a-second refreshes rewrite only what
+    // changed and make no garbage otherwise.
+    readonly Dictionary<int, string> rowKeys = new();
+    readonly Dictionary<PowerType, string> powerIconPaths = new();
+    readonly Dictionary<GameObject, (int memberId, int index)> rowBindings = new();
+    readonly Dictionary<GameObject, (int memberId, long shown)> cellsShown = new();
+    (int count, int max) totalShown = (-1, -1);
+    int bmdShown = -1;
+    int keyPointsShown = -1;
+    static readonly string UpgradePriceText = UPGRADE_MAX_PRICE.ToString(CultureInfo.InvariantCulture);
+
     /// <summary>The title columns this mode shows.</summary>
     public IReadOnlyList<MemberTitle> Titles => titles;
 
@@ -74,7 +85,7 @@ public sealed partial class PanelMember
         GetPart<Text>("LblEmployTime").text = "";
         GetPart("LblEmployTime").SetActive(false);
         GetPart<Text>("LblHead").Color = ColorCommon.Color_1;
-        GetPart<Text>("LblCost").text = UPGRADE_MAX_PRICE.ToString(CultureInfo.InvariantCulture);
+        GetPart<Text>("LblCost").text = UpgradePriceText;
         GetPart("LblNoMemberTips").SetActive(false);
 
         BuildButtons();
@@ -136,20 +147,33 @@ public sealed partial class PanelMember
         GetPart("LblAll").SetActive(normal);
         var total = GetPart<Text>("LblTotalMember");
         total.gameObject.SetActive(normal);
-        total.text = ColorCommon.AddHtmlColor(Members.GetMemberCount() + "/" + BaseDataManager.getInstance().maxMemberCount, ColorCommon.Color_12);
+        var counts = (count: Members.GetMemberCount(), max: BaseDataManager.getInstance().maxMemberCount);
+        if (counts != totalShown)
+        {
+            totalShown = counts;
+            total.text = ColorCommon.AddHtmlColor(counts.count + "/" + counts.max, ColorCommon.Color_12);
+        }
 
         var bmd = openType == PanelMemberOpenType.BMD;
         GetPart("LblBmdMember").SetActive(bmd);
         GetPart("LblBmdNum").SetActive(bmd);
         GetPart("LblSelPower").SetActive(bmd);
         GetPart("LblPower").SetActive(bmd);
-        GetPart<Text>("LblBmdNum").text = ColorCommon.AddHtmlColor(bmdMembers.Count.ToString(CultureInfo.InvariantCulture), ColorCommon.Color_12);
+        if (bmdMembers.Count != bmdShown)
+        {
+            bmdShown = bmdMembers.Count;
+            GetPart<Text>("LblBmdNum").text = ColorCommon.AddHtmlColor(bmdShown.ToString(CultureInfo.InvariantCulture), ColorCommon.Color_12);
+        }
         if (limits.ContainsKey("mapId"))
         {
             int.TryParse(mapId, NumberStyles.Integer, CultureInfo.InvariantCulture, out var site);
             GetPart<Text>("LblPower").text = Members.GetDispatchMemberPower(GameDefine.SELF_COMPANY_ID, site) + "/" + MemberManager.GetMyCompanyPower();
         }
-        GetPart<Text>("LblKeyPoint").text = Members.GetKeyPointCount() + "/3";
+        if (Members.GetKeyPointCount() != keyPointsShown)
+        {
+            keyPointsShown = Members.GetKeyPointCount();
+            GetPart<Text>("LblKeyPoint").text = keyPointsShown + "/3";
+        }
         if (BaseDataManager.getInstance().maxMemberCount >= MemberManager.MAX_EMPLOY_COUNT)
             GetPart("BtnUpgradeMax").SetActive(false);
     }
@@ -173,7 +197,7 @@ public sealed partial class PanelMember
         GetPart("ImgMoney").SetActive(!counting);
         GetPart<Text>("LblCost").text = counting
             ? ColorCommon.AddHtmlColor(TimeUtils.convertSecondString(s, 2), ColorCommon.Color_12)
-            : UPGRADE_MAX_PRICE.ToString(CultureInfo.InvariantCulture);
+            : UpgradePriceText;
     }
 
     void OnEmploy()
@@ -254,7 +278,7 @@ public sealed partial class PanelMember
         if (GuideManager.getInstance().checkGuide(7, 1))
             return;
         var member = Members.GetMemberById(memberId);
-        if (member == null || !itemDict.TryGetValue(RowPrefix + member.id, out var entry))
+        if (member == null || !itemDict.TryGetValue(RowKey(member.id), out var entry))
             return;
         SetItemFunc(entry.row, member, entry.index);
     }
@@ -269,6 +293,8 @@ public sealed partial class PanelMember
     {
         showList = new List<Member>(ReSetList(source));
         itemDict.Clear();
+        rowBindings.Clear();
+        cellsShown.Clear();
         scrollView.refresh(showList, SetItemFunc);
     }
 
@@ -330,15 +356,16 @@ public sealed partial class PanelMember
     /// <summary>Fills one row with a member.</summary>
     public void SetItemFunc(GameObject row, Member member, int index)
     {
-        var key = RowPrefix + member.id;
+        var key = RowKey(member.id);
         itemDict.TryAdd(key, (row, index));
+        var bound = rowBindings.TryGetValue(row, out var was) && was == (member.id, index);
 
         var powerType = GetPart<Image>(row, "ImagePowerType");
         powerType.gameObject.SetActive(member.powerType != PowerType.None);
         if (member.powerType != PowerType.None)
-            powerType.Sprite = PathDefines.UI_IMAGE_ICON + PowerSysManager.GetPowerIcon(member.powerType);
+            powerType.Sprite = PowerIconPath(member.powerType);
         GetPart<Image>(row, "ImgBg").Sprite = null;
-        GetPart<Image>(row, "ImgHead").Sprite = PathDefines.UI_IMAGE_HEAD_ICON + member.imgHead;
+        SetSprite(GetPart<Image>(row, "ImgHead"), PathDefines.UI_IMAGE_HEAD_ICON, member.imgHead);
         GetPart<Text>(row, "LblName").text = member.mName;
         GetPart<Slider>(row, "HpBar").Value = member.maxHp > 0 ? member.hp / (float)member.maxHp : 0;
         GetPart(row, "IsNew").SetActive(member.isNewMember == 1);
@@ -349,40 +376,97 @@ public sealed partial class PanelMember
         GetPart(row, "StateLeave").SetActive(member.remainTime < 6);
 
         var headButton = GetPart<Button>(row, "Head");
-        headButton.OnClick.RemoveAllListeners();
-        headButton.OnClick.AddListener(() => OpenPages(index));
-
-        var sel = GetPart<Button>(row, "BtnSel");
-        sel.gameObject.SetActive(openType == PanelMemberOpenType.POWERSYS);
-        var gou = GetPart(row, "ImgGou");
-        gou.SetActive(selMembers.Exists(m => m.id == member.id));
-        sel.OnClick.RemoveAllListeners();
-        sel.OnClick.AddListener(() => gou.SetActive(SelMember(member)));
-
+        GetPart(row, "BtnSel").SetActive(openType == PanelMemberOpenType.POWERSYS);
+        GetPart(row, "ImgGou").SetActive(IsSelected(member.id));
         var attrList = GetPart(row, "AttrList");
         foreach (var title in titles)
             FillCell(attrList, title, member);
-        var attrButton = attrList.GetComponent<Button>()!;
-        attrButton.OnClick.RemoveAllListeners();
-        attrButton.OnClick.AddListener(() => ClickOpenType(member, index));
 
+        if (!bound)
+            BindRow(row, key, member, index);
         if (index == 0)
             RowGuideHooks(headButton.gameObject, attrList);
+    }
+
+    // The row's buttons keep their member until the row shows another one. Apart from the filling,
+    // so that a refresh of a bound row makes no closures.
+    void BindRow(GameObject row, string key, Member member, int index)
+    {
+        rowBindings[row] = (member.id, index);
+        var headButton = GetPart<Button>(row, "Head");
+        headButton.OnClick.RemoveAllListeners();
+        headButton.OnClick.AddListener(() => OpenPages(index));
+        var sel = GetPart<Button>(row, "BtnSel");
+        var gou = GetPart(row, "ImgGou");
+        sel.OnClick.RemoveAllListeners();
+        sel.OnClick.AddListener(() => gou.SetActive(SelMember(member)));
+        var attrButton = GetPart<Button>(row, "AttrList");
+        attrButton.OnClick.RemoveAllListeners();
+        attrButton.OnClick.AddListener(() => ClickOpenType(member, index));
         row.Name = key;
+    }
+
+    string PowerIconPath(PowerType type)
+    {
+        if (!powerIconPaths.TryGetValue(type, out var path))
+            powerIconPaths[type] = path = PathDefines.UI_IMAGE_ICON + PowerSysManager.GetPowerIcon(type);
+        return path;
+    }
+
+    string RowKey(int memberId)
+    {
+        if (!rowKeys.TryGetValue(memberId, out var key))
+            rowKeys[memberId] = key = RowPrefix + memberId;
+        return key;
+    }
+
+    bool IsSelected(int memberId)
+    {
+        foreach (var m in selMembers)
+            if (m.id == memberId)
+                return true;
+        return false;
+    }
+
+    // Sets folder + name unless the image already shows that picture.
+    static void SetSprite(Image image, string folder, string name)
+    {
+        var now = image.Sprite;
+        if (now != null && now.Length == folder.Length + name.Length
+            && now.StartsWith(folder, StringComparison.Ordinal) && now.EndsWith(name, StringComparison.Ordinal))
+            return;
+        image.Sprite = folder + name;
     }
 
     void FillCell(GameObject attrList, MemberTitle title, Member member)
     {
-        var cellName = Array.Find(TitleColumns, c => c.title == title).cell;
+        var cellName = CellName(title);
+        var cell = attrList.FindChild(cellName);
+        // What the cell's words depend on: when it is what the cell shows already, nothing is rewritten.
+        var shown = title switch
+        {
+            MemberTitle.LEVEL => member.level,
+            MemberTitle.TALENT => member.talent,
+            MemberTitle.JOB => (long)member.job,
+            MemberTitle.POS => member.mapId,
+            MemberTitle.STATE => (long)member.state,
+            MemberTitle.CHARACTER => CharacterSignature(member),
+            _ => 0,
+        };
+        if (cell != null && cellsShown.TryGetValue(cell, out var last) && last == (member.id, shown))
+            return;
         if (title == MemberTitle.CHARACTER)
         {
             // Larger than the pages' chips, so the words stay readable in a row.
             MemberRowCells.FillCharacters(attrList, cellName, member, ChipScale, wordSize: 34);
+            if (attrList.FindChild(cellName) is { } chips)
+                cellsShown[chips] = (member.id, shown);
             return;
         }
-        var cell = attrList.FindChild(cellName) ?? MemberRowCells.MakeCell(attrList, "TextItemMember", cellName);
+        cell ??= MemberRowCells.MakeCell(attrList, "TextItemMember", cellName);
         if (cell == null)
             return;
+        cellsShown[cell] = (member.id, shown);
         var text = title switch
         {
             MemberTitle.LEVEL => levelData?.findByKey(member.level)?.GetString("name") ?? "",
@@ -396,6 +480,22 @@ public sealed partial class PanelMember
         if (title == MemberTitle.TALENT)
             label.Color = TalentColour;
         label.text = ColorCommon.AddHtmlColor(text, ColorCommon.Color_1);
+    }
+
+    static string CellName(MemberTitle title)
+    {
+        foreach (var column in TitleColumns)
+            if (column.title == title)
+                return column.cell;
+        return "";
+    }
+
+    static long CharacterSignature(Member member)
+    {
+        long signature = member.characterList.Count;
+        foreach (var character in member.characterList)
+            signature = signature * 31 + character;
+        return signature;
     }
 
     string WorkRate(Member member)

@@ -173,6 +173,9 @@ public sealed class PanelSpecialTraining : UIBase
         headRoot.SetActive(true);
     }
 
+    const string FigureBoy = "Images/PanelSpecialTraining/figure_meditate_boy";
+    const string FigureGirl = "Images/PanelSpecialTraining/figure_meditate_girl";
+
     void SetFigures()
     {
         var member = Training.CurrMember;
@@ -181,7 +184,7 @@ public sealed class PanelSpecialTraining : UIBase
         memberFigure.SetActive(member != null);
         emptyFigure.SetActive(member == null);
         if (member != null)
-            GetPart<Image>("body").Sprite = PathDefines.UI_IMAGE_HEAD_ICON + member.imgHead;
+            GetPart<Image>("body").Sprite = member.sex != 0 ? FigureBoy : FigureGirl;
         if (member != null)
             memberFigure.GetComponent<FigureAnimator>()!.Play(member.sex != 0 ? "position_1_boy" : "position_1_girl", loop: true);
         else

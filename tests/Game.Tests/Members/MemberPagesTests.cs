@@ -194,4 +194,86 @@ public class MemberPagesTests
         var panel = OpenOne(world, m);
         Assert.Equal(shown, UIBase.GetPart<Text>(panel.gameObject, "LblExp").text);
     }
+
+    static IEnumerable<string> Playing() =>
+        GameObject.Find(AllManager.HostObjectName)!.Components.OfType<Engine.Audio.AudioSource>().Select(a => a.Clip!.Name);
+
+    [Fact]
+    public void A_new_recruit_s_page_bursts_behind_its_content_and_rings_as_the_burst_pops()
+    {
+        using var world = new MemberWorld();
+        var members = Roster(world, 1);
+        Engine.Audio.AudioSystem.Install(world.Host);
+        Engine.Assets.Resources.Of(world.Host).Register(Engine.Audio.AudioSystem.SoundFolder,
+            path => path == "Sound/employ_2" ? new Engine.Audio.AudioClip(path, 0.5f) : null);
+        UI.OpenUI(EnumUIType.PanelEachMember, new Dictionary<string, object> { ["member"] = members[0], ["needAnimate"] = 1 });
+        world.Host.Step(2);
+        var page = UI.GetUI<PanelEachMember>(EnumUIType.PanelEachMember)!.CurrentPage!.gameObject;
+
+        var bursts = page.Children.Take(2).ToList();
+        Assert.All(bursts, b => Assert.Equal("EffectEmploy", b.Name));
+        var once = bursts.Single(b => b.ActiveSelf);
+        var looping = bursts.Single(b => !b.ActiveSelf);
+        Assert.Equal("tangchu", once.GetComponent<Engine.Figure.FigureAnimator>()!.CurrentClip);
+        Assert.DoesNotContain("Sound/employ_2", Playing());
+
+        world.Host.RunSeconds(0.3f);
+        Assert.Contains("Sound/employ_2", Playing());
+        world.Host.RunSeconds(0.3f);
+        Assert.True(looping.ActiveSelf);
+        Assert.Equal("texiao", looping.GetComponent<Engine.Figure.FigureAnimator>()!.CurrentClip);
+        Assert.Equal(1, UIBase.GetPart(page, "root").GetComponent<CanvasGroup>()!.Alpha, 2);
+    }
+
+    [Fact]
+    public void Goods_used_on_a_member_glow_on_the_portrait_and_their_words_rise_and_go()
+    {
+        using var world = new MemberWorld();
+        var members = Roster(world, 1);
+        members[0].sex = 0;
+        var panel = OpenOne(world, members[0]);
+        var page = panel.CurrentPage!;
+        var drug = Game.Core.Config.ConfigManager.getConfig("goods_config")!.datas.Values.First(r => r.GetString("type") == "2");
+
+        page.OnGoodsUsed(drug.GetInt("id"), 2);
+        var glow = UIBase.GetPart(page.gameObject, "EffectDrug");
+        Assert.True(glow.ActiveSelf);
+        Assert.Equal("effects_use_drug_girl", glow.GetComponent<Engine.Figure.FigureAnimator>()!.CurrentClip);
+        var words = page.gameObject.FindChild("TextDrug")!;
+        Assert.Equal("获得主功法经验" + 2 * drug.GetInt("value"), UIBase.GetPart<Text>(words, "Text").PlainText);
+        var start = RectTransform.Of(words).Position.Y;
+
+        world.Host.RunSeconds(1.1f);
+        Assert.Equal(start, RectTransform.Of(words).Position.Y, 2); // held low, then
+        world.Host.RunSeconds(0.5f);
+        Assert.True(RectTransform.Of(words).Position.Y > start + 1, "the words rise");
+        Assert.False(glow.ActiveSelf);
+        world.Host.RunSeconds(0.2f);
+        Assert.Null(page.gameObject.FindChild("TextDrug"));
+    }
+
+    [Fact]
+    public void Teaching_flashes_where_the_hidden_button_was_and_the_flash_goes_after_a_second()
+    {
+        using var world = new MemberWorld();
+        var members = Roster(world, 1);
+        members[0].skillList.Clear();
+        var researched = SkillManager.getInstance().GetBaseSkillList();
+        researched.RemoveAll(s => s.positionId == 0);
+        researched.Add(new Skill { skillId = 1004, positionId = 0, nowLv = 3, maxLv = 12 });
+        var panel = OpenOne(world, members[0]);
+        var page = panel.CurrentPage!.gameObject;
+        var button = UIBase.GetPart(page, "BtnTeach");
+        var at = RectTransform.Of(button).Position;
+
+        UITest.Click(world.Host, page, "BtnTeach");
+        Assert.False(button.ActiveSelf);
+        var flash = page.Children.Single(c => c.Name == "EffectClick");
+        Assert.Equal(at.X, RectTransform.Of(flash).Position.X, 2);
+        Assert.Equal(at.Y, RectTransform.Of(flash).Position.Y, 2);
+        Assert.Equal("effects_click", flash.GetComponent<Engine.Figure.FigureAnimator>()!.CurrentClip);
+
+        world.Host.RunSeconds(1.1f);
+        Assert.True(flash.IsDestroyed);
+    }
 }

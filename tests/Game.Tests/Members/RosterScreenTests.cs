@@ -362,4 +362,41 @@ public class RosterScreenTests
         Assert.Equal(["character0"], chips.Children.Where(c => !c.IsDestroyed).Select(c => c.Name));
         Assert.Equal(world.Members.GetLevelName(roster[0].level), UIBase.GetPart<Text>(Row(roster[0]), "memberLevel").PlainText);
     }
+
+    [Fact]
+    public void The_refresh_each_second_shows_what_changed_and_a_sort_gives_each_row_its_new_member()
+    {
+        using var world = new MemberWorld();
+        var roster = Roster(world);
+        var panel = Open(world);
+        world.Host.RunSeconds(1.5);
+        GameObject Row(Member m) => UIBase.GetPart(panel.GetPart("Content"), PanelMember.RowPrefix + m.id);
+        string Cell(GameObject row, string name) => UIBase.GetPart<Text>(row, name).PlainText;
+        string LevelName(int level) => Game.Core.Config.ConfigManager.getConfig("level_config")!.findByKey(level)!.GetString("name");
+
+        var changed = roster[0];
+        var untouched = Cell(Row(roster[1]), "memberLevel");
+        changed.level = 7;
+        changed.buffList.Add(BuffState.Hurt);
+        changed.imgHead = "head_1_4";
+        changed.characterList.RemoveAt(0);
+        var chips = changed.characterList.Count;
+        world.Host.RunSeconds(1);
+
+        var row = Row(changed);
+        Assert.Equal(LevelName(7), Cell(row, "memberLevel"));
+        Assert.True(UIBase.GetPart(row, "StateHurt").ActiveSelf);
+        Assert.Equal("Images/Icon/head_1_4", UIBase.GetPart<Image>(row, "ImgHead").Sprite);
+        Assert.Equal(Math.Min(chips, 3), UIBase.GetPart(row, "memberCharacter").Children.Count);
+        Assert.Equal(untouched, Cell(Row(roster[1]), "memberLevel"));
+
+        panel.OnTitle(MemberTitle.TALENT);
+        world.Host.Step(10);
+        world.Host.RunSeconds(1);
+        foreach (var member in roster)
+            Assert.Equal(LevelName(member.level), Cell(Row(member), "memberLevel"));
+        UITest.Click(world.Host, UIBase.GetPart(Row(panel.ShownList[0]), "Head"));
+        world.Host.Step(2);
+        Assert.Same(panel.ShownList[0], UI.GetUI<PanelEachMember>(EnumUIType.PanelEachMember)!.Current);
+    }
 }

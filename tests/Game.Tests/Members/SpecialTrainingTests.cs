@@ -160,4 +160,21 @@ public class SpecialTrainingTests
         world.Host.ExpectLog("SpecialTrainData");
         Assert.Equal(-1, Training.cdTime);
     }
+
+    [Fact]
+    public void The_chosen_member_sits_drawn_over_the_stage_and_its_name_stays_clear_of_the_progress()
+    {
+        var (world, member) = World();
+        using var _ = world;
+        var panel = OpenWith(world, member);
+        var figure = UIBase.GetPart(panel, "memberFigure");
+        Assert.True(figure.ActiveSelf);
+        Assert.Equal(["stage", "memberFigure"], figure.Parent!.Children.Take(2).Select(c => c.Name));
+
+        var name = UITest.CentreOf(world.Host, UIBase.GetPart(panel, "nameText"));
+        var progress = UITest.CentreOf(world.Host, UIBase.GetPart(panel, "progressText"));
+        var stage = RectTransform.Of(UIBase.GetPart(panel, "stage")).Rect;
+        Assert.True(MathF.Abs(name.Y - progress.Y) > 80, $"the name at {name} and the progress at {progress}");
+        Assert.True(name.Y > UITest.CentreOf(world.Host, UIBase.GetPart(panel, "stage")).Y - stage.Height / 2, "the name sits on the stage");
+    }
 }

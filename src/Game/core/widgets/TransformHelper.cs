@@ -10,15 +10,26 @@ public static class TransformHelper
     /// <summary>A direct child (or "a/b" path) of that name first, then each child's subtree in order; never the node itself.</summary>
     public static GameObject? FindChildByName(GameObject node, string name)
     {
-        var direct = node.FindPath(name);
+        var direct = name.Contains('/') ? node.FindPath(name) : DirectChild(node, name);
         if (direct != null)
             return direct;
-        foreach (var child in node.Children)
+        // By index: panels look parts up every second, and an enumerator per node would be garbage.
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var found = FindChildByName(child, name);
+            var found = FindChildByName(children[i], name);
             if (found != null)
                 return found;
         }
+        return null;
+    }
+
+    static GameObject? DirectChild(GameObject node, string name)
+    {
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].Name == name)
+                return children[i];
         return null;
     }
 

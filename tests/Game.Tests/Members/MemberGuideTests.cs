@@ -1,0 +1,138 @@
+using Engine.Prefs;
+using Engine.Scene;
+using Engine.UI;
+using Game.Core;
+using Game.Core.Guide;
+using Game.Core.UI;
+using Game.Members;
+
+namespace Game.Tests.Members;
+
+/// <summary>The tutorial's recruiting and special-training guides, played through the shipped table.</summary>
+public class MemberGuideTests
+{
+    static UIManager UI => UIManager.getInstance();
+
+    static GuideManager Guide => GuideManager.getInstance();
+
+    static (int, int) At() => (Guide.Position.idGuide, Guide.Position.stepGuide);
+
+    static GameObject Open(EnumUIType type) => UI.GetUIObject(type)!;
+
+    // Waits out the talk box's pop-in, then presses the overlay's next-button.
+    static void Next(TestGame game)
+    {
+        game.Host.RunSeconds(1);
+        UITest.Click(game.Host, Open(EnumUIType.PanelGuide), "btnNext");
+        game.Host.Step(2);
+    }
+
+    static void PlayOpening(TestGame game)
+    {
+        UITest.Click(game.Host, Open(EnumUIType.PanelLogin), "btnClick");
+        UITest.Click(game.Host, Open(EnumUIType.PanelStory), "Button");
+        game.Host.Step(3);
+        var naming = Open(EnumUIType.PanelGetName);
+        UITest.Click(game.Host, naming, "txtInput");
+        UITest.Type(game.Host, "青龙集团");
+        UITest.Click(game.Host, naming, "btnOk");
+        game.Host.Step(2);
+        UITest.Click(game.Host, Open(EnumUIType.PanelKslp), "btnOk");
+        game.Host.Step(2);
+        for (var i = 0; i < 3; i++)
+            Next(game);
+    }
+
+    [Fact]
+    public void A_new_game_is_led_from_the_welcome_talk_to_recruiting_its_first_three_members_and_the_tutorial_then_ends()
+    {
+        using var game = TestGame.AtLogin();
+        game.ExpectLog("PanelBigMap is not built yet");
+        PlayOpening(game);
+        Assert.Equal((6, 1), At());
+
+        Next(game);
+        Next(game);
+        Assert.Equal((6, 3), At());
+        var main = Open(EnumUIType.PanelMain);
+        Assert.Same(UIBase.GetPart(main, "btnCy"), Guide.getNowGuide().obj);
+
+        UITest.Click(game.Host, main, "btnCy"); // through the overlay's hole
+        game.Host.RunSeconds(1.5);
+        Assert.Equal((6, 4), At());
+        var roster = Open(EnumUIType.PanelMember);
+        Assert.Same(UIBase.GetPart(roster, "BtnEmploy"), Guide.getNowGuide().obj);
+        Assert.True(UI.hasOpen(EnumUIType.PanelGuide));
+
+        UITest.Click(game.Host, roster, "BtnEmploy");
+        game.Host.RunSeconds(1.5);
+        Assert.Equal(3, MemberManager.getInstance().GetMemberCount());
+        Assert.Equal((6, 5), At());
+
+        Next(game);
+        Assert.Equal((0, 0), At());
+        Assert.False(UI.hasOpen(EnumUIType.PanelGuide));
+        Assert.True(UI.hasOpen(EnumUIType.PanelMember));
+    }
+
+    [Fact]
+    public void The_special_training_guide_leads_from_the_main_screen_through_choosing_a_member_to_a_finished_training()
+    {
+        using var screen = new Game.Tests.World.MainScreen(before: m => m.Store(SaveKeyDefine.GUIDE_DATA, "{\"idGuide\":8,\"stepGuide\":1}"));
+        var game = screen.Game;
+        var member = screen.Recruit(1);
+        Game.Skills.SkillManager.getInstance().LearnSkill(member.id, 1004, 1, true); // special training takes only members with a main skill
+        Next(game);
+        Next(game);
+        Assert.Equal((8, 3), At());
+
+        UITest.Click(game.Host, screen.Panel.gameObject, "btnSpecialTraining");
+        game.Host.RunSeconds(1);
+        Assert.Equal((8, 4), At());
+        var training = Open(EnumUIType.PanelSpecialTraining);
+        Assert.Same(UIBase.GetPart(training, "positionBtn"), Guide.getNowGuide().obj);
+
+        UITest.Click(game.Host, training, "positionBtn");
+        game.Host.RunSeconds(1.5);
+        Assert.Equal((8, 5), At());
+        var attributes = Guide.getNowGuide().obj!;
+        Assert.Equal("AttrList", attributes.Name);
+
+        UITest.Click(game.Host, attributes);
+        game.Host.RunSeconds(1);
+        Assert.False(UI.hasOpen(EnumUIType.PanelMember));
+        Assert.Same(member, SpecialTrainingManager.getInstance().CurrMember);
+        Assert.Equal((8, 6), At());
+
+        var hold = UITest.CentreOf(game.Host, UIBase.GetPart(training, "actionBtn"));
+        EventSystem.Of(game.Host).PointerDown(hold);
+        game.Host.RunSeconds(61 * 0.2f + 0.2f);
+        EventSystem.Of(game.Host).PointerUp(hold);
+        Assert.Equal((8, 7), At());
+
+        Next(game);
+        Assert.Equal((0, 0), At());
+    }
+
+    // Where a run stopped at each step resumes: never at a step whose screen is opened by the step before.
+    [Theory]
+    [InlineData(6, 3, 1)] // the main screen's pointer: its talks replay first
+    [InlineData(6, 4, 1)] // the roster's button: that screen is not open after a load
+    [InlineData(6, 5, 5)] // recruited already: only the closing talk remains
+    [InlineData(8, 4, 1)] // special training's seat: that screen is not open after a load
+    [InlineData(8, 6, 1)]
+    [InlineData(8, 7, 7)] // trained already: only the closing talk remains
+    public void A_run_stopped_inside_a_guide_resumes_at_its_last_checkpoint(int id, int stoppedAt, int resumesAt)
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetString("1_1" + DataManager.ArchiveSeparator + SaveKeyDefine.GUIDE_DATA, $"{{\"idGuide\":{id},\"stepGuide\":1}}");
+        using var game = TestGame.AtLogin(prefs);
+        for (var step = 1; step < stoppedAt; step++)
+            Guide.completeGuide(id, step);
+        Assert.Equal((id, stoppedAt), At());
+
+        DataManager.getInstance().DrainQueue();
+        Guide.getSaveList();
+        Assert.Equal((id, resumesAt), At());
+    }
+}
