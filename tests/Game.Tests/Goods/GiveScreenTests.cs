@@ -231,4 +231,20 @@ public class GiveScreenTests
         Assert.Equal((12, 12), panel.Levels);
         Assert.DoesNotContain("memberId_" + member.id, Rows(view));
     }
+
+    [Fact]
+    public void The_member_pages_opened_from_a_row_show_above_the_give_screen()
+    {
+        using var game = TestGame.AtLogin();
+        var member = Recruit(1, PowerType.Matter);
+        UI.OpenUI(EnumUIType.PanelEachMember, new Dictionary<string, object> { ["itemList"] = new List<Member> { member }, ["index"] = 0 });
+        game.Host.Step(5);
+        var (_, view) = OpenGive(game);
+
+        UITest.Click(game.Host, Row(view, member), "Head");
+        game.Host.Step(5);
+
+        var pages = UI.GetUIObject(EnumUIType.PanelEachMember)!;
+        Assert.True(pages.SiblingIndex > view.SiblingIndex, "the member pages are under the give screen");
+    }
 }
