@@ -39,15 +39,17 @@ static class GoodsLooks
     static readonly Vector4 Indigo = Palette.Hex(0x3F5E8C);
     static readonly Vector4 Water = Palette.Hex(0x4C9AC9);
 
-    static readonly Dictionary<string, Func<Look>> Currencies = new(StringComparer.Ordinal)
+    // The currencies, and the goods screens' own pictures.
+    static readonly Dictionary<string, Func<Look>> ByPath = new(StringComparer.Ordinal)
     {
         ["Images/Common/vit"] = () => Loose("vit", Bolt),
         ["Images/Common/res_4"] = () => Loose("ingot", Ingot),
         ["Images/Common/res_5"] = () => Loose("ticket", Ticket),
+        ["Images/PanelGive/slider_knob"] = () => Loose("knob", Knob),
     };
 
-    /// <summary>The look of a currency picture that has one here, or null.</summary>
-    public static Look? ForCurrency(string path) => Currencies.TryGetValue(path, out var make) ? make() : null;
+    /// <summary>The look of a currency or goods-screen picture that has one here, or null.</summary>
+    public static Look? ForPath(string path) => ByPath.TryGetValue(path, out var make) ? make() : null;
 
     /// <summary>The picture of a goods row: its kind's outline on a frame of its quality.</summary>
     public static Look Icon(IconInfo info) => Tile(ShapeOf(info.Type, info.WeaponType, info.Name), info.Quality);
@@ -97,7 +99,7 @@ static class GoodsLooks
     /// <summary>Every goods look and currency look, for painting ahead of the screens.</summary>
     public static IEnumerable<Look> Common()
     {
-        foreach (var make in Currencies.Values)
+        foreach (var make in ByPath.Values)
             yield return make();
         foreach (var shape in Enum.GetValues<GoodsShape>())
             for (var quality = 0; quality < Palette.Quality.Length; quality++)
@@ -397,7 +399,7 @@ static class GoodsLooks
         art.Fill(Ellipse(54, 78, 6, 12), Palette.WithAlpha(Palette.White, 0.6f));
     }
 
-    // A currency picture on no tile, as coins and jade are.
+    // A picture on no tile, as coins and jade are.
     static Look Loose(string name, Action<ArtCanvas> paint) => new("currency " + name, 0, () =>
     {
         var art = new ArtCanvas(64, 64);
@@ -423,5 +425,14 @@ static class GoodsLooks
         var card = Cut(Cut(RoundedRect(4, 14, 60, 50, 5), Circle(4, 32, 7)), Circle(60, 32, 7));
         Solid(art, card, art.Vertical(Palette.CinnabarLight, Palette.Cinnabar), 2);
         art.Stroke(RoundedRect(16, 20, 48, 44, 3), 1.5f, Palette.GoldLight);
+    }
+
+    // The knob of a slider: a gold disc with a jade centre.
+    static void Knob(ArtCanvas art)
+    {
+        art.Fill(Circle(32, 35, 27), Palette.WithAlpha(Palette.Ink, 0.35f));
+        Solid(art, Circle(32, 32, 27), art.Vertical(Palette.GoldLight, Palette.GoldDark, 5, 59), 2.5f);
+        art.Stroke(Circle(32, 32, 21), 1.5f, Palette.WithAlpha(Palette.White, 0.6f));
+        Solid(art, Circle(32, 32, 10), art.Vertical(Palette.JadeLight, Palette.Jade, 22, 42), 1.5f);
     }
 }

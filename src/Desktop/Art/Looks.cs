@@ -65,8 +65,8 @@ static class Looks
             return infirmary;
         if (ByPath.TryGetValue(path, out var exact))
             return exact();
-        if (GoodsLooks.ForCurrency(path) is { } currency)
-            return currency;
+        if (GoodsLooks.ForPath(path) is { } goods)
+            return goods;
         if (BuildingLooks.For(path) is { } building)
             return building;
         var slash = path.LastIndexOf('/');

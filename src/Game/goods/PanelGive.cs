@@ -254,8 +254,11 @@ public sealed class PanelGive : UIBase
 
     void OpenMember(int index)
     {
+        // Pages already open underneath (the give screen was opened from them) make way for this member's.
+        UIManager.getInstance().CloseUI(EnumUIType.PanelEachMember);
+        // The member pages page through rows named after their members, as the roster's are.
         UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelEachMember,
-            new Dictionary<string, object> { ["itemList"] = memberScroll.dataList.OfType<Member>().ToList(), ["index"] = index });
+            new Dictionary<string, object> { ["itemList"] = memberScroll.GetItemList().ToList(), ["index"] = index });
     }
 
     void CreateItemAttr(GameObject attrList, MemberTitle title, Member member)

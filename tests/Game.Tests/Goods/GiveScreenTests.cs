@@ -233,18 +233,23 @@ public class GiveScreenTests
     }
 
     [Fact]
-    public void The_member_pages_opened_from_a_row_show_above_the_give_screen()
+    public void The_member_pages_opened_from_a_row_show_that_member_above_the_give_screen()
     {
         using var game = TestGame.AtLogin();
-        var member = Recruit(1, PowerType.Matter);
-        UI.OpenUI(EnumUIType.PanelEachMember, new Dictionary<string, object> { ["itemList"] = new List<Member> { member }, ["index"] = 0 });
+        var first = Recruit(1, PowerType.Matter);
+        var second = Recruit(1, PowerType.Matter);
+        // The pages are already open underneath, as when the give screen was opened from them.
+        UI.OpenUI(EnumUIType.PanelEachMember, new Dictionary<string, object> { ["member"] = first });
         game.Host.Step(5);
         var (_, view) = OpenGive(game);
 
-        UITest.Click(game.Host, Row(view, member), "Head");
+        UITest.Click(game.Host, Row(view, second), "Head");
         game.Host.Step(5);
 
         var pages = UI.GetUIObject(EnumUIType.PanelEachMember)!;
         Assert.True(pages.SiblingIndex > view.SiblingIndex, "the member pages are under the give screen");
+        var shown = new List<PageMember>();
+        pages.GetComponentsInChildren(shown);
+        Assert.Contains(shown, page => page.Member == second);
     }
 }
