@@ -39,16 +39,17 @@ static class GoodsLooks
     static readonly Vector4 Indigo = Palette.Hex(0x3F5E8C);
     static readonly Vector4 Water = Palette.Hex(0x4C9AC9);
 
-    // The currencies, and the goods screens' own pictures.
+    // The currencies, and the goods and task screens' own pictures.
     static readonly Dictionary<string, Func<Look>> ByPath = new(StringComparer.Ordinal)
     {
         ["Images/Common/vit"] = () => Loose("vit", Bolt),
         ["Images/Common/res_4"] = () => Loose("ingot", Ingot),
         ["Images/Common/res_5"] = () => Loose("ticket", Ticket),
         ["Images/PanelGive/slider_knob"] = () => Loose("knob", Knob),
+        ["Images/PanelTask/new_dot"] = () => Loose("new dot", NewDot),
     };
 
-    /// <summary>The look of a currency or goods-screen picture that has one here, or null.</summary>
+    /// <summary>The look of a currency, goods-screen or task-screen picture that has one here, or null.</summary>
     public static Look? ForPath(string path) => ByPath.TryGetValue(path, out var make) ? make() : null;
 
     /// <summary>The picture of a goods row: its kind's outline on a frame of its quality.</summary>
@@ -434,5 +435,13 @@ static class GoodsLooks
         Solid(art, Circle(32, 32, 27), art.Vertical(Palette.GoldLight, Palette.GoldDark, 5, 59), 2.5f);
         art.Stroke(Circle(32, 32, 21), 1.5f, Palette.WithAlpha(Palette.White, 0.6f));
         Solid(art, Circle(32, 32, 10), art.Vertical(Palette.JadeLight, Palette.Jade, 22, 42), 1.5f);
+    }
+
+    // The mark of a task not yet opened: a cinnabar dot with a light rim.
+    static void NewDot(ArtCanvas art)
+    {
+        art.Fill(Circle(32, 32, 28), Palette.Parchment);
+        art.Fill(Circle(32, 32, 23), art.Vertical(Palette.CinnabarLight, Palette.Cinnabar, 9, 55));
+        art.Fill(Ellipse(26, 24, 8, 5), Palette.WithAlpha(Palette.White, 0.5f));
     }
 }
