@@ -525,6 +525,10 @@ public sealed class PanelGive : UIBase
             return;
         }
         cell?.GetComponent<ItemBag>()?.SetItemNum(0);
+        // A drug used up is no longer selected: the rebuilt list selects its first goods. A weapon
+        // stays selected, so that the member who took the last one can take it off again.
+        if (entry == null && id == currentSelGoodsId && currentItemType != ItemType.Weapon)
+            currentSelGoodsId = 0;
         GetTypeBagList();
     }
 

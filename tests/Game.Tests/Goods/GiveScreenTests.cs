@@ -150,6 +150,24 @@ public class GiveScreenTests
     }
 
     [Fact]
+    public void Using_up_the_selected_drug_moves_the_selection_to_the_first_goods_left()
+    {
+        using var game = TestGame.AtLogin();
+        var member = Recruit(3, (PowerType)2);
+        var (panel, view) = OpenGive(game);
+        // The new game's drugs, highest id first: one 洗髓丹 (4000), then 金疮药 (2071) and 心法残卷 (2011).
+        Assert.Equal((4000, PanelMemberOpenType.GIVE_CHARACTER), (panel.SelectedGoodsId, panel.OpenType));
+
+        UITest.Click(game.Host, Row(view, member), "BtnCtl");
+        game.Host.Step(40);
+
+        Assert.Equal(0, Items.getNumById(4000));
+        Assert.Equal([2071, 2011], BagCells(view));
+        Assert.Equal((2071, PanelMemberOpenType.GIVE_REGENERATION), (panel.SelectedGoodsId, panel.OpenType));
+        Assert.StartsWith(Items.getGoodsName(2071, false) + "：", UIBase.GetPart<Text>(view, "ItemName").text);
+    }
+
+    [Fact]
     public void The_bags_give_buttons_open_the_screen_for_drugs_or_weapons()
     {
         foreach (var (button, mode) in new[] { ("BtnGiveWeapon", PanelMemberOpenType.GIVE_WEAPON), ("BtnGiveDrug", PanelMemberOpenType.GIVE_SKILL_MAIN) })
