@@ -45,6 +45,9 @@ static class GoodsLooks
         ["Images/Common/vit"] = () => Loose("vit", Bolt),
         ["Images/Common/res_4"] = () => Loose("ingot", Ingot),
         ["Images/Common/res_5"] = () => Loose("ticket", Ticket),
+        // The shop's rows of stamina and of no adverts.
+        ["Images/Icon/vit_pile"] = () => Loose("vit", Bolt),
+        ["Images/Icon/noad"] = () => Loose("ticket", Ticket),
         ["Images/PanelGive/slider_knob"] = () => Loose("knob", Knob),
         ["Images/PanelTask/new_dot"] = () => Loose("new dot", NewDot),
     };
