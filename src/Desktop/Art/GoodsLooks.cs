@@ -28,7 +28,8 @@ enum GoodsShape
 
 /// <summary>
 /// The goods pictures: the thing itself (a blade, a herb, a chest, a pill, a scroll...) on a tile
-/// whose frame has the colour of its quality; and the currencies the bag does not hold.
+/// whose frame has the colour of its quality; the currencies the bag does not hold; and the few
+/// pictures of the goods and task screens that are their own.
 /// </summary>
 static class GoodsLooks
 {
