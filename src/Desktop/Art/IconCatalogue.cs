@@ -1,4 +1,5 @@
 using Game.Core.Config;
+using Game.Goods;
 
 namespace Desktop.Art;
 
@@ -12,12 +13,12 @@ enum IconKind
     Policy,
 }
 
-/// <summary>Quality is a goods picture's quality, and a head picture's sex.</summary>
-readonly record struct IconInfo(IconKind Kind, string Name, int Quality);
+/// <summary>Quality is a goods picture's quality and a head picture's sex; type and weapon kind are a goods row's.</summary>
+readonly record struct IconInfo(IconKind Kind, string Name, int Quality, int Type = 0, int WeaponType = 0);
 
 /// <summary>
 /// Picture names as the tables use them: goods, skills, heads, school emblems and policies, so
-/// that a goods picture is a tile of its quality carrying a character of its name.
+/// that a goods picture shows its kind on a tile of its quality.
 /// </summary>
 sealed class IconCatalogue
 {
@@ -46,7 +47,9 @@ sealed class IconCatalogue
                 continue;
             var name = nameColumn == null ? "" : row.GetString(nameColumn);
             var quality = qualityColumn == null ? 0 : row.GetInt(qualityColumn);
-            icons[icon] = new IconInfo(kind, name, quality);
+            icons[icon] = kind == IconKind.Goods
+                ? new IconInfo(kind, name, quality, row.GetInt("type", (int)ItemType.None), row.GetInt("weaponType"))
+                : new IconInfo(kind, name, quality);
         }
     }
 }

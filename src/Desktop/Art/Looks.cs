@@ -65,6 +65,8 @@ static class Looks
             return own;
         if (ByPath.TryGetValue(path, out var exact))
             return exact();
+        if (GoodsLooks.ForPath(path) is { } goods)
+            return goods;
         if (BuildingLooks.For(path) is { } building)
             return building;
         var slash = path.LastIndexOf('/');
@@ -107,17 +109,16 @@ static class Looks
         yield return NumberGlyph("0", "Images/Number/");
         foreach (var colour in Palette.Family)
             yield return Portrait("", tone: colour);
-        for (var quality = 0; quality < Palette.Quality.Length; quality++)
-            yield return ItemTile(quality, null);
         for (var type = 0; type < 4; type++)
             yield return PowerBadge("icon_power_type_" + type);
-        foreach (var look in BuildingLooks.Common().Concat(InfirmaryLooks.Common()).Concat(PortraitLooks.Common()).Concat(EffectLooks.Common()).Concat(SpecialTrainingLooks.Common()))
+        foreach (var look in BuildingLooks.Common().Concat(InfirmaryLooks.Common()).Concat(PortraitLooks.Common())
+                     .Concat(EffectLooks.Common()).Concat(SpecialTrainingLooks.Common()).Concat(GoodsLooks.Common()))
             yield return look;
     }
 
     static Look FromTable(IconInfo info, string pictureName) => info.Kind switch
     {
-        IconKind.Goods => ItemTile(info.Quality, NameGlyph(info.Name, last: true)),
+        IconKind.Goods => GoodsLooks.Icon(info),
         IconKind.Skill or IconKind.Policy => Round(Palette.WoodDark, NameGlyph(info.Name, last: true), Palette.GoldLight),
         IconKind.Head => PortraitLooks.Head(pictureName, info.Quality),
         _ => Seal(NameGlyph(info.Name, last: false)),
@@ -170,21 +171,6 @@ static class Looks
         art.Stroke(RoundedRect(7, 7, 89, 89, 6), 1, Palette.WithAlpha(Palette.GoldDark, 0.6f));
         return art;
     });
-
-    static Look ItemTile(int quality, string? glyph)
-    {
-        var colour = Palette.Quality[quality is >= 0 and < 5 ? quality : 0];
-        return new($"item {colour}", 20, () =>
-        {
-            var art = new ArtCanvas(96, 96);
-            var outer = RoundedRect(1, 1, 95, 95, 14);
-            art.Fill(outer, art.Vertical(Palette.Shade(colour, 0.85f), Palette.Shade(colour, 0.45f)));
-            art.Fill(Ellipse(48, 40, 40, 32), Palette.WithAlpha(Palette.White, 0.14f));
-            art.Stroke(outer, 3, Palette.Mix(colour, Palette.GoldLight, 0.5f));
-            art.Stroke(RoundedRect(6, 6, 90, 90, 10), 1, Palette.WithAlpha(Palette.Ink, 0.35f));
-            return art;
-        }, glyph, Palette.Parchment, 0.5f);
-    }
 
     static Look EmptySlot(string? glyph) => new("slot", 20, () =>
     {

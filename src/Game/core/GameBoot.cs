@@ -23,7 +23,8 @@ public sealed class GameOptions
 
     /// <summary>
     /// Developer switch only: a panel (its identifier name) or a layout path to open once a screen is up;
-    /// a panel name may be followed by ":" and a goods string ("PanelGetReward:1011=1,3001=5"), its goods list.
+    /// a panel name may be followed by ":" and a goods string ("PanelGetReward:1011=1,3001=5"), its goods list,
+    /// or by "+" and a goods string given to the player's company first ("PanelBag+1011=1,3011=20").
     /// </summary>
     public string? OpenOnStart { get; init; }
 
@@ -78,6 +79,14 @@ public static class GameBoot
             // After the scene's own arrival has opened its panels.
             host.Delays.Add(null, 0, () =>
             {
+                var plus = name.IndexOf('+');
+                if (plus > 0 && Enum.TryParse<EnumUIType>(name[..plus], out var afterGift))
+                {
+                    if (ItemManager.getInstance().addItemByString(name[(plus + 1)..], GameDefine.SELF_COMPANY_ID, false) == null)
+                        Log.Warning($"--open: '{name[(plus + 1)..]}' is not a goods string (id=count,id=count)");
+                    UIManager.getInstance().OpenUI(afterGift);
+                    return;
+                }
                 var colon = name.IndexOf(':');
                 if (colon > 0 && Enum.TryParse<EnumUIType>(name[..colon], out var withGoods))
                     UIManager.getInstance().OpenUI(withGoods, GoodsList(name[(colon + 1)..]));

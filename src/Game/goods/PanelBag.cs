@@ -72,6 +72,7 @@ public sealed class PanelBag : UIBase
         template?.SetParent(gameObject);
         template?.SetActive(false);
         scroll.itemPrefab = template;
+        scroll.ColumnNum = GetPart<GridLayoutGroup>(scrollObject, "Content").ConstraintCount;
 
         var firstTab = paramMap != null && paramMap.TryGetValue("itemType", out var tab) && ToInt(tab) is >= 1 and <= 4 ? ToInt(tab) : 1;
         for (var i = 0; i < tabButtons.Length; i++)

@@ -254,8 +254,11 @@ public sealed class PanelGive : UIBase
 
     void OpenMember(int index)
     {
+        // Pages already open underneath (the give screen was opened from them) make way for this member's.
+        UIManager.getInstance().CloseUI(EnumUIType.PanelEachMember);
+        // The member pages page through rows named after their members, as the roster's are.
         UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelEachMember,
-            new Dictionary<string, object> { ["itemList"] = memberScroll.dataList.OfType<Member>().ToList(), ["index"] = index });
+            new Dictionary<string, object> { ["itemList"] = memberScroll.GetItemList().ToList(), ["index"] = index });
     }
 
     void CreateItemAttr(GameObject attrList, MemberTitle title, Member member)
@@ -522,6 +525,10 @@ public sealed class PanelGive : UIBase
             return;
         }
         cell?.GetComponent<ItemBag>()?.SetItemNum(0);
+        // A drug used up is no longer selected: the rebuilt list selects its first goods. A weapon
+        // stays selected, so that the member who took the last one can take it off again.
+        if (entry == null && id == currentSelGoodsId && currentItemType != ItemType.Weapon)
+            currentSelGoodsId = 0;
         GetTypeBagList();
     }
 

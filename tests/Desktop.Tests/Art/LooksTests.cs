@@ -12,7 +12,10 @@ public class LooksTests
           "field": ["id", "name", "icon", "type", "quality"],
           "datas": {
             "1011": ["1011", "青铜剑", "goods_1011", "1", "0"],
-            "4000": ["4000", "洗髓丹", "goods_4000", "2", "3"]
+            "4000": ["4000", "洗髓丹", "goods_4000", "5", "3"],
+            "3011": ["3011", "金银花", "goods_3011", "6", "0"],
+            "5001": ["5001", "铜宝箱", "goods_5001", "10", "1"],
+            "2071": ["2071", "金疮药", "goods_2071", "13", "0"]
           }
         }
         """;
@@ -108,19 +111,35 @@ public class LooksTests
     }
 
     [Fact]
-    public void A_goods_picture_is_a_tile_of_its_quality_with_the_last_character_of_its_name()
+    public void Goods_of_each_kind_are_told_apart_by_their_shape_and_their_quality_by_the_frame()
     {
-        var catalogue = GoodsOnly(Goods);
-        var common = Looks.For("Images/Icon/goods_1011", catalogue);
-        var rare = Looks.For("Images/Icon/goods_4000", catalogue);
-        Assert.Equal("剑", common.Glyph);
-        Assert.Equal("丹", rare.Glyph);
-        // Quality 3 is purple: more blue than green; quality 0 is grey.
-        var purple = Centre(rare.Paint());
-        var grey = Centre(common.Paint());
-        Assert.True(purple.Z > purple.Y, $"quality 3 tile is {purple}");
-        Assert.True(MathF.Abs(grey.X - grey.Y) < 0.1f, $"quality 0 tile is {grey}");
+        string[] kinds = ["Images/Icon/goods_1011", "Images/Icon/goods_4000", "Images/Icon/goods_3011", "Images/Icon/goods_5001", "Images/Icon/goods_2071"];
+        var painted = kinds.Select(path => (path, canvas: Looks.For(path, SomeGoods).Paint())).ToList();
+        foreach (var (path, canvas) in painted)
+            foreach (var (other, otherCanvas) in painted)
+                if (path != other)
+                    Assert.True(InnerDifference(canvas, otherCanvas) > 0.08f, $"{path} and {other} look alike");
+        // The frame: grey for quality 0, purple (more blue than green) for 3.
+        var grey = FrameColour(painted[0].canvas);
+        var purple = FrameColour(painted[1].canvas);
+        Assert.True(MathF.Abs(grey.X - grey.Y) < 0.1f && MathF.Abs(grey.Y - grey.Z) < 0.1f, $"quality 0 frame is {grey}");
+        Assert.True(purple.Z > purple.Y && purple.X > purple.Y, $"quality 3 frame is {purple}");
     }
+
+    [Theory]
+    [InlineData(1, 2, "青铜剑", "Sword")]
+    [InlineData(1, 1, "秋水刀", "Saber")]
+    [InlineData(1, 2, "精钢手枪", "Pistol")]
+    [InlineData(1, 3, "紫竹杖", "Staff")]
+    [InlineData(1, 3, "无名", "Staff")]
+    [InlineData(1, 0, "无名", "Sword")]
+    [InlineData(2, 0, "心法残卷", "Scroll")]
+    [InlineData(6, 0, "雪莲", "Herb")]
+    [InlineData(10, 0, "金宝箱", "Chest")]
+    [InlineData(13, 0, "大还丹", "Jar")]
+    [InlineData(14, 0, "生命之泉", "Spring")]
+    public void A_goods_row_picks_its_shape_by_type_and_a_weapon_by_its_name(int type, int weaponType, string name, string shape) =>
+        Assert.Equal(shape, GoodsLooks.ShapeOf(type, weaponType, name).ToString());
 
     [Fact]
     public void An_empty_goods_cell_is_a_dim_tile_not_a_white_square()
@@ -212,6 +231,20 @@ public class LooksTests
             for (var x = 0; x < canvas.Width; x++)
                 sum += canvas[x, y].X + canvas[x, y].Y + canvas[x, y].Z;
         return sum / (canvas.Width * canvas.Height);
+    }
+
+    // The middle of the left edge of a tile's frame.
+    static Vector4 FrameColour(ArtCanvas canvas) => canvas[5, canvas.Height / 2];
+
+    // The mean colour distance inside the frame.
+    static float InnerDifference(ArtCanvas a, ArtCanvas b)
+    {
+        var sum = 0f;
+        var count = 0;
+        for (var y = a.Height / 5; y < a.Height * 4 / 5; y++)
+            for (var x = a.Width / 5; x < a.Width * 4 / 5; x++, count++)
+                sum += Vector4.Distance(a[x, y], b[x, y]);
+        return sum / count;
     }
 
     static Vector4 Centre(ArtCanvas canvas) => canvas[canvas.Width / 2, canvas.Height / 2];

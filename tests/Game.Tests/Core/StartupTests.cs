@@ -138,6 +138,18 @@ public class StartupTests
     }
 
     [Fact]
+    public void The_developer_switch_can_fill_the_bag_before_opening_it()
+    {
+        using var game = new TestGame(boot: false);
+        GameBoot.Start(game.Host, new GameOptions { DevMode = true, OpenOnStart = "PanelBag+3011=20,5001=2" });
+        game.Host.Step(3);
+
+        Assert.True(UIManager.getInstance().hasOpen(EnumUIType.PanelBag));
+        Assert.Equal(20, Game.Goods.ItemManager.getInstance().getNumById(3011));
+        Assert.Equal(2, Game.Goods.ItemManager.getInstance().getNumById(5001));
+    }
+
+    [Fact]
     public void The_user_id_is_made_once_and_kept_in_the_store()
     {
         var prefs = new MemoryPreferences();

@@ -69,6 +69,20 @@ public class BagScreenTests
     }
 
     [Fact]
+    public void A_full_tab_lays_its_cells_in_four_columns_inside_the_list()
+    {
+        using var game = TestGame.AtLogin();
+        Items.addItemByString("2012=1,2021=1,2022=1,2031=1,2041=1,2051=1,2072=1", 106, false);
+        var bag = OpenBag(game);
+
+        var list = RectTransform.Of(UIBase.GetPart(bag, "ScrollView")).CanvasRect;
+        var cells = UIBase.GetPart(bag, "Content").Children.Select(c => RectTransform.Of(c).CanvasRect).ToList();
+        Assert.Equal(10, cells.Count);
+        Assert.All(cells, cell => Assert.True(cell.XMin >= list.XMin && cell.XMax <= list.XMax, $"cell {cell} is outside the list {list}"));
+        Assert.Equal(4, cells.Select(cell => cell.XMin).Distinct().Count());
+    }
+
+    [Fact]
     public void Using_one_of_several_redraws_its_number_and_using_the_last_removes_the_cell()
     {
         using var game = TestGame.AtLogin();

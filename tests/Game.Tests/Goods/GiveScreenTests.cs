@@ -150,6 +150,24 @@ public class GiveScreenTests
     }
 
     [Fact]
+    public void Using_up_the_selected_drug_moves_the_selection_to_the_first_goods_left()
+    {
+        using var game = TestGame.AtLogin();
+        var member = Recruit(3, (PowerType)2);
+        var (panel, view) = OpenGive(game);
+        // The new game's drugs, highest id first: one 洗髓丹 (4000), then 金疮药 (2071) and 心法残卷 (2011).
+        Assert.Equal((4000, PanelMemberOpenType.GIVE_CHARACTER), (panel.SelectedGoodsId, panel.OpenType));
+
+        UITest.Click(game.Host, Row(view, member), "BtnCtl");
+        game.Host.Step(40);
+
+        Assert.Equal(0, Items.getNumById(4000));
+        Assert.Equal([2071, 2011], BagCells(view));
+        Assert.Equal((2071, PanelMemberOpenType.GIVE_REGENERATION), (panel.SelectedGoodsId, panel.OpenType));
+        Assert.StartsWith(Items.getGoodsName(2071, false) + "：", UIBase.GetPart<Text>(view, "ItemName").text);
+    }
+
+    [Fact]
     public void The_bags_give_buttons_open_the_screen_for_drugs_or_weapons()
     {
         foreach (var (button, mode) in new[] { ("BtnGiveWeapon", PanelMemberOpenType.GIVE_WEAPON), ("BtnGiveDrug", PanelMemberOpenType.GIVE_SKILL_MAIN) })
@@ -230,5 +248,26 @@ public class GiveScreenTests
 
         Assert.Equal((12, 12), panel.Levels);
         Assert.DoesNotContain("memberId_" + member.id, Rows(view));
+    }
+
+    [Fact]
+    public void The_member_pages_opened_from_a_row_show_that_member_above_the_give_screen()
+    {
+        using var game = TestGame.AtLogin();
+        var first = Recruit(1, PowerType.Matter);
+        var second = Recruit(1, PowerType.Matter);
+        // The pages are already open underneath, as when the give screen was opened from them.
+        UI.OpenUI(EnumUIType.PanelEachMember, new Dictionary<string, object> { ["member"] = first });
+        game.Host.Step(5);
+        var (_, view) = OpenGive(game);
+
+        UITest.Click(game.Host, Row(view, second), "Head");
+        game.Host.Step(5);
+
+        var pages = UI.GetUIObject(EnumUIType.PanelEachMember)!;
+        Assert.True(pages.SiblingIndex > view.SiblingIndex, "the member pages are under the give screen");
+        var shown = new List<PageMember>();
+        pages.GetComponentsInChildren(shown);
+        Assert.Contains(shown, page => page.Member == second);
     }
 }

@@ -2,6 +2,7 @@ using Engine.Scene;
 using Engine.UI;
 using Game.Battle;
 using Game.Core;
+using Game.Core.Config;
 using Game.Core.UI;
 using Game.Goods;
 using Game.Members;
@@ -41,6 +42,8 @@ public class TaskScreenTests
 
     static string Shown(GameObject panel, string part) => UIBase.GetPart<Text>(panel, part).PlainText;
 
+    static string Row(string taskId, string column) => ConfigManager.getConfig(ConfigList.TASK_CONFIG)!.findByKey(taskId)!.GetString(column);
+
     static Member Recruit() => MemberManager.getInstance().AddMember(MemberManager.getInstance().RandomMember(false), true);
 
     [Fact]
@@ -52,7 +55,8 @@ public class TaskScreenTests
         Tasks.taskData.taskList["2001"].status = TaskStatus.NORMAL;
         var panel = OpenTasks(game);
 
-        Assert.Equal("门主，门派初立，百废待兴。", Shown(panel, "txtDesc1"));
+        // The advisor speaks the first task's line.
+        Assert.Equal(Row("1001", "npcSay"), Shown(panel, "txtDesc1"));
         Assert.Equal(["招募弟子（主线）", "码头搬货（突发）", "离开"], Choices(panel));
         var balls = UIBase.GetPart(panel, "listSel").Children.Take(3).Select(c => UIBase.GetPart(c, "redBall").ActiveSelf);
         Assert.Equal([true, false, false], balls);
@@ -84,9 +88,9 @@ public class TaskScreenTests
 
         Choose(game, panel, 0);
         Assert.Equal(TaskStatus.COMPLETE, Tasks.taskData.taskList["1001"].status);
-        Assert.Equal("人手齐了，门派总算有了点样子。", Shown(panel, "txtDesc2"));
+        Assert.Equal(Row("1001", "comDesc"), Shown(panel, "txtDesc2"));
         Assert.Equal(("您的奖励", "奖励：铜钱 x1000"), (Shown(panel, "txtPqyg"), Shown(panel, "txtTips")));
-        Assert.Equal(["弟子已经招到了", "离开"], Choices(panel));
+        Assert.Equal([Row("1001", "comSelect"), "离开"], Choices(panel));
 
         Choose(game, panel, 0);
         Assert.Equal(coins + 1000, TreasManager.getResByType(TreasManager.COIN));

@@ -118,6 +118,26 @@ public class PanelManagerTests
     }
 
     [Fact]
+    public void An_open_screen_asked_for_again_comes_in_front_of_the_screens_but_not_of_the_dialogs()
+    {
+        using var game = Start();
+        var bag = Open(EnumUIType.PanelBag).gameObject;
+        var desc = Open(EnumUIType.PanelDesc).gameObject;
+        var confirm = Open(EnumUIType.PanelConfirm).gameObject;
+        var panels = new[] { bag, desc, confirm };
+        List<GameObject> Order() => UIBase.UIRoot!.Children.Where(panels.Contains).ToList();
+
+        UI.OpenUI(EnumUIType.PanelBag);
+        Assert.Equal([desc, bag, confirm], Order());
+        UI.OpenUI(EnumUIType.PanelDesc);
+        Assert.Equal([bag, desc, confirm], Order());
+        // Already in front of the screens, or a dialog: nothing moves.
+        UI.OpenUI(EnumUIType.PanelDesc);
+        UI.OpenUI(EnumUIType.PanelConfirm);
+        Assert.Equal([bag, desc, confirm], Order());
+    }
+
+    [Fact]
     public void A_panel_that_closes_others_releases_the_closable_ones_and_spares_the_rest()
     {
         using var game = Start();

@@ -20,6 +20,9 @@ public sealed class UIManager : Singleton<UIManager>
     /// <summary>The tip of a control whose screen is not built yet.</summary>
     public const string ComingSoonTip = "敬请期待！";
 
+    /// <summary>Dialogs, the guide and the loading screen: from this order up, a panel is never covered by a screen brought to the front.</summary>
+    public const int OVERLAY_ZORDER = 110;
+
     // Panel scripts by identifier: the class of the game named like the identifier.
     static readonly Dictionary<EnumUIType, Type> panelClasses = FindPanelClasses();
 
@@ -65,9 +68,10 @@ public sealed class UIManager : Singleton<UIManager>
         }
         if (data.closeOther)
             CloseUIAll(false);
-        if (hasOpen(type))
+        if (GetUIObject(type) is { } open)
         {
-            GetUIObject(type)?.GetComponent<UIBase>()?.UpdateData();
+            BringToFront(type, open);
+            open.GetComponent<UIBase>()?.UpdateData();
             return;
         }
         stackOpenUIs.Push(new UIInfoData(type, UIConfig.GetPrefabsPathByType(type), uiParams));
@@ -118,6 +122,23 @@ public sealed class UIManager : Singleton<UIManager>
         }
         yield return null;
     }
+
+    // A screen asked for again comes in front of the other open screens, as a newly opened one would;
+    // dialogs and overlays opened after those stay in front of it.
+    void BringToFront(EnumUIType type, GameObject panel)
+    {
+        if (!IsScreen(type) || panel.Parent is not { } root)
+            return;
+        var last = -1;
+        foreach (var (other, obj) in dictOpenUIs)
+            if (other != type && obj.Parent == root && IsScreen(other))
+                last = Math.Max(last, obj.SiblingIndex);
+        // Once taken out, the panel goes back in just after the last of them.
+        if (last > panel.SiblingIndex)
+            panel.SetSiblingIndex(last);
+    }
+
+    static bool IsScreen(EnumUIType type) => (UIConfig.GetUIDataByType(type)?.zorder ?? 0) < OVERLAY_ZORDER;
 
     public void ShowConfirm(string desc, string title, Action<int>? callBack, int hideBtnIndex, string tipsImg, string sureBtnText, string cancelBtnText)
     {
