@@ -31,6 +31,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (Environment.GetEnvironmentVariable("OPENONLY") == "1") { OpenBench.Run(); return 0; }
         var years = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 5;
         var first = FastForward(years);
         var watch = Stopwatch.StartNew();
@@ -51,6 +52,7 @@ public static class Program
         FrameBench.Run(frames: 3000);
         MainScreenBench.Run(frames: 3000);
         RosterBench.Run(frames: 1200);
+        OpenBench.Run();
         return 0;
     }
 
