@@ -15,7 +15,8 @@ namespace Bench;
 
 /// <summary>
 /// Benchmarks: the fast-forward (the game's managers headless on the virtual clock: world seconds
-/// simulated per wall second, bytes per world second) and the steady frame of a busy screen.
+/// simulated per wall second, bytes per world second), the steady frames of busy screens, and the
+/// longest frame of opening each screen.
 /// Each is measured twice: first on code the JIT has only begun to compile, then again after the
 /// same work has run for a while; the goals are the second, steady, figures.
 /// </summary>
@@ -31,7 +32,6 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        if (Environment.GetEnvironmentVariable("OPENONLY") == "1") { OpenBench.Run(); return 0; }
         var years = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 5;
         var first = FastForward(years);
         var watch = Stopwatch.StartNew();
