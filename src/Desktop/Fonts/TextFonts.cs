@@ -17,9 +17,9 @@ sealed class TextFonts : IDisposable
         this.face = face;
         var settings = new FontSystemSettings
         {
-            // A 1024-pixel atlas holds the glyphs of several screens at their sizes (4 MB, where 2048 took 16); another is added when it fills.
-            TextureWidth = 1024,
-            TextureHeight = 1024,
+            // A 512-pixel atlas (1 MB) holds the login screen's glyphs at their sizes; another is added as each fills.
+            TextureWidth = 512,
+            TextureHeight = 512,
             PremultiplyAlpha = true,
             FontLoader = new MappedLoader(face),
         };
