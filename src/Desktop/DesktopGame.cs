@@ -64,7 +64,8 @@ public sealed class DesktopGame : XnaGame
     bool ending;
     bool exitRequested;
     bool finished;
-    bool presented;
+    // The login screen has been presented: until then, start-up shows it as soon as it can.
+    bool loginShown;
     volatile bool stopSignalled;
     volatile bool exposed;
 
@@ -161,7 +162,7 @@ public sealed class DesktopGame : XnaGame
         updateMs = frameWork.Elapsed.TotalMilliseconds;
         // A long update (a scene or a screen being built) is drawn in the next frame, so that one frame
         // does not carry both; the window shows the last frame meanwhile.
-        var deferDraw = updateMs > DeferDrawAfterMs && drawsDeferred < MaxDrawsDeferred && !ending;
+        var deferDraw = updateMs > DeferDrawAfterMs && drawsDeferred < MaxDrawsDeferred && loginShown && !ending;
         drawsDeferred = deferDraw ? drawsDeferred + 1 : 0;
         if (deferDraw || (!frame.NeedsDraw(host) && !ending))
         {
@@ -196,10 +197,11 @@ public sealed class DesktopGame : XnaGame
     {
         base.EndDraw();
         // The first frame that shows the login screen, not the backdrop before it.
-        if (line.ReportFirstFrame && !presented && host?.ActiveScene == Scenes.SCENE_LOGIN)
+        if (!loginShown && host?.ActiveScene == Scenes.SCENE_LOGIN)
         {
-            Console.WriteLine($"first frame: {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms");
-            presented = true;
+            loginShown = true;
+            if (line.ReportFirstFrame)
+                Console.WriteLine($"first frame: {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms");
         }
         EndFrame();
     }
