@@ -15,7 +15,8 @@ namespace Bench;
 
 /// <summary>
 /// Benchmarks: the fast-forward (the game's managers headless on the virtual clock: world seconds
-/// simulated per wall second, bytes per world second) and the steady frame of a busy screen.
+/// simulated per wall second, bytes per world second), the steady frames of busy screens, and the
+/// longest frame of opening each screen.
 /// Each is measured twice: first on code the JIT has only begun to compile, then again after the
 /// same work has run for a while; the goals are the second, steady, figures.
 /// </summary>
@@ -52,6 +53,7 @@ public static class Program
         FrameBench.Run(frames: 3000);
         MainScreenBench.Run(frames: 3000);
         RosterBench.Run(frames: 1200);
+        OpenBench.Run();
         return 0;
     }
 

@@ -9,13 +9,19 @@ namespace WindowBench;
 /// the process to its first frame presented (as each program reports it) and its resident memory
 /// read a second later, at the login screen (the game's first frame is its login screen). Then the
 /// CPU each spends over 20 s: the bare window redrawing at 60 frames a second, the game on a still
-/// screen (a returning player's archive choice on the login screen, once it has slid in).
+/// screen (a returning player's archive choice on the login screen, once it has slid in). Last, the
+/// longest frame of a new game entering the main scene, as the game reports it.
 /// </summary>
 public static class Program
 {
     const double StartupGoal = 1.5;
     const double MemoryGoal = 1.3;
     const double StillGoal = 0.25;
+    const double SceneFrameGoalMs = 33;
+    // A new game: a tap on the login screen starts the opening story, a tap on the story skips it.
+    static readonly TimeSpan StoryTime = TimeSpan.FromSeconds(2.5);
+    const int SkipX = 270, SkipY = 500;
+    const double SceneRunSeconds = 9;
     // How long each program stays up after its first frame, and when its memory is read.
     const double LifetimeSeconds = 2;
     static readonly TimeSpan SettleTime = TimeSpan.FromSeconds(1);
@@ -88,6 +94,14 @@ public static class Program
             var bareCpu = RunStill(bare, [stillSeconds], tap: false, measure: true);
             var gameCpu = RunStill(game, ["--data-dir", Path.Combine(work, "data"), "--exit-after", stillSeconds, "--report-first-frame"], tap: true, measure: true);
             Report($"CPU over {StillTime.TotalSeconds:F0} s (bare window redrawing at 60 fps, game on its still archive choice)", "%", [bareCpu], [gameCpu], StillGoal);
+
+            var sceneFrames = new List<double>();
+            for (var i = 0; i < runs; i++)
+                sceneFrames.Add(RunToMainScene(game, Path.Combine(work, "new-" + i)));
+            var longest = Median(sceneFrames);
+            Console.WriteLine(FormattableString.Invariant(
+                $"longest frame entering the main scene (a new game, the story skipped; its first 2 s): {longest:F0} ms (median of {runs}), {(longest <= SceneFrameGoalMs ? "within" : "OVER")} the goal of {SceneFrameGoalMs} ms"));
+            Console.WriteLine(FormattableString.Invariant($"  game:        {string.Join(' ', sceneFrames.Select(v => v.ToString("F0", CultureInfo.InvariantCulture)))}"));
             return 0;
         }
         catch (BenchException e)
@@ -180,11 +194,45 @@ public static class Program
         }
     }
 
+    /// <summary>
+    /// A new game on its own data folder, taken to the main scene through the opening story; gives
+    /// the longest frame of the main scene's first seconds, as the game reports it.
+    /// </summary>
+    static double RunToMainScene(string program, string dataDir)
+    {
+        string[] args = ["--data-dir", dataDir, "--exit-after", SceneRunSeconds.ToString(CultureInfo.InvariantCulture), "--report-first-frame", "--report-scene-frames"];
+        var reported = new TaskCompletionSource<double>(TaskCreationOptions.RunContinuationsAsynchronously);
+        using var process = Start(program, args, out var firstFrame, line =>
+        {
+            const string mark = "scene frames: longest ";
+            if (line.StartsWith(mark, StringComparison.Ordinal) && line.EndsWith(" SceneMain", StringComparison.Ordinal)
+                && double.TryParse(line.AsSpan(mark.Length, line.IndexOf(" ms", StringComparison.Ordinal) - mark.Length), CultureInfo.InvariantCulture, out var ms))
+                reported.TrySetResult(ms);
+        });
+        try
+        {
+            WaitForFirstFrame(process, firstFrame);
+            Thread.Sleep(SettleTime / 2);
+            Tap(process);
+            Thread.Sleep(StoryTime);
+            Tap(process, SkipX, SkipY);
+            if (!reported.Task.Wait(RunTimeout))
+                throw new BenchException("the game did not report entering the main scene" + (process.HasExited ? $" (it exited with {process.ExitCode})" : ""));
+            WaitForCleanExit(process);
+            return reported.Task.Result;
+        }
+        finally
+        {
+            if (!process.HasExited)
+                process.Kill(entireProcessTree: true);
+        }
+    }
+
     // A press held for a few frames, since the game polls the mouse once a frame.
-    static void Tap(Process process)
+    static void Tap(Process process, int x = TapX, int y = TapY)
     {
         var window = Xdotool("search", "--sync", "--onlyvisible", "--pid", process.Id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0];
-        Xdotool("mousemove", "--window", window, TapX.ToString(CultureInfo.InvariantCulture), TapY.ToString(CultureInfo.InvariantCulture), "mousedown", "1");
+        Xdotool("mousemove", "--window", window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture), "mousedown", "1");
         Thread.Sleep(80);
         Xdotool("mouseup", "1");
     }
@@ -219,14 +267,16 @@ public static class Program
         }
     }
 
-    /// <summary>Starts a program; the task gives its first frame's time as it reports it.</summary>
-    static Process Start(string program, string[] args, out Task<double> firstFrame)
+    /// <summary>Starts a program; the task gives its first frame's time as it reports it. Every line of its output goes to <paramref name="output"/> too.</summary>
+    static Process Start(string program, string[] args, out Task<double> firstFrame, Action<string>? output = null)
     {
         var reported = new TaskCompletionSource<double>(TaskCreationOptions.RunContinuationsAsynchronously);
         var process = new Process { StartInfo = new ProcessStartInfo(program, args) { RedirectStandardOutput = true, RedirectStandardError = true } };
         process.OutputDataReceived += (_, e) =>
         {
             const string mark = "first frame: ";
+            if (e.Data is { } any)
+                output?.Invoke(any);
             if (e.Data is { } line && line.StartsWith(mark, StringComparison.Ordinal)
                 && double.TryParse(line.AsSpan(mark.Length).TrimEnd(" ms"), CultureInfo.InvariantCulture, out var ms))
                 reported.TrySetResult(ms);

@@ -16,6 +16,7 @@ public sealed class CommandLine
           --screenshot FILE      with --exit-after: write the last frame to FILE as PNG
           --font FILE            the font to draw text with (default: a system font that covers Simplified Chinese)
           --report-first-frame   print when the first frame was presented, in ms from the start of the process
+          --report-scene-frames  print the longest frame of each scene's first two seconds
           --help                 this text
         """;
 
@@ -28,6 +29,7 @@ public sealed class CommandLine
     public string? ScreenshotFile { get; private set; }
     public string? FontFile { get; private set; }
     public bool ReportFirstFrame { get; private set; }
+    public bool ReportSceneFrames { get; private set; }
     public bool Help { get; private set; }
 
     /// <summary>Reads the arguments; on a mistake gives null and says why in error.</summary>
@@ -45,6 +47,9 @@ public sealed class CommandLine
                     continue;
                 case "--report-first-frame":
                     line.ReportFirstFrame = true;
+                    continue;
+                case "--report-scene-frames":
+                    line.ReportSceneFrames = true;
                     continue;
                 case "--help" or "-h":
                     line.Help = true;

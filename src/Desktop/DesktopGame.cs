@@ -38,6 +38,18 @@ public sealed class DesktopGame : XnaGame
     readonly Stopwatch runTime = new();
     readonly Stopwatch frameWork = new();
     readonly FixedStep steps = new();
+    // A frame whose update takes longer draws in the next frame instead, but the window draws at least every fourth frame.
+    const double DeferDrawAfterMs = 12;
+    const int MaxDrawsDeferred = 3;
+    int drawsDeferred;
+    double updateMs;
+    // A frame with this much time left before the next step paints a picture ahead.
+    static readonly TimeSpan PaintAheadSpare = TimeSpan.FromMilliseconds(8);
+    // The frames of a scene's first seconds, whose longest is printed when asked.
+    static readonly TimeSpan SceneEntry = TimeSpan.FromSeconds(2);
+    string? enteredScene;
+    TimeSpan sceneEntryEnds;
+    double sceneLongestMs;
     // Frames whose work takes longer are printed, when COMPANY106_SLOW_FRAME_MS gives a figure.
     readonly double? slowFrameMs = double.TryParse(Environment.GetEnvironmentVariable("COMPANY106_SLOW_FRAME_MS"),
         System.Globalization.CultureInfo.InvariantCulture, out var ms) ? ms : null;
@@ -52,7 +64,8 @@ public sealed class DesktopGame : XnaGame
     bool ending;
     bool exitRequested;
     bool finished;
-    bool presented;
+    // The login screen has been presented: until then, start-up shows it as soon as it can.
+    bool loginShown;
     volatile bool stopSignalled;
     volatile bool exposed;
 
@@ -107,7 +120,12 @@ public sealed class DesktopGame : XnaGame
         var assets = new FolderAssetSource(FolderAssetSource.DefaultRoot());
         host = new GameHost(prefs, assets, new SystemClock(), unchecked((int)DateTime.UtcNow.Ticks));
         TookStore = true;
-        host.SceneLoaded += name => Console.WriteLine("scene: " + name);
+        host.SceneLoaded += name =>
+        {
+            Console.WriteLine("scene: " + name);
+            if (line.ReportSceneFrames)
+                EnterScene(name);
+        };
         art = new ArtLibrary(GraphicsDevice, assets.Root);
         // Painted before the window shows, so that its first frame is drawn at once.
         art.Backdrop();
@@ -141,10 +159,14 @@ public sealed class DesktopGame : XnaGame
             exposed = false;
             frame.RequestDraw();
         }
-        if (!frame.NeedsDraw(host) && !ending)
+        updateMs = frameWork.Elapsed.TotalMilliseconds;
+        // A long update (a scene or a screen being built) is drawn in the next frame, so that one frame
+        // does not carry both; the window shows the last frame meanwhile.
+        var deferDraw = updateMs > DeferDrawAfterMs && drawsDeferred < MaxDrawsDeferred && loginShown && !ending;
+        drawsDeferred = deferDraw ? drawsDeferred + 1 : 0;
+        if (deferDraw || (!frame.NeedsDraw(host) && !ending))
         {
             SuppressDraw();
-            art!.PaintAhead();
             EndFrame();
         }
     }
@@ -175,10 +197,11 @@ public sealed class DesktopGame : XnaGame
     {
         base.EndDraw();
         // The first frame that shows the login screen, not the backdrop before it.
-        if (line.ReportFirstFrame && !presented && host?.ActiveScene == Scenes.SCENE_LOGIN)
+        if (!loginShown && host?.ActiveScene == Scenes.SCENE_LOGIN)
         {
-            Console.WriteLine($"first frame: {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms");
-            presented = true;
+            loginShown = true;
+            if (line.ReportFirstFrame)
+                Console.WriteLine($"first frame: {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms");
         }
         EndFrame();
     }
@@ -197,11 +220,36 @@ public sealed class DesktopGame : XnaGame
         base.Dispose(disposing);
     }
 
+    void EnterScene(string name)
+    {
+        ReportSceneFrames();
+        enteredScene = name;
+        sceneEntryEnds = runTime.Elapsed + SceneEntry;
+        sceneLongestMs = 0;
+    }
+
+    void ReportSceneFrames()
+    {
+        if (enteredScene != null)
+            Console.WriteLine(FormattableString.Invariant($"scene frames: longest {sceneLongestMs:F1} ms in the first {SceneEntry.TotalSeconds:F0} s of {enteredScene}"));
+        enteredScene = null;
+    }
+
     // Reports a slow frame when asked to, then waits for the next step.
     void EndFrame()
     {
-        if (frameWork.Elapsed.TotalMilliseconds > slowFrameMs)
-            Console.WriteLine(FormattableString.Invariant($"slow frame: {frameWork.Elapsed.TotalMilliseconds:F1} ms in {host?.ActiveScene}"));
+        var workMs = frameWork.Elapsed.TotalMilliseconds;
+        if (workMs > slowFrameMs)
+            Console.WriteLine(FormattableString.Invariant($"slow frame: {workMs:F1} ms (update {updateMs:F1}) in {host?.ActiveScene}"));
+        if (enteredScene != null)
+        {
+            sceneLongestMs = Math.Max(sceneLongestMs, workMs);
+            if (runTime.Elapsed >= sceneEntryEnds)
+                ReportSceneFrames();
+        }
+        // A picture that a later screen will need.
+        if (steps.NextDue - runTime.Elapsed > PaintAheadSpare)
+            art?.PaintAhead();
         var spare = steps.NextDue - runTime.Elapsed;
         if (spare > TimeSpan.Zero)
             Thread.Sleep((int)Math.Ceiling(spare.TotalMilliseconds));

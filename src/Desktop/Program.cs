@@ -123,10 +123,9 @@ public static class Program
         }
         catch (Exception e) when (e is FontFormatException or IOException or UnauthorizedAccessException)
         {
+            face.Dispose();
             throw new FontMissingException($"the font file '{choice.File}' cannot be read: {e.Message}");
         }
-        // The text renderer keeps a copy of the face of its own; ours (16 MB for a CJK face) goes now, not at some later full collection.
-        GC.Collect();
         Console.WriteLine(choice.Index >= 0 ? $"font: {choice.File} (face {choice.Index})" : $"font: {choice.File}");
         return fonts;
     }

@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 
 namespace Desktop.Fonts;
 
-/// <summary>Whether a single-face font file has glyphs for the characters the game draws, read from its cmap table.</summary>
+/// <summary>Whether a face of a font file has glyphs for the characters the game draws, read from its cmap table.</summary>
 public static class FontCoverage
 {
     // Common characters, several of them in their simplified forms only.
@@ -10,12 +10,15 @@ public static class FontCoverage
 
     const uint CmapTag = 0x636D6170; // "cmap"
 
-    public static bool CoversSimplifiedChinese(ReadOnlySpan<byte> face) => Covers(face, SimplifiedSample);
+    public static bool CoversSimplifiedChinese(ReadOnlySpan<byte> file, int faceOffset) => Covers(file, SimplifiedSample, faceOffset);
 
-    /// <summary>True when every character of the text maps to a glyph; a file without a readable cmap covers nothing.</summary>
-    public static bool Covers(ReadOnlySpan<byte> face, string text)
+    /// <summary>
+    /// True when every character of the text maps to a glyph of the face whose table directory starts at
+    /// faceOffset (0 in a file of one face); a face without a readable cmap covers nothing.
+    /// </summary>
+    public static bool Covers(ReadOnlySpan<byte> file, string text, int faceOffset)
     {
-        var cmap = Table(face, CmapTag);
+        var cmap = Table(file, faceOffset, CmapTag);
         if (cmap.IsEmpty)
             return false;
         foreach (var rune in text.EnumerateRunes())
@@ -24,10 +27,12 @@ public static class FontCoverage
         return true;
     }
 
-    static ReadOnlySpan<byte> Table(ReadOnlySpan<byte> face, uint tag)
+    // Table offsets count from the start of the file, in a collection too.
+    static ReadOnlySpan<byte> Table(ReadOnlySpan<byte> file, int faceOffset, uint tag)
     {
-        if (face.Length < 12)
+        if (faceOffset < 0 || faceOffset + 12 > file.Length)
             return default;
+        var face = file[faceOffset..];
         int count = BinaryPrimitives.ReadUInt16BigEndian(face[4..]);
         for (var i = 0; i < count && 12 + 16 * (i + 1) <= face.Length; i++)
         {
@@ -36,7 +41,7 @@ public static class FontCoverage
                 continue;
             var offset = BinaryPrimitives.ReadUInt32BigEndian(record[8..]);
             var length = BinaryPrimitives.ReadUInt32BigEndian(record[12..]);
-            return offset + length <= (ulong)face.Length ? face.Slice((int)offset, (int)length) : default;
+            return offset + length <= (ulong)file.Length ? file.Slice((int)offset, (int)length) : default;
         }
         return default;
     }

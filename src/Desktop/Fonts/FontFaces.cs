@@ -7,9 +7,8 @@ namespace Desktop.Fonts;
 public sealed class FontFormatException(string message) : Exception(message);
 
 /// <summary>
-/// Reads the faces of a font file. A collection (.ttc) holds several faces sharing tables; the
-/// text renderer reads only single-face files, so the tables of one face are read into a file of
-/// their own, and the rest of the collection is never read.
+/// Reads the faces of a font file. A collection (.ttc) holds several faces sharing tables; a face
+/// is found by its table directory, whose table offsets count from the start of the file.
 /// </summary>
 public static class FontFaces
 {
@@ -33,35 +32,21 @@ public static class FontFaces
         return names;
     }
 
-    /// <summary>The face at an index as a file of its own; a single-face file is read as it is (for index 0).</summary>
-    public static byte[] ReadFace(Stream file, int index)
+    /// <summary>Where a face's table directory begins, its tables checked to lie inside the file.</summary>
+    public static int FaceOffset(Stream file, int index)
     {
         if (!IsCollection(file))
         {
             if (index != 0)
                 throw new FontFormatException($"face {index} asked of a file with one face");
             ReadDirectory(file, 0);
-            return Read(file, 0, checked((int)file.Length));
+            return 0;
         }
         var offsets = FaceOffsets(file);
         if (index < 0 || index >= offsets.Length)
             throw new FontFormatException($"face {index} asked of a collection of {offsets.Length}");
-        var (directory, tables) = ReadDirectory(file, offsets[index]);
-
-        // Same directory, tables laid one after another (4-byte aligned) with their offsets rewritten.
-        var total = directory.Length;
-        foreach (var t in tables)
-            total += Align4(t.Length);
-        var face = new byte[total];
-        directory.CopyTo(face, 0);
-        var at = directory.Length;
-        for (var i = 0; i < tables.Length; i++)
-        {
-            BinaryPrimitives.WriteUInt32BigEndian(face.AsSpan(DirectoryHeader + TableRecord * i + 8), (uint)at);
-            ReadInto(file, tables[i].Offset, face.AsSpan(at, tables[i].Length));
-            at += Align4(tables[i].Length);
-        }
-        return face;
+        ReadDirectory(file, offsets[index]);
+        return offsets[index];
     }
 
     readonly record struct Table(uint Tag, int Offset, int Length);
@@ -150,6 +135,4 @@ public static class FontFaces
         if (offset < 0 || length < 0 || (long)offset + length > file.Length)
             throw new FontFormatException("the file ends inside its table directory");
     }
-
-    static int Align4(int n) => (n + 3) & ~3;
 }

@@ -61,14 +61,15 @@ public static class FontFinder
     }
 
     /// <summary>The chosen face when it can be read and draws Simplified Chinese; otherwise null, with the reason naming the file.</summary>
-    public static byte[]? LoadChineseFace(FontChoice choice, out string? problem)
+    public static MappedFace? LoadChineseFace(FontChoice choice, out string? problem)
     {
         problem = null;
         try
         {
-            var face = LoadFace(choice);
-            if (FontCoverage.CoversSimplifiedChinese(face))
+            var face = MappedFace.Open(choice);
+            if (FontCoverage.CoversSimplifiedChinese(face.File, face.FaceOffset))
                 return face;
+            face.Dispose();
             problem = $"the font file '{choice.File}' does not cover Simplified Chinese";
         }
         catch (Exception e) when (e is FontFormatException or IOException or UnauthorizedAccessException)
@@ -76,16 +77,6 @@ public static class FontFinder
             problem = $"the font file '{choice.File}' cannot be read: {e.Message}";
         }
         return null;
-    }
-
-    /// <summary>The bytes of the chosen face as a single-face file; an unknown index (-1) takes the Simplified Chinese face.</summary>
-    public static byte[] LoadFace(FontChoice choice)
-    {
-        using var file = File.OpenRead(choice.File);
-        var index = choice.Index;
-        if (index < 0)
-            index = FontFaces.IsCollection(file) ? PickSimplifiedFace(FontFaces.FamilyNames(file)) : 0;
-        return FontFaces.ReadFace(file, index);
     }
 
     /// <summary>The first face whose family name marks it as Simplified Chinese, else the first.</summary>

@@ -1,4 +1,5 @@
 using FontStashSharp;
+using FontStashSharp.Interfaces;
 using Microsoft.Xna.Framework;
 
 namespace Desktop.Fonts;
@@ -7,18 +8,30 @@ namespace Desktop.Fonts;
 sealed class TextFonts : IDisposable
 {
     readonly FontSystem system;
+    readonly MappedFace face;
     readonly Dictionary<int, DynamicSpriteFont> fonts = new();
     readonly Dictionary<long, int> advances = new();
 
-    public TextFonts(byte[] face)
+    public TextFonts(MappedFace face)
     {
-        // A 1024-pixel atlas holds the glyphs of several screens at their sizes (4 MB, where 2048 took 16); another is added when it fills.
-        system = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024, PremultiplyAlpha = true })
+        this.face = face;
+        var settings = new FontSystemSettings
         {
-            // Lines are measured a character at a time; drawing must add up the same way.
-            UseKernings = false,
+            // A 512-pixel atlas (1 MB) holds the login screen's glyphs at their sizes; another is added as each fills.
+            TextureWidth = 512,
+            TextureHeight = 512,
+            PremultiplyAlpha = true,
+            FontLoader = new MappedLoader(face),
         };
-        system.AddFont(face);
+        // Lines are measured a character at a time; drawing must add up the same way.
+        system = new FontSystem(settings) { UseKernings = false };
+        // The loader reads the mapped face; the library asks for bytes that it does not need.
+        system.AddFont([]);
+    }
+
+    sealed class MappedLoader(MappedFace face) : IFontLoader
+    {
+        public IFontSource Load(byte[] data) => new MappedFontSource(face);
     }
 
     public DynamicSpriteFont Font(int pixelSize)
@@ -44,5 +57,9 @@ sealed class TextFonts : IDisposable
         return advance;
     }
 
-    public void Dispose() => system.Dispose();
+    public void Dispose()
+    {
+        system.Dispose();
+        face.Dispose();
+    }
 }

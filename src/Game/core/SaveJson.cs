@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Game.Core;
 
@@ -10,6 +11,8 @@ public static class SaveJson
     public static readonly JsonSerializerOptions Options = new()
     {
         IncludeFields = true,
+        // Named here, not left to the first write, so that a type can be prepared before any record is written.
+        TypeInfoResolver = new DefaultJsonTypeInfoResolver(),
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         // A NaN or infinite number would otherwise make the whole record unsaveable.
         NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowReadingFromString
@@ -18,26 +21,38 @@ public static class SaveJson
 
     public static string Write(object value) => JsonSerializer.Serialize(value, value.GetType(), Options);
 
-    static readonly ConcurrentDictionary<Type, Task> prepared = new();
+    static readonly ConcurrentDictionary<Type, Task<bool>> prepared = new();
 
     /// <summary>
     /// Works out off the frame how a record of this type is written, the first time one is queued:
     /// the first write of a type costs the serialiser tens of milliseconds, the next ones almost nothing.
     /// </summary>
-    public static void Prepare(Type type) => prepared.GetOrAdd(type, static t => Task.Run(() => WriteSample(t)));
+    /// <returns>Whether a sample of the type could be written.</returns>
+    public static Task<bool> Prepare(Type type) => prepared.GetOrAdd(type, static t => Task.Run(() => WriteSamples(t, new HashSet<Type>())));
 
-    static void WriteSample(Type type)
+    // A sample of the type, and of the types it holds: the elements of an empty list are written only once it holds one.
+    static bool WriteSamples(Type type, HashSet<Type> seen)
     {
+        if (!seen.Add(type))
+            return true;
+        JsonTypeInfo info;
         try
         {
-            var info = Options.GetTypeInfo(type);
+            info = Options.GetTypeInfo(type);
             if (info.CreateObject?.Invoke() is { } sample)
                 JsonSerializer.Serialize(sample, info);
         }
         catch (Exception e) when (e is NotSupportedException or InvalidOperationException or JsonException or ArgumentException)
         {
             // The real write reports what is wrong with the type.
+            return false;
         }
+        if (info.ElementType is { } element)
+            WriteSamples(element, seen);
+        foreach (var property in info.Properties)
+            if (property.AttributeProvider?.IsDefined(typeof(System.Text.Json.Serialization.JsonIgnoreAttribute), true) != true)
+                WriteSamples(property.PropertyType, seen);
+        return true;
     }
 
     /// <summary>Reads a record; null with the reason when the text is not a record of that shape.</summary>

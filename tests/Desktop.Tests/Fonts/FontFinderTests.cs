@@ -29,46 +29,52 @@ public class FontFinderTests
         Assert.Equal(expected, FontFinder.PickSimplifiedFace(names));
 
     [Fact]
-    public void A_face_read_out_of_a_collection_is_a_file_of_its_own_with_the_same_tables()
+    public void A_face_of_a_collection_is_found_where_it_lies_with_its_own_tables()
     {
-        var collection = new MemoryStream(Collection(Face("Test JP", [1, 2, 3]), Face("Test SC", [9, 8, 7, 6, 5])));
+        var bytes = Collection(Face("Test JP", [1, 2, 3]), Face("Test SC", [9, 8, 7, 6, 5]));
+        var collection = new MemoryStream(bytes);
         Assert.True(FontFaces.IsCollection(collection));
         Assert.Equal(["Test JP", "Test SC"], FontFaces.FamilyNames(collection));
 
-        var face = new MemoryStream(FontFaces.ReadFace(collection, 1));
-        Assert.False(FontFaces.IsCollection(face));
-        Assert.Equal(["Test SC"], FontFaces.FamilyNames(face));
-        Assert.Equal([9, 8, 7, 6, 5], TableBytes(face.ToArray(), "head"));
+        Assert.Equal([9, 8, 7, 6, 5], TableBytes(bytes, FontFaces.FaceOffset(collection, 1), "head"));
+        Assert.Equal(0, FontFaces.FaceOffset(new MemoryStream(Face("One", [1])), 0));
     }
 
     [Fact]
-    public void Choosing_and_reading_a_face_reads_none_of_the_other_faces_tables()
+    public void Choosing_a_face_reads_no_table_but_the_names()
     {
-        var collection = new CountingStream(Collection(Face("Big JP", new byte[100_000]), Face("Small SC", [9, 8, 7])));
+        var collection = new CountingStream(Collection(Face("Big JP", new byte[100_000]), Face("Small SC", new byte[100_000])));
         var index = FontFinder.PickSimplifiedFace(FontFaces.FamilyNames(collection));
-        var face = FontFaces.ReadFace(collection, index);
+        FontFaces.FaceOffset(collection, index);
 
         Assert.Equal(1, index);
-        Assert.InRange(collection.BytesRead, face.Length, face.Length + 1_000);
+        Assert.InRange(collection.BytesRead, 1, 1_000);
     }
 
     [Fact]
     public void Damaged_font_files_and_missing_faces_are_reported_not_crashed_on()
     {
         var collection = Collection(Face("A", [1]), Face("B", [2]));
-        Assert.Throws<FontFormatException>(() => FontFaces.ReadFace(new MemoryStream(collection), 2));
-        Assert.Throws<FontFormatException>(() => FontFaces.ReadFace(new MemoryStream(collection[..40]), 1));
-        Assert.Throws<FontFormatException>(() => FontFaces.ReadFace(new MemoryStream(Face("A", [1])[..20]), 0));
+        Assert.Throws<FontFormatException>(() => FontFaces.FaceOffset(new MemoryStream(collection), 2));
+        Assert.Throws<FontFormatException>(() => FontFaces.FaceOffset(new MemoryStream(collection[..40]), 1));
+        Assert.Throws<FontFormatException>(() => FontFaces.FaceOffset(new MemoryStream(Face("A", [1])[..20]), 0));
+        Assert.Throws<FontFormatException>(() => FontFaces.FaceOffset(new MemoryStream(Face("A", [1])), 1));
     }
 
     [Fact]
-    public void The_installed_noto_collection_gives_its_simplified_chinese_face_when_present()
+    public void The_installed_noto_collection_gives_its_simplified_chinese_face_which_draws_when_present()
     {
         const string noto = "/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc";
         if (!File.Exists(noto))
             return;
-        var face = FontFinder.LoadFace(new FontChoice(noto, -1));
-        Assert.Equal(["Noto Sans CJK SC"], FontFaces.FamilyNames(new MemoryStream(face)));
+        using var file = File.OpenRead(noto);
+        var simplified = Array.IndexOf(FontFaces.FamilyNames(file), "Noto Sans CJK SC");
+        var face = MappedFace.Open(new FontChoice(noto, -1));
+        Assert.Equal(FontFaces.FaceOffset(file, simplified), face.FaceOffset);
+        // The text library reads glyphs from the mapped face: full-width characters share one advance.
+        using var fonts = new TextFonts(face);
+        Assert.InRange(fonts.Advance(24, '武'), 12, 24);
+        Assert.Equal(fonts.Advance(24, '武'), fonts.Advance(24, '林'));
     }
 
     [Fact]
@@ -101,9 +107,10 @@ public class FontFinderTests
         {
             if (!File.Exists(file))
                 continue;
-            Assert.NotNull(FontFinder.LoadChineseFace(new FontChoice(file, -1), out var problem));
+            using var face = FontFinder.LoadChineseFace(new FontChoice(file, -1), out var problem);
+            Assert.NotNull(face);
             Assert.Null(problem);
-            Assert.False(FontCoverage.Covers(FontFinder.LoadFace(new FontChoice(file, -1)), "\U0001FFFF"));
+            Assert.False(FontCoverage.Covers(face.File, "\U0001FFFF", face.FaceOffset));
         }
     }
 
@@ -173,14 +180,15 @@ public class FontFinderTests
         return bytes;
     }
 
-    static byte[] TableBytes(byte[] face, string tag)
+    // A table of the face whose directory starts at `at`; its offset counts from the start of the file.
+    static byte[] TableBytes(byte[] file, int at, string tag)
     {
-        int count = BinaryPrimitives.ReadUInt16BigEndian(face.AsSpan(4));
+        int count = BinaryPrimitives.ReadUInt16BigEndian(file.AsSpan(at + 4));
         for (var t = 0; t < count; t++)
         {
-            var record = face.AsSpan(12 + 16 * t);
+            var record = file.AsSpan(at + 12 + 16 * t);
             if (Encoding.ASCII.GetString(record[..4]) == tag)
-                return face.AsSpan((int)BinaryPrimitives.ReadUInt32BigEndian(record[8..]), (int)BinaryPrimitives.ReadUInt32BigEndian(record[12..])).ToArray();
+                return file.AsSpan((int)BinaryPrimitives.ReadUInt32BigEndian(record[8..]), (int)BinaryPrimitives.ReadUInt32BigEndian(record[12..])).ToArray();
         }
         throw new InvalidOperationException($"no table {tag}");
     }

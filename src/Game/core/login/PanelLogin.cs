@@ -17,6 +17,8 @@ namespace Game.Core.Login;
 public sealed class PanelLogin : UIBase
 {
     const float LoginGuardSeconds = 1f;
+    // After the login screen's own first frames.
+    const float MainScreenLayoutsAfter = 0.5f;
 
     // A login request was sent less than a second ago.
     bool hasToLogin;
@@ -62,6 +64,11 @@ public sealed class PanelLogin : UIBase
         GetPart<Button>("btnClick").OnClick.AddListener(() => login(loginCallBack));
         GetPart<Text>("txtCunDang").Color = ColorCommon.Color_1;
         GetPart<Text>("txtLogin").Color = ColorCommon.Color_1;
+
+        // Whichever way the player goes in, the main scene opens these next.
+        UIManager.getInstance().PreloadAhead(MainScreenLayoutsAfter,
+            UIConfig.GetPrefabsPathByType(EnumUIType.PanelMain), PathDefines.UI_UIITEM_PREFAB + "TopBar", PathDefines.UI_UIITEM_PREFAB + "ResBar",
+            UIConfig.GetPrefabsPathByType(EnumUIType.PanelGetName), UIConfig.GetPrefabsPathByType(EnumUIType.PanelGuide));
 
         GetPart<Button>("btnLogin").OnClick.AddListener(onToMainScene);
         GetPart<Button>("btnCunDang").OnClick.AddListener(onToArchives);

@@ -2,6 +2,7 @@ using System.Collections;
 using Engine.Assets;
 using Engine.Host;
 using Engine.Scene;
+using Engine.Time;
 using Game.Core.Dialogs;
 
 namespace Game.Core.UI;
@@ -207,5 +208,22 @@ public sealed class UIManager : Singleton<UIManager>
     {
         foreach (var type in types)
             PreloadUI(type);
+    }
+
+    /// <summary>
+    /// Reads layouts ahead, one a frame after a wait, so that the screen that opens them later does
+    /// not also parse them in its first frame. Scene changes do not stop it.
+    /// </summary>
+    public void PreloadAhead(float afterSeconds, params string[] paths) =>
+        CoroutineInstance.getInstance().StartCoroutine(PreloadOneAFrame(afterSeconds, paths));
+
+    static IEnumerator PreloadOneAFrame(float afterSeconds, string[] paths)
+    {
+        yield return new WaitForSeconds(afterSeconds);
+        foreach (var path in paths)
+        {
+            ResManager.getInstance().Load(path);
+            yield return null;
+        }
     }
 }
