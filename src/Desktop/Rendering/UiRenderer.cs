@@ -91,7 +91,7 @@ sealed class UiRenderer : ICanvasPainter, IDisposable
             canvasScale = canvas.ScaleFactor;
         }
         var within = placed.Clip is { } c ? Rectangle.Intersect(full, ToScreen(c)) : full;
-        if (within.Width <= 0 || within.Height <= 0)
+        if (within.Width <= 0 || within.Height <= 0 || !MayShowIn(ToScreen(placed.Area), placed.Graphic is Text, within))
             return;
         SetClip(within);
         if (placed.Graphic is Image image)
@@ -109,6 +109,20 @@ sealed class UiRenderer : ICanvasPainter, IDisposable
             if (editing != null)
                 DrawCaretAndSelection(editing, text, placed.Area, placed.Scale, placed.Alpha, selection: false);
         }
+    }
+
+    // Rows scrolled out of a list are skipped rather than clipped away glyph by glyph. A text may spill
+    // out of its box, so it is kept while it is within its own size of the visible area (a text with no
+    // box is always drawn).
+    internal static bool MayShowIn(Rectangle box, bool isText, Rectangle within)
+    {
+        if (isText)
+        {
+            if (box.Width <= 0 || box.Height <= 0)
+                return true;
+            box.Inflate(box.Width, box.Height);
+        }
+        return box.Intersects(within);
     }
 
     // A gold ring just inside the focused field's box.
