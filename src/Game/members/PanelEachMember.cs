@@ -80,6 +80,12 @@ public sealed class PanelEachMember : UIBase
                 pre = MakePage(memberList[Wrap(index - 1)], PrePlace);
             }
         }
+        if (middle == null)
+        {
+            ShowLog.Warning("PanelEachMember opened without a member of the roster to show");
+            Close();
+            return;
+        }
         ButtonsToFront();
     }
 

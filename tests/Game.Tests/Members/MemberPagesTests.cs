@@ -91,6 +91,18 @@ public class MemberPagesTests
     }
 
     [Fact]
+    public void Opened_with_no_roster_row_to_show_it_says_so_and_closes()
+    {
+        using var world = new MemberWorld();
+        var members = Roster(world, 2);
+        world.Host.ExpectLog("PanelEachMember opened without a member of the roster to show");
+        // Members where rows are expected, as a caller might pass them by mistake.
+        UI.OpenUI(EnumUIType.PanelEachMember, new Dictionary<string, object> { ["itemList"] = members, ["index"] = 0 });
+        world.Host.Step(2);
+        Assert.False(UI.hasOpen(EnumUIType.PanelEachMember));
+    }
+
+    [Fact]
     public void Opened_for_one_member_there_is_no_paging()
     {
         using var world = new MemberWorld();
