@@ -31,12 +31,12 @@ static class BuildingLooks
     static readonly Dictionary<string, (string glyph, Vector4 body)> Icons = new(StringComparer.Ordinal)
     {
         ["icon_map"] = ("图", Palette.Jade),
-        ["icon_power"] = ("能", Palette.Hex(0x7A4E8C)),
+        ["icon_power"] = ("能", Palette.Plum),
         ["icon_pata"] = ("塔", Palette.Gold),
         ["icon_fight"] = ("战", Palette.Cinnabar),
         ["icon_miwu"] = ("雾", Palette.Mist),
         ["icon_task"] = ("任", Palette.Cinnabar),
-        ["icon_secretary"] = ("秘", Palette.Hex(0x3F5E8C)),
+        ["icon_secretary"] = ("秘", Palette.Indigo),
         ["icon_recharge"] = ("惠", Palette.Gold),
         ["icon_video"] = ("福", Palette.Cinnabar),
         ["icon_speed"] = ("速", Palette.Jade),
@@ -45,7 +45,7 @@ static class BuildingLooks
         ["icon_member"] = ("员", Palette.Jade),
         ["icon_bag"] = ("包", Palette.Wood),
         ["icon_shop"] = ("商", Palette.Gold),
-        ["icon_treasure"] = ("宝", Palette.Hex(0x7A4E8C)),
+        ["icon_treasure"] = ("宝", Palette.Plum),
         ["icon_dice"] = ("骰", Palette.Cinnabar),
     };
 

@@ -37,7 +37,6 @@ static class GoodsLooks
 
     static readonly Vector4 Steel = Palette.Hex(0xC9D2D6);
     static readonly Vector4 SteelDark = Palette.Hex(0x5E6A72);
-    static readonly Vector4 Indigo = Palette.Hex(0x3F5E8C);
     static readonly Vector4 Water = Palette.Hex(0x4C9AC9);
 
     // The currencies, and the goods and task screens' own pictures.
@@ -266,7 +265,7 @@ static class GoodsLooks
     {
         Solid(art, RoundedRect(36, 24, 98, 106, 3), Palette.ParchmentDark);
         var cover = RoundedRect(30, 20, 94, 102, 3);
-        Solid(art, cover, art.Vertical(Palette.Mix(Indigo, Palette.White, 0.2f), Palette.Shade(Indigo, 0.7f), 20, 102));
+        Solid(art, cover, art.Vertical(Palette.Mix(Palette.Indigo, Palette.White, 0.2f), Palette.Shade(Palette.Indigo, 0.7f), 20, 102));
         // Stitched spine on the right, as bound books open.
         for (var y = 30f; y < 100; y += 17)
             art.Fill(RoundedRect(84, y, 94, y + 2, 1), Palette.ParchmentDark);

@@ -249,7 +249,7 @@ static class Looks
 
     static Look PowerBadge(string name)
     {
-        Vector4[] colours = [Palette.Gold, Palette.Jade, Palette.Cinnabar, Palette.Hex(0x3F5E8C)];
+        Vector4[] colours = [Palette.Gold, Palette.Jade, Palette.Cinnabar, Palette.Indigo];
         var type = name[^1] - '0';
         var body = colours[type is >= 0 and < 4 ? type : 0];
         return new($"power {body}", 0, () =>

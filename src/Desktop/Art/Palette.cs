@@ -19,6 +19,8 @@ static class Palette
     public static readonly Vector4 GoldLight = Hex(0xF6DB8A);
     public static readonly Vector4 GoldDark = Hex(0x8E6A22);
     public static readonly Vector4 Mist = Hex(0x8FA39A);
+    public static readonly Vector4 Indigo = Hex(0x3F5E8C);
+    public static readonly Vector4 Plum = Hex(0x7A4E8C);
     public static readonly Vector4 Skin = Hex(0xF4D6B8);
     public static readonly Vector4 SkinShade = Hex(0xD9A982);
     public static readonly Vector4 Hair = Hex(0x211915);
@@ -29,7 +31,7 @@ static class Palette
     public static readonly Vector4[] Quality = [Hex(0xBDBDC7), Hex(0x3EB838), Hex(0x32CFDC), Hex(0x8B3BB9), Hex(0xDF7338)];
 
     /// <summary>The colours a name picks from (<see cref="ForName"/>).</summary>
-    public static readonly Vector4[] Family = [Jade, Cinnabar, Gold, Wood, Hex(0x3F5E8C), Hex(0x7A4E8C), Mist];
+    public static readonly Vector4[] Family = [Jade, Cinnabar, Gold, Wood, Indigo, Plum, Mist];
 
     public static Vector4 Hex(uint rgb, float alpha = 1f) =>
         new(((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f, alpha);

@@ -14,8 +14,6 @@ static class PortraitLooks
 {
     const float C = 64;
 
-    static readonly Vector4 Blue = Palette.Hex(0x3F5E8C);
-    static readonly Vector4 Purple = Palette.Hex(0x7A4E8C);
     static readonly Vector4 Brown = Palette.Hex(0x4A2F1E);
     static readonly Vector4 Grey = Palette.Hex(0xB9B4AC);
     static readonly Vector4 Saffron = Palette.Hex(0xD98A2B);
@@ -45,8 +43,8 @@ static class PortraitLooks
         var (backdrop, robe, hair) = style switch
         {
             0 => (Palette.JadeLight, Palette.CinnabarLight, Palette.Hair),
-            1 => (Palette.GoldLight, Blue, Palette.Hair),
-            2 => (Palette.Mist, Purple, Brown),
+            1 => (Palette.GoldLight, Palette.Indigo, Palette.Hair),
+            2 => (Palette.Mist, Palette.Plum, Brown),
             3 => (Palette.CinnabarLight, Palette.Jade, Palette.Hair),
             4 => (Palette.Hex(0x9DB7D9), Palette.Gold, Brown),
             _ => (Palette.Hex(0xD9B3D9), Palette.Hex(0x2E8C8C), Palette.Hair),
@@ -119,9 +117,9 @@ static class PortraitLooks
         var (backdrop, robe, hair) = style switch
         {
             0 => (Palette.ParchmentDark, Palette.Wood, Palette.Hair),
-            1 => (Palette.Hex(0x9DB7D9), Blue, Palette.Hair),
+            1 => (Palette.Hex(0x9DB7D9), Palette.Indigo, Palette.Hair),
             2 => (Palette.GoldLight, Saffron, Palette.Hair),
-            3 => (Palette.Hex(0xC9B3D9), Purple, Grey),
+            3 => (Palette.Hex(0xC9B3D9), Palette.Plum, Grey),
             4 => (Palette.JadeLight, Palette.Jade, Brown),
             _ => (Palette.Mist, Palette.Cinnabar, Palette.Hair),
         };
