@@ -111,12 +111,33 @@ sealed class ArtCanvas
         return (MathF.Sqrt(dx * dx + dy * dy) - 1) * MathF.Min(rx, ry);
     };
 
-    /// <summary>A convex polygon, corners in order (either way round).</summary>
-    public static Func<float, float, float> Polygon(params Vector2[] corners) => (x, y) =>
+    /// <summary>The shapes together: inside where any of them is.</summary>
+    public static Func<float, float, float> Union(params Func<float, float, float>[] shapes) => (x, y) =>
     {
-        var p = new Vector2(x, y);
+        var nearest = float.PositiveInfinity;
+        foreach (var shape in shapes)
+            nearest = MathF.Min(nearest, shape(x, y));
+        return nearest;
+    };
+
+    /// <summary>A convex polygon, corners in order (either way round); a concave one is refused.</summary>
+    public static Func<float, float, float> Polygon(params Vector2[] corners)
+    {
+        var turns = 0;
+        for (var i = 0; i < corners.Length; i++)
+        {
+            var turn = Cross(corners[(i + 1) % corners.Length] - corners[i], corners[(i + 2) % corners.Length] - corners[(i + 1) % corners.Length]);
+            turns |= turn > 0 ? 1 : turn < 0 ? 2 : 0;
+        }
+        if (turns == 3)
+            throw new ArgumentException("a polygon's corners must turn one way; draw a concave shape from convex parts");
+        var sign = turns == 1 ? 1 : -1;
+        return (x, y) => ConvexDistance(corners, sign, new Vector2(x, y));
+    }
+
+    static float ConvexDistance(Vector2[] corners, int sign, Vector2 p)
+    {
         var worst = float.NegativeInfinity;
-        var sign = Cross(corners[1] - corners[0], corners[2] - corners[1]) > 0 ? 1 : -1;
         for (var i = 0; i < corners.Length; i++)
         {
             var a = corners[i];
@@ -125,7 +146,7 @@ sealed class ArtCanvas
             worst = MathF.Max(worst, Vector2.Dot(p - a, normal));
         }
         return worst;
-    };
+    }
 
     /// <summary>A colour running from top to bottom of the canvas.</summary>
     public Func<float, Vector4> Vertical(Vector4 top, Vector4 bottom, float from = 0, float to = -1)

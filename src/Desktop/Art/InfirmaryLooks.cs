@@ -130,8 +130,14 @@ static class InfirmaryLooks
             var r = i % 2 == 0 ? 11.5f : 5f;
             corners[i] = new Vector2(12 + r * MathF.Cos(angle), 12.5f + r * MathF.Sin(angle));
         }
-        art.Fill(Polygon(corners), art.Vertical(Palette.GoldLight, Palette.Gold, 1, 23));
-        art.Stroke(Polygon(corners), 1.2f, Palette.GoldDark);
+        // A five-pointed star is concave: its inner pentagon and a triangle for each point.
+        var parts = new Func<float, float, float>[6];
+        parts[5] = Polygon(corners[1], corners[3], corners[5], corners[7], corners[9]);
+        for (var i = 0; i < 5; i++)
+            parts[i] = Polygon(corners[(2 * i + 9) % 10], corners[2 * i], corners[2 * i + 1]);
+        var star = Union(parts);
+        art.Fill(star, art.Vertical(Palette.GoldLight, Palette.Gold, 1, 23));
+        art.Stroke(star, 1.2f, Palette.GoldDark);
         return art;
     }, 0);
 

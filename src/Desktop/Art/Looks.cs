@@ -29,6 +29,7 @@ static class Looks
         ["Images/Common/progress_fill"] = () => Bar(Palette.White),
         ["Images/PanelGuide/head_secretary"] = Portraits.Secretary,
         ["Images/PanelGuide/boss_head"] = Portraits.Boss,
+        ["Images/PanelGuide/arrow"] = GuidePointer,
         ["Images/PanelStory/glow"] = Glow,
         // The login screen's texts stand at its foot: mist rises there so that they read.
         ["Images/PanelLogin/login_bg"] = () => Background(mistyFoot: true),
@@ -302,8 +303,19 @@ static class Looks
     static Look Arrow() => new("arrow", 0, () =>
     {
         var art = new ArtCanvas(48, 48);
-        var head = Polygon(new(8, 6), new(44, 24), new(8, 42), new(18, 24));
+        // Two barbs, so that the notch at the back stays cut out.
+        var head = Union(Polygon(new(8, 6), new(44, 24), new(18, 24)), Polygon(new(18, 24), new(44, 24), new(8, 42)));
         art.Fill(head, art.Vertical(Palette.GoldLight, Palette.GoldDark));
+        return art;
+    });
+
+    // The tutorial's pointer stands above what it points at, so it points down.
+    static Look GuidePointer() => new("guide-pointer", 0, () =>
+    {
+        var art = new ArtCanvas(90, 110);
+        var shape = Union(RoundedRect(30, 4, 60, 60, 4), Polygon(new(4, 52), new(86, 52), new(45, 106)));
+        art.Fill(shape, art.Vertical(Palette.GoldLight, Palette.GoldDark));
+        art.Stroke(shape, 3, Palette.WoodDark);
         return art;
     });
 

@@ -16,6 +16,7 @@ public class ArtCanvasTests
         ["polygon"] = Polygon(new(10, 2), new(60, 20), new(30, 46), new(4, 30)),
         ["thin stroke"] = (x, y) => MathF.Abs(Circle(32, 24, 18)(x, y) + 0.6f) - 0.6f,
         ["intersection"] = (x, y) => MathF.Max(Circle(20, 24, 16)(x, y), RoundedRect(10, 0, 64, 48, 4)(x, y)),
+        ["concave union"] = Union(Polygon(new(8, 6), new(60, 24), new(22, 24)), Polygon(new(22, 24), new(60, 24), new(8, 42))),
         ["everywhere"] = Everywhere,
     };
 
@@ -35,6 +36,10 @@ public class ArtCanvasTests
                 Assert.True(MathF.Abs(canvas[x, y].W - expected) < 1e-5f, $"{shape} at ({x}, {y}): {canvas[x, y].W}, not {expected}");
             }
     }
+
+    [Fact]
+    public void A_concave_polygon_is_refused_rather_than_drawn_as_its_convex_core() =>
+        Assert.Throws<ArgumentException>(() => Polygon(new(8, 6), new(44, 24), new(8, 42), new(18, 24)));
 
     [Fact]
     public void Shapes_lay_premultiplied_colour_over_what_is_there_with_the_row_colour()
