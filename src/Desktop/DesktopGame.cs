@@ -31,8 +31,7 @@ public sealed class DesktopGame : XnaGame
     static readonly Color Background = new(0x2B, 0x21, 0x18);
 
     readonly CommandLine line;
-    readonly Task<TextFonts> fontsLoading;
-    readonly Task<SqlitePreferences> storeOpening;
+    readonly StartAhead ahead;
     readonly GraphicsDeviceManager graphics;
     readonly DesktopAudio audio = new();
     readonly Stopwatch runTime = new();
@@ -69,11 +68,10 @@ public sealed class DesktopGame : XnaGame
     volatile bool stopSignalled;
     volatile bool exposed;
 
-    internal DesktopGame(CommandLine line, Task<TextFonts> fontsLoading, Task<SqlitePreferences> storeOpening)
+    internal DesktopGame(CommandLine line, StartAhead ahead)
     {
         this.line = line;
-        this.fontsLoading = fontsLoading;
-        this.storeOpening = storeOpening;
+        this.ahead = ahead;
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = WindowWidth,
@@ -114,10 +112,12 @@ public sealed class DesktopGame : XnaGame
     protected override void Initialize()
     {
         base.Initialize();
-        // The window is still hidden: a store or font that fails here ends the run before it shows.
-        var prefs = storeOpening.GetAwaiter().GetResult();
-        fonts = fontsLoading.GetAwaiter().GetResult();
-        var assets = new FolderAssetSource(FolderAssetSource.DefaultRoot());
+        // The work begun ahead. The window is still hidden: a store or font that fails here ends the run before it shows.
+        var prefs = ahead.Store.GetAwaiter().GetResult();
+        fonts = ahead.Fonts.GetAwaiter().GetResult();
+        var tables = ahead.Tables.GetAwaiter().GetResult();
+        var firstPictures = ahead.FirstPictures.GetAwaiter().GetResult();
+        var assets = ahead.Assets;
         host = new GameHost(prefs, assets, new SystemClock(), unchecked((int)DateTime.UtcNow.Ticks));
         TookStore = true;
         host.SceneLoaded += name =>
@@ -127,14 +127,14 @@ public sealed class DesktopGame : XnaGame
                 EnterScene(name);
         };
         art = new ArtLibrary(GraphicsDevice, assets.Root);
-        // Painted before the window shows, so that its first frame is drawn at once.
-        art.Backdrop();
+        // Made before the window shows, so that its first frame is drawn at once.
+        art.TakePainted(firstPictures);
         renderer = new UiRenderer(GraphicsDevice, art, fonts);
         input = new InputMapper(Window);
         AudioSystem.Install(host, audio);
         input.Feed(host, BackBufferSize(), IsActive);
         renderer.Prepare(host);
-        GameBoot.Start(host, new GameOptions { DevMode = line.Dev, FullContentCheck = line.Dev, ServerAddress = line.ServerAddress, OpenOnStart = line.OpenOnStart, DevMembers = line.DevMembers });
+        GameBoot.Start(host, new GameOptions { Tables = tables, DevMode = line.Dev, FullContentCheck = line.Dev, ServerAddress = line.ServerAddress, OpenOnStart = line.OpenOnStart, DevMembers = line.DevMembers });
         started = true;
         DisplayLoss.SaveWhenLost(() => Program.Unsaved(Finish(), showBox: false));
         runTime.Start();

@@ -46,6 +46,19 @@ sealed class ArtLibrary(GraphicsDevice device, string? assetsFolder) : IDisposab
     /// <summary>The backdrop of the scenes, for the first frame, before any screen is up.</summary>
     public Picture Backdrop() => Picture(Looks.Background());
 
+    /// <summary>The looks of the first frames (the backdrop, the login screen's background), to paint on another thread.</summary>
+    public static Look[] FirstLooks() => [Looks.Background(), Looks.LoginBackground()];
+
+    /// <summary>Takes looks whose pixels were painted on another thread; their textures are made here.</summary>
+    public void TakePainted(IEnumerable<PaintedLook> painted)
+    {
+        foreach (var look in painted)
+        {
+            if (!paintings.ContainsKey(look.Look.Key))
+                paintings[look.Look.Key] = new Painting(ArtCanvas.Texture(device, look.Width, look.Height, look.Colours));
+        }
+    }
+
     /// <summary>Paints the next shared look that nothing has needed yet; false once all are painted.</summary>
     public bool PaintAhead()
     {
@@ -106,5 +119,15 @@ sealed class ArtLibrary(GraphicsDevice device, string? assetsFolder) : IDisposab
             Log.Warning($"pictures: {file} could not be read ({e.Message}); the painted look is used");
             return null;
         }
+    }
+}
+
+/// <summary>A look with its colours painted, its texture not made yet.</summary>
+sealed record PaintedLook(Look Look, int Width, int Height, XnaColor[] Colours)
+{
+    public static PaintedLook Paint(Look look)
+    {
+        var canvas = look.Paint();
+        return new(look, canvas.Width, canvas.Height, canvas.TakeColours());
     }
 }
