@@ -116,6 +116,7 @@ public sealed class DesktopGame : XnaGame
         var prefs = ahead.Store.GetAwaiter().GetResult();
         fonts = ahead.Fonts.GetAwaiter().GetResult();
         var tables = ahead.Tables.GetAwaiter().GetResult();
+        var catalogue = ahead.Catalogue.GetAwaiter().GetResult();
         var firstPictures = ahead.FirstPictures.GetAwaiter().GetResult();
         var assets = ahead.Assets;
         host = new GameHost(prefs, assets, new SystemClock(), unchecked((int)DateTime.UtcNow.Ticks));
@@ -126,7 +127,7 @@ public sealed class DesktopGame : XnaGame
             if (line.ReportSceneFrames)
                 EnterScene(name);
         };
-        art = new ArtLibrary(GraphicsDevice, assets.Root);
+        art = new ArtLibrary(GraphicsDevice, assets.Root, catalogue);
         // Made before the window shows, so that its first frame is drawn at once.
         art.TakePainted(firstPictures);
         renderer = new UiRenderer(GraphicsDevice, art, fonts);

@@ -16,18 +16,28 @@ sealed record StartAhead(
     Task<TextFonts> Fonts,
     Task<SqlitePreferences> Store,
     Task<LoadedTables> Tables,
+    Task<IconCatalogue> Catalogue,
     // Pixels only: their textures are made on the window's thread.
     Task<PaintedLook[]> FirstPictures)
 {
     public static StartAhead Begin(CommandLine line, Func<string?, TextFonts> loadFonts)
     {
         var assets = new FolderAssetSource(FolderAssetSource.DefaultRoot());
+        // Checked as the game will check them: fully under --dev.
+        var tables = Task.Run(() => LoadedTables.Read(assets, fullCheck: line.Dev));
         return new StartAhead(
             assets,
             Task.Run(() => loadFonts(line.FontFile)),
             Task.Run(() => StartupFailure.OpenStore(line.DataDir)),
-            // Checked as the game will check them: fully under --dev.
-            Task.Run(() => LoadedTables.Read(assets, fullCheck: line.Dev)),
+            tables,
+            CatalogueOf(tables),
             Task.Run(() => ArtLibrary.FirstLooks().Select(PaintedLook.Paint).ToArray()));
+    }
+
+    // What the pictures of the tables stand for, made once they are read.
+    static async Task<IconCatalogue> CatalogueOf(Task<LoadedTables> tables)
+    {
+        var read = await tables;
+        return new IconCatalogue(name => read.Tables.GetValueOrDefault(name));
     }
 }

@@ -1,5 +1,4 @@
 using Engine;
-using Game.Core.Config;
 using Microsoft.Xna.Framework.Graphics;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
@@ -10,13 +9,12 @@ namespace Desktop.Art;
 /// path wins; otherwise the painted look of the path, painted once for all the paths that share it.
 /// The looks every screen shares are painted ahead, a look at a time, in frames with time to spare.
 /// </summary>
-sealed class ArtLibrary(GraphicsDevice device, string? assetsFolder) : IDisposable
+sealed class ArtLibrary(GraphicsDevice device, string? assetsFolder, IconCatalogue catalogue) : IDisposable
 {
     readonly Dictionary<string, Picture> pictures = new(StringComparer.Ordinal);
     // By look, and by file for the PNGs.
     readonly Dictionary<string, Painting> paintings = new(StringComparer.Ordinal);
     readonly IEnumerator<Look> ahead = Looks.Common().GetEnumerator();
-    IconCatalogue? catalogue;
     Texture2D? white;
 
     /// <summary>One white pixel, for plain rectangles.</summary>
@@ -37,7 +35,6 @@ sealed class ArtLibrary(GraphicsDevice device, string? assetsFolder) : IDisposab
     {
         if (pictures.TryGetValue(path, out var picture))
             return picture;
-        catalogue ??= new IconCatalogue(ConfigManager.getConfig);
         picture = LoadFile(path) ?? Picture(Looks.For(path, catalogue));
         pictures[path] = picture;
         return picture;
@@ -46,8 +43,12 @@ sealed class ArtLibrary(GraphicsDevice device, string? assetsFolder) : IDisposab
     /// <summary>The backdrop of the scenes, for the first frame, before any screen is up.</summary>
     public Picture Backdrop() => Picture(Looks.Background());
 
-    /// <summary>The looks of the first frames (the backdrop, the login screen's background), to paint on another thread.</summary>
-    public static Look[] FirstLooks() => [Looks.Background(), Looks.LoginBackground()];
+    // The login screen's pictures, whose looks go by their paths alone.
+    static readonly string[] LoginPictures = ["Images/PanelLogin/login_bg", "Images/PanelLogin/logo_board", "Images/Common/Button_red", "Images/PanelLogin/btn_skip"];
+
+    /// <summary>The looks of the first frames (the backdrop, the login screen's), to paint on another thread.</summary>
+    public static IEnumerable<Look> FirstLooks() =>
+        LoginPictures.Select(path => Looks.For(path, IconCatalogue.None)).Prepend(Looks.Background()).DistinctBy(look => look.Key);
 
     /// <summary>Takes looks whose pixels were painted on another thread; their textures are made here.</summary>
     public void TakePainted(IEnumerable<PaintedLook> painted)
