@@ -126,6 +126,8 @@ public sealed class DesktopGame : XnaGame
             Console.WriteLine("scene: " + name);
             if (line.ReportSceneFrames)
                 EnterScene(name);
+            if (name == Scenes.SCENE_MAIN)
+                art?.PaintLaterScreensAhead();
         };
         art = new ArtLibrary(GraphicsDevice, assets.Root, catalogue);
         // Made before the window shows, so that its first frame is drawn at once.

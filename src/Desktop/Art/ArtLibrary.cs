@@ -14,7 +14,9 @@ sealed class ArtLibrary(GraphicsDevice device, string? assetsFolder, IconCatalog
     readonly Dictionary<string, Picture> pictures = new(StringComparer.Ordinal);
     // By look, and by file for the PNGs.
     readonly Dictionary<string, Painting> paintings = new(StringComparer.Ordinal);
-    readonly IEnumerator<Look> ahead = Looks.Common().GetEnumerator();
+    // At the login screen only what the next screens need, so that its memory does not grow with every screen's art.
+    readonly IEnumerator<Look> ahead = Looks.NextScreens().GetEnumerator();
+    IEnumerator<Look>? later;
     Texture2D? white;
 
     /// <summary>One white pixel, for plain rectangles.</summary>
@@ -60,14 +62,19 @@ sealed class ArtLibrary(GraphicsDevice device, string? assetsFolder, IconCatalog
         }
     }
 
+    /// <summary>From now on, painting ahead goes on to the looks of the screens opened from the main screen.</summary>
+    public void PaintLaterScreensAhead() => later ??= Looks.LaterScreens().GetEnumerator();
+
     /// <summary>Paints the next shared look that nothing has needed yet; false once all are painted.</summary>
-    public bool PaintAhead()
+    public bool PaintAhead() => PaintNext(ahead) || (later != null && PaintNext(later));
+
+    bool PaintNext(IEnumerator<Look> looks)
     {
-        while (ahead.MoveNext())
+        while (looks.MoveNext())
         {
-            if (paintings.ContainsKey(ahead.Current.Key))
+            if (paintings.ContainsKey(looks.Current.Key))
                 continue;
-            PaintingOf(ahead.Current);
+            PaintingOf(looks.Current);
             return true;
         }
         return false;
