@@ -31,7 +31,8 @@ public sealed class DesktopGame : XnaGame
     static readonly Color Background = new(0x2B, 0x21, 0x18);
 
     readonly CommandLine line;
-    readonly StartAhead ahead;
+    // Let go once the game has started: the first pictures' colours are not kept.
+    StartAhead? ahead;
     readonly GraphicsDeviceManager graphics;
     readonly DesktopAudio audio = new();
     readonly Stopwatch runTime = new();
@@ -113,6 +114,8 @@ public sealed class DesktopGame : XnaGame
     {
         base.Initialize();
         // The work begun ahead. The window is still hidden: a store or font that fails here ends the run before it shows.
+        var ahead = this.ahead!;
+        this.ahead = null;
         var prefs = ahead.Store.GetAwaiter().GetResult();
         fonts = ahead.Fonts.GetAwaiter().GetResult();
         var tables = ahead.Tables.GetAwaiter().GetResult();

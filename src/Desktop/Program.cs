@@ -58,6 +58,7 @@ public static class Program
         // Before the store opens: a damaged file set aside is told in the log.
         Log.AddGlobalSink(Console.WriteLine);
         var ahead = StartAhead.Begin(line, LoadFonts);
+        var store = ahead.Store;
 
         DesktopGame? game = null;
         try
@@ -90,7 +91,7 @@ public static class Program
         {
             game?.Dispose();
             if (game?.TookStore != true)
-                CloseUnused(ahead.Store);
+                CloseUnused(store);
         }
     }
 
