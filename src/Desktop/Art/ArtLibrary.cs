@@ -7,14 +7,15 @@ namespace Desktop.Art;
 /// <summary>
 /// The textures of the pictures, kept for the run: a PNG under the assets folder with the picture's
 /// path wins; otherwise the painted look of the path, painted once for all the paths that share it.
-/// The looks every screen shares are painted ahead, a look at a time, in frames with time to spare.
+/// The looks every screen shares are painted ahead, a look at a time, in frames with time to spare:
+/// at the login screen those of the screens that follow it, the rest once the main scene is entered.
 /// </summary>
 sealed class ArtLibrary(GraphicsDevice device, string? assetsFolder, IconCatalogue catalogue) : IDisposable
 {
     readonly Dictionary<string, Picture> pictures = new(StringComparer.Ordinal);
     // By look, and by file for the PNGs.
     readonly Dictionary<string, Painting> paintings = new(StringComparer.Ordinal);
-    // At the login screen only what the next screens need, so that its memory does not grow with every screen's art.
+    // So that the login screen's memory does not grow with every screen's art.
     readonly IEnumerator<Look> ahead = Looks.NextScreens().GetEnumerator();
     IEnumerator<Look>? later;
     Texture2D? white;

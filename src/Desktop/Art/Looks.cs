@@ -31,7 +31,7 @@ static class Looks
         ["Images/PanelGuide/boss_head"] = Portraits.Boss,
         ["Images/PanelStory/glow"] = Glow,
         // The login screen's texts stand at its foot: mist rises there so that they read.
-        ["Images/PanelLogin/login_bg"] = LoginBackground,
+        ["Images/PanelLogin/login_bg"] = () => Background(mistyFoot: true),
         // The tips tint this one with their text colour, so it must read as a dark bar under white text.
         ["Images/Common/tips_bg"] = TipBar,
         ["Images/Common/yun"] = Cloud,
@@ -347,8 +347,6 @@ static class Looks
 
     /// <summary>The backdrop of the scenes: misty hills.</summary>
     public static Look Background() => Background(mistyFoot: false);
-
-    public static Look LoginBackground() => Background(mistyFoot: true);
 
     /// <summary>Misty hills; with a misty foot, mist rises at the bottom so that texts there read.</summary>
     static Look Background(bool mistyFoot) => new(mistyFoot ? "background misty foot" : "background", 0, () =>
