@@ -121,9 +121,12 @@ public sealed class DesktopGame : XnaGame
         var tables = ahead.Tables.GetAwaiter().GetResult();
         var catalogue = ahead.Catalogue.GetAwaiter().GetResult();
         var firstPictures = ahead.FirstPictures.GetAwaiter().GetResult();
+        var loginLayout = ahead.LoginLayout.GetAwaiter().GetResult();
         var assets = ahead.Assets;
         host = new GameHost(prefs, assets, new SystemClock(), unchecked((int)DateTime.UtcNow.Ticks));
         TookStore = true;
+        if (loginLayout != null)
+            Engine.UI.PrefabLoader.Remember(host, loginLayout);
         host.SceneLoaded += name =>
         {
             Console.WriteLine("scene: " + name);

@@ -2,7 +2,9 @@ using Desktop.Art;
 using Desktop.Fonts;
 using Engine.Assets;
 using Engine.Prefs;
+using Engine.UI;
 using Game.Core.Config;
+using Game.Core.UI;
 
 namespace Desktop;
 
@@ -18,7 +20,8 @@ sealed record StartAhead(
     Task<LoadedTables> Tables,
     Task<IconCatalogue> Catalogue,
     // Pixels only: their textures are made on the window's thread.
-    Task<PaintedLook[]> FirstPictures)
+    Task<PaintedLook[]> FirstPictures,
+    Task<Prefab?> LoginLayout)
 {
     public static StartAhead Begin(CommandLine line, Func<string?, TextFonts> loadFonts)
     {
@@ -31,7 +34,23 @@ sealed record StartAhead(
             Task.Run(() => StartupFailure.OpenStore(line.DataDir)),
             tables,
             CatalogueOf(tables),
-            Task.Run(() => ArtLibrary.FirstLooks().Select(PaintedLook.Paint).ToArray()));
+            Task.Run(() => ArtLibrary.FirstLooks().Select(PaintedLook.Paint).ToArray()),
+            Task.Run(() => ParseLayout(assets, UIConfig.GetPrefabsPathByType(EnumUIType.PanelLogin))));
+    }
+
+    // A missing or malformed layout is left for the game to read again, and to report as ever.
+    static Prefab? ParseLayout(FolderAssetSource assets, string path)
+    {
+        if (assets.LoadText(path) is not { } text)
+            return null;
+        try
+        {
+            return PrefabLoader.Parse(path, text);
+        }
+        catch (PrefabFormatException)
+        {
+            return null;
+        }
     }
 
     // What the pictures of the tables stand for, made once they are read.
