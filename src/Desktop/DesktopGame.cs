@@ -31,8 +31,8 @@ public sealed class DesktopGame : XnaGame
     static readonly Color Background = new(0x2B, 0x21, 0x18);
 
     readonly CommandLine line;
-    readonly Task<TextFonts> fontsLoading;
-    readonly Task<SqlitePreferences> storeOpening;
+    // Let go once the game has started: the first pictures' colours are not kept.
+    StartAhead? ahead;
     readonly GraphicsDeviceManager graphics;
     readonly DesktopAudio audio = new();
     readonly Stopwatch runTime = new();
@@ -69,11 +69,10 @@ public sealed class DesktopGame : XnaGame
     volatile bool stopSignalled;
     volatile bool exposed;
 
-    internal DesktopGame(CommandLine line, Task<TextFonts> fontsLoading, Task<SqlitePreferences> storeOpening)
+    internal DesktopGame(CommandLine line, StartAhead ahead)
     {
         this.line = line;
-        this.fontsLoading = fontsLoading;
-        this.storeOpening = storeOpening;
+        this.ahead = ahead;
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = WindowWidth,
@@ -114,27 +113,37 @@ public sealed class DesktopGame : XnaGame
     protected override void Initialize()
     {
         base.Initialize();
-        // The window is still hidden: a store or font that fails here ends the run before it shows.
-        var prefs = storeOpening.GetAwaiter().GetResult();
-        fonts = fontsLoading.GetAwaiter().GetResult();
-        var assets = new FolderAssetSource(FolderAssetSource.DefaultRoot());
+        // The work begun ahead. The window is still hidden: a store or font that fails here ends the run before it shows.
+        var ahead = this.ahead!;
+        this.ahead = null;
+        var prefs = ahead.Store.GetAwaiter().GetResult();
+        fonts = ahead.Fonts.GetAwaiter().GetResult();
+        var tables = ahead.Tables.GetAwaiter().GetResult();
+        var catalogue = ahead.Catalogue.GetAwaiter().GetResult();
+        var firstPictures = ahead.FirstPictures.GetAwaiter().GetResult();
+        var loginLayout = ahead.LoginLayout.GetAwaiter().GetResult();
+        var assets = ahead.Assets;
         host = new GameHost(prefs, assets, new SystemClock(), unchecked((int)DateTime.UtcNow.Ticks));
         TookStore = true;
+        if (loginLayout != null)
+            Engine.UI.PrefabLoader.Remember(host, loginLayout);
         host.SceneLoaded += name =>
         {
             Console.WriteLine("scene: " + name);
             if (line.ReportSceneFrames)
                 EnterScene(name);
+            if (name == Scenes.SCENE_MAIN)
+                art?.PaintLaterScreensAhead();
         };
-        art = new ArtLibrary(GraphicsDevice, assets.Root);
-        // Painted before the window shows, so that its first frame is drawn at once.
-        art.Backdrop();
+        art = new ArtLibrary(GraphicsDevice, assets.Root, catalogue);
+        // Made before the window shows, so that its first frame is drawn at once.
+        art.TakePainted(firstPictures);
         renderer = new UiRenderer(GraphicsDevice, art, fonts);
         input = new InputMapper(Window);
         AudioSystem.Install(host, audio);
         input.Feed(host, BackBufferSize(), IsActive);
         renderer.Prepare(host);
-        GameBoot.Start(host, new GameOptions { DevMode = line.Dev, FullContentCheck = line.Dev, ServerAddress = line.ServerAddress, OpenOnStart = line.OpenOnStart, DevMembers = line.DevMembers });
+        GameBoot.Start(host, new GameOptions { Tables = tables, DevMode = line.Dev, FullContentCheck = line.Dev, ServerAddress = line.ServerAddress, OpenOnStart = line.OpenOnStart, DevMembers = line.DevMembers });
         started = true;
         DisplayLoss.SaveWhenLost(() => Program.Unsaved(Finish(), showBox: false));
         runTime.Start();
@@ -202,6 +211,9 @@ public sealed class DesktopGame : XnaGame
             loginShown = true;
             if (line.ReportFirstFrame)
                 Console.WriteLine($"first frame: {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms");
+            // What start-up leaves behind (the tables' texts, the parsers' work) is collected once, in the
+            // background, while the login screen stands: about 2 MB less held from then on.
+            GC.Collect(2, GCCollectionMode.Forced, blocking: false);
         }
         EndFrame();
     }

@@ -57,15 +57,13 @@ public static class Program
 
         // Before the store opens: a damaged file set aside is told in the log.
         Log.AddGlobalSink(Console.WriteLine);
-        // The font and the store are opened while MonoGame makes the window and its device. The window
-        // shows only once both are there, so a store that cannot be opened still shows no window.
-        var fonts = Task.Run(() => LoadFonts(line.FontFile));
-        var store = Task.Run(() => StartupFailure.OpenStore(line.DataDir));
+        var ahead = StartAhead.Begin(line, LoadFonts);
+        var store = ahead.Store;
 
         DesktopGame? game = null;
         try
         {
-            game = new DesktopGame(line, fonts, store);
+            game = new DesktopGame(line, ahead);
             // Ctrl+C, a polite kill or a closed terminal ends the run as closing the window does.
             using var stop = StopSignals.Register(game.StopFromSignal);
             game.Run();

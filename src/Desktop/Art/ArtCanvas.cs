@@ -158,15 +158,28 @@ sealed class ArtCanvas
     /// <summary>The painting as a texture; the canvas gives its pixels back and cannot be used again.</summary>
     public Texture2D Upload(GraphicsDevice device)
     {
+        var data = ArrayPool<XnaColor>.Shared.Rent(Width * Height);
+        var texture = Texture(device, Width, Height, TakeColours(data));
+        ArrayPool<XnaColor>.Shared.Return(data);
+        return texture;
+    }
+
+    /// <summary>The painting's colours, into the array given or a new one; the canvas gives its pixels back and cannot be used again.</summary>
+    public XnaColor[] TakeColours(XnaColor[]? data = null)
+    {
         var count = Width * Height;
-        var data = ArrayPool<XnaColor>.Shared.Rent(count);
+        data ??= new XnaColor[count];
         for (var i = 0; i < count; i++)
             data[i] = new XnaColor(pixels[i].X, pixels[i].Y, pixels[i].Z, pixels[i].W);
-        var texture = new Texture2D(device, Width, Height);
-        texture.SetData(data, 0, count);
-        ArrayPool<XnaColor>.Shared.Return(data);
         ArrayPool<Vector4>.Shared.Return(pixels);
         pixels = [];
+        return data;
+    }
+
+    public static Texture2D Texture(GraphicsDevice device, int width, int height, XnaColor[] colours)
+    {
+        var texture = new Texture2D(device, width, height);
+        texture.SetData(colours, 0, width * height);
         return texture;
     }
 

@@ -1,5 +1,4 @@
 using Engine;
-using Game.Core.Config;
 using Microsoft.Xna.Framework.Graphics;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
@@ -8,15 +7,17 @@ namespace Desktop.Art;
 /// <summary>
 /// The textures of the pictures, kept for the run: a PNG under the assets folder with the picture's
 /// path wins; otherwise the painted look of the path, painted once for all the paths that share it.
-/// The looks every screen shares are painted ahead, a look at a time, in frames with time to spare.
+/// The looks every screen shares are painted ahead, a look at a time, in frames with time to spare:
+/// at the login screen those of the screens that follow it, the rest once the main scene is entered.
 /// </summary>
-sealed class ArtLibrary(GraphicsDevice device, string? assetsFolder) : IDisposable
+sealed class ArtLibrary(GraphicsDevice device, string? assetsFolder, IconCatalogue catalogue) : IDisposable
 {
     readonly Dictionary<string, Picture> pictures = new(StringComparer.Ordinal);
     // By look, and by file for the PNGs.
     readonly Dictionary<string, Painting> paintings = new(StringComparer.Ordinal);
-    readonly IEnumerator<Look> ahead = Looks.Common().GetEnumerator();
-    IconCatalogue? catalogue;
+    // So that the login screen's memory does not grow with every screen's art.
+    readonly IEnumerator<Look> ahead = Looks.NextScreens().GetEnumerator();
+    IEnumerator<Look>? later;
     Texture2D? white;
 
     /// <summary>One white pixel, for plain rectangles.</summary>
@@ -37,7 +38,6 @@ sealed class ArtLibrary(GraphicsDevice device, string? assetsFolder) : IDisposab
     {
         if (pictures.TryGetValue(path, out var picture))
             return picture;
-        catalogue ??= new IconCatalogue(ConfigManager.getConfig);
         picture = LoadFile(path) ?? Picture(Looks.For(path, catalogue));
         pictures[path] = picture;
         return picture;
@@ -46,14 +46,36 @@ sealed class ArtLibrary(GraphicsDevice device, string? assetsFolder) : IDisposab
     /// <summary>The backdrop of the scenes, for the first frame, before any screen is up.</summary>
     public Picture Backdrop() => Picture(Looks.Background());
 
-    /// <summary>Paints the next shared look that nothing has needed yet; false once all are painted.</summary>
-    public bool PaintAhead()
+    // The login screen's pictures, whose looks go by their paths alone.
+    static readonly string[] LoginPictures = ["Images/PanelLogin/login_bg", "Images/PanelLogin/logo_board", "Images/Common/Button_red", "Images/PanelLogin/btn_skip"];
+
+    /// <summary>The looks of the first frames (the backdrop, the login screen's), to paint on another thread.</summary>
+    public static IEnumerable<Look> FirstLooks() =>
+        LoginPictures.Select(path => Looks.For(path, IconCatalogue.None)).Prepend(Looks.Background()).DistinctBy(look => look.Key);
+
+    /// <summary>Takes looks whose pixels were painted on another thread; their textures are made here.</summary>
+    public void TakePainted(IEnumerable<PaintedLook> painted)
     {
-        while (ahead.MoveNext())
+        foreach (var look in painted)
         {
-            if (paintings.ContainsKey(ahead.Current.Key))
+            if (!paintings.ContainsKey(look.Look.Key))
+                paintings[look.Look.Key] = new Painting(ArtCanvas.Texture(device, look.Width, look.Height, look.Colours));
+        }
+    }
+
+    /// <summary>From now on, painting ahead goes on to the looks of the screens opened from the main screen.</summary>
+    public void PaintLaterScreensAhead() => later ??= Looks.LaterScreens().GetEnumerator();
+
+    /// <summary>Paints the next shared look that nothing has needed yet; false once all are painted.</summary>
+    public bool PaintAhead() => PaintNext(ahead) || (later != null && PaintNext(later));
+
+    bool PaintNext(IEnumerator<Look> looks)
+    {
+        while (looks.MoveNext())
+        {
+            if (paintings.ContainsKey(looks.Current.Key))
                 continue;
-            PaintingOf(ahead.Current);
+            PaintingOf(looks.Current);
             return true;
         }
         return false;
@@ -106,5 +128,15 @@ sealed class ArtLibrary(GraphicsDevice device, string? assetsFolder) : IDisposab
             Log.Warning($"pictures: {file} could not be read ({e.Message}); the painted look is used");
             return null;
         }
+    }
+}
+
+/// <summary>A look with its colours painted, its texture not made yet.</summary>
+sealed record PaintedLook(Look Look, int Width, int Height, XnaColor[] Colours)
+{
+    public static PaintedLook Paint(Look look)
+    {
+        var canvas = look.Paint();
+        return new(look, canvas.Width, canvas.Height, canvas.TakeColours());
     }
 }

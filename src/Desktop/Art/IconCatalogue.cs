@@ -24,6 +24,9 @@ sealed class IconCatalogue
 {
     readonly Dictionary<string, IconInfo> icons = new(StringComparer.Ordinal);
 
+    /// <summary>No table read: for pictures whose looks go by their paths alone.</summary>
+    public static readonly IconCatalogue None = new(_ => null);
+
     /// <summary>Reads the picture names from the game's loaded tables; a missing table leaves its pictures to their plain looks.</summary>
     public IconCatalogue(Func<string, ConfigField?> table)
     {

@@ -94,8 +94,14 @@ static class Looks
         };
     }
 
-    /// <summary>One look of each painting that pictures share, named or not, to paint before a screen needs it.</summary>
-    public static IEnumerable<Look> Common()
+    /// <summary>
+    /// One look of each painting that pictures share, named or not, to paint before a screen needs it:
+    /// first those of the screens that follow the login (the story, the naming, the main screen).
+    /// </summary>
+    public static IEnumerable<Look> Common() => NextScreens().Concat(LaterScreens());
+
+    /// <summary>The shared looks, the main screen's buildings and figures, and the members' heads.</summary>
+    public static IEnumerable<Look> NextScreens()
     {
         yield return Background();
         foreach (var paint in ByPath.Values)
@@ -112,10 +118,13 @@ static class Looks
             yield return Portrait("", tone: colour);
         for (var type = 0; type < 4; type++)
             yield return PowerBadge("icon_power_type_" + type);
-        foreach (var look in BuildingLooks.Common().Concat(InfirmaryLooks.Common()).Concat(PortraitLooks.Common())
-                     .Concat(EffectLooks.Common()).Concat(SpecialTrainingLooks.Common()).Concat(GoodsLooks.Common()))
+        foreach (var look in BuildingLooks.Common().Concat(PortraitLooks.Common()))
             yield return look;
     }
+
+    /// <summary>The looks of the screens opened from the main screen: the infirmary, effects, special training, goods.</summary>
+    public static IEnumerable<Look> LaterScreens() =>
+        InfirmaryLooks.Common().Concat(EffectLooks.Common()).Concat(SpecialTrainingLooks.Common()).Concat(GoodsLooks.Common());
 
     static Look FromTable(IconInfo info, string pictureName) => info.Kind switch
     {

@@ -152,6 +152,8 @@ public class GameHost : IDisposable
 
         ApplyPendingScenes();
         StartNewComponents();
+        // A scene asked for by a Start (the welcome scene moving on) is built now, not a frame later.
+        ApplyPendingScenes();
 
         var count = updatable.Count;
         for (var i = 0; i < count; i++)

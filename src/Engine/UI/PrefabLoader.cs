@@ -44,6 +44,9 @@ public static class PrefabLoader
         return prefab;
     }
 
+    /// <summary>A layout parsed before the host was made (on another thread), for <see cref="Load"/> to give as if it had read it.</summary>
+    public static void Remember(GameHost host, Prefab prefab) => host.GetOrAdd(static _ => new Cache()).Loaded.TryAdd(prefab.Path, prefab);
+
     /// <summary>Reads a layout's text, uncached and unlogged; a malformed one throws a <see cref="PrefabFormatException"/>.</summary>
     public static Prefab Parse(string path, string text) => new(path, PrefabParser.Parse(text));
 

@@ -5,6 +5,7 @@ using Engine.Host;
 using Engine.Prefs;
 using Engine.Scene;
 using Engine.UI;
+using Game.Core.Config;
 using Game.Core.UI;
 using Game.Core.Widgets;
 using Game.Goods;
@@ -20,6 +21,9 @@ public sealed class GameOptions
 
     /// <summary>Tables are checked by every content rule as they load; a player's start checks only what play needs.</summary>
     public bool FullContentCheck { get; init; } = true;
+
+    /// <summary>The tables read and checked before the start (on another thread, while the window is made), with the same FullContentCheck; null reads them at the start.</summary>
+    public LoadedTables? Tables { get; init; }
 
     /// <summary>
     /// Developer switch only: a panel (its identifier name) or a layout path to open once a screen is up;
@@ -45,6 +49,7 @@ public static class GameBoot
         settings.DevMode = options.DevMode;
         settings.ServerAddress = options.ServerAddress;
         settings.FullContentCheck = options.FullContentCheck;
+        settings.TablesReadAhead = options.Tables;
 
         host.RegisterScene(Scenes.SCENE_WELCOME, BuildWelcome);
         host.RegisterScene(Scenes.SCENE_LOGIN, BuildScreenScene);

@@ -32,6 +32,9 @@ public sealed class RunSettings
     /// <summary>Every content rule runs over the tables when they load, not only those play needs.</summary>
     public bool FullContentCheck = true;
 
+    /// <summary>The tables when they were read before the start; the table manager takes them once.</summary>
+    public Game.Core.Config.LoadedTables? TablesReadAhead;
+
     /// <summary>The server's base address with its scheme; empty means play offline.</summary>
     public string ServerAddress = "";
 

@@ -206,4 +206,23 @@ public class FrameLoopTests
         Assert.Same(keep, GameObject.Find("keep"));
         Assert.Equal("B", host.ActiveScene);
     }
+
+    sealed class MovesOn : Component
+    {
+        public override void Start() => GameHost.Current.LoadScene("B");
+    }
+
+    [Fact]
+    public void A_scene_asked_for_by_a_start_is_built_in_the_same_frame()
+    {
+        using var host = new HeadlessHost();
+        host.RegisterScene("A", () => new GameObject("fromA").AddComponent<MovesOn>());
+        host.RegisterScene("B", () => new GameObject("fromB"));
+        host.LoadSceneNow("A");
+
+        host.Step();
+        Assert.Equal("B", host.ActiveScene);
+        Assert.Null(GameObject.Find("fromA"));
+        Assert.NotNull(GameObject.Find("fromB"));
+    }
 }

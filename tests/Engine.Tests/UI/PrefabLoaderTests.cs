@@ -133,4 +133,16 @@ public class PrefabLoaderTests
         Assert.Equal(new Vector3(2, 2, 1), hidden.GetComponent<RectTransform>()!.LocalScale);
         Assert.Equal(new Vector2(10, 20), p.GetComponent<RectTransform>()!.OffsetMin);
     }
+
+    [Fact]
+    public void A_layout_parsed_before_the_host_is_given_by_load_without_reading_it_again()
+    {
+        var parsed = PrefabLoader.Parse("Prefabs/Early", """{ "name": "Early" }""");
+        // The host's copy of the file has changed since: the layout parsed ahead wins.
+        using var host = new HeadlessHost(assets: new MemoryAssets(new() { ["Prefabs/Early"] = """{ "name": "Changed" }""" }));
+        PrefabLoader.Remember(host, parsed);
+
+        Assert.Same(parsed, PrefabLoader.Load(host, "Early"));
+        Assert.Equal("Early", PrefabLoader.Instantiate(host, "Prefabs/Early")!.Name);
+    }
 }

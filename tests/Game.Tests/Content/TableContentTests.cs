@@ -15,7 +15,7 @@ public partial class TableContentTests
         var root = FolderAssetSource.DefaultRoot();
         using var host = new HeadlessHost(assets: new FolderAssetSource(root));
         var manager = ConfigManager.getInstance();
-        var content = new ContentContext(host, manager.allConfig, layouts: JsonFiles(root, "Prefabs"), figures: JsonFiles(root, "Animations"));
+        var content = new ContentContext(host.Assets, manager.allConfig, layouts: JsonFiles(root, "Prefabs"), figures: JsonFiles(root, "Animations"));
         Assert.NotEmpty(content.Layouts);
         Assert.NotEmpty(content.Figures);
         var problems = manager.LoadProblems.Concat(ContentRules.Check(content)).ToList();

@@ -102,6 +102,33 @@ public class BrokenTableTests
     }
 
     [Fact]
+    public void Tables_read_ahead_of_the_start_are_told_and_logged_as_tables_read_at_the_start()
+    {
+        var assets = new Edited(new MemoryAssetSource { ["conf/" + ConfigList.NPC_DATA] = "{\"field\": [" }, "conf/" + ConfigList.TASK_CONFIG);
+        (string notice, List<string> log) Start(bool readAhead)
+        {
+            // Read ahead, the tables are read before the host exists, as the window program reads them on another thread.
+            var tables = readAhead ? LoadedTables.Read(assets, fullCheck: false) : null;
+            using var host = new HeadlessHost(new MemoryPreferences(), assets);
+            host.ExpectLog(".json: ");
+            host.ExpectLog("游戏数据表有误");
+            var log = new List<string>();
+            host.LogWritten += log.Add;
+            GameBoot.Start(host, new GameOptions { FullContentCheck = false, Tables = tables });
+            host.Step(2);
+            if (tables != null)
+                Assert.Same(tables.Tables, ConfigManager.getInstance().allConfig);
+            return (Assert.Single(PlayerNotices.Current.Pending), log);
+        }
+
+        var atStart = Start(readAhead: false);
+        var ahead = Start(readAhead: true);
+        Assert.Equal(atStart.notice, ahead.notice);
+        Assert.Contains("task_config.json: missing", ahead.notice);
+        Assert.Equal(atStart.log, ahead.log);
+    }
+
+    [Fact]
     public void A_guide_step_whose_row_is_short_ends_the_tutorial_with_a_message_instead_of_an_empty_talk_box()
     {
         using var host = AtLogin(new Edited(new MemoryAssetSource

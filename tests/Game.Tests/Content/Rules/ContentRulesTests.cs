@@ -40,7 +40,7 @@ public class ContentRulesTests
     public void A_rule_that_fails_is_a_problem_and_the_others_still_run()
     {
         using var host = new HeadlessHost(assets: new MemoryAssetSource());
-        var context = new ContentContext(host, new Dictionary<string, ConfigField>());
+        var context = new ContentContext(host.Assets, new Dictionary<string, ConfigField>());
         var problems = ContentRules.Check(context, [new BrokenRule(), new LanguageRule()]);
         Assert.StartsWith("content rule 'broken' failed: System.InvalidOperationException: no such column", problems[0]);
         Assert.Contains("language_config.json: text LANG_1 is missing from language_config", problems);

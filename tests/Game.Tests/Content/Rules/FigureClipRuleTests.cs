@@ -17,7 +17,7 @@ public class FigureClipRuleTests
         };
         using var host = new HeadlessHost(assets: assets);
         var problems = new List<string>();
-        new FigureClipRule().Check(new ContentContext(host, new Dictionary<string, ConfigField>(), figures: ["Good", "Bad", "Gone"]), problems);
+        new FigureClipRule().Check(new ContentContext(host.Assets, new Dictionary<string, ConfigField>(), figures: ["Good", "Bad", "Gone"]), problems);
         Assert.Equal(
             ["figure 'Bad' at line 2: clip 'a', track 0: \"property\" must be one of position, scale, rotation, alpha", "figure 'Animations/Gone' not found"],
             problems);

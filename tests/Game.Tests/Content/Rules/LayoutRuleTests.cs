@@ -17,7 +17,7 @@ public class LayoutRuleTests
         };
         using var host = new HeadlessHost(assets: assets);
         var problems = new List<string>();
-        new LayoutRule().Check(new ContentContext(host, new Dictionary<string, ConfigField>(), layouts: ["Good", "Common/Bad", "Gone"]), problems);
+        new LayoutRule().Check(new ContentContext(host.Assets, new Dictionary<string, ConfigField>(), layouts: ["Good", "Common/Bad", "Gone"]), problems);
         Assert.Equal(
             ["layout 'Prefabs/Common/Bad' is malformed at line 2: node 'a', Text.fontSize: expected a whole number", "layout 'Prefabs/Gone' not found"],
             problems);

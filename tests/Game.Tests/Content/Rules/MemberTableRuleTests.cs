@@ -41,7 +41,7 @@ public class MemberTableRuleTests
     static List<string> Check(GameHost host)
     {
         var problems = new List<string>();
-        new MemberTableRule().Check(new ContentContext(host, ConfigManager.getInstance().allConfig), problems);
+        new MemberTableRule().Check(new ContentContext(host.Assets, ConfigManager.getInstance().allConfig), problems);
         return problems;
     }
 }

@@ -50,6 +50,6 @@ static class SoundContent
         if (table != null)
             tables[table] = json;
         using var f = new ConfigFixture(tables.Select(t => (t.Key, t.Value)).ToArray());
-        return ContentRules.Check(new ContentContext(f.Host, ConfigManager.getInstance().allConfig), rules);
+        return ContentRules.Check(new ContentContext(f.Host.Assets, ConfigManager.getInstance().allConfig), rules);
     }
 }

@@ -1,4 +1,4 @@
-using Engine.Host;
+using Engine.Assets;
 
 namespace Game.Core.Config.Rules;
 
@@ -7,12 +7,12 @@ namespace Game.Core.Config.Rules;
 /// their files can be listed (the content tests); the game checks each of those when it loads it.
 /// </summary>
 public sealed class ContentContext(
-    GameHost host,
+    IAssetSource assets,
     IReadOnlyDictionary<string, ConfigField> tables,
     IReadOnlyList<string>? layouts = null,
     IReadOnlyList<string>? figures = null)
 {
-    public GameHost Host { get; } = host;
+    public IAssetSource Assets { get; } = assets;
     public IReadOnlyDictionary<string, ConfigField> Tables { get; } = tables;
 
     /// <summary>Layout names under "Prefabs/", such as "Common/TipsItem".</summary>

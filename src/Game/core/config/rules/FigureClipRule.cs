@@ -11,7 +11,7 @@ public sealed class FigureClipRule : IContentRule
     {
         foreach (var name in content.Figures)
         {
-            var text = content.Host.Assets.LoadText(FigureData.Folder + name);
+            var text = content.Assets.LoadText(FigureData.Folder + name);
             if (text == null)
             {
                 problems.Add($"figure '{FigureData.Folder}{name}' not found");

@@ -13,7 +13,7 @@ public sealed class LayoutRule : IContentRule
         foreach (var name in content.Layouts)
         {
             var path = PrefabLoader.Folder + name;
-            var text = content.Host.Assets.LoadText(path);
+            var text = content.Assets.LoadText(path);
             if (text == null)
             {
                 problems.Add($"layout '{path}' not found");
