@@ -45,8 +45,6 @@ public sealed class PanelGive : UIBase
         ItemType.Drug_talent, ItemType.Drug_remainTime, ItemType.Drug_hp,
     ];
 
-    static readonly Color TalentColour = Color.FromBytes(0xFE, 0xD5, 0x33);
-
     PanelMemberOpenType openType = PanelMemberOpenType.GIVE_SKILL_MAIN;
     bool startSlider;
     int currentSelLv1;
@@ -58,7 +56,7 @@ public sealed class PanelGive : UIBase
     readonly Dictionary<MemberTitle, GameObject> captions = new();
     MemberTitle currentSelBtn = MemberTitle.LEVEL;
     bool isHightToLow = true;
-    ConfigField? levelData, goodsData, openTypeData;
+    ConfigField? goodsData, openTypeData;
     bool onlyOneTips;
     bool useAll;
     Slider slider1 = null!, slider2 = null!;
@@ -85,7 +83,6 @@ public sealed class PanelGive : UIBase
     protected override void OnLoadData()
     {
         base.OnLoadData();
-        levelData = ConfigManager.getConfig(ConfigList.MEMBER_LEVEL_DATA);
         goodsData = ConfigManager.getConfig(ConfigList.GOODS_CONFIG);
         openTypeData = ConfigManager.getConfig(ConfigList.MEMBER_OPENTYPE_DATA);
         var parameters = GetUIParams();
@@ -280,8 +277,8 @@ public sealed class PanelGive : UIBase
         var label = cell.GetComponent<Text>()!;
         label.text = title switch
         {
-            MemberTitle.LEVEL => levelData?.findByKey(member.level)?.GetString("name") ?? "",
-            MemberTitle.TALENT => (member.talent / 100.0).ToString("F2", CultureInfo.InvariantCulture),
+            MemberTitle.LEVEL => Members.GetLevelName(member.level),
+            MemberTitle.TALENT => MemberManager.GetTalentText(member),
             MemberTitle.MAIN_SKILL => Percent(SkillManager.GetSkillPercent(Members.GetMemberMainSkill(member))),
             MemberTitle.NOMAL_SKILL => Percent(SkillManager.GetNormalSkillPercent(Members.GetMemberNormalSkill(member))),
             MemberTitle.SUPER_SKILL => Percent(SkillManager.GetSkillPercent(Members.GetMemberSuperSkill(member))),
@@ -291,7 +288,7 @@ public sealed class PanelGive : UIBase
             _ => "",
         };
         if (title == MemberTitle.TALENT)
-            label.Color = TalentColour;
+            label.Color = MemberRowCells.TalentColour;
     }
 
     static string Percent(float p) => Math.Max(p, 0).ToString("F2", CultureInfo.InvariantCulture) + "%";

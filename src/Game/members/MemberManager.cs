@@ -384,6 +384,9 @@ public sealed partial class MemberManager : SingletonMono<MemberManager>
 
     public string GetLevelName(object lv) => NameOf(levelData, ConfigList.MEMBER_LEVEL_DATA, lv);
 
+    /// <summary>A talent as members show it: hundredths, two decimals.</summary>
+    public static string GetTalentText(Member member) => (member.talent / 100.0).ToString("F2", CultureInfo.InvariantCulture);
+
     string NameOf(ConfigField? table, string tableName, object key)
     {
         var keyText = key is Enum e ? Text(Convert.ToInt32(e, CultureInfo.InvariantCulture)) : StringUtils.Text(key);

@@ -9,6 +9,9 @@ namespace Game.Members;
 /// <summary>The cells that member rows build under their attribute lists (the roster's and the give screen's).</summary>
 public static class MemberRowCells
 {
+    /// <summary>The colour of a talent in a row.</summary>
+    public static readonly Color TalentColour = Color.FromBytes(0xFE, 0xD5, 0x33);
+
     /// <summary>A new cell from a common layout, named and placed under the row's attribute list; null, with a warning, when the layout is missing.</summary>
     public static GameObject? MakeCell(GameObject attrList, string template, string name)
     {

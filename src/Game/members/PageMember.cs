@@ -22,7 +22,7 @@ public sealed class PageMember : Component, EventObserver
 {
     public bool needAnimate;
     Member member = null!;
-    ConfigField? levelData, jobData, goodsData;
+    ConfigField? jobData, goodsData;
 
     public Member Member => member;
 
@@ -31,7 +31,6 @@ public sealed class PageMember : Component, EventObserver
     public void SetMember(Member m)
     {
         member = m;
-        levelData = ConfigManager.getConfig(ConfigList.MEMBER_LEVEL_DATA);
         jobData = ConfigManager.getConfig(ConfigList.MEMBER_JOB_DATA);
         goodsData = ConfigManager.getConfig(ConfigList.GOODS_CONFIG);
         ConfigManager.getConfig(ConfigList.MEMBER_CHARACTER_DATA);
@@ -200,8 +199,8 @@ public sealed class PageMember : Component, EventObserver
         UIBase.GetPart<Text>(gameObject, "TitleWeaponTalent").text = PowerSysManager.GetWeaponTalentName(member.weaponTalent) + "天赋：";
         UIBase.GetPart<Text>(gameObject, "LblName").text = member.mName;
         UIBase.GetPart<Text>(gameObject, "LblState").text = MemberManager.GetStateName(member.state);
-        UIBase.GetPart<Text>(gameObject, "LblTalent").text = (member.talent / 100.0).ToString("F2", CultureInfo.InvariantCulture);
-        UIBase.GetPart<Text>(gameObject, "LblLv").text = levelData?.findByKey(member.level)?.GetString("name") ?? "";
+        UIBase.GetPart<Text>(gameObject, "LblTalent").text = MemberManager.GetTalentText(member);
+        UIBase.GetPart<Text>(gameObject, "LblLv").text = Members.GetLevelName(member.level);
         UIBase.GetPart<Text>(gameObject, "LblHp").text = member.hp + "/" + member.maxHp;
         UIBase.GetPart<Text>(gameObject, "LblAttack").text = StringUtils.Text(member.attack);
         UIBase.GetPart<Text>(gameObject, "LblDefense").text = StringUtils.Text(member.defense);

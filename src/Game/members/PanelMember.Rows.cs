@@ -37,9 +37,6 @@ public sealed partial class PanelMember
     public const string ArrowDown = "Images/PanelMember/arrow_down";
     public const string ArrowUp = "Images/PanelMember/arrow_up";
 
-    static readonly Color TalentColour = Color.FromBytes(0xFE, 0xD5, 0x33);
-
-    ConfigField? levelData;
     ConfigData? openTypeRow;
     readonly List<MemberTitle> titles = new();
     readonly Dictionary<MemberTitle, GameObject> titleButtons = new();
@@ -63,7 +60,6 @@ public sealed partial class PanelMember
 
     void ReadTables()
     {
-        levelData = ConfigManager.getConfig(ConfigList.MEMBER_LEVEL_DATA);
         var openTypes = ConfigManager.getConfig(ConfigList.MEMBER_OPENTYPE_DATA);
         ConfigManager.getConfig(ConfigList.MEMBER_CHARACTER_DATA);
         ConfigManager.getConfig(ConfigList.MEMBER_JOB_DATA);
@@ -469,8 +465,8 @@ public sealed partial class PanelMember
         cellsShown[cell] = (member.id, shown);
         var text = title switch
         {
-            MemberTitle.LEVEL => levelData?.findByKey(member.level)?.GetString("name") ?? "",
-            MemberTitle.TALENT => (member.talent / 100.0).ToString("F2", CultureInfo.InvariantCulture),
+            MemberTitle.LEVEL => Members.GetLevelName(member.level),
+            MemberTitle.TALENT => MemberManager.GetTalentText(member),
             MemberTitle.JOB => Members.GetJobName(member.job),
             MemberTitle.POS => Members.GetMapName(member.mapId),
             MemberTitle.STATE => MemberManager.GetStateName(member.state),
@@ -478,7 +474,7 @@ public sealed partial class PanelMember
         };
         var label = cell.GetComponent<Text>()!;
         if (title == MemberTitle.TALENT)
-            label.Color = TalentColour;
+            label.Color = MemberRowCells.TalentColour;
         label.text = ColorCommon.AddHtmlColor(text, ColorCommon.Color_1);
     }
 
