@@ -12,6 +12,8 @@ public static class Program
     const int ExitFailure = StartupFailure.ExitCode;
     const int ExitUsage = 2;
     const int ExitUnsaved = 3;
+    // The font chosen last time, beside the store.
+    const string FontMemoryFile = "font.txt";
 
     public static int Main(string[] args)
     {
@@ -110,10 +112,11 @@ public static class Program
     }
 
     /// <summary>The game's typeface from the given font file or the system's; a FontMissingException says why there is none.</summary>
-    static TextFonts LoadFonts(string? givenFile)
+    static TextFonts LoadFonts(string? givenFile, string dataDir)
     {
-        var choice = FontFinder.Find(givenFile, out var problem) ?? throw new FontMissingException(problem!);
-        var face = FontFinder.LoadChineseFace(choice, out problem) ?? throw new FontMissingException(problem!);
+        var face = FontFinder.OpenFace(givenFile, Path.Combine(dataDir, FontMemoryFile), out var chosen, out var problem)
+            ?? throw new FontMissingException(problem!);
+        var choice = chosen!;
         TextFonts fonts;
         try
         {

@@ -23,14 +23,14 @@ sealed record StartAhead(
     Task<PaintedLook[]> FirstPictures,
     Task<Prefab?> LoginLayout)
 {
-    public static StartAhead Begin(CommandLine line, Func<string?, TextFonts> loadFonts)
+    public static StartAhead Begin(CommandLine line, Func<string?, string, TextFonts> loadFonts)
     {
         var assets = new FolderAssetSource(FolderAssetSource.DefaultRoot());
         // Checked as the game will check them: fully under --dev.
         var tables = Task.Run(() => LoadedTables.Read(assets, fullCheck: line.Dev));
         return new StartAhead(
             assets,
-            Task.Run(() => loadFonts(line.FontFile)),
+            Task.Run(() => loadFonts(line.FontFile, line.DataDir)),
             Task.Run(() => StartupFailure.OpenStore(line.DataDir)),
             tables,
             CatalogueOf(tables),

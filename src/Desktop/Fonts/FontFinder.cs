@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Globalization;
+using Engine;
 
 namespace Desktop.Fonts;
 
@@ -58,6 +60,57 @@ public static class FontFinder
                 return new FontChoice(file, -1);
         problem = NoneFound;
         return null;
+    }
+
+    /// <summary>
+    /// The face to draw with: the given file's; else the one chosen last time, kept in <paramref name="memoryFile"/>
+    /// (asking fontconfig costs a process at every start), while it still loads and draws Simplified Chinese;
+    /// else the system's, which is then kept there. Null, with the reason, when there is none.
+    /// </summary>
+    public static MappedFace? OpenFace(string? givenFile, string memoryFile, out FontChoice? chosen, out string? problem)
+    {
+        problem = null;
+        var remembered = givenFile == null ? Remembered(memoryFile) : null;
+        if (remembered != null && LoadChineseFace(remembered, out _) is { } known)
+        {
+            chosen = remembered;
+            return known;
+        }
+        chosen = Find(givenFile, out problem);
+        if (chosen == null || LoadChineseFace(chosen, out problem) is not { } face)
+            return null;
+        if (givenFile == null)
+            Remember(memoryFile, chosen);
+        return face;
+    }
+
+    /// <summary>The choice kept in the file (the font file, then the face index); null when there is none or it is not one.</summary>
+    public static FontChoice? Remembered(string memoryFile)
+    {
+        try
+        {
+            var lines = File.ReadAllLines(memoryFile);
+            return lines.Length == 2 && lines[0].Length > 0 && int.TryParse(lines[1], CultureInfo.InvariantCulture, out var index) && index >= -1
+                ? new FontChoice(lines[0], index)
+                : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    static void Remember(string memoryFile, FontChoice choice)
+    {
+        try
+        {
+            File.WriteAllText(memoryFile, FormattableString.Invariant($"{choice.File}\n{choice.Index}\n"));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Only the next start's time is lost: it asks again.
+            Log.Warning($"fonts: the font chosen could not be kept in {memoryFile}: {e.Message}");
+        }
     }
 
     /// <summary>The chosen face when it can be read and draws Simplified Chinese; otherwise null, with the reason naming the file.</summary>

@@ -114,6 +114,47 @@ public class FontFinderTests
         }
     }
 
+    [Fact]
+    public void The_font_chosen_is_kept_for_the_next_start_while_it_still_draws_chinese()
+    {
+        if (FontFinder.Find(null, out _) is not { } system)
+            return;
+        var folder = Directory.CreateTempSubdirectory("font-memory-").FullName;
+        var memory = Path.Combine(folder, "font.txt");
+        var bare = Path.Combine(folder, "bare.ttf");
+        File.WriteAllBytes(bare, Face("Bare", [1]));
+        try
+        {
+            // Nothing kept yet, something unreadable kept, or a font that no longer draws Chinese: the system's is found and kept.
+            foreach (var kept in new[] { null, "garbage", $"{bare}\n-1\n", $"{folder}/gone.ttc\n0\n" })
+            {
+                if (kept == null)
+                    File.Delete(memory);
+                else
+                    File.WriteAllText(memory, kept);
+                using var found = FontFinder.OpenFace(null, memory, out var chosen, out var problem);
+                Assert.NotNull(found);
+                Assert.Null(problem);
+                Assert.Equal(system, chosen);
+                Assert.Equal(system, FontFinder.Remembered(memory));
+            }
+
+            // What is kept is taken as it is, without asking the system again.
+            var other = system with { Index = -1 };
+            File.WriteAllText(memory, $"{other.File}\n-1\n");
+            using (var face = FontFinder.OpenFace(null, memory, out var chosen, out _))
+                Assert.Equal(other, chosen);
+
+            // A font given on the command line is not kept.
+            using (var face = FontFinder.OpenFace(system.File, memory, out _, out _))
+                Assert.Equal(other, FontFinder.Remembered(memory));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     // A face: a "head" table holding the given bytes and a "name" table with one English family name.
     static byte[] Face(string family, byte[] head)
     {
