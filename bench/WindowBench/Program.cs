@@ -7,7 +7,8 @@ namespace WindowBench;
 /// The game's window beside a bare MonoGame window (bench/BareWindow) on the same display: both
 /// published as a release is, then started one after the other, each run timed from the start of
 /// the process to its first frame presented (as each program reports it) and its resident memory
-/// read a second later, at the login screen (the game's first frame is its login screen). Then the
+/// read a second later, at the login screen (the game's first frame is its login screen); the memory
+/// also beside the bare window drawing one sprite, which shows the driver's share. Then the
 /// CPU each spends over 20 s: the bare window redrawing at 60 frames a second, the game on a still
 /// screen (a returning player's archive choice on the login screen, once it has slid in). Last, the
 /// longest frame of a new game entering the main scene, as the game reports it.
@@ -71,22 +72,27 @@ public static class Program
             var game = Publish(Path.Combine(root, "src/Desktop/Desktop.csproj"), Path.Combine(work, "game"), "Company106", readyToRun);
             var seconds = LifetimeSeconds.ToString(CultureInfo.InvariantCulture);
             string[] bareArgs = [seconds];
+            string[] spriteArgs = [seconds, "--sprite"];
             string[] gameArgs = ["--data-dir", Path.Combine(work, "data"), "--exit-after", seconds, "--report-first-frame"];
 
             // One run of each first, not counted: the files come into the cache and the game makes its store.
             Run(bare, bareArgs);
             Run(game, gameArgs);
             var bareRuns = new List<Sample>();
+            var spriteRuns = new List<Sample>();
             var gameRuns = new List<Sample>();
             for (var i = 0; i < runs; i++)
             {
                 bareRuns.Add(Run(bare, bareArgs));
+                spriteRuns.Add(Run(bare, spriteArgs));
                 gameRuns.Add(Run(game, gameArgs));
             }
 
             Console.WriteLine($"window: {(readyToRun ? "ReadyToRun" : "plain")} release builds, {runs} runs of each, interleaved, after one of each not counted");
             Report("start-up to the first frame presented", "ms", bareRuns.Select(s => s.FirstFrameMs), gameRuns.Select(s => s.FirstFrameMs), StartupGoal);
             Report("resident memory at the login screen", "MB", bareRuns.Select(s => s.ResidentMb), gameRuns.Select(s => s.ResidentMb), MemoryGoal);
+            // No goal: how much of that the driver takes for drawing anything at all.
+            Report("resident memory at the login screen, against the bare window drawing one sprite", "MB", spriteRuns.Select(s => s.ResidentMb), gameRuns.Select(s => s.ResidentMb), goal: null);
 
             // A tap on a new player's login screen starts the opening and makes the player a returning one.
             var stillSeconds = (StillSettle + StillTime + TimeSpan.FromSeconds(LifetimeSeconds)).TotalSeconds.ToString(CultureInfo.InvariantCulture);
@@ -119,13 +125,14 @@ public static class Program
 
     readonly record struct Sample(double FirstFrameMs, double ResidentMb);
 
-    static void Report(string what, string unit, IEnumerable<double> bare, IEnumerable<double> game, double goal)
+    static void Report(string what, string unit, IEnumerable<double> bare, IEnumerable<double> game, double? goal)
     {
         var b = bare.ToList();
         var g = game.ToList();
         var ratio = Median(g) / Median(b);
+        var verdict = goal is { } limit ? FormattableString.Invariant($", {(ratio <= limit ? "within" : "OVER")} the goal of {limit}x") : "";
         Console.WriteLine(FormattableString.Invariant(
-            $"{what}: bare window {Median(b):F0} {unit}, game {Median(g):F0} {unit} (medians): {ratio:F2}x, {(ratio <= goal ? "within" : "OVER")} the goal of {goal}x"));
+            $"{what}: bare window {Median(b):F0} {unit}, game {Median(g):F0} {unit} (medians): {ratio:F2}x{verdict}"));
         Console.WriteLine(FormattableString.Invariant($"  bare window: {string.Join(' ', b.Select(v => v.ToString("F0", CultureInfo.InvariantCulture)))}"));
         Console.WriteLine(FormattableString.Invariant($"  game:        {string.Join(' ', g.Select(v => v.ToString("F0", CultureInfo.InvariantCulture)))}"));
     }
