@@ -146,7 +146,8 @@ public sealed class SqlitePreferences : PreferencesBase
     sqlite3 TryOpen(out string? problem)
     {
         problem = null;
-        // A full path never starts with "file:", so SQLite never reads it as a URI.
+        // A full path never starts with "file:", so SQLite never reads it as a URI. Serialised, since the
+        // store is opened on a loading thread and then used on the game thread.
         var opened = raw.sqlite3_open_v2(Path, out var conn,
             raw.SQLITE_OPEN_READWRITE | raw.SQLITE_OPEN_CREATE | raw.SQLITE_OPEN_FULLMUTEX, null);
         try
