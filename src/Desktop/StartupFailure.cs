@@ -1,5 +1,4 @@
 using Engine.Prefs;
-using Microsoft.Data.Sqlite;
 using Microsoft.Xna.Framework.Graphics;
 
 namespace Desktop;
@@ -58,7 +57,7 @@ public static class StartupFailure
         {
             return new SqlitePreferences(Path.Combine(dataDir, StoreFile));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteStoreException)
         {
             throw new StoreException(DescribeStoreFailure(e, dataDir));
         }
@@ -122,7 +121,7 @@ public static class StartupFailure
     // On Unix an IOException's HResult is the errno (ENOSPC); on Windows the disk-full error codes.
     static bool IsDiskFull(Exception e) => e switch
     {
-        SqliteException s => s.SqliteErrorCode == SqliteFull,
+        SqliteStoreException s => s.ResultCode == SqliteFull,
         IOException => OperatingSystem.IsWindows() ? e.HResult is unchecked((int)0x80070070) or unchecked((int)0x80070027) : e.HResult == 28,
         _ => false,
     };
@@ -130,7 +129,7 @@ public static class StartupFailure
     static bool IsWriteRefused(Exception e) => e switch
     {
         UnauthorizedAccessException => true,
-        SqliteException s => s.SqliteErrorCode is SqlitePermission or SqliteReadOnly or SqliteCannotOpen,
+        SqliteStoreException s => s.ResultCode is SqlitePermission or SqliteReadOnly or SqliteCannotOpen,
         // EROFS: a read-only file system.
         IOException => !OperatingSystem.IsWindows() && e.HResult == 30,
         _ => false,

@@ -1,4 +1,4 @@
-using Microsoft.Data.Sqlite;
+using Engine.Prefs;
 
 namespace Desktop.Tests;
 
@@ -39,11 +39,11 @@ public sealed class StartupFailureTests : IDisposable
     public void A_full_disk_is_named_as_the_cause_whether_sqlite_or_the_file_system_finds_it()
     {
         var expected = $"the disk that holds the data folder {root} is full";
-        Assert.StartsWith(expected, StartupFailure.DescribeStoreFailure(new SqliteException("database or disk is full", 13), root));
+        Assert.StartsWith(expected, StartupFailure.DescribeStoreFailure(new SqliteStoreException("database or disk is full", 13, 13), root));
         if (!OperatingSystem.IsWindows())
             Assert.StartsWith(expected, StartupFailure.DescribeStoreFailure(new IOException("No space left on device", 28), root));
         Assert.StartsWith($"the save file {Path.Combine(root, "prefs.db")} cannot be opened: disk I/O error",
-            StartupFailure.DescribeStoreFailure(new SqliteException("disk I/O error", 10), root));
+            StartupFailure.DescribeStoreFailure(new SqliteStoreException("disk I/O error", 10, 10), root));
     }
 
     [Theory]

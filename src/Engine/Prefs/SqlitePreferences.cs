@@ -1,6 +1,6 @@
 using System.Globalization;
 using Engine.Host;
-using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Engine.Prefs;
 
@@ -21,10 +21,19 @@ public sealed class SqlitePreferences : PreferencesBase
     const int SqliteInputOutput = 10;
     const int SqliteFull = 13;
 
+    // How long a statement waits for a lock another connection holds before it fails as busy.
+    const int BusyTimeoutMs = 30_000;
+
+    const string UpsertSql = "INSERT INTO prefs(key, kind, value) VALUES($key, $kind, $value) " +
+                             "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
+    const string DeleteSql = "DELETE FROM prefs WHERE key = $key";
+
     static readonly string[] Sidecars = ["-wal", "-shm", "-journal"];
 
     readonly Dictionary<string, PrefValue?> pending = new(StringComparer.Ordinal);
-    readonly SqliteConnection connection;
+    readonly sqlite3 connection;
+
+    static SqlitePreferences() => Batteries_V2.Init();
 
     /// <summary>Opens the store at a path, creating the file and its folder when missing.</summary>
     public SqlitePreferences(string path)
@@ -37,14 +46,14 @@ public sealed class SqlitePreferences : PreferencesBase
         connection = TryOpen(out var problem);
         if (problem != null)
         {
-            connection.Dispose();
+            Close(connection);
             SetAsidePath = SetAside();
             OpenProblem = $"the preferences file {Path} could not be read ({problem}); it was kept as {SetAsidePath} and a new store was started";
             Log.Warning(OpenProblem);
             connection = TryOpen(out problem);
             if (problem != null)
             {
-                connection.Dispose();
+                Close(connection);
                 throw new IOException($"a new preferences store at {Path} could not be opened: {problem}");
             }
         }
@@ -70,48 +79,54 @@ public sealed class SqlitePreferences : PreferencesBase
             return;
         try
         {
-            using var transaction = connection.BeginTransaction();
-            using var upsert = connection.CreateCommand();
-            upsert.CommandText = "INSERT INTO prefs(key, kind, value) VALUES($key, $kind, $value) " +
-                                 "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
-            var upsertKey = upsert.Parameters.Add("$key", SqliteType.Text);
-            var upsertKind = upsert.Parameters.Add("$kind", SqliteType.Integer);
-            var upsertValue = upsert.Parameters.Add("$value", SqliteType.Text);
-            using var delete = connection.CreateCommand();
-            delete.CommandText = "DELETE FROM prefs WHERE key = $key";
-            var deleteKey = delete.Parameters.Add("$key", SqliteType.Text);
-
-            foreach (var (key, change) in pending)
-            {
-                if (change is not { } value)
-                {
-                    deleteKey.Value = key;
-                    delete.ExecuteNonQuery();
-                    continue;
-                }
-                upsertKey.Value = key;
-                upsertKind.Value = (int)value.Kind;
-                (upsertValue.SqliteType, upsertValue.Value) = value.Kind switch
-                {
-                    PrefKind.Int => (SqliteType.Integer, (object)value.Integer),
-                    PrefKind.Float => (SqliteType.Real, value.Real),
-                    _ => (SqliteType.Text, value.Text ?? ""),
-                };
-                upsert.ExecuteNonQuery();
-            }
-            transaction.Commit();
+            Execute(connection, "BEGIN IMMEDIATE");
+            WritePending();
+            Execute(connection, "COMMIT");
             pending.Clear();
             SaveEnded(null);
         }
-        catch (SqliteException e)
+        catch (SqliteStoreException e)
         {
+            RollBack();
             // The changes stay pending and the next save tries them again.
             Log.Error($"saving preferences to {Path} failed, {pending.Count} changes kept for the next save: {e.Message}");
             SaveEnded(new SaveFailure(FaultOf(e), $"{e.Message} ({Path})"));
         }
     }
 
-    static SaveFault FaultOf(SqliteException e) => e.SqliteErrorCode switch
+    void WritePending()
+    {
+        // Disposing a statement finalises it.
+        using var upsert = Prepare(connection, UpsertSql);
+        using var delete = Prepare(connection, DeleteSql);
+        foreach (var (key, change) in pending)
+        {
+            if (change is not { } value)
+            {
+                Check(connection, raw.sqlite3_bind_text(delete, 1, key));
+                Run(connection, delete);
+                continue;
+            }
+            Check(connection, raw.sqlite3_bind_text(upsert, 1, key));
+            Check(connection, raw.sqlite3_bind_int64(upsert, 2, (int)value.Kind));
+            Check(connection, value.Kind switch
+            {
+                PrefKind.Int => raw.sqlite3_bind_int64(upsert, 3, value.Integer),
+                PrefKind.Float => raw.sqlite3_bind_double(upsert, 3, value.Real),
+                _ => raw.sqlite3_bind_text(upsert, 3, value.Text ?? ""),
+            });
+            Run(connection, upsert);
+        }
+    }
+
+    // A commit that failed may already have been rolled back by SQLite itself.
+    void RollBack()
+    {
+        if (raw.sqlite3_get_autocommit(connection) == 0)
+            raw.sqlite3_exec(connection, "ROLLBACK");
+    }
+
+    static SaveFault FaultOf(SqliteStoreException e) => e.ResultCode switch
     {
         SqliteReadOnly or SqlitePermission => SaveFault.ReadOnly,
         SqliteFull => SaveFault.DiskFull,
@@ -121,26 +136,24 @@ public sealed class SqlitePreferences : PreferencesBase
 
     public override void Dispose()
     {
-        connection.Dispose();
+        Close(connection);
         base.Dispose();
     }
 
     protected override void Changed(string key, PrefValue? value) => pending[key] = value;
 
     /// <summary>Opens, checks and reads the file; problem tells why the file is unusable.</summary>
-    SqliteConnection TryOpen(out string? problem)
+    sqlite3 TryOpen(out string? problem)
     {
         problem = null;
-        var conn = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = Path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            // A pooled handle would keep the file open after Dispose.
-            Pooling = false,
-        }.ToString());
+        // A full path never starts with "file:", so SQLite never reads it as a URI. Serialised, since the
+        // store is opened on a loading thread and then used on the game thread.
+        var opened = raw.sqlite3_open_v2(Path, out var conn,
+            raw.SQLITE_OPEN_READWRITE | raw.SQLITE_OPEN_CREATE | raw.SQLITE_OPEN_FULLMUTEX, null);
         try
         {
-            conn.Open();
+            Check(conn, opened);
+            raw.sqlite3_busy_timeout(conn, BusyTimeoutMs);
             // Until the file has passed the checks, closing must not fold its journal into it.
             KeepJournalOnClose(conn, true);
             var check = Scalar(conn, "PRAGMA quick_check");
@@ -158,42 +171,41 @@ public sealed class SqlitePreferences : PreferencesBase
                 problem = others != "" ? $"it holds tables this game did not make ({others})" : $"unexpected table layout ({columns})";
                 return conn;
             }
-            Scalar(conn, "PRAGMA journal_mode = WAL");
-            Scalar(conn, "PRAGMA synchronous = FULL");
-            Scalar(conn, "CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value)");
+            Execute(conn, "PRAGMA journal_mode = WAL");
+            Execute(conn, "PRAGMA synchronous = FULL");
+            Execute(conn, "CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value)");
             Values.Clear();
             pending.Clear();
             Load(conn);
             KeepJournalOnClose(conn, false);
         }
-        catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
+        catch (SqliteStoreException e) when (e.ResultCode is SqliteCorrupt or SqliteNotADatabase)
         {
             problem = e.Message;
         }
         catch
         {
-            conn.Dispose();
+            Close(conn);
             throw;
         }
         return conn;
     }
 
-    void Load(SqliteConnection conn)
+    void Load(sqlite3 conn)
     {
-        using var cmd = conn.CreateCommand();
-        cmd.CommandText = "SELECT key, kind, value, typeof(value) FROM prefs";
-        using var reader = cmd.ExecuteReader();
-        while (reader.Read())
+        using var rows = Prepare(conn, "SELECT key, kind, value, typeof(value) FROM prefs");
+        while (Step(conn, rows))
         {
-            var key = reader.GetString(0);
-            var kind = reader.GetInt64(1);
-            var storage = reader.GetString(3);
+            var key = Text(rows, 0) ?? "";
+            // A NULL kind is none this store wrote.
+            var kind = raw.sqlite3_column_type(rows, 1) == raw.SQLITE_NULL ? (long)PrefKind.Unreadable : raw.sqlite3_column_int64(rows, 1);
+            var storage = Text(rows, 3) ?? "";
             Values[key] = ((PrefKind)kind, storage) switch
             {
-                (PrefKind.String, "text") => PrefValue.OfString(reader.GetString(2)),
-                (PrefKind.Int, "integer") => new PrefValue(PrefKind.Int, null, reader.GetInt64(2), 0),
-                (PrefKind.Float, "real" or "integer") => new PrefValue(PrefKind.Float, null, 0, reader.GetDouble(2)),
-                _ => Unreadable(key, kind, storage, reader.IsDBNull(2) ? null : reader.GetString(2)),
+                (PrefKind.String, "text") => PrefValue.OfString(Text(rows, 2) ?? ""),
+                (PrefKind.Int, "integer") => new PrefValue(PrefKind.Int, null, raw.sqlite3_column_int64(rows, 2), 0),
+                (PrefKind.Float, "real" or "integer") => new PrefValue(PrefKind.Float, null, 0, raw.sqlite3_column_double(rows, 2)),
+                _ => Unreadable(key, kind, storage, Text(rows, 2)),
             };
         }
     }
@@ -220,13 +232,63 @@ public sealed class SqlitePreferences : PreferencesBase
         return target;
     }
 
-    static void KeepJournalOnClose(SqliteConnection conn, bool keep) =>
-        SQLitePCL.raw.sqlite3_db_config(conn.Handle, SQLitePCL.raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, keep ? 1 : 0, out _);
+    static void KeepJournalOnClose(sqlite3 conn, bool keep) =>
+        Check(conn, raw.sqlite3_db_config(conn, raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, keep ? 1 : 0, out _));
 
-    static string Scalar(SqliteConnection conn, string sql)
+    /// <summary>Throws the store's exception, with SQLite's message and codes, when a call did not succeed.</summary>
+    static void Check(sqlite3 conn, int result)
     {
-        using var cmd = conn.CreateCommand();
-        cmd.CommandText = sql;
-        return Convert.ToString(cmd.ExecuteScalar(), CultureInfo.InvariantCulture) ?? "";
+        if (result != raw.SQLITE_OK)
+            throw Failure(conn, result);
     }
+
+    static SqliteStoreException Failure(sqlite3 conn, int result)
+    {
+        var message = conn == null || conn.IsInvalid ? raw.sqlite3_errstr(result) : raw.sqlite3_errmsg(conn);
+        var primary = result & 0xFF;
+        var extended = conn == null || conn.IsInvalid ? result : raw.sqlite3_extended_errcode(conn);
+        return new SqliteStoreException($"SQLite Error {primary}: '{message.utf8_to_string()}'.", primary, extended);
+    }
+
+    static sqlite3_stmt Prepare(sqlite3 conn, string sql)
+    {
+        var result = raw.sqlite3_prepare_v2(conn, sql, out var stmt);
+        if (result != raw.SQLITE_OK)
+        {
+            stmt.Dispose();
+            throw Failure(conn, result);
+        }
+        return stmt;
+    }
+
+    /// <summary>Steps a statement: true when it gave a row, false when it has run to its end.</summary>
+    static bool Step(sqlite3 conn, sqlite3_stmt stmt)
+    {
+        var result = raw.sqlite3_step(stmt);
+        if (result == raw.SQLITE_ROW)
+            return true;
+        if (result != raw.SQLITE_DONE)
+            throw Failure(conn, result);
+        return false;
+    }
+
+    /// <summary>Runs a statement that gives no rows and leaves it ready to be bound and run again.</summary>
+    static void Run(sqlite3 conn, sqlite3_stmt stmt)
+    {
+        Step(conn, stmt);
+        raw.sqlite3_reset(stmt);
+    }
+
+    static void Execute(sqlite3 conn, string sql) => Check(conn, raw.sqlite3_exec(conn, sql));
+
+    /// <summary>The first column of the first row a statement gives, as text; "" when it gives none or NULL.</summary>
+    static string Scalar(sqlite3 conn, string sql)
+    {
+        using var stmt = Prepare(conn, sql);
+        return Step(conn, stmt) ? Text(stmt, 0) ?? "" : "";
+    }
+
+    static string? Text(sqlite3_stmt stmt, int column) => raw.sqlite3_column_text(stmt, column).utf8_to_string();
+
+    static void Close(sqlite3 conn) => raw.sqlite3_close_v2(conn);
 }

@@ -1,3 +1,4 @@
+using Engine.Host;
 using Engine.Prefs;
 using Microsoft.Data.Sqlite;
 
@@ -147,6 +148,19 @@ public sealed class SqlitePreferencesTests : IDisposable
     }
 
     [Fact]
+    public void ARowWithNoKindReadsAsUnreadable()
+    {
+        // Our own table refuses a NULL kind; one made by hand with the same columns may hold it.
+        Execute(DbPath, "CREATE TABLE prefs(key TEXT PRIMARY KEY NOT NULL, kind INTEGER, value); INSERT INTO prefs VALUES('noKind', NULL, 'x')");
+        using var host = new HeadlessHost();
+        host.ExpectLog("key 'noKind' holds a value this store did not write");
+
+        using var prefs = new SqlitePreferences(DbPath);
+        Assert.Null(prefs.OpenProblem);
+        Assert.Equal(PrefValue.OfUnreadable("x"), prefs.GetValue("noKind"));
+    }
+
+    [Fact]
     public void GarbageFileIsSetAsideUntouchedAndAFreshStoreStarts()
     {
         var garbage = new byte[3000];
@@ -193,18 +207,7 @@ public sealed class SqlitePreferencesTests : IDisposable
     [Fact]
     public void CorruptPageIsDetectedAtOpen()
     {
-        using (var prefs = new SqlitePreferences(DbPath))
-        {
-            for (var i = 0; i < 2000; i++)
-                prefs.SetString("key" + i, new string('v', 100));
-            prefs.Save();
-        }
-        using (var file = File.OpenWrite(DbPath))
-        {
-            // Leave the header page whole so only the integrity check can tell.
-            file.Position = 4096 * 2;
-            file.Write(Enumerable.Repeat((byte)0x5A, 4096 * 3).ToArray());
-        }
+        WriteStoreWithCorruptPages();
 
         using var reopened = new SqlitePreferences(DbPath);
         Assert.NotNull(reopened.OpenProblem);
@@ -231,6 +234,89 @@ public sealed class SqlitePreferencesTests : IDisposable
         prefs.Save();
         Assert.Equal(before, File.ReadAllBytes(prefs.SetAsidePath!));
     }
+
+    [Fact]
+    public void AFailedSaveWritesNoneOfItsChangesAndKeepsThemForTheNextSave()
+    {
+        using var host = new HeadlessHost();
+        var lines = new List<string>();
+        host.LogWritten += lines.Add;
+        host.ExpectLog("saving preferences to");
+        using var prefs = new SqlitePreferences(DbPath);
+        prefs.SetInt("kept", 1);
+        prefs.Save();
+        prefs.SetInt("kept", 2);
+        prefs.SetString("refused", "x");
+        Execute(DbPath, "CREATE TRIGGER refuse BEFORE INSERT ON prefs WHEN NEW.key = 'refused' BEGIN SELECT RAISE(ABORT, 'refused by the test'); END");
+
+        prefs.Save();
+        Assert.Equal(SaveFault.Other, prefs.LastSaveFailure?.Fault);
+        Assert.Contains("refused by the test", prefs.LastSaveFailure!.Detail);
+        Assert.Contains(lines, l => l.StartsWith($"[error] saving preferences to {DbPath} failed, 2 changes kept for the next save", StringComparison.Ordinal));
+        Assert.Equal(2, prefs.PendingCount);
+        // The change written before the refused one was rolled back with it.
+        Assert.Equal(["1"], Query(DbPath, "SELECT value FROM prefs WHERE key = 'kept'"));
+
+        Execute(DbPath, "DROP TRIGGER refuse");
+        prefs.Save();
+        Assert.Null(prefs.LastSaveFailure);
+        Assert.Equal(0, prefs.PendingCount);
+        Assert.Equal(["2", "x"], Query(DbPath, "SELECT value FROM prefs ORDER BY key"));
+    }
+
+    // A statement or connection left open keeps its file open: on some systems the file then cannot be moved.
+    [Theory]
+    [InlineData("garbage")]
+    [InlineData("corrupt page")]
+    [InlineData("foreign")]
+    public void NoFileIsLeftOpenOnceAFileIsSetAsideOrTheStoreIsClosed(string found)
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        switch (found)
+        {
+            case "garbage":
+                File.WriteAllText(DbPath, new string('x', 4096));
+                break;
+            case "corrupt page":
+                WriteStoreWithCorruptPages();
+                break;
+            default:
+                Execute(DbPath, "CREATE TABLE accounts(name TEXT)");
+                break;
+        }
+
+        using (var prefs = new SqlitePreferences(DbPath))
+        {
+            Assert.NotNull(prefs.SetAsidePath);
+            Assert.Empty(OpenFilesUnder(prefs.SetAsidePath!));
+            prefs.SetInt("k", 1);
+            prefs.Save();
+        }
+        Assert.Empty(OpenFilesUnder(folder));
+    }
+
+    void WriteStoreWithCorruptPages()
+    {
+        using (var prefs = new SqlitePreferences(DbPath))
+        {
+            for (var i = 0; i < 2000; i++)
+                prefs.SetString("key" + i, new string('v', 100));
+            prefs.Save();
+        }
+        using var file = File.OpenWrite(DbPath);
+        // Leave the header page whole so only the integrity check can tell.
+        file.Position = 4096 * 2;
+        file.Write(Enumerable.Repeat((byte)0x5A, 4096 * 3).ToArray());
+    }
+
+    // What this process holds open, read from its descriptors.
+    static List<string> OpenFilesUnder(string prefix) =>
+        new DirectoryInfo("/proc/self/fd").GetFiles()
+            .Select(fd => fd.LinkTarget)
+            .OfType<string>()
+            .Where(target => target.StartsWith(prefix, StringComparison.Ordinal))
+            .ToList();
 
     [Fact]
     public void MissingFolderIsCreated()
