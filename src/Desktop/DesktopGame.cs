@@ -168,17 +168,23 @@ public sealed class DesktopGame : XnaGame
             exposed = false;
             frame.RequestDraw();
         }
-        updateMs = frameWork.Elapsed.TotalMilliseconds;
         // A long update (a scene or a screen being built) is drawn in the next frame, so that one frame
-        // does not carry both; the window shows the last frame meanwhile.
-        var deferDraw = updateMs > DeferDrawAfterMs && drawsDeferred < MaxDrawsDeferred && loginShown && !ending;
+        // does not carry both; the window shows the last frame meanwhile. What the drawing would make for
+        // the first time (pictures, glyphs) is made before it, and counts as the update's work.
+        var needsDraw = ending || frame.NeedsDraw(host);
+        if (needsDraw && !LongUpdate())
+            renderer.PrepareChanged(host);
+        updateMs = frameWork.Elapsed.TotalMilliseconds;
+        var deferDraw = needsDraw && LongUpdate();
         drawsDeferred = deferDraw ? drawsDeferred + 1 : 0;
-        if (deferDraw || (!frame.NeedsDraw(host) && !ending))
+        if (!needsDraw || deferDraw)
         {
             SuppressDraw();
             EndFrame();
         }
     }
+
+    bool LongUpdate() => frameWork.Elapsed.TotalMilliseconds > DeferDrawAfterMs && drawsDeferred < MaxDrawsDeferred && loginShown && !ending;
 
     protected override void Draw(GameTime gameTime)
     {

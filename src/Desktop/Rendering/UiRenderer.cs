@@ -4,6 +4,7 @@ using Engine.Host;
 using Engine.Scene;
 using Engine.UI;
 using FontStashSharp;
+using FontStashSharp.Interfaces;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using EngineColor = Engine.UI.Color;
@@ -35,6 +36,7 @@ sealed class UiRenderer : ICanvasPainter, IDisposable
     Canvas? canvas;
     float canvasScale;
     InputField? focused;
+    readonly FirstUse firstUse;
 
     public UiRenderer(GraphicsDevice device, ArtLibrary art, TextFonts fonts)
     {
@@ -43,6 +45,7 @@ sealed class UiRenderer : ICanvasPainter, IDisposable
         this.fonts = fonts;
         batch = new SpriteBatch(device);
         radial = new RadialFill(device);
+        firstUse = new FirstUse(this);
     }
 
     /// <summary>Gives the host text metrics for the current canvas scale; call before each frame's update so layout measures what will be drawn.</summary>
@@ -74,6 +77,20 @@ sealed class UiRenderer : ICanvasPainter, IDisposable
         batch.End();
     }
 
+    /// <summary>
+    /// Makes now what the next draw would otherwise make in the middle of drawing: the pictures it shows
+    /// for the first time and the glyphs new to the atlas (a screen just built has many). Call once the
+    /// frame is placed; the window may leave the drawing to the next frame when this took long.
+    /// </summary>
+    public void PrepareChanged(GameHost host)
+    {
+        var context = UIContext.Of(host);
+        screenHeight = context.ScreenHeight;
+        full = new Rectangle(0, 0, context.ScreenWidth, context.ScreenHeight);
+        canvas = null;
+        context.Frame.PaintChanged(firstUse);
+    }
+
     /// <summary>The backdrop of the scenes over the whole window, for the first frame, before any screen is up.</summary>
     public void DrawBackdrop()
     {
@@ -85,13 +102,7 @@ sealed class UiRenderer : ICanvasPainter, IDisposable
 
     public void Paint(in PlacedGraphic placed)
     {
-        if (placed.Canvas != canvas)
-        {
-            canvas = placed.Canvas;
-            canvasScale = canvas.ScaleFactor;
-        }
-        var within = placed.Clip is { } c ? Rectangle.Intersect(full, ToScreen(c)) : full;
-        if (within.Width <= 0 || within.Height <= 0 || !MayShowIn(ToScreen(placed.Area), placed.Graphic is Text, within))
+        if (!Shows(placed, out var within))
             return;
         SetClip(within);
         if (placed.Graphic is Image image)
@@ -109,6 +120,18 @@ sealed class UiRenderer : ICanvasPainter, IDisposable
             if (editing != null)
                 DrawCaretAndSelection(editing, text, placed.Area, placed.Scale, placed.Alpha, selection: false);
         }
+    }
+
+    // Whether any of the graphic can show, and the part of the window it is clipped to.
+    bool Shows(in PlacedGraphic placed, out Rectangle within)
+    {
+        if (placed.Canvas != canvas)
+        {
+            canvas = placed.Canvas;
+            canvasScale = canvas.ScaleFactor;
+        }
+        within = placed.Clip is { } c ? Rectangle.Intersect(full, ToScreen(c)) : full;
+        return within.Width > 0 && within.Height > 0 && MayShowIn(ToScreen(placed.Area), placed.Graphic is Text, within);
     }
 
     // Rows scrolled out of a list are skipped rather than clipped away glyph by glyph. A text may spill
@@ -220,8 +243,7 @@ sealed class UiRenderer : ICanvasPainter, IDisposable
             picture = art.Get(image.Sprite);
             texture = image.IsGrey ? picture.Grey : picture.Texture;
         }
-        if (image.PreserveAspect)
-            dest = FitAspect(dest, texture.Width / (float)texture.Height);
+        dest = ImageBox(image, dest, texture);
 
         var fill = image.FillAmount;
         if (image.FillMethod == FillMethod.None || fill >= 1f)
@@ -251,6 +273,9 @@ sealed class UiRenderer : ICanvasPainter, IDisposable
         if (picture?.Glyph is { } glyph)
             DrawGlyph(glyph, picture, dest, alpha * image.Color.A, image.IsGrey);
     }
+
+    static Rectangle ImageBox(Image image, Rectangle dest, Texture2D texture) =>
+        image.PreserveAspect ? FitAspect(dest, texture.Width / (float)texture.Height) : dest;
 
     static Rectangle FitAspect(Rectangle dest, float aspect)
     {
@@ -308,9 +333,11 @@ sealed class UiRenderer : ICanvasPainter, IDisposable
         }
     }
 
+    static int GlyphSize(Picture picture, Rectangle dest) => Math.Max(1, (int)MathF.Round(Math.Min(dest.Width, dest.Height) * picture.GlyphScale));
+
     void DrawGlyph(string glyph, Picture picture, Rectangle dest, float alpha, bool grey)
     {
-        var size = Math.Max(1, (int)MathF.Round(Math.Min(dest.Width, dest.Height) * picture.GlyphScale));
+        var size = GlyphSize(picture, dest);
         var c = picture.GlyphColour;
         var colour = Premultiplied(new EngineColor(c.X, c.Y, c.Z, c.W), alpha, grey);
         var font = fonts.Font(size);
@@ -397,5 +424,36 @@ sealed class UiRenderer : ICanvasPainter, IDisposable
             r = g = b = r * 0.299f + g * 0.587f + b * 0.114f;
         var a = Math.Clamp(c.A * alpha, 0f, 1f);
         return new XnaColor(r * a, g * a, b * a, a);
+    }
+
+    /// <summary>
+    /// Goes over a frame's graphics as the drawing will, making their pictures and putting their glyphs
+    /// into the atlas (the text library lays a text out for a renderer that draws nothing).
+    /// </summary>
+    sealed class FirstUse(UiRenderer renderer) : ICanvasPainter, IFontStashRenderer
+    {
+        public GraphicsDevice GraphicsDevice => renderer.device;
+
+        public void Draw(Texture2D texture, Vector2 pos, Rectangle? src, XnaColor color, float rotation, Vector2 scale, float depth)
+        {
+        }
+
+        public void Paint(in PlacedGraphic placed)
+        {
+            // What is faded out entirely is not drawn either.
+            if (placed.Alpha <= 0 || !renderer.Shows(placed, out _))
+                return;
+            if (placed.Graphic is Image { Sprite: { } sprite } image && image.Color.A > 0)
+            {
+                var picture = renderer.art.Get(sprite);
+                var texture = image.IsGrey ? picture.Grey : picture.Texture;
+                if (picture.Glyph is { } glyph)
+                    renderer.fonts.Font(GlyphSize(picture, ImageBox(image, renderer.ToScreen(placed.Area), texture))).DrawText(this, glyph, Vector2.Zero, XnaColor.White);
+            }
+            else if (placed.Graphic is Text text && text.PlainText.Length > 0 && renderer.measurer is { } measurer)
+            {
+                renderer.fonts.Font(measurer.PixelSize(text.FontSize)).DrawText(this, text.PlainText, Vector2.Zero, XnaColor.White);
+            }
+        }
     }
 }

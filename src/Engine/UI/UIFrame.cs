@@ -71,6 +71,20 @@ public sealed class UIFrame
         }
     }
 
+    /// <summary>
+    /// Hands a painter the graphics placed that the frame last drawn did not show as they are now:
+    /// what the next paint may meet for the first time.
+    /// </summary>
+    public void PaintChanged(ICanvasPainter painter)
+    {
+        for (var i = 0; i < graphics.Count; i++)
+        {
+            var graphic = graphics[i].Graphic;
+            if (i >= drawn.Count || drawn[i].placed.Graphic != graphic || drawn[i].revision != graphic.Revision)
+                painter.Paint(graphics[i]);
+        }
+    }
+
     /// <summary>The object of the topmost graphic that catches the pointer at a screen point, or null.</summary>
     public GameObject? Hit(Vector2 screen)
     {

@@ -14,6 +14,13 @@ public class RedrawTests
         }
     }
 
+    sealed class Recorder : ICanvasPainter
+    {
+        public List<Graphic> Seen { get; } = [];
+
+        public void Paint(in PlacedGraphic placed) => Seen.Add(placed.Graphic);
+    }
+
     // A panel with a picture, a label and a button, drawn once.
     sealed class Sample : IDisposable
     {
@@ -131,5 +138,24 @@ public class RedrawTests
         }
         Assert.InRange(drawn, 29, 31);
         Assert.Equal(new Vector2(0, -300), screen.Button.AnchoredPosition);
+    }
+
+    [Fact]
+    public void Before_a_draw_only_what_the_last_drawn_frame_did_not_show_so_is_handed_over_to_be_prepared()
+    {
+        using var screen = new Sample();
+        var unchanged = new Recorder();
+        screen.NeedsDraw();
+        UIContext.Of(screen.Ui.Host).Frame.PaintChanged(unchanged);
+        Assert.Empty(unchanged.Seen);
+
+        screen.Label.text = "兵器库";
+        var badge = UiFixture.Node("badge", screen.Panel.gameObject, 300, 500, 60, 60).gameObject.AddComponent<Image>();
+        screen.Ui.Host.Step();
+        Assert.True(screen.NeedsDraw());
+        var changed = new Recorder();
+        UIContext.Of(screen.Ui.Host).Frame.PaintChanged(changed);
+        Assert.Equal(new Graphic[] { screen.Label, badge }, changed.Seen);
+        Assert.True(screen.NeedsDraw(), "preparing is not drawing");
     }
 }
