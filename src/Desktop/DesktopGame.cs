@@ -33,6 +33,7 @@ public sealed class DesktopGame : XnaGame
     readonly CommandLine line;
     // Let go once the game has started: the first pictures' colours are not kept.
     StartAhead? ahead;
+    readonly Task<GameHost> boot;
     readonly GraphicsDeviceManager graphics;
     readonly DesktopAudio audio = new();
     readonly Stopwatch runTime = new();
@@ -73,6 +74,7 @@ public sealed class DesktopGame : XnaGame
     {
         this.line = line;
         this.ahead = ahead;
+        boot = Task.Run(() => Boot(ahead));
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = WindowWidth,
@@ -116,26 +118,13 @@ public sealed class DesktopGame : XnaGame
         // The work begun ahead. The window is still hidden: a store or font that fails here ends the run before it shows.
         var ahead = this.ahead!;
         this.ahead = null;
-        var prefs = ahead.Store.GetAwaiter().GetResult();
+        host = boot.GetAwaiter().GetResult();
+        host.MakeCurrent();
+        TookStore = true;
         fonts = ahead.Fonts.GetAwaiter().GetResult();
-        var tables = ahead.Tables.GetAwaiter().GetResult();
         var catalogue = ahead.Catalogue.GetAwaiter().GetResult();
         var firstPictures = ahead.FirstPictures.GetAwaiter().GetResult();
-        var loginLayout = ahead.LoginLayout.GetAwaiter().GetResult();
-        var assets = ahead.Assets;
-        host = new GameHost(prefs, assets, new SystemClock(), unchecked((int)DateTime.UtcNow.Ticks));
-        TookStore = true;
-        if (loginLayout != null)
-            Engine.UI.PrefabLoader.Remember(host, loginLayout);
-        host.SceneLoaded += name =>
-        {
-            Console.WriteLine("scene: " + name);
-            if (line.ReportSceneFrames)
-                EnterScene(name);
-            if (name == Scenes.SCENE_MAIN)
-                art?.PaintLaterScreensAhead();
-        };
-        art = new ArtLibrary(GraphicsDevice, assets.Root, catalogue);
+        art = new ArtLibrary(GraphicsDevice, ahead.Assets.Root, catalogue);
         // Made before the window shows, so that its first frame is drawn at once.
         art.TakePainted(firstPictures);
         renderer = new UiRenderer(GraphicsDevice, art, fonts);
@@ -143,10 +132,40 @@ public sealed class DesktopGame : XnaGame
         AudioSystem.Install(host, audio);
         input.Feed(host, BackBufferSize(), IsActive);
         renderer.Prepare(host);
-        GameBoot.Start(host, new GameOptions { Tables = tables, DevMode = line.Dev, FullContentCheck = line.Dev, ServerAddress = line.ServerAddress, OpenOnStart = line.OpenOnStart, DevMembers = line.DevMembers });
         started = true;
         DisplayLoss.SaveWhenLost(() => Program.Unsaved(Finish(), showBox: false));
         runTime.Start();
+    }
+
+    /// <summary>
+    /// The game's own start, which needs no window: run on another thread while MonoGame makes the
+    /// window and its device. It ends with the first tick, which builds the login screen.
+    /// </summary>
+    GameHost Boot(StartAhead ahead)
+    {
+        var prefs = ahead.Store.GetAwaiter().GetResult();
+        var fonts = ahead.Fonts.GetAwaiter().GetResult();
+        var tables = ahead.Tables.GetAwaiter().GetResult();
+        var loginLayout = ahead.LoginLayout.GetAwaiter().GetResult();
+        var booted = new GameHost(prefs, ahead.Assets, new SystemClock(), unchecked((int)DateTime.UtcNow.Ticks));
+        if (loginLayout != null)
+            Engine.UI.PrefabLoader.Remember(booted, loginLayout);
+        booted.SceneLoaded += OnSceneLoaded;
+        // The window's size until it says otherwise, and text metrics for it, before any screen is laid out.
+        UIContext.Of(booted).SetScreenSize(WindowWidth, WindowHeight);
+        FontMeasurer.Install(booted, fonts);
+        GameBoot.Start(booted, new GameOptions { Tables = tables, DevMode = line.Dev, FullContentCheck = line.Dev, ServerAddress = line.ServerAddress, OpenOnStart = line.OpenOnStart, DevMembers = line.DevMembers });
+        booted.Tick(FixedStep.Seconds);
+        return booted;
+    }
+
+    void OnSceneLoaded(string name)
+    {
+        Console.WriteLine("scene: " + name);
+        if (line.ReportSceneFrames)
+            EnterScene(name);
+        if (name == Scenes.SCENE_MAIN)
+            art?.PaintLaterScreensAhead();
     }
 
     protected override void Update(GameTime gameTime)

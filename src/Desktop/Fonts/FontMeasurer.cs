@@ -1,4 +1,5 @@
 using System.Text;
+using Engine.Host;
 using Engine.UI;
 
 namespace Desktop.Fonts;
@@ -14,6 +15,27 @@ sealed class FontMeasurer(TextFonts fonts, float canvasScale) : ITextMeasurer
     public const float LineSpacing = 1.2f;
 
     public float CanvasScale { get; } = canvasScale;
+
+    /// <summary>Whether this measures with the given fonts at the scale the host's screen is drawn at now.</summary>
+    public bool Fits(GameHost host, TextFonts given) => given == fonts && CanvasScale == CanvasScaleOf(host);
+
+    /// <summary>Gives the host a measurer for the scale its screen is drawn at now.</summary>
+    public static FontMeasurer Install(GameHost host, TextFonts fonts)
+    {
+        var measurer = new FontMeasurer(fonts, CanvasScaleOf(host));
+        UIContext.Of(host).Measurer = measurer;
+        return measurer;
+    }
+
+    // The scale of the first shown canvas, or the one a canvas would get on this screen.
+    static float CanvasScaleOf(GameHost host)
+    {
+        var roots = host.Roots;
+        for (var i = 0; i < roots.Count; i++)
+            if (roots[i].ActiveSelf && roots[i].GetComponent<Canvas>() is { } canvas)
+                return canvas.ScaleFactor;
+        return UIContext.Of(host).ScreenWidth / CanvasScaler.DefaultReferenceWidth;
+    }
 
     public int PixelSize(int fontSize) => Math.Max(1, (int)MathF.Round(fontSize * CanvasScale));
 

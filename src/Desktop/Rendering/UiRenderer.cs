@@ -51,12 +51,12 @@ sealed class UiRenderer : ICanvasPainter, IDisposable
     /// <summary>Gives the host text metrics for the current canvas scale; call before each frame's update so layout measures what will be drawn.</summary>
     public void Prepare(GameHost host)
     {
-        var context = UIContext.Of(host);
-        var scale = MainCanvasScale(host, context);
-        if (measurer != null && measurer.CanvasScale == scale && context.Measurer == measurer)
+        if (UIContext.Of(host).Measurer is FontMeasurer current && current.Fits(host, fonts))
+        {
+            measurer = current;
             return;
-        measurer = new FontMeasurer(fonts, scale);
-        context.Measurer = measurer;
+        }
+        measurer = FontMeasurer.Install(host, fonts);
         var roots = host.Roots;
         for (var i = 0; i < roots.Count; i++)
             RelayoutTexts(roots[i]);
@@ -186,15 +186,6 @@ sealed class UiRenderer : ICanvasPainter, IDisposable
         batch.Dispose();
         radial.Dispose();
         clipped.Dispose();
-    }
-
-    static float MainCanvasScale(GameHost host, UIContext context)
-    {
-        var roots = host.Roots;
-        for (var i = 0; i < roots.Count; i++)
-            if (roots[i].ActiveSelf && roots[i].GetComponent<Canvas>() is { } canvas)
-                return canvas.ScaleFactor;
-        return context.ScreenWidth / CanvasScaler.DefaultReferenceWidth;
     }
 
     static void RelayoutTexts(GameObject obj)
