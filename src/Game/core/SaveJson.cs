@@ -8,15 +8,10 @@ namespace Game.Core;
 /// <summary>Saved records are the JSON of their public fields; unknown names are ignored, missing ones keep their defaults.</summary>
 public static class SaveJson
 {
-    public static readonly JsonSerializerOptions Options = new()
+    /// <summary>The generated context's options (fields included, lenient numbers), with the relaxed encoder.</summary>
+    public static readonly JsonSerializerOptions Options = new(SaveJsonContext.Default.Options)
     {
-        IncludeFields = true,
-        // Named here, not left to the first write, so that a type can be prepared before any record is written.
-        TypeInfoResolver = new DefaultJsonTypeInfoResolver(),
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-        // A NaN or infinite number would otherwise make the whole record unsaveable.
-        NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowReadingFromString
-            | System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals,
     };
 
     public static string Write(object value) => JsonSerializer.Serialize(value, value.GetType(), Options);
