@@ -72,8 +72,6 @@ public static class GameBoot
 
         host.LoadSceneNow(options.StartScene);
         InitializeOnLoad.Initialize();
-        // The serialiser's first write costs tens of milliseconds: paid off the frame while the first screens show.
-        SaveJson.Prepare(typeof(DefaultSaveData));
     }
 
     static void OpenOnFirstScreen(GameHost host, string name)

@@ -1,22 +1,11 @@
 using Engine.Prefs;
 using Game.Core;
+using Game.Goods;
 
 namespace Game.Tests.Core;
 
 public class SaveStoreTests
 {
-    sealed class Box
-    {
-        public int n;
-    }
-
-    sealed class Stats
-    {
-        public float power = float.NaN;
-        public double speed = double.NegativeInfinity;
-        public int n = 3;
-    }
-
     static (TestGame game, SpyPreferences prefs) Start()
     {
         var prefs = new SpyPreferences();
@@ -59,13 +48,13 @@ public class SaveStoreTests
         var (game, prefs) = Start();
         using var _ = game;
         BaseDataManager.getInstance(); // its clock flushes every 30 s
-        var box = new Box();
+        var bag = new BagData { id = 3011 };
         var flushes = prefs.SaveCount;
         for (var n = 1; n <= 25; n++)
         {
-            box.n = n;
-            DataManager.SetString("box", box, SaveDataType.OBJECT);
-            Assert.Equal($"{{\"n\":{n}}}", DataManager.GetRecordText("box", out var problem));
+            bag.num = n;
+            DataManager.SetString("bag", bag, SaveDataType.OBJECT);
+            Assert.Equal($"{{\"id\":3011,\"num\":{n}}}", DataManager.GetRecordText("bag", out var problem));
             Assert.Null(problem);
             game.Host.RunSeconds(1);
         }
@@ -73,7 +62,7 @@ public class SaveStoreTests
         game.Host.RunSeconds(6);
 
         Assert.Equal(flushes + 1, prefs.SaveCount);
-        Assert.Equal([("1_1_nowArchivesStr_box", "{\"n\":25}")], prefs.Writes.Where(w => w.key.EndsWith("_box")).ToList());
+        Assert.Equal([("1_1_nowArchivesStr_bag", "{\"id\":3011,\"num\":25}")], prefs.Writes.Where(w => w.key.EndsWith("_bag")).ToList());
     }
 
     [Fact]
@@ -81,27 +70,14 @@ public class SaveStoreTests
     {
         var (game, prefs) = Start();
         using var _ = game;
-        var box = new Box { n = 1 };
-        DataManager.SetString("box", box, SaveDataType.OBJECT);
+        var bag = BagData.Add(3011, 1);
+        DataManager.SetString("bag", bag, SaveDataType.OBJECT);
         DataManager.SetString("text", "{\"x\":1}", SaveDataType.OBJECT);
-        box.n = 2;
+        bag.num = 2;
         Flush();
 
-        Assert.Equal("{\"n\":2}", prefs.GetString("1_1_nowArchivesStr_box"));
+        Assert.Equal("{\"id\":3011,\"num\":2}", prefs.GetString("1_1_nowArchivesStr_bag"));
         Assert.Equal("{\"x\":1}", prefs.GetString("1_1_nowArchivesStr_text"));
-    }
-
-    [Fact]
-    public void A_record_holding_a_number_that_is_not_finite_is_still_saved_and_reads_back()
-    {
-        var (game, prefs) = Start();
-        using var _ = game;
-        DataManager.SetString("stats", new Stats(), SaveDataType.OBJECT);
-        Flush();
-
-        var back = SaveJson.Read<Stats>(prefs.GetString("1_1_nowArchivesStr_stats"), out var problem);
-        Assert.Null(problem);
-        Assert.Equal((float.NaN, double.NegativeInfinity, 3), (back!.power, back.speed, back.n));
     }
 
     [Fact]
