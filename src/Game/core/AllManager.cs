@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Engine.Scene;
+using Game.Battle;
 using Game.Company;
 using Game.Core.Config;
 using Game.Goods;
@@ -29,7 +30,9 @@ public sealed class AllManager : Component
         () => InfirmaryManager.getInstance(),
         () => SkillManager.getInstance(),
         () => WeaponsManager.getInstance(),
+        () => ProtectManager.getInstance(),
         () => SectManager.getInstance(),
+        () => GameLogic.getInstance(),
         () => MiWuGameManager.getInstance(),
         () => PowerSysManager.getInstance(),
         () => WorldEventsManager.getInstance(),

@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Game.Battle;
 using Game.Company;
 using Game.Core.Guide;
 using Game.Goods;
@@ -33,4 +34,7 @@ namespace Game.Core;
 [JsonSerializable(typeof(ScienceData))]
 [JsonSerializable(typeof(List<int>))]
 [JsonSerializable(typeof(List<GodDingData>))]
+[JsonSerializable(typeof(Dictionary<string, BattleData>))]
+[JsonSerializable(typeof(List<SchoolData>))]
+[JsonSerializable(typeof(Dictionary<string, ProtectData>))]
 public sealed partial class SaveJsonContext : JsonSerializerContext;
