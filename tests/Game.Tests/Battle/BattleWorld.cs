@@ -68,6 +68,9 @@ public sealed class BattleWorld : IDisposable
         (m.hp, m.maxHp, m.attack, m.defense, m.loyal, m.critical, m.weaponVal) = (hp, hp, attack, defense, loyal, 0, 0);
         m.characterList.Clear();
         m.buffList.Clear();
+        // Without skills and above level 0 the member's attributes stay as set: no experience recomputes them.
+        m.skillList.Clear();
+        m.level = Math.Max(m.level, 1);
         Members.SetMemberToDispatchMapId(m, map, false);
         return m;
     }
