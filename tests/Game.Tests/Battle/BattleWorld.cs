@@ -27,9 +27,12 @@ public sealed class ScriptedRandom : Random
 /// </summary>
 public sealed class BattleWorld : IDisposable
 {
-    public BattleWorld(MemoryPreferences? prefs = null, params (string name, string json)[] tables)
+    /// <param name="expect">A warning the start is to give (a record kept aside).</param>
+    public BattleWorld(MemoryPreferences? prefs = null, string? expect = null, params (string name, string json)[] tables)
     {
         World = new MemberWorld(prefs: prefs, tables: tables);
+        if (expect != null)
+            World.Host.ExpectLog(expect);
         World.EndTutorial();
         // Made now, so that their first draws are not taken from a test's script.
         _ = Protect;
@@ -71,7 +74,8 @@ public sealed class BattleWorld : IDisposable
         // Without skills and above level 0 the member's attributes stay as set: no experience recomputes them.
         m.skillList.Clear();
         m.level = Math.Max(m.level, 1);
-        Members.SetMemberToDispatchMapId(m, map, false);
+        Members.SetMemberToDispatchMapId(m, map, true);
+        Members.SaveOtherList();
         return m;
     }
 
