@@ -100,7 +100,7 @@ public sealed class Table<T> : ITable where T : TableRow
 }
 
 /// <summary>A loaded table's typed rows, kept with the table itself.</summary>
-sealed class TypedRows<T>(ConfigField field, List<T> rows) where T : TableRow
+internal sealed class TypedRows<T>(ConfigField field, List<T> rows) where T : TableRow
 {
     readonly Dictionary<string, T> byKey = rows.ToDictionary(r => r.key, StringComparer.Ordinal);
     readonly Dictionary<(string column, string value), IReadOnlyList<T>> recs = new();
@@ -121,7 +121,7 @@ sealed class TypedRows<T>(ConfigField field, List<T> rows) where T : TableRow
 }
 
 /// <summary>How one property of a row type is read from its cell or cells.</summary>
-sealed class TableColumn
+internal sealed class TableColumn
 {
     static readonly Type[] Supported = [typeof(int), typeof(long), typeof(double), typeof(string), typeof(int?), typeof(long?), typeof(int[])];
 
@@ -186,7 +186,7 @@ sealed class TableColumn
 }
 
 /// <summary>Turns a cell of any JSON kind into the value of a row property.</summary>
-static class TableCells
+internal static class TableCells
 {
     /// <summary>
     /// The cell as <paramref name="target"/>: unset cells (missing, null, blank or "null") give 0, null or "";
