@@ -1,3 +1,4 @@
+using Game.Goods;
 using Game.Members;
 
 namespace Game.Core.Config;
@@ -5,5 +6,5 @@ namespace Game.Core.Config;
 /// <summary>Every table read through a row type: each subsystem lists its own.</summary>
 public static class TableCatalogue
 {
-    public static readonly IReadOnlyList<ITable> All = [.. MemberTables.All];
+    public static readonly IReadOnlyList<ITable> All = [.. MemberTables.All, .. GoodsTables.All];
 }
