@@ -63,7 +63,7 @@ public sealed class InfirmaryManager : SingletonMono<InfirmaryManager>, EventObs
         var text = DataManager.GetRecordText(SaveKeyDefine.INFIRMARY_DATA, out var problem);
         var stored = problem == null && !StringUtils.isNull(text) ? SaveJson.Read<InfirmaryData>(text, out problem) : null;
         if (problem != null)
-            DataManager.KeepUnreadable(SaveKeyDefine.INFIRMARY_DATA, text, "药房", problem, "药房从一级重新开始。");
+            DataManager.KeepUnreadable(SaveKeyDefine.INFIRMARY_DATA, text, "丹药室", problem, "丹药室从一级重新开始。");
         if (stored == null)
         {
             infirmaryData = new InfirmaryData();
