@@ -63,7 +63,7 @@ public sealed class InfirmaryManager : SingletonMono<InfirmaryManager>, EventObs
         var text = DataManager.GetRecordText(SaveKeyDefine.INFIRMARY_DATA, out var problem);
         var stored = problem == null && !StringUtils.isNull(text) ? SaveJson.Read<InfirmaryData>(text, out problem) : null;
         if (problem != null)
-            DataManager.KeepUnreadable(SaveKeyDefine.INFIRMARY_DATA, text, "药房", problem, "药房从一级重新开始。");
+            DataManager.KeepUnreadable(SaveKeyDefine.INFIRMARY_DATA, text, "丹药室", problem, "丹药室从一级重新开始。");
         if (stored == null)
         {
             infirmaryData = new InfirmaryData();
@@ -289,7 +289,7 @@ public sealed class InfirmaryManager : SingletonMono<InfirmaryManager>, EventObs
             insertToRecord(string.Format(CultureInfo.InvariantCulture, line, member.mName));
             MemberManager.getInstance().SetMemberJob(member, (int)MemberJob.JOB_DY_ZS, true);
             var desc = string.Format(CultureInfo.InvariantCulture, " <color=#32cfdc>{0}</color> 升为丹药室{1}，培育速度得到了提升", member.mName, elder ? "长老" : "副手");
-            UIManager.getInstance().ShowConfirm(desc, "职位变更提示", null, 0, "", "", "");
+            Dialogs.Notice(desc, "职位变更提示");
         }
         startInvoke();
         save(true);

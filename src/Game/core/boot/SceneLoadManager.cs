@@ -45,9 +45,21 @@ public static class SceneLoadManager
     /// <summary>The parameters of the last scene that arrived.</summary>
     public static object[] ArrivedParameters => S.Arrived;
 
-    // A tutorial ended early (a missing or broken guide table) must not leave the company unnamed.
-    static bool CompanyNeedsName() =>
-        !GuideManager.getInstance().needToDoGuide() && BaseDataManager.getInstance().CompanyName == DefaultSaveData.DefaultCompanyName;
+    // The naming and the welcome of the opening, where the tutorial stands at them; a name already
+    // given (an archive saved between the naming and the welcome) is not asked again.
+    static void OpenOpening(UIManager ui)
+    {
+        var guide = GuideManager.getInstance();
+        var named = BaseDataManager.getInstance().CompanyName != DefaultSaveData.DefaultCompanyName;
+        if (guide.checkGuide(1, 2) && named)
+            guide.completeGuide(1, 2);
+        if (guide.checkGuide(1, 2) || guide.checkGuide(1, 3))
+            ui.OpenUI(EnumUIType.PanelBigMap);
+        if (guide.checkGuide(1, 2) || (!guide.needToDoGuide() && !named))
+            ui.OpenUI(EnumUIType.PanelGetName);
+        else if (guide.checkGuide(1, 3))
+            ui.OpenUI(EnumUIType.PanelKslp);
+    }
 
     public static void SceneLoadedFinish(string scene)
     {
@@ -59,15 +71,7 @@ public static class SceneLoadManager
         {
             case Scenes.SCENE_MAIN:
                 ui.OpenUI(EnumUIType.PanelMain);
-                if (GuideManager.getInstance().checkGuide(1, 2))
-                {
-                    ui.OpenUI(EnumUIType.PanelBigMap);
-                    ui.OpenUI(EnumUIType.PanelGetName);
-                }
-                else if (CompanyNeedsName())
-                {
-                    ui.OpenUI(EnumUIType.PanelGetName);
-                }
+                OpenOpening(ui);
                 break;
             case Scenes.SCENE_LOGIN:
                 ui.OpenUI(EnumUIType.PanelLogin);

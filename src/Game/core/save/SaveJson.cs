@@ -9,9 +9,10 @@ namespace Game.Core.Save;
 /// <summary>Saved records are the JSON of their public fields; unknown names are ignored, missing ones keep their defaults.</summary>
 public static class SaveJson
 {
-    /// <summary>The generated context's options (fields included, lenient numbers), with the relaxed encoder.</summary>
+    /// <summary>The modules' generated contexts combined, with their options (fields included, lenient numbers) and the relaxed encoder.</summary>
     public static readonly JsonSerializerOptions Options = new(SaveJsonContext.Default.Options)
     {
+        TypeInfoResolver = JsonTypeInfoResolver.Combine([.. GameModules.Registry.RecordContexts]),
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 

@@ -1,18 +1,12 @@
 using System.Text.Json.Serialization;
-using Game.Company;
 using Game.Core.Guide;
-using Game.Goods;
-using Game.Members;
-using Game.Modes;
-using Game.Skills;
-using Game.World;
 
 namespace Game.Core.Save;
 
 /// <summary>
-/// How each saved record is written and read, worked out when the game is compiled rather than by
-/// reflection at run time. A record type read or written by <see cref="SaveJson"/> must be listed here;
-/// the types it holds come along.
+/// How core's saved records are written and read, worked out when the game is compiled rather than by
+/// reflection at run time. Each module lists its own record types in a context like this one, with the
+/// same options, and registers it; the types a record holds come along.
 /// </summary>
 [JsonSourceGenerationOptions(
     IncludeFields = true,
@@ -21,16 +15,4 @@ namespace Game.Core.Save;
 [JsonSerializable(typeof(DefaultSaveData))]
 [JsonSerializable(typeof(GuideData))]
 [JsonSerializable(typeof(List<RecordData>))]
-[JsonSerializable(typeof(List<Member>))]
-[JsonSerializable(typeof(Dictionary<string, List<Member>>))]
-[JsonSerializable(typeof(List<Skill>))]
-[JsonSerializable(typeof(InfirmaryData))]
-[JsonSerializable(typeof(SpecialTrainData))]
-[JsonSerializable(typeof(Dictionary<string, BagData>))]
-[JsonSerializable(typeof(TaskData))]
-[JsonSerializable(typeof(List<KeyValueInt>))]
-[JsonSerializable(typeof(SectData))]
-[JsonSerializable(typeof(ScienceData))]
-[JsonSerializable(typeof(List<int>))]
-[JsonSerializable(typeof(List<GodDingData>))]
 public sealed partial class SaveJsonContext : JsonSerializerContext;
