@@ -12,8 +12,6 @@ public static class GoodsTables
     public static readonly Table<TreasureRow> Treasures = new(ConfigList.TANBAO_CONFIG, GoodsTableJson.Default.TreasureRow);
     public static readonly Table<TaskRow> Tasks = new(ConfigList.TASK_CONFIG, GoodsTableJson.Default.TaskRow);
     public static readonly Table<WorkRequireRow> WorkRequire = new(ConfigList.WORK_REQUIRE_CONFIG, GoodsTableJson.Default.WorkRequireRow);
-
-    public static readonly IReadOnlyList<ITable> All = [Goods, Drops, Shop, Treasures, Tasks, WorkRequire];
 }
 
 /// <summary>A goods of the catalogue, keyed by its id.</summary>

@@ -111,7 +111,7 @@ public class TablePropertyTests
     {
         var assets = new FolderAssetSource(FolderAssetSource.DefaultRoot());
         var shipped = ConfigList.LoadOrder.Select(n => (n, assets.LoadText("conf/" + n)!)).ToList();
-        var typed = TableCatalogue.All.ToDictionary(t => t.Name);
+        var typed = GameModules.Registry.TablesRead.ToDictionary(t => t.Name);
 
         Damaged(shipped).Sample(d =>
         {
