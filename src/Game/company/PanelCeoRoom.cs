@@ -59,7 +59,7 @@ public sealed class PanelCeoRoom : UIBase
     protected override void OnLoadData()
     {
         base.OnLoadData();
-        EventManager.Register(this, EventID.EVENT_STUDY_BUILDING_FINISH, EventID.TREAS_CHANGED, EventID.EVENT_AD_POLICY, EventID.EVENT_AD_POLICY_CALLBACK);
+        EventManager.Register(this, EventID.EVENT_STUDY_BUILDING_FINISH, EventID.TREAS_CHANGED, EventID.EVENT_AD_POLICY, EventID.EVENT_AD_POLICY_CALLBACK, EventID.EVENT_NEW_RECORD);
         policyBtn = GetPart<Button>("policyBtn");
         policySlider = GetPart<Slider>("policySlider");
         developmentText = GetPart<Text>("developmentText");
@@ -403,6 +403,10 @@ public sealed class PanelCeoRoom : UIBase
                 break;
             case EventID.TREAS_CHANGED:
                 UpdateVit();
+                break;
+            // The guidance's gain is written to the record log when it ends, with the screen open or not.
+            case EventID.EVENT_NEW_RECORD:
+                UpdateRecord();
                 break;
         }
     }
