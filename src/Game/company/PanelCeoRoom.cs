@@ -159,24 +159,20 @@ public sealed class PanelCeoRoom : UIBase
             TipsManager.AddTips("当前不可取消哦");
             return;
         }
-        UI.ShowConfirm("您确定要停止政策的研究？", "政策研究提示", answer =>
+        Dialogs.Ask("您确定要停止政策的研究？", () =>
         {
-            if (answer != 1)
-                return;
             Policy.StopStudy();
             UpdateStudy();
             SetAdView(false);
             TipsManager.AddTips("停止成功，可以开始新的政策研究了");
             EventData.CreateEvent(EventID.EVENT_POLICY_CANCEL).Send();
-        }, -1, "", "", "");
+        }, "政策研究提示");
     }
 
     void OnFire(int post)
     {
-        UI.ShowConfirm("卸任会导致弟子忠诚度降低，确认要卸任该弟子？", "职位变更提示", answer =>
+        Dialogs.Ask("卸任会导致弟子忠诚度降低，确认要卸任该弟子？", () =>
         {
-            if (answer != 1)
-                return;
             var members = MemberManager.getInstance();
             var member = members.GetMemberById(Policy.GetMemberByPositionId(post));
             if (member != null)
@@ -186,7 +182,7 @@ public sealed class PanelCeoRoom : UIBase
             UpdatePositionHead();
             PlayServing(post, "2");
             SoundManager.getInstance().PlaySound("staff_leave", false);
-        }, -1, "", "", "");
+        }, "职位变更提示");
     }
 
     public void SelectPosition(int post)
@@ -214,7 +210,7 @@ public sealed class PanelCeoRoom : UIBase
         members.SetMemberJob(member, (int)MemberJob.JOB_ZC_ZS, true);
         Policy.SetPositionByMember(post, member);
         UpdatePositionHead();
-        UI.ShowConfirm(string.Format(CultureInfo.InvariantCulture, "<color=#32cfdc>{0}</color>升为门主室副手，研究速度得到提升", member.mName), "职位变更提示", null, 0, "", "", "");
+        Dialogs.Notice(string.Format(CultureInfo.InvariantCulture, "<color=#32cfdc>{0}</color>升为门主室副手，研究速度得到提升", member.mName), "职位变更提示");
         members.AddLoyal(member, 20, true, true);
         var line = Host.Random.Next(0, 2) == 0
             ? "您的任职<color=#32cfdc>{0}</color>为政策室副手，他跟打鸡血一样开始拼命修炼"

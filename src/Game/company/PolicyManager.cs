@@ -86,6 +86,21 @@ public sealed partial class PolicyManager : SingletonMono<PolicyManager>, EventO
 
     public int GetStudyLevelByEffectType(int effectType) => GetStudyLevelAndConfByEffectType(effectType, out _);
 
+    /// <summary>The name of the first-level research of this effect, the one that opens what it governs; null when no row has it.</summary>
+    public static string? GetOpeningPolicyName(int effectType)
+    {
+        var table = ConfigManager.getConfig(ConfigList.CEO_ROOM);
+        if (table == null)
+            return null;
+        var wanted = effectType.ToString(CultureInfo.InvariantCulture);
+        ConfigData? opening = null;
+        foreach (var row in table.datas.Values)
+            if (row.GetString("effectType") == wanted && (opening == null || row.GetInt("level") < opening.GetInt("level")))
+                opening = row;
+        var name = opening?.GetString("name");
+        return StringUtils.isNull(name) ? null : name;
+    }
+
     public bool IsActivate(int id, ConfigData? conf)
     {
         if (id >= 0)
@@ -219,8 +234,8 @@ public sealed partial class PolicyManager : SingletonMono<PolicyManager>, EventO
         ShowLog.LogColor("--------激活成功-------id = " + Text(id), ShowLog.ColorPurple);
         SaveList();
         var name = conf.GetString("name");
-        UIManager.getInstance().ShowConfirm(string.Format(CultureInfo.InvariantCulture,
-            "恭喜你，完成了<color=#ff00ff>{0}</color>的决策研究，现在可以前往<color=#ff00ff>门主室</color>进行新的研究了", name), "", null, 0, "", "", "");
+        Dialogs.Notice(string.Format(CultureInfo.InvariantCulture,
+            "恭喜你，完成了<color=#ff00ff>{0}</color>的决策研究，现在可以前往<color=#ff00ff>门主室</color>进行新的研究了", name));
         RecordManager.getInstance().InsertRecord("完成 " + name + "研究", RecordType.Policy);
         return true;
     }

@@ -411,10 +411,8 @@ public sealed class PageMember : Component, EventObserver
             TipsManager.AddTips("当前不可遣散哦");
             return;
         }
-        UIManager.getInstance().ShowConfirm("是否遣散该弟子", "", answer =>
+        Dialogs.Ask("是否遣散该弟子", () =>
         {
-            if (answer != 1)
-                return;
             if (!MemberManager.CheckCanRemoveMember(member))
             {
                 TipsManager.AddTips("当前弟子正在战斗, 不可遣散哦");
@@ -422,7 +420,7 @@ public sealed class PageMember : Component, EventObserver
             }
             TipsManager.AddRightTips(member.mName + "已离去");
             Members.RemoveMember(member.id);
-        }, 0, "", "", "");
+        });
     }
 
     void ChangeWeapon() =>

@@ -4,7 +4,7 @@ using Engine.UI;
 using Game.Company;
 using Game.Core;
 using Game.Core.Config;
-using Game.Core.Dialogs;
+using Game.Core.Popups;
 using Game.Core.UI;
 using Game.Members;
 using Game.Platform;
@@ -131,14 +131,14 @@ public class CeoRoomScreenTests
         Assert.False(NewCompany.UI.hasOpen(EnumUIType.PanelPolicy));
         Assert.Equal(start - 20000, Coins);
         Assert.True(Shown(room, "showPolicy"));
-        Assert.Equal("研究 药房 中", Label(room, "developmentText"));
+        Assert.Equal("研究 丹药室 中", Label(room, "developmentText"));
         c.Live(30);
         Assert.InRange(UIBase.GetPart<Slider>(room, "policySlider").Value, 0.4f, 0.6f);
 
         c.Live(32);
-        Assert.Contains("恭喜你，完成了药房的决策研究，现在可以前往门主室进行新的研究了", c.Notices);
+        Assert.Contains("恭喜你，完成了丹药室的决策研究，现在可以前往门主室进行新的研究了", c.Notices);
         Assert.True(Shown(room, "hidePolicy"));
-        Assert.Contains("完成 药房研究", Label(room, "recordText"));
+        Assert.Contains("完成 丹药室研究", Label(room, "recordText"));
         Assert.True(Shown(c.Main, "btnInfirmary"));
         Assert.False(Shown(c.Main, "InfirmaryImage"));
 
@@ -280,7 +280,7 @@ public class CeoRoomScreenTests
         var two = UIBase.GetPart(list, "buildingBtn_2");
         Assert.True(Shown(two, "imageDagou"));
         Assert.False(Shown(UIBase.GetPart(list, "buildingBtn_1"), "imageDagou"));
-        Assert.Equal("药房", Label(two, "Text"));
+        Assert.Equal("丹药室", Label(two, "Text"));
 
         c.Click(list, "buildingBtn_2");
         Assert.True(Shown(two, "imageSelect"));
@@ -313,7 +313,7 @@ public class CeoRoomScreenTests
 
         Assert.Equal("铜钱不足，无法开始研究", NewCompany.LastTip);
         Assert.True(NewCompany.UI.hasOpen(EnumUIType.PanelPolicy));
-        Assert.Equal("药房", Label(list, "nameText"));
+        Assert.Equal("丹药室", Label(list, "nameText"));
         Assert.Equal(100, Coins);
     }
 }
