@@ -6,6 +6,8 @@ using Game.Core.Config;
 using Game.Core.Guide;
 using Game.Core.UI;
 using Game.Members;
+using Game.Modes;
+using Game.Platform;
 using Game.World;
 
 namespace Game.Goods;
@@ -55,10 +57,10 @@ public sealed class PanelGoodsDesc : UIBase
         GetPart<Text>("txtLvlT").text = ItemManager.getInstance().getGoodsTypeStr(row);
         GetPart<Text>("txtLevel").text = ItemManager.getInstance().getGoodsQualityStr(row);
         GetPart("btnClose").SetActive(false);
-        var video = GetPart("btnVideo");
-        video.SetActive(id == ITEM.ID_6001);
-        // The tower's pool is refilled by the tower mode, not in the game yet.
-        GetPart<Button>("btnVideo").OnClick.AddListener(() => TipsManager.AddTips(UIManager.ComingSoonTip));
+        GetPart("btnVideo").SetActive(id == ITEM.ID_6001);
+        if (id == ITEM.ID_6001)
+            ShowTowerPool();
+        GetPart<Button>("btnVideo").OnClick.AddListener(RefillTowerPool);
 
         var use = GetPart("BtnUse");
         var useAll = GetPart("BtnUseAll");
@@ -83,6 +85,22 @@ public sealed class PanelGoodsDesc : UIBase
         GetPart<Button>("BtnUse").OnClick.AddListener(OnUse);
         GetPart<Button>("BtnUseAll").OnClick.AddListener(OnUseAll);
     }
+
+    void ShowTowerPool()
+    {
+        var pool = PaTaManager.getInstance().pataData;
+        RectTransform.Of(GetPart("ctnContent")).AnchoredPosition = Vector2.Zero;
+        GetPart<Text>("txtLvlT").text = "存量：";
+        var percent = pool.maxHp > 0 ? pool.hp * 100L / pool.maxHp : 0;
+        GetPart<Text>("txtLevel").text = percent.ToString(CultureInfo.InvariantCulture) + "%";
+    }
+
+    // After the video, the pool is full again.
+    void RefillTowerPool() => GmInf.getInstance().showVideoAd(GameDefine.AD_MAIN, GameDefine.AD_POS_MAIN, () =>
+    {
+        PaTaManager.getInstance().setFullHp();
+        Close();
+    });
 
     protected override void OnCompleteEff(string text)
     {
