@@ -31,7 +31,7 @@ public sealed class ProtectData
     /// <summary>Sets the level and refills the post from its row; a level past the last row changes nothing.</summary>
     public void setLevel(int newLevel)
     {
-        if (newLevel > Core.GameDefine.MAX_PROTECT_LEVEL)
+        if (newLevel > GameDefine.MAX_PROTECT_LEVEL)
             return;
         var row = ProtectManager.LevelRow(newLevel);
         if (row == null)

@@ -3,7 +3,6 @@ using Engine.UI;
 using Game.Battle;
 using Game.Company;
 using Game.Core;
-using Game.Core.Dialogs;
 using Game.Core.UI;
 using Game.Members;
 using Game.Tests.Members;

@@ -72,8 +72,8 @@ public sealed class MainScreen : IDisposable
             ceo.Append(id > 1 ? "," : "").Append($"\"{id}\": [\"{id}\", \"研究{id}\", \"\", \"\", \"100\", \"60\", \"\", \"\", \"{effect}\", \"1\", \"0\", \"0\", \"0\", \"0\"]");
         }
         ceo.Append("}}");
-        var empty = string.Concat(Enumerable.Repeat("\"\", ", 19));
-        string Task(string id, string say) => $"\"{id}\": [\"{id}\", {empty}\"{say}\", \"\", \"\", \"\", \"\"]";
+        var empty = string.Concat(Enumerable.Repeat("\"\", ", 18));
+        string Task(string id, string say) => $"\"{id}\": [\"{id}\", {empty}\"任务{id}\", \"{say}\", \"\", \"\", \"\", \"\"]";
         var tasks = """{"field": ["id", "type", "cfType", "cfRequire", "loop", "time", "comType", "comFunc", "comBuild", "nextid", "npcSay", "select1", "select2", "comSelect", "failSelect", "desc", "comDesc", "failDesc", "tips1", "title", "bossSay", "needGoods", "needMember", "monsId", "prize"], "datas": {"""
             + Task(TaskWithRow, "先去招几个弟子吧") + "}}";
         return new MemoryAssetSource
@@ -84,7 +84,8 @@ public sealed class MainScreen : IDisposable
         };
     }
 
-    static string FreeGuardPost()
+    /// <summary>A guard post table whose upkeep is free, so a test's coins change only by what it does.</summary>
+    public static string FreeGuardPost()
     {
         var rows = Enumerable.Range(1, 20).Select(l => $"\"{l}\": [{l}, {1000 * l}, {60 * l}, {1000 * l}, 60, 0, 2000, {6 * l}]");
         return """{"field": ["id", "life", "Attack", "Cost", "NeedTime", "MaintainCost", "RepairCost", "SchoolZhenCondition"], "datas": {"""
