@@ -50,6 +50,7 @@ public static class Program
           --runs N             runs of each program, interleaved (default 7)
           --no-ready-to-run    publish both programs without ReadyToRun
           --screens            only the CPU of the screens where the player sits, and the continue tap
+          --prepare DIR        only make the save of 100 members in the data folder DIR (to look at it with shared/tools/play)
         Needs a display and xdotool (the still screen is reached with a tap):
         run it under xvfb-run -a -s "-screen 0 1280x1024x24".
         """;
@@ -67,6 +68,11 @@ public static class Program
                 readyToRun = false;
             else if (args[i] == "--screens")
                 screensOnly = true;
+            else if (args[i] == "--prepare" && i + 1 < args.Length)
+            {
+                PreparedSave.Make(args[i + 1], Path.Combine(RepoRoot(), "assets"));
+                return 0;
+            }
             else
             {
                 Console.Error.WriteLine(Usage);
