@@ -1,6 +1,7 @@
 using System.Globalization;
 using Game.Core;
 using Game.Core.Config;
+using Game.Core.Save;
 using Game.Goods;
 
 namespace Game.Company;
@@ -12,23 +13,21 @@ public sealed class PolicyManager : SingletonMono<PolicyManager>
     readonly Dictionary<string, (int level, ConfigData row)> openTypeDict = new();
     Dictionary<int, int> positionDict = new();
 
-    protected override void Init() => LoadList();
+    static readonly SavedRecord<List<KeyValueInt>> Posts = PositionList.Record(SaveKeyDefine.CEO_ROOM_POSITION, "总裁室助理岗位");
+    static readonly SavedRecord<List<int>> Researched = new(SaveKeyDefine.BUILDING_UPGRADE, "已研究政策");
+
+    protected override void Init()
+    {
+        LoadList();
+        DataManager.OnArchiveChosen(LoadList);
+    }
 
     public void LoadList()
     {
         openIdDict.Clear();
         openTypeDict.Clear();
-        positionDict = PositionList.Load(SaveKeyDefine.CEO_ROOM_POSITION, "总裁室助理岗位");
-        var text = DataManager.GetString(SaveKeyDefine.BUILDING_UPGRADE);
-        if (string.IsNullOrWhiteSpace(text))
-            return;
-        var ids = SaveJson.Read<List<int>>(text, out var problem);
-        if (ids == null)
-        {
-            DataManager.KeepUnreadable(SaveKeyDefine.BUILDING_UPGRADE, text, "已研究政策", problem ?? "unreadable");
-            return;
-        }
-        foreach (var id in ids)
+        positionDict = PositionList.Load(Posts);
+        foreach (var id in Researched.Load().Value ?? [])
             AddToOpenDict(id);
     }
 
