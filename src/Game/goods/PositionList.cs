@@ -10,7 +10,7 @@ namespace Game.Goods;
 public static class PositionList
 {
     /// <summary>The saved posts of a room.</summary>
-    public static SavedRecord<List<KeyValueInt>> Record(string key, string what) => new(key, what);
+    public static SavedRecord<List<KeyValueInt>> Record(string key, string what, string consequence = "") => new(key, what, consequence: consequence);
 
     public static Dictionary<int, int> Load(SavedRecord<List<KeyValueInt>> record)
     {

@@ -191,6 +191,9 @@ public sealed partial class PanelMain : UIBase, IMainMusic
         BindOpen(GetPart<Button>("btnCeoRoom"), EnumUIType.PanelCeoRoom);
         BindOpen(GetPart<Button>("shopBtn"), EnumUIType.PanelShop);
         BindOpen(GetPart<Button>("btnInfirmary"), EnumUIType.PanelInfirmary);
+        Bind(GetPart<Button>("WeaponImage"), () => TellLocked(0));
+        Bind(GetPart<Button>("InfirmaryImage"), () => TellLocked(1));
+        Bind(GetPart<Button>("ScienceImage"), () => TellLocked(2));
         BindOpen(GetPart<Button>("btnSkill"), EnumUIType.PanelSkill);
         BindOpen(GetPart<Button>("btnCy"), EnumUIType.PanelMember);
         BindOpen(GetPart<Button>("btnBag"), EnumUIType.PanelBag);
@@ -231,9 +234,9 @@ public sealed partial class PanelMain : UIBase, IMainMusic
 
     void SetTaskTips(string? taskId)
     {
-        var row = StringUtils.isNull(taskId) ? null : ConfigManager.getConfig(ConfigList.TASK_CONFIG)?.findByKey(taskId!);
+        var row = StringUtils.isNull(taskId) ? null : GoodsTables.Tasks.Get(taskId!);
         ctnBzTips.SetActive(row != null);
-        txtBzTips.text = row?.GetString("bossSay") ?? "";
+        txtBzTips.text = row?.bossSay ?? "";
     }
 
     void HideTaskTips()
@@ -319,6 +322,13 @@ public sealed partial class PanelMain : UIBase, IMainMusic
             SetRoomLock(RoomInfirmary, 1, GetPart("ProgressCircleInfirmary"), GetPart("btnInfirmary"), GetPart("InfirmaryImage"));
         if (isAll || effectType == 3)
             SetRoomLock(RoomScience, 2, GetPart("ProgressCircleScience"), GetPart("btnScience"), GetPart("ScienceImage"));
+    }
+
+    // A locked room names the research that opens it.
+    static void TellLocked(int effectType)
+    {
+        var policy = PolicyManager.GetOpeningPolicyName(effectType);
+        TipsManager.AddTips(policy == null ? "尚未开放：需在总裁室研究相应政策" : $"尚未开放：需在总裁室研究「{policy}」");
     }
 
     static void SetRoomLock(GameObject room, int policyType, GameObject circle, GameObject button, GameObject lockImage)

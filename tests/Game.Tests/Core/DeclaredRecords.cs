@@ -1,5 +1,4 @@
 using System.Reflection;
-using Game.Core;
 using Game.Core.Save;
 
 namespace Game.Tests.Core;

@@ -1,9 +1,12 @@
 using Engine.Prefs;
 using Engine.UI;
 using Game.Core;
-using Game.Core.Dialogs;
+using Game.Core.Audio;
+using Game.Core.Chronicle;
 using Game.Core.Guide;
 using Game.Core.Login;
+using Game.Core.Popups;
+using Game.Core.Save;
 using Game.Core.UI;
 using Game.Members;
 
@@ -22,6 +25,14 @@ public class RecordKeptAsideTests
     {
         [MemberManager.MEMBER_OTHER_PREFIX] = ["member_other_101", "member_other_105"],
         [Game.Skills.SkillManager.SKILL_OTHER_PREFIX] = ["skill_other_1"],
+    };
+
+    // Records of text of their own form, as the game writes them; a JSON record gets its type's default.
+    static readonly Dictionary<string, string> TextSamples = new()
+    {
+        [SaveKeyDefine.BUILDING_STUDY_TIME] = "-1_-1",
+        [SaveKeyDefine.GUIDE_MEMBER] = "-1_-1",
+        [SaveKeyDefine.AD_POLICY] = "0_0_0",
     };
 
     // Older records the game reads and moves on from, never writes: a played archive of today has none.
@@ -74,7 +85,7 @@ public class RecordKeptAsideTests
         {
             var record = DeclaredRecords.All.Single(r => key.StartsWith(r.Key, StringComparison.Ordinal) && (r.Key == key || r.Key.EndsWith('_')));
             if (!prefs.HasKey(Full(key)) && !OlderKeys.Contains(key))
-                prefs.SetString(Full(key), record.Type == typeof(string) ? "1" : SaveJson.Write(Activator.CreateInstance(record.Type)!));
+                prefs.SetString(Full(key), !record.IsJson ? TextSamples[key] : SaveJson.Write(Activator.CreateInstance(record.Type)!));
         }
         foreach (var key in prefs.Keys.Where(k => k.StartsWith(Archive + DataManager.ArchiveSeparator, StringComparison.Ordinal)).ToList())
             prefs.SetString("2" + key[1..], prefs.GetString(key));

@@ -24,18 +24,18 @@ public partial class SaveRecordFormatTests
 
     /// <summary>The type of every record the game stores as JSON.</summary>
     static List<Type> RecordTypes() =>
-        DeclaredRecords.All.Select(r => r.Type).Where(t => t != typeof(string)).Distinct().OrderBy(t => t.ToString(), StringComparer.Ordinal).ToList();
+        DeclaredRecords.All.Where(r => r.IsJson).Select(r => r.Type).Distinct().OrderBy(t => t.ToString(), StringComparer.Ordinal).ToList();
 
     public static TheoryData<Type> Records() => new(RecordTypes());
 
     [Fact]
-    public void Every_record_type_the_game_reads_is_listed_in_the_generated_context()
+    public void Every_record_type_the_game_reads_is_listed_in_a_registered_generated_context()
     {
         var types = RecordTypes();
         Assert.Contains(typeof(DefaultSaveData), types);
         Assert.Contains(typeof(List<Member>), types);
-        var unlisted = types.Where(t => SaveJsonContext.Default.GetTypeInfo(t) == null).ToList();
-        Assert.True(unlisted.Count == 0, "not listed in SaveJsonContext: " + string.Join(", ", unlisted));
+        var unlisted = types.Where(t => GameModules.Registry.RecordContexts.All(c => c.GetTypeInfo(t) == null)).ToList();
+        Assert.True(unlisted.Count == 0, "not listed in any module's record context: " + string.Join(", ", unlisted));
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Game.Core;
 using Game.Core.UI;
 using Game.Goods;
 using Game.Members;
+using Game.Modes;
 using Game.Tests.Widgets;
 using Game.World;
 
@@ -166,6 +167,26 @@ public class BagScreenTests
         Assert.False(UI.hasOpen(EnumUIType.PanelGoodsDesc));
     }
 
+    [Theory]
+    [InlineData(2071, "BtnUse", "员工为满血状态")] // the member is not hurt
+    [InlineData(2041, "BtnUse", "无法使用：资质已到上限")]
+    [InlineData(2011, "BtnUseAll", "无法使用：该弟子还没有这门武学")]
+    public void A_use_refused_in_the_goods_detail_says_why_and_takes_nothing(int goods, string button, string tip)
+    {
+        using var game = TestGame.AtLogin();
+        Items.addItemByString("2041=1", 106, false);
+        var member = Recruit(3);
+        member.talent = 250;
+        var held = Items.getNumById(goods);
+
+        var desc = OpenDesc(game, goods, new Dictionary<string, object?> { ["member"] = member });
+        UITest.Click(game.Host, desc, button);
+
+        Assert.Equal(tip, Tips().Last());
+        Assert.Equal(held, Items.getNumById(goods));
+        Assert.True(UI.hasOpen(EnumUIType.PanelGoodsDesc));
+    }
+
     [Fact]
     public void In_task_mode_only_a_needed_goods_not_yet_placed_is_sent_to_its_grid()
     {
@@ -204,6 +225,26 @@ public class BagScreenTests
             UI.OpenUI(EnumUIType.PanelGoodsDesc, row, map);
         game.Host.Step(2);
         return UI.GetUIObject(EnumUIType.PanelGoodsDesc)!;
+    }
+
+    [Fact]
+    public void The_tower_pool_shows_its_fill_and_its_video_refills_it_to_the_highest_floor_s_capacity()
+    {
+        using var game = TestGame.AtLogin();
+        var pool = PaTaManager.getInstance().pataData;
+        (pool.hp, pool.maxHp) = (3, 8);
+
+        var desc = OpenDesc(game, ITEM.ID_6001);
+        Assert.Equal("存量：", UIBase.GetPart<Text>(desc, "txtLvlT").text);
+        Assert.Equal("37%", UIBase.GetPart<Text>(desc, "txtLevel").text);
+        UITest.Click(game.Host, desc, "btnVideo");
+        game.Host.Step(30);
+
+        var capacity = Game.Core.Config.ConfigManager.getConfig("pata_floor_config")!.findByKey("1")!.GetInt("hp");
+        Assert.Equal((capacity, capacity), (pool.hp, pool.maxHp));
+        Assert.False(UI.hasOpen(EnumUIType.PanelGoodsDesc));
+        Assert.DoesNotContain(UIManager.ComingSoonTip, Tips());
+        Assert.False(OpenDesc(game, 2071).FindChild("btnVideo")!.ActiveSelf);
     }
 
     [Fact]

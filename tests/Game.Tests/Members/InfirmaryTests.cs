@@ -254,11 +254,11 @@ public sealed class InfirmaryTests
     public void An_unreadable_record_is_kept_aside_the_player_told_and_a_new_bed_started()
     {
         using var world = OpenWorld();
-        world.Host.ExpectLog("药房无法读取");
+        world.Host.ExpectLog("丹药室无法读取");
         world.Store(SaveKeyDefine.INFIRMARY_DATA, "{\"level\":");
 
         Assert.Equal((1, 4), (Infirmary.getLevel(), Infirmary.infirmaryData.prodTime));
-        Assert.Contains(PlayerNotices.Current.Pending, n => n.Contains("药房无法读取", StringComparison.Ordinal));
+        Assert.Contains(PlayerNotices.Current.Pending, n => n.Contains("丹药室无法读取", StringComparison.Ordinal));
         var backup = world.Prefs.GetString(DataManager.getKey(SaveKeyDefine.INFIRMARY_DATA + ".unreadable." + TimeUtils.getNowDateString()));
         Assert.Equal("{\"level\":", backup);
     }
@@ -267,7 +267,7 @@ public sealed class InfirmaryTests
     public void A_stored_record_out_of_range_is_brought_back_and_its_bonus_recounted()
     {
         using var world = OpenWorld();
-        world.Host.ExpectLog("药房中有超出范围的数值");
+        world.Host.ExpectLog("丹药室中有超出范围的数值");
         var elder = world.Recruit();
         world.Store(SaveKeyDefine.INFIRMARY_DATA,
             $$"""{"level":9,"ycCount":-3,"upgradeTime":0,"totalTime":0,"prodTime":0,"dicMember":{"0":{{elder.id}},"7":{{elder.id}}},"addPerTime":99}""");
@@ -275,6 +275,6 @@ public sealed class InfirmaryTests
         var d = Infirmary.infirmaryData;
         Assert.Equal((5, 0, 6, 10), (d.level, d.ycCount, d.prodTime, d.addPerTime));
         Assert.Equal(["0"], d.dicMember.Keys);
-        Assert.Contains(PlayerNotices.Current.Pending, n => n.Contains("药房等级 9 → 5", StringComparison.Ordinal) && n.Contains("岗位 7", StringComparison.Ordinal));
+        Assert.Contains(PlayerNotices.Current.Pending, n => n.Contains("丹药室等级 9 → 5", StringComparison.Ordinal) && n.Contains("岗位 7", StringComparison.Ordinal));
     }
 }

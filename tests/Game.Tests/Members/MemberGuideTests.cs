@@ -44,7 +44,7 @@ public class MemberGuideTests
     }
 
     [Fact]
-    public void A_new_game_is_led_from_the_welcome_talk_to_recruiting_its_first_three_members_and_the_tutorial_then_ends()
+    public void A_new_game_is_led_from_the_welcome_talk_through_recruiting_and_its_first_research_and_the_tutorial_then_ends()
     {
         using var game = TestGame.AtLogin();
         game.ExpectLog("PanelBigMap is not built yet");
@@ -70,9 +70,38 @@ public class MemberGuideTests
         Assert.Equal((6, 5), At());
 
         Next(game);
+        Assert.Equal((5, 1), At());
+        UI.CloseUI(EnumUIType.PanelMember);
+        game.Host.Step(2);
+
+        Next(game);
+        Next(game);
+        Assert.Equal((5, 3), At());
+        Assert.Same(UIBase.GetPart(main, "btnCeoRoom"), Guide.getNowGuide().obj);
+        UITest.Click(game.Host, main, "btnCeoRoom");
+        game.Host.RunSeconds(1);
+        Assert.Equal((5, 4), At());
+        var room = Open(EnumUIType.PanelCeoRoom);
+        Assert.Same(UIBase.GetPart(room, "policyBtn"), Guide.getNowGuide().obj);
+
+        UITest.Click(game.Host, room, "policyBtn");
+        game.Host.RunSeconds(1);
+        Assert.Equal((5, 5), At());
+        var policies = Open(EnumUIType.PanelPolicy);
+        Assert.Same(UIBase.GetPart(policies, "buildingBtn_2"), Guide.getNowGuide().obj);
+        UITest.Click(game.Host, policies, "buildingBtn_2");
+        Assert.Equal((5, 6), At());
+        Assert.Same(UIBase.GetPart(policies, "sureBtn"), Guide.getNowGuide().obj);
+        UITest.Click(game.Host, policies, "sureBtn");
+        game.Host.RunSeconds(1);
+
+        Assert.Equal((5, 7), At());
+        Assert.Equal(2, Game.Company.PolicyManager.getInstance().studyingId);
+        Assert.False(UI.hasOpen(EnumUIType.PanelPolicy));
+        Next(game);
         Assert.Equal((0, 0), At());
         Assert.False(UI.hasOpen(EnumUIType.PanelGuide));
-        Assert.True(UI.hasOpen(EnumUIType.PanelMember));
+        Assert.True(UI.hasOpen(EnumUIType.PanelCeoRoom));
     }
 
     [Fact]
@@ -114,15 +143,20 @@ public class MemberGuideTests
         Assert.Equal((0, 0), At());
     }
 
-    // Where a run stopped at each step resumes: never at a step whose screen is opened by the step before.
+    // Where a run stopped at each step resumes: at the step itself, unless its screen is opened by
+    // the step before, then at the main screen's button that opens it.
     [Theory]
-    [InlineData(6, 3, 1)] // the main screen's pointer: its talks replay first
-    [InlineData(6, 4, 1)] // the roster's button: that screen is not open after a load
+    [InlineData(6, 2, 2)] // a talk
+    [InlineData(6, 3, 3)] // the main screen's pointer
+    [InlineData(6, 4, 3)] // the roster's button: that screen is not open after a load
     [InlineData(6, 5, 5)] // recruited already: only the closing talk remains
-    [InlineData(8, 4, 1)] // special training's seat: that screen is not open after a load
-    [InlineData(8, 6, 1)]
+    [InlineData(5, 4, 3)] // the CEO room's policy button: that screen is not open after a load
+    [InlineData(5, 6, 3)]
+    [InlineData(5, 7, 7)] // the research has begun: only the closing talk remains
+    [InlineData(8, 4, 3)] // special training's seat: that screen is not open after a load
+    [InlineData(8, 6, 3)]
     [InlineData(8, 7, 7)] // trained already: only the closing talk remains
-    public void A_run_stopped_inside_a_guide_resumes_at_its_last_checkpoint(int id, int stoppedAt, int resumesAt)
+    public void A_run_stopped_inside_a_guide_resumes_where_a_new_start_can_show_it(int id, int stoppedAt, int resumesAt)
     {
         var prefs = new MemoryPreferences();
         prefs.SetString("1_1" + DataManager.ArchiveSeparator + SaveKeyDefine.GUIDE_DATA, $"{{\"idGuide\":{id},\"stepGuide\":1}}");

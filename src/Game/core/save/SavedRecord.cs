@@ -35,6 +35,9 @@ public interface ISavedRecord
     /// <summary>The type the record reads into.</summary>
     Type Type { get; }
 
+    /// <summary>Whether the record is stored as JSON (else as text of its own form).</summary>
+    bool IsJson { get; }
+
     /// <summary>Reads the record of the current archive as its owner would, and says what was found.</summary>
     RecordState LoadState();
 }
@@ -70,21 +73,24 @@ public sealed class SavedRecord<T> : ISavedRecord
     public delegate T? Parser(string text, out string? problem);
 
     readonly Parser parse;
+    readonly Func<T, string>? format;
     readonly Mender? mend;
 
     /// <summary>A record stored as JSON.</summary>
     public SavedRecord(string key, string what, Mender? mend = null, string consequence = "")
-        : this(key, what, SaveJson.Read<T>, mend, consequence)
+        : this(key, what, SaveJson.Read<T>, null, mend, consequence)
     {
+        IsJson = true;
     }
 
-    /// <summary>A record stored as text of its own form.</summary>
-    public SavedRecord(string key, string what, Parser parse, Mender? mend = null, string consequence = "")
+    /// <summary>A record stored as text of its own form: parse reads it, format writes it (a text record is written as it is).</summary>
+    public SavedRecord(string key, string what, Parser parse, Func<T, string>? format = null, Mender? mend = null, string consequence = "")
     {
         Key = key;
         What = what;
         Consequence = consequence;
         this.parse = parse;
+        this.format = format;
         this.mend = mend;
     }
 
@@ -94,11 +100,13 @@ public sealed class SavedRecord<T> : ISavedRecord
 
     public Type Type => typeof(T);
 
+    public bool IsJson { get; private init; }
+
     /// <summary>What the player is told happens next when the record is kept aside.</summary>
     public string Consequence { get; }
 
     /// <summary>The same record under a key of one family (a rival's roster, a chunk of a list).</summary>
-    public SavedRecord<T> For(string suffix) => new(Key + suffix, What, parse, mend, Consequence);
+    public SavedRecord<T> For(string suffix) => new(Key + suffix, What, parse, format, mend, Consequence) { IsJson = IsJson };
 
     /// <summary>Reads the record of the current archive; never throws on what the store holds.</summary>
     public RecordRead<T> Load()
@@ -132,7 +140,7 @@ public sealed class SavedRecord<T> : ISavedRecord
     public RecordState LoadState() => Load().State;
 
     /// <summary>Queues the record; it is written at the next flush, or when the game closes.</summary>
-    public void Save(T value) => DataManager.SetString(Key, value);
+    public void Save(T value) => DataManager.SetString(Key, format == null ? value : format(value));
 }
 
 /// <summary>Records stored as plain text rather than JSON.</summary>
@@ -140,6 +148,23 @@ public static class SavedText
 {
     /// <summary>A text record holding a whole number.</summary>
     public static SavedRecord<string> Number(string key, string what) => new(key, what, AsNumber);
+
+    /// <summary>A text record holding count whole numbers joined by "_", as "3_412".</summary>
+    public static SavedRecord<int[]> Numbers(string key, string what, int count, string consequence = "") =>
+        new(key, what, (string text, out string? problem) => AsNumbers(text, count, out problem), Join, consequence: consequence);
+
+    static string Join(int[] numbers) => string.Join("_", numbers);
+
+    static int[]? AsNumbers(string text, int count, out string? problem)
+    {
+        var parts = text.Trim().Split('_');
+        var numbers = new int[parts.Length];
+        var read = parts.Length == count;
+        for (var i = 0; read && i < parts.Length; i++)
+            read = int.TryParse(parts[i], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out numbers[i]);
+        problem = read ? null : $"not {count} whole numbers joined by '_'";
+        return read ? numbers : null;
+    }
 
     static string? AsNumber(string text, out string? problem)
     {
