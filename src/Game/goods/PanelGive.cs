@@ -267,7 +267,7 @@ public sealed class PanelGive : UIBase
         }
         if (title == MemberTitle.CHARACTER)
         {
-            MemberRowCells.FillCharacters(attrList, cellName, member, WEAPON_ITEM_SCALE);
+            MemberRowCells.FillCharacters(attrList, cellName, member);
             return;
         }
         var cell = attrList.FindChild(cellName) ?? MemberRowCells.MakeCell(attrList, "TextItemMember", cellName);

@@ -12,6 +12,7 @@ using Game.Core.Config;
 using Game.Core.Effects;
 using Game.Core.Guide;
 using Game.Core.UI;
+using Game.Core.Widgets;
 using Game.Goods;
 using Game.Skills;
 
@@ -285,9 +286,13 @@ public sealed class PageMember : Component, EventObserver
         }
         level.SetParent(slot);
         level.Name = "SkillLv" + a;
-        RectTransform.Of(level).AnchoredPosition = new Vector2(32, 38);
+        // Under the icon, on the page, where neither its rim nor its picture hides it.
+        RectTransform.Of(level).AnchoredPosition = new Vector2(0, -78);
         if (level.GetComponent<Text>() is { } text)
+        {
             text.FontSize = 30;
+            text.Color = ColorCommon.Color_1;
+        }
         return level;
     }
 
