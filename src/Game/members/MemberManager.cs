@@ -3,6 +3,7 @@ using Engine.Host;
 using Game.Company;
 using Game.Core;
 using Game.Core.Config;
+using Game.Core.Save;
 using Game.Goods;
 using Game.Skills;
 using Game.World;
@@ -63,18 +64,31 @@ public sealed partial class MemberManager : SingletonMono<MemberManager>
             SetLastUpgradeMaxTime(true);
         }
         var started = TimeUtils.GetTimeStamp();
-        LoadMemberList();
-        LoadOtherList();
-        InitMapMemberList();
+        LoadRecords();
         ShowLog.LogColor("------LoadMemberList-----加载弟子数据用时----" + (TimeUtils.GetTimeStamp() - started), ShowLog.ColorPurple);
-        SetLastId();
+        DataManager.OnArchiveChosen(LoadRecords);
     }
 
     // ---- storage ----
 
+    static readonly SavedRecord<List<Member>> Roster = new(SaveKeyDefine.MEMBER_KEY, "弟子名册", MendRoster);
+    static readonly SavedRecord<List<Member>> RivalRoster = new(MEMBER_OTHER_PREFIX, "对手名册", MendRoster);
+    static readonly SavedRecord<Dictionary<string, List<Member>>> OldRivalRosters = new(SaveKeyDefine.MEMBER_KEY_OTHER, "对手名册", MendOldRosters);
+
+    // Reads the rosters of the current archive.
+    void LoadRecords()
+    {
+        movingMemberList = new List<Member>();
+        otherMenberList = new Dictionary<string, List<Member>>();
+        LoadMemberList();
+        LoadOtherList();
+        InitMapMemberList();
+        SetLastId();
+    }
+
     void LoadMemberList()
     {
-        myMemberList = ReadRoster(SaveKeyDefine.MEMBER_KEY, "弟子名册") ?? new List<Member>();
+        myMemberList = Roster.Load().Value ?? new List<Member>();
         ResetMemberDic();
         foreach (var m in myMemberList)
         {
@@ -92,42 +106,29 @@ public sealed partial class MemberManager : SingletonMono<MemberManager>
 
     void LoadOtherList()
     {
-        var old = DataManager.GetString(SaveKeyDefine.MEMBER_KEY_OTHER);
-        if (!StringUtils.isNull(old))
+        // The older single record of every rival is moved to one record per rival; kept aside when unreadable.
+        var old = OldRivalRosters.Load();
+        if (old.State != RecordState.Absent)
+            DataManager.DeleteKey(SaveKeyDefine.MEMBER_KEY_OTHER);
+        if (old.Value is { } parsed)
         {
             ShowLog.LogColor("othermember数据转移了", ShowLog.ColorBlue);
-            var parsed = SaveJson.Read<Dictionary<string, List<Member>>>(old, out var problem);
-            if (parsed == null)
-            {
-                DataManager.KeepUnreadable(SaveKeyDefine.MEMBER_KEY_OTHER, old, "对手名册", problem ?? "unreadable");
-            }
-            else
-            {
-                otherMenberList = parsed;
-                SaveOtherList();
-                DataManager.getInstance().DrainQueue();
-            }
-            DataManager.DeleteKey(SaveKeyDefine.MEMBER_KEY_OTHER);
             for (var c = FirstRival; c <= LastRival; c++)
-            {
-                var list = otherMenberList.GetValueOrDefault(Text(c)) ?? new List<Member>();
-                list.RemoveAll(m => m == null);
-                list.ForEach(FillNulls);
-                otherMenberList[Text(c)] = list;
-            }
+                otherMenberList[Text(c)] = parsed.GetValueOrDefault(Text(c)) ?? new List<Member>();
+            SaveOtherList();
+            DataManager.getInstance().DrainQueue();
             return;
         }
 
         var foundEmpty = false;
         for (var c = FirstRival; c <= LastRival; c++)
         {
-            var key = MEMBER_OTHER_PREFIX + Text(c);
-            if (StringUtils.isNull(DataManager.GetString(key)) || otherMenberList.ContainsKey(Text(c)))
+            var read = RivalRoster.For(Text(c)).Load();
+            if (read.State == RecordState.Absent)
                 continue;
-            var list = ReadRoster(key, "对手名册");
-            if (list == null || list.Count == 0)
+            if (read.Value is not { Count: > 0 })
                 foundEmpty = true;
-            if (list != null)
+            if (read.Value is { } list)
                 otherMenberList[Text(c)] = list;
         }
         if (Base.worldTime > 25 && foundEmpty)
@@ -144,22 +145,18 @@ public sealed partial class MemberManager : SingletonMono<MemberManager>
         }
     }
 
-    // Null when the text cannot be read: it is kept under a backup key of its own and the player is told.
-    static List<Member>? ReadRoster(string key, string what)
+    static void MendRoster(List<Member> list, RecordMends mends)
     {
-        var text = DataManager.GetString(key);
-        if (string.IsNullOrEmpty(text))
-            return new List<Member>();
-        var list = SaveJson.Read<List<Member>>(text, out var problem);
-        if (list == null)
-        {
-            DataManager.KeepUnreadable(key, text, what, problem ?? "unreadable");
-            return null;
-        }
         list.RemoveAll(m => m == null);
         foreach (var m in list)
             FillNulls(m);
-        return list;
+    }
+
+    static void MendOldRosters(Dictionary<string, List<Member>> rosters, RecordMends mends)
+    {
+        foreach (var list in rosters.Values)
+            if (list != null)
+                MendRoster(list, mends);
     }
 
     // A stored null in a list or text field reads back as the field's default.
@@ -210,14 +207,14 @@ public sealed partial class MemberManager : SingletonMono<MemberManager>
             SaveMemberList();
     }
 
-    public void SaveMemberList() => DataManager.SetString(SaveKeyDefine.MEMBER_KEY, myMemberList);
+    public void SaveMemberList() => Roster.Save(myMemberList);
 
     public void SaveOtherList()
     {
         for (var c = FirstRival; c <= LastRival; c++)
         {
             if (otherMenberList.TryGetValue(Text(c), out var list))
-                DataManager.SetString(MEMBER_OTHER_PREFIX + Text(c), list);
+                RivalRoster.For(Text(c)).Save(list);
         }
     }
 

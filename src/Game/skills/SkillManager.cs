@@ -2,6 +2,7 @@ using System.Globalization;
 using Game.Company;
 using Game.Core;
 using Game.Core.Config;
+using Game.Core.Save;
 using Game.Goods;
 using Game.Members;
 
@@ -34,14 +35,28 @@ public sealed class SkillManager : SingletonMono<SkillManager>
     {
         ShowLog.Log("-----初始化SkillManager------");
         Load();
-        SetLastId();
+        DataManager.OnArchiveChosen(Load);
     }
 
+    static readonly SavedRecord<List<Skill>> OldSkills = new(SaveKeyDefine.SKILL_KEY, "旧版技能", Mend);
+    static readonly SavedRecord<List<Skill>> MySkills = new(SaveKeyDefine.SKILL_KEY_MY, "弟子技能", Mend);
+    static readonly SavedRecord<List<Skill>> BaseSkills = new(SaveKeyDefine.BASE_SKILL_KEY, "研究技能", Mend);
+    static readonly SavedRecord<List<Skill>> OtherSkills = new(SKILL_OTHER_PREFIX, "对手技能", Mend);
+    static readonly SavedRecord<List<KeyValueInt>> Posts = PositionList.Record(SaveKeyDefine.SKILL_POSITION, "功法室岗位");
+
+    static void Mend(List<Skill> list, RecordMends mends) => list.RemoveAll(s => s == null);
+
+    /// <summary>Reads every skill record of the current archive.</summary>
     public void Load()
     {
+        mySkillList = new List<Skill>();
+        npcSkillList = new List<Skill>();
+        baseSkillList = new List<Skill>();
+        savedNpcChunks = 0;
         LoadSkillList();
         LoadOtherSkillList();
-        positionDict = PositionList.Load(SaveKeyDefine.SKILL_POSITION, "功法室岗位");
+        positionDict = PositionList.Load(Posts);
+        SetLastId();
     }
 
     /// <summary>Whether a research advert may be watched now; no research advert exists yet, so never. Tells the screens either way.</summary>
@@ -56,24 +71,24 @@ public sealed class SkillManager : SingletonMono<SkillManager>
 
     public void LoadSkillList()
     {
-        var old = DataManager.GetString(SaveKeyDefine.SKILL_KEY);
-        if (StringUtils.isNull(old))
-        {
-            ShowLog.LogColor("不需要转移数据", ShowLog.ColorBlue);
-            mySkillList = ReadList(SaveKeyDefine.SKILL_KEY_MY, "弟子技能");
-        }
-        else
+        // The older single list is moved to the two lists of today; kept aside when unreadable.
+        var old = OldSkills.Load();
+        if (old.Value is { } all)
         {
             ShowLog.LogColor("转移数据", ShowLog.ColorBlue);
-            var all = ReadList(SaveKeyDefine.SKILL_KEY, "旧版技能");
             mySkillList = all.Where(s => !s.isNpcSkill).ToList();
             npcSkillList = all.Where(s => s.isNpcSkill).ToList();
             SaveSkillList();
             SaveOtherSkillList();
             DataManager.getInstance().DrainQueue();
-            DataManager.DeleteKey(SaveKeyDefine.SKILL_KEY);
         }
-        baseSkillList = ReadList(SaveKeyDefine.BASE_SKILL_KEY, "研究技能");
+        else
+        {
+            mySkillList = MySkills.Load().Value ?? new List<Skill>();
+        }
+        if (old.State != RecordState.Absent)
+            DataManager.DeleteKey(SaveKeyDefine.SKILL_KEY);
+        baseSkillList = BaseSkills.Load().Value ?? new List<Skill>();
         InitPowerSkill();
         foreach (var skill in baseSkillList)
         {
@@ -107,30 +122,14 @@ public sealed class SkillManager : SingletonMono<SkillManager>
         {
             for (var n = 1; n < npcSkillKeyNum; n++)
             {
-                var key = SKILL_OTHER_PREFIX + n.ToString(CultureInfo.InvariantCulture);
-                if (StringUtils.isNull(DataManager.GetString(key)))
+                var chunk = OtherSkills.For(n.ToString(CultureInfo.InvariantCulture)).Load();
+                if (chunk.State == RecordState.Absent)
                     break;
-                npcSkillList.AddRange(ReadList(key, "对手技能"));
+                npcSkillList.AddRange(chunk.Value ?? []);
                 savedNpcChunks = n;
             }
         }
         ShowLog.LogColor("npc_load_count" + npcSkillList.Count, ShowLog.ColorBlue);
-    }
-
-    // An unreadable list is kept aside under a backup key and play goes on with an empty one.
-    static List<Skill> ReadList(string key, string what)
-    {
-        var text = DataManager.GetString(key);
-        if (StringUtils.isNull(text))
-            return new List<Skill>();
-        var list = SaveJson.Read<List<Skill>>(text, out var problem);
-        if (list != null)
-        {
-            list.RemoveAll(s => s == null);
-            return list;
-        }
-        DataManager.KeepUnreadable(key, text, what, problem ?? "unreadable");
-        return new List<Skill>();
     }
 
     public void SetLastId()
@@ -158,7 +157,7 @@ public sealed class SkillManager : SingletonMono<SkillManager>
         };
     }
 
-    public void SaveSkillList() => DataManager.SetString(SaveKeyDefine.SKILL_KEY_MY, mySkillList);
+    public void SaveSkillList() => MySkills.Save(mySkillList);
 
     public void Save(bool save)
     {
@@ -169,7 +168,7 @@ public sealed class SkillManager : SingletonMono<SkillManager>
     public void SaveBaseSkillList(bool save)
     {
         if (save)
-            DataManager.SetString(SaveKeyDefine.BASE_SKILL_KEY, baseSkillList);
+            BaseSkills.Save(baseSkillList);
     }
 
     public void ClearOtherSkillList() => npcSkillList.Clear();
@@ -183,7 +182,7 @@ public sealed class SkillManager : SingletonMono<SkillManager>
         {
             chunks++;
             var chunk = npcSkillList.GetRange(start, Math.Min(NpcChunkSize, npcSkillList.Count - start));
-            DataManager.SetString(SKILL_OTHER_PREFIX + chunks.ToString(CultureInfo.InvariantCulture), chunk);
+            OtherSkills.For(chunks.ToString(CultureInfo.InvariantCulture)).Save(chunk);
         }
         for (var n = chunks + 1; n <= savedNpcChunks; n++)
             DataManager.SetString(SKILL_OTHER_PREFIX + n.ToString(CultureInfo.InvariantCulture), "");
