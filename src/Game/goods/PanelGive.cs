@@ -24,19 +24,19 @@ public sealed class PanelGive : UIBase
     public const float WEAPON_ITEM_SCALE = 0.65f;
     const int MAX_LEVEL = 12;
 
-    /// <summary>The columns in display order: table column, sort key, caption, cell name.</summary>
-    static readonly (string column, MemberTitle title, string label, string cell)[] Columns =
+    /// <summary>The columns in display order: sort key, caption, cell name.</summary>
+    static readonly (MemberTitle title, string label, string cell)[] Columns =
     [
-        ("level", MemberTitle.LEVEL, "境界", "memberLevel"),
-        ("talent", MemberTitle.TALENT, "资质", "memberTalent"),
-        ("expMainSkill", MemberTitle.MAIN_SKILL, "主功法经验", "memberAttr"),
-        ("expNomalSkill", MemberTitle.NOMAL_SKILL, "技法经验", "memberAttr"),
-        ("expSuperSkill", MemberTitle.SUPER_SKILL, "绝技经验", "memberAttr"),
-        ("weapon", MemberTitle.WEAPON, "武器", "memberWeapon"),
-        ("character", MemberTitle.CHARACTER, "天赋", "memberCharacter"),
-        ("state", MemberTitle.STATE, "状态", "memberState"),
-        ("pos", MemberTitle.POS, "位置", "memberPos"),
-        ("remainTime", MemberTitle.REMAIN_TIME, "寿命", "memberRemainTime"),
+        (MemberTitle.LEVEL, "境界", "memberLevel"),
+        (MemberTitle.TALENT, "资质", "memberTalent"),
+        (MemberTitle.MAIN_SKILL, "主功法经验", "memberAttr"),
+        (MemberTitle.NOMAL_SKILL, "技法经验", "memberAttr"),
+        (MemberTitle.SUPER_SKILL, "绝技经验", "memberAttr"),
+        (MemberTitle.WEAPON, "武器", "memberWeapon"),
+        (MemberTitle.CHARACTER, "天赋", "memberCharacter"),
+        (MemberTitle.STATE, "状态", "memberState"),
+        (MemberTitle.POS, "位置", "memberPos"),
+        (MemberTitle.REMAIN_TIME, "寿命", "memberRemainTime"),
     ];
 
     static readonly ItemType[] DrugTypes =
@@ -56,7 +56,6 @@ public sealed class PanelGive : UIBase
     readonly Dictionary<MemberTitle, GameObject> captions = new();
     MemberTitle currentSelBtn = MemberTitle.LEVEL;
     bool isHightToLow = true;
-    ConfigField? openTypeData;
     bool onlyOneTips;
     bool useAll;
     Slider slider1 = null!, slider2 = null!;
@@ -83,7 +82,6 @@ public sealed class PanelGive : UIBase
     protected override void OnLoadData()
     {
         base.OnLoadData();
-        openTypeData = ConfigManager.getConfig(ConfigList.MEMBER_OPENTYPE_DATA);
         var parameters = GetUIParams();
         if (parameters.Length > 0 && parameters[0] is not null)
             openType = parameters[0] is PanelMemberOpenType mode ? mode : (PanelMemberOpenType)Convert.ToInt32(parameters[0], CultureInfo.InvariantCulture);
@@ -126,7 +124,7 @@ public sealed class PanelGive : UIBase
     void SetOpenTypeView()
     {
         var key = ((int)openType).ToString(CultureInfo.InvariantCulture);
-        var row = openTypeData?.findByKey(key);
+        var row = MemberTables.OpenTypes.Get(key);
         if (row == null)
             ShowLog.Warning($"{ConfigList.MEMBER_OPENTYPE_DATA} has no row {key}; the give screen shows no columns");
         titleList.Clear();
@@ -134,9 +132,9 @@ public sealed class PanelGive : UIBase
             GameObject.Destroy(button);
         captions.Clear();
         currentSelBtn = MemberTitle.LEVEL;
-        foreach (var (column, title, label, _) in Columns)
+        foreach (var (title, label, _) in Columns)
         {
-            if (row?.GetString(column) != "1")
+            if (row?.Shows(title) != true)
                 continue;
             titleList.Add(title);
             AddTextBtn(title, label);

@@ -12,7 +12,9 @@ public sealed class MembersModule : GameModule
 
         registry.Records(MembersJsonContext.Default);
         registry.Rule(new MemberTableRule(), neededToRun: true);
-        registry.Tables(MemberTables.InfirmaryLevels, MemberTables.InfirmaryProducts);
+        registry.Tables(
+            MemberTables.Levels, MemberTables.Jobs, MemberTables.Characters, MemberTables.Talents, MemberTables.Names,
+            MemberTables.Heads, MemberTables.Npcs, MemberTables.OpenTypes, MemberTables.InfirmaryLevels, MemberTables.InfirmaryProducts);
 
         registry.Panel<PanelMember>(EnumUIType.PanelMember, zorder: 101);
         registry.Panel<PanelEachMember>(EnumUIType.PanelEachMember, zorder: 102);

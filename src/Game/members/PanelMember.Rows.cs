@@ -20,7 +20,7 @@ public sealed partial class PanelMember
 {
     public const int UPGRADE_MAX_PRICE = 200000;
 
-    /// <summary>The title columns in their order: table column, sort key, button label, cell name.</summary>
+    /// <summary>The title columns in their order: the table column that shows it (naming its button), sort key, button label, cell name.</summary>
     public static readonly (string column, MemberTitle title, string label, string cell)[] TitleColumns =
     [
         ("level", MemberTitle.LEVEL, "境界", "memberLevel"),
@@ -36,7 +36,7 @@ public sealed partial class PanelMember
     public const string ArrowDown = "Images/PanelMember/arrow_down";
     public const string ArrowUp = "Images/PanelMember/arrow_up";
 
-    ConfigData? openTypeRow;
+    OpenTypeRow? openTypeRow;
     readonly List<MemberTitle> titles = new();
     readonly Dictionary<MemberTitle, GameObject> titleButtons = new();
     MemberTitle selectedTitle = MemberTitle.LEVEL;
@@ -58,11 +58,8 @@ public sealed partial class PanelMember
 
     void ReadTables()
     {
-        var openTypes = ConfigManager.getConfig(ConfigList.MEMBER_OPENTYPE_DATA);
-        ConfigManager.getConfig(ConfigList.MEMBER_CHARACTER_DATA);
-        ConfigManager.getConfig(ConfigList.MEMBER_JOB_DATA);
         var key = StringUtils.Text((int)openType);
-        openTypeRow = openTypes?.findByKey(key);
+        openTypeRow = MemberTables.OpenTypes.Get(key);
         if (openTypeRow == null)
             ShowLog.Warning($"{ConfigList.MEMBER_OPENTYPE_DATA} has no row {key}; the roster shows no columns");
     }
@@ -296,7 +293,7 @@ public sealed partial class PanelMember
         var template = ResManager.getInstance().Load(PathDefines.UI_UIITEM_PREFAB + "MemberTextBtn");
         foreach (var (column, title, label, _) in TitleColumns)
         {
-            if (openTypeRow?.GetString(column) != "1")
+            if (openTypeRow?.Shows(title) != true)
                 continue;
             titles.Add(title);
             var button = ResManager.getInstance().Instantiate(template);
