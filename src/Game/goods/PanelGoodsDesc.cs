@@ -22,7 +22,7 @@ public sealed class PanelGoodsDesc : UIBase
     /// <summary>The share of a goods' power that a present adds to friendship.</summary>
     public const float PRESENT_RATE = 0.06f;
 
-    ConfigData row = null!;
+    GoodsRow row = null!;
     int id;
     ItemType type;
     int dropId;
@@ -36,22 +36,22 @@ public sealed class PanelGoodsDesc : UIBase
     {
         base.OnLoadData();
         var parameters = GetUIParams();
-        if (parameters.Length == 0 || parameters[0] is not ConfigData goods)
+        if (parameters.Length == 0 || parameters[0] is not GoodsRow goods)
         {
             ShowLog.Warning("PanelGoodsDesc opened without a goods row");
             Close();
             return;
         }
         row = goods;
-        id = row.GetInt("id");
+        id = row.id;
         type = ItemManager.getInstance().GetGoodsType(id);
-        dropId = row.GetInt("dropId");
+        dropId = row.dropId;
         var map = parameters.Length > 1 ? parameters[1] as Dictionary<string, object?> : null;
         company = map?.GetValueOrDefault("company") is int c ? c : 0;
         member = map?.GetValueOrDefault("member") as Member;
         callBack = map?.GetValueOrDefault("callBack") as Action<int, int>;
 
-        GetPart<Image>("img").Sprite = PathDefines.UI_IMAGE_ICON + row.GetString("icon");
+        GetPart<Image>("img").Sprite = PathDefines.UI_IMAGE_ICON + row.icon;
         GetPart<Text>("txtName").text = ItemManager.getInstance().getGoodsName(row, true);
         GetPart<Text>("txtDesc").text = ItemManager.getInstance().GetDescByGoodsId(id);
         GetPart<Text>("txtLvlT").text = ItemManager.getInstance().getGoodsTypeStr(row);
@@ -114,7 +114,7 @@ public sealed class PanelGoodsDesc : UIBase
     }
 
     /// <summary>The friendship a present of this goods row is worth.</summary>
-    public static int PresentValue(ConfigData goods) => (int)(goods.GetInt("power") * PRESENT_RATE);
+    public static int PresentValue(GoodsRow goods) => (int)(goods.power * PRESENT_RATE);
 
     void OnUse()
     {
@@ -197,7 +197,7 @@ public sealed class PanelGoodsDesc : UIBase
         var items = ItemManager.getInstance();
         if (count <= 0)
             return;
-        if (items.dropConfigData?.findByKey(dropId) == null)
+        if (items.dropConfigData.Get(dropId) == null)
         {
             ShowLog.Warning($"box {id} names drop {dropId}, which {ConfigList.DROP_CONFIG} lacks: not opened");
             TipsManager.AddTips("无法使用");
