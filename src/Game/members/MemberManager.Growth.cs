@@ -27,9 +27,9 @@ public sealed partial class MemberManager
 
     public int GetMemberJobAddExp(MemberJob job)
     {
-        var row = jobData?.findByKey(Text((int)job));
+        var row = jobData.Get((int)job);
         if (row != null)
-            return row.GetInt("addExp");
+            return row.addExp;
         WarnOnce($"{ConfigList.MEMBER_JOB_DATA} has no job {(int)job}: it gives no experience");
         return 0;
     }
@@ -50,9 +50,9 @@ public sealed partial class MemberManager
         int AmountFor(SkillType type) => addType == type || addType == SkillType.All ? addExp : 0;
         if (member.level == 0)
         {
-            member.maxHp = BaseValue("hp");
-            member.attack = BaseValue("attack");
-            member.defense = BaseValue("defense");
+            member.maxHp = memberBaseData?.hp ?? 0;
+            member.attack = memberBaseData?.attack ?? 0;
+            member.defense = memberBaseData?.defense ?? 0;
         }
         var main = GetMemberMainSkill(member);
         if (main == null)
@@ -95,7 +95,7 @@ public sealed partial class MemberManager
                 member.critical = 0;
             }
             if (upGradeLv >= 1)
-                AddMemberRemainTime(member, levelData?.findByKey(Text(member.level))?.GetInt("LifeSpan") ?? 0, false);
+                AddMemberRemainTime(member, levelData.Get(member.level)?.LifeSpan ?? 0, false);
             AddWeaponAttrToMember(member, 0);
         }
         Skills.AddSkillAttrToMember(skill, member);
@@ -108,7 +108,7 @@ public sealed partial class MemberManager
         member.hp = (int)(member.hpPercent / 100f * member.maxHp);
     }
 
-    ConfigData? WeaponRow(int weaponId)
+    GoodsRow? WeaponRow(int weaponId)
     {
         if (weaponId <= 0)
             return null;
@@ -125,16 +125,13 @@ public sealed partial class MemberManager
         var now = WeaponRow(member.weaponId);
         if (now != null)
         {
-            var type = now.GetInt("weaponType");
-            if ((int)member.weaponTalent == type || member.companyId != GameDefine.SELF_COMPANY_ID)
-                member.weaponVal = member.weaponValInit + now.GetInt("weaponVal");
+            if ((int)member.weaponTalent == now.weaponType || member.companyId != GameDefine.SELF_COMPANY_ID)
+                member.weaponVal = member.weaponValInit + now.weaponVal;
         }
-        AddMemberMaxHp(member, Stat(now, "hp") - Stat(old, "hp"));
-        member.attack += Stat(now, "attack") - Stat(old, "attack");
-        member.defense += Stat(now, "defense") - Stat(old, "defense");
+        AddMemberMaxHp(member, (now?.hp ?? 0) - (old?.hp ?? 0));
+        member.attack += (now?.attack ?? 0) - (old?.attack ?? 0);
+        member.defense += (now?.defense ?? 0) - (old?.defense ?? 0);
     }
-
-    static int Stat(ConfigData? row, string column) => row?.GetInt(column) ?? 0;
 
     public int SetMemberWeapon(Member member, int weaponId, bool save)
     {

@@ -12,16 +12,16 @@ public sealed partial class MemberManager
     {
         var weapon = 0;
         if (member.weaponId > 0 && WeaponRow(member.weaponId) is { } row)
-            weapon = (int)((row.GetInt("hp") * 0.01f + row.GetInt("attack") * 0.1f + row.GetInt("defense") * 0.15f) / 0.8f);
+            weapon = (int)((row.hp * 0.01f + row.attack * 0.1f + row.defense * 0.15f) / 0.8f);
         return weapon + GetLevelPower(member.level);
     }
 
     public int GetLevelPower(object lv)
     {
         var key = StringUtils.Text(lv);
-        var row = levelData?.findByKey(key);
+        var row = levelData.Get(key);
         if (row != null)
-            return (short)row.GetInt("Power");
+            return (short)row.Power;
         WarnOnce($"{ConfigList.MEMBER_LEVEL_DATA} has no level {key}: it has no power");
         return 0;
     }

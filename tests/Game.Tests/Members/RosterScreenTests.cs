@@ -14,15 +14,20 @@ public class RosterScreenTests
 
     static PanelMember Open(MemberWorld world, params object[] parameters)
     {
-        // The screen root covers the screen, as the game's does, so every part is on screen to be clicked.
-        var root = RectTransform.Of(UIBase.UIRoot!);
-        root.AnchorMin = Vector2.Zero;
-        root.AnchorMax = Vector2.One;
-        root.OffsetMin = root.OffsetMax = Vector2.Zero;
+        StretchRoot();
         UI.OpenUI(EnumUIType.PanelMember, parameters);
         var panel = UI.GetUI<PanelMember>(EnumUIType.PanelMember)!;
         world.Host.Step(2);
         return panel;
+    }
+
+    // The screen root covers the screen, as the game's does, so every part is on screen to be clicked.
+    static void StretchRoot()
+    {
+        var root = RectTransform.Of(UIBase.UIRoot!);
+        root.AnchorMin = Vector2.Zero;
+        root.AnchorMax = Vector2.One;
+        root.OffsetMin = root.OffsetMax = Vector2.Zero;
     }
 
     /// <summary>A roster of five: ids 1 to 5 with the levels, jobs, states and powers a case needs.</summary>
@@ -152,6 +157,52 @@ public class RosterScreenTests
         panel.ClickOpenType(roster[1], 1);
         Assert.Same(roster[1], chosen);
         Assert.False(UI.hasOpen(EnumUIType.PanelConfirm));
+    }
+
+    [Fact]
+    public void A_roster_of_a_hundred_shows_its_rows_in_view_filled_in_the_frame_it_opens_or_is_sorted()
+    {
+        using var world = new MemberWorld();
+        world.EndTutorial();
+        BaseDataManager.getInstance().maxMemberCount = 100;
+        for (var i = 0; i < 100; i++)
+            world.Recruit();
+        world.Host.Step(2);
+
+        StretchRoot();
+        UI.OpenUI(EnumUIType.PanelMember);
+        var panel = UI.GetUI<PanelMember>(EnumUIType.PanelMember)!;
+        AssertRowsInViewFilled(panel);
+        world.Host.Step(2);
+        panel.OnTitle(MemberTitle.TALENT);
+        AssertRowsInViewFilled(panel);
+    }
+
+    static void AssertRowsInViewFilled(PanelMember panel)
+    {
+        var scroll = panel.GetPart("ScrollView");
+        var rows = scroll.GetComponent<Game.Core.Widgets.UIScrollView>()!.GetItemList();
+        var inView = (int)Math.Ceiling(RectTransform.Of(scroll).Rect.Height / RectTransform.Of(rows[0]).Rect.Height);
+        Assert.InRange(rows.Count, inView, panel.ShownList.Count - 1);
+        for (var i = 0; i < rows.Count; i++)
+            Assert.Equal(panel.ShownList[i].mName, UIBase.GetPart<Text>(rows[i], "LblName").text);
+    }
+
+    [Fact]
+    public void Replacing_a_member_s_post_asks_and_cancel_keeps_the_post()
+    {
+        using var world = new MemberWorld();
+        var roster = Roster(world);
+        Member? chosen = null;
+        var panel = Open(world, PanelMemberOpenType.JOB_SKILL, (Action<Member>)(m => chosen = m), new Dictionary<string, object>());
+
+        panel.ClickOpenType(roster[1], 1); // already holds a post
+        world.Host.Step(2);
+        UITest.Click(world.Host, UI.GetUIObject(EnumUIType.PanelConfirm)!, "cancelBtn");
+        world.Host.Step(5);
+
+        Assert.Null(chosen);
+        Assert.Equal(MemberJob.JOB_GF_ZS, roster[1].job);
     }
 
     [Fact]
@@ -380,6 +431,28 @@ public class RosterScreenTests
         world.Host.RunSeconds(1.1f);
         Assert.Equal(["character0"], chips.Children.Where(c => !c.IsDestroyed).Select(c => c.Name));
         Assert.Equal(world.Members.GetLevelName(roster[0].level), UIBase.GetPart<Text>(Row(roster[0]), "memberLevel").PlainText);
+    }
+
+    [Fact]
+    public void A_rows_marks_never_cover_each_other_nor_the_name_and_its_head_is_round()
+    {
+        using var world = new MemberWorld();
+        var member = Roster(world)[3];
+        (member.isNewMember, member.remainTime) = (1, 3);
+        member.buffList.AddRange([BuffState.KeyPoint, BuffState.Hurt]);
+        var panel = Open(world);
+        world.Host.RunSeconds(1.5);
+        var row = UIBase.GetPart(panel.GetPart("Content"), PanelMember.RowPrefix + member.id);
+
+        string[] marks = ["IsNew", "StateKeyPoint", "StateHurt", "StateLeave", "ImagePowerType", "LblName", "HpBar"];
+        var shown = marks.Select(name => (name, part: UIBase.GetPart(row, name))).ToList();
+        Assert.All(shown, m => Assert.True(m.part.ActiveInHierarchy, m.name + " is not shown"));
+        var rects = shown.Select(m => (m.name, rect: RectTransform.Of(m.part).CanvasRect)).ToList();
+        for (var i = 0; i < rects.Count; i++)
+            for (var j = i + 1; j < rects.Count; j++)
+                Assert.False(rects[i].rect.Overlaps(rects[j].rect), $"{rects[i].name} covers {rects[j].name}");
+        var head = RectTransform.Of(UIBase.GetPart(row, "ImgHead")).CanvasRect;
+        Assert.Equal(head.Width, head.Height, 0.01f);
     }
 
     [Fact]

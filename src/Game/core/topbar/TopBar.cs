@@ -3,8 +3,8 @@ using System.Globalization;
 using Engine.Scene;
 using Engine.Time;
 using Engine.UI;
-using Game.Core.Dialogs;
 using Game.Core.Guide;
+using Game.Core.Popups;
 using Game.Core.UI;
 using Game.Platform;
 
