@@ -23,7 +23,7 @@ public sealed class MembersModule : GameModule
 
         registry.Layouts("MemberManager.Recruit", "Common/ItemCharacter");
         registry.Layouts("PanelMember.Rows", "PanelMember", "Common/MemberTextBtn", "Common/ItemCharacter");
-        registry.Layouts("MemberRowCells", "Common/ItemCharacter");
+        registry.Layouts("MemberRowCell", "PanelMember", "PanelGive", "Common/ItemCharacter");
         registry.Layouts("PanelEachMember", "PanelEachMember", "Common/PageMember");
     }
 }
