@@ -56,19 +56,18 @@ static class OpenBench
             ("record", EnumUIType.PanelRecord, () => ui.OpenUI(EnumUIType.PanelRecord, RecordType.All)),
         ];
 
-        var frame = UIContext.Of(host).Frame;
         var watch = new Stopwatch();
         double Opening(EnumUIType type, Action open)
         {
             watch.Restart();
             open();
-            frame.Walk(host);
+            Painting.Draw(host);
             var longest = watch.Elapsed.TotalMilliseconds;
             for (var i = 0; i < FramesAfter; i++)
             {
                 watch.Restart();
                 host.Step();
-                frame.Walk(host);
+                Painting.Draw(host);
                 longest = Math.Max(longest, watch.Elapsed.TotalMilliseconds);
             }
             if (!ui.hasOpen(type))

@@ -78,21 +78,18 @@ public sealed partial class ItemManager
 
     static (int id, int num) Sure(DropRow row, int k) => row.SureItemId[k] > 0 ? (row.SureItemId[k], row.SureCount[k]) : (0, 0);
 
-    static bool IsSet(ConfigData row, string column) => !StringUtils.isNull(row.getField(column));
-
     /// <summary>The drop of a non-player character; null when it has none.</summary>
     public DropData? getDropDataByNpcId(string npcId)
     {
-        var row = ConfigManager.getConfig(ConfigList.NPC_DATA)?.findByKey(npcId);
-        if (row == null || !IsSet(row, "dropPath"))
+        var row = MemberTables.Npcs.Get(npcId);
+        if (row == null || row.dropPath == 0)
             return null;
-        var dropPath = row.GetLong("dropPath", long.MinValue);
-        if (dropPath is < short.MinValue or > short.MaxValue)
+        if (row.dropPath is < short.MinValue or > short.MaxValue)
         {
-            ShowLog.Warning($"{ConfigList.NPC_DATA} row {npcId}: dropPath \"{row.GetString("dropPath")}\" is not a drop id");
+            ShowLog.Warning($"{ConfigList.NPC_DATA} row {npcId}: dropPath {row.dropPath} is not a drop id");
             return null;
         }
-        return getDropDataById((int)dropPath);
+        return getDropDataById(row.dropPath);
     }
 
     /// <summary>The goods of a roll without coins or jade: the sure goods, then the one won by weight.</summary>
@@ -263,19 +260,19 @@ public sealed partial class ItemManager
     }
 
     /// <summary>One box for a member back from an outside trip; false when none was given.</summary>
-    public bool GetOutSideBox() => GiveTriggerBoxes("outsideDropId", 1);
+    public bool GetOutSideBox() => GiveTriggerBoxes(r => r.outsideDropId, nameof(WorldTriggerRow.outsideDropId), 1);
 
-    public bool GetMiWuGameBox(int num) => GiveTriggerBoxes("miWuDropId", num);
+    public bool GetMiWuGameBox(int num) => GiveTriggerBoxes(r => r.miWuDropId, nameof(WorldTriggerRow.miWuDropId), num);
 
-    public bool GetMiWuEventBox(int num) => GiveTriggerBoxes("miWuEventDropId", num);
+    public bool GetMiWuEventBox(int num) => GiveTriggerBoxes(r => r.miWuEventDropId, nameof(WorldTriggerRow.miWuEventDropId), num);
 
-    // The box named by a column of the world trigger row now in force, num times; false when it names none.
-    bool GiveTriggerBoxes(string column, int num)
+    // The box a column of the world trigger row now in force names, num times; false when it names none.
+    bool GiveTriggerBoxes(Func<WorldTriggerRow, int> box, string column, int num)
     {
         for (var i = 0; i < num; i++)
         {
             var row = WorldEventsManager.getInstance().getWorldTriggerByYear(-1);
-            var id = row?.GetInt(column) ?? 0;
+            var id = row == null ? 0 : box(row);
             if (id <= 0 || GetItemConf(Key(id)) == null)
             {
                 ShowLog.Warning($"{ConfigList.WORLD_TRIGGER_CONFIG} names no box in {column} for month {BaseDataManager.getInstance().worldTime}: none given");

@@ -1,7 +1,9 @@
 using System.Globalization;
 using Game.Core;
 using Game.Core.Config;
+using Game.Core.Save;
 using Game.Members;
+using Game.World;
 
 namespace Game.Modes;
 
@@ -23,38 +25,39 @@ public sealed class GodDingManager : SingletonMono<GodDingManager>
     public const int maxGodDing = 9;
 
     List<GodDingData> godDingDataList = new();
-    ConfigField? configField;
+    static Table<GodDingRow> configField => ModeTables.GodDing;
 
     /// <summary>The player's member at the cauldron, or none.</summary>
     public Member? CurrMember { get; set; }
 
     protected override void Init()
     {
-        configField = ConfigManager.getConfig(ConfigList.GOD_DING_DATA);
         Load();
-        if (GetGodDingData(GameDefine.SELF_COMPANY_ID) is { memberId: > 0 } own)
-            CurrMember = MemberManager.getInstance().GetMemberById(own.memberId);
+        DataManager.OnArchiveChosen(Load);
     }
+
+    static readonly SavedRecord<List<GodDingData>> Record = new(SaveKeyDefine.GODDING_DATA, "神器数据", Mend);
+
+    static void Mend(List<GodDingData> list, RecordMends mends) => list.RemoveAll(d => d == null);
 
     void Load()
     {
-        var text = DataManager.GetString(SaveKeyDefine.GODDING_DATA);
-        if (!string.IsNullOrWhiteSpace(text))
+        godDingDataList = Record.Load().Value ?? NewList();
+        CurrMember = GetGodDingData(GameDefine.SELF_COMPANY_ID) is { memberId: > 0 } own
+            ? MemberManager.getInstance().GetMemberById(own.memberId)
+            : null;
+    }
+
+    // One cauldron for each company's seat on the world map.
+    static List<GodDingData> NewList()
+    {
+        var list = new List<GodDingData>();
+        foreach (var row in WorldTables.MapPoints.Rows)
         {
-            var list = SaveJson.Read<List<GodDingData>>(text, out var problem);
-            if (list != null)
-            {
-                godDingDataList = list;
-                return;
-            }
-            DataManager.KeepUnreadable(SaveKeyDefine.GODDING_DATA, text, "神器数据", problem ?? "unreadable");
+            if (row.type == "1")
+                list.Add(new GodDingData { companyId = ComFunc.GetCompanyId(row.id), cdTime = 600 });
         }
-        godDingDataList = new List<GodDingData>();
-        foreach (var row in ConfigManager.getConfig(ConfigList.WORLD_MAP_CONFIG)?.datas.Values ?? [])
-        {
-            if (row.GetString("type") == "1")
-                godDingDataList.Add(new GodDingData { companyId = ComFunc.GetCompanyId(row.GetInt("id")), cdTime = 600 });
-        }
+        return list;
     }
 
     // Asked for every member every second (the experience bonus): a plain walk, without a closure.
@@ -76,19 +79,19 @@ public sealed class GodDingManager : SingletonMono<GodDingManager>
         return data == null ? 0 : data.godDingNum + data.shareGodDingNum;
     }
 
-    public ConfigData? GetCurrLevelConfig(int total, int companyId)
+    public GodDingRow? GetCurrLevelConfig(int total, int companyId)
     {
         if (total < 0)
             total = Math.Min(GetTotaGodDinglNum(companyId), maxGodDing);
-        var row = configField?.findByKey(total.ToString(CultureInfo.InvariantCulture));
+        var row = configField.Get(total);
         if (row == null)
             ShowLog.Warning($"{ConfigList.GOD_DING_DATA} has no row {total}");
         return row;
     }
 
-    public ConfigData? GetDingConf() =>
+    public GodDingRow? GetDingConf() =>
         GetCurrLevelConfig(Math.Max(GetTotaGodDinglNum(GameDefine.SELF_COMPANY_ID), GetOldGodDingNum(GameDefine.SELF_COMPANY_ID)), -1);
 
     /// <summary>The experience bonus of the player's cauldrons, in percent.</summary>
-    public int GetMemberEffect() => GetDingConf()?.GetInt("memberEffect") ?? 0;
+    public int GetMemberEffect() => GetDingConf()?.memberEffect ?? 0;
 }

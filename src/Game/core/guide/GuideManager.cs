@@ -1,4 +1,5 @@
 using Game.Core.Config;
+using Game.Core.Save;
 using Game.Core.UI;
 using Game.Platform;
 
@@ -16,7 +17,13 @@ public sealed class GuideManager : Singleton<GuideManager>
     // Targets registered per step key, kept for the whole run.
     readonly Dictionary<string, GuideData> dicGuide = new(StringComparer.Ordinal);
 
-    protected override void Init() => getSaveList();
+    static readonly SavedRecord<GuideData> Record = new(SaveKeyDefine.GUIDE_DATA, "新手引导记录", consequence: "本存档不再显示引导。");
+
+    protected override void Init()
+    {
+        getSaveList();
+        DataManager.OnArchiveChosen(getSaveList);
+    }
 
     /// <summary>The current position (guide 0 when the tutorial has ended).</summary>
     public GuideData Position => new(guideData.idGuide, guideData.stepGuide);
@@ -27,18 +34,16 @@ public sealed class GuideManager : Singleton<GuideManager>
     /// </summary>
     public void getSaveList()
     {
-        var text = DataManager.GetRecordText(SaveKeyDefine.GUIDE_DATA, out var problem);
-        if (problem == null && string.IsNullOrEmpty(text))
+        var read = Record.Load();
+        if (read.State == RecordState.Absent)
         {
             guideData = new GuideData(1, 1);
             EndIfBroken();
             return;
         }
-        var loaded = problem == null ? SaveJson.Read<GuideData>(text, out problem) : null;
-        if (loaded == null)
+        if (read.Value is not { } loaded)
         {
             // The archive has been played: end the tutorial rather than replay the opening over it.
-            DataManager.KeepUnreadable(SaveKeyDefine.GUIDE_DATA, text, "新手引导记录", problem ?? "", "本存档不再显示引导。");
             guideData = new GuideData(0, 0);
             return;
         }
@@ -54,8 +59,8 @@ public sealed class GuideManager : Singleton<GuideManager>
     static GuideData ResumePoint(int id, int step)
     {
         var row = new GuideData(id, step).getConfig();
-        var resumeAt = GuideData.Number(row, "willSaveToId");
-        if (GuideData.Number(row, "willSave") > 0 && resumeAt > 0)
+        var resumeAt = row?.willSaveToId ?? 0;
+        if (row?.willSave > 0 && resumeAt > 0)
             return new GuideData(resumeAt, 1);
         while (step > 1 && IsPointer(id, step) && IsPointer(id, step - 1))
             step--;
@@ -70,8 +75,8 @@ public sealed class GuideManager : Singleton<GuideManager>
     /// </summary>
     void EndIfBroken()
     {
-        if (!needToDoGuide() || guideData.getConfig() is not { } row
-            || ConfigManager.getConfig(ConfigList.GUIDE_CONFIG) is not { } table || row.Count >= table.field.Count)
+        if (!needToDoGuide() || ConfigManager.getConfig(ConfigList.GUIDE_CONFIG) is not { } table
+            || table.findByKey(getGuideKey(guideData.idGuide, guideData.stepGuide)) is not { } row || row.Count >= table.field.Count)
             return;
         SkipGuide();
         PlayerNotices.Tell($"新手引导数据有误（{ConfigList.GUIDE_CONFIG}.json 第 {row.key} 行），引导已结束。");
@@ -122,7 +127,7 @@ public sealed class GuideManager : Singleton<GuideManager>
     {
         if (!needToDoGuide() || !checkGuide(id, step))
             return;
-        var toId = GuideData.Number(guideData.getConfig(), "toId");
+        var toId = guideData.getConfig()?.toId ?? 0;
         guideData = toId > 0 ? new GuideData(toId, 1) : new GuideData(id, step + 1);
         if (toId <= 0 && guideData.getConfig() == null)
             SkipGuide();
@@ -137,7 +142,7 @@ public sealed class GuideManager : Singleton<GuideManager>
                 showGuide(1);
             else
                 hideGuide();
-            sendPoint(now.getConfig()?.GetString("point") ?? "");
+            sendPoint(now.getConfig()?.point ?? "");
         }
         new EventData(EventID.EVENT_GUIDE_UPDATE).Send();
     }
@@ -171,7 +176,7 @@ public sealed class GuideManager : Singleton<GuideManager>
     {
         if (flag != 1)
             return;
-        DataManager.SetString(SaveKeyDefine.GUIDE_DATA, new GuideData(guideData.idGuide, guideData.stepGuide), SaveDataType.OBJECT);
+        Record.Save(new GuideData(guideData.idGuide, guideData.stepGuide));
     }
 
     public void sendPoint(string point)
