@@ -29,15 +29,15 @@ public sealed partial class MemberManager : SingletonMono<MemberManager>
     public int LAST_ID;
     public bool allMemberHasMainSkill = true;
 
-    ConfigField? characterData;
-    ConfigField? talentData;
-    ConfigField? nameData;
-    ConfigField? headData;
-    ConfigField? levelData;
-    ConfigField? jobData;
-    ConfigField? worldMapData;
-    ConfigField? npcData;
-    ConfigData? memberBaseData;
+    static Table<CharacterRow> characterData => MemberTables.Characters;
+    static Table<TalentRow> talentData => MemberTables.Talents;
+    static Table<NameRow> nameData => MemberTables.Names;
+    static Table<HeadRow> headData => MemberTables.Heads;
+    static Table<LevelRow> levelData => MemberTables.Levels;
+    static Table<JobRow> jobData => MemberTables.Jobs;
+    static Table<MapPointRow> worldMapData => WorldTables.MapPoints;
+    static Table<NpcRow> npcData => MemberTables.Npcs;
+    NpcRow? memberBaseData;
 
     // Table problems met again and again (every second for every member) are logged once.
     readonly HashSet<string> told = new();
@@ -54,15 +54,7 @@ public sealed partial class MemberManager : SingletonMono<MemberManager>
     protected override void Init()
     {
         ShowLog.Log("-----初始化MemberManager------");
-        characterData = ConfigManager.getConfig(ConfigList.MEMBER_CHARACTER_DATA);
-        talentData = ConfigManager.getConfig(ConfigList.MEMBER_TALENT_DATA);
-        nameData = ConfigManager.getConfig(ConfigList.MEMBER_NAME_DATA);
-        headData = ConfigManager.getConfig(ConfigList.MEMBER_HEAD_DATA);
-        levelData = ConfigManager.getConfig(ConfigList.MEMBER_LEVEL_DATA);
-        jobData = ConfigManager.getConfig(ConfigList.MEMBER_JOB_DATA);
-        worldMapData = ConfigManager.getConfig(ConfigList.WORLD_MAP_CONFIG);
-        npcData = ConfigManager.getConfig(ConfigList.NPC_DATA);
-        memberBaseData = npcData?.findByKey("2");
+        memberBaseData = npcData.Get("2");
         if (memberBaseData == null)
             ShowLog.Warning($"{ConfigList.NPC_DATA} has no row 2: random members get no base attributes");
 
@@ -180,7 +172,7 @@ public sealed partial class MemberManager : SingletonMono<MemberManager>
     // A stored member the tables do not know is kept as it is; the log says what is wrong.
     void CheckStoredMember(Member m)
     {
-        if (!Enum.IsDefined(m.job) || jobData?.findByKey(Text((int)m.job)) == null)
+        if (!Enum.IsDefined(m.job) || jobData.Get((int)m.job) == null)
             ShowLog.Warning($"member {m.id} ({m.mName}) has job {(int)m.job}, which {ConfigList.MEMBER_JOB_DATA} does not know");
         if (!Enum.IsDefined(m.state))
             ShowLog.Warning($"member {m.id} ({m.mName}) is in state {(int)m.state}, which the game does not know");
@@ -189,14 +181,14 @@ public sealed partial class MemberManager : SingletonMono<MemberManager>
             if (!Enum.IsDefined(buff))
                 ShowLog.Warning($"member {m.id} ({m.mName}) carries condition {(int)buff}, which the game does not know: it does nothing");
         }
-        if (levelData?.findByKey(Text(m.level)) == null)
+        if (levelData.Get(m.level) == null)
             ShowLog.Warning($"member {m.id} ({m.mName}) has level {m.level}, which {ConfigList.MEMBER_LEVEL_DATA} does not know");
         foreach (var indexId in m.skillList)
         {
             var skill = Skills.GetSkillByIndexId(indexId);
             if (skill == null)
                 ShowLog.Warning($"member {m.id} ({m.mName}) names skill {indexId}, which the skill list does not hold");
-            else if (ConfigManager.getConfig(ConfigList.SKILL_BASE_DATA)?.findByKey(skill.skillId) == null)
+            else if (SkillTables.Skills.Get(skill.skillId) == null)
                 ShowLog.Warning($"member {m.id} ({m.mName}) has skill id {skill.skillId}, which {ConfigList.SKILL_BASE_DATA} does not know");
         }
     }
@@ -375,22 +367,22 @@ public sealed partial class MemberManager : SingletonMono<MemberManager>
         _ => "提升中",
     };
 
-    public string GetJobName(object jobId) => NameOf(jobData, ConfigList.MEMBER_JOB_DATA, jobId);
+    public string GetJobName(object jobId) => NameOf(jobData, jobId);
 
-    public string GetMapName(object mapId) => NameOf(worldMapData, ConfigList.WORLD_MAP_CONFIG, mapId);
+    public string GetMapName(object mapId) => NameOf(worldMapData, mapId);
 
-    public string GetLevelName(object lv) => NameOf(levelData, ConfigList.MEMBER_LEVEL_DATA, lv);
+    public string GetLevelName(object lv) => NameOf(levelData, lv);
 
     /// <summary>A talent as members show it: hundredths, two decimals.</summary>
     public static string GetTalentText(Member member) => (member.talent / 100.0).ToString("F2", CultureInfo.InvariantCulture);
 
-    string NameOf(ConfigField? table, string tableName, object key)
+    string NameOf<T>(Table<T> table, object key) where T : TableRow, INamedRow
     {
         var keyText = key is Enum e ? Text(Convert.ToInt32(e, CultureInfo.InvariantCulture)) : StringUtils.Text(key);
-        var row = table?.findByKey(keyText);
+        var row = table.Get(keyText);
         if (row != null)
-            return row.GetString("name");
-        WarnOnce($"{tableName} has no row {keyText}");
+            return row.name;
+        WarnOnce($"{table.Name} has no row {keyText}");
         return "";
     }
 

@@ -119,10 +119,10 @@ public sealed class SpecialTrainingManager : SingletonMono<SpecialTrainingManage
 
     static int NextLevelExp(int level)
     {
-        var row = ConfigManager.getConfig(ConfigList.MEMBER_LEVEL_DATA)?.findByKey(level);
+        var row = MemberTables.Levels.Get(level);
         if (row == null)
             ShowLog.Warning($"{ConfigList.MEMBER_LEVEL_DATA} has no level {level}: special training gives no experience");
-        return row?.GetInt("SpecialTrainExp") ?? 0;
+        return row?.SpecialTrainExp ?? 0;
     }
 
     static void Mend(SpecialTrainData data, RecordMends mends) =>

@@ -24,8 +24,8 @@ public sealed class SkillManager : SingletonMono<SkillManager>
     public int LAST_ID;
     int savedNpcChunks;
     readonly HashSet<string> told = new();
-    ConfigField? skillData;
-    ConfigField? skillBaseData;
+    static Table<SkillLevelRow> skillData => SkillTables.Levels;
+    static Table<SkillRow> skillBaseData => SkillTables.Skills;
     Dictionary<int, int> positionDict = new();
 
     // Skills gain experience every second: each skill's event is made once and sent again.
@@ -34,8 +34,6 @@ public sealed class SkillManager : SingletonMono<SkillManager>
     protected override void Init()
     {
         ShowLog.Log("-----初始化SkillManager------");
-        skillData = ConfigManager.getConfig(ConfigList.SKILL_DATA);
-        skillBaseData = ConfigManager.getConfig(ConfigList.SKILL_BASE_DATA);
         Load();
         DataManager.OnArchiveChosen(Load);
     }
@@ -145,7 +143,7 @@ public sealed class SkillManager : SingletonMono<SkillManager>
 
     public Skill CreateSkill(int skillId, int maxLv, bool isNpc)
     {
-        var row = skillBaseData?.findByKey(skillId);
+        var row = skillBaseData.Get(skillId);
         if (row == null)
             ShowLog.Warning($"skill {skillId} has no row in {ConfigList.SKILL_BASE_DATA}; it is made a main skill");
         return new Skill
@@ -155,7 +153,7 @@ public sealed class SkillManager : SingletonMono<SkillManager>
             maxLv = maxLv,
             isNpcSkill = isNpc,
             skillIndexId = ++LAST_ID,
-            skillType = row != null ? (SkillType)row.GetInt("skillType", (int)SkillType.MAIN) : SkillType.MAIN,
+            skillType = (SkillType)(row?.skillType ?? (int)SkillType.MAIN),
         };
     }
 
@@ -231,17 +229,17 @@ public sealed class SkillManager : SingletonMono<SkillManager>
 
     public string? GetSkillIcon(int skillId)
     {
-        var icon = skillBaseData?.findByKey(skillId)?.GetString("skillIcon");
+        var icon = skillBaseData.Get(skillId)?.skillIcon;
         return StringUtils.isNull(icon) ? null : icon;
     }
 
     // Looked up for every member every second: the rows are found once by their number pair.
-    readonly Dictionary<(int skillId, int level), ConfigData?> valueRows = new();
+    readonly Dictionary<(int skillId, int level), SkillLevelRow?> valueRows = new();
 
-    ConfigData? ValueRow(int skillId, int level)
+    SkillLevelRow? ValueRow(int skillId, int level)
     {
         if (!valueRows.TryGetValue((skillId, level), out var row))
-            valueRows[(skillId, level)] = row = skillData?.findByKey(StringUtils.Link(skillId, level));
+            valueRows[(skillId, level)] = row = skillData.Get(StringUtils.Link(skillId, level));
         return row;
     }
 
@@ -309,7 +307,7 @@ public sealed class SkillManager : SingletonMono<SkillManager>
         var row = ValueRow(skill.skillId, skill.nowLv + 1);
         if (row == null)
             return 0;
-        var need = row.GetInt("needExp");
+        var need = row.needExp;
         if (skill.nowLv >= skill.maxLv)
         {
             if (skill.nowLv > skill.maxLv)
@@ -350,7 +348,7 @@ public sealed class SkillManager : SingletonMono<SkillManager>
     {
         if (skill == null || skill.nowLv == skill.maxLv)
             return 0;
-        return ValueRow(skill.skillId, skill.nowLv + 1)?.GetInt("needExp") ?? 0;
+        return ValueRow(skill.skillId, skill.nowLv + 1)?.needExp ?? 0;
     }
 
     public int GetMainNeedExp(Member member) => GetNextNeedExp(MemberManager.getInstance().GetMemberMainSkill(member));
@@ -407,13 +405,10 @@ public sealed class SkillManager : SingletonMono<SkillManager>
                 ShowLog.Warning(problem);
             return;
         }
-        if (!StringUtils.isNull(row.getField("hp")))
-            MemberManager.AddMemberMaxHp(member, row.GetInt("hp"));
-        if (!StringUtils.isNull(row.getField("attack")))
-            member.attack += row.GetInt("attack");
-        if (!StringUtils.isNull(row.getField("defense")))
-            member.defense += row.GetInt("defense");
-        if (!StringUtils.isNull(row.getField("crit")))
-            member.critical += row.GetInt("crit");
+        if (row.hp != 0)
+            MemberManager.AddMemberMaxHp(member, row.hp);
+        member.attack += row.attack;
+        member.defense += row.defense;
+        member.critical += row.crit;
     }
 }
