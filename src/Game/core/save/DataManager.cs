@@ -32,8 +32,7 @@ public sealed class DataManager : SingletonMono<DataManager>
     protected override void Init()
     {
         ShowLog.Log("-----初始化datamanager------");
-        var stored = Store.GetString(ComonSaveKey.NOW_ARCHIVE);
-        archive = string.IsNullOrEmpty(stored) ? "1_1" : stored;
+        archive = ArchiveSlots.Current(Store.GetString(ComonSaveKey.NOW_ARCHIVE));
         // Closing the game writes everything still queued before the store's last flush.
         Host.Quitting += DrainQueue;
     }
@@ -240,7 +239,8 @@ public sealed class DataManager : SingletonMono<DataManager>
         dicData[fullKey] = (value, type);
     }
 
-    void DropQueued(string prefix)
+    /// <summary>Drops the queued values of keys that start with the prefix (all of them by default).</summary>
+    internal void DropQueued(string prefix = "")
     {
         for (var i = listDataS.Count - 1; i >= 0; i--)
         {
