@@ -54,6 +54,7 @@ public static class Program
         FrameBench.Run(frames: 3000);
         MainScreenBench.Run(frames: 3000);
         RosterBench.Run(frames: 1200);
+        BattleBench.Run();
         OpenBench.Run();
         return 0;
     }
@@ -94,15 +95,16 @@ public static class Program
         AllManager.initOtherManager();
         FillRosters();
         StaffCeoRoom();
+        var battles = new BattleBench();
 
-        RunYear(host);
+        RunYear(host, battles);
         var best = double.MaxValue;
         long allocated = 0;
         for (var i = 0; i < years; i++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
             var watch = Stopwatch.StartNew();
-            RunYear(host);
+            RunYear(host, battles);
             watch.Stop();
             allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             best = Math.Min(best, watch.Elapsed.TotalMilliseconds);
@@ -112,11 +114,12 @@ public static class Program
 
     // The player reads each notice (a death, a desertion, a trip's return) the second it shows,
     // since a confirm dialog holds world time.
-    static void RunYear(HeadlessHost host)
+    static void RunYear(HeadlessHost host, BattleBench battles)
     {
         var ui = UIManager.getInstance();
         for (var second = 0; second < GameYear; second++)
         {
+            battles.KeepFighting(second);
             host.RunSeconds(1);
             if (ui.hasOpen(EnumUIType.PanelConfirm))
                 ui.CloseUI(EnumUIType.PanelConfirm);
