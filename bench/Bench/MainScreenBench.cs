@@ -4,6 +4,7 @@ using Engine.Prefs;
 using Engine.UI;
 using Game.Company;
 using Game.Core;
+using Game.Core.Clock;
 using Game.Core.UI;
 using Game.Members;
 using Game.Platform;
@@ -30,7 +31,7 @@ static class MainScreenBench
         host.Step(3);
         StaffEveryRoom(prefs);
         UIManager.getInstance().GetUI<Game.World.PanelMain>(EnumUIType.PanelMain)!.AddEffect();
-        GlobalManager.getInstance().SetPause(GlobalManager.PauseFlag, true);
+        WorldClock.Current.SetPause(GlobalManager.PauseFlag, true);
 
         var frame = UIContext.Of(host).Frame;
         void Frame()

@@ -1,7 +1,6 @@
-using System.Collections;
 using System.Globalization;
 using Engine.Host;
-using Engine.Time;
+using Game.Core.Clock;
 using Game.Core.Guide;
 using Game.Goods;
 using Game.Platform;
@@ -9,9 +8,9 @@ using Game.Platform;
 namespace Game.Core;
 
 /// <summary>
-/// Owns the archive's base record and runs the world clock: one world second per real
-/// second while play is not paused, one game month per 60 world seconds; and flushes the
-/// store every <see cref="NATIVE_CONFIG.saveDiskTime"/> real seconds, paused or not.
+/// Owns the archive's base record and beats the world clock (<see cref="WorldClock"/>): one
+/// world second per real second while play is not paused, one game month per 60 world seconds;
+/// and flushes the store every <see cref="NATIVE_CONFIG.saveDiskTime"/> real seconds, paused or not.
 /// </summary>
 public sealed class BaseDataManager : SingletonMono<BaseDataManager>
 {
@@ -27,19 +26,12 @@ public sealed class BaseDataManager : SingletonMono<BaseDataManager>
     public override void Awake()
     {
         base.Awake();
-        if (instance == this)
-            StartCoroutine(Clock());
-    }
-
-    IEnumerator Clock()
-    {
-        var second = new WaitForSeconds(GameDefine.PER_WORLD_TIME);
-        while (true)
-        {
-            yield return second;
-            checkAddWorldTime();
-            FlushOnSchedule();
-        }
+        if (instance != this)
+            return;
+        var clock = WorldClock.Current;
+        clock.Register(this, "calendar", checkAddWorldTime, ClockPhase.Calendar, period: GameDefine.PER_WORLD_TIME);
+        // A pause stops the game's time, not its saving.
+        clock.Register(this, "flush", FlushOnSchedule, ClockPhase.Flush, runsWhilePaused: true);
     }
 
     public DefaultSaveData getBaseData() => defaultSaveData;
@@ -208,11 +200,9 @@ public sealed class BaseDataManager : SingletonMono<BaseDataManager>
         save();
     }
 
-    /// <summary>One step of the world clock.</summary>
+    /// <summary>The calendar's step of each unpaused world second.</summary>
     public void checkAddWorldTime()
     {
-        if (GlobalManager.getInstance().WorldTimeIsPause)
-            return;
         worldTimeSec++;
         var oldMonths = worldTime;
         worldTime = worldTimeSec / 60;
@@ -230,8 +220,7 @@ public sealed class BaseDataManager : SingletonMono<BaseDataManager>
             vit = vitMax;
     }
 
-    // Runs each clock step, a real second, whether world time is paused or not: a pause stops
-    // the game's clock, not its saving. What this very second queued goes to disk with it.
+    // Each real second; what this very second queued goes to disk with it.
     void FlushOnSchedule()
     {
         if (NATIVE_CONFIG.isSaveDisk != 1)

@@ -1,10 +1,9 @@
-using System.Collections;
 using System.Globalization;
 using Engine.Scene;
-using Engine.Time;
 using Engine.UI;
 using Game.Battle;
 using Game.Core;
+using Game.Core.Clock;
 using Game.Core.Config;
 using Game.Core.UI;
 using Game.Core.Widgets;
@@ -45,16 +44,7 @@ public sealed class PanelTask : UIBase
         GetPart<Text>("txtDjsTime").Color = ColorCommon.Color_12;
         GetPart<Text>("txtJlV").Color = ColorCommon.Color_12;
         updateData1();
-        StartCoroutine(CountDown());
-    }
-
-    IEnumerator CountDown()
-    {
-        while (true)
-        {
-            yield return new WaitForSeconds(1);
-            setLeftTime();
-        }
+        WorldClock.Current.Register(this, "task countdown", setLeftTime, ClockPhase.Screens, runsWhilePaused: true);
     }
 
     static ConfigData? Row(string taskid) => ConfigManager.getConfig(ConfigList.TASK_CONFIG)?.findByKey(taskid);

@@ -4,6 +4,7 @@ using Engine.Scene;
 using Engine.Time;
 using Engine.UI;
 using Game.Core;
+using Game.Core.Clock;
 using Game.Core.Config;
 using Game.Core.Guide;
 using Game.Core.UI;
@@ -60,8 +61,9 @@ public sealed partial class PanelMember : UIBase
         limitLevel = openTypeRow?.GetInt("litmit_level") ?? 0;
         BuildView();
         EventManager.Register(this, EventID.EVENT_ADD_MEMBER, EventID.EVENT_REMOVE_MEMBER);
-        StartCoroutine(HeaderRoutine());
-        StartCoroutine(RowRoutine());
+        var clock = WorldClock.Current;
+        clock.Register(this, "roster header", HeaderEachSecond, ClockPhase.Screens);
+        clock.Register(this, "roster rows", RowsEachSecond, ClockPhase.Screens, runsWhilePaused: true);
     }
 
     void ReadParams(object[] parameters)

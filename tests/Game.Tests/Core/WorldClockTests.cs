@@ -1,4 +1,5 @@
 using Game.Core;
+using Game.Core.Clock;
 using Game.Platform;
 
 namespace Game.Tests.Core;
@@ -80,12 +81,12 @@ public class WorldClockTests
         var baseData = BaseDataManager.getInstance();
         baseData.vit = 10;
 
-        GlobalManager.getInstance().SetPause("confirm", true);
+        WorldClock.Current.SetPause("confirm", true);
         game.Host.RunSeconds(5);
         Assert.Equal((0, 10), (baseData.worldTimeSec, baseData.vit));
         Assert.Empty(rec.Heard);
 
-        GlobalManager.getInstance().SetPause("confirm", false);
+        WorldClock.Current.SetPause("confirm", false);
         game.Host.RunSeconds(2);
         Assert.Equal((2, 12), (baseData.worldTimeSec, baseData.vit));
     }
@@ -116,7 +117,7 @@ public class WorldClockTests
     {
         var prefs = new SpyPreferences();
         using var game = Start(prefs);
-        GlobalManager.getInstance().SetPause("confirm", true);
+        WorldClock.Current.SetPause("confirm", true);
         var saves = prefs.SaveCount;
         game.Host.RunSeconds(60.1);
         Assert.Equal(saves + 2, prefs.SaveCount);

@@ -2,6 +2,7 @@ using Engine.Prefs;
 using Engine.Scene;
 using Engine.UI;
 using Game.Core;
+using Game.Core.Clock;
 using Game.Core.Guide;
 using Game.Core.UI;
 using Game.Platform;
@@ -24,7 +25,7 @@ public class TopBarTests
     {
         using var game = TestGame.AtLogin();
         var company = BaseDataManager.getInstance();
-        GlobalManager.getInstance().SetPause("test", true); // the clock stands still for the month bar
+        WorldClock.Current.SetPause("test", true); // the clock stands still for the month bar
         company.worldTimeSec = 90;
         company.coin = 100;
         company.jade = 7;
@@ -94,7 +95,7 @@ public class TopBarTests
     {
         using var game = TestGame.AtLogin();
         var company = BaseDataManager.getInstance();
-        GlobalManager.getInstance().SetPause("test", true);
+        WorldClock.Current.SetPause("test", true);
         var bar = ResBar.Create(UIBase.UIRoot!)!.gameObject;
 
         company.coin = 321;

@@ -4,6 +4,7 @@ using Engine.Prefs;
 using Engine.Scene;
 using Engine.UI;
 using Game.Core;
+using Game.Core.Clock;
 using Game.Core.Dialogs;
 using Game.Core.Guide;
 using Game.Core.UI;
@@ -90,9 +91,11 @@ public sealed class MemberWorld : IDisposable
     /// </summary>
     public void Live(int seconds)
     {
-        for (var i = 0; i < seconds; i++)
+        var clock = WorldClock.Current;
+        var until = clock.WorldTime + seconds;
+        while (clock.WorldTime < until - 1e-6)
         {
-            Host.RunSeconds(1);
+            Host.Step();
             ReadNotices();
         }
     }

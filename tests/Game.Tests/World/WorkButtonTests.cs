@@ -1,5 +1,6 @@
 using Engine.UI;
 using Game.Core;
+using Game.Core.Clock;
 using Game.Core.Config;
 using Game.Core.Guide;
 using Game.Core.UI;
@@ -68,7 +69,7 @@ public class WorkButtonTests
         Assert.Empty(TipsOnScreen.Texts(TipsOnScreen.Right));
 
         var heard = paid.Heard.Count;
-        GlobalManager.getInstance().SetPause(GlobalManager.PauseFlag, true);
+        WorldClock.Current.SetPause(GlobalManager.PauseFlag, true);
         s.Game.Host.RunSeconds(3);
         Assert.Equal(heard, paid.Heard.Count); // a paused clock pays nothing
 
