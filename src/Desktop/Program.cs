@@ -141,7 +141,7 @@ public static class Program
         var problem = $"the latest progress could not be saved: {failure.Detail}";
         Console.Error.WriteLine($"Company106: {problem}");
         if (showBox)
-            Sdl.ShowError("Company106", $"{problem}\n\n存档写入失败，最近的进度没有保存：{Game.Core.SaveWatch.Reason(failure.Fault)}。");
+            Sdl.ShowError("Company106", $"{problem}\n\n存档写入失败，最近的进度没有保存：{Game.Core.Save.SaveWatch.Reason(failure.Fault)}。");
         return true;
     }
 

@@ -4,7 +4,7 @@ using static Desktop.Art.ArtCanvas;
 namespace Desktop.Art;
 
 /// <summary>
-/// The look of every picture path: exact paths first, then folders, then words in the file
+/// The look of every picture path: the art modules' own paths first, then exact paths, then folders, then words in the file
 /// name, then a plain framed tile, so nothing draws blank.
 /// </summary>
 static class Looks
@@ -62,14 +62,13 @@ static class Looks
 
     public static Look For(string path, IconCatalogue catalogue)
     {
-        if ((InfirmaryLooks.For(path) ?? EffectLooks.For(path) ?? SpecialTrainingLooks.For(path)) is { } own)
-            return own;
+        foreach (var module in ArtModule.All)
+        {
+            if (module.For(path) is { } own)
+                return own;
+        }
         if (ByPath.TryGetValue(path, out var exact))
             return exact();
-        if (GoodsLooks.ForPath(path) is { } goods)
-            return goods;
-        if (BuildingLooks.For(path) is { } building)
-            return building;
         var slash = path.LastIndexOf('/');
         var name = path[(slash + 1)..];
         var folder = slash < 0 ? "" : path[..(slash + 1)];
@@ -118,21 +117,24 @@ static class Looks
             yield return Portrait("", tone: colour);
         for (var type = 0; type < 4; type++)
             yield return PowerBadge("icon_power_type_" + type);
-        foreach (var look in BuildingLooks.Common().Concat(PortraitLooks.Common()))
+        foreach (var look in ArtModule.All.SelectMany(module => module.NextScreens()))
             yield return look;
     }
 
-    /// <summary>The looks of the screens opened from the main screen: the infirmary, effects, special training, goods.</summary>
-    public static IEnumerable<Look> LaterScreens() =>
-        InfirmaryLooks.Common().Concat(EffectLooks.Common()).Concat(SpecialTrainingLooks.Common()).Concat(GoodsLooks.Common());
+    /// <summary>The looks of the screens opened from the main screen, as each module lists them.</summary>
+    public static IEnumerable<Look> LaterScreens() => ArtModule.All.SelectMany(module => module.LaterScreens());
 
-    static Look FromTable(IconInfo info, string pictureName) => info.Kind switch
+    static Look FromTable(IconInfo info, string pictureName)
     {
-        IconKind.Goods => GoodsLooks.Icon(info),
-        IconKind.Skill or IconKind.Policy => Round(Palette.WoodDark, NameGlyph(info.Name, last: true), Palette.GoldLight),
-        IconKind.Head => PortraitLooks.Head(pictureName, info.Quality),
-        _ => Seal(NameGlyph(info.Name, last: false)),
-    };
+        foreach (var module in ArtModule.All)
+        {
+            if (module.Icon(info, pictureName) is { } own)
+                return own;
+        }
+        return info.Kind is IconKind.Skill or IconKind.Policy
+            ? Round(Palette.WoodDark, NameGlyph(info.Name, last: true), Palette.GoldLight)
+            : Seal(NameGlyph(info.Name, last: false));
+    }
 
     /// <summary>The character that stands for a name: the last (the kind of thing: 剑, 丹, 功) or the first (a school's).</summary>
     public static string? NameGlyph(string name, bool last)

@@ -63,6 +63,21 @@ public sealed class PolicyManager : SingletonMono<PolicyManager>
 
     public int GetStudyLevelByEffectType(int effectType) => GetStudyLevelAndConfByEffectType(effectType, out _);
 
+    /// <summary>The name of the first-level research of this effect, the one that opens what it governs; null when no row has it.</summary>
+    public static string? GetOpeningPolicyName(int effectType)
+    {
+        var table = ConfigManager.getConfig(ConfigList.CEO_ROOM);
+        if (table == null)
+            return null;
+        var wanted = effectType.ToString(CultureInfo.InvariantCulture);
+        ConfigData? opening = null;
+        foreach (var row in table.datas.Values)
+            if (row.GetString("effectType") == wanted && (opening == null || row.GetInt("level") < opening.GetInt("level")))
+                opening = row;
+        var name = opening?.GetString("name");
+        return StringUtils.isNull(name) ? null : name;
+    }
+
     public bool IsActivate(int id, ConfigData? conf)
     {
         if (id >= 0)

@@ -9,7 +9,9 @@ public sealed partial class ItemManager
 {
     const string TipFighting = "战斗中无法使用丹药";
     const string TipExpFormat = "经验数据格式错误";
-    const string TipCannotUse = "无法使用";
+    const string TipNoSkill = "无法使用：该弟子还没有这门武学";
+    const string TipSkillMaxed = "无法使用：武学已修炼到顶";
+    const string TipTalentMaxed = "无法使用：资质已到上限";
     const string TipDrugCd = "服药cd中";
     const string TipFullHp = "员工为满血状态";
     const string TipFailed = "使用失败";
@@ -19,14 +21,23 @@ public sealed partial class ItemManager
     /// <summary>Uses one goods (one per normal skill for a normal-skill drug) on a member; false when refused.</summary>
     public bool UseItemToMember(Member member, int goodsId, bool save, bool showTips)
     {
+        var used = UseItemToMember(member, goodsId, save, out var refusal);
+        if (showTips || member.isFight == 1)
+            TipsManager.AddTips(refusal ?? TipSuccess);
+        return used;
+    }
+
+    /// <summary>Uses one goods on a member without a tip; a refusal says why.</summary>
+    public bool UseItemToMember(Member member, int goodsId, bool save, out string? refusal)
+    {
         if (member.isFight == 1)
         {
-            TipsManager.AddTips(TipFighting);
+            refusal = TipFighting;
             return false;
         }
         var members = MemberManager.getInstance();
         var type = GetGoodsType(goodsId);
-        string? refusal = type switch
+        refusal = type switch
         {
             ItemType.Drug_mainSkill => UseSkillDrug(members.GetMemberMainSkill(member), member, goodsId, SkillType.MAIN, save),
             ItemType.Drug_superSkill => UseSkillDrug(members.GetMemberSuperSkill(member), member, goodsId, SkillType.SUPER, save),
@@ -38,14 +49,8 @@ public sealed partial class ItemManager
             _ => TipFailed,
         };
         if (refusal != null)
-        {
-            if (showTips)
-                TipsManager.AddTips(refusal);
             return false;
-        }
         members.AddLoyal(member, type == ItemType.Drug_hp ? 20 : 5, save, false);
-        if (showTips)
-            TipsManager.AddTips(TipSuccess);
         return true;
     }
 
@@ -53,8 +58,10 @@ public sealed partial class ItemManager
 
     string? UseSkillDrug(Skill? skill, Member member, int goodsId, SkillType skillType, bool save)
     {
-        if (skill == null || skill.nowLv >= skill.maxLv)
-            return TipCannotUse;
+        if (skill == null)
+            return TipNoSkill;
+        if (skill.nowLv >= skill.maxLv)
+            return TipSkillMaxed;
         var (min, max) = ExpRange(goodsId);
         if (!Consume(goodsId, save))
             return TipFailed;
@@ -84,7 +91,7 @@ public sealed partial class ItemManager
         }
         if (gave)
             MemberManager.AddMemberMaxHp(member, 0);
-        return gave ? null : metMaxed ? TipCannotUse : TipFailed;
+        return gave ? null : metMaxed ? TipSkillMaxed : TipFailed;
     }
 
     // A range given the wrong way round is told, and the draw goes on from its lower bound.
@@ -109,7 +116,7 @@ public sealed partial class ItemManager
     string? UseTalentDrug(Member member, int goodsId, bool save)
     {
         if (member.talent >= MaxTalent)
-            return TipCannotUse;
+            return TipTalentMaxed;
         if (!Consume(goodsId, save))
             return TipFailed;
         MemberManager.getInstance().AddMemberTalent(member, 10, false);

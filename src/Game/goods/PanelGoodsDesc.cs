@@ -128,9 +128,9 @@ public sealed class PanelGoodsDesc : UIBase
         }
         if (member != null)
         {
-            if (!items.UseItemToMember(member, id, true, false))
+            if (!items.UseItemToMember(member, id, true, out var refusal))
             {
-                TipsManager.AddTips("无法使用");
+                TipsManager.AddTips(refusal!);
                 return;
             }
             if (callBack != null)
@@ -156,11 +156,12 @@ public sealed class PanelGoodsDesc : UIBase
             return;
         var held = items.getNumById(id);
         var used = 0;
-        while (used < held && items.UseItemToMember(member, id, false, false))
+        string? refusal = null;
+        while (used < held && items.UseItemToMember(member, id, false, out refusal))
             used++;
         if (used == 0)
         {
-            TipsManager.AddTips("无法使用");
+            TipsManager.AddTips(refusal ?? "无法使用");
             return;
         }
         items.save(true);

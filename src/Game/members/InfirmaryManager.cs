@@ -62,7 +62,7 @@ public sealed class InfirmaryManager : SingletonMono<InfirmaryManager>, EventObs
         var text = DataManager.GetRecordText(SaveKeyDefine.INFIRMARY_DATA, out var problem);
         var stored = problem == null && !StringUtils.isNull(text) ? SaveJson.Read<InfirmaryData>(text, out problem) : null;
         if (problem != null)
-            DataManager.KeepUnreadable(SaveKeyDefine.INFIRMARY_DATA, text, "药房", problem, "药房从一级重新开始。");
+            DataManager.KeepUnreadable(SaveKeyDefine.INFIRMARY_DATA, text, "丹药室", problem, "丹药室从一级重新开始。");
         if (stored == null)
         {
             infirmaryData = new InfirmaryData();
@@ -162,9 +162,9 @@ public sealed class InfirmaryManager : SingletonMono<InfirmaryManager>, EventObs
         stalled = stall;
     }
 
-    ConfigData? LevelRow(int level)
+    InfirmaryLevelRow? LevelRow(int level)
     {
-        var row = ConfigManager.getConfig(ConfigList.INFIRMARY_CONFIG)?.findByKey(level);
+        var row = MemberTables.InfirmaryLevels.Get(level);
         if (row == null)
             ShowLog.Warning($"{ConfigList.INFIRMARY_CONFIG} has no row for level {level}");
         return row;
@@ -172,7 +172,7 @@ public sealed class InfirmaryManager : SingletonMono<InfirmaryManager>, EventObs
 
     public void startProd()
     {
-        var time = LevelRow(getLevel())?.GetInt("ProduceTime") ?? 0;
+        var time = LevelRow(getLevel())?.ProduceTime ?? 0;
         infirmaryData.prodTime = time;
         infirmaryData.totalTime = time;
     }
@@ -180,7 +180,7 @@ public sealed class InfirmaryManager : SingletonMono<InfirmaryManager>, EventObs
     /// <summary>Pays one tick's upkeep when the coins cover it; never more than the coins held.</summary>
     public bool canDeConsume()
     {
-        var cost = LevelRow(getLevel())?.GetInt("MaintainCost") ?? 0;
+        var cost = LevelRow(getLevel())?.MaintainCost ?? 0;
         return TreasManager.TryPay(TreasManager.COIN, Math.Max(0, cost), false);
     }
 
@@ -189,9 +189,9 @@ public sealed class InfirmaryManager : SingletonMono<InfirmaryManager>, EventObs
         var row = LevelRow(getLevel());
         if (row == null)
             return;
-        var min = row.GetInt("ProduceCountRangeMin");
-        var size = Rng.Next(min, Math.Max(min, row.GetInt("ProduceCountRangeMax")));
-        var herb = row.GetInt("ProduceId");
+        var min = row.ProduceCountRangeMin;
+        var size = Rng.Next(min, Math.Max(min, row.ProduceCountRangeMax));
+        var herb = row.ProduceId;
         infirmaryData.ycCount += size;
         var name = ItemManager.getInstance().getGoodsName(herb.ToString(CultureInfo.InvariantCulture), false);
         insertToRecord(string.Format(CultureInfo.InvariantCulture, "您的药材成熟了，一共收到了 {0}个 {1}", size, name));
@@ -297,13 +297,13 @@ public sealed class InfirmaryManager : SingletonMono<InfirmaryManager>, EventObs
 
     public int getLevel() => Math.Max(1, infirmaryData.level);
 
-    ConfigData? NextLevelRow() =>
-        getLevel() < totalLevel ? ConfigManager.getConfig(ConfigList.INFIRMARY_CONFIG)?.findByKey(getLevel() + 1) : null;
+    InfirmaryLevelRow? NextLevelRow() =>
+        getLevel() < totalLevel ? MemberTables.InfirmaryLevels.Get(getLevel() + 1) : null;
 
     public bool canUpgrade()
     {
         var next = NextLevelRow();
-        return next != null && infirmaryData.upgradeTime < 1 && TreasManager.checkCost(TreasManager.COIN, next.GetLong("UpgradeCost"), false);
+        return next != null && infirmaryData.upgradeTime < 1 && TreasManager.checkCost(TreasManager.COIN, next.UpgradeCost, false);
     }
 
     /// <summary>
@@ -318,13 +318,13 @@ public sealed class InfirmaryManager : SingletonMono<InfirmaryManager>, EventObs
             ShowLog.Warning($"infirmary: no upgrade can start at level {getLevel()}");
             return false;
         }
-        if (!TreasManager.TryPay(TreasManager.COIN, Math.Max(0, next.GetLong("UpgradeCost")), false))
+        if (!TreasManager.TryPay(TreasManager.COIN, Math.Max(0, next.UpgradeCost), false))
         {
             TipsManager.AddTips("抱歉，您的资金不足以升级");
             return false;
         }
         TipsManager.AddTips("正在升级药皿");
-        var time = Math.Max(1, next.GetInt("UpgradeNeedTime"));
+        var time = Math.Max(1, next.UpgradeNeedTime);
         infirmaryData.upgradeTime = time;
         infirmaryData.totalTime = time;
         save(true);
@@ -344,8 +344,8 @@ public sealed class InfirmaryManager : SingletonMono<InfirmaryManager>, EventObs
     public bool canShowInfirmaryTips() => canLz() || canUpgrade();
 
     /// <summary>The refining rows of a level, in table order.</summary>
-    public static IReadOnlyList<ConfigData> ProRows(int level) =>
-        ConfigManager.getConfig(ConfigList.INFIRMARY_PRO_CONFIG)?.findRecs("id", 2000 + Math.Max(1, level)) ?? [];
+    public static IReadOnlyList<InfirmaryProRow> ProRows(int level) =>
+        MemberTables.InfirmaryProducts.FindRecs(nameof(InfirmaryProRow.id), 2000 + Math.Max(1, level));
 
     /// <summary>Refines every batch of three herbs; the goods made, by goods id.</summary>
     public Dictionary<string, int> getLianZhiYc()
@@ -355,7 +355,7 @@ public sealed class InfirmaryManager : SingletonMono<InfirmaryManager>, EventObs
         ShowLog.Log("可循环次数" + batches);
         ShowLog.Log("总个数" + infirmaryData.ycCount);
         var rows = ProRows(getLevel());
-        var total = rows.Sum(r => Math.Max(0, r.GetInt("prob")));
+        var total = rows.Sum(r => Math.Max(0, r.prob));
         if (batches < 1 || total <= 0)
         {
             if (total <= 0)
@@ -365,8 +365,8 @@ public sealed class InfirmaryManager : SingletonMono<InfirmaryManager>, EventObs
         for (var b = 0; b < batches; b++)
         {
             var row = PickRow(rows, Rng.Next(0, total));
-            var id = row.GetInt("prodid");
-            var num = row.GetInt("prodnum");
+            var id = row.prodid;
+            var num = row.prodnum;
             var key = id.ToString(CultureInfo.InvariantCulture);
             result[key] = result.GetValueOrDefault(key) + num;
             ItemManager.getInstance().changeItemById(id, num, false, false, true);
@@ -380,13 +380,13 @@ public sealed class InfirmaryManager : SingletonMono<InfirmaryManager>, EventObs
     }
 
     // The first row whose closed range of running weights holds r.
-    internal static ConfigData PickRow(IReadOnlyList<ConfigData> rows, int r)
+    internal static InfirmaryProRow PickRow(IReadOnlyList<InfirmaryProRow> rows, int r)
     {
         var sum = 0;
         foreach (var row in rows)
         {
             var from = sum;
-            sum += Math.Max(0, row.GetInt("prob"));
+            sum += Math.Max(0, row.prob);
             if (r >= from && r <= sum)
                 return row;
         }
@@ -399,7 +399,7 @@ public sealed class InfirmaryManager : SingletonMono<InfirmaryManager>, EventObs
         var items = ItemManager.getInstance();
         for (var level = 1; level <= getLevel() && owed > 0; level++)
         {
-            var herb = LevelRow(level)?.GetInt("ProduceId") ?? 0;
+            var herb = LevelRow(level)?.ProduceId ?? 0;
             var take = Math.Min(items.getNumById(herb), owed);
             if (take <= 0)
                 continue;

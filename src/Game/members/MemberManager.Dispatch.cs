@@ -247,7 +247,7 @@ public sealed partial class MemberManager
             RemoveDispatchMember(member);
             RemoveMemberSkill(member);
             new EventData(EventID.EVENT_REMOVE_MEMBER, [id, member]).Send();
-            SetMemberWeapon(member, 0, false);
+            ReturnWeapon(member);
             myMemberList.Remove(member);
             ResetMemberDic();
         }

@@ -139,16 +139,25 @@ public sealed partial class MemberManager
     public int SetMemberWeapon(Member member, int weaponId, bool save)
     {
         var old = member.weaponId;
-        member.weaponId = weaponId;
-        AddWeaponAttrToMember(member, old);
         if (weaponId == 0 && old != 0)
             AddLoyal(member, -5, false, true);
         else if (weaponId != 0 && old == 0)
             AddLoyal(member, 5, false, true);
+        ChangeWeapon(member, weaponId, save);
+        return old;
+    }
+
+    // A member who leaves hands his weapon back without a word about his loyalty: he is gone.
+    void ReturnWeapon(Member member) => ChangeWeapon(member, 0, false);
+
+    void ChangeWeapon(Member member, int weaponId, bool save)
+    {
+        var old = member.weaponId;
+        member.weaponId = weaponId;
+        AddWeaponAttrToMember(member, old);
         Save(save);
         if (old > 0)
             ItemManager.getInstance().changeItemById(old, 1, true, false, true);
-        return old;
     }
 
     public void MemberToLevel(Member member, int level)

@@ -300,7 +300,7 @@ public sealed class PanelInfirmary : UIBase
 
     void FillRow(GameObject item, int level)
     {
-        var conf = ConfigManager.getConfig(ConfigList.INFIRMARY_CONFIG)?.findByKey(level);
+        var conf = MemberTables.InfirmaryLevels.Get(level);
         if (conf == null)
         {
             ShowLog.Warning($"{ConfigList.INFIRMARY_CONFIG} has no row for level {level}; its row is hidden");
@@ -311,13 +311,13 @@ public sealed class PanelInfirmary : UIBase
         var locked = current < level;
         var title = GetPart<Text>(item, "txtTitle");
         title.text = string.Format(CultureInfo.InvariantCulture, "{0}级药材", level);
-        GetPart<Text>(item, "txtSj").text = "需要：" + conf.GetLong("UpgradeCost");
-        GetPart<Text>(item, "txtXh").text = "消耗：" + conf.GetLong("MaintainCost");
+        GetPart<Text>(item, "txtSj").text = "需要：" + conf.UpgradeCost;
+        GetPart<Text>(item, "txtXh").text = "消耗：" + conf.MaintainCost;
         GetPart(item, "imgGou").SetActive(!locked);
         GetPart(item, "iconCoinSx").SetActive(locked);
         TransformHelper.SetGrey(title.gameObject, locked);
         var herb = GetPart<Image>(item, "imgYc");
-        herb.Sprite = PathDefines.UI_IMAGE_ICON + (ItemManager.getInstance().GetIconByGoodsId(conf.GetInt("ProduceId")) ?? "unknown");
+        herb.Sprite = PathDefines.UI_IMAGE_ICON + (ItemManager.getInstance().GetIconByGoodsId(conf.ProduceId) ?? "unknown");
         TransformHelper.SetGrey(herb.gameObject, locked);
 
         GameObject[] stars = [GetPart(item, "imgStar1"), GetPart(item, "imgStar2"), GetPart(item, "imgStar3"), GetPart(item, "imgStar4"), GetPart(item, "imgStar5")];
@@ -334,7 +334,7 @@ public sealed class PanelInfirmary : UIBase
 
         var upgrade = GetPart(item, "btnUpgrade");
         upgrade.SetActive(level == current + 1 && Manager.infirmaryData.upgradeTime < 1);
-        GetPart(upgrade, "Image").SetActive(TreasManager.checkCost(TreasManager.COIN, conf.GetLong("UpgradeCost"), false));
+        GetPart(upgrade, "Image").SetActive(TreasManager.checkCost(TreasManager.COIN, conf.UpgradeCost, false));
         var button = upgrade.GetComponent<Button>()!;
         button.OnClick.RemoveAllListeners();
         button.OnClick.AddListener(OnUpgrade);
@@ -342,7 +342,7 @@ public sealed class PanelInfirmary : UIBase
         var grid = GetPart(item, "ctnGrid");
         foreach (var pro in InfirmaryManager.ProRows(level))
         {
-            if (setItemGrid(grid, pro.GetString("prodid"), 0, locked, 0.8f) is { } cell)
+            if (setItemGrid(grid, StringUtils.Text(pro.prodid), 0, locked, 0.8f) is { } cell)
                 allGrid.Add(cell);
         }
     }

@@ -51,8 +51,8 @@ public sealed partial class PanelMember : UIBase
     protected override void OnLoadData()
     {
         base.OnLoadData();
+        ReadParams(GetUIParams()); // the mode first: it names the table row to read
         ReadTables();
-        ReadParams(GetUIParams());
         if (limits.TryGetValue("mapId", out var site))
         {
             mapId = StringUtils.Text(site);

@@ -184,6 +184,9 @@ public sealed partial class PanelMain : UIBase, IMainMusic
         BindOpen(GetPart<Button>("btnCeoRoom"), EnumUIType.PanelCeoRoom);
         BindOpen(GetPart<Button>("shopBtn"), EnumUIType.PanelShop);
         BindOpen(GetPart<Button>("btnInfirmary"), EnumUIType.PanelInfirmary);
+        Bind(GetPart<Button>("WeaponImage"), () => TellLocked(0));
+        Bind(GetPart<Button>("InfirmaryImage"), () => TellLocked(1));
+        Bind(GetPart<Button>("ScienceImage"), () => TellLocked(2));
         BindOpen(GetPart<Button>("btnSkill"), EnumUIType.PanelSkill);
         BindOpen(GetPart<Button>("btnCy"), EnumUIType.PanelMember);
         BindOpen(GetPart<Button>("btnBag"), EnumUIType.PanelBag);
@@ -312,6 +315,13 @@ public sealed partial class PanelMain : UIBase, IMainMusic
             SetRoomLock(RoomInfirmary, 1, GetPart("ProgressCircleInfirmary"), GetPart("btnInfirmary"), GetPart("InfirmaryImage"));
         if (isAll || effectType == 3)
             SetRoomLock(RoomScience, 2, GetPart("ProgressCircleScience"), GetPart("btnScience"), GetPart("ScienceImage"));
+    }
+
+    // A locked room names the research that opens it.
+    static void TellLocked(int effectType)
+    {
+        var policy = PolicyManager.GetOpeningPolicyName(effectType);
+        TipsManager.AddTips(policy == null ? "尚未开放：需在总裁室研究相应政策" : $"尚未开放：需在总裁室研究「{policy}」");
     }
 
     static void SetRoomLock(GameObject room, int policyType, GameObject circle, GameObject button, GameObject lockImage)

@@ -8,8 +8,8 @@ namespace Game.Tests.Config;
 
 /// <summary>
 /// A host whose only assets are the tables given, with logging on and its log lines kept.
-/// The tables' start-up warnings (the absent tables, the rules a partial world breaks) are
-/// declared: tests read the table problems from the config manager instead.
+/// The tables' start-up warnings (the absent tables and columns, the rules a partial world breaks)
+/// are declared: tests read the table problems from the config manager instead.
 /// </summary>
 public sealed class ConfigFixture : IDisposable
 {
@@ -21,6 +21,7 @@ public sealed class ConfigFixture : IDisposable
         Host = new HeadlessHost(assets: assets);
         Host.LogWritten += Logs.Add;
         Host.ExpectLog(".json: ");
+        Host.ExpectLog("没有此配置表--");
         NATIVE_CONFIG.isShowLog = 1;
     }
 

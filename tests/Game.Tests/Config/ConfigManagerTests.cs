@@ -92,6 +92,7 @@ public class ConfigManagerTests
         var asked = new List<string>();
         using var host = new HeadlessHost(assets: new RecordingAssets(asked));
         host.ExpectLog(".json: ");
+        host.ExpectLog("没有此配置表--");
         Assert.Empty(asked);
         ConfigManager.getConfig(ConfigList.TASK_CONFIG);
         ConfigManager.getConfig(ConfigList.GOODS_CONFIG);
@@ -109,11 +110,12 @@ public class ConfigManagerTests
     }
 
     [Fact]
-    public void A_missing_table_is_logged_and_gives_no_table()
+    public void A_missing_table_is_a_warning_once_and_gives_no_table()
     {
         using var f = new ConfigFixture();
         Assert.Null(ConfigManager.getConfig(ConfigList.TASK_CONFIG));
-        Assert.Contains("<color=#cc00cc>wexo----log--, 没有此配置表--task_config, </color>", f.Logs);
+        Assert.Null(ConfigManager.getConfig(ConfigList.TASK_CONFIG));
+        Assert.Single(f.Logs, "[warning] 没有此配置表--task_config");
         Assert.Contains("[warning] task_config.json: missing: no asset conf/task_config", f.Logs);
         Assert.Contains("wexo----log--  -----初始化ConfigManager------", f.Logs);
     }

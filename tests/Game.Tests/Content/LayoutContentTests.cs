@@ -13,25 +13,8 @@ public partial class LayoutContentTests
 {
     static readonly string Layouts = Path.Combine(FolderAssetSource.DefaultRoot(), "Prefabs");
 
-    // Scripts whose layouts are not named like them; a script not listed here looks in the layout of its own name.
-    static readonly Dictionary<string, string[]> LayoutsOfScript = new()
-    {
-        ["NameText"] = ["PanelGetName", "PanelRename"],
-        ["ItemBag"] = ["Common/ItemBag", "Common/ItemBag2"],
-        ["TipsManager"] = ["Common/TipsItem", "Common/TipsItemRight"],
-        ["EffectManager"] = ["Common/ItemRes", "Common/yun"],
-        ["UIScrollView"] = ["PanelArchives", "PanelRecord"],
-        ["MemberManager.Recruit"] = ["Common/ItemCharacter"],
-        ["PanelMain.Work"] = ["PanelMain"],
-        ["PanelMain.Rooms"] = ["PanelMain"],
-        ["PanelMember.Rows"] = ["PanelMember", "Common/MemberTextBtn", "Common/ItemCharacter"],
-        ["MemberRowCells"] = ["Common/ItemCharacter"],
-        ["PanelEachMember"] = ["PanelEachMember", "Common/PageMember"],
-        ["PanelGive"] = ["PanelGive", "Common/MemberTextBtn"],
-        // Widgets that no shipped layout carries yet.
-        ["CdButton"] = [],
-        ["ProgressCircle"] = [],
-    };
+    // Scripts whose layouts are not named like them, as their modules register them; any other script looks in the layout of its own name.
+    static IReadOnlyDictionary<string, string[]> LayoutsOfScript => GameModules.Registry.ScriptLayouts;
 
     static IEnumerable<string> LayoutNames() =>
         Directory.EnumerateFiles(Layouts, "*.json", SearchOption.AllDirectories)

@@ -48,13 +48,13 @@ public partial class SaveRecordFormatTests
     public static TheoryData<Type> Records() => new(RecordTypes());
 
     [Fact]
-    public void Every_record_type_the_game_reads_is_listed_in_the_generated_context()
+    public void Every_record_type_the_game_reads_is_listed_in_a_registered_generated_context()
     {
         var types = RecordTypes();
         Assert.Contains(typeof(DefaultSaveData), types);
         Assert.Contains(typeof(List<Member>), types);
-        var unlisted = types.Where(t => SaveJsonContext.Default.GetTypeInfo(t) == null).ToList();
-        Assert.True(unlisted.Count == 0, "not listed in SaveJsonContext: " + string.Join(", ", unlisted));
+        var unlisted = types.Where(t => GameModules.Registry.RecordContexts.All(c => c.GetTypeInfo(t) == null)).ToList();
+        Assert.True(unlisted.Count == 0, "not listed in any module's record context: " + string.Join(", ", unlisted));
     }
 
     [Fact]

@@ -47,7 +47,18 @@ public class BrokenTableTests
         { ConfigList.TASK_CONFIG, null, "task_config.json: missing" },
         { ConfigList.GUIDE_CONFIG, Guide(("2,3", ["1", "小秘书"])), "guide_config.json: row 2,3: has 2 cells" },
         { ConfigList.GUIDE_CONFIG, Guide(("1,3", ["0", "", "", "", "", "9", "", "", ""])), "guide_config.json: row 1,3: toId 9" },
+        { ConfigList.INFIRMARY_CONFIG, Infirmary(2, "ProduceTime", "六十"), "infirmary_config.json: row 2: ProduceTime: \"六十\" is not a whole number" },
+        { ConfigList.INFIRMARY_CONFIG, Infirmary(3, "ProduceTime", -5), "infirmary_config.json: row 3: ProduceTime: -5 must be at least 1" },
     };
+
+    // The shipped infirmary table with one cell replaced.
+    static string Infirmary(int level, string column, object cell)
+    {
+        var table = JsonNode.Parse(Shipped.LoadText("conf/" + ConfigList.INFIRMARY_CONFIG)!)!;
+        var position = table["field"]!.AsArray().Select(c => c!.GetValue<string>()).ToList().IndexOf(column);
+        table["datas"]![level.ToString(System.Globalization.CultureInfo.InvariantCulture)]![position] = JsonValue.Create(cell);
+        return table.ToJsonString();
+    }
 
     [Theory]
     [MemberData(nameof(BrokenTables))]
@@ -67,7 +78,7 @@ public class BrokenTableTests
     }
 
     [Fact]
-    public void Many_problems_show_the_first_two_cut_to_a_line_and_their_count()
+    public void Many_problems_show_the_first_five_in_full_and_their_count()
     {
         var assets = new Edited(new MemoryAssetSource(), "conf/" + ConfigList.TASK_CONFIG, "conf/" + ConfigList.NPC_DATA, "conf/" + ConfigList.GUIDE_CONFIG, "conf/" + ConfigList.WORK_REQUIRE_CONFIG);
         using var host = AtLogin(assets);
@@ -75,9 +86,9 @@ public class BrokenTableTests
         host.ExpectLog("游戏数据表有误");
 
         var lines = Assert.Single(PlayerNotices.Current.Pending).Split('\n');
-        Assert.Equal(4, lines.Length);
-        Assert.All(lines[1..3], l => Assert.True(l.Length <= 40 && l.Contains(".json: missing"), l));
-        Assert.Equal("……共 7 处，详见日志。", lines[3]); // four missing tables and three npc rows the members need
+        Assert.Equal(ConfigManager.getInstance().LoadProblems.Take(5), lines[1..6]);
+        Assert.Contains(lines, l => l.Length > 40);
+        Assert.Equal("……共 7 处，详见日志。", lines[^1]); // four missing tables and three npc rows the members need
     }
 
     [Theory]
@@ -156,6 +167,7 @@ public class BrokenTableTests
     {
         using var host = AtLogin(new Edited(new MemoryAssetSource(), "conf/" + ConfigList.GUIDE_CONFIG));
         host.ExpectLog(".json: ");
+        host.ExpectLog("没有此配置表--guide_config");
         host.ExpectLog("游戏数据表有误");
         Assert.Contains(PlayerNotices.Current.Pending, n => n.Contains("guide_config.json: missing"));
         UITest.Click(host, UI.GetUIObject(EnumUIType.PanelConfirm)!, "sureBtn");

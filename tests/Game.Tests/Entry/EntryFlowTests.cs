@@ -90,7 +90,7 @@ public class EntryFlowTests
     }
 
     [Fact]
-    public void A_returning_player_sees_the_selection_and_continuing_past_the_opening_ends_the_tutorial()
+    public void A_returning_player_sees_the_selection_and_continuing_goes_on_with_the_tutorial_where_it_was()
     {
         var prefs = new MemoryPreferences();
         prefs.SetInt(ComonSaveKey.FIRST_ENTER_GAME, 1);
@@ -111,7 +111,7 @@ public class EntryFlowTests
         UITest.Click(game.Host, login, "btnLogin");
         game.Host.Step(3);
         Assert.Equal(Scenes.SCENE_MAIN, game.Host.ActiveScene);
-        Assert.False(GuideManager.getInstance().needToDoGuide());
+        Assert.True(GuideManager.getInstance().checkGuide(2, 1));
         Assert.Equal("青龙集团", BaseDataManager.getInstance().CompanyName);
         Assert.False(UI.hasOpen(EnumUIType.PanelGetName));
     }

@@ -114,7 +114,7 @@ public class GuideManagerTests
     }
 
     [Fact]
-    public void Steps_advance_save_at_checkpoints_jump_by_toId_and_end_after_the_last_row()
+    public void Steps_advance_save_each_move_jump_by_toId_and_end_after_the_last_row()
     {
         using var game = Start();
         var heard = new Recorder();
@@ -128,16 +128,16 @@ public class GuideManagerTests
         Guide.completeGuide(1, 1);
         Guide.completeGuide(1, 1); // a duplicate report of the same step
         Assert.Equal((1, 2), At());
-        Assert.Equal("{\"idGuide\":1,\"stepGuide\":2}", Saved(game)); // 1,2 is a checkpoint
+        Assert.Equal("{\"idGuide\":1,\"stepGuide\":2}", Saved(game));
 
         Guide.completeGuide(1, 2);
         Assert.Equal((1, 3), At());
-        Assert.Equal("{\"idGuide\":1,\"stepGuide\":2}", Saved(game)); // 1,3 is not
+        Assert.Equal("{\"idGuide\":1,\"stepGuide\":3}", Saved(game)); // not a checkpoint, saved all the same
         Assert.False(UIManager.getInstance().hasOpen(EnumUIType.PanelGuide));
 
         Guide.completeGuide(1, 3);
         Assert.Equal((4, 1), At());
-        Assert.Equal("{\"idGuide\":4,\"stepGuide\":1}", Saved(game)); // a jump always saves
+        Assert.Equal("{\"idGuide\":4,\"stepGuide\":1}", Saved(game));
         Assert.True(UIManager.getInstance().hasOpen(EnumUIType.PanelGuide)); // a talk step shows the overlay
         Assert.True(Guide.checkGuide(4, 0));
         Assert.False(Guide.checkGuide(1, 0));

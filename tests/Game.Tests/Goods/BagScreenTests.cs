@@ -166,6 +166,26 @@ public class BagScreenTests
         Assert.False(UI.hasOpen(EnumUIType.PanelGoodsDesc));
     }
 
+    [Theory]
+    [InlineData(2071, "BtnUse", "员工为满血状态")] // the member is not hurt
+    [InlineData(2041, "BtnUse", "无法使用：资质已到上限")]
+    [InlineData(2011, "BtnUseAll", "无法使用：该弟子还没有这门武学")]
+    public void A_use_refused_in_the_goods_detail_says_why_and_takes_nothing(int goods, string button, string tip)
+    {
+        using var game = TestGame.AtLogin();
+        Items.addItemByString("2041=1", 106, false);
+        var member = Recruit(3);
+        member.talent = 250;
+        var held = Items.getNumById(goods);
+
+        var desc = OpenDesc(game, goods, new Dictionary<string, object?> { ["member"] = member });
+        UITest.Click(game.Host, desc, button);
+
+        Assert.Equal(tip, Tips().Last());
+        Assert.Equal(held, Items.getNumById(goods));
+        Assert.True(UI.hasOpen(EnumUIType.PanelGoodsDesc));
+    }
+
     [Fact]
     public void In_task_mode_only_a_needed_goods_not_yet_placed_is_sent_to_its_grid()
     {

@@ -49,7 +49,7 @@ public class ItemUseTests
         Assert.Equal(0, Items.getNumById(2021));
         Assert.Equal([true, true, false], normals.Select(s => s.nowExp > 0));
         Assert.Equal(50 + 5 + 5 + 5, member.loyal);
-        Assert.Equal(["无法使用", "使用成功", "使用成功", "使用成功"], Tips());
+        Assert.Equal(["无法使用：该弟子还没有这门武学", "使用成功", "使用成功", "使用成功"], Tips());
     }
 
     [Fact]
@@ -65,7 +65,7 @@ public class ItemUseTests
         Assert.False(Items.UseItemToMember(member, 2021, true, true));
         Assert.Equal(1, Items.getNumById(2021));
         Assert.Equal(50, member.loyal);
-        Assert.Equal(["无法使用"], Tips());
+        Assert.Equal(["无法使用：武学已修炼到顶"], Tips());
     }
 
     public static TheoryData<string, int, bool, string, int, bool> Uses => new()
@@ -73,7 +73,7 @@ public class ItemUseTests
         // the member's condition, goods, result, tip, loyalty gained, goods consumed
         { "", 4000, true, "使用成功", 5, true },
         { "talent 249", 2041, true, "使用成功", 5, true },
-        { "talent 250", 2041, false, "无法使用", 0, false },
+        { "talent 250", 2041, false, "无法使用：资质已到上限", 0, false },
         { "", 2051, true, "使用成功", 5, true },
         { "drug cool-down", 2051, false, "服药cd中", 0, false },
         { "", 2071, false, "员工为满血状态", 0, false },

@@ -254,11 +254,11 @@ public sealed class InfirmaryTests
     public void An_unreadable_record_is_kept_aside_the_player_told_and_a_new_bed_started()
     {
         using var world = OpenWorld();
-        world.Host.ExpectLog("药房无法读取");
+        world.Host.ExpectLog("丹药室无法读取");
         world.Store(SaveKeyDefine.INFIRMARY_DATA, "{\"level\":");
 
         Assert.Equal((1, 4), (Infirmary.getLevel(), Infirmary.infirmaryData.prodTime));
-        Assert.Contains(PlayerNotices.Current.Pending, n => n.Contains("药房无法读取", StringComparison.Ordinal));
+        Assert.Contains(PlayerNotices.Current.Pending, n => n.Contains("丹药室无法读取", StringComparison.Ordinal));
         var backup = world.Prefs.GetString(DataManager.getKey(SaveKeyDefine.INFIRMARY_DATA + ".unreadable." + TimeUtils.getNowDateString()));
         Assert.Equal("{\"level\":", backup);
     }

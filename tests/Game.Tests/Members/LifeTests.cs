@@ -1,4 +1,5 @@
 using Game.Core;
+using Game.Goods;
 using Game.Members;
 using Game.Platform;
 
@@ -107,6 +108,40 @@ public class LifeTests
         world.ReadNotices();
         Assert.Equal(leaves ? [m.mName + (isOutside ? "在外出时" : "") + "叛逃组织"] : [], world.Notices);
         Assert.Same(stays, world.Members.GetMemberById(stays.id));
+    }
+
+    [Theory]
+    [InlineData("dismissed", new string[0])]
+    [InlineData("deserts", new string[0])]
+    [InlineData("dies", new[] { "已逝去" })]
+    public void A_member_leaving_with_a_weapon_hands_it_back_and_no_loyalty_tip_follows_the_leaving(string how, string[] tips)
+    {
+        using var world = new MemberWorld();
+        world.EndTutorial();
+        var m = world.Recruit();
+        world.Members.SetMemberWeapon(m, 1011, true);
+        world.Host.RunSeconds(3); // the tip of taking the weapon up is gone
+        var swords = ItemManager.getInstance().getNumById(1011);
+
+        switch (how)
+        {
+            case "dismissed":
+                world.Members.RemoveMember(m.id);
+                break;
+            case "deserts":
+                m.loyal = 10;
+                CallsUntilLeaving(world, m, true, 500);
+                break;
+            default:
+                m.remainTime = 1;
+                world.Members.SetMemberEachYear();
+                break;
+        }
+        world.Host.RunSeconds(1);
+
+        Assert.Null(world.Members.GetMemberById(m.id));
+        Assert.Equal(swords + 1, ItemManager.getInstance().getNumById(1011));
+        Assert.Equal(tips.Select(t => m.mName + t), Widgets.TipsOnScreen.Texts(Widgets.TipsOnScreen.Right));
     }
 
     [Fact]

@@ -114,15 +114,17 @@ public class MemberGuideTests
         Assert.Equal((0, 0), At());
     }
 
-    // Where a run stopped at each step resumes: never at a step whose screen is opened by the step before.
+    // Where a run stopped at each step resumes: at the step itself, unless its screen is opened by
+    // the step before, then at the main screen's button that opens it.
     [Theory]
-    [InlineData(6, 3, 1)] // the main screen's pointer: its talks replay first
-    [InlineData(6, 4, 1)] // the roster's button: that screen is not open after a load
+    [InlineData(6, 2, 2)] // a talk
+    [InlineData(6, 3, 3)] // the main screen's pointer
+    [InlineData(6, 4, 3)] // the roster's button: that screen is not open after a load
     [InlineData(6, 5, 5)] // recruited already: only the closing talk remains
-    [InlineData(8, 4, 1)] // special training's seat: that screen is not open after a load
-    [InlineData(8, 6, 1)]
+    [InlineData(8, 4, 3)] // special training's seat: that screen is not open after a load
+    [InlineData(8, 6, 3)]
     [InlineData(8, 7, 7)] // trained already: only the closing talk remains
-    public void A_run_stopped_inside_a_guide_resumes_at_its_last_checkpoint(int id, int stoppedAt, int resumesAt)
+    public void A_run_stopped_inside_a_guide_resumes_where_a_new_start_can_show_it(int id, int stoppedAt, int resumesAt)
     {
         var prefs = new MemoryPreferences();
         prefs.SetString("1_1" + DataManager.ArchiveSeparator + SaveKeyDefine.GUIDE_DATA, $"{{\"idGuide\":{id},\"stepGuide\":1}}");

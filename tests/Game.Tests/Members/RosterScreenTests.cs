@@ -155,6 +155,25 @@ public class RosterScreenTests
     }
 
     [Fact]
+    public void Each_mode_reads_its_own_row_for_the_level_limit_and_the_columns()
+    {
+        using var world = new MemberWorld();
+        var roster = Roster(world);
+        Member? chosen = null;
+        var panel = Open(world, PanelMemberOpenType.MXL, (Action<Member>)(m => chosen = m), new Dictionary<string, object>());
+
+        panel.ClickOpenType(roster[1], 1); // level 6, above the fog trial's limit of 4
+        Assert.Contains("对不起等级需要低于" + world.Members.GetLevelName(4), TipsOnScreen.Texts(TipsOnScreen.Centre));
+        Assert.Null(chosen);
+        panel.ClickOpenType(roster[0], 0); // level 2
+        world.Host.Step(3);
+        Assert.Same(roster[0], chosen);
+
+        var work = Open(world, PanelMemberOpenType.WORK, (Action<Member>)(_ => { }), new Dictionary<string, object>());
+        Assert.Contains(MemberTitle.WORK_RATE, work.Titles);
+    }
+
+    [Fact]
     public void The_main_skill_checks_refuse_with_their_tips()
     {
         using var world = new MemberWorld();

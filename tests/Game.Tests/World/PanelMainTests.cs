@@ -16,13 +16,15 @@ public class PanelMainTests
     [InlineData(1, "RoomWeapon", "ProgressCircleWeapon", "btnWeapon", "WeaponImage")]
     [InlineData(2, "RoomInfirmary", "ProgressCircleInfirmary", "btnInfirmary", "InfirmaryImage")]
     [InlineData(3, "RoomScience", "ProgressCircleScience", "btnScience", "ScienceImage")]
-    public void A_room_stays_grey_and_locked_until_its_research_is_done(int research, string room, string circle, string button, string lockImage)
+    public void A_room_stays_grey_and_locked_until_its_research_is_done_and_a_tap_names_that_research(int research, string room, string circle, string button, string lockImage)
     {
         using var s = new MainScreen();
         Assert.True(s.Part(room).GetComponent<Image>()!.IsGrey);
         Assert.True(s.Part(circle).ActiveSelf);
         Assert.True(s.Part(lockImage).ActiveSelf);
         Assert.False(s.Part(button).ActiveSelf);
+        UITest.Click(s.Game.Host, s.Part(lockImage));
+        Assert.Equal([$"尚未开放：需在总裁室研究「研究{research}」"], TipsOnScreen.Texts(TipsOnScreen.Centre));
 
         s.Store(SaveKeyDefine.BUILDING_UPGRADE, $"[{research}]");
         Company.PolicyManager.getInstance().LoadList();
@@ -32,6 +34,14 @@ public class PanelMainTests
         Assert.False(s.Part(circle).ActiveSelf);
         Assert.False(s.Part(lockImage).ActiveSelf);
         Assert.True(s.Part(button).ActiveSelf);
+    }
+
+    [Fact]
+    public void A_locked_room_that_no_research_opens_yet_still_says_why_it_is_locked()
+    {
+        using var s = new MainScreen(before: s => s.Assets["conf/ceo_room_config"] = """{"field": ["buildingId", "name", "effectType", "level"], "datas": {}}""");
+        UITest.Click(s.Game.Host, s.Part("InfirmaryImage"));
+        Assert.Equal(["尚未开放：需在总裁室研究相应政策"], TipsOnScreen.Texts(TipsOnScreen.Centre));
     }
 
     [Fact]

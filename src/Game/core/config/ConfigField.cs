@@ -18,6 +18,9 @@ public sealed class ConfigField
 
     public string name { get; }
 
+    /// <summary>The rows read into the table's row type, once its handle has read them.</summary>
+    internal object? typedRows;
+
     /// <summary>The column names as the file writes them, in column order.</summary>
     public IReadOnlyList<string> field { get; }
 

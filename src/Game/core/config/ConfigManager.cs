@@ -8,6 +8,7 @@ public sealed class ConfigManager : Singleton<ConfigManager>
 {
     Dictionary<string, ConfigField> tables = [];
     List<string> problems = [];
+    readonly HashSet<string> absentTold = new(StringComparer.Ordinal);
 
     /// <summary>The loaded tables by name.</summary>
     public IReadOnlyDictionary<string, ConfigField> allConfig => tables;
@@ -15,12 +16,14 @@ public sealed class ConfigManager : Singleton<ConfigManager>
     /// <summary>What went wrong while loading: missing or unreadable files, malformed rows, and what the content rules found.</summary>
     public IReadOnlyList<string> LoadProblems => problems;
 
-    /// <summary>The loaded table of that name, or null (logged) when there is none.</summary>
+    /// <summary>The loaded table of that name, or null when there is none: a warning, once per name.</summary>
     public static ConfigField? getConfig(string name)
     {
-        if (getInstance().tables.TryGetValue(name, out var table))
+        var manager = getInstance();
+        if (manager.tables.TryGetValue(name, out var table))
             return table;
-        ShowLog.LogColor("没有此配置表--" + name, ShowLog.ColorPurple);
+        if (manager.absentTold.Add(name))
+            ShowLog.Warning("没有此配置表--" + name);
         return null;
     }
 
@@ -40,16 +43,14 @@ public sealed class ConfigManager : Singleton<ConfigManager>
         TellPlayer(problems);
     }
 
-    // What the notice box holds: the first problems, each cut to a line; the log has them in full.
-    const int ProblemsShown = 2;
-    const int LineLength = 40;
+    // The notice box holds this many problems, each in full; the log has them all.
+    const int ProblemsShown = 5;
 
     static void TellPlayer(List<string> all)
     {
         if (all.Count == 0)
             return;
-        var shown = all.Take(ProblemsShown).Select(p => p.Length > LineLength ? p[..(LineLength - 1)] + "…" : p);
         var more = all.Count > ProblemsShown ? $"\n……共 {all.Count} 处，详见日志。" : "";
-        PlayerNotices.Tell($"游戏数据表有误，部分内容可能无法正常使用：\n{string.Join("\n", shown)}{more}");
+        PlayerNotices.Tell($"游戏数据表有误，部分内容可能无法正常使用：\n{string.Join("\n", all.Take(ProblemsShown))}{more}");
     }
 }

@@ -11,7 +11,10 @@ public sealed class LoadedTables
 {
     public Dictionary<string, ConfigField> Tables { get; } = new(StringComparer.Ordinal);
 
-    /// <summary>Missing or unreadable files and malformed rows, in the order of the tables; then what the content rules found.</summary>
+    /// <summary>
+    /// Missing or unreadable files and malformed rows, in the order of the tables; then missing columns and
+    /// cells of the wrong kind, table by table; then what the content rules found.
+    /// </summary>
     public List<string> Problems { get; } = new();
 
     /// <summary>Checked by every content rule, not only by those play needs.</summary>
@@ -22,6 +25,9 @@ public sealed class LoadedTables
         var loaded = new LoadedTables { FullCheck = fullCheck };
         foreach (var name in ConfigList.LoadOrder)
             loaded.Load(assets, name);
+        foreach (var table in TableCatalogue.All)
+            if (loaded.Tables.TryGetValue(table.Name, out var field))
+                table.Read(field, loaded.Problems);
         var rules = fullCheck ? ContentRules.All : ContentRules.NeededToRun;
         loaded.Problems.AddRange(ContentRules.Check(new ContentContext(assets, loaded.Tables), rules));
         return loaded;

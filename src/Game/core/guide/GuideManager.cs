@@ -6,7 +6,8 @@ namespace Game.Core.Guide;
 
 /// <summary>
 /// The tutorial: guides made of steps. Screens register the buttons coming steps point at and
-/// report steps done; the position is saved per archive at checkpoints only.
+/// report steps done. The position is saved per archive whenever it changes, so a later start
+/// resumes at the step that was showing.
 /// </summary>
 public sealed class GuideManager : Singleton<GuideManager>
 {
@@ -41,13 +42,27 @@ public sealed class GuideManager : Singleton<GuideManager>
             guideData = new GuideData(0, 0);
             return;
         }
-        guideData = new GuideData(loaded.idGuide, loaded.stepGuide);
-        var row = guideData.getConfig();
-        var resumeAt = GuideData.Number(row, "willSaveToId");
-        if (GuideData.Number(row, "willSave") > 0 && resumeAt > 0)
-            guideData = new GuideData(resumeAt, 1);
+        guideData = ResumePoint(loaded.idGuide, loaded.stepGuide);
         EndIfBroken();
     }
+
+    /// <summary>
+    /// Where a saved position resumes: a checkpoint naming another guide resumes there; a step
+    /// pointing into a screen that a new start does not show resumes at the first pointer step of
+    /// its run, the one on the main screen that leads there; any other step resumes as it was.
+    /// </summary>
+    static GuideData ResumePoint(int id, int step)
+    {
+        var row = new GuideData(id, step).getConfig();
+        var resumeAt = GuideData.Number(row, "willSaveToId");
+        if (GuideData.Number(row, "willSave") > 0 && resumeAt > 0)
+            return new GuideData(resumeAt, 1);
+        while (step > 1 && IsPointer(id, step) && IsPointer(id, step - 1))
+            step--;
+        return new GuideData(id, step);
+    }
+
+    static bool IsPointer(int id, int step) => new GuideData(id, step).getGuideType() == 2;
 
     /// <summary>
     /// Ends the tutorial, telling the player, when the current step's row is short of cells:
@@ -108,20 +123,11 @@ public sealed class GuideManager : Singleton<GuideManager>
         if (!needToDoGuide() || !checkGuide(id, step))
             return;
         var toId = GuideData.Number(guideData.getConfig(), "toId");
-        if (toId > 0)
-        {
-            guideData = new GuideData(toId, 1);
-            save(1);
-        }
+        guideData = toId > 0 ? new GuideData(toId, 1) : new GuideData(id, step + 1);
+        if (toId <= 0 && guideData.getConfig() == null)
+            SkipGuide();
         else
-        {
-            guideData = new GuideData(id, step + 1);
-            var next = guideData.getConfig();
-            if (next == null)
-                SkipGuide();
-            else if (GuideData.Number(next, "willSave") > 0)
-                save(1);
-        }
+            save(1);
         EndIfBroken();
         var now = getNowGuide();
         ShowLog.LogColor("当前引导：" + now, ShowLog.ColorPurple);

@@ -23,19 +23,20 @@ public static class ArchiveEntry
             RecordManager.getInstance().Reload();
     }
 
-    /// <summary>A company still in the opening guide sees the story; any other has its tutorial ended and goes to the main scene.</summary>
+    /// <summary>
+    /// A new company sees the story; any other goes to the main scene, where its tutorial goes on
+    /// at the step it was at.
+    /// </summary>
     public static void EnterGame()
     {
-        var guide = GuideManager.getInstance();
         var ui = UIManager.getInstance();
-        if (guide.checkGuide(1, 0))
+        if (GuideManager.getInstance().checkGuide(1, 1))
         {
             ui.OpenUI(EnumUIType.PanelStory);
             ui.CloseUI(EnumUIType.PanelArchives);
             ui.CloseUI(EnumUIType.PanelLogin);
             return;
         }
-        guide.SkipGuide();
         GlobalManager.onToMainScene();
     }
 

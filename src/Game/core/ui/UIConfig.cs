@@ -14,35 +14,9 @@ public sealed class UIData
 /// <summary>The panel registry: every identifier but the embedded top bar has a row.</summary>
 public static class UIConfig
 {
-    // (type, closeOther, closable, zorder) of the rows that differ from the usual
-    // "does not close others, closable, order 100".
-    static readonly (EnumUIType type, bool closeOther, bool closable, int zorder)[] exceptions =
-    [
-        (EnumUIType.PanelLogin, true, true, 100),
-        (EnumUIType.PanelLoading, true, false, 1000),
-        (EnumUIType.PanelGuide, false, true, 200),
-        (EnumUIType.PanelMain, true, false, 100),
-        (EnumUIType.PanelShop, true, true, 100),
-        (EnumUIType.PanelShopSp, true, true, 100),
-        (EnumUIType.PanelMember, false, true, 101),
-        (EnumUIType.PanelEachMember, false, true, 102),
-        (EnumUIType.PanelSchoolRank, true, true, 100),
-        (EnumUIType.PanelGMView, false, true, 201),
-        (EnumUIType.PanelBag, false, true, 104),
-        (EnumUIType.PanelGive, false, true, 104),
-        (EnumUIType.PanelConfirm, false, true, 110),
-        (EnumUIType.PanelWeaponsCombinate, false, true, 3),
-        (EnumUIType.PanelWeaponsDetail, false, true, 103),
-        (EnumUIType.PanelDesc, false, true, 103),
-        (EnumUIType.PanelBigMap, true, true, 100),
-        (EnumUIType.PanelGodMindHelp, false, true, 200),
-        (EnumUIType.PanelPower, false, true, 200),
-        (EnumUIType.PanelWeaponTalent, false, true, 200),
-        (EnumUIType.PanelWeaponTips, false, true, 200),
-    ];
-
     static readonly Dictionary<EnumUIType, UIData> allUIConfig = Build();
 
+    // Every identifier has the usual row ("does not close others, closable, order 100") until a module registers its own.
     static Dictionary<EnumUIType, UIData> Build()
     {
         var rows = new Dictionary<EnumUIType, UIData>();
@@ -52,15 +26,18 @@ public static class UIConfig
                 continue;
             rows[type] = new UIData { panelName = type.ToString(), closeOther = false };
         }
-        foreach (var (type, closeOther, closable, zorder) in exceptions)
+        foreach (var entry in GameModules.Registry.Panels.Values)
         {
-            var row = rows[type];
-            row.closeOther = closeOther;
-            row.closable = closable;
-            row.zorder = zorder;
+            var row = rows[entry.Type];
+            row.closeOther = entry.CloseOther;
+            row.closable = entry.Closable;
+            row.zorder = entry.Zorder;
         }
         return rows;
     }
+
+    /// <summary>The script a module registered for the panel; null for a screen still to come.</summary>
+    public static Type? GetScriptByType(EnumUIType type) => GameModules.Registry.Panels.GetValueOrDefault(type)?.Script;
 
     public static UIData? GetUIDataByType(EnumUIType type) => allUIConfig.GetValueOrDefault(type);
 

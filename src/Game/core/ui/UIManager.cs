@@ -24,9 +24,6 @@ public sealed class UIManager : Singleton<UIManager>
     /// <summary>Dialogs, the guide and the loading screen: from this order up, a panel is never covered by a screen brought to the front.</summary>
     public const int OVERLAY_ZORDER = 110;
 
-    // Panel scripts by identifier: the class of the game named like the identifier.
-    static readonly Dictionary<EnumUIType, Type> panelClasses = FindPanelClasses();
-
     readonly Dictionary<EnumUIType, Type> panelClassOverrides = new();
     Dictionary<EnumUIType, GameObject> dictOpenUIs = new();
     Stack<UIInfoData> stackOpenUIs = new();
@@ -38,20 +35,11 @@ public sealed class UIManager : Singleton<UIManager>
         ShowLog.Log("-------UIManager---Init-------");
     }
 
-    static Dictionary<EnumUIType, Type> FindPanelClasses()
-    {
-        var byName = new Dictionary<EnumUIType, Type>();
-        foreach (var type in typeof(UIBase).Assembly.GetTypes())
-            if (!type.IsAbstract && typeof(UIBase).IsAssignableFrom(type) && Enum.TryParse<EnumUIType>(type.Name, out var id))
-                byName[id] = type;
-        return byName;
-    }
-
     /// <summary>Uses another script for a panel type (tests give their own panels).</summary>
     public void SetPanelClass(EnumUIType type, Type script) => panelClassOverrides[type] = script;
 
     Type? PanelClass(EnumUIType type) =>
-        panelClassOverrides.TryGetValue(type, out var t) ? t : panelClasses.GetValueOrDefault(type);
+        panelClassOverrides.TryGetValue(type, out var t) ? t : UIConfig.GetScriptByType(type);
 
     public void OpenUI(EnumUIType type, params object[] uiParams)
     {

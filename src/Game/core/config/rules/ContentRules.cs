@@ -1,6 +1,4 @@
 using System.Globalization;
-using Game.Goods;
-using Game.Members;
 
 namespace Game.Core.Config.Rules;
 
@@ -10,25 +8,16 @@ namespace Game.Core.Config.Rules;
 /// </summary>
 public static class ContentRules
 {
-    static readonly ReferenceRule References = new();
-    static readonly GuideRule Guide = new();
-    static readonly MemberTableRule Members = new();
-    static readonly GoodsStringRule GoodsStrings = new();
-
-    /// <summary>Every rule, in the order its problems are listed. A new concern is a new rule here.</summary>
-    public static readonly IReadOnlyList<IContentRule> All =
-    [
-        new TableRule(), Guide, References, new CoverageRule(), new LanguageRule(), new LayoutRule(), new FigureClipRule(),
-        Members, GoodsStrings,
-    ];
+    /// <summary>Every rule the modules registered, in the order its problems are listed.</summary>
+    public static IReadOnlyList<IContentRule> All => GameModules.Registry.Rules;
 
     /// <summary>
-    /// What a normal start checks: every id and goods string a row names has its row (the game grants,
-    /// fights and draws by them), every tutorial step leads to one that exists, and the member tables
-    /// hold what a new member is drawn from.
+    /// What a normal start checks: the rules whose faults would break play, such as every id and goods
+    /// string a row names having its row (the game grants, fights and draws by them), every tutorial step
+    /// leading to one that exists, and the member tables holding what a new member is drawn from.
     /// The shapes, orders and coverage of the tables are left to the full check.
     /// </summary>
-    public static readonly IReadOnlyList<IContentRule> NeededToRun = [Guide, References, Members, GoodsStrings];
+    public static IReadOnlyList<IContentRule> NeededToRun => GameModules.Registry.RulesNeededToRun;
 
     /// <summary>The problems every rule finds; empty when the content is sound.</summary>
     public static List<string> Check(ContentContext context) => Check(context, All);

@@ -1,0 +1,23 @@
+using System.Text.Json.Serialization;
+using Game.Core.Modules;
+
+namespace Game.Company;
+
+public sealed class CompanyModule : GameModule
+{
+    public override void Register(ModuleRegistry registry)
+    {
+        registry.Manager(2, () => PolicyManager.getInstance());
+        registry.Manager(3, () => WorkManager.getInstance());
+        registry.Manager(12, () => PowerSysManager.getInstance());
+
+        registry.Records(CompanyJsonContext.Default);
+
+        registry.PanelToCome(EnumUIType.PanelPower, zorder: 200);
+    }
+}
+
+[JsonSourceGenerationOptions(IncludeFields = true, NumberHandling = JsonNumberHandling.AllowReadingFromString | JsonNumberHandling.AllowNamedFloatingPointLiterals)]
+[JsonSerializable(typeof(ScienceData))]
+[JsonSerializable(typeof(List<int>))]
+sealed partial class CompanyJsonContext : JsonSerializerContext;

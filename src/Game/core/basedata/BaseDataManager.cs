@@ -1,0 +1,270 @@
+using System.Globalization;
+using Engine.Host;
+using Game.Core.Clock;
+using Game.Core.Guide;
+using Game.Goods;
+using Game.Platform;
+
+namespace Game.Core.BaseData;
+
+/// <summary>
+/// Owns the archive's base record and beats the world clock (<see cref="WorldClock"/>): one
+/// world second per real second while play is not paused, one game month per 60 world seconds;
+/// and flushes the store every <see cref="NATIVE_CONFIG.saveDiskTime"/> real seconds, paused or not.
+/// </summary>
+public sealed class BaseDataManager : SingletonMono<BaseDataManager>
+{
+    DefaultSaveData defaultSaveData = new();
+    int secondsSinceFlush;
+
+    protected override void Init()
+    {
+        ShowLog.Log("------BaseDataManager:Init-------");
+        getNowData();
+    }
+
+    public override void Awake()
+    {
+        base.Awake();
+        if (instance != this)
+            return;
+        var clock = WorldClock.Current;
+        clock.Register(this, "calendar", checkAddWorldTime, ClockPhase.Calendar, period: GameDefine.PER_WORLD_TIME);
+        // A pause stops the game's time, not its saving.
+        clock.Register(this, "flush", FlushOnSchedule, ClockPhase.Flush, runsWhilePaused: true);
+    }
+
+    public DefaultSaveData getBaseData() => defaultSaveData;
+
+    public void save() => DataManager.SetString(SaveKeyDefine.DEFAULT_SAVE_DATA, defaultSaveData, SaveDataType.OBJECT);
+
+    public bool hasCreateCompany() => defaultSaveData.companyPos != 0;
+
+    public string CompanyName { get => defaultSaveData.companyName; set => Set(ref defaultSaveData.companyName, value); }
+    public long coin { get => ParseAmount(defaultSaveData.coin); set => Set(ref defaultSaveData.coin, value.ToString(CultureInfo.InvariantCulture)); }
+    public long jade { get => ParseAmount(defaultSaveData.jade); set => Set(ref defaultSaveData.jade, value.ToString(CultureInfo.InvariantCulture)); }
+    public int vit { get => defaultSaveData.vit; set => Set(ref defaultSaveData.vit, value); }
+    public int vitMax { get => defaultSaveData.vitMax; set => Set(ref defaultSaveData.vitMax, value); }
+    public int worldTimeSec { get => defaultSaveData.worldTimeSec; set => Set(ref defaultSaveData.worldTimeSec, value); }
+    public int worldTime { get => defaultSaveData.worldTime; set => Set(ref defaultSaveData.worldTime, value); }
+    public int maxMemberCount { get => defaultSaveData.maxMemberCount; set => Set(ref defaultSaveData.maxMemberCount, value); }
+    public int lastEmployTime { get => defaultSaveData.lastEmployTime; set => Set(ref defaultSaveData.lastEmployTime, value); }
+    public int lastUpgradeMax { get => defaultSaveData.lastUpgradeMax; set => Set(ref defaultSaveData.lastUpgradeMax, value); }
+    public int UpgradeMaxPending { get => defaultSaveData.upgradeMaxPending; set => Set(ref defaultSaveData.upgradeMaxPending, value); }
+    public int buildingId { get => defaultSaveData.buildingId; set => Set(ref defaultSaveData.buildingId, value); }
+    public int buildingLeftTime { get => defaultSaveData.buildingLeftTime; set => Set(ref defaultSaveData.buildingLeftTime, value); }
+    public int explainTime { get => defaultSaveData.explainTime; set => Set(ref defaultSaveData.explainTime, value); }
+    public int explainCDTime { get => defaultSaveData.explainCDTime; set => Set(ref defaultSaveData.explainCDTime, value); }
+    public int studyingSkillSlot { get => defaultSaveData.studyingSkillSlot; set => Set(ref defaultSaveData.studyingSkillSlot, value); }
+    public int studyingSkillId { get => defaultSaveData.studyingSkillId; set => Set(ref defaultSaveData.studyingSkillId, value); }
+    public int studyingLeftTime { get => defaultSaveData.studyingLeftTime; set => Set(ref defaultSaveData.studyingLeftTime, value); }
+    public int replaceSkillId { get => defaultSaveData.replaceSkillId; set => Set(ref defaultSaveData.replaceSkillId, value); }
+    public int miWuGameCdYear { get => defaultSaveData.miWuGameCdYear; set => Set(ref defaultSaveData.miWuGameCdYear, value); }
+    public int miWuGameStartTime { get => defaultSaveData.miWuGameStartTime; set => Set(ref defaultSaveData.miWuGameStartTime, value); }
+    public int miWuGameDifficulty { get => defaultSaveData.miWuGameDifficulty; set => Set(ref defaultSaveData.miWuGameDifficulty, value); }
+
+    public string miWuGameMapName
+    {
+        get => string.IsNullOrEmpty(defaultSaveData.miWuGameMapName) ? "GameLay1" : defaultSaveData.miWuGameMapName;
+        set => Set(ref defaultSaveData.miWuGameMapName, value);
+    }
+
+    public int hasGetRecharge30 { get => defaultSaveData.hasGetRecharge30; set => Set(ref defaultSaveData.hasGetRecharge30, value); }
+    public int hasGetRecharge98 { get => defaultSaveData.hasGetRecharge98; set => Set(ref defaultSaveData.hasGetRecharge98, value); }
+    public int companybeAttack { get => defaultSaveData.companybeAttack; set => Set(ref defaultSaveData.companybeAttack, value); }
+    public string defaultItems { get => defaultSaveData.defaultItems; set => Set(ref defaultSaveData.defaultItems, value); }
+    public int lastAdTime { get => defaultSaveData.lastAdTime; set => Set(ref defaultSaveData.lastAdTime, value); }
+
+    void Set<T>(ref T field, T value)
+    {
+        field = value;
+        save();
+    }
+
+    /// <summary>Loads the current archive's record, creating it on first play, and credits bought jade.</summary>
+    public void getNowData()
+    {
+        var text = DataManager.GetRecordText(SaveKeyDefine.DEFAULT_SAVE_DATA, out var wrongKind);
+        if (wrongKind == null && string.IsNullOrEmpty(text))
+        {
+            defaultSaveData = createSvaeData();
+            save();
+        }
+        else
+        {
+            defaultSaveData = Parse(text, wrongKind);
+        }
+        CreditBoughtJade();
+    }
+
+    DefaultSaveData createSvaeData() => new()
+    {
+        year = TimeUtils.getYear(),
+        month = TimeUtils.getMonth(),
+    };
+
+    // A record that cannot be read is kept aside, never written over; play goes on with a fresh one.
+    DefaultSaveData Parse(string text, string? problem)
+    {
+        var record = problem == null ? SaveJson.Read<DefaultSaveData>(text, out problem) : null;
+        if (record != null && !IsAmount(record.coin))
+            problem = $"coin \"{record.coin}\" is not a number";
+        else if (record != null && !IsAmount(record.jade))
+            problem = $"jade \"{record.jade}\" is not a number";
+        if (problem == null)
+            return KeepInRange(record!);
+
+        DataManager.KeepUnreadable(SaveKeyDefine.DEFAULT_SAVE_DATA, text, "基础数据", problem);
+
+        if (record == null)
+            return createSvaeData();
+        if (!IsAmount(record.coin))
+            record.coin = "0";
+        if (!IsAmount(record.jade))
+            record.jade = "0";
+        return KeepInRange(record, tell: false); // the player has just heard of this record
+    }
+
+    // Far enough below the integer limits that counting on from them never wraps.
+    const int MaxCount = 1_000_000_000;
+    const long MaxAmount = 1_000_000_000_000_000;
+
+    /// <summary>
+    /// Values that would wrap or go negative as play goes on are brought into range, logged and
+    /// the player told; the mended record is saved, so a later load finds it in range.
+    /// </summary>
+    static DefaultSaveData KeepInRange(DefaultSaveData record, bool tell = true)
+    {
+        var fixes = new List<string>();
+        int Clamp(int value, int min, int max, string name)
+        {
+            var kept = Math.Clamp(value, min, max);
+            if (kept != value)
+                fixes.Add($"{name} {value} → {kept}");
+            return kept;
+        }
+        string ClampAmount(string text, string name)
+        {
+            var value = ParseAmount(text);
+            var kept = Math.Clamp(value, 0, MaxAmount);
+            if (kept == value)
+                return text;
+            fixes.Add($"{name} {value} → {kept}");
+            return kept.ToString(CultureInfo.InvariantCulture);
+        }
+
+        record.worldTimeSec = Clamp(record.worldTimeSec, 0, MaxCount, "世界时间");
+        record.vit = Clamp(record.vit, 0, MaxCount, LanguageBase.GetString("LANG_3"));
+        record.year = Clamp(record.year, 1, MaxCount, "年份");
+        record.month = Clamp(record.month, 1, 12, "月份");
+        record.coin = ClampAmount(record.coin, LanguageBase.GetString("LANG_1"));
+        record.jade = ClampAmount(record.jade, LanguageBase.GetString("LANG_2"));
+        // A stored null reads as never named.
+        record.companyName ??= DefaultSaveData.DefaultCompanyName;
+        if (fixes.Count == 0)
+            return record;
+        DataManager.SetString(SaveKeyDefine.DEFAULT_SAVE_DATA, record, SaveDataType.OBJECT);
+        var message = $"存档 {DataManager.nowArchives} 的基础数据中有超出范围的数值，已修正：{string.Join("，", fixes)}。";
+        if (tell)
+            PlayerNotices.Tell(message);
+        else
+            ShowLog.Warning(message);
+        return record;
+    }
+
+    static bool IsAmount(string text) =>
+        long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _);
+
+    static long ParseAmount(string text) =>
+        long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) ? v : 0;
+
+    void CreditBoughtJade()
+    {
+        var total = DataManager.getTotalJade();
+        var credited = DataManager.ParseTotal(DataManager.GetString(SaveKeyDefine.HAS_ADD_RECHARGE_JADE));
+        if (total <= 0 || total <= credited)
+            return;
+        defaultSaveData.jade = (jade + total - credited).ToString(CultureInfo.InvariantCulture);
+        DataManager.SetString(SaveKeyDefine.HAS_ADD_RECHARGE_JADE, total.ToString(CultureInfo.InvariantCulture));
+        save();
+    }
+
+    public void addRealMonth()
+    {
+        defaultSaveData.month++;
+        if (defaultSaveData.month > 12)
+        {
+            defaultSaveData.month = 1;
+            defaultSaveData.year++;
+        }
+        save();
+    }
+
+    /// <summary>The calendar's step of each unpaused world second.</summary>
+    public void checkAddWorldTime()
+    {
+        worldTimeSec++;
+        var oldMonths = worldTime;
+        worldTime = worldTimeSec / 60;
+        if (worldTime > oldMonths)
+        {
+            addRealMonth();
+            new EventData(EventID.EVENT_ONE_YEAR_PAST).Send();
+            if (worldTime % 10 == 0 && worldTime <= 300)
+                GuideManager.getInstance().sendPoint("20000" + worldTime.ToString(CultureInfo.InvariantCulture));
+        }
+        new EventData(EventID.EVENT_ONE_SEC_PAST).Send();
+        TaskManager.getInstance().checkTask(worldTimeSec);
+        vit++;
+        if (vit > vitMax)
+            vit = vitMax;
+    }
+
+    // Each real second; what this very second queued goes to disk with it.
+    void FlushOnSchedule()
+    {
+        if (NATIVE_CONFIG.isSaveDisk != 1)
+            return;
+        secondsSinceFlush++;
+        if (secondsSinceFlush < SaveDiskSeconds())
+            return;
+        secondsSinceFlush = 0;
+        DataManager.getInstance().DrainQueue();
+        Host.Preferences.Save();
+    }
+
+    // A setting of 0 or less would flush every second: it counts as the default.
+    public static int SaveDiskSeconds() => NATIVE_CONFIG.saveDiskTime > 0 ? NATIVE_CONFIG.saveDiskTime : 30;
+
+    /// <summary>Developer time jump of one month; tasks and vitality stay as they are.</summary>
+    public void SetGmAddTime(int ignored)
+    {
+        worldTimeSec += 60;
+        worldTime = worldTimeSec / 60;
+        addRealMonth();
+        new EventData(EventID.EVENT_ONE_YEAR_PAST).Send();
+        for (var i = 0; i < 60; i++)
+            new EventData(EventID.EVENT_ONE_SEC_PAST).Send();
+    }
+
+    sealed class DelayState
+    {
+        public float managerDelayTime;
+        public float perDelayTime = 0.1f;
+    }
+
+    /// <summary>The next staggered start delay for a one-second routine, so routines start on different frames.</summary>
+    public static float GetManagerDelay()
+    {
+        var host = GameHost.Current;
+        var s = host.GetOrAdd(static _ => new DelayState());
+        s.managerDelayTime += s.perDelayTime;
+        if (s.managerDelayTime > 1.0f)
+        {
+            s.perDelayTime = host.Random.Next(600, 1200) / 10000f;
+            s.managerDelayTime = s.perDelayTime;
+        }
+        ShowLog.LogColor("----------managerDelayTime = " + s.managerDelayTime.ToString(CultureInfo.InvariantCulture), ShowLog.ColorGreen);
+        return s.managerDelayTime;
+    }
+}

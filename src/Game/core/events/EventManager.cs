@@ -1,0 +1,134 @@
+using Engine.Host;
+using Engine.Scene;
+
+namespace Game.Core.Events;
+
+public interface EventObserver
+{
+    void HandleEvent(EventData data);
+}
+
+/// <summary>One event: its number and a payload whose meaning the sender defines.</summary>
+public sealed class EventData
+{
+    public EventData(EventID eid) : this(eid, [])
+    {
+    }
+
+    public EventData(EventID eid, object[] objList)
+    {
+        this.eid = eid;
+        this.objList = objList;
+    }
+
+    public EventID eid { get; }
+    public object[] objList { get; }
+
+    public static EventData CreateEvent(EventID eid, params object[] objList) => new(eid, objList);
+
+    /// <summary>Queues the event on the bus; lost when there is no bus yet.</summary>
+    public void Send() => EventManager.getInstance()?.Enqueue(this);
+}
+
+/// <summary>
+/// The event bus on "GM": senders queue numbered events, and each frame at most one
+/// event that has observers is handed to them; events nobody registered for are dropped.
+/// </summary>
+public sealed class EventManager : Component
+{
+    readonly Dictionary<EventID, List<EventObserver>> observerList = new();
+    readonly Queue<EventData> eventQueue = new();
+    readonly List<EventObserver> snapshot = new();
+
+    public static EventManager? getInstance() => GameHost.CurrentOrNull?.GetSingleton<EventManager>();
+
+    public override void Awake()
+    {
+        ShowLog.Log("===========启动消息系统===========");
+        Host.SetSingleton(this);
+    }
+
+    public static void Register(EventObserver observer, params EventID[] ids)
+    {
+        var bus = getInstance();
+        if (bus == null)
+            return;
+        foreach (var id in ids)
+            bus.RegisterObj(observer, id);
+    }
+
+    public static void Remove(EventObserver observer) => getInstance()?.RemoveObj(observer);
+
+    public void RegisterObj(EventObserver observer, EventID eid)
+    {
+        if (!observerList.TryGetValue(eid, out var list))
+        {
+            observerList[eid] = [observer];
+            return;
+        }
+        if (!list.Contains(observer))
+            list.Add(observer);
+    }
+
+    public void RemoveObj(EventObserver observer)
+    {
+        foreach (var list in observerList.Values)
+            list.Remove(observer);
+    }
+
+    internal void Enqueue(EventData data) => eventQueue.Enqueue(data);
+
+    internal int QueuedCount => eventQueue.Count;
+
+    public override void Update()
+    {
+        List<EventObserver>? list = null;
+        EventData? data = null;
+        while (eventQueue.Count > 0)
+        {
+            data = eventQueue.Dequeue();
+            if (observerList.TryGetValue(data.eid, out list))
+                break;
+            data = null;
+        }
+        if (data != null && list != null)
+            Deliver(data, list, snapshot);
+    }
+
+    /// <summary>Delivers every queued event now, in order, as that many frames would.</summary>
+    public void DeliverQueued()
+    {
+        while (eventQueue.Count > 0)
+            Update();
+    }
+
+    /// <summary>Delivers an event to its observers at once, ahead of the queue (also from inside a handler).</summary>
+    public void Dispatch(EventData data)
+    {
+        if (observerList.TryGetValue(data.eid, out var list))
+            Deliver(data, list, new List<EventObserver>());
+    }
+
+    void Deliver(EventData data, List<EventObserver> list, List<EventObserver> snapshot)
+    {
+        if (list.Count == 0)
+            return;
+
+        // Walk a snapshot so an observer that leaves mid-dispatch cannot make the next one miss the event.
+        snapshot.Clear();
+        snapshot.AddRange(list);
+        foreach (var observer in snapshot)
+        {
+            if (!list.Contains(observer))
+                continue;
+            try
+            {
+                observer.HandleEvent(data);
+            }
+            catch (Exception e)
+            {
+                Engine.Log.Error($"handler of {data.eid} in {observer.GetType().Name} failed: {e}");
+            }
+        }
+    }
+}

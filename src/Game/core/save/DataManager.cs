@@ -1,0 +1,244 @@
+using System.Globalization;
+using Engine.Host;
+using Engine.Prefs;
+using Game.Platform;
+
+namespace Game.Core.Save;
+
+/// <summary>
+/// The save layer over the preferences store: feature keys belong to the current archive, and a
+/// few global keys hold what all archives share. Whole records wait in a queue and are serialised
+/// when the store is flushed (or the game closes), once each from their newest value, however
+/// often they changed since the last flush; readers see the queued value at once.
+/// </summary>
+public sealed class DataManager : SingletonMono<DataManager>
+{
+    public const string ArchiveSeparator = "_nowArchivesStr_";
+
+    readonly Dictionary<string, (object value, SaveDataType type)> dicData = new();
+    readonly List<string> listDataS = new();
+    readonly Dictionary<(string fullKey, string text), string> keptAside = new();
+    string archive = "1_1";
+
+    static IPreferences Store => GameHost.Current.Preferences;
+
+    public static string nowArchives => getInstance().archive;
+
+    /// <summary>Keys waiting to be written, oldest first.</summary>
+    public IReadOnlyList<string> QueuedKeys => listDataS;
+
+    protected override void Init()
+    {
+        ShowLog.Log("-----初始化datamanager------");
+        var stored = Store.GetString(ComonSaveKey.NOW_ARCHIVE);
+        archive = string.IsNullOrEmpty(stored) ? "1_1" : stored;
+        // Closing the game writes everything still queued before the store's last flush.
+        Host.Quitting += DrainQueue;
+    }
+
+    public static string getKey(string key, string? archiveName = null) =>
+        (archiveName ?? nowArchives) + ArchiveSeparator + key;
+
+    public static string getNowArchives(int slot, int generation) => $"{slot}_{generation}";
+
+    public static void SetString(string key, object value, SaveDataType type = SaveDataType.OBJECT)
+    {
+        if (value is string)
+            type = SaveDataType.STRING;
+        getInstance().addToDic(getKey(key), value, type);
+    }
+
+    public static string GetString(string key) => getInstance().LatestString(getKey(key));
+
+    /// <summary>
+    /// The text of a record of the current archive, or "" when there is none. A value the game did
+    /// not store as text (another kind, or no value at all) is not an absent record: problem says
+    /// what it is, and the result is its printable form, for the caller to keep aside as unreadable.
+    /// </summary>
+    public static string GetRecordText(string key, out string? problem)
+    {
+        if (getInstance().dicData.TryGetValue(getKey(key), out var queued))
+        {
+            problem = null;
+            return Serialise(queued);
+        }
+        var stored = Store.GetValue(getKey(key));
+        (var text, problem) = stored switch
+        {
+            null => ("", null),
+            { Kind: PrefKind.String } v => (v.Text ?? "", null),
+            { Kind: PrefKind.Int } v => (v.Integer.ToString(CultureInfo.InvariantCulture), "stored as an integer, not as text"),
+            { Kind: PrefKind.Float } v => (v.Real.ToString("R", CultureInfo.InvariantCulture), "stored as a number, not as text"),
+            { Text: null } => ("", "stored without a value"),
+            { } v => (v.Text, "stored with an unknown kind"),
+        };
+        return text;
+    }
+
+    public static void SetInt(string key, int value) => Store.SetInt(getKey(key), value);
+
+    public static int GetInt(string key) => Store.GetInt(getKey(key));
+
+    public static void SetFloat(string key, float value) => Store.SetFloat(getKey(key), value);
+
+    public static float GetFloat(string key) => Store.GetFloat(getKey(key));
+
+    /// <summary>Deletes a key of the current archive, with its value still waiting in the queue.</summary>
+    public static void DeleteKey(string key)
+    {
+        var fullKey = getKey(key);
+        var queue = getInstance();
+        if (queue.dicData.Remove(fullKey))
+            queue.listDataS.Remove(fullKey);
+        Store.DeleteKey(fullKey);
+    }
+
+    public static void setNowArchives(int slot, int generation)
+    {
+        var name = getNowArchives(slot, generation);
+        getInstance().archive = name;
+        Store.SetString(ComonSaveKey.NOW_ARCHIVE, name);
+        Store.SetInt(ComonSaveKey.NOW_ARCHIVE_SLOT + slot, generation);
+    }
+
+    /// <summary>Deletes every key of one archive, and drops its values still waiting in the queue.</summary>
+    public static void delKeyByIndex(int slot, int generation)
+    {
+        var name = getNowArchives(slot, generation);
+        var store = Store;
+        void Delete(string fullKey)
+        {
+            if (store.HasKey(fullKey))
+                store.DeleteKey(fullKey);
+        }
+        foreach (var key in SaveKeyDefine.SAVE_KEY_LIST)
+        {
+            Delete(getKey(key, name));
+            if (key == SaveKeyDefine.MEMBER_KEY_OTHER)
+            {
+                for (var company = 101; company <= 105; company++)
+                    Delete(getKey(key + "_" + company, name));
+            }
+            else if (key == SaveKeyDefine.SKILL_KEY_OTHER)
+            {
+                for (var i = 1; i <= 99 && store.HasKey(getKey(key + "_" + i, name)); i++)
+                    store.DeleteKey(getKey(key + "_" + i, name));
+            }
+        }
+        getInstance().DropQueued(name + ArchiveSeparator);
+    }
+
+    public static long getTotalRechage() => ReadTotal(ComonSaveKey.TOTAL_RECHARGE);
+
+    public static long getTotalJade() => ReadTotal(ComonSaveKey.TOTAL_RECHARGE_JADE);
+
+    public static void addTotalRechage(long amount) =>
+        Store.SetString(ComonSaveKey.TOTAL_RECHARGE, (getTotalRechage() + amount).ToString(CultureInfo.InvariantCulture));
+
+    public static void addTotalJade(long amount)
+    {
+        Store.SetString(ComonSaveKey.TOTAL_RECHARGE_JADE, (getTotalJade() + amount).ToString(CultureInfo.InvariantCulture));
+        // Counted on from the value still waiting in the queue, if any, so no purchase is dropped.
+        var credited = ParseTotal(getInstance().LatestString(getKey(SaveKeyDefine.HAS_ADD_RECHARGE_JADE)));
+        SetString(SaveKeyDefine.HAS_ADD_RECHARGE_JADE, (credited + amount).ToString(CultureInfo.InvariantCulture));
+    }
+
+    public static void setFreeAd() => Store.SetString(ComonSaveKey.IS_FREE_AD, "1");
+
+    public static bool getFreeAd() =>
+        NATIVE_CONFIG.hasFreeAd > 0 || !StringUtils.isNull(Store.GetString(ComonSaveKey.IS_FREE_AD));
+
+    public static bool hasOrderId(string orderId)
+    {
+        var list = Store.GetString(ComonSaveKey.TOTAL_ORDER_ID);
+        var has = !StringUtils.isNull(list) && list.Split(',').Contains(orderId);
+        ShowLog.Log($"total_orderId:{has}, {list}");
+        return has;
+    }
+
+    public static void addOrderId(string orderId)
+    {
+        var list = Store.GetString(ComonSaveKey.TOTAL_ORDER_ID);
+        Store.SetString(ComonSaveKey.TOTAL_ORDER_ID, StringUtils.isNull(list) ? orderId : list + "," + orderId);
+    }
+
+    /// <summary>
+    /// Keeps a stored record that cannot be read under a backup key of its own (written and
+    /// flushed at once, so a fresh record saved later never replaces it) and tells the player.
+    /// The same record read again in this run (on entering its archive) keeps its first backup.
+    /// </summary>
+    public static string KeepUnreadable(string key, string text, string what, string problem, string consequence = "")
+    {
+        var keptAside = getInstance().keptAside;
+        if (!keptAside.TryGetValue((getKey(key), text), out var backupKey))
+        {
+            backupKey = key + ".unreadable." + TimeUtils.getNowDateString();
+            Store.SetString(getKey(backupKey), text);
+            Store.Save();
+            keptAside[(getKey(key), text)] = backupKey;
+        }
+        PlayerNotices.Tell($"存档 {nowArchives} 的{what}无法读取，原内容已另存为 {backupKey}。{consequence}", $"{key}: {problem}");
+        return backupKey;
+    }
+
+    /// <summary>Parses a stored 64-bit total; unset or unreadable counts as 0.</summary>
+    internal static long ParseTotal(string text) =>
+        !StringUtils.isNull(text) && long.TryParse(text.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) ? v : 0;
+
+    static long ReadTotal(string key) => ParseTotal(Store.GetString(key));
+
+    /// <summary>Writes every queued key now, in queue order.</summary>
+    public void DrainQueue()
+    {
+        while (listDataS.Count > 0)
+            WriteFirst();
+    }
+
+    string LatestString(string fullKey) =>
+        dicData.TryGetValue(fullKey, out var entry) ? Serialise(entry) : Store.GetString(fullKey);
+
+    static string Serialise((object value, SaveDataType type) entry) =>
+        entry.type == SaveDataType.STRING ? StringUtils.Text(entry.value) : SaveJson.Write(entry.value);
+
+    void addToDic(string fullKey, object value, SaveDataType type)
+    {
+        if (!dicData.ContainsKey(fullKey))
+            listDataS.Add(fullKey);
+        if (type != SaveDataType.STRING)
+            SaveJson.Prepare(value.GetType());
+        dicData[fullKey] = (value, type);
+    }
+
+    void DropQueued(string prefix)
+    {
+        for (var i = listDataS.Count - 1; i >= 0; i--)
+        {
+            if (!listDataS[i].StartsWith(prefix, StringComparison.Ordinal))
+                continue;
+            dicData.Remove(listDataS[i]);
+            listDataS.RemoveAt(i);
+        }
+    }
+
+    void WriteFirst()
+    {
+        var key = listDataS[0];
+        listDataS.RemoveAt(0);
+        if (!dicData.Remove(key, out var entry))
+        {
+            ShowLog.LogColor("保存数据时，没有此key---" + key, ShowLog.ColorPurple);
+            return;
+        }
+        string text;
+        try
+        {
+            text = Serialise(entry);
+        }
+        catch (Exception e)
+        {
+            ShowLog.Warning($"could not save '{key}': {e.Message}");
+            return;
+        }
+        Store.SetString(key, text);
+    }
+}

@@ -1,0 +1,78 @@
+using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
+
+namespace Game.Core.Save;
+
+/// <summary>Saved records are the JSON of their public fields; unknown names are ignored, missing ones keep their defaults.</summary>
+public static class SaveJson
+{
+    /// <summary>The modules' generated contexts combined, with their options (fields included, lenient numbers) and the relaxed encoder.</summary>
+    public static readonly JsonSerializerOptions Options = new(SaveJsonContext.Default.Options)
+    {
+        TypeInfoResolver = JsonTypeInfoResolver.Combine([.. GameModules.Registry.RecordContexts]),
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    public static string Write(object value) => JsonSerializer.Serialize(value, value.GetType(), Options);
+
+    static readonly ConcurrentDictionary<Type, Task<bool>> prepared = new();
+
+    /// <summary>
+    /// Works out off the frame how a record of this type is written, the first time one is queued:
+    /// the first write of a type costs the serialiser tens of milliseconds, the next ones almost nothing.
+    /// </summary>
+    /// <returns>Whether a sample of the type, and of each type it holds, could be written.</returns>
+    public static Task<bool> Prepare(Type type) => prepared.GetOrAdd(type, static t => Task.Run(() => WriteSamples(t, new HashSet<Type>())));
+
+    // A sample of the type, and of the types it holds: the elements of an empty list are written only once it holds one.
+    static bool WriteSamples(Type type, HashSet<Type> seen)
+    {
+        if (!seen.Add(type))
+            return true;
+        JsonTypeInfo info;
+        try
+        {
+            info = Options.GetTypeInfo(type);
+            if (Sample(info) is { } sample)
+                JsonSerializer.Serialize(sample, info);
+        }
+        catch (Exception e) when (e is NotSupportedException or InvalidOperationException or JsonException or ArgumentException)
+        {
+            // The real write reports what is wrong with the type.
+            return false;
+        }
+        var written = true;
+        if (info.ElementType is { } element)
+            written &= WriteSamples(element, seen);
+        foreach (var property in info.Properties)
+            if (property.AttributeProvider?.IsDefined(typeof(System.Text.Json.Serialization.JsonIgnoreAttribute), true) != true)
+                written &= WriteSamples(property.PropertyType, seen);
+        return written;
+    }
+
+    // A record's sample is made without running its constructor, which may draw from the game's
+    // random source (a member's weapon talent): that belongs to the frame's thread, not this one.
+    static object? Sample(JsonTypeInfo info) =>
+        info.Kind == JsonTypeInfoKind.Object ? RuntimeHelpers.GetUninitializedObject(info.Type) : info.CreateObject?.Invoke();
+
+    /// <summary>Reads a record; null with the reason when the text is not a record of that shape.</summary>
+    public static T? Read<T>(string text, out string? problem) where T : class
+    {
+        try
+        {
+            problem = null;
+            var value = JsonSerializer.Deserialize<T>(text, Options);
+            if (value == null)
+                problem = "empty record";
+            return value;
+        }
+        catch (JsonException e)
+        {
+            problem = e.Message;
+            return null;
+        }
+    }
+}

@@ -1,0 +1,33 @@
+using System.Text.Json.Serialization;
+using Game.Core.Modules;
+
+namespace Game.Members;
+
+public sealed class MembersModule : GameModule
+{
+    public override void Register(ModuleRegistry registry)
+    {
+        registry.Manager(1, () => MemberManager.getInstance());
+        registry.Manager(4, () => InfirmaryManager.getInstance());
+
+        registry.Records(MembersJsonContext.Default);
+        registry.Rule(new MemberTableRule(), neededToRun: true);
+
+        registry.Panel<PanelMember>(EnumUIType.PanelMember, zorder: 101);
+        registry.Panel<PanelEachMember>(EnumUIType.PanelEachMember, zorder: 102);
+        registry.Panel<PanelInfirmary>(EnumUIType.PanelInfirmary);
+        registry.Panel<PanelSpecialTraining>(EnumUIType.PanelSpecialTraining);
+
+        registry.Layouts("MemberManager.Recruit", "Common/ItemCharacter");
+        registry.Layouts("PanelMember.Rows", "PanelMember", "Common/MemberTextBtn", "Common/ItemCharacter");
+        registry.Layouts("MemberRowCells", "Common/ItemCharacter");
+        registry.Layouts("PanelEachMember", "PanelEachMember", "Common/PageMember");
+    }
+}
+
+[JsonSourceGenerationOptions(IncludeFields = true, NumberHandling = JsonNumberHandling.AllowReadingFromString | JsonNumberHandling.AllowNamedFloatingPointLiterals)]
+[JsonSerializable(typeof(List<Member>))]
+[JsonSerializable(typeof(Dictionary<string, List<Member>>))]
+[JsonSerializable(typeof(InfirmaryData))]
+[JsonSerializable(typeof(SpecialTrainData))]
+sealed partial class MembersJsonContext : JsonSerializerContext;

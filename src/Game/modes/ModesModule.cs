@@ -1,0 +1,20 @@
+using System.Text.Json.Serialization;
+using Game.Core.Modules;
+
+namespace Game.Modes;
+
+public sealed class ModesModule : GameModule
+{
+    public override void Register(ModuleRegistry registry)
+    {
+        registry.Manager(10, () => MiWuGameManager.getInstance());
+
+        registry.Records(ModesJsonContext.Default);
+
+        registry.PanelToCome(EnumUIType.PanelGodMindHelp, zorder: 200);
+    }
+}
+
+[JsonSourceGenerationOptions(IncludeFields = true, NumberHandling = JsonNumberHandling.AllowReadingFromString | JsonNumberHandling.AllowNamedFloatingPointLiterals)]
+[JsonSerializable(typeof(List<GodDingData>))]
+sealed partial class ModesJsonContext : JsonSerializerContext;

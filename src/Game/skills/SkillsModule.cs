@@ -1,0 +1,24 @@
+using System.Text.Json.Serialization;
+using Game.Core.Modules;
+
+namespace Game.Skills;
+
+public sealed class SkillsModule : GameModule
+{
+    public override void Register(ModuleRegistry registry)
+    {
+        registry.Manager(5, () => SkillManager.getInstance());
+        registry.Manager(6, () => WeaponsManager.getInstance());
+
+        registry.Records(SkillsJsonContext.Default);
+
+        registry.PanelToCome(EnumUIType.PanelWeaponsCombinate, zorder: 3);
+        registry.PanelToCome(EnumUIType.PanelWeaponsDetail, zorder: 103);
+        registry.PanelToCome(EnumUIType.PanelWeaponTalent, zorder: 200);
+        registry.PanelToCome(EnumUIType.PanelWeaponTips, zorder: 200);
+    }
+}
+
+[JsonSourceGenerationOptions(IncludeFields = true, NumberHandling = JsonNumberHandling.AllowReadingFromString | JsonNumberHandling.AllowNamedFloatingPointLiterals)]
+[JsonSerializable(typeof(List<Skill>))]
+sealed partial class SkillsJsonContext : JsonSerializerContext;

@@ -1,0 +1,26 @@
+using System.Text.Json.Serialization;
+using Game.Core.Modules;
+
+namespace Game.World;
+
+public sealed class WorldModule : GameModule
+{
+    public override void Register(ModuleRegistry registry)
+    {
+        registry.Manager(8, () => SectManager.getInstance());
+        registry.Manager(14, () => WorldEventsManager.getInstance());
+
+        registry.Records(WorldJsonContext.Default);
+
+        registry.Panel<PanelMain>(EnumUIType.PanelMain, closeOther: true, closable: false);
+        registry.PanelToCome(EnumUIType.PanelSchoolRank, closeOther: true);
+        registry.PanelToCome(EnumUIType.PanelBigMap, closeOther: true);
+
+        registry.Layouts("PanelMain.Work", "PanelMain");
+        registry.Layouts("PanelMain.Rooms", "PanelMain");
+    }
+}
+
+[JsonSourceGenerationOptions(IncludeFields = true, NumberHandling = JsonNumberHandling.AllowReadingFromString | JsonNumberHandling.AllowNamedFloatingPointLiterals)]
+[JsonSerializable(typeof(SectData))]
+sealed partial class WorldJsonContext : JsonSerializerContext;
