@@ -4,7 +4,6 @@ using Engine.Prefs;
 using Engine.UI;
 using Game.Company;
 using Game.Core;
-using Game.Core.Clock;
 using Game.Core.UI;
 using Game.Members;
 using Game.Platform;

@@ -3,7 +3,6 @@ using System.Numerics;
 using Engine.Scene;
 using Engine.UI;
 using Game.Core;
-using Game.Core.Clock;
 using Game.Core.Config;
 using Game.Core.UI;
 using Game.Core.Widgets;

@@ -3,7 +3,6 @@ using Engine.Scene;
 using Engine.UI;
 using Game.Battle;
 using Game.Core;
-using Game.Core.Clock;
 using Game.Core.Config;
 using Game.Core.UI;
 using Game.Core.Widgets;

@@ -2,11 +2,9 @@ using System.Globalization;
 using Engine.Host;
 using Game.Company;
 using Game.Core;
-using Game.Core.Clock;
 using Game.Core.Config;
 using Game.Core.UI;
 using Game.Goods;
-using Game.Platform;
 
 namespace Game.Members;
 

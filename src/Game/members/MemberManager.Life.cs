@@ -1,10 +1,8 @@
 using Game.Company;
 using Game.Core;
-using Game.Core.Clock;
 using Game.Core.Guide;
 using Game.Core.UI;
 using Game.Modes;
-using Game.Platform;
 
 namespace Game.Members;
 

@@ -6,7 +6,6 @@ using Engine.Scene;
 using Engine.UI;
 using Game.Company;
 using Game.Core;
-using Game.Core.Clock;
 using Game.Core.Config;
 using Game.Core.Effects;
 using Game.Core.Guide;

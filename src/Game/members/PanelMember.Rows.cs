@@ -1,8 +1,6 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine.Scene;
-using Engine.Time;
 using Engine.UI;
 using Game.Company;
 using Game.Core;
@@ -11,7 +9,6 @@ using Game.Core.Guide;
 using Game.Core.UI;
 using Game.Core.Widgets;
 using Game.Goods;
-using Game.Platform;
 
 namespace Game.Members;
 

@@ -1,10 +1,8 @@
 using System.Collections;
 using System.Globalization;
 using Engine.Scene;
-using Engine.Time;
 using Engine.UI;
 using Game.Core;
-using Game.Core.Clock;
 using Game.Core.Config;
 using Game.Core.Guide;
 using Game.Core.UI;

@@ -1,9 +1,7 @@
 using Game.Core;
-using Game.Core.Clock;
 using Game.Core.Config;
 using Game.Core.UI;
 using Game.Core.Widgets;
-using Game.Platform;
 
 namespace Game.Members;
 

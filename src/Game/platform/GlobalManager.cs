@@ -1,5 +1,4 @@
 using Game.Core;
-using Game.Core.Clock;
 
 namespace Game.Platform;
 

@@ -6,7 +6,6 @@ using Engine.Time;
 using Engine.UI;
 using Game.Company;
 using Game.Core;
-using Game.Core.Clock;
 using Game.Core.Config;
 using Game.Core.Effects;
 using Game.Core.Guide;
@@ -14,7 +13,6 @@ using Game.Core.UI;
 using Game.Core.Widgets;
 using Game.Goods;
 using Game.Members;
-using Game.Platform;
 
 namespace Game.World;
 

@@ -1,7 +1,6 @@
 using Engine.Prefs;
 using Engine.UI;
 using Game.Core;
-using Game.Core.Clock;
 using Game.Core.Login;
 using Game.Core.UI;
 using Game.Core.Widgets;

@@ -2,10 +2,10 @@ using Engine.Prefs;
 using Engine.Scene;
 using Engine.UI;
 using Game.Core;
-using Game.Core.Clock;
 using Game.Core.Guide;
 using Game.Core.UI;
 using Game.Platform;
+using Game.World;
 
 namespace Game.Tests.Dialogs;
 
@@ -137,5 +137,23 @@ public class TopBarTests
             drawnValue = timeBar.Value;
         }
         Assert.InRange(draws, 4, 6);
+    }
+
+    [Fact]
+    public void The_power_figure_is_the_companys_fighting_capacity_and_is_recorded_for_the_archive_list()
+    {
+        using var s = new Game.Tests.World.MainScreen();
+        var bar = s.Part("topBarRoot");
+        int Recorded() => SaveJson.Read<DefaultSaveData>(DataManager.GetString(SaveKeyDefine.DEFAULT_SAVE_DATA), out _)!.totalPower;
+
+        Assert.Equal("397", TextOf(bar, "txtZsl")); // a company without members
+        Assert.Equal(397, Recorded());
+
+        s.Recruit(1);
+        s.Game.Host.RunSeconds(1.1);
+        var power = SectManager.getInstance().getFightingCapacity(GameDefine.SELF_COMPANY_ID);
+        Assert.True(power > 397);
+        Assert.Equal(power.ToString(System.Globalization.CultureInfo.InvariantCulture), TextOf(bar, "txtZsl"));
+        Assert.Equal(power, Recorded());
     }
 }

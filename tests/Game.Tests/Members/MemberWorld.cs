@@ -4,7 +4,6 @@ using Engine.Prefs;
 using Engine.Scene;
 using Engine.UI;
 using Game.Core;
-using Game.Core.Clock;
 using Game.Core.Dialogs;
 using Game.Core.Guide;
 using Game.Core.UI;

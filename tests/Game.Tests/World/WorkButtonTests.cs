@@ -1,6 +1,5 @@
 using Engine.UI;
 using Game.Core;
-using Game.Core.Clock;
 using Game.Core.Config;
 using Game.Core.Guide;
 using Game.Core.UI;

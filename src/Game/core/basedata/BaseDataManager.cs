@@ -1,6 +1,4 @@
 using System.Globalization;
-using Engine.Host;
-using Game.Core.Clock;
 using Game.Core.Guide;
 using Game.Goods;
 using Game.Platform;
@@ -245,26 +243,5 @@ public sealed class BaseDataManager : SingletonMono<BaseDataManager>
         new EventData(EventID.EVENT_ONE_YEAR_PAST).Send();
         for (var i = 0; i < 60; i++)
             new EventData(EventID.EVENT_ONE_SEC_PAST).Send();
-    }
-
-    sealed class DelayState
-    {
-        public float managerDelayTime;
-        public float perDelayTime = 0.1f;
-    }
-
-    /// <summary>The next staggered start delay for a one-second routine, so routines start on different frames.</summary>
-    public static float GetManagerDelay()
-    {
-        var host = GameHost.Current;
-        var s = host.GetOrAdd(static _ => new DelayState());
-        s.managerDelayTime += s.perDelayTime;
-        if (s.managerDelayTime > 1.0f)
-        {
-            s.perDelayTime = host.Random.Next(600, 1200) / 10000f;
-            s.managerDelayTime = s.perDelayTime;
-        }
-        ShowLog.LogColor("----------managerDelayTime = " + s.managerDelayTime.ToString(CultureInfo.InvariantCulture), ShowLog.ColorGreen);
-        return s.managerDelayTime;
     }
 }

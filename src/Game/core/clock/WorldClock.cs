@@ -102,6 +102,9 @@ public sealed class WorldClock : IFrameSystem
     /// <summary>Real seconds run since the clock was made.</summary>
     public double RealTime { get; private set; }
 
+    /// <summary>Steps run so far: a frame in which it does not grow ran no timed work of the world.</summary>
+    public long StepsRun { get; private set; }
+
     public bool IsHeldBy(string holder) => pauseHolders.Contains(holder);
 
     /// <summary>Holds (or releases) the pause on behalf of one holder; world time runs when none holds it.</summary>
@@ -150,6 +153,7 @@ public sealed class WorldClock : IFrameSystem
         while (NextDue() is { } slot)
         {
             slot.Due += slot.Period;
+            StepsRun++;
             try
             {
                 slot.Step();

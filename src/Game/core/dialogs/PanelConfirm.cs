@@ -4,7 +4,6 @@ using System.Numerics;
 using Engine.Scene;
 using Engine.Time;
 using Engine.UI;
-using Game.Core.Clock;
 using Game.Core.UI;
 using Game.Platform;
 

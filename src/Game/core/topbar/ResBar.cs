@@ -1,7 +1,6 @@
 using System.Globalization;
 using Engine.Scene;
 using Engine.UI;
-using Game.Core.Clock;
 using Game.Core.UI;
 
 namespace Game.Core;

@@ -1,8 +1,6 @@
 using System.Globalization;
 using Engine.Scene;
 using Engine.UI;
-using Game.Core.Clock;
-using Game.Core.Dialogs;
 using Game.Core.Guide;
 using Game.Core.UI;
 using Game.Platform;
