@@ -28,8 +28,6 @@ public sealed class DesktopGame : XnaGame
     const int WindowWidth = 540;
     const int WindowHeight = 960;
 
-    static readonly Color Background = new(0x2B, 0x21, 0x18);
-
     readonly CommandLine line;
     // Let go once the game has started: the first pictures' colours are not kept.
     StartAhead? ahead;
@@ -132,6 +130,7 @@ public sealed class DesktopGame : XnaGame
         AudioSystem.Install(host, audio);
         input.Feed(host, BackBufferSize(), IsActive);
         renderer.Prepare(host);
+        UIContext.Of(host).Frame.Opacity = renderer.Opacity;
         started = true;
         DisplayLoss.SaveWhenLost(() => Program.Unsaved(Finish(), showBox: false));
         runTime.Start();
@@ -190,7 +189,7 @@ public sealed class DesktopGame : XnaGame
         // A long update (a scene or a screen being built) is drawn in the next frame, so that one frame
         // does not carry both; the window shows the last frame meanwhile. What the drawing would make for
         // the first time (pictures, glyphs) is made before it, and counts as the update's work.
-        var needsDraw = ending || frame.NeedsDraw(host);
+        var needsDraw = frame.NeedsDraw(host) || ending;
         if (needsDraw && !LongUpdate())
             renderer.PrepareChanged(host);
         updateMs = frameWork.Elapsed.TotalMilliseconds;
@@ -207,9 +206,9 @@ public sealed class DesktopGame : XnaGame
 
     protected override void Draw(GameTime gameTime)
     {
-        GraphicsDevice.Clear(Background);
         if (!backdropShown)
         {
+            GraphicsDevice.Clear(UiRenderer.Background);
             renderer?.DrawBackdrop();
             backdropShown = true;
         }

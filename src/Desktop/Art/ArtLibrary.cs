@@ -1,4 +1,6 @@
+using System.Buffers;
 using Engine;
+using Engine.UI;
 using Microsoft.Xna.Framework.Graphics;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
@@ -10,7 +12,7 @@ namespace Desktop.Art;
 /// The looks every screen shares are painted ahead, a look at a time, in frames with time to spare:
 /// at the login screen those of the screens that follow it, the rest once the main scene is entered.
 /// </summary>
-sealed class ArtLibrary(GraphicsDevice device, string? assetsFolder, IconCatalogue catalogue) : IDisposable
+sealed class ArtLibrary(GraphicsDevice device, string? assetsFolder, IconCatalogue catalogue) : IPictureOpacity, IDisposable
 {
     readonly Dictionary<string, Picture> pictures = new(StringComparer.Ordinal);
     // By look, and by file for the PNGs.
@@ -59,7 +61,7 @@ sealed class ArtLibrary(GraphicsDevice device, string? assetsFolder, IconCatalog
         foreach (var look in painted)
         {
             if (!paintings.ContainsKey(look.Look.Key))
-                paintings[look.Look.Key] = new Painting(ArtCanvas.Texture(device, look.Width, look.Height, look.Colours));
+                paintings[look.Look.Key] = Painting.Of(device, look.Width, look.Height, look.Colours);
         }
     }
 
@@ -81,6 +83,38 @@ sealed class ArtLibrary(GraphicsDevice device, string? assetsFolder, IconCatalog
         return false;
     }
 
+    /// <summary>
+    /// The opaque part of an image drawn in a screen rectangle: its picture's opaque middle, with the
+    /// borders kept at their size or stretched as the drawing does them (see UiRenderer.DrawSliced).
+    /// </summary>
+    public Rect OpaquePart(Image image, Rect screenArea, float canvasScale)
+    {
+        if (image.Sprite == null)
+            return screenArea;
+        var picture = Get(image.Sprite);
+        var inset = picture.OpaqueInset;
+        if (inset < 0)
+            return default;
+        var texture = picture.Texture;
+        float insetX, insetY;
+        if (picture.Border > 0 && inset <= picture.Border)
+        {
+            // The see-through pixels lie in the border, drawn at its canvas size (less when the box is small).
+            insetX = insetY = MathF.Min(MathF.Ceiling(picture.Border * canvasScale) + 1, MathF.Min(screenArea.Width, screenArea.Height) / 2);
+        }
+        else if (picture.Border == 0)
+        {
+            insetX = MathF.Ceiling(inset * screenArea.Width / texture.Width);
+            insetY = MathF.Ceiling(inset * screenArea.Height / texture.Height);
+        }
+        else
+        {
+            return default;
+        }
+        var opaque = new Rect(screenArea.X + insetX, screenArea.Y + insetY, screenArea.Width - 2 * insetX, screenArea.Height - 2 * insetY);
+        return opaque.IsEmpty ? default : opaque;
+    }
+
     public void Dispose()
     {
         foreach (var painting in paintings.Values)
@@ -96,7 +130,10 @@ sealed class ArtLibrary(GraphicsDevice device, string? assetsFolder, IconCatalog
     {
         if (!paintings.TryGetValue(look.Key, out var painting))
         {
-            painting = new Painting(look.Paint().Upload(device));
+            var canvas = look.Paint();
+            var data = ArrayPool<XnaColor>.Shared.Rent(canvas.Width * canvas.Height);
+            painting = Painting.Of(device, canvas.Width, canvas.Height, canvas.TakeColours(data));
+            ArrayPool<XnaColor>.Shared.Return(data);
             paintings[look.Key] = painting;
         }
         return painting;
@@ -117,9 +154,7 @@ sealed class ArtLibrary(GraphicsDevice device, string? assetsFolder, IconCatalog
             loaded.GetData(pixels);
             for (var i = 0; i < pixels.Length; i++)
                 pixels[i] = XnaColor.FromNonPremultiplied(pixels[i].R, pixels[i].G, pixels[i].B, pixels[i].A);
-            var texture = new Texture2D(device, loaded.Width, loaded.Height);
-            texture.SetData(pixels);
-            var painting = new Painting(texture);
+            var painting = Painting.Of(device, loaded.Width, loaded.Height, pixels);
             paintings["file " + file] = painting;
             return new Picture(painting, 0, null, default, 0);
         }

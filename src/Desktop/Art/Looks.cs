@@ -19,9 +19,8 @@ static class Looks
         ["Images/Icon/money_01"] = Coin,
         ["Images/Common/Diamonds"] = Gem,
         ["Images/Icon/baoshi1"] = Gem,
-        ["Images/Icon/wuqicao"] = () => EmptySlot("兵"),
         ["Images/Common/xiwei2"] = () => Portrait("", empty: true),
-        ["Images/Common/item_empty"] = () => EmptySlot(null),
+        ["Images/Common/item_empty"] = EmptySlot,
         ["Images/Common/num_mask"] = CountPlate,
         ["Images/Common/res_black"] = ResField,
         // Painted pale, so that the colours the layouts give them show true.
@@ -184,14 +183,14 @@ static class Looks
         return art;
     });
 
-    static Look EmptySlot(string? glyph) => new("slot", 20, () =>
+    static Look EmptySlot() => new("slot", 20, () =>
     {
         var art = new ArtCanvas(96, 96);
         var outer = RoundedRect(2, 2, 94, 94, 14);
         art.Fill(outer, Palette.WithAlpha(Palette.Ink, 0.35f));
         art.Stroke(outer, 2, Palette.WithAlpha(Palette.ParchmentDark, 0.7f));
         return art;
-    }, glyph, Palette.WithAlpha(Palette.ParchmentDark, 0.5f), 0.45f);
+    });
 
     static Look Portrait(string name, bool empty = false, Vector4? tone = null)
     {

@@ -10,6 +10,9 @@ sealed class Picture(Painting painting, int border, string? glyph, Vector4 glyph
 
     public Texture2D Grey => painting.Grey;
 
+    /// <summary>Texture pixels in from each edge past which the picture is opaque; -1 when it is not.</summary>
+    public int OpaqueInset => painting.OpaqueInset;
+
     /// <summary>Texture pixels at each edge kept at their size when the picture is drawn larger; 0 stretches the whole.</summary>
     public int Border { get; } = border;
 

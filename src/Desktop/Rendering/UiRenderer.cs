@@ -16,12 +16,17 @@ namespace Desktop.Rendering;
 /// <summary>
 /// Paints the UI of every canvas, as the frame's walk places it (<see cref="UIFrame"/>):
 /// images and texts in drawing order, clipped by their masks and faded by their canvas groups, and
-/// the focused text field with its frame, caret and selection. Nothing is allocated in a steady frame.
+/// the focused text field with its frame, caret and selection. The window's picture is kept in a
+/// render target, where only the parts that changed are painted again; each draw then copies it to
+/// the window. Nothing is allocated in a steady frame.
 /// </summary>
 sealed class UiRenderer : ICanvasPainter, IDisposable
 {
     static readonly EngineColor FocusColour = new(Palette.Gold.X, Palette.Gold.Y, Palette.Gold.Z);
     static readonly EngineColor SelectionColour = FocusColour with { A = 0.8f };
+
+    /// <summary>What shows where nothing is drawn.</summary>
+    public static readonly XnaColor Background = new(0x2B, 0x21, 0x18);
 
     readonly GraphicsDevice device;
     readonly SpriteBatch batch;
@@ -37,6 +42,9 @@ sealed class UiRenderer : ICanvasPainter, IDisposable
     float canvasScale;
     InputField? focused;
     readonly FirstUse firstUse;
+    // The window's picture, kept between draws.
+    RenderTarget2D? picture;
+    bool begun;
 
     public UiRenderer(GraphicsDevice device, ArtLibrary art, TextFonts fonts)
     {
@@ -47,6 +55,9 @@ sealed class UiRenderer : ICanvasPainter, IDisposable
         radial = new RadialFill(device);
         firstUse = new FirstUse(this);
     }
+
+    /// <summary>Which pictures have no see-through pixel where an image is drawn, so the frame leaves out what lies under them.</summary>
+    public IPictureOpacity Opacity => art;
 
     /// <summary>Gives the host text metrics for the current canvas scale; call before each frame's update so layout measures what will be drawn.</summary>
     public void Prepare(GameHost host)
@@ -62,19 +73,51 @@ sealed class UiRenderer : ICanvasPainter, IDisposable
             RelayoutTexts(roots[i]);
     }
 
+    /// <summary>Paints the parts of the frame that changed since the last draw (placed by the frame's <see cref="UIFrame.NeedsDraw"/>) and shows the whole.</summary>
     public void Draw(GameHost host)
     {
         var context = UIContext.Of(host);
         screenHeight = context.ScreenHeight;
         full = new Rectangle(0, 0, context.ScreenWidth, context.ScreenHeight);
-        clip = full;
+        var pp = device.PresentationParameters;
+        if (picture == null || picture.Width != pp.BackBufferWidth || picture.Height != pp.BackBufferHeight)
+        {
+            picture?.Dispose();
+            picture = new RenderTarget2D(device, pp.BackBufferWidth, pp.BackBufferHeight, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+            context.Frame.DamageAll();
+        }
         canvas = null;
         focused = context.TextFieldHasFocus ? context.FocusedField : null;
-        device.ScissorRectangle = full;
-        context.Frame.Walk(host);
-        Begin();
+        device.SetRenderTarget(picture);
         context.Frame.Paint(this);
+        if (begun)
+            batch.End();
+        begun = false;
+        device.SetRenderTarget(null);
+        device.ScissorRectangle = new Rectangle(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
+        batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+        batch.Draw(picture, Vector2.Zero, XnaColor.White);
         batch.End();
+    }
+
+    /// <summary>Covers a changed part of the window with the background; what follows is clipped to it.</summary>
+    public void BeginRegion(Rect screenArea)
+    {
+        // A pixel more each side, for the filtering at a graphic's edge.
+        var left = (int)MathF.Floor(screenArea.XMin) - 1;
+        var right = (int)MathF.Ceiling(screenArea.XMax) + 1;
+        var top = (int)MathF.Floor(screenHeight - screenArea.YMax) - 1;
+        var bottom = (int)MathF.Ceiling(screenHeight - screenArea.YMin) + 1;
+        var pp = device.PresentationParameters;
+        var region = Rectangle.Intersect(new Rectangle(left, top, right - left, bottom - top), new Rectangle(0, 0, pp.BackBufferWidth, pp.BackBufferHeight));
+        if (begun)
+            batch.End();
+        full = region;
+        clip = region;
+        device.ScissorRectangle = region;
+        Begin();
+        begun = true;
+        batch.Draw(art.White, region, Background);
     }
 
     /// <summary>
@@ -183,6 +226,7 @@ sealed class UiRenderer : ICanvasPainter, IDisposable
 
     public void Dispose()
     {
+        picture?.Dispose();
         batch.Dispose();
         radial.Dispose();
         clipped.Dispose();

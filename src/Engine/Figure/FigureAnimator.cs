@@ -83,9 +83,10 @@ public sealed class FigureAnimator : Component
     public override void Update()
     {
         var dt = Host.DeltaTime * speed;
+        var covered = UIContext.Of(Host).Frame.Covers(gameObject);
         var count = layers.Count;
         for (var i = 0; i < count && !IsDestroyed; i++)
-            layers[i]?.Advance(dt);
+            layers[i]?.Advance(dt, covered);
     }
 
     public override void OnDestroy() => StopAll();
@@ -159,6 +160,9 @@ public sealed class FigurePlayback
 
     double time;
 
+    // The key of a looping clip last posed (see UIFrame.AmbientKeysPerSecond); -1 to pose at the next step.
+    long posedKey;
+
     // The first event of the current loop still to fire.
     int nextEvent;
 
@@ -200,7 +204,11 @@ public sealed class FigurePlayback
         animator.Release(this);
     }
 
-    internal void Advance(float dt)
+    /// <summary>
+    /// Moves the clip on by <paramref name="dt"/>, firing its events. A looping clip is an ambient loop: it
+    /// takes a new pose only at its key rate, and none while <paramref name="covered"/> by an opaque panel.
+    /// </summary>
+    internal void Advance(float dt, bool covered)
     {
         if (IsStopped || IsComplete)
             return;
@@ -218,7 +226,7 @@ public sealed class FigurePlayback
                 nextEvent = 0;
             }
             time = t;
-            if (FireEvents(t))
+            if (FireEvents(t) && NextKey(duration, covered))
                 Apply();
             return;
         }
@@ -251,6 +259,20 @@ public sealed class FigurePlayback
         }
         if (!animator.IsDestroyed)
             animator.RaiseCompleted(this);
+    }
+
+    bool NextKey(double duration, bool covered)
+    {
+        if (covered)
+        {
+            posedKey = -1;
+            return false;
+        }
+        var key = (long)Math.Floor((LoopCount * duration + time) * UIFrame.AmbientKeysPerSecond + Epsilon);
+        if (key == posedKey)
+            return false;
+        posedKey = key;
+        return true;
     }
 
     /// <summary>Fires the events not yet fired this loop up to <paramref name="until"/>; false once the playback or animator is gone.</summary>

@@ -78,6 +78,8 @@ public abstract class Tween
     const double Epsilon = 1e-6;
 
     int currentLoop;
+    // The key of an endless loop last applied (see UIFrame.AmbientKeysPerSecond); -1 to apply at the next step.
+    long appliedKey = -1;
 
     private protected Tween(TweenTarget target, TweenKind kind, float duration)
     {
@@ -145,8 +147,12 @@ public abstract class Tween
         Begin();
     }
 
-    /// <summary>Sets the value for frame time <paramref name="now"/>, completing the tween at its end.</summary>
-    internal void Step(double now)
+    /// <summary>
+    /// Sets the value for frame time <paramref name="now"/>, completing the tween at its end. A tween that
+    /// loops for ever is an ambient loop: it sets a new value only at its key rate, and none while its
+    /// object is <paramref name="covered"/> by an opaque panel.
+    /// </summary>
+    internal void Step(double now, bool covered = false)
     {
         if (!IsActive)
             return;
@@ -167,11 +173,27 @@ public abstract class Tween
             return;
         }
         currentLoop = loop;
+        if (Loops < 0 && !NextKey(local, covered))
+            return;
         var t = (float)Math.Clamp((local - (double)loop * Duration) / Duration, 0, 1);
         Apply(Ease.Evaluate(Ease, IsBackward(loop) ? 1f - t : t));
     }
 
     internal static float NonNegative(float seconds) => seconds > 0f && float.IsFinite(seconds) ? seconds : 0f;
+
+    bool NextKey(double local, bool covered)
+    {
+        if (covered)
+        {
+            appliedKey = -1;
+            return false;
+        }
+        var key = (long)Math.Floor(local * UI.UIFrame.AmbientKeysPerSecond + Epsilon);
+        if (key == appliedKey)
+            return false;
+        appliedKey = key;
+        return true;
+    }
 
     bool IsBackward(int loop) => LoopType == LoopType.Yoyo && (loop & 1) == 1;
 

@@ -1,4 +1,5 @@
 using Engine.Host;
+using Engine.UI;
 
 namespace Engine;
 
@@ -132,7 +133,7 @@ public sealed class Tweens : IFrameSystem
             if (t.Target.IsGone)
                 t.Drop();
             else
-                StepTween(t, now);
+                StepTween(t, now, t.Loops < 0 && UIContext.Of(host).Frame.Covers(t.Target.GameObject));
         }
 
         running.RemoveAll(static t => !t.IsActive);
@@ -152,11 +153,11 @@ public sealed class Tweens : IFrameSystem
         }
     }
 
-    static void StepTween(Tween t, double now)
+    static void StepTween(Tween t, double now, bool covered = false)
     {
         try
         {
-            t.Step(now);
+            t.Step(now, covered);
         }
         catch (Exception e)
         {

@@ -28,4 +28,24 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
         var y1 = MathF.Min(YMax, other.YMax);
         return new Rect(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
     }
+
+    public bool IsEmpty => Width <= 0 || Height <= 0;
+
+    /// <summary>Whether the two share some area (touching edges do not count).</summary>
+    public bool Overlaps(Rect other) =>
+        !IsEmpty && !other.IsEmpty && X < other.XMax && other.X < XMax && Y < other.YMax && other.Y < YMax;
+
+    /// <summary>Whether <paramref name="other"/> lies wholly inside this one.</summary>
+    public bool Encloses(Rect other) =>
+        other.X >= X && other.Y >= Y && other.XMax <= XMax && other.YMax <= YMax;
+
+    /// <summary>The smallest rectangle holding both; an empty one adds nothing.</summary>
+    public Rect Union(Rect other)
+    {
+        if (other.IsEmpty)
+            return this;
+        if (IsEmpty)
+            return other;
+        return MinMax(Vector2.Min(Min, other.Min), Vector2.Max(Max, other.Max));
+    }
 }

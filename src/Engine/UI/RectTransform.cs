@@ -39,6 +39,10 @@ public sealed class RectTransform : Component
     internal ContentSizeFitter? Fitter;
     internal ScrollRect? ScrollView; // the scroll rect this node is the viewport of
     internal bool LayoutDirty;
+    // Kept by the frame's walk: the node above in the walk, and the walks that placed and showed a graphic at or below it.
+    internal RectTransform? WalkParent;
+    internal int PlacedStamp;
+    internal int ShownStamp;
 
     /// <summary>The node's rectangle, adding one when the object has none yet.</summary>
     public static RectTransform Of(GameObject obj) => obj.GetComponent<RectTransform>() ?? obj.AddComponent<RectTransform>();

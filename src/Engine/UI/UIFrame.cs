@@ -17,7 +17,23 @@ readonly record struct HitArea(GameObject Target, Canvas Canvas, Rect Area, Rect
 /// <summary>Receives the graphics of a frame in drawing order.</summary>
 public interface ICanvasPainter
 {
+    /// <summary>
+    /// Starts repainting one changed part of the window (in screen pixels, y growing upwards, as the
+    /// canvas's own coordinates scaled): what was there is to be covered, and what follows is drawn
+    /// clipped to it. A painter that draws everything again each frame may ignore it.
+    /// </summary>
+    void BeginRegion(Rect screenArea)
+    {
+    }
+
     void Paint(in PlacedGraphic placed);
+}
+
+/// <summary>Tells how much of an image's rectangle its picture covers with no see-through pixel.</summary>
+public interface IPictureOpacity
+{
+    /// <summary>The opaque part of <paramref name="screenArea"/> (where the image is drawn, in screen pixels, on a canvas of that scale), or an empty rectangle.</summary>
+    Rect OpaquePart(Image image, Rect screenArea, float canvasScale);
 }
 
 /// <summary>
@@ -27,23 +43,71 @@ public interface ICanvasPainter
 /// reverse order, so what is drawn is what the pointer hits. A scroll view's viewport catches the
 /// pointer over its whole rectangle, below its rows, so a list scrolls wherever it is dragged.
 ///
-/// The window draws only frames that differ from the one it drew last (<see cref="NeedsDraw"/>).
+/// A graphic wholly under an opaque one drawn later (a panel's frame over the main screen) is not
+/// painted, and its changes paint nothing. The window draws only frames that differ from the one it
+/// drew last (<see cref="NeedsDraw"/>), and then paints only the parts of the window that changed:
+/// where a graphic appeared, went, moved or changed its look, before and after.
 /// </summary>
 public sealed class UIFrame
 {
+    /// <summary>How often an endless ambient loop (a figure's clip, a tween looping for ever) shows a new pose: its key rate.</summary>
+    public const float AmbientKeysPerSecond = 12;
+
+    // Changed parts kept apart before they are joined into one; a change bigger than this share of the window repaints it whole.
+    const int MaxRegions = 8;
+    const float WholeWindowShare = 0.6f;
+    // A graphic hides what is under it only when it covers at least this share of the window: few enough to test each graphic against.
+    const float OccluderShare = 1f / 16;
+    const int MaxOccluders = 8;
+
+    /// <summary>A graphic as painted: where it may put pixels on the window (screen pixels, y up) and the look it had.</summary>
+    readonly record struct Shown(PlacedGraphic Placed, int Revision, Rect Bounds);
+
     readonly List<PlacedGraphic> graphics = new();
     readonly List<HitArea> hits = new();
-    readonly List<(PlacedGraphic placed, int revision)> drawn = new();
+    readonly List<Shown> shown = new();
+    readonly List<Shown> drawn = new();
+    readonly List<Rect> damage = new();
+    readonly List<Rect> occluders = new();
+    readonly Dictionary<Graphic, int> drawnAt = new();
     bool drawRequested = true;
+    Rect window;
+    IPictureOpacity? opacity;
+    GameHost? walkedHost;
+    long walkedFrame = -1;
+    int stamp;
 
-    /// <summary>Places the UI of the host as it stands now; nothing is allocated once the list has grown.</summary>
+    /// <summary>The parts of the window the next paint covers, as worked out by <see cref="NeedsDraw"/>.</summary>
+    public IReadOnlyList<Rect> Damage => damage;
+
+    /// <summary>The graphics the next paint may draw: those placed and not wholly under an opaque one.</summary>
+    public int ShownCount => shown.Count;
+
+    /// <summary>The window's picture opacity, so that what lies under an opaque panel is neither painted nor animated; unset, only plain colour rectangles count as opaque.</summary>
+    public IPictureOpacity? Opacity
+    {
+        get => opacity;
+        set
+        {
+            opacity = value;
+            drawRequested = true;
+        }
+    }
+
+    /// <summary>Places the UI of the host as it stands now; nothing is allocated once the lists have grown.</summary>
     public void Walk(GameHost host)
     {
+        stamp++;
+        walkedHost = host;
+        walkedFrame = host.FrameCount;
+        var context = UIContext.Of(host);
+        window = new Rect(0, 0, context.ScreenWidth, context.ScreenHeight);
         graphics.Clear();
         hits.Clear();
         var roots = host.Roots;
         for (var i = 0; i < roots.Count; i++)
             WalkRoot(roots[i]);
+        Occlude();
     }
 
     /// <summary>Has the next frame drawn whatever it shows: input arrived, or the window was resized or uncovered.</summary>
@@ -51,24 +115,44 @@ public sealed class UIFrame
 
     /// <summary>
     /// Places the UI as it stands now and tells whether the window must draw it: a draw was requested, or a
-    /// graphic is placed, shown or looks otherwise than in the frame last painted.
+    /// graphic is placed, shown or looks otherwise than in the frame last painted. Works out the parts
+    /// of the window to paint (<see cref="Damage"/>).
     /// </summary>
     public bool NeedsDraw(GameHost host)
     {
         Walk(host);
-        return drawRequested || !SameAsDrawn();
+        damage.Clear();
+        if (drawRequested)
+            damage.Add(window);
+        else
+            FindChanges();
+        return damage.Count > 0;
     }
 
-    /// <summary>Paints the frame as last placed; it becomes the frame last drawn.</summary>
+    /// <summary>Has the next paint cover the whole window (its picture was lost).</summary>
+    public void DamageAll()
+    {
+        damage.Clear();
+        damage.Add(window);
+    }
+
+    /// <summary>Paints the changed parts of the frame as last placed; it becomes the frame last drawn.</summary>
     public void Paint(ICanvasPainter painter)
     {
         drawRequested = false;
-        drawn.Clear();
-        for (var i = 0; i < graphics.Count; i++)
+        for (var r = 0; r < damage.Count; r++)
         {
-            drawn.Add((graphics[i], graphics[i].Graphic.Revision));
-            painter.Paint(graphics[i]);
+            var region = damage[r];
+            painter.BeginRegion(region);
+            for (var i = 0; i < shown.Count; i++)
+            {
+                if (shown[i].Bounds.Overlaps(region))
+                    painter.Paint(shown[i].Placed);
+            }
         }
+        damage.Clear();
+        drawn.Clear();
+        drawn.AddRange(shown);
     }
 
     /// <summary>
@@ -77,12 +161,24 @@ public sealed class UIFrame
     /// </summary>
     public void PaintChanged(ICanvasPainter painter)
     {
-        for (var i = 0; i < graphics.Count; i++)
+        for (var i = 0; i < shown.Count; i++)
         {
-            var graphic = graphics[i].Graphic;
-            if (i >= drawn.Count || drawn[i].placed.Graphic != graphic || drawn[i].revision != graphic.Revision)
-                painter.Paint(graphics[i]);
+            var now = shown[i];
+            if (i >= drawn.Count || drawn[i].Placed.Graphic != now.Placed.Graphic || drawn[i].Revision != now.Revision)
+                painter.Paint(now.Placed);
         }
+    }
+
+    /// <summary>
+    /// Whether an object was placed by the last walk (this frame or the one before) with all its graphics
+    /// under an opaque one: its ambient loops need not pose what nobody sees.
+    /// </summary>
+    public bool Covers(GameObject obj)
+    {
+        if (walkedHost != obj.Host || obj.Host.FrameCount - walkedFrame > 1)
+            return false;
+        var rt = obj.GetComponent<RectTransform>();
+        return rt != null && rt.PlacedStamp == stamp && rt.ShownStamp != stamp;
     }
 
     /// <summary>The object of the topmost graphic that catches the pointer at a screen point, or null.</summary>
@@ -104,17 +200,164 @@ public sealed class UIFrame
         return null;
     }
 
-    bool SameAsDrawn()
+    // Compares the frame with the one last drawn: in the same order as long as they agree, then by graphic.
+    void FindChanges()
     {
-        if (drawn.Count != graphics.Count)
-            return false;
-        for (var i = 0; i < graphics.Count; i++)
+        var same = Math.Min(shown.Count, drawn.Count);
+        var i = 0;
+        for (; i < same && shown[i].Placed.Graphic == drawn[i].Placed.Graphic; i++)
+            Compare(drawn[i], shown[i]);
+        if (i == shown.Count && i == drawn.Count)
+            return;
+        drawnAt.Clear();
+        for (var k = i; k < drawn.Count; k++)
+            drawnAt[drawn[k].Placed.Graphic] = k;
+        // A graphic now drawn before one it used to be drawn after has changed places with it: where
+        // they overlap lies inside it, so repainting it puts them back in order.
+        var latest = -1;
+        for (var k = i; k < shown.Count; k++)
         {
-            var (placed, revision) = drawn[i];
-            if (placed != graphics[i] || revision != placed.Graphic.Revision)
-                return false;
+            var now = shown[k];
+            if (!drawnAt.Remove(now.Placed.Graphic, out var at))
+            {
+                AddDamage(now.Bounds);
+                continue;
+            }
+            if (at < latest)
+                AddDamage(now.Bounds);
+            else
+                latest = at;
+            Compare(drawn[at], now);
         }
-        return true;
+        foreach (var gone in drawnAt.Values)
+            AddDamage(drawn[gone].Bounds);
+    }
+
+    void Compare(in Shown was, in Shown now)
+    {
+        if (was.Placed == now.Placed && was.Revision == now.Revision)
+            return;
+        AddDamage(was.Bounds);
+        AddDamage(now.Bounds);
+    }
+
+    void AddDamage(Rect area)
+    {
+        area = area.Intersect(window);
+        if (area.IsEmpty)
+            return;
+        // Overlapping parts are painted as one, so no graphic is painted twice.
+        for (var k = damage.Count - 1; k >= 0; k--)
+        {
+            if (!damage[k].Overlaps(area))
+                continue;
+            area = area.Union(damage[k]);
+            damage.RemoveAt(k);
+            k = damage.Count;
+        }
+        damage.Add(area);
+        if (damage.Count <= MaxRegions && area.Width * area.Height <= window.Width * window.Height * WholeWindowShare)
+            return;
+        var all = damage[0];
+        for (var k = 1; k < damage.Count; k++)
+            all = all.Union(damage[k]);
+        damage.Clear();
+        damage.Add(all.Width * all.Height > window.Width * window.Height * WholeWindowShare ? window : all);
+    }
+
+    // From the top down: a graphic wholly under an opaque one drawn above it is left out.
+    void Occlude()
+    {
+        shown.Clear();
+        occluders.Clear();
+        Canvas? canvas = null;
+        var scale = 1f;
+        for (var i = graphics.Count - 1; i >= 0; i--)
+        {
+            var placed = graphics[i];
+            if (placed.Canvas != canvas)
+            {
+                canvas = placed.Canvas;
+                scale = canvas.ScaleFactor;
+            }
+            var rt = placed.Graphic.RectTransform;
+            Mark(rt, placed: true);
+            var bounds = Bounds(placed, scale);
+            if (bounds.IsEmpty || UnderOccluder(bounds))
+                continue;
+            shown.Add(new Shown(placed, placed.Graphic.Revision, bounds));
+            Mark(rt, placed: false);
+            if (occluders.Count < MaxOccluders && OpaquePart(placed, scale).Intersect(bounds) is { IsEmpty: false } opaque
+                && opaque.Width * opaque.Height >= window.Width * window.Height * OccluderShare)
+                occluders.Add(opaque);
+        }
+        shown.Reverse();
+    }
+
+    bool UnderOccluder(Rect bounds)
+    {
+        for (var k = 0; k < occluders.Count; k++)
+        {
+            if (occluders[k].Encloses(bounds))
+                return true;
+        }
+        return false;
+    }
+
+    // Stamps a node and the nodes above it as placed (or shown) in this walk.
+    void Mark(RectTransform? rt, bool placed)
+    {
+        for (; rt != null; rt = rt.WalkParent)
+        {
+            ref var mark = ref placed ? ref rt.PlacedStamp : ref rt.ShownStamp;
+            if (mark == stamp)
+                return;
+            mark = stamp;
+        }
+    }
+
+    // Where a graphic may put pixels, in screen pixels: its rectangle, or a text's laid-out lines with room for the glyphs' overhang.
+    Rect Bounds(in PlacedGraphic placed, float scale)
+    {
+        var area = placed.Graphic is Text text ? TextExtent(text, placed) : placed.Area;
+        if (placed.Clip is { } clip)
+            area = area.Intersect(clip);
+        return new Rect(area.X * scale, area.Y * scale, area.Width * scale, area.Height * scale).Intersect(window);
+    }
+
+    static Rect TextExtent(Text text, in PlacedGraphic placed)
+    {
+        if (text.PlainText.Length == 0)
+            return default;
+        var area = placed.Area;
+        var lines = text.Lines;
+        if (lines.Count == 0 || area.IsEmpty)
+            return area.IsEmpty ? new Rect(float.MinValue / 4, float.MinValue / 4, float.MaxValue / 2, float.MaxValue / 2) : Inflate(area, area.Width, area.Height);
+        var lineHeight = text.LineHeight * MathF.Abs(placed.Scale.Y);
+        var extent = default(Rect);
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            var left = area.XMin + line.X * placed.Scale.X;
+            var top = area.YMax - line.Y * placed.Scale.Y;
+            extent = extent.Union(new Rect(left, top - lineHeight, MathF.Max(line.Width * placed.Scale.X, 1), lineHeight));
+        }
+        return Inflate(extent, lineHeight, lineHeight);
+    }
+
+    static Rect Inflate(Rect r, float x, float y) => new(r.X - x, r.Y - y, r.Width + 2 * x, r.Height + 2 * y);
+
+    // The part of the window a graphic covers with no see-through pixel, in screen pixels.
+    Rect OpaquePart(in PlacedGraphic placed, float scale)
+    {
+        if (placed.Graphic is not Image image || placed.Alpha < 1 || image.Color.A < 1 || image.PreserveAspect
+            || (image.FillMethod != FillMethod.None && image.FillAmount < 1))
+            return default;
+        var area = placed.Area;
+        var screenArea = new Rect(area.X * scale, area.Y * scale, area.Width * scale, area.Height * scale);
+        if (opacity != null)
+            return opacity.OpaquePart(image, screenArea, scale);
+        return image.Sprite == null ? screenArea : default;
     }
 
     // Canvases may sit below plain objects (a manager holding its own screen).
@@ -126,7 +369,7 @@ public sealed class UIFrame
         if (rt != null)
         {
             if (rt.Canvas != null)
-                Walk(rt.Canvas, rt, Placement.None, 1f, null, true);
+                Walk(rt.Canvas, rt, null, Placement.None, 1f, null, true);
             return;
         }
         var children = obj.Children;
@@ -134,11 +377,12 @@ public sealed class UIFrame
             WalkRoot(children[i]);
     }
 
-    void Walk(Canvas canvas, RectTransform rt, in Placement parentPlaced, float alpha, Rect? clip, bool takesHits)
+    void Walk(Canvas canvas, RectTransform rt, RectTransform? parent, in Placement parentPlaced, float alpha, Rect? clip, bool takesHits)
     {
         var obj = rt.gameObject;
         if (!obj.ActiveSelf || obj.IsDestroyed)
             return;
+        rt.WalkParent = parent;
         if (rt.Group is { Enabled: true } group)
         {
             alpha *= group.Alpha;
@@ -165,7 +409,7 @@ public sealed class UIFrame
         {
             var child = children[i].GetComponent<RectTransform>();
             if (child != null)
-                Walk(canvas, child, placed, alpha, clip, takesHits);
+                Walk(canvas, child, rt, placed, alpha, clip, takesHits);
         }
     }
 }

@@ -13,6 +13,8 @@ public sealed class CompanyModule : GameModule
 
         registry.Records(CompanyJsonContext.Default);
 
+        registry.Panel<PanelCeoRoom>(EnumUIType.PanelCeoRoom);
+        registry.Panel<PanelPolicy>(EnumUIType.PanelPolicy);
         registry.PanelToCome(EnumUIType.PanelPower, zorder: 200);
     }
 }

@@ -1,64 +1,87 @@
+using System.Collections;
 using System.Globalization;
+using Engine.Time;
 using Game.Core;
 using Game.Core.Config;
+using Game.Core.UI;
 using Game.Goods;
+using Game.Members;
+using Game.Platform;
+using Game.World;
 
 namespace Game.Company;
 
-/// <summary>The CEO room's researched policies, as the other features ask for them.</summary>
-public sealed class PolicyManager : SingletonMono<PolicyManager>
+/// <summary>
+/// The CEO room: the researched policies as the other features ask for them, the one research
+/// running at a time, the two assistant posts that shorten its units, the guided member, and the
+/// adverts that cut a research short.
+/// </summary>
+public sealed partial class PolicyManager : SingletonMono<PolicyManager>, EventObserver
 {
+    public const int positionCount = 2;
+    public static readonly int[] positionSpeedUp = [5, 5, 5, 5];
+    public const int GuideVit = 150;
+    public const int GuideSeconds = 60;
+    const int AutoWorkType = 13;
+
+    float secondsPerUnit = 1f;
+    bool autoWorkOn;
+
+    /// <summary>Real seconds per research unit: 1 less 5 % for each assistant post held.</summary>
+    public static float studyPerTime
+    {
+        get => getInstance().secondsPerUnit;
+        set => getInstance().secondsPerUnit = value;
+    }
+
+    /// <summary>Automatic work is researched.</summary>
+    public static bool autoWork
+    {
+        get => getInstance().autoWorkOn;
+        set => getInstance().autoWorkOn = value;
+    }
+
     readonly Dictionary<int, int> openIdDict = new();
     readonly Dictionary<string, (int level, ConfigData row)> openTypeDict = new();
     Dictionary<int, int> positionDict = new();
 
-    protected override void Init() => LoadList();
+    public int studyingId = -1;
+    public int studyingLeftTime = -1;
+    public int guideMemberId = -1;
+    public int guideLeftTime = -1;
+    public bool showRedBallGuide;
+    public bool showRedBallPolicy;
+    public int adTimes;
+    public int reduceTime;
+    public int adCdTime;
 
-    public void LoadList()
+    static ConfigField? Table => ConfigManager.getConfig(ConfigList.CEO_ROOM);
+
+    static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    protected override void Init()
     {
-        openIdDict.Clear();
-        openTypeDict.Clear();
-        positionDict = PositionList.Load(SaveKeyDefine.CEO_ROOM_POSITION, "总裁室助理岗位");
-        var text = DataManager.GetString(SaveKeyDefine.BUILDING_UPGRADE);
-        if (string.IsNullOrWhiteSpace(text))
-            return;
-        var ids = SaveJson.Read<List<int>>(text, out var problem);
-        if (ids == null)
-        {
-            DataManager.KeepUnreadable(SaveKeyDefine.BUILDING_UPGRADE, text, "已研究政策", problem ?? "unreadable");
-            return;
-        }
-        foreach (var id in ids)
-            AddToOpenDict(id);
+        LoadList();
+        ReCalculateStudyPerTime();
+        StartCoroutine(TimeGoing());
+        StartCoroutine(Going());
+        EventManager.Register(this, EventID.EVENT_REMOVE_MEMBER);
+        autoWorkOn = GetStudyLevelAndConfByEffectType(AutoWorkType, out _) > 0;
     }
 
-    void AddToOpenDict(int id)
-    {
-        openIdDict[id] = id;
-        var row = ConfigManager.getConfig(ConfigList.CEO_ROOM)?.findByKey(id);
-        if (row != null)
-            openTypeDict[row.GetString("effectType")] = (row.GetInt("level"), row);
-    }
+    public override void OnDestroy() => EventManager.Remove(this);
+
+    // ---- queries ----
 
     public int GetStudyLevelAndConfByEffectType(int effectType, out ConfigData? maxConf)
     {
-        if (openTypeDict.TryGetValue(effectType.ToString(CultureInfo.InvariantCulture), out var entry))
+        if (openTypeDict.TryGetValue(Text(effectType), out var entry))
         {
             maxConf = entry.row;
             return entry.level;
         }
         maxConf = null;
         return 0;
-    }
-
-    /// <summary>The member id on an assistant post (0 or 1), −1 when it is free.</summary>
-    public int GetMemberByPositionId(int position) => PositionList.MemberOn(positionDict, position);
-
-    /// <summary>Whether a research advert may be watched now; no research advert exists yet, so never. Tells the screens either way.</summary>
-    public bool CheckCanShowAd()
-    {
-        EventData.CreateEvent(EventID.EVENT_AD_POLICY, false).Send();
-        return false;
     }
 
     public int GetStudyLevelByEffectType(int effectType) => GetStudyLevelAndConfByEffectType(effectType, out _);
@@ -82,12 +105,391 @@ public sealed class PolicyManager : SingletonMono<PolicyManager>
     {
         if (id >= 0)
             return openIdDict.ContainsKey(id);
-        conf ??= ConfigManager.getConfig(ConfigList.CEO_ROOM)?.findByKey(id);
+        conf ??= Table?.findByKey(id);
         if (conf == null)
         {
-            ShowLog.LogColor("----找不到建筑配置--id = " + id.ToString(CultureInfo.InvariantCulture), ShowLog.ColorBlue);
+            ShowLog.LogColor("----找不到建筑配置--id = " + Text(id), ShowLog.ColorBlue);
             return false;
         }
         return openIdDict.ContainsKey(conf.GetInt("buildingId"));
+    }
+
+    /// <summary>The researched ids in the order they were researched.</summary>
+    public IReadOnlyCollection<int> ResearchedIds => openIdDict.Keys;
+
+    public int GetTotalFriendParam()
+    {
+        var sum = 0;
+        foreach (var id in openIdDict.Keys)
+            sum += Table?.findByKey(id)?.GetInt("friendParam") ?? 0;
+        return sum;
+    }
+
+    public bool GetIsStudying() => studyingId > 0;
+
+    public int[] GetStudyingData() => [studyingId, studyingLeftTime];
+
+    public bool GetIsGuidingMember() => guideMemberId > 0;
+
+    public Member? GetGuideMember() => MemberManager.getInstance().GetMemberById(guideMemberId);
+
+    /// <summary>The member id on an assistant post (0 or 1), −1 when it is free.</summary>
+    public int GetMemberByPositionId(int position) => PositionList.MemberOn(positionDict, position);
+
+    // ---- research ----
+
+    /// <summary>Starts researching a policy when every check passes; a refusal is a tip and changes nothing.</summary>
+    public bool CheckActivateBuilding(ConfigData? conf, int id)
+    {
+        conf ??= Table?.findByKey(id);
+        if (conf == null)
+        {
+            ShowLog.LogColor("----激活建筑失败--id = " + Text(id), ShowLog.ColorBlue);
+            return false;
+        }
+        if (id < 0)
+            id = conf.GetInt("buildingId");
+        if (IsActivate(id, conf))
+        {
+            TipsManager.AddTips("已经研究过了");
+            return false;
+        }
+        if (!IsOffered(conf))
+            return false;
+        if (studyingId > 0)
+        {
+            TipsManager.AddTips(LanguageBase.GetString("LANG_1013"));
+            return false;
+        }
+        var cost = conf.GetLong("cost");
+        if (TreasManager.getResByType(TreasManager.COIN) < cost)
+        {
+            TipsManager.AddTips(LanguageBase.GetString("LANG_1012"));
+            return false;
+        }
+        var front = Prerequisites(conf);
+        if (front.Length > 0 && !front.Any(f => IsActivate(f, null)))
+        {
+            var names = string.Join("或者", front.Select(f => Table!.findByKey(f)!.GetString("name")));
+            TipsManager.AddTips(LanguageBase.GetString("LANG_1011") + names);
+            return false;
+        }
+        var exclusion = conf.GetString("exclusionType").Trim();
+        if (exclusion.Length > 0)
+        {
+            foreach (var done in openIdDict.Keys)
+            {
+                var doneRow = Table?.findByKey(done);
+                if (doneRow != null && doneRow.GetString("effectType").Trim() == exclusion)
+                {
+                    TipsManager.AddTips("你已经学习了<color=#ff00ff>" + doneRow.GetString("name") + " </color>不能学习<color=#ff00ff>" + conf.GetString("name") + "</color>");
+                    return false;
+                }
+            }
+        }
+        studyingId = id;
+        studyingLeftTime = conf.GetInt("needTime");
+        SetStudyBuilding(id, conf.GetString("needTime"));
+        TipsManager.AddTips(LanguageBase.GetString("LANG_1010"));
+        TreasManager.changeResByType(TreasManager.COIN, -cost, false);
+        adTimes = conf.GetInt("adTimes");
+        reduceTime = conf.GetInt("reduceTime");
+        adCdTime = 0;
+        SaveAdData();
+        return true;
+    }
+
+    /// <summary>The ids a row names as prerequisites, in their order; empty when it names none.</summary>
+    static int[] Prerequisites(ConfigData conf)
+    {
+        var text = conf.GetString("frontUnlock").Trim();
+        if (text.Length == 0)
+            return [];
+        return text.Split(',').Select(part => int.TryParse(part.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) ? n : 0).ToArray();
+    }
+
+    readonly HashSet<string> warnedRows = new();
+
+    /// <summary>
+    /// A policy whose prerequisites name a row the table lacks can never be reasoned about, so it
+    /// is not offered; the first time it is asked about, a warning names the row.
+    /// </summary>
+    public bool IsOffered(ConfigData conf)
+    {
+        var unknown = Prerequisites(conf).FirstOrDefault(f => Table?.findByKey(f) == null, -1);
+        if (unknown == -1)
+            return true;
+        if (warnedRows.Add(conf.key))
+            ShowLog.Warning($"{ConfigList.CEO_ROOM} row {conf.key}: prerequisite '{conf.GetString("frontUnlock")}' names no policy; the policy is not offered");
+        return false;
+    }
+
+    /// <summary>Marks a finished research as researched, tells the player and keeps the record.</summary>
+    public bool ActivateBuilding(int id, ConfigData? conf)
+    {
+        conf ??= Table?.findByKey(id);
+        if (conf == null)
+            return false;
+        AddToOpenDict(id);
+        ShowLog.LogColor("--------激活成功-------id = " + Text(id), ShowLog.ColorPurple);
+        SaveList();
+        var name = conf.GetString("name");
+        Dialogs.Notice(string.Format(CultureInfo.InvariantCulture,
+            "恭喜你，完成了<color=#ff00ff>{0}</color>的决策研究，现在可以前往<color=#ff00ff>门主室</color>进行新的研究了", name));
+        RecordManager.getInstance().InsertRecord("完成 " + name + "研究", RecordType.Policy);
+        return true;
+    }
+
+    public void AddToOpenDict(int id)
+    {
+        openIdDict[id] = id;
+        var row = Table?.findByKey(id);
+        if (row != null)
+            openTypeDict[row.GetString("effectType")] = (LevelOf(row), row);
+    }
+
+    static int LevelOf(ConfigData row) =>
+        int.TryParse(row.GetString("level").Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var level) ? level : 0;
+
+    public void SaveList() => DataManager.SetString(SaveKeyDefine.BUILDING_UPGRADE, openIdDict.Keys.ToList());
+
+    /// <summary>Cancels a researched policy; its effect ends at once.</summary>
+    public void ResetPolicy(int id)
+    {
+        if (!openIdDict.Remove(id))
+            return;
+        SaveList();
+        var kept = openIdDict.Keys.ToList();
+        openIdDict.Clear();
+        openTypeDict.Clear();
+        foreach (var left in kept)
+            AddToOpenDict(left);
+        autoWorkOn = GetStudyLevelAndConfByEffectType(AutoWorkType, out _) > 0;
+    }
+
+    public void SetStudyBuilding(int id, string time) => DataManager.SetString(SaveKeyDefine.BUILDING_STUDY_TIME, Text(id) + "_" + time);
+
+    public void ResetStudyBuilding()
+    {
+        studyingId = -1;
+        studyingLeftTime = -1;
+        SetStudyBuilding(-1, "-1");
+    }
+
+    /// <summary>Stops the running research and gives back its whole cost, whatever time it has run.</summary>
+    public void StopStudy()
+    {
+        var row = Table?.findByKey(studyingId);
+        if (row != null)
+            TreasManager.changeResByType(TreasManager.COIN, row.GetLong("cost"), false);
+        ResetStudyBuilding();
+        ResetAd();
+    }
+
+    IEnumerator TimeGoing()
+    {
+        yield return new WaitForSeconds(BaseDataManager.GetManagerDelay());
+        while (true)
+        {
+            yield return new WaitForSeconds(secondsPerUnit);
+            if (!GlobalManager.getInstance().WorldTimeIsPause)
+                StudyStep();
+        }
+    }
+
+    /// <summary>One research unit of world time.</summary>
+    public void StudyStep()
+    {
+        if (studyingId <= 0)
+        {
+            adTimes = reduceTime = adCdTime = 0;
+            SaveAdData();
+        }
+        else
+        {
+            studyingLeftTime--;
+            SetStudyBuilding(studyingId, Text(studyingLeftTime));
+            adCdTime = Math.Max(0, adCdTime - 1);
+            SaveAdData();
+            if (studyingLeftTime <= 0)
+                StudyFinish();
+        }
+        showRedBallPolicy = studyingLeftTime <= 0 && !autoWorkOn;
+    }
+
+    void StudyFinish()
+    {
+        var id = studyingId;
+        ShowLog.LogColor("-------研究完成------id:" + Text(id), ShowLog.ColorPurple);
+        TaskManager.getInstance().completeTask(TaskComFunc.JHZC, id, null);
+        ActivateBuilding(id, null);
+        ResetStudyBuilding();
+        autoWorkOn = GetStudyLevelAndConfByEffectType(AutoWorkType, out _) > 0;
+        EventData.CreateEvent(EventID.EVENT_STUDY_BUILDING_FINISH).Send();
+        UIManager.getInstance().GetUI<PanelMain>(EnumUIType.PanelMain)?.CheckBuildingOpen(true, 0, 0);
+        adTimes = reduceTime = adCdTime = 0;
+        SaveAdData();
+    }
+
+    // ---- assistant posts ----
+
+    public bool SetPositionByMember(int position, Member member)
+    {
+        positionDict[position] = member.id;
+        SavePositionData();
+        ReCalculateStudyPerTime();
+        return true;
+    }
+
+    public void FireEmploy(int position, int showTips)
+    {
+        if (!positionDict.Remove(position))
+            return;
+        if (showTips == 1)
+            TipsManager.AddTips("卸任成功");
+        SavePositionData();
+        ReCalculateStudyPerTime();
+    }
+
+    public void SavePositionData() =>
+        DataManager.SetString(SaveKeyDefine.CEO_ROOM_POSITION, positionDict.Select(p => new KeyValueInt(p.Key, p.Value)).ToList());
+
+    public void ReCalculateStudyPerTime()
+    {
+        var speedUp = 0;
+        foreach (var post in positionDict.Keys)
+            speedUp += positionSpeedUp[post];
+        secondsPerUnit = (100 - speedUp) / 100f;
+    }
+
+    public void HandleEvent(EventData data)
+    {
+        if (data.eid != EventID.EVENT_REMOVE_MEMBER || data.objList.Length == 0)
+            return;
+        var memberId = Convert.ToInt32(data.objList[0], CultureInfo.InvariantCulture);
+        foreach (var (post, id) in positionDict)
+        {
+            if (id == memberId)
+            {
+                FireEmploy(post, 0);
+                return;
+            }
+        }
+    }
+
+    // ---- the guided member ----
+
+    public void SetGuideMember(Member member)
+    {
+        guideLeftTime = GuideSeconds;
+        guideMemberId = member.id;
+        SaveGuideMember(guideMemberId, Text(guideLeftTime));
+    }
+
+    public void SaveGuideMember(int id, string time) => DataManager.SetString(SaveKeyDefine.GUIDE_MEMBER, Text(id) + "_" + time);
+
+    IEnumerator Going()
+    {
+        yield return new WaitForSeconds(BaseDataManager.GetManagerDelay());
+        var second = new WaitForSeconds(1);
+        while (true)
+        {
+            yield return second;
+            if (!GlobalManager.getInstance().WorldTimeIsPause)
+                GuideStep();
+        }
+    }
+
+    /// <summary>One second of guidance.</summary>
+    public void GuideStep()
+    {
+        if (guideMemberId > 0)
+        {
+            guideLeftTime--;
+            if (guideLeftTime > 0)
+                SaveGuideMember(guideMemberId, Text(guideLeftTime));
+            else if (!FinishGuide())
+                return;
+        }
+        showRedBallGuide = TreasManager.getResByType(TreasManager.VIT) >= GuideVit && guideLeftTime < 1;
+    }
+
+    // False when the member or their main skill is gone: the guidance ends without a gain.
+    bool FinishGuide()
+    {
+        var members = MemberManager.getInstance();
+        var member = members.GetMemberById(guideMemberId);
+        var skill = member == null ? null : members.GetMemberMainSkill(member);
+        var id = guideMemberId;
+        guideMemberId = guideLeftTime = -1;
+        SaveGuideMember(-1, "-1");
+        if (member == null || skill == null)
+        {
+            ShowLog.LogColor("----PolicyManager----弟子没功法----", ShowLog.ColorPurple);
+            return false;
+        }
+        var row = ConfigManager.getConfig(ConfigList.SKILL_DATA)?.findByKey(skill.skillId + "," + Text(skill.nowLv + 1));
+        if (row != null)
+        {
+            var gain = GuideGain(row.GetLong("needExp"), member.talent);
+            members.AddExp(id, gain, true);
+            var text = string.Format(CultureInfo.InvariantCulture,
+                "弟子<color=#32cfdc>{0}</color>在您的指导下，获得了<color=#d68d27>{1}</color>经验(<color=#d68d27>15%</color>)的提升！", member.mName, gain);
+            TipsManager.AddRightTips(text);
+            RecordManager.getInstance().InsertRecord(text, RecordType.CeoAssistant);
+        }
+        return true;
+    }
+
+    /// <summary>15 % of needExp × talent / 100, worked out in 64 bits so a large need cannot turn negative.</summary>
+    public static int GuideGain(long needExp, int talent) =>
+        (int)Math.Clamp((long)(needExp * talent * 0.15 / 100), 0, int.MaxValue);
+
+    // ---- adverts ----
+
+    public void SaveAdData()
+    {
+        DataManager.SetString(SaveKeyDefine.AD_POLICY, Text(adTimes) + "_" + Text(adCdTime) + "_" + Text(reduceTime));
+        CheckCanShowAd();
+    }
+
+    /// <summary>Whether a research advert may be watched now; tells the screens either way.</summary>
+    public bool CheckCanShowAd()
+    {
+        var can = adTimes > 0 && adCdTime <= 0;
+        EventData.CreateEvent(EventID.EVENT_AD_POLICY, can).Send();
+        return can;
+    }
+
+    public void ShowAd()
+    {
+        if (!CheckCanShowAd())
+        {
+            TipsManager.AddTips("先休息一下~等下再看广告吧");
+            return;
+        }
+        GmInf.getInstance().showVideoAd(GameDefine.AD_POLICY, GameDefine.AD_POS_POLICY, ShowAdCallback);
+    }
+
+    /// <summary>The reward of an advert: the running research loses reduceTime units. With none running it changes nothing.</summary>
+    public void ShowAdCallback()
+    {
+        if (!GetIsStudying())
+            return;
+        adTimes--;
+        studyingLeftTime = Math.Max(0, studyingLeftTime - reduceTime);
+        TipsManager.AddTips("研究时间减少" + Text(reduceTime) + "秒");
+        adCdTime = studyingLeftTime - reduceTime;
+        if (adCdTime <= 9)
+            adCdTime = adTimes = 0;
+        SetStudyBuilding(studyingId, Text(studyingLeftTime));
+        EventData.CreateEvent(EventID.EVENT_AD_POLICY_CALLBACK).Send();
+        SaveAdData();
+    }
+
+    public void ResetAd()
+    {
+        adTimes = reduceTime = adCdTime = 0;
+        SaveAdData();
     }
 }

@@ -13,6 +13,7 @@ public sealed class GoodsModule : GameModule
 
         registry.Records(GoodsJsonContext.Default);
         registry.Rule(new GoodsStringRule(), neededToRun: true);
+        registry.Tables(GoodsTables.Goods, GoodsTables.Drops, GoodsTables.Shop, GoodsTables.Treasures, GoodsTables.Tasks, GoodsTables.WorkRequire);
 
         registry.Panel<PanelShop>(EnumUIType.PanelShop, closeOther: true);
         registry.Panel<PanelShopSp>(EnumUIType.PanelShopSp, closeOther: true);

@@ -20,7 +20,7 @@ public sealed class ItemBag : Component
     GameObject lblNum = null!;
     GameObject lblName = null!;
     GameObject imgSel = null!;
-    ConfigData? selfConf;
+    GoodsRow? selfConf;
 
     public override void Awake()
     {
@@ -34,7 +34,7 @@ public sealed class ItemBag : Component
     }
 
     /// <summary>The goods row the cell shows; null for a currency or an unknown id.</summary>
-    public ConfigData? GetSelfConf() => selfConf;
+    public GoodsRow? GetSelfConf() => selfConf;
 
     public void SetItemSel(bool sel) => imgSel.SetActive(sel);
 
@@ -88,7 +88,7 @@ public sealed class ItemBag : Component
     /// </summary>
     public void SetData(object data, object? otherParam)
     {
-        if (data is ConfigData row)
+        if (data is GoodsRow row)
         {
             ShowRow(row);
             return;
@@ -112,11 +112,11 @@ public sealed class ItemBag : Component
         SetItemImg(PathDefines.UI_IMAGE_ICON + "unknown");
     }
 
-    void ShowRow(ConfigData row)
+    void ShowRow(GoodsRow row)
     {
         selfConf = row;
-        SetItemName(row.GetString("name"), true);
-        SetIcon(row.GetString("icon"));
+        SetItemName(row.name, true);
+        SetIcon(row.icon);
     }
 
     static string CurrencyPicture(int id) => id switch

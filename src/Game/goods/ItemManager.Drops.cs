@@ -21,25 +21,25 @@ public sealed partial class ItemManager
     /// <summary>Rolls the drop row of that id; null, with a log line, when there is no such row.</summary>
     public DropData? getDropDataById(int dropId)
     {
-        var row = dropConfigData?.findByKey(dropId);
+        var row = dropConfigData.Get(dropId);
         if (row == null)
         {
             ShowLog.Warning($"{ConfigList.DROP_CONFIG} has no row {dropId}: nothing dropped");
             return null;
         }
         var data = new DropData();
-        if (IsSet(row, "Power"))
-            data.power = row.GetInt("Power");
-        var coinMin = row.GetInt("Money_Min");
-        var coinMax = row.GetInt("Money_Max");
+        if (row.Power != 0)
+            data.power = row.Power;
+        var coinMin = row.Money_Min;
+        var coinMax = row.Money_Max;
         if (coinMin > 0 && coinMax > 0)
         {
             data.coinMin = coinMin;
             data.coinMax = coinMax;
             data.coin = coinMin + (coinMax - coinMin) / 2;
         }
-        var jadeMin = row.GetInt("Gem_Min");
-        var jadeMax = row.GetInt("Gem_Max");
+        var jadeMin = row.Gem_Min;
+        var jadeMax = row.Gem_Max;
         if (jadeMin > 0 && jadeMax > 0)
         {
             data.jadeMin = jadeMin;
@@ -51,38 +51,32 @@ public sealed partial class ItemManager
         Span<int> low = stackalloc int[5];
         Span<int> high = stackalloc int[5];
         var total = 0;
-        for (var i = 1; i <= 5; i++)
+        for (var i = 0; i < 5; i++)
         {
-            if (row.GetInt(Column("ItemId", i)) <= 0)
+            if (row.ItemId[i] <= 0)
                 continue;
-            low[i - 1] = total;
-            total += row.GetInt(Column("Weight", i));
-            high[i - 1] = total;
+            low[i] = total;
+            total += row.Weight[i];
+            high[i] = total;
         }
         var r = DrawUpTo(0, total);
-        for (var i = 1; i <= 5; i++)
+        for (var i = 0; i < 5; i++)
         {
-            var id = row.GetInt(Column("ItemId", i));
-            if (id <= 0 || r < low[i - 1] || r > high[i - 1])
+            var id = row.ItemId[i];
+            if (id <= 0 || r < low[i] || r > high[i])
                 continue;
             data.goods_math_id = id;
-            data.goods_math_num = row.GetInt(Column("Count", i));
+            data.goods_math_num = row.Count[i];
             break;
         }
 
-        (data.goods_sure1_id, data.goods_sure1_num) = Sure(row, 1);
-        (data.goods_sure2_id, data.goods_sure2_num) = Sure(row, 2);
-        (data.goods_sure3_id, data.goods_sure3_num) = Sure(row, 3);
+        (data.goods_sure1_id, data.goods_sure1_num) = Sure(row, 0);
+        (data.goods_sure2_id, data.goods_sure2_num) = Sure(row, 1);
+        (data.goods_sure3_id, data.goods_sure3_num) = Sure(row, 2);
         return data;
     }
 
-    static (int id, int num) Sure(ConfigData row, int k)
-    {
-        var id = row.GetInt(Column("SureItemId", k));
-        return id > 0 ? (id, row.GetInt(Column("SureCount", k))) : (0, 0);
-    }
-
-    static string Column(string name, int i) => name + i.ToString(CultureInfo.InvariantCulture);
+    static (int id, int num) Sure(DropRow row, int k) => row.SureItemId[k] > 0 ? (row.SureItemId[k], row.SureCount[k]) : (0, 0);
 
     static bool IsSet(ConfigData row, string column) => !StringUtils.isNull(row.getField(column));
 
@@ -230,8 +224,7 @@ public sealed partial class ItemManager
     string PayRequiredGoods(WorkData workData, string prizeType)
     {
         var year = workData.workRequireData.year ?? "";
-        var row = ConfigManager.getConfig(ConfigList.WORK_REQUIRE_CONFIG)?.findByKey(year);
-        var id = row?.GetInt("goodsid" + prizeType) ?? 0;
+        var id = GoodsTables.WorkRequire.Get(year)?.GoodsFor(prizeType) ?? 0;
         if (id <= 0 || GetItemConf(Key(id)) == null)
         {
             ShowLog.Warning($"{ConfigList.WORK_REQUIRE_CONFIG} row \"{year}\" names no goods in goodsid{prizeType}: the commission pays nothing");
@@ -255,13 +248,13 @@ public sealed partial class ItemManager
     {
         var data = new WorkRequireData();
         var worldTime = BaseDataManager.getInstance().worldTime;
-        foreach (var row in ConfigManager.getConfig(ConfigList.WORK_REQUIRE_CONFIG)?.datas.Values ?? [])
+        foreach (var row in GoodsTables.WorkRequire.Rows)
         {
-            if (row.GetInt("year") > worldTime)
+            if (row.year > worldTime)
                 break;
-            data.year = row.GetString("year");
-            data.dropId = row.GetInt("dropid");
-            data.npcLevel = DrawUpTo(row.GetInt("monLevel1"), row.GetInt("monLevel2"));
+            data.year = row.key;
+            data.dropId = row.dropid;
+            data.npcLevel = DrawUpTo(row.monLevel1, row.monLevel2);
             // An unresearched main skill does not cap the level.
             if (SkillManager.getInstance().GetBaseSkillData("0") is { } main && main.nowLv < data.npcLevel)
                 data.npcLevel = main.nowLv;

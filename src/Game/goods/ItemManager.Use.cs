@@ -98,8 +98,8 @@ public sealed partial class ItemManager
     (int min, int max) ExpRange(int goodsId)
     {
         var row = GetItemConf(Key(goodsId));
-        var min = row?.GetInt("expMin") ?? 0;
-        var max = row?.GetInt("expMax") ?? 0;
+        var min = row?.expMin ?? 0;
+        var max = row?.expMax ?? 0;
         if (max < min)
             TipsManager.AddTips(TipExpFormat);
         return (min, max);

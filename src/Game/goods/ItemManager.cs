@@ -17,14 +17,15 @@ public sealed partial class ItemManager : Singleton<ItemManager>
 {
     public Dictionary<string, BagData> listBag = new();
     public Dictionary<string, Color> qualityColorDict = new();
-    public ConfigField? dropConfigData;
+
+    /// <summary>The drop table, rolled by the drops.</summary>
+    public Table<DropRow> dropConfigData => GoodsTables.Drops;
 
     // Unknown ids met by the text lookups are logged once each.
     readonly HashSet<int> toldUnknown = new();
 
     protected override void Init()
     {
-        dropConfigData = ConfigManager.getConfig(ConfigList.DROP_CONFIG);
         qualityColorDict = new Dictionary<string, Color>
         {
             ["0"] = ColorCommon.Color_11,
@@ -161,7 +162,7 @@ public sealed partial class ItemManager : Singleton<ItemManager>
         var list = new List<BagData>();
         foreach (var entry in listBag.Values)
         {
-            if (GetItemConf(Key(entry.id))?.GetString("type") == "1")
+            if (GetItemConf(Key(entry.id))?.type == (int)ItemType.Weapon)
                 list.Add(entry);
         }
         return list;
@@ -171,18 +172,12 @@ public sealed partial class ItemManager : Singleton<ItemManager>
 
     // ---- the catalogue ----
 
-    public ConfigField? getGoodsData() => ConfigManager.getConfig(ConfigList.GOODS_CONFIG);
+    public Table<GoodsRow> getGoodsData() => GoodsTables.Goods;
 
     /// <summary>The catalogue row of a goods id, or null when there is none.</summary>
-    public ConfigData? GetItemConf(string idText) => getGoodsData()?.findByKey(idText);
+    public GoodsRow? GetItemConf(string idText) => GoodsTables.Goods.Get(idText);
 
-    public ItemType GetGoodsType(int id)
-    {
-        var row = GetItemConf(Key(id));
-        if (row == null || StringUtils.isNull(row.getField("type")))
-            return ItemType.None;
-        return (ItemType)row.GetInt("type", (int)ItemType.None);
-    }
+    public ItemType GetGoodsType(int id) => GetItemConf(Key(id)) is { type: not 0 } row ? (ItemType)row.type : ItemType.None;
 
     /// <summary>A goods row's name, or the name of the goods whose id is the value's text; optionally in its quality colour.</summary>
     public string getGoodsName(object data, bool colorHtml)
@@ -190,8 +185,7 @@ public sealed partial class ItemManager : Singleton<ItemManager>
         var row = RowOf(data);
         if (row == null)
             return LanguageBase.GetString("LANG_GOODS_UNKNOWN");
-        var name = row.GetString("name");
-        return colorHtml ? ColorCommon.AddHtmlColor(name, GetColorByQuality(row.GetString("quality"))) : name;
+        return colorHtml ? ColorCommon.AddHtmlColor(row.name, GetColorByQuality(row.quality)) : row.name;
     }
 
     public Color GetColorByQuality(string quality) =>
@@ -199,42 +193,41 @@ public sealed partial class ItemManager : Singleton<ItemManager>
 
     public string getGoodsTypeStr(int id) => getGoodsTypeStr(RowOf(Key(id)));
 
-    public string getGoodsTypeStr(ConfigData? row) =>
-        row == null ? "" : LanguageBase.GetString("LANG_GD_TYPE_" + row.GetString("type").Trim());
+    public string getGoodsTypeStr(GoodsRow? row) =>
+        row == null ? "" : LanguageBase.GetString("LANG_GD_TYPE_" + Key(row.type));
 
     public string getGoodsQualityStr(object data)
     {
         var row = RowOf(data);
-        return row == null ? "" : LanguageBase.GetString("LANG_GD_QUALITY_" + row.GetString("quality").Trim());
+        return row == null ? "" : LanguageBase.GetString("LANG_GD_QUALITY_" + row.quality.Trim());
     }
 
     public string? GetIconByGoodsId(int id)
     {
         var row = RowOf(Key(id));
-        return row == null || StringUtils.isNull(row.getField("icon")) ? null : row.GetString("icon");
+        return row == null || StringUtils.isNull(row.icon) ? null : row.icon;
     }
 
     /// <summary>The description with {0} the level a weapon needs and {1} to {3} its hit points, attack and defence.</summary>
     public string GetDescByGoodsId(int id)
     {
         var row = RowOf(Key(id));
-        if (row == null || StringUtils.isNull(row.getField("desc")))
+        if (row == null || StringUtils.isNull(row.desc))
             return "";
-        var desc = row.GetString("desc");
         var values = new Dictionary<string, string>
         {
-            ["1"] = row.GetString("hp"),
-            ["2"] = row.GetString("attack"),
-            ["3"] = row.GetString("defense"),
+            ["1"] = Key(row.hp),
+            ["2"] = Key(row.attack),
+            ["3"] = Key(row.defense),
         };
-        if (desc.Contains("{0}", StringComparison.Ordinal))
-            values["0"] = MemberManager.getInstance().GetLevelName(row.GetString("level"));
-        return StringUtils.Replace(desc, values);
+        if (row.desc.Contains("{0}", StringComparison.Ordinal))
+            values["0"] = MemberManager.getInstance().GetLevelName(row.level);
+        return StringUtils.Replace(row.desc, values);
     }
 
-    ConfigData? RowOf(object data)
+    GoodsRow? RowOf(object data)
     {
-        if (data is ConfigData row)
+        if (data is GoodsRow row)
             return row;
         var text = StringUtils.Text(data).Trim();
         var found = GetItemConf(text);
@@ -331,8 +324,8 @@ public sealed partial class ItemManager : Singleton<ItemManager>
             else
             {
                 var row = GetItemConf(Key(entry.id))!;
-                SectManager.getInstance().changeCompanyPower(companyId, row.GetInt("power"));
-                name = row.GetString("name");
+                SectManager.getInstance().changeCompanyPower(companyId, row.power);
+                name = row.name;
             }
             if (text.Length > 0)
                 text.Append("， ");

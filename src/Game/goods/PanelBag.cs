@@ -177,7 +177,7 @@ public sealed class PanelBag : UIBase
             RefreshList(); // a goods new to this tab shows at once
     }
 
-    void OnCellClick(int goodsId, ConfigData? row)
+    void OnCellClick(int goodsId, GoodsRow? row)
     {
         var ui = UIManager.getInstance();
         var idText = goodsId.ToString(CultureInfo.InvariantCulture);
@@ -212,7 +212,7 @@ public sealed class PanelBag : UIBase
                 ui.OpenUI(EnumUIType.PanelGoodsDesc, row, new Dictionary<string, object?> { ["member"] = member, ["callBack"] = (Action<int, int>)OnUsed });
                 return;
             }
-            var needLevel = row.GetInt("level");
+            var needLevel = row.level;
             if (needLevel > member.level)
             {
                 TipsManager.AddTips("需要" + MemberManager.getInstance().GetLevelName(needLevel) + "才可以装备");

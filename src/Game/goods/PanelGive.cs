@@ -54,7 +54,7 @@ public sealed class PanelGive : UIBase
     readonly Dictionary<MemberTitle, GameObject> captions = new();
     MemberTitle currentSelBtn = MemberTitle.LEVEL;
     bool isHightToLow = true;
-    ConfigField? goodsData, openTypeData;
+    ConfigField? openTypeData;
     bool onlyOneTips;
     bool useAll;
     Slider slider1 = null!, slider2 = null!;
@@ -81,7 +81,6 @@ public sealed class PanelGive : UIBase
     protected override void OnLoadData()
     {
         base.OnLoadData();
-        goodsData = ConfigManager.getConfig(ConfigList.GOODS_CONFIG);
         openTypeData = ConfigManager.getConfig(ConfigList.MEMBER_OPENTYPE_DATA);
         var parameters = GetUIParams();
         if (parameters.Length > 0 && parameters[0] is not null)
@@ -192,7 +191,7 @@ public sealed class PanelGive : UIBase
         var skills = SkillManager.getInstance();
         var weaponType = 0;
         if (openType == PanelMemberOpenType.GIVE_WEAPON && currentSelGoodsId is >= 1 and <= 2000)
-            weaponType = goodsData?.findByKey(currentSelGoodsId)?.GetInt("weaponType") ?? 0;
+            weaponType = GoodsTables.Goods.Get(currentSelGoodsId)?.weaponType ?? 0;
         var shown = new List<Member>();
         foreach (var m in list)
         {
@@ -266,7 +265,7 @@ public sealed class PanelGive : UIBase
         }
         if (title == MemberTitle.CHARACTER)
         {
-            MemberRowCells.FillCharacters(attrList, cellName, member, WEAPON_ITEM_SCALE);
+            MemberRowCells.FillCharacters(attrList, cellName, member);
             return;
         }
         var cell = attrList.FindChild(cellName) ?? MemberRowCells.MakeCell(attrList, "TextItemMember", cellName);
@@ -454,7 +453,7 @@ public sealed class PanelGive : UIBase
         {
             if (member.weaponId <= 0 || member.weaponId < currentSelGoodsId)
             {
-                var need = goodsData?.findByKey(currentSelGoodsId)?.GetInt("level") ?? 0;
+                var need = GoodsTables.Goods.Get(currentSelGoodsId)?.level ?? 0;
                 if (member.level < need)
                 {
                     TipsManager.AddTips("需要" + Members.GetLevelName(need) + "才可以装备");

@@ -6,6 +6,8 @@ using Game.Core.Config;
 using Game.Core.Guide;
 using Game.Core.UI;
 using Game.Members;
+using Game.Modes;
+using Game.Platform;
 using Game.World;
 
 namespace Game.Goods;
@@ -20,7 +22,7 @@ public sealed class PanelGoodsDesc : UIBase
     /// <summary>The share of a goods' power that a present adds to friendship.</summary>
     public const float PRESENT_RATE = 0.06f;
 
-    ConfigData row = null!;
+    GoodsRow row = null!;
     int id;
     ItemType type;
     int dropId;
@@ -34,31 +36,31 @@ public sealed class PanelGoodsDesc : UIBase
     {
         base.OnLoadData();
         var parameters = GetUIParams();
-        if (parameters.Length == 0 || parameters[0] is not ConfigData goods)
+        if (parameters.Length == 0 || parameters[0] is not GoodsRow goods)
         {
             ShowLog.Warning("PanelGoodsDesc opened without a goods row");
             Close();
             return;
         }
         row = goods;
-        id = row.GetInt("id");
+        id = row.id;
         type = ItemManager.getInstance().GetGoodsType(id);
-        dropId = row.GetInt("dropId");
+        dropId = row.dropId;
         var map = parameters.Length > 1 ? parameters[1] as Dictionary<string, object?> : null;
         company = map?.GetValueOrDefault("company") is int c ? c : 0;
         member = map?.GetValueOrDefault("member") as Member;
         callBack = map?.GetValueOrDefault("callBack") as Action<int, int>;
 
-        GetPart<Image>("img").Sprite = PathDefines.UI_IMAGE_ICON + row.GetString("icon");
+        GetPart<Image>("img").Sprite = PathDefines.UI_IMAGE_ICON + row.icon;
         GetPart<Text>("txtName").text = ItemManager.getInstance().getGoodsName(row, true);
         GetPart<Text>("txtDesc").text = ItemManager.getInstance().GetDescByGoodsId(id);
         GetPart<Text>("txtLvlT").text = ItemManager.getInstance().getGoodsTypeStr(row);
         GetPart<Text>("txtLevel").text = ItemManager.getInstance().getGoodsQualityStr(row);
         GetPart("btnClose").SetActive(false);
-        var video = GetPart("btnVideo");
-        video.SetActive(id == ITEM.ID_6001);
-        // The tower's pool is refilled by the tower mode, not in the game yet.
-        GetPart<Button>("btnVideo").OnClick.AddListener(() => TipsManager.AddTips(UIManager.ComingSoonTip));
+        GetPart("btnVideo").SetActive(id == ITEM.ID_6001);
+        if (id == ITEM.ID_6001)
+            ShowTowerPool();
+        GetPart<Button>("btnVideo").OnClick.AddListener(RefillTowerPool);
 
         var use = GetPart("BtnUse");
         var useAll = GetPart("BtnUseAll");
@@ -84,6 +86,22 @@ public sealed class PanelGoodsDesc : UIBase
         GetPart<Button>("BtnUseAll").OnClick.AddListener(OnUseAll);
     }
 
+    void ShowTowerPool()
+    {
+        var pool = PaTaManager.getInstance().pataData;
+        RectTransform.Of(GetPart("ctnContent")).AnchoredPosition = Vector2.Zero;
+        GetPart<Text>("txtLvlT").text = "存量：";
+        var percent = pool.maxHp > 0 ? pool.hp * 100L / pool.maxHp : 0;
+        GetPart<Text>("txtLevel").text = percent.ToString(CultureInfo.InvariantCulture) + "%";
+    }
+
+    // After the video, the pool is full again.
+    void RefillTowerPool() => GmInf.getInstance().showVideoAd(GameDefine.AD_MAIN, GameDefine.AD_POS_MAIN, () =>
+    {
+        PaTaManager.getInstance().setFullHp();
+        Close();
+    });
+
     protected override void OnCompleteEff(string text)
     {
         base.OnCompleteEff(text);
@@ -96,7 +114,7 @@ public sealed class PanelGoodsDesc : UIBase
     }
 
     /// <summary>The friendship a present of this goods row is worth.</summary>
-    public static int PresentValue(ConfigData goods) => (int)(goods.GetInt("power") * PRESENT_RATE);
+    public static int PresentValue(GoodsRow goods) => (int)(goods.power * PRESENT_RATE);
 
     void OnUse()
     {
@@ -179,7 +197,7 @@ public sealed class PanelGoodsDesc : UIBase
         var items = ItemManager.getInstance();
         if (count <= 0)
             return;
-        if (items.dropConfigData?.findByKey(dropId) == null)
+        if (items.dropConfigData.Get(dropId) == null)
         {
             ShowLog.Warning($"box {id} names drop {dropId}, which {ConfigList.DROP_CONFIG} lacks: not opened");
             TipsManager.AddTips("无法使用");

@@ -42,14 +42,14 @@ public sealed class PanelShop : UIBase
     }
 
     /// <summary>The rows of a tab in table order; the advert-free row is left out once bought.</summary>
-    public static List<ConfigData> Rows(PanelShopOpenType type)
+    public static List<ShopRow> Rows(PanelShopOpenType type)
     {
-        var list = new List<ConfigData>();
-        foreach (var row in ConfigManager.getConfig(ConfigList.SHOP_CONFIG)?.datas.Values ?? [])
+        var list = new List<ShopRow>();
+        foreach (var row in GoodsTables.Shop.Rows)
         {
-            if (row.GetInt("buyType") != (int)type)
+            if (row.buyType != (int)type)
                 continue;
-            if (row.GetInt("goodsId") == ITEM.ID_RES_AD && DataManager.getFreeAd())
+            if (row.goodsId == ITEM.ID_RES_AD && DataManager.getFreeAd())
                 continue;
             list.Add(row);
         }
@@ -64,9 +64,9 @@ public sealed class PanelShop : UIBase
         scroll.scrollToPos(0, 0);
     }
 
-    void FillRow(GameObject cell, ConfigData row)
+    void FillRow(GameObject cell, ShopRow row)
     {
-        var goodsId = row.GetInt("goodsId");
+        var goodsId = row.goodsId;
         var slot = GetPart(cell, "BagSlot");
         var bagObject = ResManager.getInstance().LoadInstance(PathDefines.UI_UIITEM_PREFAB + "ItemBag");
         if (bagObject != null)
@@ -78,30 +78,30 @@ public sealed class PanelShop : UIBase
             bag.SetItemName("", false);
             if (goodsId < ITEM.CURRENCY_LIMIT)
             {
-                bag.SetIcon(StringUtils.isNull(row.getField("icon")) ? "baoshi1" : row.GetString("icon"));
+                bag.SetIcon(StringUtils.isNull(row.icon) ? "baoshi1" : row.icon);
                 bag.SetItemNum(0);
             }
             else
             {
-                bag.SetItemNum(row.GetInt("num"));
+                bag.SetItemNum(row.num);
                 var goods = bag.GetSelfConf();
                 if (goods != null)
                     bag.SetBtnListener(() => UIManager.getInstance().OpenUI(EnumUIType.PanelGoodsDesc, goods));
             }
         }
-        GetPart<Text>(cell, "LblName").text = row.GetString("name");
+        GetPart<Text>(cell, "LblName").text = row.name;
         var price = GetPart<Text>(cell, "LblPrice");
         var resType = GetPart(cell, "ImgResType");
-        switch (row.GetInt("resType"))
+        switch (row.resType)
         {
             case ITEM.ID_RES_RMB:
                 resType.SetActive(false);
-                price.text = (row.GetInt("price") / 100).ToString(CultureInfo.InvariantCulture) + " 元";
+                price.text = (row.price / 100).ToString(CultureInfo.InvariantCulture) + " 元";
                 RectTransform.Of(price.gameObject).AnchoredPosition -= new Vector2(45, 0);
                 break;
             case ITEM.ID_RES_JADE:
                 resType.GetComponent<Image>()!.Sprite = PathDefines.UI_IMAGE_COMMON + "Diamonds";
-                price.text = row.GetString("price");
+                price.text = row.price.ToString(CultureInfo.InvariantCulture);
                 break;
         }
         var buy = GetPart<Button>(cell, "BtnBuy").OnClick;
@@ -113,23 +113,23 @@ public sealed class PanelShop : UIBase
     /// Buys a row: money rows through the platform; others check the goods string first, then pay,
     /// then grant with the reward dialog, so a row that cannot be granted costs nothing.
     /// </summary>
-    public static bool Buy(ConfigData row)
+    public static bool Buy(ShopRow row)
     {
-        var resType = row.GetInt("resType");
+        var resType = row.resType;
         if (resType == ITEM.ID_RES_RMB)
         {
             GlobalManager.getInstance().pay(row.key);
             return false;
         }
         var items = ItemManager.getInstance();
-        var goods = string.Format(CultureInfo.InvariantCulture, "{0}={1}", row.GetString("goodsId"), row.GetString("num"));
+        var goods = string.Format(CultureInfo.InvariantCulture, "{0}={1}", row.goodsId, row.num);
         if (ItemManager.ReadGoodsString(goods, items.IsKnownGoods, out var problem) == null)
         {
             ShowLog.Warning($"{ConfigList.SHOP_CONFIG} row {row.key} sells \"{goods}\", which cannot be granted ({problem}): nothing sold");
             TipsManager.AddTips(LanguageBase.GetString("LANG_SHOP_NOT_FOR_SALE"));
             return false;
         }
-        if (!TreasManager.TryPay(resType, row.GetInt("price"), true))
+        if (!TreasManager.TryPay(resType, row.price, true))
             return false;
         items.addItemByString(goods, GameDefine.SELF_COMPANY_ID, true);
         return true;

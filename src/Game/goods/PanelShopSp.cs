@@ -46,10 +46,10 @@ public sealed class PanelShopSp : UIBase
     public static (int resType, int price) Price(int buyType)
     {
         var price = (ITEM.ID_RES_JADE, buyType == 3 ? 100 : 800);
-        foreach (var row in ConfigManager.getConfig(ConfigList.SHOP_CONFIG)?.datas.Values ?? [])
+        foreach (var row in GoodsTables.Shop.Rows)
         {
-            if (row.GetInt("buyType") == buyType)
-                price = (row.GetInt("resType"), row.GetInt("price"));
+            if (row.buyType == buyType)
+                price = (row.resType, row.price);
         }
         return price;
     }
@@ -58,15 +58,15 @@ public sealed class PanelShopSp : UIBase
     /// Draws the dig's prize: each row in turn wins when a draw from 1 up to the remaining sum of
     /// rates (1 once that sum is 1 or less) is at most its rate; the draw is taken off the sum.
     /// </summary>
-    public static ConfigData? DrawTreasure()
+    public static TreasureRow? DrawTreasure()
     {
-        var rows = ConfigManager.getConfig(ConfigList.TANBAO_CONFIG)?.datas.Values.ToList() ?? [];
-        var sum = rows.Sum(r => r.GetInt("rate"));
+        var rows = GoodsTables.Treasures.Rows;
+        var sum = rows.Sum(r => r.rate);
         foreach (var row in rows)
         {
             var draw = sum > 1 ? GameHost.Current.Random.Next(1, sum) : 1;
             sum -= draw;
-            if (draw <= row.GetInt("rate"))
+            if (draw <= row.rate)
                 return row;
         }
         return null;
@@ -84,7 +84,7 @@ public sealed class PanelShopSp : UIBase
             TipsManager.AddTips(LanguageBase.GetString("LANG_DIG_NOTHING"));
             return false;
         }
-        var goods = string.Format(CultureInfo.InvariantCulture, "{0}={1}", prize.GetString("goodsId"), prize.GetString("num"));
+        var goods = string.Format(CultureInfo.InvariantCulture, "{0}={1}", prize.goodsId, prize.num);
         if (ItemManager.ReadGoodsString(goods, ItemManager.getInstance().IsKnownGoods, out var problem) == null)
         {
             ShowLog.Warning($"{ConfigList.TANBAO_CONFIG} row {prize.key} gives \"{goods}\", which cannot be granted ({problem}): nothing taken");

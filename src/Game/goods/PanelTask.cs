@@ -21,7 +21,7 @@ public sealed class PanelTask : UIBase
 
     TaskData taskData = null!;
     int nowStep = 1;
-    ConfigData? configStep2;
+    TaskRow? configStep2;
     TaskItemData? nowTaskItem;
     Dictionary<string, int>? needGridDic;
     Dictionary<string, int> hasDropGoods = new();
@@ -46,7 +46,7 @@ public sealed class PanelTask : UIBase
         WorldClock.Current.Register(this, "task countdown", setLeftTime, ClockPhase.Screens, runsWhilePaused: true);
     }
 
-    static ConfigData? Row(string taskid) => ConfigManager.getConfig(ConfigList.TASK_CONFIG)?.findByKey(taskid);
+    static TaskRow? Row(string taskid) => GoodsTables.Tasks.Get(taskid);
 
     void updateData1()
     {
@@ -55,7 +55,7 @@ public sealed class PanelTask : UIBase
         GetPart("ctnDesc2").SetActive(false);
         var first = taskData.taskList.Values.FirstOrDefault();
         var row = first == null ? null : Row(first.taskid);
-        GetPart<Text>("txtDesc1").text = row == null ? "暂无任务" : row.GetString("npcSay");
+        GetPart<Text>("txtDesc1").text = row == null ? "暂无任务" : row.npcSay;
         updateBtn();
     }
 
@@ -90,12 +90,12 @@ public sealed class PanelTask : UIBase
             var kind = entry.type == TaskType.MAIN
                 ? ColorCommon.AddHtmlColor("（主线）", ColorCommon.Color_2)
                 : ColorCommon.AddHtmlColor("（突发）", ColorCommon.Color_16);
-            label.text = row.GetString("select1") + kind + (entry.status == TaskStatus.COMPLETE ? "已完成" : "");
+            label.text = row.select1 + kind + (entry.status == TaskStatus.COMPLETE ? "已完成" : "");
         }
         else if (entry.status == TaskStatus.COMPLETE)
-            label.text = row.GetString(entry.isWin == 1 ? "failSelect" : "comSelect");
+            label.text = entry.isWin == 1 ? row.failSelect : row.comSelect;
         else
-            label.text = row.GetString("select2");
+            label.text = row.select2;
         GetPart(button, "redBall").SetActive(!isLeave && entry.status is TaskStatus.NEW or TaskStatus.COMPLETE);
         var click = button.GetComponent<Button>()!.OnClick;
         click.RemoveAllListeners();
@@ -131,8 +131,8 @@ public sealed class PanelTask : UIBase
         {
             if (entry.isWin != 1)
             {
-                var granted = ItemManager.getInstance().addItemByString(row.GetString("prize"), GameDefine.SELF_COMPANY_ID, true) ?? "";
-                RecordManager.getInstance().InsertRecord(string.Format(CultureInfo.InvariantCulture, "{0} 完成，获得奖励 {1}", row.GetString("title"), granted), RecordType.Task);
+                var granted = ItemManager.getInstance().addItemByString(row.prize, GameDefine.SELF_COMPANY_ID, true) ?? "";
+                RecordManager.getInstance().InsertRecord(string.Format(CultureInfo.InvariantCulture, "{0} 完成，获得奖励 {1}", row.title, granted), RecordType.Task);
             }
             tasks.getNextTask(entry.taskid);
             updateData1();
@@ -170,7 +170,7 @@ public sealed class PanelTask : UIBase
 
     // Members who left or died since they were placed are taken off their grids; the battle
     // starts only with every grid still filled.
-    void StartBattle(TaskItemData entry, ConfigData row)
+    void StartBattle(TaskItemData entry, TaskRow row)
     {
         var members = new List<Member>();
         foreach (var (grid, id) in hasDropGoods.ToList())
@@ -189,7 +189,7 @@ public sealed class PanelTask : UIBase
             TipsManager.AddTips("请先放齐东西");
             return;
         }
-        var enemy = MemberManager.getInstance().CreateNpcById(row.GetString("monsId"));
+        var enemy = MemberManager.getInstance().CreateNpcById(StringUtils.Text(row.monsId));
         if (enemy == null)
         {
             TipsManager.AddTips(LanguageBase.GetString("LANG_TASK_NO_ENEMY"));
@@ -207,13 +207,13 @@ public sealed class PanelTask : UIBase
         GetPart("ctnDesc2").SetActive(true);
         GetPart("ctnDesc1").SetActive(false);
         var row = configStep2!;
-        nowTaskItem = taskData.taskList.GetValueOrDefault(row.GetString("id"));
+        nowTaskItem = taskData.taskList.GetValueOrDefault(row.key);
         if (nowTaskItem == null)
         {
             updateData1();
             return;
         }
-        var reward = RewardLine(row.GetString("prize"));
+        var reward = RewardLine(row.prize);
         GetPart<Text>("txtJlV").text = reward;
         GetPart("txtJl").SetActive(true);
         GetPart("txtJlV").SetActive(true);
@@ -222,23 +222,23 @@ public sealed class PanelTask : UIBase
         var tips = GetPart<Text>("txtTips");
         var complete = nowTaskItem.status == TaskStatus.COMPLETE;
         if (!complete)
-            (desc.text, caption.text, tips.text) = (row.GetString("desc"), "提示", row.GetString("tips1"));
+            (desc.text, caption.text, tips.text) = (row.desc, "提示", row.tips1);
         else if (nowTaskItem.isWin == 1)
-            (desc.text, caption.text, tips.text) = (row.GetString("failDesc"), "提示", "任务失败了");
+            (desc.text, caption.text, tips.text) = (row.failDesc, "提示", "任务失败了");
         else
         {
             GetPart("txtJl").SetActive(false);
             GetPart("txtJlV").SetActive(false);
-            (desc.text, caption.text, tips.text) = (row.GetString("comDesc"), "您的奖励", "奖励：" + reward);
+            (desc.text, caption.text, tips.text) = (row.comDesc, "您的奖励", "奖励：" + reward);
         }
 
         needGridDic = null;
-        if (!complete && !StringUtils.isNull(row.getField("needGoods")))
-            needGridDic = StringUtils.getGoodsDicByString(row.GetString("needGoods"));
-        else if (!complete && row.GetInt("needMember") > 0)
+        if (!complete && !StringUtils.isNull(row.needGoods))
+            needGridDic = StringUtils.getGoodsDicByString(row.needGoods);
+        else if (!complete && row.needMember > 0)
         {
             needGridDic = new Dictionary<string, int>();
-            for (var k = row.GetInt("needMember"); k >= 1; k--)
+            for (var k = row.needMember; k >= 1; k--)
                 needGridDic[k.ToString(CultureInfo.InvariantCulture)] = 1;
         }
         GetPart("CanvasGride").SetActive(needGridDic != null);

@@ -18,14 +18,12 @@ public sealed class TaskManager : Singleton<TaskManager>
     public const string cfTypeTimeS = "1";
 
     public TaskData taskData = new();
-    public Dictionary<string, List<ConfigData>> dicTask = new();
+    public Dictionary<string, List<TaskRow>> dicTask = new();
 
-    ConfigField? taskConfig;
     List<string>? expired;
 
     protected override void Init()
     {
-        taskConfig = ConfigManager.getConfig(ConfigList.TASK_CONFIG);
         getSaveData();
         initConfig();
     }
@@ -71,25 +69,23 @@ public sealed class TaskManager : Singleton<TaskManager>
 
     public void initConfig()
     {
-        dicTask = new Dictionary<string, List<ConfigData>>();
-        if (taskConfig == null)
-            return;
+        dicTask = new Dictionary<string, List<TaskRow>>();
         foreach (var type in new[] { TaskType.MAIN, TaskType.PRORUPTION })
         {
-            foreach (var row in taskConfig.findRecs("type", (int)type))
+            foreach (var row in GoodsTables.Tasks.FindRecs(nameof(TaskRow.type), (int)type))
             {
-                var cfType = row.GetInt("cfType");
+                var cfType = row.cfType;
                 if (cfType <= 0)
                     continue;
                 var key = Text(cfType);
                 if (!dicTask.TryGetValue(key, out var list))
-                    dicTask[key] = list = new List<ConfigData>();
+                    dicTask[key] = list = new List<TaskRow>();
                 list.Add(row);
             }
         }
     }
 
-    ConfigData? Row(string taskid) => taskConfig?.findByKey(taskid);
+    static TaskRow? Row(string taskid) => GoodsTables.Tasks.Get(taskid);
 
     static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 
@@ -99,7 +95,7 @@ public sealed class TaskManager : Singleton<TaskManager>
     {
         if (needCheckHas && taskData.taskList.ContainsKey(taskid))
             return false;
-        return !taskData.dicHasDoTask.ContainsKey(taskid) || Row(taskid)?.GetInt("loop") > 0;
+        return !taskData.dicHasDoTask.ContainsKey(taskid) || Row(taskid)?.loop > 0;
     }
 
     public bool checkHasTaskId(string taskid) => taskData.taskList.ContainsKey(taskid);
@@ -118,8 +114,8 @@ public sealed class TaskManager : Singleton<TaskManager>
                     group.RemoveAt(i);
                     break;
                 }
-                if (row.GetInt("cfRequire") * 60 < worldTimeSec)
-                    addTask((TaskType)row.GetInt("type"), row.key);
+                if (row.cfRequire * 60 < worldTimeSec)
+                    addTask((TaskType)row.type, row.key);
             }
         }
         CountDown();
@@ -158,9 +154,9 @@ public sealed class TaskManager : Singleton<TaskManager>
             return;
         }
         var item = new TaskItemData { taskid = taskid, type = type, status = TaskStatus.NEW };
-        if (!StringUtils.isNull(row.getField("time")))
-            item.leftTime = item.totalTime = row.GetInt("time");
-        item.comType = (TaskComType)row.GetInt("comType");
+        if (row.time != 0)
+            item.leftTime = item.totalTime = row.time;
+        item.comType = (TaskComType)row.comType;
         taskData.taskList[taskid] = item;
         if (type == TaskType.MAIN)
             taskData.mainTaskId = taskid;
@@ -176,7 +172,7 @@ public sealed class TaskManager : Singleton<TaskManager>
             return;
         foreach (var row in group)
         {
-            if (checkTaskCanLoop(row.key, true) && row.GetString("cfRequire").Trim() == worktalentid)
+            if (checkTaskCanLoop(row.key, true) && row.cfRequire != 0 && Text(row.cfRequire) == worktalentid)
                 addTask(TaskType.PRORUPTION, row.key);
         }
     }
@@ -193,7 +189,7 @@ public sealed class TaskManager : Singleton<TaskManager>
         foreach (var task in taskData.taskList.Values)
         {
             var row = Row(task.taskid);
-            if (row == null || StringUtils.isNull(row.getField("comFunc")) || row.GetInt("comFunc") != (int)comType)
+            if (row == null || row.comFunc == 0 || row.comFunc != (int)comType)
                 continue;
             if (task.status == TaskStatus.COMPLETE || !IsNamedBy(task, row, comType, id, battle))
                 continue;
@@ -202,15 +198,15 @@ public sealed class TaskManager : Singleton<TaskManager>
         }
     }
 
-    static bool IsNamedBy(TaskItemData task, ConfigData row, TaskComFunc comType, int id, BattleData? battle) => comType switch
+    static bool IsNamedBy(TaskItemData task, TaskRow row, TaskComFunc comType, int id, BattleData? battle) => comType switch
     {
-        TaskComFunc.JHZC => !StringUtils.isNull(row.getField("comBuild")) && row.GetInt("comBuild") == id,
+        TaskComFunc.JHZC => row.comBuild != 0 && row.comBuild == id,
         TaskComFunc.GDX => task.taskid == Text(id),
         TaskComFunc.KSZD => battle != null && task.battleId == battle.battleIndex,
         _ => true,
     };
 
-    public void checkComType(TaskComFunc comType, int id, ConfigData config, TaskItemData item, BattleData? battle)
+    public void checkComType(TaskComFunc comType, int id, TaskRow config, TaskItemData item, BattleData? battle)
     {
         switch (comType)
         {
@@ -243,11 +239,11 @@ public sealed class TaskManager : Singleton<TaskManager>
     }
 
     /// <summary>Completes the task when the reported number meets its target (equal, or at least with <paramref name="isDayu"/>).</summary>
-    public void comBuilding(int id, ConfigData config, TaskItemData item, bool isDayu)
+    public void comBuilding(int id, TaskRow config, TaskItemData item, bool isDayu)
     {
-        if (StringUtils.isNull(config.getField("comBuild")))
+        if (config.comBuild == 0)
             return;
-        var target = config.GetInt("comBuild");
+        var target = config.comBuild;
         if (isDayu ? id >= target : id == target)
             setTaskStatus(item, true);
     }
@@ -281,12 +277,12 @@ public sealed class TaskManager : Singleton<TaskManager>
     // ---- the task screen's steps ----
 
     /// <summary>When a task is first opened, a target already met completes it, without the completion event.</summary>
-    public void checkHasComplete(TaskItemData task, ConfigData config)
+    public void checkHasComplete(TaskItemData task, TaskRow config)
     {
-        if (StringUtils.isNull(config.getField("comBuild")))
+        if (config.comBuild == 0)
             return;
-        var target = config.GetInt("comBuild");
-        var met = (TaskComFunc)config.GetInt("comFunc") switch
+        var target = config.comBuild;
+        var met = (TaskComFunc)config.comFunc switch
         {
             TaskComFunc.JHZC => PolicyManager.getInstance().IsActivate(target, null),
             TaskComFunc.SJSD => GodDingManager.getInstance().GetTotaGodDinglNum(GameDefine.SELF_COMPANY_ID) >= target,
@@ -319,8 +315,8 @@ public sealed class TaskManager : Singleton<TaskManager>
             return;
         }
         taskData.taskList.Remove(taskid);
-        var nextid = row.GetInt("nextid");
-        if (row.GetInt("type") == (int)TaskType.MAIN && nextid > 0)
+        var nextid = row.nextid;
+        if (row.type == (int)TaskType.MAIN && nextid > 0)
             addTask(TaskType.MAIN, Text(nextid));
         save(true);
     }

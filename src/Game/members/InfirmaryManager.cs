@@ -265,7 +265,7 @@ public sealed class InfirmaryManager : SingletonMono<InfirmaryManager>, EventObs
             insertToRecord(string.Format(CultureInfo.InvariantCulture, line, member.mName));
             MemberManager.getInstance().SetMemberJob(member, (int)MemberJob.JOB_DY_ZS, true);
             var desc = string.Format(CultureInfo.InvariantCulture, " <color=#32cfdc>{0}</color> 升为丹药室{1}，培育速度得到了提升", member.mName, elder ? "长老" : "副手");
-            UIManager.getInstance().ShowConfirm(desc, "职位变更提示", null, 0, "", "", "");
+            Dialogs.Notice(desc, "职位变更提示");
         }
         startInvoke();
         save(true);

@@ -108,7 +108,7 @@ public sealed partial class MemberManager
         member.hp = (int)(member.hpPercent / 100f * member.maxHp);
     }
 
-    ConfigData? WeaponRow(int weaponId)
+    GoodsRow? WeaponRow(int weaponId)
     {
         if (weaponId <= 0)
             return null;
@@ -125,16 +125,13 @@ public sealed partial class MemberManager
         var now = WeaponRow(member.weaponId);
         if (now != null)
         {
-            var type = now.GetInt("weaponType");
-            if ((int)member.weaponTalent == type || member.companyId != GameDefine.SELF_COMPANY_ID)
-                member.weaponVal = member.weaponValInit + now.GetInt("weaponVal");
+            if ((int)member.weaponTalent == now.weaponType || member.companyId != GameDefine.SELF_COMPANY_ID)
+                member.weaponVal = member.weaponValInit + now.weaponVal;
         }
-        AddMemberMaxHp(member, Stat(now, "hp") - Stat(old, "hp"));
-        member.attack += Stat(now, "attack") - Stat(old, "attack");
-        member.defense += Stat(now, "defense") - Stat(old, "defense");
+        AddMemberMaxHp(member, (now?.hp ?? 0) - (old?.hp ?? 0));
+        member.attack += (now?.attack ?? 0) - (old?.attack ?? 0);
+        member.defense += (now?.defense ?? 0) - (old?.defense ?? 0);
     }
-
-    static int Stat(ConfigData? row, string column) => row?.GetInt(column) ?? 0;
 
     public int SetMemberWeapon(Member member, int weaponId, bool save)
     {

@@ -97,11 +97,8 @@ public sealed partial class MemberManager : EventObserver
     static void TellMemberEvent(string text)
     {
         RecordManager.getInstance().InsertRecord(text, RecordType.MemberEvent);
-        ShowNotice(text);
+        Dialogs.Notice(text);
     }
-
-    // The confirm dialog with one button that only closes it.
-    static void ShowNotice(string text) => UIManager.getInstance().ShowConfirm(text, "", null, 0, "", "", "");
 
     /// <summary>A uniformly drawn member of the player's company of level minLv to maxLv, or null.</summary>
     public Member? GetMemberWithLv(int minLv, int maxLv)
@@ -188,7 +185,7 @@ public sealed partial class MemberManager : EventObserver
             return false;
         if (Draw(1, 1000) > (isOutside ? 100 : 2))
             return false;
-        ShowNotice("<color=#32d0dc>" + member.mName + "</color>" + (isOutside ? "在外出时" : "") + "叛逃组织");
+        Dialogs.Notice("<color=#32d0dc>" + member.mName + "</color>" + (isOutside ? "在外出时" : "") + "叛逃组织");
         RemoveMember(member.id);
         return true;
     }
@@ -228,9 +225,9 @@ public sealed partial class MemberManager : EventObserver
                 RemoveMember(m.id);
             }
             foreach (var m in fiveMonths)
-                ShowNotice("您的弟子 " + m.mName + "5个月后即将逝去!!");
+                Dialogs.Notice("您的弟子 " + m.mName + "5个月后即将逝去!!");
             foreach (var m in oneMonth)
-                ShowNotice("您的弟子 " + m.mName + "1个月后即将逝去!!");
+                Dialogs.Notice("您的弟子 " + m.mName + "1个月后即将逝去!!");
         }
         SaveMemberList();
     }

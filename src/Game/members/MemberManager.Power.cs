@@ -12,7 +12,7 @@ public sealed partial class MemberManager
     {
         var weapon = 0;
         if (member.weaponId > 0 && WeaponRow(member.weaponId) is { } row)
-            weapon = (int)((row.GetInt("hp") * 0.01f + row.GetInt("attack") * 0.1f + row.GetInt("defense") * 0.15f) / 0.8f);
+            weapon = (int)((row.hp * 0.01f + row.attack * 0.1f + row.defense * 0.15f) / 0.8f);
         return weapon + GetLevelPower(member.level);
     }
 

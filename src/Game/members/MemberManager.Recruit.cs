@@ -73,7 +73,21 @@ public sealed partial class MemberManager
             ShowLog.Warning($"{ConfigList.MEMBER_NAME_DATA} has no name for sex {sex}");
             return "???";
         }
-        return rows[Draw(0, rows.Count - 1)].GetString("name");
+        // A name already on the roster is drawn again, a few times at most, so a full roster reads as so many people.
+        var name = rows[Draw(0, rows.Count - 1)].GetString("name");
+        for (var draws = 1; draws < NameDraws && IsNameTaken(name); draws++)
+            name = rows[Draw(0, rows.Count - 1)].GetString("name");
+        return name;
+    }
+
+    const int NameDraws = 5;
+
+    bool IsNameTaken(string name)
+    {
+        foreach (var member in myMemberList)
+            if (member.mName == name)
+                return true;
+        return false;
     }
 
     // The first row of each sex is never drawn.

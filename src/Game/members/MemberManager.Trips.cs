@@ -140,9 +140,9 @@ public sealed partial class MemberManager
         if (asTip)
             TipsManager.AddRightTips(text);
         else if (toBag)
-            UIManager.getInstance().ShowConfirm(text, "", OpenBagForBoxes, 4, picture, "", "");
+            Dialogs.Ask(text, OpenBagForBoxes, picture: picture, okText: "查看仓库", cancelText: "知道了");
         else
-            UIManager.getInstance().ShowConfirm(text, "", null, 0, picture, "", "");
+            Dialogs.Notice(text, picture: picture);
         RecordManager.getInstance().InsertRecord(text, RecordType.Outside);
         ChangeMemberState(member, NpcState.NpcStudy, true);
         SetMemberToDispatchMapId(member, GameDefine.SELF_COMPANY_ID, true);
@@ -209,10 +209,8 @@ public sealed partial class MemberManager
         return (picture, toBag);
     }
 
-    static void OpenBagForBoxes(int answer)
+    static void OpenBagForBoxes()
     {
-        if (answer != 1)
-            return;
         var ui = UIManager.getInstance();
         ui.CloseUIAll(false);
         ui.OpenUIOnTap(EnumUIType.PanelBag, PanelBagOpenType.NORMAL, new Dictionary<string, object> { ["itemType"] = 3 });

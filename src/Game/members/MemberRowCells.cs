@@ -26,8 +26,13 @@ public static class MemberRowCells
         return cell;
     }
 
-    /// <summary>Up to three character chips of the member in their cell, drawn at a scale (and with a word size, when given).</summary>
-    public static void FillCharacters(GameObject attrList, string cellName, Member member, float scale, int? wordSize = null)
+    // Chips drawn smaller than this, or with a smaller word, do not read at the smallest window.
+    const float ChipScale = 0.85f;
+    const int ChipWordSize = 34;
+
+    /// <summary>Up to three character chips of the member in their cell.</summary>
+
+    public static void FillCharacters(GameObject attrList, string cellName, Member member)
     {
         var cell = attrList.FindChild(cellName) ?? MakeCell(attrList, "CharacterItemMember", cellName);
         if (cell == null)
@@ -45,9 +50,8 @@ public static class MemberRowCells
             members.SetCharacterItem(member.characterList[i], chip);
             var rect = RectTransform.Of(chip);
             rect.SizeDelta = new Vector2(140, 40);
-            rect.LocalScale = new Vector3(scale, scale, 1);
-            if (wordSize is { } size)
-                UIBase.GetPart<Text>(chip, "LblCharacter").FontSize = size;
+            rect.LocalScale = new Vector3(ChipScale, ChipScale, 1);
+            UIBase.GetPart<Text>(chip, "LblCharacter").FontSize = ChipWordSize;
         }
         for (var k = count; k <= 2; k++)
             if (cell.FindChild("character" + k) is { } extra)

@@ -8,8 +8,6 @@ public static class MemberTables
 {
     public static readonly Table<InfirmaryLevelRow> InfirmaryLevels = new(ConfigList.INFIRMARY_CONFIG, MemberTableJson.Default.InfirmaryLevelRow);
     public static readonly Table<InfirmaryProRow> InfirmaryProducts = new(ConfigList.INFIRMARY_PRO_CONFIG, MemberTableJson.Default.InfirmaryProRow);
-
-    public static readonly IReadOnlyList<ITable> All = [InfirmaryLevels, InfirmaryProducts];
 }
 
 /// <summary>A level of the herb beds, keyed by the level.</summary>

@@ -12,6 +12,7 @@ public sealed class MembersModule : GameModule
 
         registry.Records(MembersJsonContext.Default);
         registry.Rule(new MemberTableRule(), neededToRun: true);
+        registry.Tables(MemberTables.InfirmaryLevels, MemberTables.InfirmaryProducts);
 
         registry.Panel<PanelMember>(EnumUIType.PanelMember, zorder: 101);
         registry.Panel<PanelEachMember>(EnumUIType.PanelEachMember, zorder: 102);

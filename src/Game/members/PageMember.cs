@@ -10,6 +10,7 @@ using Game.Core.Config;
 using Game.Core.Effects;
 using Game.Core.Guide;
 using Game.Core.UI;
+using Game.Core.Widgets;
 using Game.Goods;
 using Game.Skills;
 
@@ -20,7 +21,7 @@ public sealed class PageMember : Component, EventObserver
 {
     public bool needAnimate;
     Member member = null!;
-    ConfigField? jobData, goodsData;
+    ConfigField? jobData;
 
     public Member Member => member;
 
@@ -30,7 +31,6 @@ public sealed class PageMember : Component, EventObserver
     {
         member = m;
         jobData = ConfigManager.getConfig(ConfigList.MEMBER_JOB_DATA);
-        goodsData = ConfigManager.getConfig(ConfigList.GOODS_CONFIG);
         ConfigManager.getConfig(ConfigList.MEMBER_CHARACTER_DATA);
 
         UIBase.GetPart<Button>(gameObject, "BtnTeach").OnClick.AddListener(Teach);
@@ -180,9 +180,8 @@ public sealed class PageMember : Component, EventObserver
         else
         {
             weapon.Sprite = PathDefines.UI_IMAGE_ICON + ItemManager.getInstance().GetIconByGoodsId(member.weaponId);
-            var weaponType = goodsData?.findByKey(member.weaponId)?.GetString("weaponType") ?? "";
-            UIBase.GetPart(gameObject, "BtnWeaponTips").SetActive(!StringUtils.isNull(weaponType)
-                && weaponType != StringUtils.Text((int)member.weaponTalent));
+            var weaponType = GoodsTables.Goods.Get(member.weaponId)?.weaponType ?? 0;
+            UIBase.GetPart(gameObject, "BtnWeaponTips").SetActive(weaponType != 0 && weaponType != (int)member.weaponTalent);
         }
         UIBase.GetPart<Text>(gameObject, "TitleWeaponTalent").text = PowerSysManager.GetWeaponTalentName(member.weaponTalent) + "天赋：";
         UIBase.GetPart<Text>(gameObject, "LblName").text = member.mName;
@@ -275,9 +274,13 @@ public sealed class PageMember : Component, EventObserver
         }
         level.SetParent(slot);
         level.Name = "SkillLv" + a;
-        RectTransform.Of(level).AnchoredPosition = new Vector2(32, 38);
+        // Under the icon, on the page, where neither its rim nor its picture hides it.
+        RectTransform.Of(level).AnchoredPosition = new Vector2(0, -78);
         if (level.GetComponent<Text>() is { } text)
+        {
             text.FontSize = 30;
+            text.Color = ColorCommon.Color_1;
+        }
         return level;
     }
 
@@ -351,16 +354,16 @@ public sealed class PageMember : Component, EventObserver
     /// <summary>The bag used goods on the member: the page tells what they gave.</summary>
     public void OnGoodsUsed(int goodsId, int count)
     {
-        var row = goodsData?.findByKey(goodsId);
-        var value = count * (row?.GetInt("value") ?? 0);
-        var words = row?.GetString("type") switch
+        var row = GoodsTables.Goods.Get(goodsId);
+        var value = count * (row?.value ?? 0);
+        var words = (ItemType?)row?.type switch
         {
-            "4" => "获得绝技经验" + value,
-            "3" => "获得技法经验" + value,
-            "2" => "获得主功法经验" + value,
-            "11" => "资质提升了",
-            "13" => "恢复30%生命值",
-            "5" => "天赋改变了",
+            ItemType.Drug_superSkill => "获得绝技经验" + value,
+            ItemType.Drug_normalSkill => "获得技法经验" + value,
+            ItemType.Drug_mainSkill => "获得主功法经验" + value,
+            ItemType.Drug_talent => "资质提升了",
+            ItemType.Drug_hp => "恢复30%生命值",
+            ItemType.Drug_character => "天赋改变了",
             _ => null,
         };
         if (words == null)
@@ -399,10 +402,8 @@ public sealed class PageMember : Component, EventObserver
             TipsManager.AddTips("当前不可遣散哦");
             return;
         }
-        UIManager.getInstance().ShowConfirm("是否遣散该弟子", "", answer =>
+        Dialogs.Ask("是否遣散该弟子", () =>
         {
-            if (answer != 1)
-                return;
             if (!MemberManager.CheckCanRemoveMember(member))
             {
                 TipsManager.AddTips("当前弟子正在战斗, 不可遣散哦");
@@ -410,7 +411,7 @@ public sealed class PageMember : Component, EventObserver
             }
             TipsManager.AddRightTips(member.mName + "已离去");
             Members.RemoveMember(member.id);
-        }, 0, "", "", "");
+        });
     }
 
     void ChangeWeapon() =>

@@ -245,13 +245,11 @@ public sealed class PanelInfirmary : UIBase
 
     void OnDismiss(int idx)
     {
-        UIManager.getInstance().ShowConfirm("卸任会导致弟子忠诚度降低，是否要卸任该弟子？", "职位变更提示", answer =>
+        Dialogs.Ask("卸任会导致弟子忠诚度降低，是否要卸任该弟子？", () =>
         {
-            if (answer != 1)
-                return;
             Manager.addMember(idx, Manager.GetPostMember(idx), true);
             updateImgHead();
-        }, -1, "", "", "");
+        }, "职位变更提示");
     }
 
     void OnRefine()

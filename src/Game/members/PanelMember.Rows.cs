@@ -29,7 +29,6 @@ public sealed partial class PanelMember
         ("workRate", MemberTitle.WORK_RATE, "成功率", "workRate"),
     ];
 
-    const float ChipScale = 0.85f;
 
     public const string ArrowDown = "Images/PanelMember/arrow_down";
     public const string ArrowUp = "Images/PanelMember/arrow_up";
@@ -182,15 +181,13 @@ public sealed partial class PanelMember
             GetPart<Text>("LblEmployTime").text = ColorCommon.AddHtmlColor(TimeUtils.convertSecondString(s, 2), ColorCommon.Color_12);
     }
 
-    /// <summary>The expansion countdown, shown in place of its price.</summary>
+    /// <summary>The expansion countdown, shown in place of its price, in the button's own light colour.</summary>
     public void CheckCanUpgradeMaxTime()
     {
         var s = MemberManager.CanUpgradeMaxTime();
         var counting = openType == PanelMemberOpenType.NORMAL && s > 0;
         GetPart("ImgMoney").SetActive(!counting);
-        GetPart<Text>("LblCost").text = counting
-            ? ColorCommon.AddHtmlColor(TimeUtils.convertSecondString(s, 2), ColorCommon.Color_12)
-            : UpgradePriceText;
+        GetPart<Text>("LblCost").text = counting ? TimeUtils.convertSecondString(s, 2) : UpgradePriceText;
     }
 
     void OnEmploy()
@@ -440,7 +437,7 @@ public sealed partial class PanelMember
         if (title == MemberTitle.CHARACTER)
         {
             // Larger than the pages' chips, so the words stay readable in a row.
-            MemberRowCells.FillCharacters(attrList, cellName, member, ChipScale, wordSize: 34);
+            MemberRowCells.FillCharacters(attrList, cellName, member);
             if (attrList.FindChild(cellName) is { } chips)
                 cellsShown[chips] = (member.id, shown);
             return;

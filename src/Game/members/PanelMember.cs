@@ -264,14 +264,12 @@ public sealed partial class PanelMember : UIBase
         {
             var text = string.Format(CultureInfo.InvariantCulture, "<color=#32d0dc>{0}</color>已经是{1}了，不能兼职,是否替换职位",
                 member.mName, Members.GetJobName(member.job));
-            UIManager.getInstance().ShowConfirm(text, "", answer =>
+            Dialogs.Ask(text, () =>
             {
-                if (answer != 1)
-                    return;
                 // Every post lets the member go now, before the new post is given, so no late event undoes it.
                 EventManager.getInstance()?.Dispatch(new EventData(EventID.EVENT_REMOVE_MEMBER, [member.id, member]));
                 HandBack(member);
-            }, 0, "", "", "");
+            });
             return;
         }
         HandBack(member);

@@ -97,7 +97,7 @@ public sealed class SpecialTrainingManager : SingletonMono<SpecialTrainingManage
         var text = ColorCommon.AddHtmlColor(member.mName, ColorCommon.Color_7) + "通过特训获得了经验"
             + ColorCommon.AddHtmlColor(StringUtils.Text(reward), ColorCommon.Color_10);
         RecordManager.getInstance().InsertRecord(text, RecordType.SpecialTrain);
-        UIManager.getInstance().ShowConfirm(text, "弟子特训归来", null, 0, "", "", "");
+        Dialogs.Notice(text, "弟子特训归来");
 
         cdTime = maxCdTime;
         currMember = null;

@@ -8,6 +8,7 @@ public sealed class ModesModule : GameModule
     public override void Register(ModuleRegistry registry)
     {
         registry.Manager(10, () => MiWuGameManager.getInstance());
+        registry.Manager(15, () => PaTaManager.getInstance());
 
         registry.Records(ModesJsonContext.Default);
 
@@ -17,4 +18,5 @@ public sealed class ModesModule : GameModule
 
 [JsonSourceGenerationOptions(IncludeFields = true, NumberHandling = JsonNumberHandling.AllowReadingFromString | JsonNumberHandling.AllowNamedFloatingPointLiterals)]
 [JsonSerializable(typeof(List<GodDingData>))]
+[JsonSerializable(typeof(PataData))]
 sealed partial class ModesJsonContext : JsonSerializerContext;

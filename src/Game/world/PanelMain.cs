@@ -225,9 +225,9 @@ public sealed partial class PanelMain : UIBase, IMainMusic
 
     void SetTaskTips(string? taskId)
     {
-        var row = StringUtils.isNull(taskId) ? null : ConfigManager.getConfig(ConfigList.TASK_CONFIG)?.findByKey(taskId!);
+        var row = StringUtils.isNull(taskId) ? null : GoodsTables.Tasks.Get(taskId!);
         ctnBzTips.SetActive(row != null);
-        txtBzTips.text = row?.GetString("bossSay") ?? "";
+        txtBzTips.text = row?.bossSay ?? "";
     }
 
     void HideTaskTips()

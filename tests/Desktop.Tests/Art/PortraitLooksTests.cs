@@ -25,7 +25,7 @@ public class PortraitLooksTests
     public void Every_head_of_the_table_has_its_own_look_and_the_table_says_whether_it_is_a_man_or_a_woman()
     {
         var heads = Heads.datas.Values.Select(row => (icon: row.GetString("icon"), sex: row.GetInt("sex"))).ToList();
-        Assert.Equal(12, heads.Count);
+        Assert.Equal(48, heads.Count); // enough that a full roster of 100 looks varied
         var looks = heads.Select(h => (h, look: Looks.For("Images/Icon/" + h.icon, Catalogue))).ToList();
 
         Assert.Equal(heads.Count, looks.Select(l => l.look.Key).Distinct().Count());

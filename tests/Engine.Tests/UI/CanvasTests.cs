@@ -18,7 +18,8 @@ public class CanvasTests
     {
         var recorder = new Recorder();
         var frame = UIContext.Of(host).Frame;
-        frame.Walk(host);
+        frame.RequestDraw();
+        frame.NeedsDraw(host);
         frame.Paint(recorder);
         return recorder;
     }
@@ -73,7 +74,8 @@ public class CanvasTests
         panel.gameObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
         var view = UiFixture.Node("view", panel.gameObject, 0, 0, 200, 200);
         view.gameObject.AddComponent<RectMask>();
-        UiFixture.Node("row", view.gameObject, 0, 0, 300, 50).gameObject.AddComponent<Text>();
+        UiFixture.Node("row", view.gameObject, 0, 0, 300, 50).gameObject.AddComponent<Text>().text = "一行";
+        UiFixture.Node("blank", view.gameObject, 0, 0, 300, 50).gameObject.AddComponent<Text>();
         var inner = UiFixture.Node("faded", view.gameObject, 0, 0, 10, 10);
         inner.gameObject.AddComponent<Image>();
         inner.gameObject.AddComponent<CanvasGroup>().Alpha = 0.5f;

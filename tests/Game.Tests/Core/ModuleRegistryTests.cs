@@ -16,7 +16,7 @@ public class ModuleRegistryTests
             Registry.BootManagerTypes.Select(t => t.Name));
         Assert.Equal(
             ["MemberManager", "PolicyManager", "WorkManager", "InfirmaryManager", "SkillManager", "WeaponsManager", "SectManager",
-             "MiWuGameManager", "PowerSysManager", "WorldEventsManager", "ItemManager", "TaskManager"],
+             "MiWuGameManager", "PowerSysManager", "WorldEventsManager", "PaTaManager", "ItemManager", "TaskManager"],
             Registry.PlayManagerTypes.Select(t => t.Name));
     }
 

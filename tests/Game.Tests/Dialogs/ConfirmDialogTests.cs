@@ -1,6 +1,6 @@
 using Engine.UI;
 using Game.Core;
-using Game.Core.Dialogs;
+using Game.Core.Popups;
 using Game.Core.UI;
 using Game.Goods;
 using Game.Platform;

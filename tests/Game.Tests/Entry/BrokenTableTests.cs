@@ -47,16 +47,17 @@ public class BrokenTableTests
         { ConfigList.TASK_CONFIG, null, "task_config.json: missing" },
         { ConfigList.GUIDE_CONFIG, Guide(("2,3", ["1", "小秘书"])), "guide_config.json: row 2,3: has 2 cells" },
         { ConfigList.GUIDE_CONFIG, Guide(("1,3", ["0", "", "", "", "", "9", "", "", ""])), "guide_config.json: row 1,3: toId 9" },
-        { ConfigList.INFIRMARY_CONFIG, Infirmary(2, "ProduceTime", "六十"), "infirmary_config.json: row 2: ProduceTime: \"六十\" is not a whole number" },
-        { ConfigList.INFIRMARY_CONFIG, Infirmary(3, "ProduceTime", -5), "infirmary_config.json: row 3: ProduceTime: -5 must be at least 1" },
+        { ConfigList.INFIRMARY_CONFIG, Cell(ConfigList.INFIRMARY_CONFIG, "2", "ProduceTime", "六十"), "infirmary_config.json: row 2: ProduceTime: \"六十\" is not a whole number" },
+        { ConfigList.INFIRMARY_CONFIG, Cell(ConfigList.INFIRMARY_CONFIG, "3", "ProduceTime", -5), "infirmary_config.json: row 3: ProduceTime: -5 must be at least 1" },
+        { ConfigList.GOODS_CONFIG, Cell(ConfigList.GOODS_CONFIG, "2071", "name", null), "goods_config.json: row 2071: name: is not set" },
     };
 
-    // The shipped infirmary table with one cell replaced.
-    static string Infirmary(int level, string column, object cell)
+    // A shipped table with one cell replaced.
+    static string Cell(string name, string key, string column, object? cell)
     {
-        var table = JsonNode.Parse(Shipped.LoadText("conf/" + ConfigList.INFIRMARY_CONFIG)!)!;
+        var table = JsonNode.Parse(Shipped.LoadText("conf/" + name)!)!;
         var position = table["field"]!.AsArray().Select(c => c!.GetValue<string>()).ToList().IndexOf(column);
-        table["datas"]![level.ToString(System.Globalization.CultureInfo.InvariantCulture)]![position] = JsonValue.Create(cell);
+        table["datas"]![key]![position] = cell == null ? null : JsonValue.Create(cell);
         return table.ToJsonString();
     }
 

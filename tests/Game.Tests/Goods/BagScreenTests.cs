@@ -4,6 +4,7 @@ using Game.Core;
 using Game.Core.UI;
 using Game.Goods;
 using Game.Members;
+using Game.Modes;
 using Game.Tests.Widgets;
 using Game.World;
 
@@ -224,6 +225,26 @@ public class BagScreenTests
             UI.OpenUI(EnumUIType.PanelGoodsDesc, row, map);
         game.Host.Step(2);
         return UI.GetUIObject(EnumUIType.PanelGoodsDesc)!;
+    }
+
+    [Fact]
+    public void The_tower_pool_shows_its_fill_and_its_video_refills_it_to_the_highest_floor_s_capacity()
+    {
+        using var game = TestGame.AtLogin();
+        var pool = PaTaManager.getInstance().pataData;
+        (pool.hp, pool.maxHp) = (3, 8);
+
+        var desc = OpenDesc(game, ITEM.ID_6001);
+        Assert.Equal("存量：", UIBase.GetPart<Text>(desc, "txtLvlT").text);
+        Assert.Equal("37%", UIBase.GetPart<Text>(desc, "txtLevel").text);
+        UITest.Click(game.Host, desc, "btnVideo");
+        game.Host.Step(30);
+
+        var capacity = Game.Core.Config.ConfigManager.getConfig("pata_floor_config")!.findByKey("1")!.GetInt("hp");
+        Assert.Equal((capacity, capacity), (pool.hp, pool.maxHp));
+        Assert.False(UI.hasOpen(EnumUIType.PanelGoodsDesc));
+        Assert.DoesNotContain(UIManager.ComingSoonTip, Tips());
+        Assert.False(OpenDesc(game, 2071).FindChild("btnVideo")!.ActiveSelf);
     }
 
     [Fact]

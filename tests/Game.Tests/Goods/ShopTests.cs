@@ -22,7 +22,7 @@ public class ShopTests
 
     static List<string> Tips() => TipsOnScreen.Texts(TipsOnScreen.Centre);
 
-    static ConfigData ShopRow(string id) => ConfigManager.getConfig(ConfigList.SHOP_CONFIG)!.findByKey(id)!;
+    static ShopRow ShopRow(string id) => GoodsTables.Shop.Get(id)!;
 
     [Fact]
     public void A_shop_row_is_paid_and_granted_exactly_once_and_refused_whole_without_the_jade()

@@ -241,7 +241,7 @@ public class TaskTests
 
         var task = Open("107");
         task.status = TaskStatus.NORMAL;
-        Tasks.checkHasComplete(task, ConfigManager.getConfig(ConfigList.TASK_CONFIG)!.findByKey("107")!);
+        Tasks.checkHasComplete(task, GoodsTables.Tasks.Get("107")!);
         Assert.Equal(TaskStatus.COMPLETE, task.status);
         Tasks.checkHasOtherNewTask();
         Open("103").status = TaskStatus.NORMAL;

@@ -44,7 +44,7 @@ public class MemberGuideTests
     }
 
     [Fact]
-    public void A_new_game_is_led_from_the_welcome_talk_to_recruiting_its_first_three_members_and_the_tutorial_then_ends()
+    public void A_new_game_is_led_from_the_welcome_talk_through_recruiting_and_its_first_research_and_the_tutorial_then_ends()
     {
         using var game = TestGame.AtLogin();
         game.ExpectLog("PanelBigMap is not built yet");
@@ -70,9 +70,38 @@ public class MemberGuideTests
         Assert.Equal((6, 5), At());
 
         Next(game);
+        Assert.Equal((5, 1), At());
+        UI.CloseUI(EnumUIType.PanelMember);
+        game.Host.Step(2);
+
+        Next(game);
+        Next(game);
+        Assert.Equal((5, 3), At());
+        Assert.Same(UIBase.GetPart(main, "btnCeoRoom"), Guide.getNowGuide().obj);
+        UITest.Click(game.Host, main, "btnCeoRoom");
+        game.Host.RunSeconds(1);
+        Assert.Equal((5, 4), At());
+        var room = Open(EnumUIType.PanelCeoRoom);
+        Assert.Same(UIBase.GetPart(room, "policyBtn"), Guide.getNowGuide().obj);
+
+        UITest.Click(game.Host, room, "policyBtn");
+        game.Host.RunSeconds(1);
+        Assert.Equal((5, 5), At());
+        var policies = Open(EnumUIType.PanelPolicy);
+        Assert.Same(UIBase.GetPart(policies, "buildingBtn_2"), Guide.getNowGuide().obj);
+        UITest.Click(game.Host, policies, "buildingBtn_2");
+        Assert.Equal((5, 6), At());
+        Assert.Same(UIBase.GetPart(policies, "sureBtn"), Guide.getNowGuide().obj);
+        UITest.Click(game.Host, policies, "sureBtn");
+        game.Host.RunSeconds(1);
+
+        Assert.Equal((5, 7), At());
+        Assert.Equal(2, Game.Company.PolicyManager.getInstance().studyingId);
+        Assert.False(UI.hasOpen(EnumUIType.PanelPolicy));
+        Next(game);
         Assert.Equal((0, 0), At());
         Assert.False(UI.hasOpen(EnumUIType.PanelGuide));
-        Assert.True(UI.hasOpen(EnumUIType.PanelMember));
+        Assert.True(UI.hasOpen(EnumUIType.PanelCeoRoom));
     }
 
     [Fact]
@@ -121,6 +150,9 @@ public class MemberGuideTests
     [InlineData(6, 3, 3)] // the main screen's pointer
     [InlineData(6, 4, 3)] // the roster's button: that screen is not open after a load
     [InlineData(6, 5, 5)] // recruited already: only the closing talk remains
+    [InlineData(5, 4, 3)] // the CEO room's policy button: that screen is not open after a load
+    [InlineData(5, 6, 3)]
+    [InlineData(5, 7, 7)] // the research has begun: only the closing talk remains
     [InlineData(8, 4, 3)] // special training's seat: that screen is not open after a load
     [InlineData(8, 6, 3)]
     [InlineData(8, 7, 7)] // trained already: only the closing talk remains

@@ -166,6 +166,25 @@ public class MemberPagesTests
     }
 
     [Fact]
+    public void Dismissal_can_be_cancelled_and_cancel_keeps_the_member()
+    {
+        using var world = new MemberWorld();
+        var members = Roster(world, 2);
+        var panel = OpenOne(world, members[0]);
+
+        UITest.Click(world.Host, panel.gameObject, "BtnUnEmploy");
+        world.Host.Step(2);
+        var dialog = UI.GetUIObject(EnumUIType.PanelConfirm)!;
+        Assert.True(dialog.FindChild("sureBtn")!.ActiveInHierarchy);
+        UITest.Click(world.Host, dialog, "cancelBtn");
+        world.Host.Step(5);
+
+        Assert.False(UI.hasOpen(EnumUIType.PanelConfirm));
+        Assert.Same(members[0], world.Members.GetMemberById(members[0].id));
+        Assert.True(UI.hasOpen(EnumUIType.PanelEachMember));
+    }
+
+    [Fact]
     public void Teaching_needs_a_researched_main_skill()
     {
         using var world = new MemberWorld();

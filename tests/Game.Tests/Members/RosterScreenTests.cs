@@ -155,6 +155,23 @@ public class RosterScreenTests
     }
 
     [Fact]
+    public void Replacing_a_member_s_post_asks_and_cancel_keeps_the_post()
+    {
+        using var world = new MemberWorld();
+        var roster = Roster(world);
+        Member? chosen = null;
+        var panel = Open(world, PanelMemberOpenType.JOB_SKILL, (Action<Member>)(m => chosen = m), new Dictionary<string, object>());
+
+        panel.ClickOpenType(roster[1], 1); // already holds a post
+        world.Host.Step(2);
+        UITest.Click(world.Host, UI.GetUIObject(EnumUIType.PanelConfirm)!, "cancelBtn");
+        world.Host.Step(5);
+
+        Assert.Null(chosen);
+        Assert.Equal(MemberJob.JOB_GF_ZS, roster[1].job);
+    }
+
+    [Fact]
     public void Each_mode_reads_its_own_row_for_the_level_limit_and_the_columns()
     {
         using var world = new MemberWorld();

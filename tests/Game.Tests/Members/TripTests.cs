@@ -1,7 +1,7 @@
 using Engine.UI;
 using Game.Core;
 using Game.Core.Config;
-using Game.Core.Dialogs;
+using Game.Core.Popups;
 using Game.Core.UI;
 using Game.Members;
 using Game.World;

@@ -2,8 +2,8 @@ using Engine.Assets;
 using Engine.Scene;
 using Engine.UI;
 using Game.Core;
-using Game.Core.Dialogs;
 using Game.Core.Guide;
+using Game.Core.Popups;
 using Game.Core.UI;
 using Game.Platform;
 

@@ -60,7 +60,8 @@ public class TipsTests
         }
         Assert.True(overlapped, "the two tips never meet");
         var frameOfUi = UIContext.Of(game.Host).Frame;
-        frameOfUi.Walk(game.Host);
+        frameOfUi.RequestDraw();
+        frameOfUi.NeedsDraw(game.Host);
         var order = new DrawOrder();
         frameOfUi.Paint(order);
         var newerBar = newer.GetComponent<Image>()!;

@@ -71,8 +71,8 @@ public sealed class MainScreen : IDisposable
             ceo.Append(id > 1 ? "," : "").Append($"\"{id}\": [\"{id}\", \"研究{id}\", \"\", \"\", \"100\", \"60\", \"\", \"\", \"{effect}\", \"1\", \"0\", \"0\", \"0\", \"0\"]");
         }
         ceo.Append("}}");
-        var empty = string.Concat(Enumerable.Repeat("\"\", ", 19));
-        string Task(string id, string say) => $"\"{id}\": [\"{id}\", {empty}\"{say}\", \"\", \"\", \"\", \"\"]";
+        var empty = string.Concat(Enumerable.Repeat("\"\", ", 18));
+        string Task(string id, string say) => $"\"{id}\": [\"{id}\", {empty}\"任务{id}\", \"{say}\", \"\", \"\", \"\", \"\"]";
         var tasks = """{"field": ["id", "type", "cfType", "cfRequire", "loop", "time", "comType", "comFunc", "comBuild", "nextid", "npcSay", "select1", "select2", "comSelect", "failSelect", "desc", "comDesc", "failDesc", "tips1", "title", "bossSay", "needGoods", "needMember", "monsId", "prize"], "datas": {"""
             + Task(TaskWithRow, "先去招几个弟子吧") + "}}";
         return new MemoryAssetSource

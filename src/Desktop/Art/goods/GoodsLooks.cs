@@ -50,6 +50,7 @@ static class GoodsLooks
         ["Images/Icon/noad"] = () => Loose("ticket", Ticket),
         ["Images/PanelGive/slider_knob"] = () => Loose("knob", Knob),
         ["Images/PanelTask/new_dot"] = () => Loose("new dot", NewDot),
+        ["Images/Icon/wuqicao"] = EmptyWeaponSlot,
     };
 
     /// <summary>The look of a currency, goods-screen or task-screen picture that has one here, or null.</summary>
@@ -191,6 +192,25 @@ static class GoodsLooks
         else
             Solid(art, Band(guard + Side * 20, guard - Side * 20, 9), art.Vertical(Palette.GoldLight, Palette.GoldDark, 60, 100), 2);
     }
+
+    // A member's weapon slot with nothing in it: a sunken tile with the outline of a sword.
+    static Look EmptyWeaponSlot() => new("weapon slot", 0, () =>
+    {
+        var art = new ArtCanvas(Size, Size);
+        var outer = RoundedRect(2, 2, 126, 126, 20);
+        art.Fill(outer, art.Vertical(Palette.WithAlpha(Palette.Ink, 0.45f), Palette.WithAlpha(Palette.Ink, 0.25f)));
+        art.Stroke(outer, 3, Palette.WithAlpha(Palette.ParchmentDark, 0.8f));
+        var ghost = Palette.WithAlpha(Palette.Parchment, 0.75f);
+        var guard = new Vector2(48, 80);
+        var tip = new Vector2(104, 24);
+        var start = tip - Up * 12;
+        art.Stroke(Polygon(guard + Side * 7, start + Side * 7, tip, start - Side * 7, guard - Side * 7), 2.5f, ghost);
+        art.Stroke(Band(guard + Side * 20, guard - Side * 20, 9), 2.5f, ghost);
+        art.Stroke(Band(guard - Up * 5, guard - Up * 26, 9), 2.5f, ghost);
+        var pommel = guard - Up * 30;
+        art.Stroke(Circle(pommel.X, pommel.Y, 6), 2.5f, ghost);
+        return art;
+    });
 
     static void Sword(ArtCanvas art)
     {

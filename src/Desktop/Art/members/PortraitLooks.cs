@@ -18,29 +18,69 @@ static class PortraitLooks
     static readonly Vector4 Grey = Palette.Hex(0xB9B4AC);
     static readonly Vector4 Saffron = Palette.Hex(0xD98A2B);
 
-    /// <summary>The head picture of a member; sex 1 is a man, anything else a woman; the number after the last '_' picks the style.</summary>
+    /// <summary>Styles of hair and dress per sex, and colourings of each.</summary>
+    const int Styles = 6;
+    const int Colourings = 4;
+
+    /// <summary>
+    /// The head picture of a member; sex 1 is a man, anything else a woman. The number after the last '_'
+    /// picks the style (its remainder by 6) and the colouring (the rest, by 4), so 24 heads of a sex differ.
+    /// </summary>
     public static Look Head(string pictureName, int sex)
     {
         var underscore = pictureName.LastIndexOf('_');
         int.TryParse(pictureName.AsSpan(underscore + 1), out var number);
-        var style = Math.Abs(number) % 6;
+        number = Math.Abs(number);
+        var (style, colouring) = (number % Styles, number / Styles % Colourings);
         var man = sex == 1;
-        return new Look($"head {(man ? "m" : "f")}{style}", 0, () => man ? Man(style) : Woman(style));
+        return new Look($"head {(man ? "m" : "f")}{style} {colouring}", 0, () => man ? Man(style, colouring) : Woman(style, colouring));
     }
 
-    /// <summary>Every head look, for painting ahead of the roster.</summary>
+    /// <summary>The disciple the special shop seeks out: a wanderer in a straw hat.</summary>
+    public static Look Wanderer() => new("head wanderer", 0, () => Man(5, 2));
+
+    /// <summary>The head looks in their first colouring, for painting ahead of the roster.</summary>
     public static IEnumerable<Look> Common()
     {
-        for (var style = 0; style < 6; style++)
+        for (var style = 0; style < Styles; style++)
         {
             yield return Head("head_0_" + style, 0);
             yield return Head("head_1_" + style, 1);
         }
     }
 
-    static ArtCanvas Woman(int style)
+    /// <summary>The other colourings and the wanderer, painted once play has started.</summary>
+    public static IEnumerable<Look> Later()
     {
-        var (backdrop, robe, hair) = style switch
+        yield return Wanderer();
+        for (var number = Styles; number < Styles * Colourings; number++)
+        {
+            yield return Head("head_0_" + number, 0);
+            yield return Head("head_1_" + number, 1);
+        }
+    }
+
+    // A colouring other than the first takes the robe and the backdrop a few steps on in these
+    // lists, each by its own stride, so no two of a style share either.
+    static readonly Vector4[] Robes = [Palette.CinnabarLight, Palette.Indigo, Palette.Plum, Palette.Jade, Palette.Gold, Palette.Hex(0x2E8C8C), Palette.Wood, Saffron];
+    static readonly Vector4[] Backdrops = [Palette.JadeLight, Palette.GoldLight, Palette.Mist, Palette.CinnabarLight, Palette.Hex(0x9DB7D9), Palette.Hex(0xD9B3D9), Palette.ParchmentDark];
+
+    static (Vector4 backdrop, Vector4 robe, Vector4 hair) Recolour((Vector4 backdrop, Vector4 robe, Vector4 hair) first, int style, int colouring)
+    {
+        if (colouring == 0)
+            return first;
+        var robe = Robes[(style + 3 * colouring) % Robes.Length];
+        var backdrop = Backdrops[(style + 2 * colouring + 1) % Backdrops.Length];
+        if (backdrop == robe)
+            backdrop = Backdrops[(Array.IndexOf(Backdrops, backdrop) + 1) % Backdrops.Length];
+        // Grey hair stays an elder's; the others go brown in every other colouring.
+        var hair = first.hair == Grey ? Grey : colouring % 2 == 1 ? (first.hair == Brown ? Palette.Hair : Brown) : first.hair;
+        return (backdrop, robe, hair);
+    }
+
+    static ArtCanvas Woman(int style, int colouring)
+    {
+        var (backdrop, robe, hair) = Recolour(style switch
         {
             0 => (Palette.JadeLight, Palette.CinnabarLight, Palette.Hair),
             1 => (Palette.GoldLight, Palette.Indigo, Palette.Hair),
@@ -48,7 +88,7 @@ static class PortraitLooks
             3 => (Palette.CinnabarLight, Palette.Jade, Palette.Hair),
             4 => (Palette.Hex(0x9DB7D9), Palette.Gold, Brown),
             _ => (Palette.Hex(0xD9B3D9), Palette.Hex(0x2E8C8C), Palette.Hair),
-        };
+        }, style, colouring);
         var (art, disc) = Badge(backdrop);
 
         // Hair that falls behind the shoulders goes first.
@@ -112,9 +152,9 @@ static class PortraitLooks
         return Rimmed(art, disc);
     }
 
-    static ArtCanvas Man(int style)
+    static ArtCanvas Man(int style, int colouring)
     {
-        var (backdrop, robe, hair) = style switch
+        var (backdrop, robe, hair) = Recolour(style switch
         {
             0 => (Palette.ParchmentDark, Palette.Wood, Palette.Hair),
             1 => (Palette.Hex(0x9DB7D9), Palette.Indigo, Palette.Hair),
@@ -122,7 +162,7 @@ static class PortraitLooks
             3 => (Palette.Hex(0xC9B3D9), Palette.Plum, Grey),
             4 => (Palette.JadeLight, Palette.Jade, Brown),
             _ => (Palette.Mist, Palette.Cinnabar, Palette.Hair),
-        };
+        }, style, colouring);
         var (art, disc) = Badge(backdrop);
 
         Bust(art, disc, robe, 17, 50);

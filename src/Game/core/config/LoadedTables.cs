@@ -25,7 +25,7 @@ public sealed class LoadedTables
         var loaded = new LoadedTables { FullCheck = fullCheck };
         foreach (var name in ConfigList.LoadOrder)
             loaded.Load(assets, name);
-        foreach (var table in TableCatalogue.All)
+        foreach (var table in GameModules.Registry.TablesRead)
             if (loaded.Tables.TryGetValue(table.Name, out var field))
                 table.Read(field, loaded.Problems);
         var rules = fullCheck ? ContentRules.All : ContentRules.NeededToRun;

@@ -16,9 +16,9 @@ namespace Game.Core.Config;
 /// <item>List the class in its subsystem's table JSON context (<c>[JsonSerializable(typeof(MyRow))]</c> on a
 /// partial class deriving from <c>JsonSerializerContext</c>), and make its handle once:
 /// <c>public static readonly Table&lt;MyRow&gt; My = new(ConfigList.MY_CONFIG, MyTableJson.Default.MyRow);</c></item>
-/// <item>Add the handle to its subsystem's list of tables, which <see cref="TableCatalogue"/> gathers: every
-/// table listed there is read into its rows when the tables load, and a missing column or a cell of the wrong
-/// kind is a load problem naming file, row and column.</item>
+/// <item>Register the handle in its subsystem's module (<c>registry.Tables(MyTables.My)</c>): every table
+/// registered is read into its rows when the tables load, and a missing column or a cell of the wrong kind is
+/// a load problem naming file, row and column.</item>
 /// </list>
 /// The code then reads <c>My.Get(key)</c>, <c>My.Rows</c> or <c>My.FindRecs(nameof(MyRow.type), 1)</c>, and
 /// never a column by a name string of its own.

@@ -2,7 +2,7 @@ using Engine.Host;
 using Engine.Prefs;
 using Engine.Scene;
 using Engine.UI;
-using Game.Core.Dialogs;
+using Game.Core.Popups;
 using Game.Core.UI;
 using Game.Core.Widgets;
 
@@ -66,13 +66,11 @@ public sealed class PanelArchives : UIBase
         {
             if (g <= 0)
                 return;
-            UIManager.getInstance().ShowConfirm("确定重新开始吗？", "", ok =>
+            Dialogs.Ask("确定重新开始吗？", () =>
             {
-                if (ok != 1)
-                    return;
                 DataManager.delKeyByIndex(slot, g);
                 setNowArchives(slot, g + 1);
-            }, 3, "", "", "");
+            }, guarded: true);
         });
 
         for (var h = 1; h < g; h++)

@@ -116,16 +116,8 @@ public sealed class PanelLogin : UIBase
     public void onToArchives() => UIManager.getInstance().OpenUI(EnumUIType.PanelArchives);
 
     public void deleteAllData() =>
-        UIManager.getInstance().ShowConfirm("确定删除全部存档？", "", ok =>
-        {
-            if (ok == 1)
-                ArchiveEntry.DeleteAllArchives();
-        }, -1, "", "", "");
+        Dialogs.Ask("确定删除全部存档？", ArchiveEntry.DeleteAllArchives);
 
     public void skipGuide() =>
-        UIManager.getInstance().ShowConfirm("跳过新手？", "", ok =>
-        {
-            if (ok == 1)
-                GuideManager.getInstance().SkipGuide();
-        }, -1, "", "", "");
+        Dialogs.Ask("跳过新手？", () => GuideManager.getInstance().SkipGuide());
 }

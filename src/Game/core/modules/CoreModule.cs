@@ -1,8 +1,8 @@
 using Engine.Scene;
 using Game.Core.Config.Rules;
-using Game.Core.Dialogs;
 using Game.Core.Guide;
 using Game.Core.Login;
+using Game.Core.Popups;
 using Game.Core.Save;
 using Game.Core.Settings;
 

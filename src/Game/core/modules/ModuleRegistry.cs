@@ -1,5 +1,6 @@
 using System.Text.Json.Serialization;
 using Engine.Scene;
+using Game.Core.Config;
 using Game.Core.Config.Rules;
 using Game.Core.UI;
 
@@ -13,6 +14,7 @@ public sealed class ModuleRegistry
     readonly List<JsonSerializerContext> recordContexts = new();
     readonly List<IContentRule> rules = new();
     readonly List<IContentRule> rulesNeededToRun = new();
+    readonly List<ITable> tables = new();
     readonly Dictionary<EnumUIType, PanelEntry> panels = new();
     readonly Dictionary<string, string[]> scriptLayouts = new(StringComparer.Ordinal);
     readonly string module = "";
@@ -54,6 +56,9 @@ public sealed class ModuleRegistry
     /// <summary>The generated JSON metadata of the records the module saves.</summary>
     public void Records(JsonSerializerContext context) => recordContexts.Add(context);
 
+    /// <summary>Tables the module reads through row types: each is read into its rows when the tables load.</summary>
+    public void Tables(params ITable[] read) => tables.AddRange(read);
+
     /// <summary>A concern of the content check; one whose faults would break play runs on every start, the others in the full check.</summary>
     public void Rule(IContentRule rule, bool neededToRun = false)
     {
@@ -93,6 +98,8 @@ public sealed class ModuleRegistry
     public IReadOnlyList<JsonSerializerContext> RecordContexts => recordContexts;
 
     public IReadOnlyList<IContentRule> Rules => rules;
+
+    public IReadOnlyList<ITable> TablesRead => tables;
 
     public IReadOnlyList<IContentRule> RulesNeededToRun => rulesNeededToRun;
 

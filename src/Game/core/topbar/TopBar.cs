@@ -2,6 +2,7 @@ using System.Globalization;
 using Engine.Scene;
 using Engine.UI;
 using Game.Core.Guide;
+using Game.Core.Popups;
 using Game.Core.UI;
 using Game.Platform;
 using Game.World;

@@ -3,7 +3,7 @@ using Engine.Assets;
 using Engine.Host;
 using Engine.Scene;
 using Engine.Time;
-using Game.Core.Dialogs;
+using Game.Core.Popups;
 
 namespace Game.Core.UI;
 

@@ -1,7 +1,7 @@
 using System.Collections;
 using Game.Core.UI;
 
-namespace Game.Core.Dialogs;
+namespace Game.Core.Popups;
 
 /// <summary>
 /// Confirm requests made while a confirm dialog is shown wait here, in order, and each is

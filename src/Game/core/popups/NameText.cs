@@ -3,7 +3,7 @@ using System.Text;
 using System.Text.RegularExpressions;
 using Game.Core.UI;
 
-namespace Game.Core.Dialogs;
+namespace Game.Core.Popups;
 
 /// <summary>
 /// What a typed name may hold: names are shown inside rich texts, so tags, stray tag brackets

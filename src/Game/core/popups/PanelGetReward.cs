@@ -7,7 +7,7 @@ using Game.Core.UI;
 using Game.Goods;
 using Game.Platform;
 
-namespace Game.Core.Dialogs;
+namespace Game.Core.Popups;
 
 /// <summary>
 /// The reward dialog: a grid of the goods just received (or, for a chest, of what it can give).

@@ -1,7 +1,7 @@
 using Engine.Host;
 using Game.Core.UI;
 
-namespace Game.Core.Dialogs;
+namespace Game.Core.Popups;
 
 /// <summary>
 /// Problems the player must hear of (an unreadable save, a damaged store). Each is logged at
@@ -47,7 +47,7 @@ public sealed class PlayerNotices
             return; // the tutorial overlay refuses dialogs: the next screen shows it
         showing = true;
         var message = pending[0];
-        ui.ShowConfirm(message, Title, _ => Dismissed(message), 0, "", "", "");
+        Dialogs.Notice(message, Title, closed: () => Dismissed(message));
     }
 
     void Dismissed(string message)

@@ -2,7 +2,7 @@ using Engine.UI;
 using Game.Core.Guide;
 using Game.Core.UI;
 
-namespace Game.Core.Dialogs;
+namespace Game.Core.Popups;
 
 /// <summary>The welcome panel that ends the opening.</summary>
 public sealed class PanelKslp : UIBase

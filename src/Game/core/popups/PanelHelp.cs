@@ -1,6 +1,6 @@
 using Game.Core.UI;
 
-namespace Game.Core.Dialogs;
+namespace Game.Core.Popups;
 
 /// <summary>The help page; everything it shows is in its layout.</summary>
 public sealed class PanelHelp : UIBase

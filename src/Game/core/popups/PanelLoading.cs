@@ -3,7 +3,7 @@ using Engine.UI;
 using Game.Core.UI;
 using Game.Platform;
 
-namespace Game.Core.Dialogs;
+namespace Game.Core.Popups;
 
 /// <summary>Shown while a purchase is pending; world time stands still meanwhile. Its gem pulses, so the wait never looks frozen.</summary>
 public sealed class PanelLoading : UIBase

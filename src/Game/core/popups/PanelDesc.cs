@@ -1,7 +1,7 @@
 using Engine.UI;
 using Game.Core.UI;
 
-namespace Game.Core.Dialogs;
+namespace Game.Core.Popups;
 
 /// <summary>A box showing one description text.</summary>
 public sealed class PanelDesc : UIBase

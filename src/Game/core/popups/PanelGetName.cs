@@ -4,7 +4,7 @@ using Game.Core.Config;
 using Game.Core.Guide;
 using Game.Core.UI;
 
-namespace Game.Core.Dialogs;
+namespace Game.Core.Popups;
 
 /// <summary>The company-name dialog of the opening (and of the top bar): type a name or draw one.</summary>
 public sealed class PanelGetName : UIBase

@@ -7,7 +7,7 @@ using Engine.UI;
 using Game.Core.UI;
 using Game.Platform;
 
-namespace Game.Core.Dialogs;
+namespace Game.Core.Popups;
 
 /// <summary>
 /// The confirm dialog: a message, a title, up to two buttons and an optional picture.

@@ -1,7 +1,7 @@
 using Engine.UI;
 using Game.Core.UI;
 
-namespace Game.Core.Dialogs;
+namespace Game.Core.Popups;
 
 /// <summary>The rename dialog: the typed name goes to the caller's callback.</summary>
 public sealed class PanelRename : UIBase
