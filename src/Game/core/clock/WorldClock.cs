@@ -44,8 +44,12 @@ public sealed class ClockSlot : IDisposable
     /// <summary>True for a step on real time, which runs while world time is paused too.</summary>
     public bool RunsWhilePaused { get; }
 
-    /// <summary>Seconds between two runs.</summary>
-    public double Period { get; private set; }
+    /// <summary>Seconds between two runs; a new period counts from the next run.</summary>
+    public double Period
+    {
+        get;
+        set => field = value > 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "a step needs a period above 0");
+    }
 
     internal bool IsGone => Removed || Owner is { IsDestroyed: true };
 
