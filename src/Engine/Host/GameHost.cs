@@ -49,7 +49,8 @@ public class GameHost : IDisposable
     public IPreferences Preferences { get; }
     public IAssetSource Assets { get; }
     public IWallClock Clock { get; }
-    public Random Random { get; }
+    /// <summary>The host's one random source, seeded; a test may put a scripted source in its place.</summary>
+    public Random Random { get; set; }
     public RoutineScheduler Routines { get; }
     public DelayedCalls Delays { get; }
 

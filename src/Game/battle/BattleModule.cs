@@ -1,11 +1,19 @@
+using System.Text.Json.Serialization;
 using Game.Core.Modules;
 
 namespace Game.Battle;
 
-/// <summary>Battles are run by the screens that start them; nothing of the subsystem is made at start or saved yet.</summary>
 public sealed class BattleModule : GameModule
 {
     public override void Register(ModuleRegistry registry)
     {
+        registry.Manager(9, () => GameLogic.getInstance());
+
+        registry.Records(BattleJsonContext.Default);
     }
 }
+
+[JsonSourceGenerationOptions(IncludeFields = true, NumberHandling = JsonNumberHandling.AllowReadingFromString | JsonNumberHandling.AllowNamedFloatingPointLiterals)]
+[JsonSerializable(typeof(Dictionary<string, BattleData>))]
+[JsonSerializable(typeof(List<SchoolData>))]
+sealed partial class BattleJsonContext : JsonSerializerContext;

@@ -9,6 +9,7 @@ public sealed class CompanyModule : GameModule
     {
         registry.Manager(2, () => PolicyManager.getInstance());
         registry.Manager(3, () => WorkManager.getInstance());
+        registry.Manager(7, () => ProtectManager.getInstance());
         registry.Manager(12, () => PowerSysManager.getInstance());
 
         registry.Records(CompanyJsonContext.Default);
@@ -21,5 +22,6 @@ public sealed class CompanyModule : GameModule
 
 [JsonSourceGenerationOptions(IncludeFields = true, NumberHandling = JsonNumberHandling.AllowReadingFromString | JsonNumberHandling.AllowNamedFloatingPointLiterals)]
 [JsonSerializable(typeof(ScienceData))]
+[JsonSerializable(typeof(Dictionary<string, ProtectData>))]
 [JsonSerializable(typeof(List<int>))]
 sealed partial class CompanyJsonContext : JsonSerializerContext;

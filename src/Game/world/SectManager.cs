@@ -107,6 +107,18 @@ public sealed class SectManager : SingletonMono<SectManager>
     public List<SectSkillData> GetCompanySkillList(int companyId) =>
         sectData.skillList.GetValueOrDefault(Text(companyId)) ?? new List<SectSkillData>();
 
+    /// <summary>The player's company name for 106; a rival's is its world map row's name (an id below 100 counts from 101).</summary>
+    public string getCompanyName(int companyId)
+    {
+        if (companyId == GameDefine.SELF_COMPANY_ID)
+            return BaseDataManager.getInstance().CompanyName;
+        var id = companyId < 100 ? companyId + 101 : companyId;
+        var row = ConfigManager.getConfig(ConfigList.WORLD_MAP_CONFIG)?.findByKey(id);
+        if (row == null)
+            ShowLog.Warning($"{ConfigList.WORLD_MAP_CONFIG} has no company {id}");
+        return row?.GetString("name") ?? "";
+    }
+
     public int getFightingCapacity(int companyId)
     {
         if (companyId == GameDefine.SELF_COMPANY_ID)

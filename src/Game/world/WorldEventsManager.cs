@@ -13,6 +13,36 @@ public sealed class WorldEventsManager : SingletonMono<WorldEventsManager>
 {
     public const float moveSpeed = 230f;
 
+    /// <summary>A company's first cool-down of the world event, in seconds.</summary>
+    public const int initCdTime = 60;
+
+    readonly Dictionary<string, int> companyHp = new();
+    readonly Dictionary<string, int> companyCdTime = new();
+
+    /// <summary>The world boss while a boss event runs; none yet, as no world event runs yet.</summary>
+    public Member? bossNpc { get; set; }
+
+    public int GetBossHp() => bossNpc?.hp ?? 0;
+
+    public void ChangeBossHp(int change)
+    {
+        if (bossNpc != null)
+            bossNpc.hp += change;
+    }
+
+    /// <summary>Adds a company's blows to its damage total of the event.</summary>
+    public void AddCompanyHp(int companyId, int damage)
+    {
+        var key = StringUtils.Text(companyId);
+        companyHp[key] = companyHp.GetValueOrDefault(key) + damage;
+    }
+
+    public int GetCompanyHp(int companyId) => companyHp.GetValueOrDefault(StringUtils.Text(companyId));
+
+    public void SetCompanyCdTime(int companyId, int seconds) => companyCdTime[StringUtils.Text(companyId)] = seconds;
+
+    public int GetCompanyCdTime(int companyId) => companyCdTime.GetValueOrDefault(StringUtils.Text(companyId));
+
     readonly Dictionary<string, Vector3> mapPosVecDic = new();
     bool toldNoPositions;
 

@@ -1,3 +1,4 @@
+using Engine.Assets;
 using Engine.Prefs;
 using Engine.Scene;
 using Engine.UI;
@@ -20,7 +21,8 @@ sealed class NewCompany : IDisposable
         Prefs.SetString("1_1" + DataManager.ArchiveSeparator + SaveKeyDefine.GUIDE_DATA, "{\"idGuide\":0,\"stepGuide\":0}");
         Prefs.SetString("1_1" + DataManager.ArchiveSeparator + SaveKeyDefine.DEFAULT_SAVE_DATA,
             SaveJson.Write(new DefaultSaveData { companyName = "青龙集团", year = 1, month = 1 }));
-        Game = TestGame.AtLogin(Prefs);
+        // The guard post's upkeep would take coins each second: here it is free.
+        Game = TestGame.AtLogin(Prefs, new MemoryAssetSource { ["conf/protect_config"] = Tests.World.MainScreen.FreeGuardPost() });
         GlobalManager.onToMainScene();
         Game.Host.Step(3);
         Main = UIManager.getInstance().GetUIObject(EnumUIType.PanelMain)!;

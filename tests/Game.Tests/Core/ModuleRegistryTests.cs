@@ -15,7 +15,7 @@ public class ModuleRegistryTests
             ["DataManager", "EventManager", "NetUtils", "GlobalManager", "SoundManager", "GmInf", "ConfigManager"],
             Registry.BootManagerTypes.Select(t => t.Name));
         Assert.Equal(
-            ["MemberManager", "PolicyManager", "WorkManager", "InfirmaryManager", "SkillManager", "WeaponsManager", "SectManager",
+            ["MemberManager", "PolicyManager", "WorkManager", "InfirmaryManager", "SkillManager", "WeaponsManager", "ProtectManager", "SectManager", "GameLogic",
              "MiWuGameManager", "PowerSysManager", "WorldEventsManager", "PaTaManager", "ItemManager", "TaskManager"],
             Registry.PlayManagerTypes.Select(t => t.Name));
     }

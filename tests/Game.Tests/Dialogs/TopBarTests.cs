@@ -105,7 +105,7 @@ public class TopBarTests
     }
 
     [Fact]
-    public void Under_the_top_bar_only_the_month_bar_moving_asks_for_a_draw()
+    public void Under_the_top_bar_only_the_month_bar_and_the_coin_moving_ask_for_a_draw()
     {
         using var game = TestGame.AtLogin();
         game.ExpectLog("PanelBigMap is not built yet");
@@ -123,20 +123,23 @@ public class TopBarTests
         frame.NeedsDraw(game.Host);
         frame.Paint(new NoPainter());
 
+        // The guard post's upkeep takes coin each second.
+        var coin = main.FindChild("txtCoin")!.GetComponent<Text>()!;
         var drawnValue = timeBar.Value;
+        var drawnCoin = coin.text;
         var draws = 0;
         for (var i = 0; i < 5 * 60; i++)
         {
             game.Host.Step();
-            var moved = timeBar.Value != drawnValue;
+            var moved = timeBar.Value != drawnValue || coin.text != drawnCoin;
             Assert.Equal(moved, frame.NeedsDraw(game.Host));
             if (!moved)
                 continue;
             draws++;
             frame.Paint(new NoPainter());
-            drawnValue = timeBar.Value;
+            (drawnValue, drawnCoin) = (timeBar.Value, coin.text);
         }
-        Assert.InRange(draws, 4, 6);
+        Assert.InRange(draws, 4, 12);
     }
 
     [Fact]

@@ -14,15 +14,20 @@ public class RosterScreenTests
 
     static PanelMember Open(MemberWorld world, params object[] parameters)
     {
-        // The screen root covers the screen, as the game's does, so every part is on screen to be clicked.
-        var root = RectTransform.Of(UIBase.UIRoot!);
-        root.AnchorMin = Vector2.Zero;
-        root.AnchorMax = Vector2.One;
-        root.OffsetMin = root.OffsetMax = Vector2.Zero;
+        StretchRoot();
         UI.OpenUI(EnumUIType.PanelMember, parameters);
         var panel = UI.GetUI<PanelMember>(EnumUIType.PanelMember)!;
         world.Host.Step(2);
         return panel;
+    }
+
+    // The screen root covers the screen, as the game's does, so every part is on screen to be clicked.
+    static void StretchRoot()
+    {
+        var root = RectTransform.Of(UIBase.UIRoot!);
+        root.AnchorMin = Vector2.Zero;
+        root.AnchorMax = Vector2.One;
+        root.OffsetMin = root.OffsetMax = Vector2.Zero;
     }
 
     /// <summary>A roster of five: ids 1 to 5 with the levels, jobs, states and powers a case needs.</summary>
@@ -152,6 +157,35 @@ public class RosterScreenTests
         panel.ClickOpenType(roster[1], 1);
         Assert.Same(roster[1], chosen);
         Assert.False(UI.hasOpen(EnumUIType.PanelConfirm));
+    }
+
+    [Fact]
+    public void A_roster_of_a_hundred_shows_its_rows_in_view_filled_in_the_frame_it_opens_or_is_sorted()
+    {
+        using var world = new MemberWorld();
+        world.EndTutorial();
+        BaseDataManager.getInstance().maxMemberCount = 100;
+        for (var i = 0; i < 100; i++)
+            world.Recruit();
+        world.Host.Step(2);
+
+        StretchRoot();
+        UI.OpenUI(EnumUIType.PanelMember);
+        var panel = UI.GetUI<PanelMember>(EnumUIType.PanelMember)!;
+        AssertRowsInViewFilled(panel);
+        world.Host.Step(2);
+        panel.OnTitle(MemberTitle.TALENT);
+        AssertRowsInViewFilled(panel);
+    }
+
+    static void AssertRowsInViewFilled(PanelMember panel)
+    {
+        var scroll = panel.GetPart("ScrollView");
+        var rows = scroll.GetComponent<Game.Core.Widgets.UIScrollView>()!.GetItemList();
+        var inView = (int)Math.Ceiling(RectTransform.Of(scroll).Rect.Height / RectTransform.Of(rows[0]).Rect.Height);
+        Assert.InRange(rows.Count, inView, panel.ShownList.Count - 1);
+        for (var i = 0; i < rows.Count; i++)
+            Assert.Equal(panel.ShownList[i].mName, UIBase.GetPart<Text>(rows[i], "LblName").text);
     }
 
     [Fact]

@@ -33,27 +33,29 @@ public class ScrollListTests
     static string Label(GameObject item) => item.FindChild("label")!.GetComponent<Text>()!.text;
 
     [Fact]
-    public void Items_arrive_one_per_frame_the_first_at_once_each_filled_with_its_element()
+    public void The_items_in_view_are_made_filled_at_once_and_the_rest_one_per_frame()
     {
         var (game, view) = Start();
         using var _ = game;
+        var texts = Enumerable.Range(0, 14).Select(n => "t" + n).ToList();
         var filled = new List<(string, int)>();
-        view.refresh(new[] { "a", "b", "c", "d" }, (item, text, index) =>
+        view.refresh(texts, (item, text, index) =>
         {
             item.FindChild("label")!.GetComponent<Text>()!.text = text;
             filled.Add((text, index));
         });
 
-        Assert.Single(view.GetItemList());
-        for (var frames = 1; frames <= 5; frames++)
+        // 1000 high, rows of 100: ten rows and the one cut at the foot.
+        Assert.Equal(texts.Take(11), view.GetItemList().Select(Label));
+        for (var frames = 1; frames <= 4; frames++)
         {
             game.Host.Step();
-            Assert.Equal(Math.Min(frames + 1, 4), view.GetItemList().Count);
+            Assert.Equal(Math.Min(11 + frames, 14), view.GetItemList().Count);
         }
-        Assert.Equal([("a", 0), ("b", 1), ("c", 2), ("d", 3)], filled);
-        Assert.Equal(["item0", "item1", "item2", "item3"], view.content!.Children.Select(c => c.Name));
+        Assert.Equal(texts.Select((t, i) => (t, i)), filled);
+        Assert.Equal(texts.Select((_, i) => "item" + i), view.content!.Children.Select(c => c.Name));
         Assert.All(view.GetItemList(), item => Assert.True(item.ActiveSelf));
-        Assert.Equal(["a", "b", "c", "d"], view.GetItemList().Select(Label));
+        Assert.Equal(texts, view.GetItemList().Select(Label));
     }
 
     [Fact]
@@ -61,12 +63,12 @@ public class ScrollListTests
     {
         var (game, view) = Start();
         using var _ = game;
-        view.refresh(Enumerable.Range(0, 10).ToList(), (item, n, _) => item.FindChild("label")!.GetComponent<Text>()!.text = "n" + n);
+        view.refresh(Enumerable.Range(0, 30).ToList(), (item, n, _) => item.FindChild("label")!.GetComponent<Text>()!.text = "n" + n);
         game.Host.Step(2);
-        Assert.Equal(3, view.GetItemList().Count);
+        Assert.Equal(13, view.GetItemList().Count);
 
         view.refresh(new List<int> { 7, 8 });
-        Assert.Equal(["item0"], view.content!.Children.Select(c => c.Name));
+        Assert.Equal(["item0", "item1"], view.content!.Children.Select(c => c.Name));
         game.Host.Step(20);
         Assert.Equal(["n7", "n8"], view.content.Children.Select(Label));
         Assert.Equal([7, 8], view.dataList.Cast<int>());
@@ -99,7 +101,7 @@ public class ScrollListTests
         Assert.Equal(rows, view.rowNum);
         Assert.Equal(size, content.Rect.Size);
         Assert.Equal(position, content.AnchoredPosition);
-        Assert.Equal(Math.Min(count, 1), view.GetItemList().Count);
+        Assert.Equal(count, view.GetItemList().Count); // all of them in view
     }
 
     [Theory]

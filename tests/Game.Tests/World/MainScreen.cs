@@ -12,7 +12,8 @@ namespace Game.Tests.World;
 
 /// <summary>
 /// The main screen open in the main scene of a named company's archive past the tutorial, with CEO-room research
-/// rows 1 to 24 (1, 2 and 3 open the weapon room, the infirmary and the training spring) and one task.
+/// rows 1 to 24 (1, 2 and 3 open the weapon room, the infirmary and the training spring), one task, and a guard
+/// post that costs no upkeep (so the coin changes only by what a test does).
 /// </summary>
 public sealed class MainScreen : IDisposable
 {
@@ -79,7 +80,16 @@ public sealed class MainScreen : IDisposable
         {
             ["conf/ceo_room_config"] = ceo.ToString(),
             ["conf/task_config"] = tasks,
+            ["conf/protect_config"] = FreeGuardPost(),
         };
+    }
+
+    /// <summary>A guard post table whose upkeep is free, so a test's coins change only by what it does.</summary>
+    public static string FreeGuardPost()
+    {
+        var rows = Enumerable.Range(1, 20).Select(l => $"\"{l}\": [{l}, {1000 * l}, {60 * l}, {1000 * l}, 60, 0, 2000, {6 * l}]");
+        return """{"field": ["id", "life", "Attack", "Cost", "NeedTime", "MaintainCost", "RepairCost", "SchoolZhenCondition"], "datas": {"""
+            + string.Join(", ", rows) + "}}";
     }
 
     public void Dispose() => Game.Dispose();

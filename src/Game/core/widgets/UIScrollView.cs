@@ -9,8 +9,9 @@ namespace Game.Core.Widgets;
 
 /// <summary>
 /// A list of like items under a scroll container: one item per element, copied from a template and
-/// filled by a callback, created one per frame (the first at once). Items are never reused: each
-/// refresh destroys them all and starts again. The layout group of the child "Content" places the
+/// filled by a callback. The items the container shows at first are made and filled at once, so a list
+/// opens filled; the rest follow one per frame. Items are never reused: each refresh destroys them all
+/// and starts again. The layout group of the child "Content" places the
 /// items; the widget only sizes "Content" and sets its starting position.
 /// Layout: "Content" anchored at the list's top (left for horizontal lists) with its pivot on the
 /// opposite edge, the size of the container; the template lives outside "Content".
@@ -122,9 +123,10 @@ public class UIScrollView : Component
 
     IEnumerator CreateItems(GameObject parent)
     {
+        var atOnce = ItemsInView();
         for (var index = 0; index < dataList.Count; index++)
         {
-            if (index > 0)
+            if (index >= atOnce)
                 yield return WaitForEndOfFrame.Instance;
             if (itemPrefabValue == null || itemList == null)
                 yield break;
@@ -138,6 +140,17 @@ public class UIScrollView : Component
             itemList.Add(item);
             setItem?.Invoke(item, dataList[index], index);
         }
+    }
+
+    // How many items the container shows before it is scrolled (at least one): a row more than fits, for the one cut at the edge.
+    int ItemsInView()
+    {
+        var step = isHorizontal ? itemWidth * scale + spaceY : itemHeight * scale + spaceY;
+        var room = isHorizontal ? scrollWidth : scrollHeight;
+        if (step <= 0 || room <= 0)
+            return 1;
+        var lines = (int)Math.Ceiling(room / step) + 1;
+        return Math.Max(1, lines * Math.Max(1, isHorizontal ? rowNum : ColumnNum));
     }
 
     void ResizeContent()

@@ -1,0 +1,365 @@
+using System.Collections;
+using Engine.Time;
+using Game.Battle;
+using Game.Core;
+using Game.Core.Config;
+using Game.Goods;
+using Game.Members;
+using Game.Platform;
+
+namespace Game.Company;
+
+/// <summary>
+/// The six companies' guard posts. Each world second it runs the player's post (the upgrade
+/// countdown, the upkeep that heals it or, unpaid, lets it decay until it breaks, the repair)
+/// and heals the rivals' posts; the rivals' posts rise in level with the month count. The player
+/// also posts members as guards, whose number is the guard strength other screens read.
+/// </summary>
+public sealed class ProtectManager : SingletonMono<ProtectManager>, EventObserver
+{
+    public const float RepairRate = 0.0055f;
+    public const float UpkeepRate = 0.0166f;
+    public const float DecayRate = 0.025f;
+    const int RepairFlag = 10;
+
+    public Dictionary<string, ProtectData> dicProtect = new();
+    public ProtectData protectData = new();
+
+    protected override void Init()
+    {
+        getSaveData();
+        EventManager.Register(this, EventID.EVENT_REMOVE_MEMBER);
+        StartCoroutine(onProtectCd());
+    }
+
+    public override void OnDestroy() => EventManager.Remove(this);
+
+    /// <summary>The row of a level; a level the table lacks is told once.</summary>
+    public static ConfigData? LevelRow(int level)
+    {
+        var row = ConfigManager.getConfig(ConfigList.PROTECT_CONFIG)?.findByKey(level);
+        if (row == null && level >= GameDefine.MIN_PROTECT_LEVEL && level <= GameDefine.MAX_PROTECT_LEVEL)
+            ShowLog.Warning($"{ConfigList.PROTECT_CONFIG} has no level {level}");
+        return row;
+    }
+
+    // ---- loading and saving ----
+
+    public void getSaveData()
+    {
+        var text = DataManager.GetRecordText(SaveKeyDefine.PROTECT_DATA, out var problem);
+        Dictionary<string, ProtectData>? stored = null;
+        if (problem != null || !StringUtils.isNull(text))
+        {
+            stored = problem == null ? SaveJson.Read<Dictionary<string, ProtectData>>(text, out problem) : null;
+            if (stored == null)
+                DataManager.KeepUnreadable(SaveKeyDefine.PROTECT_DATA, text, "护卫岗", problem ?? "unreadable", "护卫岗已恢复为初始状态。");
+        }
+        dicProtect = new Dictionary<string, ProtectData>();
+        var mended = new List<string>();
+        foreach (var company in CompanyIds())
+        {
+            var post = stored?.GetValueOrDefault(company);
+            if (post == null)
+            {
+                post = new ProtectData();
+                post.setLevel(GameDefine.MIN_PROTECT_LEVEL);
+                if (stored != null)
+                    mended.Add(company);
+            }
+            else if (KeepInRange(post))
+            {
+                mended.Add(company);
+            }
+            dicProtect[company] = post;
+        }
+        protectData = dicProtect.GetValueOrDefault(StringUtils.Text(GameDefine.SELF_COMPANY_ID)) ?? new ProtectData();
+        if (mended.Count > 0)
+        {
+            PlayerNotices.Tell($"存档 {DataManager.nowArchives} 的护卫岗数据有误，已修正：{string.Join("、", mended)}。");
+            save(1);
+        }
+    }
+
+    static IEnumerable<string> CompanyIds()
+    {
+        foreach (var row in ConfigManager.getConfig(ConfigList.WORLD_MAP_CONFIG)?.findRecs("type", 1) ?? [])
+            yield return row.GetString("id");
+    }
+
+    // A level out of the table's range, or hit points outside 0 and the maximum, are brought back in.
+    static bool KeepInRange(ProtectData post)
+    {
+        post.dicMember ??= new Dictionary<string, int>();
+        var level = Math.Clamp(post.level, GameDefine.MIN_PROTECT_LEVEL, GameDefine.MAX_PROTECT_LEVEL);
+        var row = LevelRow(level);
+        var maxHp = row?.GetInt("life") ?? post.maxHp;
+        var ok = level == post.level && post.maxHp == maxHp && post.hp >= 0 && post.hp <= maxHp && post.cd >= 0
+            && Enum.IsDefined(post.status);
+        if (ok)
+            return false;
+        post.level = level;
+        post.maxHp = maxHp;
+        post.attack = row?.GetInt("Attack") ?? post.attack;
+        post.hp = Math.Clamp(post.hp, 0, maxHp);
+        post.cd = Math.Max(post.cd, 0);
+        if (!Enum.IsDefined(post.status))
+            post.status = ProtectStatus.NOMAL;
+        return true;
+    }
+
+    public void save(int flag)
+    {
+        if (flag == 1)
+            DataManager.SetString(SaveKeyDefine.PROTECT_DATA, dicProtect);
+    }
+
+    // ---- queries ----
+
+    public ProtectData? getCompanyProtect(int companyId) => dicProtect.GetValueOrDefault(StringUtils.Text(companyId));
+
+    public int getLevel() => protectData.level <= 0 ? 1 : protectData.level;
+
+    /// <summary>An upgrade could be bought now: none runs, the next level exists and the coin covers it.</summary>
+    public bool hasToShowProtect()
+    {
+        if (protectData.cd > 0)
+            return false;
+        var next = ConfigManager.getConfig(ConfigList.PROTECT_CONFIG)?.findByKey(protectData.level + 1);
+        return next != null && TreasManager.checkCost(TreasManager.COIN, next.GetInt("Cost"), false);
+    }
+
+    /// <summary>The guard strength: filled slots, plus one for each guard of character 13.</summary>
+    public int getProtectMemberCount()
+    {
+        var members = MemberManager.getInstance();
+        var count = 0;
+        foreach (var id in protectData.dicMember.Values)
+        {
+            count++;
+            if (members.GetMemberById(id) is { } m && m.characterList.Contains((int)MemberCharacter.CHARACTER_13))
+                count++;
+        }
+        return count;
+    }
+
+    public int getIndexByMemberId(int id)
+    {
+        foreach (var (slot, memberId) in protectData.dicMember)
+        {
+            if (memberId == id && int.TryParse(slot, out var index))
+                return index;
+        }
+        return -1;
+    }
+
+    // ---- changes ----
+
+    /// <summary>Changes a post's hit points within 0 and its maximum; for the player's post a loss below 0 breaks it.</summary>
+    public int setCompanyProtectHp(int companyId, int value, int isReduce)
+    {
+        var post = getCompanyProtect(companyId);
+        if (post == null)
+        {
+            ShowLog.Warning($"company {companyId} has no guard post");
+            return 0;
+        }
+        var change = isReduce != 0 && value >= 1 ? -value : value;
+        if (change < 0 && companyId == GameDefine.SELF_COMPANY_ID)
+            ShowLog.LogColor("护卫岗掉血：" + change, ShowLog.ColorPurple);
+        var hp = post.hp + change;
+        if (hp < 0)
+        {
+            hp = 0;
+            if (companyId == GameDefine.SELF_COMPANY_ID)
+                setProtectStatus(ProtectStatus.POSHUN);
+        }
+        else if (hp > post.maxHp)
+        {
+            hp = post.maxHp;
+        }
+        post.hp = hp;
+        save(1);
+        return post.hp;
+    }
+
+    public void setProtectStatus(ProtectStatus status)
+    {
+        protectData.status = status;
+        if (status == ProtectStatus.POSHUN)
+            insertToRecord("护卫岗破损了");
+    }
+
+    public static void insertToRecord(string text) => RecordManager.getInstance().InsertRecord(text, RecordType.Protected);
+
+    /// <summary>
+    /// Buys an upgrade (isResume 0) or a repair (1) of the player's post. An upgrade past the last
+    /// level is refused before any coin is taken.
+    /// </summary>
+    public void upgradeProtect(int nextCoin, int isResume)
+    {
+        ConfigData? next = null;
+        if (isResume != 1)
+        {
+            next = ConfigManager.getConfig(ConfigList.PROTECT_CONFIG)?.findByKey(getLevel() + 1);
+            if (next == null)
+            {
+                ShowLog.Warning($"guard post level {getLevel()} has no next level to upgrade to");
+                return;
+            }
+        }
+        if (!TreasManager.checkCost(TreasManager.COIN, nextCoin, true))
+            return;
+        TreasManager.changeResByType(TreasManager.COIN, -nextCoin, false);
+        if (next == null)
+        {
+            protectData.reCd = RepairFlag;
+            protectData.status = ProtectStatus.XIUFU;
+        }
+        else
+        {
+            protectData.cd = next.GetInt("NeedTime");
+            protectData.status = ProtectStatus.UPGRADE;
+        }
+        save(1);
+        EventData.CreateEvent(EventID.EVENT_REFRESH_PROTECT, 2).Send();
+    }
+
+    /// <summary>Raises the rivals' posts to the highest level whose month threshold the world has passed.</summary>
+    public void checkUpgrade()
+    {
+        var month = BaseDataManager.getInstance().worldTime;
+        var reached = 0;
+        for (var level = GameDefine.MIN_PROTECT_LEVEL; level <= GameDefine.MAX_PROTECT_LEVEL; level++)
+        {
+            var row = ConfigManager.getConfig(ConfigList.PROTECT_CONFIG)?.findByKey(level);
+            if (row == null || row.GetInt("SchoolZhenCondition") >= month)
+                break;
+            reached = level;
+        }
+        var first = getCompanyProtect(GameDefine.MIN_COMPANY_ID);
+        if (first == null || first.level >= reached)
+            return;
+        for (var company = GameDefine.MIN_COMPANY_ID; company < GameDefine.SELF_COMPANY_ID; company++)
+            getCompanyProtect(company)?.setLevel(reached);
+        save(1);
+    }
+
+    /// <summary>Posts a member to a guard slot, or frees the slot (isRemove 1).</summary>
+    public void addMember(int idx, Member? member, int isRemove)
+    {
+        if (idx < 0)
+            return;
+        var slot = StringUtils.Text(idx);
+        var members = MemberManager.getInstance();
+        if (isRemove != 1)
+        {
+            if (member == null || protectData.dicMember.ContainsKey(slot))
+            {
+                TipsManager.AddTips("任职出错");
+                return;
+            }
+            protectData.dicMember[slot] = member.id;
+            members.SetMemberJob(member, MemberJob.JOB_HWG, true);
+            TaskManager.getInstance().completeTask(TaskComFunc.TYPE_20, -1, null);
+        }
+        else if (protectData.dicMember.Remove(slot, out var id) && members.GetMemberById(id) is { } guard)
+        {
+            TipsManager.AddTips("召回成功");
+            members.SetMemberJob(guard, MemberJob.JOB_YG, true);
+        }
+        save(1);
+        EventData.CreateEvent(EventID.EVENT_REFRESH_PROTECT, 1).Send();
+    }
+
+    public void HandleEvent(EventData data)
+    {
+        if (data.eid == EventID.EVENT_REMOVE_MEMBER && data.objList.Length > 0 && data.objList[0] is int id)
+            addMember(getIndexByMemberId(id), MemberManager.getInstance().GetMemberById(id), 1);
+    }
+
+    // ---- each world second ----
+
+    IEnumerator onProtectCd()
+    {
+        var second = new WaitForSeconds(GameDefine.PER_WORLD_TIME);
+        while (true)
+        {
+            yield return second;
+            if (!GlobalManager.getInstance().WorldTimeIsPause)
+                Step();
+        }
+    }
+
+    /// <summary>One world second of every post.</summary>
+    public void Step()
+    {
+        if (FightManager.GetCompanyFightingSchoolBattle(GameDefine.SELF_COMPANY_ID) == null)
+            StepPlayerPost();
+        checkHuifuOtherComplete();
+        save(1);
+        EventData.CreateEvent(EventID.EVENT_REFRESH_PROTECT, 0).Send();
+    }
+
+    void StepPlayerPost()
+    {
+        var post = protectData;
+        switch (post.status)
+        {
+            case ProtectStatus.XIUFU:
+                Heal(GameDefine.SELF_COMPANY_ID, RepairRate);
+                if (post.hp >= post.maxHp)
+                {
+                    post.reCd = 0;
+                    post.status = ProtectStatus.NOMAL;
+                }
+                return;
+            case ProtectStatus.POSHUN:
+                return;
+        }
+        if (post.cd >= 1 && post.hp >= 1)
+        {
+            post.cd--;
+            if (post.cd <= 0)
+            {
+                post.setLevel(getLevel() + 1);
+                insertToRecord("护卫岗升级完成");
+            }
+        }
+        var upkeep = LevelRow(getLevel())?.GetInt("MaintainCost") ?? 0;
+        if (TreasManager.checkCost(TreasManager.COIN, upkeep, false))
+        {
+            if (post.hp < post.maxHp)
+                Heal(GameDefine.SELF_COMPANY_ID, UpkeepRate);
+            if (upkeep > 0)
+                TreasManager.changeResByType(TreasManager.COIN, -upkeep, false);
+        }
+        else if (post.hp >= 1)
+        {
+            setCompanyProtectHp(GameDefine.SELF_COMPANY_ID, (int)(post.maxHp * DecayRate), 1);
+            if (post.hp <= 0)
+                setProtectStatus(ProtectStatus.POSHUN);
+        }
+    }
+
+    /// <summary>Heals the rivals' posts that are not under attack; true when one was healed.</summary>
+    public bool checkHuifuOtherComplete()
+    {
+        var healed = false;
+        for (var company = GameDefine.MIN_COMPANY_ID; company < GameDefine.SELF_COMPANY_ID; company++)
+        {
+            var post = getCompanyProtect(company);
+            if (post == null || post.hp >= post.maxHp || FightManager.GetCompanyFightingSchoolBattle(company) != null)
+                continue;
+            Heal(company, UpkeepRate);
+            healed = true;
+        }
+        return healed;
+    }
+
+    void Heal(int company, float rate)
+    {
+        var post = getCompanyProtect(company)!;
+        setCompanyProtectHp(company, (int)(post.maxHp * rate), 0);
+    }
+}
