@@ -61,12 +61,11 @@ public sealed partial class PolicyManager : SingletonMono<PolicyManager>, EventO
     protected override void Init()
     {
         LoadList();
-        ReCalculateStudyPerTime();
+        DataManager.OnArchiveChosen(LoadList);
         var clock = WorldClock.Current;
         research = clock.Register(this, "policy research", StudyStep, period: secondsPerUnit);
         clock.Register(this, "guided member", GuideStep);
         EventManager.Register(this, EventID.EVENT_REMOVE_MEMBER);
-        autoWorkOn = GetStudyLevelAndConfByEffectType(AutoWorkType, out _) > 0;
     }
 
     public override void OnDestroy() => EventManager.Remove(this);
@@ -251,7 +250,7 @@ public sealed partial class PolicyManager : SingletonMono<PolicyManager>, EventO
     static int LevelOf(ConfigData row) =>
         int.TryParse(row.GetString("level").Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var level) ? level : 0;
 
-    public void SaveList() => DataManager.SetString(SaveKeyDefine.BUILDING_UPGRADE, openIdDict.Keys.ToList());
+    public void SaveList() => Researched.Save(openIdDict.Keys.ToList());
 
     /// <summary>Cancels a researched policy; its effect ends at once.</summary>
     public void ResetPolicy(int id)
@@ -341,7 +340,7 @@ public sealed partial class PolicyManager : SingletonMono<PolicyManager>, EventO
     }
 
     public void SavePositionData() =>
-        DataManager.SetString(SaveKeyDefine.CEO_ROOM_POSITION, positionDict.Select(p => new KeyValueInt(p.Key, p.Value)).ToList());
+        Posts.Save(positionDict.Select(p => new KeyValueInt(p.Key, p.Value)).ToList());
 
     public void ReCalculateStudyPerTime()
     {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Game.Core;
+using Game.Core.Save;
 
 namespace Game.Company;
 
@@ -14,20 +15,19 @@ public sealed class ScienceManager : SingletonMono<ScienceManager>
 {
     readonly Dictionary<int, int> positionDict = new();
 
-    protected override void Init() => LoadData();
+    static readonly SavedRecord<ScienceData> Record = new(SaveKeyDefine.SCIENCE_DATA, "练功泉");
+
+    protected override void Init()
+    {
+        LoadData();
+        DataManager.OnArchiveChosen(LoadData);
+    }
 
     public void LoadData()
     {
         positionDict.Clear();
-        var text = DataManager.GetString(SaveKeyDefine.SCIENCE_DATA);
-        if (StringUtils.isNull(text))
+        if (Record.Load().Value is not { } data)
             return;
-        var data = SaveJson.Read<ScienceData>(text, out var problem);
-        if (data == null)
-        {
-            DataManager.KeepUnreadable(SaveKeyDefine.SCIENCE_DATA, text, "练功泉", problem ?? "unreadable");
-            return;
-        }
         foreach (var piece in (data.positionString ?? "").Split(','))
         {
             var parts = piece.Split('_');

@@ -78,21 +78,18 @@ public sealed partial class ItemManager
 
     static (int id, int num) Sure(DropRow row, int k) => row.SureItemId[k] > 0 ? (row.SureItemId[k], row.SureCount[k]) : (0, 0);
 
-    static bool IsSet(ConfigData row, string column) => !StringUtils.isNull(row.getField(column));
-
     /// <summary>The drop of a non-player character; null when it has none.</summary>
     public DropData? getDropDataByNpcId(string npcId)
     {
-        var row = ConfigManager.getConfig(ConfigList.NPC_DATA)?.findByKey(npcId);
-        if (row == null || !IsSet(row, "dropPath"))
+        var row = MemberTables.Npcs.Get(npcId);
+        if (row == null || row.dropPath == 0)
             return null;
-        var dropPath = row.GetLong("dropPath", long.MinValue);
-        if (dropPath is < short.MinValue or > short.MaxValue)
+        if (row.dropPath is < short.MinValue or > short.MaxValue)
         {
-            ShowLog.Warning($"{ConfigList.NPC_DATA} row {npcId}: dropPath \"{row.GetString("dropPath")}\" is not a drop id");
+            ShowLog.Warning($"{ConfigList.NPC_DATA} row {npcId}: dropPath {row.dropPath} is not a drop id");
             return null;
         }
-        return getDropDataById((int)dropPath);
+        return getDropDataById(row.dropPath);
     }
 
     /// <summary>The goods of a roll without coins or jade: the sure goods, then the one won by weight.</summary>

@@ -2,6 +2,7 @@ using System.Globalization;
 using Engine.UI;
 using Game.Core;
 using Game.Core.Config;
+using Game.Core.Save;
 using Game.Core.UI;
 using Game.Core.Widgets;
 using Game.Members;
@@ -35,25 +36,23 @@ public sealed partial class ItemManager : Singleton<ItemManager>
             ["4"] = ColorCommon.Color_9,
         };
         LoadBag();
+        DataManager.OnArchiveChosen(LoadBag);
     }
 
     // ---- the stored bag ----
 
+    static readonly SavedRecord<Dictionary<string, BagData>> Record = new(SaveKeyDefine.BAG_DATA, "背包");
+
     void LoadBag()
     {
-        var text = DataManager.GetString(SaveKeyDefine.BAG_DATA);
-        if (string.IsNullOrWhiteSpace(text))
+        listBag = new Dictionary<string, BagData>();
+        var read = Record.Load();
+        if (read.State == RecordState.Absent)
         {
             GrantDefaultItems();
             return;
         }
-        var bag = SaveJson.Read<Dictionary<string, BagData?>>(text, out var problem);
-        if (bag == null)
-        {
-            DataManager.KeepUnreadable(SaveKeyDefine.BAG_DATA, text, "背包", problem ?? "unreadable");
-            return;
-        }
-        foreach (var (key, entry) in bag)
+        foreach (var (key, entry) in read.Value ?? [])
         {
             if (entry == null || entry.num <= 0)
             {
@@ -79,7 +78,7 @@ public sealed partial class ItemManager : Singleton<ItemManager>
     public void save(bool save)
     {
         if (save)
-            DataManager.SetString(SaveKeyDefine.BAG_DATA, listBag);
+            Record.Save(listBag);
     }
 
     // ---- the bag ----

@@ -22,19 +22,19 @@ public sealed class PanelGive : UIBase
     public const float WEAPON_ITEM_SCALE = 0.65f;
     const int MAX_LEVEL = 12;
 
-    /// <summary>The columns in display order: table column, sort key, caption, cell name.</summary>
-    static readonly (string column, MemberTitle title, string label, string cell)[] Columns =
+    /// <summary>The columns in display order: sort key, caption, cell name.</summary>
+    static readonly (MemberTitle title, string label, string cell)[] Columns =
     [
-        ("level", MemberTitle.LEVEL, "境界", "memberLevel"),
-        ("talent", MemberTitle.TALENT, "资质", "memberTalent"),
-        ("expMainSkill", MemberTitle.MAIN_SKILL, "主功法经验", "memberAttr"),
-        ("expNomalSkill", MemberTitle.NOMAL_SKILL, "技法经验", "memberAttr"),
-        ("expSuperSkill", MemberTitle.SUPER_SKILL, "绝技经验", "memberAttr"),
-        ("weapon", MemberTitle.WEAPON, "武器", "memberWeapon"),
-        ("character", MemberTitle.CHARACTER, "天赋", "memberCharacter"),
-        ("state", MemberTitle.STATE, "状态", "memberState"),
-        ("pos", MemberTitle.POS, "位置", "memberPos"),
-        ("remainTime", MemberTitle.REMAIN_TIME, "寿命", "memberRemainTime"),
+        (MemberTitle.LEVEL, "境界", "memberLevel"),
+        (MemberTitle.TALENT, "资质", "memberTalent"),
+        (MemberTitle.MAIN_SKILL, "主功法经验", "memberAttr"),
+        (MemberTitle.NOMAL_SKILL, "技法经验", "memberAttr"),
+        (MemberTitle.SUPER_SKILL, "绝技经验", "memberAttr"),
+        (MemberTitle.WEAPON, "武器", "memberWeapon"),
+        (MemberTitle.CHARACTER, "天赋", "memberCharacter"),
+        (MemberTitle.STATE, "状态", "memberState"),
+        (MemberTitle.POS, "位置", "memberPos"),
+        (MemberTitle.REMAIN_TIME, "寿命", "memberRemainTime"),
     ];
 
     static readonly ItemType[] DrugTypes =
@@ -54,7 +54,6 @@ public sealed class PanelGive : UIBase
     readonly Dictionary<MemberTitle, GameObject> captions = new();
     MemberTitle currentSelBtn = MemberTitle.LEVEL;
     bool isHightToLow = true;
-    ConfigField? openTypeData;
     bool onlyOneTips;
     bool useAll;
     Slider slider1 = null!, slider2 = null!;
@@ -81,7 +80,6 @@ public sealed class PanelGive : UIBase
     protected override void OnLoadData()
     {
         base.OnLoadData();
-        openTypeData = ConfigManager.getConfig(ConfigList.MEMBER_OPENTYPE_DATA);
         var parameters = GetUIParams();
         if (parameters.Length > 0 && parameters[0] is not null)
             openType = parameters[0] is PanelMemberOpenType mode ? mode : (PanelMemberOpenType)Convert.ToInt32(parameters[0], CultureInfo.InvariantCulture);
@@ -124,7 +122,7 @@ public sealed class PanelGive : UIBase
     void SetOpenTypeView()
     {
         var key = ((int)openType).ToString(CultureInfo.InvariantCulture);
-        var row = openTypeData?.findByKey(key);
+        var row = MemberTables.OpenTypes.Get(key);
         if (row == null)
             ShowLog.Warning($"{ConfigList.MEMBER_OPENTYPE_DATA} has no row {key}; the give screen shows no columns");
         titleList.Clear();
@@ -132,9 +130,9 @@ public sealed class PanelGive : UIBase
             GameObject.Destroy(button);
         captions.Clear();
         currentSelBtn = MemberTitle.LEVEL;
-        foreach (var (column, title, label, _) in Columns)
+        foreach (var (title, label, _) in Columns)
         {
-            if (row?.GetString(column) != "1")
+            if (row?.Shows(title) != true)
                 continue;
             titleList.Add(title);
             AddTextBtn(title, label);
@@ -220,15 +218,18 @@ public sealed class PanelGive : UIBase
     void SetMemberItemFunc(GameObject row, Member member, int index)
     {
         row.SetActive(true);
-        SetSprite(GetPart<Image>(row, "ImgHead"), PathDefines.UI_IMAGE_ICON + member.imgHead);
-        GetPart<Text>(row, "LblName").text = member.mName;
-        var head = GetPart<Button>(row, "Head");
-        head.OnClick.RemoveAllListeners();
-        head.OnClick.AddListener(() => OpenMember(index));
-
-        var attrList = GetPart(row, "AttrList");
+        var cells = MemberRowCell.Of(row);
+        cells.ShowMember(member);
+        cells.HeadButton.OnClick.RemoveAllListeners();
+        cells.HeadButton.OnClick.AddListener(() => OpenMember(index));
         foreach (var title in titleList)
-            CreateItemAttr(attrList, title, member);
+        {
+            var cellName = Array.Find(Columns, c => c.title == title).cell;
+            if (title == MemberTitle.WEAPON)
+                FillWeapon(cells, cellName, member);
+            else
+                cells.Fill(title, cellName, member);
+        }
 
         var ctl = GetPart<Button>(row, "BtnCtl");
         ctl.OnClick.RemoveAllListeners();
@@ -255,53 +256,16 @@ public sealed class PanelGive : UIBase
             new Dictionary<string, object> { ["itemList"] = memberScroll.GetItemList().ToList(), ["index"] = index });
     }
 
-    void CreateItemAttr(GameObject attrList, MemberTitle title, Member member)
+    static void FillWeapon(MemberRowCell cells, string cellName, Member member)
     {
-        var cellName = Array.Find(Columns, c => c.title == title).cell;
-        if (title == MemberTitle.WEAPON)
+        var cell = cells.Cell(cellName, "ItemBag2", made =>
         {
-            FillWeapon(attrList, cellName, member);
-            return;
-        }
-        if (title == MemberTitle.CHARACTER)
-        {
-            MemberRowCells.FillCharacters(attrList, cellName, member);
-            return;
-        }
-        var cell = attrList.FindChild(cellName) ?? MemberRowCells.MakeCell(attrList, "TextItemMember", cellName);
-        if (cell == null)
-            return;
-        var label = cell.GetComponent<Text>()!;
-        label.text = title switch
-        {
-            MemberTitle.LEVEL => Members.GetLevelName(member.level),
-            MemberTitle.TALENT => MemberManager.GetTalentText(member),
-            MemberTitle.MAIN_SKILL => Percent(SkillManager.GetSkillPercent(Members.GetMemberMainSkill(member))),
-            MemberTitle.NOMAL_SKILL => Percent(SkillManager.GetNormalSkillPercent(Members.GetMemberNormalSkill(member))),
-            MemberTitle.SUPER_SKILL => Percent(SkillManager.GetSkillPercent(Members.GetMemberSuperSkill(member))),
-            MemberTitle.STATE => MemberManager.GetStateName(member.state),
-            MemberTitle.POS => Members.GetMapName(member.mapId),
-            MemberTitle.REMAIN_TIME => member.remainTime.ToString(CultureInfo.InvariantCulture),
-            _ => "",
-        };
-        if (title == MemberTitle.TALENT)
-            label.Color = MemberRowCells.TalentColour;
-    }
-
-    static string Percent(float p) => Math.Max(p, 0).ToString("F2", CultureInfo.InvariantCulture) + "%";
-
-    void FillWeapon(GameObject attrList, string cellName, Member member)
-    {
-        var cell = attrList.FindChild(cellName);
-        if (cell == null)
-        {
-            cell = MemberRowCells.MakeCell(attrList, "ItemBag2", cellName);
-            if (cell == null)
-                return;
-            var rect = RectTransform.Of(cell);
+            var rect = RectTransform.Of(made);
             rect.LocalScale = new Vector3(WEAPON_ITEM_SCALE, WEAPON_ITEM_SCALE, 1);
             rect.SizeDelta *= WEAPON_ITEM_SCALE;
-        }
+        });
+        if (cell == null)
+            return;
         foreach (var part in cell.Children)
             part.SetActive(member.weaponId > 0);
         if (member.weaponId <= 0)

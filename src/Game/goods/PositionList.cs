@@ -1,4 +1,5 @@
 using Game.Core;
+using Game.Core.Save;
 
 namespace Game.Goods;
 
@@ -8,19 +9,13 @@ namespace Game.Goods;
 /// </summary>
 public static class PositionList
 {
-    public static Dictionary<int, int> Load(string key, string what)
+    /// <summary>The saved posts of a room.</summary>
+    public static SavedRecord<List<KeyValueInt>> Record(string key, string what, string consequence = "") => new(key, what, consequence: consequence);
+
+    public static Dictionary<int, int> Load(SavedRecord<List<KeyValueInt>> record)
     {
         var posts = new Dictionary<int, int>();
-        var text = DataManager.GetString(key);
-        if (StringUtils.isNull(text))
-            return posts;
-        var list = SaveJson.Read<List<KeyValueInt>>(text, out var problem);
-        if (list == null)
-        {
-            DataManager.KeepUnreadable(key, text, what, problem ?? "unreadable");
-            return posts;
-        }
-        foreach (var pair in list)
+        foreach (var pair in record.Load().Value ?? [])
         {
             if (pair != null)
                 posts[pair.id] = pair.value;

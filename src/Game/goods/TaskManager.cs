@@ -3,6 +3,7 @@ using Game.Battle;
 using Game.Company;
 using Game.Core;
 using Game.Core.Config;
+using Game.Core.Save;
 using Game.Members;
 using Game.Modes;
 
@@ -26,28 +27,26 @@ public sealed class TaskManager : Singleton<TaskManager>
     {
         getSaveData();
         initConfig();
+        DataManager.OnArchiveChosen(() =>
+        {
+            getSaveData();
+            initConfig();
+        });
     }
 
     // ---- loading and saving ----
 
+    static readonly SavedRecord<TaskData> Record = new(SaveKeyDefine.TASK_DATA, "任务", Mend);
+
+    static void Mend(TaskData data, RecordMends mends)
+    {
+        data.taskList ??= new Dictionary<string, TaskItemData>();
+        data.dicHasDoTask ??= new Dictionary<string, string>();
+    }
+
     public void getSaveData()
     {
-        var text = DataManager.GetString(SaveKeyDefine.TASK_DATA);
-        if (StringUtils.isNull(text))
-        {
-            taskData = new TaskData();
-            return;
-        }
-        var stored = SaveJson.Read<TaskData>(text, out var problem);
-        if (stored == null)
-        {
-            DataManager.KeepUnreadable(SaveKeyDefine.TASK_DATA, text, "任务", problem ?? "unreadable");
-            taskData = new TaskData();
-            return;
-        }
-        taskData = stored;
-        taskData.taskList ??= new Dictionary<string, TaskItemData>();
-        taskData.dicHasDoTask ??= new Dictionary<string, string>();
+        taskData = Record.Load().Value ?? new TaskData();
         foreach (var (id, task) in taskData.taskList.ToList())
         {
             if (task != null && Row(id) != null)
@@ -64,7 +63,7 @@ public sealed class TaskManager : Singleton<TaskManager>
     public void save(bool save)
     {
         if (save)
-            DataManager.SetString(SaveKeyDefine.TASK_DATA, taskData);
+            Record.Save(taskData);
     }
 
     public void initConfig()

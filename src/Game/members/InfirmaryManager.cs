@@ -3,6 +3,7 @@ using Engine.Host;
 using Game.Company;
 using Game.Core;
 using Game.Core.Config;
+using Game.Core.Save;
 using Game.Core.UI;
 using Game.Goods;
 
@@ -47,9 +48,12 @@ public sealed class InfirmaryManager : SingletonMono<InfirmaryManager>, EventObs
 
     static Random Rng => GameHost.Current.Random;
 
+    static readonly SavedRecord<InfirmaryData> Record = new(SaveKeyDefine.INFIRMARY_DATA, "丹药室", Mend, "丹药室从一级重新开始。");
+
     protected override void Init()
     {
         getSaveData();
+        DataManager.OnArchiveChosen(getSaveData);
         EventManager.Register(this, EventID.EVENT_REMOVE_MEMBER);
     }
 
@@ -57,10 +61,7 @@ public sealed class InfirmaryManager : SingletonMono<InfirmaryManager>, EventObs
 
     public void getSaveData()
     {
-        var text = DataManager.GetRecordText(SaveKeyDefine.INFIRMARY_DATA, out var problem);
-        var stored = problem == null && !StringUtils.isNull(text) ? SaveJson.Read<InfirmaryData>(text, out problem) : null;
-        if (problem != null)
-            DataManager.KeepUnreadable(SaveKeyDefine.INFIRMARY_DATA, text, "丹药室", problem, "丹药室从一级重新开始。");
+        var stored = Record.Load().Value;
         if (stored == null)
         {
             infirmaryData = new InfirmaryData();
@@ -69,32 +70,29 @@ public sealed class InfirmaryManager : SingletonMono<InfirmaryManager>, EventObs
         else
         {
             infirmaryData = stored;
-            CheckRanges();
+            if (stored.upgradeTime < 1 && stored.prodTime < 1)
+                startProd();
+            RecountBonus();
         }
         startInvoke();
     }
 
     // A record from an older or edited save is brought back into the ranges the tick relies on.
-    void CheckRanges()
+    static void Mend(InfirmaryData d, RecordMends mends)
     {
-        var d = infirmaryData;
-        d.level = Math.Clamp(d.level, 1, totalLevel);
-        d.ycCount = Math.Max(0, d.ycCount);
-        d.upgradeTime = Math.Max(0, d.upgradeTime);
-        d.prodTime = Math.Max(0, d.prodTime);
-        d.totalTime = Math.Max(0, d.totalTime);
+        d.level = mends.Range(d.level, 1, totalLevel, "丹药室等级");
+        d.ycCount = mends.Range(d.ycCount, 0, int.MaxValue, "药材");
+        d.upgradeTime = mends.Range(d.upgradeTime, 0, int.MaxValue, "升级剩余时间");
+        d.prodTime = mends.Range(d.prodTime, 0, int.MaxValue, "生长剩余时间");
+        d.totalTime = mends.Range(d.totalTime, 0, int.MaxValue, "生长总时间");
         d.dicMember ??= new Dictionary<string, int>();
         foreach (var post in d.dicMember.Keys.ToList())
         {
-            if (PostIndex(post) < 0)
-            {
-                ShowLog.Warning($"{SaveKeyDefine.INFIRMARY_DATA}: post '{post}' does not exist and is freed");
-                d.dicMember.Remove(post);
-            }
+            if (PostIndex(post) >= 0)
+                continue;
+            mends.Fixed($"岗位 {post} 不存在，已空出");
+            d.dicMember.Remove(post);
         }
-        if (d.upgradeTime < 1 && d.prodTime < 1)
-            startProd();
-        RecountBonus();
     }
 
     static int PostIndex(string post) =>
@@ -414,6 +412,6 @@ public sealed class InfirmaryManager : SingletonMono<InfirmaryManager>, EventObs
     public void save(bool save)
     {
         if (save)
-            DataManager.SetString(SaveKeyDefine.INFIRMARY_DATA, infirmaryData);
+            Record.Save(infirmaryData);
     }
 }

@@ -12,8 +12,8 @@ public sealed partial class MemberManager
     public void InitMapMemberList()
     {
         mapMenberDict = new Dictionary<string, List<Member>>();
-        foreach (var row in worldMapData?.datas.Values ?? [])
-            mapMenberDict.TryAdd(row.GetString("id"), new List<Member>());
+        foreach (var row in worldMapData.Rows)
+            mapMenberDict.TryAdd(Text(row.id), new List<Member>());
         foreach (var m in myMemberList)
             ListAt(m.mapId).Add(m);
         for (var c = FirstRival; c <= LastRival; c++)

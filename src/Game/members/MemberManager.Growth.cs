@@ -27,9 +27,9 @@ public sealed partial class MemberManager
 
     public int GetMemberJobAddExp(MemberJob job)
     {
-        var row = jobData?.findByKey(Text((int)job));
+        var row = jobData.Get((int)job);
         if (row != null)
-            return row.GetInt("addExp");
+            return row.addExp;
         WarnOnce($"{ConfigList.MEMBER_JOB_DATA} has no job {(int)job}: it gives no experience");
         return 0;
     }
@@ -50,9 +50,9 @@ public sealed partial class MemberManager
         int AmountFor(SkillType type) => addType == type || addType == SkillType.All ? addExp : 0;
         if (member.level == 0)
         {
-            member.maxHp = BaseValue("hp");
-            member.attack = BaseValue("attack");
-            member.defense = BaseValue("defense");
+            member.maxHp = memberBaseData?.hp ?? 0;
+            member.attack = memberBaseData?.attack ?? 0;
+            member.defense = memberBaseData?.defense ?? 0;
         }
         var main = GetMemberMainSkill(member);
         if (main == null)
@@ -95,7 +95,7 @@ public sealed partial class MemberManager
                 member.critical = 0;
             }
             if (upGradeLv >= 1)
-                AddMemberRemainTime(member, levelData?.findByKey(Text(member.level))?.GetInt("LifeSpan") ?? 0, false);
+                AddMemberRemainTime(member, levelData.Get(member.level)?.LifeSpan ?? 0, false);
             AddWeaponAttrToMember(member, 0);
         }
         Skills.AddSkillAttrToMember(skill, member);

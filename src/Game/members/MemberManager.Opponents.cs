@@ -1,5 +1,6 @@
 using Game.Core;
 using Game.Core.Config;
+using Game.Skills;
 
 namespace Game.Members;
 
@@ -8,36 +9,35 @@ public sealed partial class MemberManager
 {
     public const int NPC_COMPANY_ID = 10;
 
-    ConfigData? NpcRow(string npcId)
+    NpcRow? NpcRowOf(string npcId)
     {
-        var row = npcData?.findByKey(npcId);
+        var row = npcData.Get(npcId);
         if (row == null)
             ShowLog.Warning($"{ConfigList.NPC_DATA} has no row {npcId}");
         return row;
     }
 
-    string HeadOf(ConfigData row)
+    string HeadOf(NpcRow row)
     {
-        var iconId = row.GetString("iconId");
-        var key = StringUtils.isNull(iconId) ? "1" : iconId;
-        var head = headData?.findByKey(key);
+        var key = row.iconId == 0 ? "1" : StringUtils.Text(row.iconId);
+        var head = headData.Get(key);
         if (head == null)
             ShowLog.Warning($"{ConfigList.MEMBER_HEAD_DATA} has no row {key}");
-        return head?.GetString("icon") ?? "";
+        return head?.icon ?? "";
     }
 
     /// <summary>An opponent built from an NPC row, on no roster; null (logged) when the row does not exist.</summary>
     public Member? CreateNpcById(string npcId)
     {
-        var row = NpcRow(npcId);
+        var row = NpcRowOf(npcId);
         if (row == null)
             return null;
         var head = HeadOf(row);
         var npc = RandomMember(NPC_COMPANY_ID, false, 0);
-        npc.id = row.GetInt("id", int.TryParse(npcId, out var idValue) ? idValue : 0);
+        npc.id = row.id != 0 ? row.id : int.TryParse(npcId, out var idValue) ? idValue : 0;
         npc.imgHead = head;
-        if (!StringUtils.isNull(row.getField("name")))
-            npc.mName = row.GetString("name");
+        if (!StringUtils.isNull(row.name))
+            npc.mName = row.name;
         npc.hp = 0;
         npc.maxHp = 0;
         npc.attack = 0;
@@ -47,69 +47,64 @@ public sealed partial class MemberManager
         npc.weaponValInit = Draw(10, 50);
         npc.weaponVal = npc.weaponValInit;
         var hasSkills = false;
-        for (var i = 1; i <= 4; i++)
+        for (var i = 0; i < row.Skill.Length && row.Skill[i] != 0; i++)
         {
-            var skillCell = row.getField("Skill" + i);
-            if (StringUtils.isNull(skillCell))
-                break;
-            Skills.NpcLearnSkill(npc, row.GetInt("Skill" + i), row.GetInt("SkillLv" + i), false);
+            Skills.NpcLearnSkill(npc, row.Skill[i], row.SkillLv[i], false);
             hasSkills = true;
         }
         // An opponent lives only for its fight: its skills are not kept in the saved rival list.
         Skills.ForgetNpcSkills(npc);
-        if (!StringUtils.isNull(row.getField("fabao1")))
+        if (row.fabao1 != 0)
         {
-            npc.weaponId = row.GetInt("fabao1");
+            npc.weaponId = row.fabao1;
             AddWeaponAttrToMember(npc, 0);
         }
         AddCharacterColumns(npc, row);
         if (!hasSkills)
         {
-            if (!StringUtils.isNull(row.getField("hp")))
-                AddMemberMaxHp(npc, row.GetInt("hp"));
-            if (!StringUtils.isNull(row.getField("attack")))
-                npc.attack += row.GetInt("attack");
-            if (!StringUtils.isNull(row.getField("defense")))
-                npc.defense += row.GetInt("defense");
+            if (row.hp != 0)
+                AddMemberMaxHp(npc, row.hp);
+            npc.attack += row.attack;
+            npc.defense += row.defense;
         }
         return npc;
     }
 
-    static void AddCharacterColumns(Member member, ConfigData row)
+    static void AddCharacterColumns(Member member, NpcRow row)
     {
-        for (var i = 1; i <= 3; i++)
+        foreach (var character in row.Character)
         {
-            if (!StringUtils.isNull(row.getField("Character" + i)))
-                member.characterList.Add(row.GetInt("Character" + i));
+            if (character != 0)
+                member.characterList.Add(character);
         }
     }
 
     /// <summary>A member of the player's company made from an NPC row and added to the roster; null when the row does not exist.</summary>
     public Member? AddRechargeMember(string npcId)
     {
-        var row = NpcRow(npcId);
+        var row = NpcRowOf(npcId);
         if (row == null)
             return null;
         var head = HeadOf(row);
-        var weaponVal = row.GetInt("weaponVal");
+        var weaponVal = row.weaponVal;
         var member = RandomMember(false);
         member.imgHead = head;
-        if (!StringUtils.isNull(row.getField("name")))
-            member.mName = row.GetString("name");
+        if (!StringUtils.isNull(row.name))
+            member.mName = row.name;
         if (weaponVal > 0)
         {
             member.weaponValInit = weaponVal;
             member.weaponVal = weaponVal;
         }
         member.talent = 250;
-        member.remainTime = row.GetInt("lifespan");
+        member.remainTime = row.lifespan;
         member.characterList.Clear();
         AddCharacterColumns(member, row);
         AddMember(member, false);
 
         var cap = 0;
-        for (var i = 1; i <= 4 && !StringUtils.isNull(row.getField("SkillLv" + i)); i++)
-            cap = row.GetInt("SkillLv" + i);
+        for (var i = 0; i < row.SkillLv.Length && row.SkillLv[i] != 0; i++)
+            cap = row.SkillLv[i];
         var slot = Skills.GetBaseSkillData("0");
         if (cap == 0 || slot == null)
             return member;
@@ -122,7 +117,7 @@ public sealed partial class MemberManager
         if (slot.nowLv > skill.maxLv)
             skill.maxLv = slot.nowLv;
         skill.nowExp = -1;
-        skill.maxExp = ConfigManager.getConfig(ConfigList.SKILL_DATA)?.findByKey(StringUtils.Link(skill.skillId, skill.nowLv))?.GetInt("needExp") ?? 0;
+        skill.maxExp = SkillTables.Levels.Get(StringUtils.Link(skill.skillId, skill.nowLv))?.needExp ?? 0;
         Skills.Save(true);
         return member;
     }

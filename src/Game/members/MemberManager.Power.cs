@@ -19,9 +19,9 @@ public sealed partial class MemberManager
     public int GetLevelPower(object lv)
     {
         var key = StringUtils.Text(lv);
-        var row = levelData?.findByKey(key);
+        var row = levelData.Get(key);
         if (row != null)
-            return (short)row.GetInt("Power");
+            return (short)row.Power;
         WarnOnce($"{ConfigList.MEMBER_LEVEL_DATA} has no level {key}: it has no power");
         return 0;
     }

@@ -40,43 +40,42 @@ public sealed partial class MemberManager
         if (companyId == GameDefine.SELF_COMPANY_ID)
             member.mName = RandomName(member.sex);
         member.imgHead = RandomHead(member.sex);
-        var baseAge = BaseValue("age");
+        var baseAge = memberBaseData?.age ?? 0;
         member.age = Draw(baseAge - 3, baseAge + 3);
         member.talent = RandomTalent(isFromShop);
         ReSetMemberCharacter(member, -1, false);
         member.weaponId = -1;
         member.weaponValInit = isFromShop ? Draw(50, 80) : Draw(10, 50);
         member.weaponVal = member.weaponValInit;
-        member.maxHp = BaseValue("hp");
-        member.attack = BaseValue("attack");
-        member.defense = BaseValue("defense");
+        member.maxHp = memberBaseData?.hp ?? 0;
+        member.attack = memberBaseData?.attack ?? 0;
+        member.defense = memberBaseData?.defense ?? 0;
         member.companyId = companyId;
         member.mapId = companyId;
         member.powerType = PowerType.None;
         member.speed = 1;
         member.critical = 0;
         member.hp = member.maxHp;
-        member.remainTime = BaseValue("lifespan");
+        member.remainTime = memberBaseData?.lifespan ?? 0;
         member.state = NpcState.NpcStudy;
         member.loyal = 100;
         member.job = MemberJob.JOB_YG;
         return member;
     }
 
-    int BaseValue(string column) => memberBaseData?.GetInt(column) ?? 0;
 
     string RandomName(int sex)
     {
-        var rows = nameData?.findRecs("sex", sex) ?? [];
+        var rows = nameData.FindRecs(nameof(NameRow.sex), sex);
         if (rows.Count == 0)
         {
             ShowLog.Warning($"{ConfigList.MEMBER_NAME_DATA} has no name for sex {sex}");
             return "???";
         }
         // A name already on the roster is drawn again, a few times at most, so a full roster reads as so many people.
-        var name = rows[Draw(0, rows.Count - 1)].GetString("name");
+        var name = rows[Draw(0, rows.Count - 1)].name;
         for (var draws = 1; draws < NameDraws && IsNameTaken(name); draws++)
-            name = rows[Draw(0, rows.Count - 1)].GetString("name");
+            name = rows[Draw(0, rows.Count - 1)].name;
         return name;
     }
 
@@ -93,38 +92,37 @@ public sealed partial class MemberManager
     // The first row of each sex is never drawn.
     string RandomHead(int sex)
     {
-        var rows = headData?.findRecs("sex", sex) ?? [];
+        var rows = headData.FindRecs(nameof(HeadRow.sex), sex);
         if (rows.Count < 2)
         {
             ShowLog.Warning($"{ConfigList.MEMBER_HEAD_DATA} needs at least two heads for sex {sex}");
-            return rows.Count == 1 ? rows[0].GetString("icon") : "";
+            return rows.Count == 1 ? rows[0].icon : "";
         }
-        return rows[Draw(1, rows.Count - 1)].GetString("icon");
+        return rows[Draw(1, rows.Count - 1)].icon;
     }
 
     int RandomTalent(bool isFromShop)
     {
-        var row = WeightedPick(talentData?.datas.Values ?? []);
+        var row = WeightedPick(talentData.Rows, r => r.weight);
         if (row == null)
             return 0;
-        return isFromShop ? Draw(200, 249) : Rng.Next(row.GetInt("rangeMin"), row.GetInt("rangeMax"));
+        return isFromShop ? Draw(200, 249) : Rng.Next(row.rangeMin, row.rangeMax);
     }
 
     /// <summary>
     /// Sums the weights, then for each row in order draws from 1 to the remaining sum, takes the
     /// row's weight off the sum, and picks the row when the draw is at most its weight.
     /// </summary>
-    static ConfigData? WeightedPick(IEnumerable<ConfigData> rows)
+    static T? WeightedPick<T>(IReadOnlyList<T> rows, Func<T, int> weightOf) where T : TableRow
     {
-        var list = rows as IReadOnlyList<ConfigData> ?? rows.ToList();
         var remaining = 0;
-        foreach (var row in list)
-            remaining += row.GetInt("weight");
-        foreach (var row in list)
+        foreach (var row in rows)
+            remaining += weightOf(row);
+        foreach (var row in rows)
         {
             if (remaining <= 0)
                 return null;
-            var weight = row.GetInt("weight");
+            var weight = weightOf(row);
             var roll = Draw(1, remaining);
             remaining -= weight;
             if (roll <= weight)
@@ -148,7 +146,7 @@ public sealed partial class MemberManager
     }
 
     int RandomCharacter(int type) =>
-        WeightedPick(characterData?.findRecs("type", type) ?? [])?.GetInt("characterId") ?? 0;
+        WeightedPick(characterData.FindRecs(nameof(CharacterRow.type), type), r => r.weight)?.characterId ?? 0;
 
     /// <summary>Fills a character chip (a new one when null) whose tap opens the character's description.</summary>
     public GameObject? SetCharacterItem(int characterId, GameObject? characterItem)
@@ -159,18 +157,18 @@ public sealed partial class MemberManager
             ShowLog.Warning("the character chip layout Prefabs/Common/ItemCharacter is missing");
             return null;
         }
-        var row = characterData?.findByKey(characterId);
+        var row = characterData.Get(characterId);
         if (row == null)
         {
             ShowLog.Warning($"{ConfigList.MEMBER_CHARACTER_DATA} has no character {characterId}");
             return characterItem;
         }
-        UIBase.GetPart<Text>(characterItem, "LblCharacter").text = row.GetString("oneWord");
-        if (Color.TryParseHex(row.GetString("rgbBg"), out var colour))
+        UIBase.GetPart<Text>(characterItem, "LblCharacter").text = row.oneWord;
+        if (Color.TryParseHex(row.rgbBg, out var colour))
             UIBase.GetPart<Image>(characterItem, "ColorBg").Color = colour;
         if (characterItem.GetComponent<Button>() is { } button)
         {
-            var info = row.GetString("info");
+            var info = row.info;
             button.OnClick.RemoveAllListeners();
             button.OnClick.AddListener(() => UIManager.getInstance().OpenUI(EnumUIType.PanelDesc, info));
         }

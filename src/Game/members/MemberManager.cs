@@ -3,6 +3,7 @@ using Engine.Host;
 using Game.Company;
 using Game.Core;
 using Game.Core.Config;
+using Game.Core.Save;
 using Game.Goods;
 using Game.Skills;
 using Game.World;
@@ -28,15 +29,15 @@ public sealed partial class MemberManager : SingletonMono<MemberManager>
     public int LAST_ID;
     public bool allMemberHasMainSkill = true;
 
-    ConfigField? characterData;
-    ConfigField? talentData;
-    ConfigField? nameData;
-    ConfigField? headData;
-    ConfigField? levelData;
-    ConfigField? jobData;
-    ConfigField? worldMapData;
-    ConfigField? npcData;
-    ConfigData? memberBaseData;
+    static Table<CharacterRow> characterData => MemberTables.Characters;
+    static Table<TalentRow> talentData => MemberTables.Talents;
+    static Table<NameRow> nameData => MemberTables.Names;
+    static Table<HeadRow> headData => MemberTables.Heads;
+    static Table<LevelRow> levelData => MemberTables.Levels;
+    static Table<JobRow> jobData => MemberTables.Jobs;
+    static Table<MapPointRow> worldMapData => WorldTables.MapPoints;
+    static Table<NpcRow> npcData => MemberTables.Npcs;
+    NpcRow? memberBaseData;
 
     // Table problems met again and again (every second for every member) are logged once.
     readonly HashSet<string> told = new();
@@ -53,15 +54,7 @@ public sealed partial class MemberManager : SingletonMono<MemberManager>
     protected override void Init()
     {
         ShowLog.Log("-----初始化MemberManager------");
-        characterData = ConfigManager.getConfig(ConfigList.MEMBER_CHARACTER_DATA);
-        talentData = ConfigManager.getConfig(ConfigList.MEMBER_TALENT_DATA);
-        nameData = ConfigManager.getConfig(ConfigList.MEMBER_NAME_DATA);
-        headData = ConfigManager.getConfig(ConfigList.MEMBER_HEAD_DATA);
-        levelData = ConfigManager.getConfig(ConfigList.MEMBER_LEVEL_DATA);
-        jobData = ConfigManager.getConfig(ConfigList.MEMBER_JOB_DATA);
-        worldMapData = ConfigManager.getConfig(ConfigList.WORLD_MAP_CONFIG);
-        npcData = ConfigManager.getConfig(ConfigList.NPC_DATA);
-        memberBaseData = npcData?.findByKey("2");
+        memberBaseData = npcData.Get("2");
         if (memberBaseData == null)
             ShowLog.Warning($"{ConfigList.NPC_DATA} has no row 2: random members get no base attributes");
 
@@ -71,18 +64,31 @@ public sealed partial class MemberManager : SingletonMono<MemberManager>
             SetLastUpgradeMaxTime(true);
         }
         var started = TimeUtils.GetTimeStamp();
-        LoadMemberList();
-        LoadOtherList();
-        InitMapMemberList();
+        LoadRecords();
         ShowLog.LogColor("------LoadMemberList-----加载弟子数据用时----" + (TimeUtils.GetTimeStamp() - started), ShowLog.ColorPurple);
-        SetLastId();
+        DataManager.OnArchiveChosen(LoadRecords);
     }
 
     // ---- storage ----
 
+    static readonly SavedRecord<List<Member>> Roster = new(SaveKeyDefine.MEMBER_KEY, "弟子名册", MendRoster);
+    static readonly SavedRecord<List<Member>> RivalRoster = new(MEMBER_OTHER_PREFIX, "对手名册", MendRoster);
+    static readonly SavedRecord<Dictionary<string, List<Member>>> OldRivalRosters = new(SaveKeyDefine.MEMBER_KEY_OTHER, "对手名册", MendOldRosters);
+
+    // Reads the rosters of the current archive.
+    void LoadRecords()
+    {
+        movingMemberList = new List<Member>();
+        otherMenberList = new Dictionary<string, List<Member>>();
+        LoadMemberList();
+        LoadOtherList();
+        InitMapMemberList();
+        SetLastId();
+    }
+
     void LoadMemberList()
     {
-        myMemberList = ReadRoster(SaveKeyDefine.MEMBER_KEY, "弟子名册") ?? new List<Member>();
+        myMemberList = Roster.Load().Value ?? new List<Member>();
         ResetMemberDic();
         foreach (var m in myMemberList)
         {
@@ -100,42 +106,29 @@ public sealed partial class MemberManager : SingletonMono<MemberManager>
 
     void LoadOtherList()
     {
-        var old = DataManager.GetString(SaveKeyDefine.MEMBER_KEY_OTHER);
-        if (!StringUtils.isNull(old))
+        // The older single record of every rival is moved to one record per rival; kept aside when unreadable.
+        var old = OldRivalRosters.Load();
+        if (old.State != RecordState.Absent)
+            DataManager.DeleteKey(SaveKeyDefine.MEMBER_KEY_OTHER);
+        if (old.Value is { } parsed)
         {
             ShowLog.LogColor("othermember数据转移了", ShowLog.ColorBlue);
-            var parsed = SaveJson.Read<Dictionary<string, List<Member>>>(old, out var problem);
-            if (parsed == null)
-            {
-                DataManager.KeepUnreadable(SaveKeyDefine.MEMBER_KEY_OTHER, old, "对手名册", problem ?? "unreadable");
-            }
-            else
-            {
-                otherMenberList = parsed;
-                SaveOtherList();
-                DataManager.getInstance().DrainQueue();
-            }
-            DataManager.DeleteKey(SaveKeyDefine.MEMBER_KEY_OTHER);
             for (var c = FirstRival; c <= LastRival; c++)
-            {
-                var list = otherMenberList.GetValueOrDefault(Text(c)) ?? new List<Member>();
-                list.RemoveAll(m => m == null);
-                list.ForEach(FillNulls);
-                otherMenberList[Text(c)] = list;
-            }
+                otherMenberList[Text(c)] = parsed.GetValueOrDefault(Text(c)) ?? new List<Member>();
+            SaveOtherList();
+            DataManager.getInstance().DrainQueue();
             return;
         }
 
         var foundEmpty = false;
         for (var c = FirstRival; c <= LastRival; c++)
         {
-            var key = MEMBER_OTHER_PREFIX + Text(c);
-            if (StringUtils.isNull(DataManager.GetString(key)) || otherMenberList.ContainsKey(Text(c)))
+            var read = RivalRoster.For(Text(c)).Load();
+            if (read.State == RecordState.Absent)
                 continue;
-            var list = ReadRoster(key, "对手名册");
-            if (list == null || list.Count == 0)
+            if (read.Value is not { Count: > 0 })
                 foundEmpty = true;
-            if (list != null)
+            if (read.Value is { } list)
                 otherMenberList[Text(c)] = list;
         }
         if (Base.worldTime > 25 && foundEmpty)
@@ -152,22 +145,18 @@ public sealed partial class MemberManager : SingletonMono<MemberManager>
         }
     }
 
-    // Null when the text cannot be read: it is kept under a backup key of its own and the player is told.
-    static List<Member>? ReadRoster(string key, string what)
+    static void MendRoster(List<Member> list, RecordMends mends)
     {
-        var text = DataManager.GetString(key);
-        if (string.IsNullOrEmpty(text))
-            return new List<Member>();
-        var list = SaveJson.Read<List<Member>>(text, out var problem);
-        if (list == null)
-        {
-            DataManager.KeepUnreadable(key, text, what, problem ?? "unreadable");
-            return null;
-        }
         list.RemoveAll(m => m == null);
         foreach (var m in list)
             FillNulls(m);
-        return list;
+    }
+
+    static void MendOldRosters(Dictionary<string, List<Member>> rosters, RecordMends mends)
+    {
+        foreach (var list in rosters.Values)
+            if (list != null)
+                MendRoster(list, mends);
     }
 
     // A stored null in a list or text field reads back as the field's default.
@@ -183,7 +172,7 @@ public sealed partial class MemberManager : SingletonMono<MemberManager>
     // A stored member the tables do not know is kept as it is; the log says what is wrong.
     void CheckStoredMember(Member m)
     {
-        if (!Enum.IsDefined(m.job) || jobData?.findByKey(Text((int)m.job)) == null)
+        if (!Enum.IsDefined(m.job) || jobData.Get((int)m.job) == null)
             ShowLog.Warning($"member {m.id} ({m.mName}) has job {(int)m.job}, which {ConfigList.MEMBER_JOB_DATA} does not know");
         if (!Enum.IsDefined(m.state))
             ShowLog.Warning($"member {m.id} ({m.mName}) is in state {(int)m.state}, which the game does not know");
@@ -192,14 +181,14 @@ public sealed partial class MemberManager : SingletonMono<MemberManager>
             if (!Enum.IsDefined(buff))
                 ShowLog.Warning($"member {m.id} ({m.mName}) carries condition {(int)buff}, which the game does not know: it does nothing");
         }
-        if (levelData?.findByKey(Text(m.level)) == null)
+        if (levelData.Get(m.level) == null)
             ShowLog.Warning($"member {m.id} ({m.mName}) has level {m.level}, which {ConfigList.MEMBER_LEVEL_DATA} does not know");
         foreach (var indexId in m.skillList)
         {
             var skill = Skills.GetSkillByIndexId(indexId);
             if (skill == null)
                 ShowLog.Warning($"member {m.id} ({m.mName}) names skill {indexId}, which the skill list does not hold");
-            else if (ConfigManager.getConfig(ConfigList.SKILL_BASE_DATA)?.findByKey(skill.skillId) == null)
+            else if (SkillTables.Skills.Get(skill.skillId) == null)
                 ShowLog.Warning($"member {m.id} ({m.mName}) has skill id {skill.skillId}, which {ConfigList.SKILL_BASE_DATA} does not know");
         }
     }
@@ -218,14 +207,14 @@ public sealed partial class MemberManager : SingletonMono<MemberManager>
             SaveMemberList();
     }
 
-    public void SaveMemberList() => DataManager.SetString(SaveKeyDefine.MEMBER_KEY, myMemberList);
+    public void SaveMemberList() => Roster.Save(myMemberList);
 
     public void SaveOtherList()
     {
         for (var c = FirstRival; c <= LastRival; c++)
         {
             if (otherMenberList.TryGetValue(Text(c), out var list))
-                DataManager.SetString(MEMBER_OTHER_PREFIX + Text(c), list);
+                RivalRoster.For(Text(c)).Save(list);
         }
     }
 
@@ -378,22 +367,22 @@ public sealed partial class MemberManager : SingletonMono<MemberManager>
         _ => "提升中",
     };
 
-    public string GetJobName(object jobId) => NameOf(jobData, ConfigList.MEMBER_JOB_DATA, jobId);
+    public string GetJobName(object jobId) => NameOf(jobData, jobId);
 
-    public string GetMapName(object mapId) => NameOf(worldMapData, ConfigList.WORLD_MAP_CONFIG, mapId);
+    public string GetMapName(object mapId) => NameOf(worldMapData, mapId);
 
-    public string GetLevelName(object lv) => NameOf(levelData, ConfigList.MEMBER_LEVEL_DATA, lv);
+    public string GetLevelName(object lv) => NameOf(levelData, lv);
 
     /// <summary>A talent as members show it: hundredths, two decimals.</summary>
     public static string GetTalentText(Member member) => (member.talent / 100.0).ToString("F2", CultureInfo.InvariantCulture);
 
-    string NameOf(ConfigField? table, string tableName, object key)
+    string NameOf<T>(Table<T> table, object key) where T : TableRow, INamedRow
     {
         var keyText = key is Enum e ? Text(Convert.ToInt32(e, CultureInfo.InvariantCulture)) : StringUtils.Text(key);
-        var row = table?.findByKey(keyText);
+        var row = table.Get(keyText);
         if (row != null)
-            return row.GetString("name");
-        WarnOnce($"{tableName} has no row {keyText}");
+            return row.name;
+        WarnOnce($"{table.Name} has no row {keyText}");
         return "";
     }
 

@@ -12,7 +12,9 @@ public sealed class MembersModule : GameModule
 
         registry.Records(MembersJsonContext.Default);
         registry.Rule(new MemberTableRule(), neededToRun: true);
-        registry.Tables(MemberTables.InfirmaryLevels, MemberTables.InfirmaryProducts);
+        registry.Tables(
+            MemberTables.Levels, MemberTables.Jobs, MemberTables.Characters, MemberTables.Talents, MemberTables.Names,
+            MemberTables.Heads, MemberTables.Npcs, MemberTables.OpenTypes, MemberTables.InfirmaryLevels, MemberTables.InfirmaryProducts);
 
         registry.Panel<PanelMember>(EnumUIType.PanelMember, zorder: 101);
         registry.Panel<PanelEachMember>(EnumUIType.PanelEachMember, zorder: 102);
@@ -21,7 +23,7 @@ public sealed class MembersModule : GameModule
 
         registry.Layouts("MemberManager.Recruit", "Common/ItemCharacter");
         registry.Layouts("PanelMember.Rows", "PanelMember", "Common/MemberTextBtn", "Common/ItemCharacter");
-        registry.Layouts("MemberRowCells", "Common/ItemCharacter");
+        registry.Layouts("MemberRowCell", "PanelMember", "PanelGive", "Common/ItemCharacter");
         registry.Layouts("PanelEachMember", "PanelEachMember", "Common/PageMember");
     }
 }

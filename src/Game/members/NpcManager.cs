@@ -6,20 +6,18 @@ namespace Game.Members;
 /// <summary>Picks NPC rows by type and level.</summary>
 public sealed class NpcManager : Singleton<NpcManager>
 {
-    public ConfigField? npcData;
-
-    protected override void Init() => npcData = ConfigManager.getConfig(ConfigList.NPC_DATA);
+    public Table<NpcRow> npcData => MemberTables.Npcs;
 
     /// <summary>The first row of the type at that level, else the type's last row; "" when the type has none.</summary>
     public string getNpcIdByTypeLevel(int type, int level)
     {
-        var rows = npcData?.findRecs("type", type) ?? [];
+        var rows = npcData.FindRecs(nameof(NpcRow.type), type);
         foreach (var row in rows)
         {
-            if (row.GetInt("level", int.MinValue) == level)
+            if (row.level == level)
             {
-                if (!StringUtils.isNull(row.getField("id")))
-                    return row.GetString("id");
+                if (row.id != 0)
+                    return StringUtils.Text(row.id);
                 break;
             }
         }
@@ -28,6 +26,6 @@ public sealed class NpcManager : Singleton<NpcManager>
             ShowLog.Warning($"{ConfigList.NPC_DATA} has no row of type {type}");
             return "";
         }
-        return rows[^1].GetString("id");
+        return rows[^1].id == 0 ? "" : StringUtils.Text(rows[^1].id);
     }
 }

@@ -21,7 +21,6 @@ public sealed class PageMember : Component, EventObserver
 {
     public bool needAnimate;
     Member member = null!;
-    ConfigField? jobData;
 
     public Member Member => member;
 
@@ -30,8 +29,6 @@ public sealed class PageMember : Component, EventObserver
     public void SetMember(Member m)
     {
         member = m;
-        jobData = ConfigManager.getConfig(ConfigList.MEMBER_JOB_DATA);
-        ConfigManager.getConfig(ConfigList.MEMBER_CHARACTER_DATA);
 
         UIBase.GetPart<Button>(gameObject, "BtnTeach").OnClick.AddListener(Teach);
         UIBase.GetPart<Button>(gameObject, "BtnGive").OnClick.AddListener(Give);
@@ -196,7 +193,7 @@ public sealed class PageMember : Component, EventObserver
         var talentItem = UIBase.GetPart(gameObject, "ItemWeaponTalent");
         UIBase.GetPart<Text>(talentItem, "Text").text = PowerSysManager.GetWeaponTalentName(member.weaponTalent) + " " + member.weaponValInit;
         UIBase.GetPart<Text>(gameObject, "LblWeaponTalent").text = StringUtils.Text(member.weaponVal);
-        UIBase.GetPart<Text>(gameObject, "LblJob").text = "(" + (jobData?.findByKey((int)member.job)?.GetString("name") ?? "") + ")";
+        UIBase.GetPart<Text>(gameObject, "LblJob").text = "(" + (MemberTables.Jobs.Get((int)member.job)?.name ?? "") + ")";
         ShowCharacters();
         ShowSkills();
         ShowExp();

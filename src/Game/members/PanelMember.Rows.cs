@@ -17,7 +17,7 @@ public sealed partial class PanelMember
 {
     public const int UPGRADE_MAX_PRICE = 200000;
 
-    /// <summary>The title columns in their order: table column, sort key, button label, cell name.</summary>
+    /// <summary>The title columns in their order: the table column that shows it (naming its button), sort key, button label, cell name.</summary>
     public static readonly (string column, MemberTitle title, string label, string cell)[] TitleColumns =
     [
         ("level", MemberTitle.LEVEL, "境界", "memberLevel"),
@@ -33,7 +33,7 @@ public sealed partial class PanelMember
     public const string ArrowDown = "Images/PanelMember/arrow_down";
     public const string ArrowUp = "Images/PanelMember/arrow_up";
 
-    ConfigData? openTypeRow;
+    OpenTypeRow? openTypeRow;
     readonly List<MemberTitle> titles = new();
     readonly Dictionary<MemberTitle, GameObject> titleButtons = new();
     MemberTitle selectedTitle = MemberTitle.LEVEL;
@@ -45,7 +45,6 @@ public sealed partial class PanelMember
     readonly Dictionary<int, string> rowKeys = new();
     readonly Dictionary<PowerType, string> powerIconPaths = new();
     readonly Dictionary<GameObject, (int memberId, int index)> rowBindings = new();
-    readonly Dictionary<GameObject, (int memberId, long shown)> cellsShown = new();
     (int count, int max) totalShown = (-1, -1);
     int bmdShown = -1;
     int keyPointsShown = -1;
@@ -56,11 +55,8 @@ public sealed partial class PanelMember
 
     void ReadTables()
     {
-        var openTypes = ConfigManager.getConfig(ConfigList.MEMBER_OPENTYPE_DATA);
-        ConfigManager.getConfig(ConfigList.MEMBER_CHARACTER_DATA);
-        ConfigManager.getConfig(ConfigList.MEMBER_JOB_DATA);
         var key = StringUtils.Text((int)openType);
-        openTypeRow = openTypes?.findByKey(key);
+        openTypeRow = MemberTables.OpenTypes.Get(key);
         if (openTypeRow == null)
             ShowLog.Warning($"{ConfigList.MEMBER_OPENTYPE_DATA} has no row {key}; the roster shows no columns");
     }
@@ -273,7 +269,6 @@ public sealed partial class PanelMember
         showList = new List<Member>(ReSetList(source));
         itemDict.Clear();
         rowBindings.Clear();
-        cellsShown.Clear();
         scrollView.refresh(showList, SetItemFunc);
     }
 
@@ -284,7 +279,7 @@ public sealed partial class PanelMember
         var template = ResManager.getInstance().Load(PathDefines.UI_UIITEM_PREFAB + "MemberTextBtn");
         foreach (var (column, title, label, _) in TitleColumns)
         {
-            if (openTypeRow?.GetString(column) != "1")
+            if (openTypeRow?.Shows(title) != true)
                 continue;
             titles.Add(title);
             var button = ResManager.getInstance().Instantiate(template);
@@ -344,8 +339,8 @@ public sealed partial class PanelMember
         if (member.powerType != PowerType.None)
             powerType.Sprite = PowerIconPath(member.powerType);
         GetPart<Image>(row, "ImgBg").Sprite = null;
-        SetSprite(GetPart<Image>(row, "ImgHead"), PathDefines.UI_IMAGE_HEAD_ICON, member.imgHead);
-        GetPart<Text>(row, "LblName").text = member.mName;
+        var cells = MemberRowCell.Of(row);
+        cells.ShowMember(member);
         GetPart<Slider>(row, "HpBar").Value = member.maxHp > 0 ? member.hp / (float)member.maxHp : 0;
         GetPart(row, "IsNew").SetActive(member.isNewMember == 1);
 
@@ -354,17 +349,20 @@ public sealed partial class PanelMember
         GetPart(row, "StateKeyPoint").SetActive(MemberManager.MemberHasBuff(member, BuffState.KeyPoint));
         GetPart(row, "StateLeave").SetActive(member.remainTime < 6);
 
-        var headButton = GetPart<Button>(row, "Head");
         GetPart(row, "BtnSel").SetActive(openType == PanelMemberOpenType.POWERSYS);
         GetPart(row, "ImgGou").SetActive(IsSelected(member.id));
-        var attrList = GetPart(row, "AttrList");
         foreach (var title in titles)
-            FillCell(attrList, title, member);
+        {
+            if (title != MemberTitle.WORK_RATE)
+                cells.Fill(title, CellName(title), member, ColorCommon.Color_1);
+            else if (cells.Cell(CellName(title), "TextItemMember")?.GetComponent<Text>() is { } rate)
+                rate.text = ColorCommon.AddHtmlColor(WorkRate(member), ColorCommon.Color_1);
+        }
 
         if (!bound)
             BindRow(row, key, member, index);
         if (index == 0)
-            RowGuideHooks(headButton.gameObject, attrList);
+            RowGuideHooks(cells.HeadButton.gameObject, cells.AttrList);
     }
 
     // The row's buttons keep their member until the row shows another one. Apart from the filling,
@@ -372,7 +370,7 @@ public sealed partial class PanelMember
     void BindRow(GameObject row, string key, Member member, int index)
     {
         rowBindings[row] = (member.id, index);
-        var headButton = GetPart<Button>(row, "Head");
+        var headButton = MemberRowCell.Of(row).HeadButton;
         headButton.OnClick.RemoveAllListeners();
         headButton.OnClick.AddListener(() => OpenPages(index));
         var sel = GetPart<Button>(row, "BtnSel");
@@ -407,74 +405,12 @@ public sealed partial class PanelMember
         return false;
     }
 
-    // Sets folder + name unless the image already shows that picture.
-    static void SetSprite(Image image, string folder, string name)
-    {
-        var now = image.Sprite;
-        if (now != null && now.Length == folder.Length + name.Length
-            && now.StartsWith(folder, StringComparison.Ordinal) && now.EndsWith(name, StringComparison.Ordinal))
-            return;
-        image.Sprite = folder + name;
-    }
-
-    void FillCell(GameObject attrList, MemberTitle title, Member member)
-    {
-        var cellName = CellName(title);
-        var cell = attrList.FindChild(cellName);
-        // What the cell's words depend on: when it is what the cell shows already, nothing is rewritten.
-        var shown = title switch
-        {
-            MemberTitle.LEVEL => member.level,
-            MemberTitle.TALENT => member.talent,
-            MemberTitle.JOB => (long)member.job,
-            MemberTitle.POS => member.mapId,
-            MemberTitle.STATE => (long)member.state,
-            MemberTitle.CHARACTER => CharacterSignature(member),
-            _ => 0,
-        };
-        if (cell != null && cellsShown.TryGetValue(cell, out var last) && last == (member.id, shown))
-            return;
-        if (title == MemberTitle.CHARACTER)
-        {
-            // Larger than the pages' chips, so the words stay readable in a row.
-            MemberRowCells.FillCharacters(attrList, cellName, member);
-            if (attrList.FindChild(cellName) is { } chips)
-                cellsShown[chips] = (member.id, shown);
-            return;
-        }
-        cell ??= MemberRowCells.MakeCell(attrList, "TextItemMember", cellName);
-        if (cell == null)
-            return;
-        cellsShown[cell] = (member.id, shown);
-        var text = title switch
-        {
-            MemberTitle.LEVEL => Members.GetLevelName(member.level),
-            MemberTitle.TALENT => MemberManager.GetTalentText(member),
-            MemberTitle.JOB => Members.GetJobName(member.job),
-            MemberTitle.POS => Members.GetMapName(member.mapId),
-            MemberTitle.STATE => MemberManager.GetStateName(member.state),
-            _ => WorkRate(member),
-        };
-        var label = cell.GetComponent<Text>()!;
-        if (title == MemberTitle.TALENT)
-            label.Color = MemberRowCells.TalentColour;
-        label.text = ColorCommon.AddHtmlColor(text, ColorCommon.Color_1);
-    }
-
     static string CellName(MemberTitle title)
     {
         foreach (var column in TitleColumns)
             if (column.title == title)
                 return column.cell;
         return "";
-    }
-
-    static long CharacterSignature(Member member)
-    {
-        long signature = member.characterList.Count;
-        foreach (var character in member.characterList)
-            signature = signature * 31 + character;
-        return signature;
     }
 
     string WorkRate(Member member)

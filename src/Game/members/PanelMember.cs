@@ -56,7 +56,7 @@ public sealed partial class PanelMember : UIBase
             mapId = StringUtils.Text(site);
             bmdMembers = Members.GetDispatchMember(GameDefine.SELF_COMPANY_ID, mapId).Where(m => m.state != NpcState.NpcMoving).ToList();
         }
-        limitLevel = openTypeRow?.GetInt("litmit_level") ?? 0;
+        limitLevel = openTypeRow?.litmit_level ?? 0;
         BuildView();
         EventManager.Register(this, EventID.EVENT_ADD_MEMBER, EventID.EVENT_REMOVE_MEMBER);
         var clock = WorldClock.Current;

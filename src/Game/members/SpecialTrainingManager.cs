@@ -1,5 +1,6 @@
 using Game.Core;
 using Game.Core.Config;
+using Game.Core.Save;
 using Game.Core.UI;
 using Game.Core.Widgets;
 
@@ -38,10 +39,13 @@ public sealed class SpecialTrainingManager : SingletonMono<SpecialTrainingManage
         set => currMember = value;
     }
 
+    static readonly SavedRecord<SpecialTrainData> Record = new(SaveKeyDefine.SPECIAL_TRAIN_DATA, "特训", Mend);
+
     protected override void Init()
     {
         EventManager.Register(this, EventID.EVENT_REMOVE_MEMBER);
         Load();
+        DataManager.OnArchiveChosen(Load);
         WorldClock.Current.Register(this, "special training", PerSecond);
     }
 
@@ -50,15 +54,9 @@ public sealed class SpecialTrainingManager : SingletonMono<SpecialTrainingManage
     void Load()
     {
         specialTrainData = new SpecialTrainData();
-        var text = DataManager.GetRecordText(SaveKeyDefine.SPECIAL_TRAIN_DATA, out var problem);
-        if (problem == null && StringUtils.isNull(text))
+        currMember = null;
+        if (Record.Load().Value is not { } stored)
             return;
-        var stored = problem == null ? SaveJson.Read<SpecialTrainData>(text, out problem) : null;
-        if (stored == null)
-        {
-            DataManager.KeepUnreadable(SaveKeyDefine.SPECIAL_TRAIN_DATA, text, "特训", problem ?? "unreadable");
-            return;
-        }
         if (stored.cdTime >= 0)
             specialTrainData = stored;
         // A member is chosen only while ready, so a cooling record holds nobody.
@@ -109,17 +107,20 @@ public sealed class SpecialTrainingManager : SingletonMono<SpecialTrainingManage
 
     static int NextLevelExp(int level)
     {
-        var row = ConfigManager.getConfig(ConfigList.MEMBER_LEVEL_DATA)?.findByKey(level);
+        var row = MemberTables.Levels.Get(level);
         if (row == null)
             ShowLog.Warning($"{ConfigList.MEMBER_LEVEL_DATA} has no level {level}: special training gives no experience");
-        return row?.GetInt("SpecialTrainExp") ?? 0;
+        return row?.SpecialTrainExp ?? 0;
     }
+
+    static void Mend(SpecialTrainData data, RecordMends mends) =>
+        data.cdTime = mends.Range(data.cdTime, int.MinValue, maxCdTime, "冷却时间");
 
     public void SaveData()
     {
         if (currMember != null)
             specialTrainData.memberId = currMember.id;
-        DataManager.SetString(SaveKeyDefine.SPECIAL_TRAIN_DATA, specialTrainData);
+        Record.Save(specialTrainData);
     }
 
     public void HandleEvent(EventData data)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Game.Core;
 using Game.Core.Config;
+using Game.Core.Save;
 using Game.Members;
 
 namespace Game.Modes;
@@ -32,29 +33,31 @@ public sealed class GodDingManager : SingletonMono<GodDingManager>
     {
         configField = ConfigManager.getConfig(ConfigList.GOD_DING_DATA);
         Load();
-        if (GetGodDingData(GameDefine.SELF_COMPANY_ID) is { memberId: > 0 } own)
-            CurrMember = MemberManager.getInstance().GetMemberById(own.memberId);
+        DataManager.OnArchiveChosen(Load);
     }
+
+    static readonly SavedRecord<List<GodDingData>> Record = new(SaveKeyDefine.GODDING_DATA, "神器数据", Mend);
+
+    static void Mend(List<GodDingData> list, RecordMends mends) => list.RemoveAll(d => d == null);
 
     void Load()
     {
-        var text = DataManager.GetString(SaveKeyDefine.GODDING_DATA);
-        if (!string.IsNullOrWhiteSpace(text))
-        {
-            var list = SaveJson.Read<List<GodDingData>>(text, out var problem);
-            if (list != null)
-            {
-                godDingDataList = list;
-                return;
-            }
-            DataManager.KeepUnreadable(SaveKeyDefine.GODDING_DATA, text, "神器数据", problem ?? "unreadable");
-        }
-        godDingDataList = new List<GodDingData>();
+        godDingDataList = Record.Load().Value ?? NewList();
+        CurrMember = GetGodDingData(GameDefine.SELF_COMPANY_ID) is { memberId: > 0 } own
+            ? MemberManager.getInstance().GetMemberById(own.memberId)
+            : null;
+    }
+
+    // One cauldron for each company's seat on the world map.
+    static List<GodDingData> NewList()
+    {
+        var list = new List<GodDingData>();
         foreach (var row in ConfigManager.getConfig(ConfigList.WORLD_MAP_CONFIG)?.datas.Values ?? [])
         {
             if (row.GetString("type") == "1")
-                godDingDataList.Add(new GodDingData { companyId = ComFunc.GetCompanyId(row.GetInt("id")), cdTime = 600 });
+                list.Add(new GodDingData { companyId = ComFunc.GetCompanyId(row.GetInt("id")), cdTime = 600 });
         }
+        return list;
     }
 
     // Asked for every member every second (the experience bonus): a plain walk, without a closure.

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Game.Core.Config;
+using Game.Core.Save;
 
 namespace Game.Modes;
 
@@ -38,34 +39,44 @@ public sealed class PaTaManager : SingletonMono<PaTaManager>
 {
     public PataData pataData = new();
 
-    protected override void Init() => getSaveData();
+    static readonly SavedRecord<PataData> Record = new(SaveKeyDefine.PATA_DATA, "爬塔数据", Mend);
+
+    protected override void Init()
+    {
+        getSaveData();
+        DataManager.OnArchiveChosen(getSaveData);
+    }
 
     public void getSaveData()
     {
-        var text = DataManager.GetRecordText(SaveKeyDefine.PATA_DATA, out var problem);
-        if (problem == null && StringUtils.isNull(text))
+        if (Record.Load().Value is { } stored)
         {
-            pataData = new PataData();
-            var floors = ConfigManager.getConfig(ConfigList.PATA_FLOOOR_CONFIG)?.datas.Count ?? 0;
-            for (var id = 1; id <= floors; id++)
-                pataData.list.Add(new PataItemData { id = id });
-            setFullHp();
+            pataData = stored;
             return;
         }
-        var record = problem == null ? SaveJson.Read<PataData>(text, out problem) : null;
-        if (record != null)
-        {
-            pataData = record;
-            return;
-        }
-        DataManager.KeepUnreadable(SaveKeyDefine.PATA_DATA, text, "爬塔数据", problem ?? "unreadable");
         pataData = new PataData();
+        var floors = ConfigManager.getConfig(ConfigList.PATA_FLOOOR_CONFIG)?.datas.Count ?? 0;
+        for (var id = 1; id <= floors; id++)
+            pataData.list.Add(new PataItemData { id = id });
+        setFullHp();
+    }
+
+    static void Mend(PataData data, RecordMends mends)
+    {
+        data.list ??= new List<PataItemData>();
+        data.list.RemoveAll(item => item == null);
+        data.dicBag ??= new Dictionary<string, int>();
+        data.dicMember ??= new Dictionary<string, int>();
+        data.dicDing ??= new Dictionary<string, int>();
+        data.nowFloor = mends.Range(data.nowFloor, 1, int.MaxValue, "当前层数");
+        data.maxHp = mends.Range(data.maxHp, 0, int.MaxValue, "血池上限");
+        data.hp = mends.Range(data.hp, 0, data.maxHp, "血池");
     }
 
     public void save(int save)
     {
         if (save == 1)
-            DataManager.SetString(SaveKeyDefine.PATA_DATA, pataData);
+            Record.Save(pataData);
     }
 
     /// <summary>Fills the pool to the capacity of the highest floor opened.</summary>

@@ -2,6 +2,7 @@ using System.Globalization;
 using Game.Company;
 using Game.Core;
 using Game.Core.Config;
+using Game.Core.Save;
 using Game.Goods;
 using Game.Members;
 
@@ -23,8 +24,8 @@ public sealed class SkillManager : SingletonMono<SkillManager>
     public int LAST_ID;
     int savedNpcChunks;
     readonly HashSet<string> told = new();
-    ConfigField? skillData;
-    ConfigField? skillBaseData;
+    static Table<SkillLevelRow> skillData => SkillTables.Levels;
+    static Table<SkillRow> skillBaseData => SkillTables.Skills;
     Dictionary<int, int> positionDict = new();
 
     // Skills gain experience every second: each skill's event is made once and sent again.
@@ -33,17 +34,29 @@ public sealed class SkillManager : SingletonMono<SkillManager>
     protected override void Init()
     {
         ShowLog.Log("-----初始化SkillManager------");
-        skillData = ConfigManager.getConfig(ConfigList.SKILL_DATA);
-        skillBaseData = ConfigManager.getConfig(ConfigList.SKILL_BASE_DATA);
         Load();
-        SetLastId();
+        DataManager.OnArchiveChosen(Load);
     }
 
+    static readonly SavedRecord<List<Skill>> OldSkills = new(SaveKeyDefine.SKILL_KEY, "旧版技能", Mend);
+    static readonly SavedRecord<List<Skill>> MySkills = new(SaveKeyDefine.SKILL_KEY_MY, "弟子技能", Mend);
+    static readonly SavedRecord<List<Skill>> BaseSkills = new(SaveKeyDefine.BASE_SKILL_KEY, "研究技能", Mend);
+    static readonly SavedRecord<List<Skill>> OtherSkills = new(SKILL_OTHER_PREFIX, "对手技能", Mend);
+    static readonly SavedRecord<List<KeyValueInt>> Posts = PositionList.Record(SaveKeyDefine.SKILL_POSITION, "功法室岗位");
+
+    static void Mend(List<Skill> list, RecordMends mends) => list.RemoveAll(s => s == null);
+
+    /// <summary>Reads every skill record of the current archive.</summary>
     public void Load()
     {
+        mySkillList = new List<Skill>();
+        npcSkillList = new List<Skill>();
+        baseSkillList = new List<Skill>();
+        savedNpcChunks = 0;
         LoadSkillList();
         LoadOtherSkillList();
-        positionDict = PositionList.Load(SaveKeyDefine.SKILL_POSITION, "功法室岗位");
+        positionDict = PositionList.Load(Posts);
+        SetLastId();
     }
 
     /// <summary>Whether a research advert may be watched now; no research advert exists yet, so never. Tells the screens either way.</summary>
@@ -58,24 +71,24 @@ public sealed class SkillManager : SingletonMono<SkillManager>
 
     public void LoadSkillList()
     {
-        var old = DataManager.GetString(SaveKeyDefine.SKILL_KEY);
-        if (StringUtils.isNull(old))
-        {
-            ShowLog.LogColor("不需要转移数据", ShowLog.ColorBlue);
-            mySkillList = ReadList(SaveKeyDefine.SKILL_KEY_MY, "弟子技能");
-        }
-        else
+        // The older single list is moved to the two lists of today; kept aside when unreadable.
+        var old = OldSkills.Load();
+        if (old.Value is { } all)
         {
             ShowLog.LogColor("转移数据", ShowLog.ColorBlue);
-            var all = ReadList(SaveKeyDefine.SKILL_KEY, "旧版技能");
             mySkillList = all.Where(s => !s.isNpcSkill).ToList();
             npcSkillList = all.Where(s => s.isNpcSkill).ToList();
             SaveSkillList();
             SaveOtherSkillList();
             DataManager.getInstance().DrainQueue();
-            DataManager.DeleteKey(SaveKeyDefine.SKILL_KEY);
         }
-        baseSkillList = ReadList(SaveKeyDefine.BASE_SKILL_KEY, "研究技能");
+        else
+        {
+            mySkillList = MySkills.Load().Value ?? new List<Skill>();
+        }
+        if (old.State != RecordState.Absent)
+            DataManager.DeleteKey(SaveKeyDefine.SKILL_KEY);
+        baseSkillList = BaseSkills.Load().Value ?? new List<Skill>();
         InitPowerSkill();
         foreach (var skill in baseSkillList)
         {
@@ -109,30 +122,14 @@ public sealed class SkillManager : SingletonMono<SkillManager>
         {
             for (var n = 1; n < npcSkillKeyNum; n++)
             {
-                var key = SKILL_OTHER_PREFIX + n.ToString(CultureInfo.InvariantCulture);
-                if (StringUtils.isNull(DataManager.GetString(key)))
+                var chunk = OtherSkills.For(n.ToString(CultureInfo.InvariantCulture)).Load();
+                if (chunk.State == RecordState.Absent)
                     break;
-                npcSkillList.AddRange(ReadList(key, "对手技能"));
+                npcSkillList.AddRange(chunk.Value ?? []);
                 savedNpcChunks = n;
             }
         }
         ShowLog.LogColor("npc_load_count" + npcSkillList.Count, ShowLog.ColorBlue);
-    }
-
-    // An unreadable list is kept aside under a backup key and play goes on with an empty one.
-    static List<Skill> ReadList(string key, string what)
-    {
-        var text = DataManager.GetString(key);
-        if (StringUtils.isNull(text))
-            return new List<Skill>();
-        var list = SaveJson.Read<List<Skill>>(text, out var problem);
-        if (list != null)
-        {
-            list.RemoveAll(s => s == null);
-            return list;
-        }
-        DataManager.KeepUnreadable(key, text, what, problem ?? "unreadable");
-        return new List<Skill>();
     }
 
     public void SetLastId()
@@ -146,7 +143,7 @@ public sealed class SkillManager : SingletonMono<SkillManager>
 
     public Skill CreateSkill(int skillId, int maxLv, bool isNpc)
     {
-        var row = skillBaseData?.findByKey(skillId);
+        var row = skillBaseData.Get(skillId);
         if (row == null)
             ShowLog.Warning($"skill {skillId} has no row in {ConfigList.SKILL_BASE_DATA}; it is made a main skill");
         return new Skill
@@ -156,11 +153,11 @@ public sealed class SkillManager : SingletonMono<SkillManager>
             maxLv = maxLv,
             isNpcSkill = isNpc,
             skillIndexId = ++LAST_ID,
-            skillType = row != null ? (SkillType)row.GetInt("skillType", (int)SkillType.MAIN) : SkillType.MAIN,
+            skillType = (SkillType)(row?.skillType ?? (int)SkillType.MAIN),
         };
     }
 
-    public void SaveSkillList() => DataManager.SetString(SaveKeyDefine.SKILL_KEY_MY, mySkillList);
+    public void SaveSkillList() => MySkills.Save(mySkillList);
 
     public void Save(bool save)
     {
@@ -171,7 +168,7 @@ public sealed class SkillManager : SingletonMono<SkillManager>
     public void SaveBaseSkillList(bool save)
     {
         if (save)
-            DataManager.SetString(SaveKeyDefine.BASE_SKILL_KEY, baseSkillList);
+            BaseSkills.Save(baseSkillList);
     }
 
     public void ClearOtherSkillList() => npcSkillList.Clear();
@@ -185,7 +182,7 @@ public sealed class SkillManager : SingletonMono<SkillManager>
         {
             chunks++;
             var chunk = npcSkillList.GetRange(start, Math.Min(NpcChunkSize, npcSkillList.Count - start));
-            DataManager.SetString(SKILL_OTHER_PREFIX + chunks.ToString(CultureInfo.InvariantCulture), chunk);
+            OtherSkills.For(chunks.ToString(CultureInfo.InvariantCulture)).Save(chunk);
         }
         for (var n = chunks + 1; n <= savedNpcChunks; n++)
             DataManager.SetString(SKILL_OTHER_PREFIX + n.ToString(CultureInfo.InvariantCulture), "");
@@ -232,17 +229,17 @@ public sealed class SkillManager : SingletonMono<SkillManager>
 
     public string? GetSkillIcon(int skillId)
     {
-        var icon = skillBaseData?.findByKey(skillId)?.GetString("skillIcon");
+        var icon = skillBaseData.Get(skillId)?.skillIcon;
         return StringUtils.isNull(icon) ? null : icon;
     }
 
     // Looked up for every member every second: the rows are found once by their number pair.
-    readonly Dictionary<(int skillId, int level), ConfigData?> valueRows = new();
+    readonly Dictionary<(int skillId, int level), SkillLevelRow?> valueRows = new();
 
-    ConfigData? ValueRow(int skillId, int level)
+    SkillLevelRow? ValueRow(int skillId, int level)
     {
         if (!valueRows.TryGetValue((skillId, level), out var row))
-            valueRows[(skillId, level)] = row = skillData?.findByKey(StringUtils.Link(skillId, level));
+            valueRows[(skillId, level)] = row = skillData.Get(StringUtils.Link(skillId, level));
         return row;
     }
 
@@ -310,7 +307,7 @@ public sealed class SkillManager : SingletonMono<SkillManager>
         var row = ValueRow(skill.skillId, skill.nowLv + 1);
         if (row == null)
             return 0;
-        var need = row.GetInt("needExp");
+        var need = row.needExp;
         if (skill.nowLv >= skill.maxLv)
         {
             if (skill.nowLv > skill.maxLv)
@@ -351,7 +348,7 @@ public sealed class SkillManager : SingletonMono<SkillManager>
     {
         if (skill == null || skill.nowLv == skill.maxLv)
             return 0;
-        return ValueRow(skill.skillId, skill.nowLv + 1)?.GetInt("needExp") ?? 0;
+        return ValueRow(skill.skillId, skill.nowLv + 1)?.needExp ?? 0;
     }
 
     public int GetMainNeedExp(Member member) => GetNextNeedExp(MemberManager.getInstance().GetMemberMainSkill(member));
@@ -408,13 +405,10 @@ public sealed class SkillManager : SingletonMono<SkillManager>
                 ShowLog.Warning(problem);
             return;
         }
-        if (!StringUtils.isNull(row.getField("hp")))
-            MemberManager.AddMemberMaxHp(member, row.GetInt("hp"));
-        if (!StringUtils.isNull(row.getField("attack")))
-            member.attack += row.GetInt("attack");
-        if (!StringUtils.isNull(row.getField("defense")))
-            member.defense += row.GetInt("defense");
-        if (!StringUtils.isNull(row.getField("crit")))
-            member.critical += row.GetInt("crit");
+        if (row.hp != 0)
+            MemberManager.AddMemberMaxHp(member, row.hp);
+        member.attack += row.attack;
+        member.defense += row.defense;
+        member.critical += row.crit;
     }
 }

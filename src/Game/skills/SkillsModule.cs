@@ -11,6 +11,7 @@ public sealed class SkillsModule : GameModule
         registry.Manager(6, () => WeaponsManager.getInstance());
 
         registry.Records(SkillsJsonContext.Default);
+        registry.Tables(SkillTables.Skills, SkillTables.Levels);
 
         registry.PanelToCome(EnumUIType.PanelWeaponsCombinate, zorder: 3);
         registry.PanelToCome(EnumUIType.PanelWeaponsDetail, zorder: 103);

@@ -1,4 +1,5 @@
 using Game.Core;
+using Game.Core.Save;
 using Game.Goods;
 
 namespace Game.Skills;
@@ -8,9 +9,15 @@ public sealed class WeaponsManager : SingletonMono<WeaponsManager>
 {
     Dictionary<int, int> positionDict = new();
 
-    protected override void Init() => LoadList();
+    static readonly SavedRecord<List<KeyValueInt>> Posts = PositionList.Record(SaveKeyDefine.WEAPONS_POSITION, "兵器室岗位");
 
-    public void LoadList() => positionDict = PositionList.Load(SaveKeyDefine.WEAPONS_POSITION, "兵器室岗位");
+    protected override void Init()
+    {
+        LoadList();
+        DataManager.OnArchiveChosen(LoadList);
+    }
+
+    public void LoadList() => positionDict = PositionList.Load(Posts);
 
     /// <summary>The member id on a post (0 to 3), −1 when it is free.</summary>
     public int GetMemberByPositionId(int position) => PositionList.MemberOn(positionDict, position);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Game.Core;
 using Game.Core.Config;
+using Game.Core.Save;
 using Game.Core.UI;
 using Game.Goods;
 using Game.Members;
@@ -32,26 +33,37 @@ public sealed class SectManager : SingletonMono<SectManager>
 
     public SectData GetData() => sectData;
 
-    protected override void Init() => getSaveData();
+    static readonly SavedRecord<SectData> Record = new(SaveKeyDefine.SECT_DATA, "门派数据", Mend);
+
+    protected override void Init()
+    {
+        getSaveData();
+        DataManager.OnArchiveChosen(getSaveData);
+    }
 
     public void getSaveData()
     {
-        var text = DataManager.GetString(SaveKeyDefine.SECT_DATA);
-        if (StringUtils.isNull(text))
+        if (Record.Load().Value is { } stored)
+        {
+            sectData = stored;
+        }
+        else
         {
             sectData = new SectData();
             getCompanyList();
         }
-        else
-        {
-            var parsed = SaveJson.Read<SectData>(text, out var problem);
-            if (parsed == null)
-                DataManager.KeepUnreadable(SaveKeyDefine.SECT_DATA, text, "门派数据", problem ?? "unreadable");
-            sectData = parsed ?? new SectData();
-            if (parsed == null)
-                getCompanyList();
-        }
         sectData.attackCdDic = new Dictionary<string, int>();
+    }
+
+    // A stored null reads as empty.
+    static void Mend(SectData data, RecordMends mends)
+    {
+        data.nameIdList ??= new List<int>();
+        data.powerList ??= new Dictionary<string, int>();
+        data.friendParamList ??= new Dictionary<string, int>();
+        data.skillList ??= new Dictionary<string, List<SectSkillData>>();
+        data.buildingList ??= new Dictionary<string, Dictionary<string, int>>();
+        data.dicGodDing ??= new Dictionary<string, int>();
     }
 
     public void getCompanyList()
@@ -101,7 +113,7 @@ public sealed class SectManager : SingletonMono<SectManager>
     public void save(int flag)
     {
         if (flag == 1)
-            DataManager.SetString(SaveKeyDefine.SECT_DATA, sectData);
+            Record.Save(sectData);
     }
 
     public List<SectSkillData> GetCompanySkillList(int companyId) =>

@@ -11,6 +11,7 @@ public sealed class WorldModule : GameModule
         registry.Manager(14, () => WorldEventsManager.getInstance());
 
         registry.Records(WorldJsonContext.Default);
+        registry.Tables(WorldTables.MapPoints, WorldTables.Schools);
 
         registry.Panel<PanelMain>(EnumUIType.PanelMain, closeOther: true, closable: false);
         registry.PanelToCome(EnumUIType.PanelSchoolRank, closeOther: true);

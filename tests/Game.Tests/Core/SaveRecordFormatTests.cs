@@ -1,8 +1,5 @@
 using System.Collections;
 using System.Reflection;
-using System.Reflection.Metadata;
-using System.Reflection.Metadata.Ecma335;
-using System.Reflection.PortableExecutable;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
@@ -25,25 +22,9 @@ public partial class SaveRecordFormatTests
         NumberHandling = JsonNumberHandling.AllowReadingFromString | JsonNumberHandling.AllowNamedFloatingPointLiterals,
     };
 
-    /// <summary>The type of every record the game reads, found from its calls of <see cref="SaveJson.Read{T}"/>.</summary>
-    static List<Type> RecordTypes()
-    {
-        var game = typeof(SaveJson).Assembly;
-        var read = typeof(SaveJson).GetMethod(nameof(SaveJson.Read))!;
-        using var pe = new PEReader(File.OpenRead(game.Location));
-        var metadata = pe.GetMetadataReader();
-        var types = new List<Type>();
-        for (var row = 1; row <= metadata.GetTableRowCount(TableIndex.MethodSpec); row++)
-        {
-            var handle = MetadataTokens.MethodSpecificationHandle(row);
-            if (MetadataTokens.GetToken(metadata.GetMethodSpecification(handle).Method) != read.MetadataToken)
-                continue;
-            // A read through a generic helper of the game's would throw here: its record types are not in the call.
-            var call = (MethodInfo)game.ManifestModule.ResolveMethod(MetadataTokens.GetToken(handle))!;
-            types.Add(call.GetGenericArguments()[0]);
-        }
-        return types.Distinct().OrderBy(t => t.ToString(), StringComparer.Ordinal).ToList();
-    }
+    /// <summary>The type of every record the game stores as JSON.</summary>
+    static List<Type> RecordTypes() =>
+        DeclaredRecords.All.Where(r => r.IsJson).Select(r => r.Type).Distinct().OrderBy(t => t.ToString(), StringComparer.Ordinal).ToList();
 
     public static TheoryData<Type> Records() => new(RecordTypes());
 

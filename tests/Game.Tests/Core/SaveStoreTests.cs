@@ -18,6 +18,8 @@ public class SaveStoreTests
     // What the periodic flush does before it saves the store.
     static void Flush() => DataManager.getInstance().DrainQueue();
 
+    static string Latest(string key) => DataManager.GetRecordText(key, out _);
+
     [Fact]
     public void A_key_set_again_while_queued_keeps_its_place_and_is_written_once_with_the_newest_value()
     {
@@ -33,7 +35,7 @@ public class SaveStoreTests
         DataManager.DeleteKey("D");
 
         // Still queued: readers see the newest value, the store nothing yet.
-        Assert.Equal(("a2", "c3", ""), (DataManager.GetString("A"), DataManager.GetString("C"), DataManager.GetString("D")));
+        Assert.Equal(("a2", "c3", ""), (Latest("A"), Latest("C"), Latest("D")));
         game.Host.RunSeconds(1);
         Assert.Empty(prefs.Writes);
         Flush();

@@ -147,7 +147,7 @@ public class TopBarTests
     {
         using var s = new Game.Tests.World.MainScreen();
         var bar = s.Part("topBarRoot");
-        int Recorded() => SaveJson.Read<DefaultSaveData>(DataManager.GetString(SaveKeyDefine.DEFAULT_SAVE_DATA), out _)!.totalPower;
+        int Recorded() => SaveJson.Read<DefaultSaveData>(DataManager.GetRecordText(SaveKeyDefine.DEFAULT_SAVE_DATA, out _), out _)!.totalPower;
 
         Assert.Equal("397", TextOf(bar, "txtZsl")); // a company without members
         Assert.Equal(397, Recorded());

@@ -100,6 +100,7 @@ public class GuideManagerTests
         prefs.SetString("1_1" + DataManager.ArchiveSeparator + SaveKeyDefine.GUIDE_DATA, "{broken");
         using var game = Start(prefs);
         game.ExpectLog("新手引导记录无法读取");
+        _ = Guide;
         game.Host.RunSeconds(2);
 
         ArchiveEntry.ReloadArchive();

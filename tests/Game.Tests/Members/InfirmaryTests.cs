@@ -267,7 +267,7 @@ public sealed class InfirmaryTests
     public void A_stored_record_out_of_range_is_brought_back_and_its_bonus_recounted()
     {
         using var world = OpenWorld();
-        world.Host.ExpectLog("post '7' does not exist");
+        world.Host.ExpectLog("丹药室中有超出范围的数值");
         var elder = world.Recruit();
         world.Store(SaveKeyDefine.INFIRMARY_DATA,
             $$"""{"level":9,"ycCount":-3,"upgradeTime":0,"totalTime":0,"prodTime":0,"dicMember":{"0":{{elder.id}},"7":{{elder.id}}},"addPerTime":99}""");
@@ -275,5 +275,6 @@ public sealed class InfirmaryTests
         var d = Infirmary.infirmaryData;
         Assert.Equal((5, 0, 6, 10), (d.level, d.ycCount, d.prodTime, d.addPerTime));
         Assert.Equal(["0"], d.dicMember.Keys);
+        Assert.Contains(PlayerNotices.Current.Pending, n => n.Contains("丹药室等级 9 → 5", StringComparison.Ordinal) && n.Contains("岗位 7", StringComparison.Ordinal));
     }
 }

@@ -3,6 +3,7 @@ using Engine.Audio;
 using Engine.Scene;
 using Engine.Time;
 using Engine.UI;
+using Game.Core.Save;
 using Game.Core.UI;
 using Game.Platform;
 
@@ -13,25 +14,35 @@ public sealed class SoundManager : SingletonMono<SoundManager>
 {
     readonly Dictionary<string, AudioClip?> dicAudioClip = new();
     readonly Dictionary<string, AudioSource> dicAudioSource = new();
-    string? soundEnableString;
-    string? musicEnableString;
+    static readonly SavedRecord<string> SoundSwitch = SavedText.Number(SaveKeyDefine.SET_SOUND_STATUS, "音效开关");
+    static readonly SavedRecord<string> MusicSwitch = SavedText.Number(SaveKeyDefine.SET_MUSIC_STATUS, "音乐开关");
+
+    string soundEnableString = "";
+    string musicEnableString = "";
 
     public bool soundEnable
     {
-        get => StringUtils.isNull(soundEnableString ??= DataManager.GetString(SaveKeyDefine.SET_SOUND_STATUS));
-        set => Write(SaveKeyDefine.SET_SOUND_STATUS, soundEnableString = value ? "0" : "1");
+        get => StringUtils.isNull(soundEnableString);
+        set => SoundSwitch.Save(soundEnableString = value ? "0" : "1");
     }
 
     public bool musicEnable
     {
-        get => StringUtils.isNull(musicEnableString ??= DataManager.GetString(SaveKeyDefine.SET_MUSIC_STATUS));
-        set => Write(SaveKeyDefine.SET_MUSIC_STATUS, musicEnableString = value ? "0" : "1");
+        get => StringUtils.isNull(musicEnableString);
+        set => MusicSwitch.Save(musicEnableString = value ? "0" : "1");
     }
 
-    static void Write(string key, string text) => DataManager.SetString(key, text, SaveDataType.STRING);
+    protected override void Init()
+    {
+        ReadSwitches();
+        DataManager.OnArchiveChosen(ReadSwitches);
+    }
 
-    /// <summary>Forgets the switch texts so the next read takes them from the archive now chosen.</summary>
-    public void ReloadSwitches() => soundEnableString = musicEnableString = null;
+    void ReadSwitches()
+    {
+        soundEnableString = SoundSwitch.Load().Value ?? "";
+        musicEnableString = MusicSwitch.Load().Value ?? "";
+    }
 
     /// <summary>"Sound/" + name, unless the name already carries the folder.</summary>
     public static string FullPath(string name) =>

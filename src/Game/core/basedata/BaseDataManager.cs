@@ -1,5 +1,6 @@
 using System.Globalization;
 using Game.Core.Guide;
+using Game.Core.Save;
 using Game.Goods;
 using Game.Platform;
 
@@ -19,6 +20,7 @@ public sealed class BaseDataManager : SingletonMono<BaseDataManager>
     {
         ShowLog.Log("------BaseDataManager:Init-------");
         getNowData();
+        DataManager.OnArchiveChosen(getNowData);
     }
 
     public override void Awake()
@@ -34,7 +36,7 @@ public sealed class BaseDataManager : SingletonMono<BaseDataManager>
 
     public DefaultSaveData getBaseData() => defaultSaveData;
 
-    public void save() => DataManager.SetString(SaveKeyDefine.DEFAULT_SAVE_DATA, defaultSaveData, SaveDataType.OBJECT);
+    public void save() => Record.Save(defaultSaveData);
 
     public bool hasCreateCompany() => defaultSaveData.companyPos != 0;
 
@@ -79,19 +81,15 @@ public sealed class BaseDataManager : SingletonMono<BaseDataManager>
         save();
     }
 
+    static readonly SavedRecord<DefaultSaveData> Record = new(SaveKeyDefine.DEFAULT_SAVE_DATA, "基础数据", KeepInRange);
+
     /// <summary>Loads the current archive's record, creating it on first play, and credits bought jade.</summary>
     public void getNowData()
     {
-        var text = DataManager.GetRecordText(SaveKeyDefine.DEFAULT_SAVE_DATA, out var wrongKind);
-        if (wrongKind == null && string.IsNullOrEmpty(text))
-        {
-            defaultSaveData = createSvaeData();
+        var read = Record.Load();
+        defaultSaveData = read.Value ?? createSvaeData();
+        if (read.State == RecordState.Absent)
             save();
-        }
-        else
-        {
-            defaultSaveData = Parse(text, wrongKind);
-        }
         CreditBoughtJade();
     }
 
@@ -101,77 +99,33 @@ public sealed class BaseDataManager : SingletonMono<BaseDataManager>
         month = TimeUtils.getMonth(),
     };
 
-    // A record that cannot be read is kept aside, never written over; play goes on with a fresh one.
-    DefaultSaveData Parse(string text, string? problem)
-    {
-        var record = problem == null ? SaveJson.Read<DefaultSaveData>(text, out problem) : null;
-        if (record != null && !IsAmount(record.coin))
-            problem = $"coin \"{record.coin}\" is not a number";
-        else if (record != null && !IsAmount(record.jade))
-            problem = $"jade \"{record.jade}\" is not a number";
-        if (problem == null)
-            return KeepInRange(record!);
-
-        DataManager.KeepUnreadable(SaveKeyDefine.DEFAULT_SAVE_DATA, text, "基础数据", problem);
-
-        if (record == null)
-            return createSvaeData();
-        if (!IsAmount(record.coin))
-            record.coin = "0";
-        if (!IsAmount(record.jade))
-            record.jade = "0";
-        return KeepInRange(record, tell: false); // the player has just heard of this record
-    }
-
     // Far enough below the integer limits that counting on from them never wraps.
     const int MaxCount = 1_000_000_000;
     const long MaxAmount = 1_000_000_000_000_000;
 
-    /// <summary>
-    /// Values that would wrap or go negative as play goes on are brought into range, logged and
-    /// the player told; the mended record is saved, so a later load finds it in range.
-    /// </summary>
-    static DefaultSaveData KeepInRange(DefaultSaveData record, bool tell = true)
+    // Values that would wrap or go negative as play goes on are brought into range; an amount that
+    // is not a number makes the record unreadable (kept aside) and counts as 0.
+    static void KeepInRange(DefaultSaveData record, RecordMends mends)
     {
-        var fixes = new List<string>();
-        int Clamp(int value, int min, int max, string name)
-        {
-            var kept = Math.Clamp(value, min, max);
-            if (kept != value)
-                fixes.Add($"{name} {value} → {kept}");
-            return kept;
-        }
-        string ClampAmount(string text, string name)
-        {
-            var value = ParseAmount(text);
-            var kept = Math.Clamp(value, 0, MaxAmount);
-            if (kept == value)
-                return text;
-            fixes.Add($"{name} {value} → {kept}");
-            return kept.ToString(CultureInfo.InvariantCulture);
-        }
-
-        record.worldTimeSec = Clamp(record.worldTimeSec, 0, MaxCount, "世界时间");
-        record.vit = Clamp(record.vit, 0, MaxCount, LanguageBase.GetString("LANG_3"));
-        record.year = Clamp(record.year, 1, MaxCount, "年份");
-        record.month = Clamp(record.month, 1, 12, "月份");
-        record.coin = ClampAmount(record.coin, LanguageBase.GetString("LANG_1"));
-        record.jade = ClampAmount(record.jade, LanguageBase.GetString("LANG_2"));
+        record.worldTimeSec = mends.Range(record.worldTimeSec, 0, MaxCount, "世界时间");
+        record.vit = mends.Range(record.vit, 0, MaxCount, LanguageBase.GetString("LANG_3"));
+        record.year = mends.Range(record.year, 1, MaxCount, "年份");
+        record.month = mends.Range(record.month, 1, 12, "月份");
+        record.coin = Amount(record.coin, "coin", LanguageBase.GetString("LANG_1"), mends);
+        record.jade = Amount(record.jade, "jade", LanguageBase.GetString("LANG_2"), mends);
         // A stored null reads as never named.
         record.companyName ??= DefaultSaveData.DefaultCompanyName;
-        if (fixes.Count == 0)
-            return record;
-        DataManager.SetString(SaveKeyDefine.DEFAULT_SAVE_DATA, record, SaveDataType.OBJECT);
-        var message = $"存档 {DataManager.nowArchives} 的基础数据中有超出范围的数值，已修正：{string.Join("，", fixes)}。";
-        if (tell)
-            PlayerNotices.Tell(message);
-        else
-            ShowLog.Warning(message);
-        return record;
     }
 
-    static bool IsAmount(string text) =>
-        long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _);
+    static string Amount(string? text, string field, string name, RecordMends mends)
+    {
+        if (!long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
+        {
+            mends.Unreadable($"{field} \"{text}\" is not a number");
+            return "0";
+        }
+        return mends.Range(value, 0, MaxAmount, name).ToString(CultureInfo.InvariantCulture);
+    }
 
     static long ParseAmount(string text) =>
         long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) ? v : 0;
@@ -179,11 +133,11 @@ public sealed class BaseDataManager : SingletonMono<BaseDataManager>
     void CreditBoughtJade()
     {
         var total = DataManager.getTotalJade();
-        var credited = DataManager.ParseTotal(DataManager.GetString(SaveKeyDefine.HAS_ADD_RECHARGE_JADE));
+        var credited = DataManager.getCreditedJade();
         if (total <= 0 || total <= credited)
             return;
         defaultSaveData.jade = (jade + total - credited).ToString(CultureInfo.InvariantCulture);
-        DataManager.SetString(SaveKeyDefine.HAS_ADD_RECHARGE_JADE, total.ToString(CultureInfo.InvariantCulture));
+        DataManager.setCreditedJade(total);
         save();
     }
 

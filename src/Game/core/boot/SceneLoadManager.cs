@@ -67,6 +67,7 @@ public static class SceneLoadManager
         s.Arrived = s.dataQueue.Count > 0 ? s.dataQueue.Dequeue() : [];
         ShowLog.LogColor("-----SceneLoadManager------Loaded scene name = " + scene, ShowLog.ColorPurple);
         var ui = UIManager.getInstance();
+        PlayerNotices.Current.ScreenArriving();
         switch (scene)
         {
             case Scenes.SCENE_MAIN:

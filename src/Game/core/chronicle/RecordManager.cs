@@ -1,3 +1,5 @@
+using Game.Core.Save;
+
 namespace Game.Core.Chronicle;
 
 /// <summary>The company's chronicle: the newest 20 lines of the archive, stamped with the game date.</summary>
@@ -7,25 +9,23 @@ public sealed class RecordManager : SingletonMono<RecordManager>
 
     List<RecordData> recordList = new();
 
-    protected override void Init() => Reload();
+    static readonly SavedRecord<List<RecordData>> Record = new(SaveKeyDefine.RECORD_LIST, "大事记", Mend);
 
-    /// <summary>Reads the current archive's chronicle (again, after another archive was chosen).</summary>
-    public void Reload()
+    protected override void Init()
     {
-        recordList = new List<RecordData>();
-        var text = DataManager.GetRecordText(SaveKeyDefine.RECORD_LIST, out var problem);
-        if (problem == null && string.IsNullOrEmpty(text))
-            return;
-        var list = problem == null ? SaveJson.Read<List<RecordData>>(text, out problem) : null;
-        if (list != null)
-        {
-            // A chronicle stored longer than it may grow keeps its newest lines.
-            if (list.Count > MaxRecords)
-                list.RemoveRange(0, list.Count - MaxRecords);
-            recordList = list;
-            return;
-        }
-        DataManager.KeepUnreadable(SaveKeyDefine.RECORD_LIST, text, "大事记", problem ?? "");
+        Reload();
+        DataManager.OnArchiveChosen(Reload);
+    }
+
+    // Reads the current archive's chronicle.
+    void Reload() => recordList = Record.Load().Value ?? new List<RecordData>();
+
+    static void Mend(List<RecordData> list, RecordMends mends)
+    {
+        list.RemoveAll(r => r == null);
+        // A chronicle stored longer than it may grow keeps its newest lines.
+        if (list.Count > MaxRecords)
+            list.RemoveRange(0, list.Count - MaxRecords);
     }
 
     public RecordData InsertRecord(string text, RecordType type)
@@ -49,7 +49,7 @@ public sealed class RecordManager : SingletonMono<RecordManager>
         recordList.Add(record);
         if (recordList.Count > MaxRecords)
             recordList.RemoveAt(0);
-        DataManager.SetString(SaveKeyDefine.RECORD_LIST, recordList, SaveDataType.OBJECT);
+        Record.Save(recordList);
         new EventData(EventID.EVENT_NEW_RECORD).Send();
     }
 

@@ -30,6 +30,12 @@ public abstract class TableRow
     public string key { get; internal set; } = "";
 }
 
+/// <summary>A row whose <c>name</c> is what the game shows for its key.</summary>
+public interface INamedRow
+{
+    string name { get; }
+}
+
 /// <summary>The text cell must be set: not missing, empty or "null".</summary>
 [AttributeUsage(AttributeTargets.Property)]
 public sealed class RequiredAttribute : Attribute;

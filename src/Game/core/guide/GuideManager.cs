@@ -1,4 +1,5 @@
 using Game.Core.Config;
+using Game.Core.Save;
 using Game.Core.UI;
 using Game.Platform;
 
@@ -16,7 +17,13 @@ public sealed class GuideManager : Singleton<GuideManager>
     // Targets registered per step key, kept for the whole run.
     readonly Dictionary<string, GuideData> dicGuide = new(StringComparer.Ordinal);
 
-    protected override void Init() => getSaveList();
+    static readonly SavedRecord<GuideData> Record = new(SaveKeyDefine.GUIDE_DATA, "新手引导记录", consequence: "本存档不再显示引导。");
+
+    protected override void Init()
+    {
+        getSaveList();
+        DataManager.OnArchiveChosen(getSaveList);
+    }
 
     /// <summary>The current position (guide 0 when the tutorial has ended).</summary>
     public GuideData Position => new(guideData.idGuide, guideData.stepGuide);
@@ -27,18 +34,16 @@ public sealed class GuideManager : Singleton<GuideManager>
     /// </summary>
     public void getSaveList()
     {
-        var text = DataManager.GetRecordText(SaveKeyDefine.GUIDE_DATA, out var problem);
-        if (problem == null && string.IsNullOrEmpty(text))
+        var read = Record.Load();
+        if (read.State == RecordState.Absent)
         {
             guideData = new GuideData(1, 1);
             EndIfBroken();
             return;
         }
-        var loaded = problem == null ? SaveJson.Read<GuideData>(text, out problem) : null;
-        if (loaded == null)
+        if (read.Value is not { } loaded)
         {
             // The archive has been played: end the tutorial rather than replay the opening over it.
-            DataManager.KeepUnreadable(SaveKeyDefine.GUIDE_DATA, text, "新手引导记录", problem ?? "", "本存档不再显示引导。");
             guideData = new GuideData(0, 0);
             return;
         }
@@ -171,7 +176,7 @@ public sealed class GuideManager : Singleton<GuideManager>
     {
         if (flag != 1)
             return;
-        DataManager.SetString(SaveKeyDefine.GUIDE_DATA, new GuideData(guideData.idGuide, guideData.stepGuide), SaveDataType.OBJECT);
+        Record.Save(new GuideData(guideData.idGuide, guideData.stepGuide));
     }
 
     public void sendPoint(string point)

@@ -11,17 +11,7 @@ public static class ArchiveEntry
     /// Managers already holding values of an archive read the chosen one again, so nothing set
     /// in one archive (a sound switch, the tutorial) carries over into another.
     /// </summary>
-    public static void ReloadArchive()
-    {
-        // What is still waiting in the save queue is written first, so the reload reads the newest state.
-        DataManager.getInstance().DrainQueue();
-        SoundManager.getInstance().ReloadSwitches();
-        GuideManager.getInstance().getSaveList();
-        if (BaseDataManager.HasInstance)
-            BaseDataManager.getInstance().getNowData();
-        if (RecordManager.HasInstance)
-            RecordManager.getInstance().Reload();
-    }
+    public static void ReloadArchive() => DataManager.getInstance().ArchiveChosen();
 
     /// <summary>
     /// A new company sees the story; any other goes to the main scene, where its tutorial goes on

@@ -14,6 +14,7 @@ public sealed class PlayerNotices
 
     readonly List<string> pending = new();
     bool showing;
+    bool arriving;
 
     public static PlayerNotices Current => GameHost.Current.GetOrAdd(static _ => new PlayerNotices());
 
@@ -31,16 +32,20 @@ public sealed class PlayerNotices
         notices.ShowNext();
     }
 
+    /// <summary>A screen scene is opening its panels: a notice told meanwhile waits to show in front of them.</summary>
+    public void ScreenArriving() => arriving = true;
+
     /// <summary>A screen scene has arrived and opened its panels.</summary>
     public void ScreenArrived()
     {
+        arriving = false;
         showing = false;
         ShowNext();
     }
 
     void ShowNext()
     {
-        if (showing || pending.Count == 0 || UIBase.UIRoot == null)
+        if (arriving || showing || pending.Count == 0 || UIBase.UIRoot == null)
             return;
         var ui = UIManager.getInstance();
         if (ui.hasOpen(EnumUIType.PanelGuide))

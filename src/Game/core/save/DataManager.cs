@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine.Host;
 using Engine.Prefs;
+using Game.Core.Save;
 using Game.Platform;
 
 namespace Game.Core.Save;
@@ -18,6 +19,7 @@ public sealed class DataManager : SingletonMono<DataManager>
     readonly Dictionary<string, (object value, SaveDataType type)> dicData = new();
     readonly List<string> listDataS = new();
     readonly Dictionary<(string fullKey, string text), string> keptAside = new();
+    readonly List<Action> archiveReloads = new();
     string archive = "1_1";
 
     static IPreferences Store => GameHost.Current.Preferences;
@@ -47,8 +49,6 @@ public sealed class DataManager : SingletonMono<DataManager>
             type = SaveDataType.STRING;
         getInstance().addToDic(getKey(key), value, type);
     }
-
-    public static string GetString(string key) => getInstance().LatestString(getKey(key));
 
     /// <summary>
     /// The text of a record of the current archive, or "" when there is none. A value the game did
@@ -91,6 +91,20 @@ public sealed class DataManager : SingletonMono<DataManager>
         if (queue.dicData.Remove(fullKey))
             queue.listDataS.Remove(fullKey);
         Store.DeleteKey(fullKey);
+    }
+
+    /// <summary>
+    /// Registers what a record owner does when another archive is chosen: read its records again.
+    /// An owner registers after its first load, so the owners that load made first reload first.
+    /// </summary>
+    public static void OnArchiveChosen(Action reload) => getInstance().archiveReloads.Add(reload);
+
+    /// <summary>An archive was chosen: what waits in the queue is written, then every owner reads the chosen archive.</summary>
+    public void ArchiveChosen()
+    {
+        DrainQueue();
+        foreach (var reload in archiveReloads.ToArray())
+            reload();
     }
 
     public static void setNowArchives(int slot, int generation)
@@ -137,11 +151,26 @@ public sealed class DataManager : SingletonMono<DataManager>
 
     public static void addTotalJade(long amount)
     {
+        var credited = getCreditedJade();
         Store.SetString(ComonSaveKey.TOTAL_RECHARGE_JADE, (getTotalJade() + amount).ToString(CultureInfo.InvariantCulture));
-        // Counted on from the value still waiting in the queue, if any, so no purchase is dropped.
-        var credited = ParseTotal(getInstance().LatestString(getKey(SaveKeyDefine.HAS_ADD_RECHARGE_JADE)));
-        SetString(SaveKeyDefine.HAS_ADD_RECHARGE_JADE, (credited + amount).ToString(CultureInfo.InvariantCulture));
+        CreditedJade.Save((credited + amount).ToString(CultureInfo.InvariantCulture));
     }
+
+    static readonly SavedRecord<string> CreditedJade = SavedText.Number(SaveKeyDefine.HAS_ADD_RECHARGE_JADE, "已到账的购买元宝");
+
+    /// <summary>
+    /// How much of the bought jade the current archive has been given (the value still waiting in
+    /// the queue, if any, so no purchase is dropped). An unreadable count is kept aside and taken
+    /// as everything bought so far, so no purchase is given twice.
+    /// </summary>
+    public static long getCreditedJade()
+    {
+        var read = CreditedJade.Load();
+        return read.State == RecordState.KeptAside ? getTotalJade() : ParseTotal(read.Value ?? "");
+    }
+
+    /// <summary>Notes that the current archive has been given all the jade bought so far.</summary>
+    public static void setCreditedJade(long total) => CreditedJade.Save(total.ToString(CultureInfo.InvariantCulture));
 
     public static void setFreeAd() => Store.SetString(ComonSaveKey.IS_FREE_AD, "1");
 
@@ -193,9 +222,6 @@ public sealed class DataManager : SingletonMono<DataManager>
         while (listDataS.Count > 0)
             WriteFirst();
     }
-
-    string LatestString(string fullKey) =>
-        dicData.TryGetValue(fullKey, out var entry) ? Serialise(entry) : Store.GetString(fullKey);
 
     static string Serialise((object value, SaveDataType type) entry) =>
         entry.type == SaveDataType.STRING ? StringUtils.Text(entry.value) : SaveJson.Write(entry.value);
