@@ -22,19 +22,11 @@ public sealed class PanelGive : UIBase
     public const float WEAPON_ITEM_SCALE = 0.65f;
     const int MAX_LEVEL = 12;
 
-    /// <summary>The columns in display order: sort key, caption, cell name.</summary>
-    static readonly (MemberTitle title, string label, string cell)[] Columns =
+    /// <summary>The columns in display order.</summary>
+    static readonly MemberTitle[] Columns =
     [
-        (MemberTitle.LEVEL, "境界", "memberLevel"),
-        (MemberTitle.TALENT, "资质", "memberTalent"),
-        (MemberTitle.MAIN_SKILL, "主功法经验", "memberAttr"),
-        (MemberTitle.NOMAL_SKILL, "技法经验", "memberAttr"),
-        (MemberTitle.SUPER_SKILL, "绝技经验", "memberAttr"),
-        (MemberTitle.WEAPON, "武器", "memberWeapon"),
-        (MemberTitle.CHARACTER, "天赋", "memberCharacter"),
-        (MemberTitle.STATE, "状态", "memberState"),
-        (MemberTitle.POS, "位置", "memberPos"),
-        (MemberTitle.REMAIN_TIME, "寿命", "memberRemainTime"),
+        MemberTitle.LEVEL, MemberTitle.TALENT, MemberTitle.MAIN_SKILL, MemberTitle.NOMAL_SKILL, MemberTitle.SUPER_SKILL,
+        MemberTitle.WEAPON, MemberTitle.CHARACTER, MemberTitle.STATE, MemberTitle.POS, MemberTitle.REMAIN_TIME,
     ];
 
     static readonly ItemType[] DrugTypes =
@@ -130,12 +122,12 @@ public sealed class PanelGive : UIBase
             GameObject.Destroy(button);
         captions.Clear();
         currentSelBtn = MemberTitle.LEVEL;
-        foreach (var (title, label, _) in Columns)
+        foreach (var title in Columns)
         {
             if (row?.Shows(title) != true)
                 continue;
             titleList.Add(title);
-            AddTextBtn(title, label);
+            AddTextBtn(title, MemberRowCell.Caption(title));
         }
         typeList = openType == PanelMemberOpenType.GIVE_WEAPON ? [ItemType.Weapon] : DrugTypes;
     }
@@ -224,7 +216,7 @@ public sealed class PanelGive : UIBase
         cells.HeadButton.OnClick.AddListener(() => OpenMember(index));
         foreach (var title in titleList)
         {
-            var cellName = Array.Find(Columns, c => c.title == title).cell;
+            var cellName = MemberRowCell.CellName(title);
             if (title == MemberTitle.WEAPON)
                 FillWeapon(cells, cellName, member);
             else

@@ -253,17 +253,19 @@ public sealed class PanelTask : UIBase
         setLeftTime();
     }
 
-    /// <summary>The first goods of a prize as "name xcount"; empty for an empty prize.</summary>
+    /// <summary>Every goods of a prize as "name xcount", in its order, so the text names all that is granted; empty for an empty prize.</summary>
     public static string RewardLine(string prize)
     {
         var goods = StringUtils.getGoodsDicByString(prize);
         if (goods == null || goods.Count == 0)
             return "";
-        var (id, count) = goods.First();
-        var name = int.TryParse(id, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n < ITEM.CURRENCY_LIMIT
-            ? LanguageBase.GetString("LANG_" + id)
-            : ItemManager.getInstance().getGoodsName(id, false);
-        return string.Format(CultureInfo.InvariantCulture, "{0} x{1}", name, count);
+        return string.Join("，", goods.Select(entry =>
+        {
+            var name = int.TryParse(entry.Key, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n < ITEM.CURRENCY_LIMIT
+                ? LanguageBase.GetString("LANG_" + entry.Key)
+                : ItemManager.getInstance().getGoodsName(entry.Key, false);
+            return string.Format(CultureInfo.InvariantCulture, "{0} x{1}", name, entry.Value);
+        }));
     }
 
     void setGridVis()

@@ -23,6 +23,29 @@ public sealed class MemberRowCell : Component
     const float ChipScale = 0.85f;
     const int ChipWordSize = 34;
 
+    // The caption of each column of a member list and the name of the row cell it fills.
+    static readonly Dictionary<MemberTitle, (string caption, string cell)> Columns = new()
+    {
+        [MemberTitle.LEVEL] = ("境界", "memberLevel"),
+        [MemberTitle.TALENT] = ("资质", "memberTalent"),
+        [MemberTitle.JOB] = ("职位", "memberJob"),
+        [MemberTitle.POS] = ("位置", "memberPos"),
+        [MemberTitle.CHARACTER] = ("天赋", "memberCharacter"),
+        [MemberTitle.STATE] = ("状态", "memberState"),
+        [MemberTitle.WORK_RATE] = ("成功率", "workRate"),
+        [MemberTitle.MAIN_SKILL] = ("主功法经验", "memberAttr"),
+        [MemberTitle.NOMAL_SKILL] = ("技法经验", "memberAttr"),
+        [MemberTitle.SUPER_SKILL] = ("绝技经验", "memberAttr"),
+        [MemberTitle.WEAPON] = ("武器", "memberWeapon"),
+        [MemberTitle.REMAIN_TIME] = ("寿命", "memberRemainTime"),
+    };
+
+    /// <summary>The caption of a column's title button.</summary>
+    public static string Caption(MemberTitle title) => Columns[title].caption;
+
+    /// <summary>The name of the row cell a column fills.</summary>
+    public static string CellName(MemberTitle title) => Columns[title].cell;
+
     Image head = null!;
     Text name = null!;
     readonly Dictionary<string, (GameObject cell, int memberId, long shown)> cells = new(StringComparer.Ordinal);

@@ -17,16 +17,16 @@ public sealed partial class PanelMember
 {
     public const int UPGRADE_MAX_PRICE = 200000;
 
-    /// <summary>The title columns in their order: the table column that shows it (naming its button), sort key, button label, cell name.</summary>
-    public static readonly (string column, MemberTitle title, string label, string cell)[] TitleColumns =
+    /// <summary>The title columns in their order: the table column that shows it (naming its button) and the sort key.</summary>
+    public static readonly (string column, MemberTitle title)[] TitleColumns =
     [
-        ("level", MemberTitle.LEVEL, "境界", "memberLevel"),
-        ("talent", MemberTitle.TALENT, "资质", "memberTalent"),
-        ("job", MemberTitle.JOB, "职位", "memberJob"),
-        ("pos", MemberTitle.POS, "位置", "memberPos"),
-        ("character", MemberTitle.CHARACTER, "天赋", "memberCharacter"),
-        ("state", MemberTitle.STATE, "状态", "memberState"),
-        ("workRate", MemberTitle.WORK_RATE, "成功率", "workRate"),
+        ("level", MemberTitle.LEVEL),
+        ("talent", MemberTitle.TALENT),
+        ("job", MemberTitle.JOB),
+        ("pos", MemberTitle.POS),
+        ("character", MemberTitle.CHARACTER),
+        ("state", MemberTitle.STATE),
+        ("workRate", MemberTitle.WORK_RATE),
     ];
 
 
@@ -277,7 +277,7 @@ public sealed partial class PanelMember
         titles.Clear();
         var lay = GetPart("BtnLay");
         var template = ResManager.getInstance().Load(PathDefines.UI_UIITEM_PREFAB + "MemberTextBtn");
-        foreach (var (column, title, label, _) in TitleColumns)
+        foreach (var (column, title) in TitleColumns)
         {
             if (openTypeRow?.Shows(title) != true)
                 continue;
@@ -290,7 +290,7 @@ public sealed partial class PanelMember
             }
             button.SetParent(lay);
             button.Name = "title_" + column;
-            GetPart<Text>(button, "Text").text = ColorCommon.AddHtmlColor(label, ColorCommon.Color_1);
+            GetPart<Text>(button, "Text").text = ColorCommon.AddHtmlColor(MemberRowCell.Caption(title), ColorCommon.Color_1);
             if (title == MemberTitle.CHARACTER)
             {
                 var rect = RectTransform.Of(button);
@@ -354,8 +354,8 @@ public sealed partial class PanelMember
         foreach (var title in titles)
         {
             if (title != MemberTitle.WORK_RATE)
-                cells.Fill(title, CellName(title), member, ColorCommon.Color_1);
-            else if (cells.Cell(CellName(title), "TextItemMember")?.GetComponent<Text>() is { } rate)
+                cells.Fill(title, MemberRowCell.CellName(title), member, ColorCommon.Color_1);
+            else if (cells.Cell(MemberRowCell.CellName(title), "TextItemMember")?.GetComponent<Text>() is { } rate)
                 rate.text = ColorCommon.AddHtmlColor(WorkRate(member), ColorCommon.Color_1);
         }
 
@@ -403,14 +403,6 @@ public sealed partial class PanelMember
             if (m.id == memberId)
                 return true;
         return false;
-    }
-
-    static string CellName(MemberTitle title)
-    {
-        foreach (var column in TitleColumns)
-            if (column.title == title)
-                return column.cell;
-        return "";
     }
 
     string WorkRate(Member member)

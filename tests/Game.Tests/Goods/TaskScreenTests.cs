@@ -89,7 +89,7 @@ public class TaskScreenTests
         Choose(game, panel, 0);
         Assert.Equal(TaskStatus.COMPLETE, Tasks.taskData.taskList["1001"].status);
         Assert.Equal(Row("1001", "comDesc"), Shown(panel, "txtDesc2"));
-        Assert.Equal(("您的奖励", "奖励：铜钱 x1000"), (Shown(panel, "txtPqyg"), Shown(panel, "txtTips")));
+        Assert.Equal(("您的奖励", "奖励：铜钱 x1000，玉石 x30，金疮药 x2"), (Shown(panel, "txtPqyg"), Shown(panel, "txtTips"))); // all that is granted
         Assert.Equal([Row("1001", "comSelect"), "离开"], Choices(panel));
 
         Choose(game, panel, 0);

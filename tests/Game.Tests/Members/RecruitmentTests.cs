@@ -64,6 +64,16 @@ public class RecruitmentTests
     }
 
     [Fact]
+    public void A_full_roster_of_a_hundred_has_no_name_twice_and_many_heads()
+    {
+        using var world = new MemberWorld(seed: 5);
+        var roster = Enumerable.Range(0, 100).Select(_ => world.Recruit()).ToList();
+
+        Assert.Equal(100, roster.Select(m => m.mName).Distinct().Count());
+        Assert.True(roster.Select(m => m.imgHead).Distinct().Count() >= 30);
+    }
+
+    [Fact]
     public void Shop_members_rival_members_and_forced_character_counts()
     {
         using var world = new MemberWorld(seed: 5);

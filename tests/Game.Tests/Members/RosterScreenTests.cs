@@ -434,6 +434,28 @@ public class RosterScreenTests
     }
 
     [Fact]
+    public void A_rows_marks_never_cover_each_other_nor_the_name_and_its_head_is_round()
+    {
+        using var world = new MemberWorld();
+        var member = Roster(world)[3];
+        (member.isNewMember, member.remainTime) = (1, 3);
+        member.buffList.AddRange([BuffState.KeyPoint, BuffState.Hurt]);
+        var panel = Open(world);
+        world.Host.RunSeconds(1.5);
+        var row = UIBase.GetPart(panel.GetPart("Content"), PanelMember.RowPrefix + member.id);
+
+        string[] marks = ["IsNew", "StateKeyPoint", "StateHurt", "StateLeave", "ImagePowerType", "LblName", "HpBar"];
+        var shown = marks.Select(name => (name, part: UIBase.GetPart(row, name))).ToList();
+        Assert.All(shown, m => Assert.True(m.part.ActiveInHierarchy, m.name + " is not shown"));
+        var rects = shown.Select(m => (m.name, rect: RectTransform.Of(m.part).CanvasRect)).ToList();
+        for (var i = 0; i < rects.Count; i++)
+            for (var j = i + 1; j < rects.Count; j++)
+                Assert.False(rects[i].rect.Overlaps(rects[j].rect), $"{rects[i].name} covers {rects[j].name}");
+        var head = RectTransform.Of(UIBase.GetPart(row, "ImgHead")).CanvasRect;
+        Assert.Equal(head.Width, head.Height, 0.01f);
+    }
+
+    [Fact]
     public void The_refresh_each_second_shows_what_changed_and_a_sort_gives_each_row_its_new_member()
     {
         using var world = new MemberWorld();

@@ -123,7 +123,7 @@ static class GoodsLooks
         return art;
     }
 
-    static void Paint(ArtCanvas art, GoodsShape shape)
+    internal static void Paint(ArtCanvas art, GoodsShape shape)
     {
         switch (shape)
         {

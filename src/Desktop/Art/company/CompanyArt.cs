@@ -1,0 +1,9 @@
+namespace Desktop.Art;
+
+/// <summary>The company facilities' pictures: the CEO room, its blackboard of policies and the policy cards.</summary>
+sealed class CompanyArt : ArtModule
+{
+    public override Look? For(string path) => CeoRoomLooks.For(path);
+
+    public override IEnumerable<Look> LaterScreens() => CeoRoomLooks.Common();
+}
