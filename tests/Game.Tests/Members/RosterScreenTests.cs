@@ -440,6 +440,7 @@ public class RosterScreenTests
         var member = Roster(world)[3];
         (member.isNewMember, member.remainTime) = (1, 3);
         member.buffList.AddRange([BuffState.KeyPoint, BuffState.Hurt]);
+        member.hp = 1; // hurt, so the second's healing leaves the mark on
         var panel = Open(world);
         world.Host.RunSeconds(1.5);
         var row = UIBase.GetPart(panel.GetPart("Content"), PanelMember.RowPrefix + member.id);
