@@ -5,6 +5,7 @@ using System.Text.Json.Nodes;
 using Engine.Assets;
 using Engine.Host;
 using Engine.Prefs;
+using Game.Company;
 using Game.Core;
 using Game.Core.UI;
 using Game.Members;
@@ -92,6 +93,7 @@ public static class Program
         BaseDataManager.getInstance();
         AllManager.initOtherManager();
         FillRosters();
+        StaffCeoRoom();
 
         RunYear(host);
         var best = double.MaxValue;
@@ -122,6 +124,34 @@ public static class Program
             host.Step();
             if (ui.hasOpen(EnumUIType.PanelConfirm))
                 ui.CloseUI(EnumUIType.PanelConfirm);
+            KeepResearching();
+        }
+    }
+
+    // Every policy but the one the full alert excludes, each after its prerequisites.
+    static readonly int[] ResearchOrder = [2, 1, 3, 4, 5, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17, 18, 19, 20, 21, 22, 23, 24];
+
+    // The CEO room's two assistant posts are held all through the run.
+    static void StaffCeoRoom()
+    {
+        var members = MemberManager.getInstance().getMemberList();
+        for (var post = 0; post < PolicyManager.positionCount; post++)
+            PolicyManager.getInstance().SetPositionByMember(post, members[post]);
+    }
+
+    // The player starts the next policy as soon as one is done, so a research is running all year.
+    static void KeepResearching()
+    {
+        var policy = PolicyManager.getInstance();
+        if (policy.GetIsStudying())
+            return;
+        foreach (var id in ResearchOrder)
+        {
+            if (policy.IsActivate(id, null))
+                continue;
+            TreasManager.setResByType(TreasManager.COIN, Math.Max(TreasManager.getResByType(TreasManager.COIN), 10_000_000));
+            policy.CheckActivateBuilding(null, id);
+            return;
         }
     }
 
@@ -152,6 +182,7 @@ public static class Program
                     "time" => 100,
                     "comFunc" => 10,
                     "comBuild" => 30_000,
+                    "title" => "急事" + (i + 1),
                     _ => (object)"",
                 }).ToArray();
                 cells[columns.IndexOf("type")] = 2;

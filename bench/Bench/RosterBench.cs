@@ -34,7 +34,6 @@ static class RosterBench
         var rows = UIBase.GetPart(panel.gameObject, "Content").Children.Count;
 
         var events = EventSystem.Of(host);
-        var frame = UIContext.Of(host).Frame;
         var centre = new Vector2(540, 960);
         void Frame(int i)
         {
@@ -42,7 +41,7 @@ static class RosterBench
             events.Scroll(new Vector2(0, i / 120 % 2 == 0 ? -1 : 1));
             host.Step();
             _ = events.Raycast(centre);
-            frame.Walk(host);
+            Painting.Draw(host);
         }
 
         var clock = WorldClock.Current;

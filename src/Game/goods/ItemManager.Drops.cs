@@ -260,19 +260,19 @@ public sealed partial class ItemManager
     }
 
     /// <summary>One box for a member back from an outside trip; false when none was given.</summary>
-    public bool GetOutSideBox() => GiveTriggerBoxes("outsideDropId", 1);
+    public bool GetOutSideBox() => GiveTriggerBoxes(r => r.outsideDropId, nameof(WorldTriggerRow.outsideDropId), 1);
 
-    public bool GetMiWuGameBox(int num) => GiveTriggerBoxes("miWuDropId", num);
+    public bool GetMiWuGameBox(int num) => GiveTriggerBoxes(r => r.miWuDropId, nameof(WorldTriggerRow.miWuDropId), num);
 
-    public bool GetMiWuEventBox(int num) => GiveTriggerBoxes("miWuEventDropId", num);
+    public bool GetMiWuEventBox(int num) => GiveTriggerBoxes(r => r.miWuEventDropId, nameof(WorldTriggerRow.miWuEventDropId), num);
 
-    // The box named by a column of the world trigger row now in force, num times; false when it names none.
-    bool GiveTriggerBoxes(string column, int num)
+    // The box a column of the world trigger row now in force names, num times; false when it names none.
+    bool GiveTriggerBoxes(Func<WorldTriggerRow, int> box, string column, int num)
     {
         for (var i = 0; i < num; i++)
         {
             var row = WorldEventsManager.getInstance().getWorldTriggerByYear(-1);
-            var id = row?.GetInt(column) ?? 0;
+            var id = row == null ? 0 : box(row);
             if (id <= 0 || GetItemConf(Key(id)) == null)
             {
                 ShowLog.Warning($"{ConfigList.WORLD_TRIGGER_CONFIG} names no box in {column} for month {BaseDataManager.getInstance().worldTime}: none given");

@@ -3,6 +3,7 @@ using Game.Core;
 using Game.Core.Config;
 using Game.Core.Save;
 using Game.Members;
+using Game.World;
 
 namespace Game.Modes;
 
@@ -24,14 +25,13 @@ public sealed class GodDingManager : SingletonMono<GodDingManager>
     public const int maxGodDing = 9;
 
     List<GodDingData> godDingDataList = new();
-    ConfigField? configField;
+    static Table<GodDingRow> configField => ModeTables.GodDing;
 
     /// <summary>The player's member at the cauldron, or none.</summary>
     public Member? CurrMember { get; set; }
 
     protected override void Init()
     {
-        configField = ConfigManager.getConfig(ConfigList.GOD_DING_DATA);
         Load();
         DataManager.OnArchiveChosen(Load);
     }
@@ -52,10 +52,10 @@ public sealed class GodDingManager : SingletonMono<GodDingManager>
     static List<GodDingData> NewList()
     {
         var list = new List<GodDingData>();
-        foreach (var row in ConfigManager.getConfig(ConfigList.WORLD_MAP_CONFIG)?.datas.Values ?? [])
+        foreach (var row in WorldTables.MapPoints.Rows)
         {
-            if (row.GetString("type") == "1")
-                list.Add(new GodDingData { companyId = ComFunc.GetCompanyId(row.GetInt("id")), cdTime = 600 });
+            if (row.type == "1")
+                list.Add(new GodDingData { companyId = ComFunc.GetCompanyId(row.id), cdTime = 600 });
         }
         return list;
     }
@@ -79,19 +79,19 @@ public sealed class GodDingManager : SingletonMono<GodDingManager>
         return data == null ? 0 : data.godDingNum + data.shareGodDingNum;
     }
 
-    public ConfigData? GetCurrLevelConfig(int total, int companyId)
+    public GodDingRow? GetCurrLevelConfig(int total, int companyId)
     {
         if (total < 0)
             total = Math.Min(GetTotaGodDinglNum(companyId), maxGodDing);
-        var row = configField?.findByKey(total.ToString(CultureInfo.InvariantCulture));
+        var row = configField.Get(total);
         if (row == null)
             ShowLog.Warning($"{ConfigList.GOD_DING_DATA} has no row {total}");
         return row;
     }
 
-    public ConfigData? GetDingConf() =>
+    public GodDingRow? GetDingConf() =>
         GetCurrLevelConfig(Math.Max(GetTotaGodDinglNum(GameDefine.SELF_COMPANY_ID), GetOldGodDingNum(GameDefine.SELF_COMPANY_ID)), -1);
 
     /// <summary>The experience bonus of the player's cauldrons, in percent.</summary>
-    public int GetMemberEffect() => GetDingConf()?.GetInt("memberEffect") ?? 0;
+    public int GetMemberEffect() => GetDingConf()?.memberEffect ?? 0;
 }

@@ -11,6 +11,7 @@ public sealed class ModesModule : GameModule
         registry.Manager(15, () => PaTaManager.getInstance());
 
         registry.Records(ModesJsonContext.Default);
+        registry.Tables(ModeTables.GodDing, ModeTables.TowerFloors);
 
         registry.PanelToCome(EnumUIType.PanelGodMindHelp, zorder: 200);
     }

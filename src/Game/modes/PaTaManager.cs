@@ -55,7 +55,7 @@ public sealed class PaTaManager : SingletonMono<PaTaManager>
             return;
         }
         pataData = new PataData();
-        var floors = ConfigManager.getConfig(ConfigList.PATA_FLOOOR_CONFIG)?.datas.Count ?? 0;
+        var floors = ModeTables.TowerFloors.Rows.Count;
         for (var id = 1; id <= floors; id++)
             pataData.list.Add(new PataItemData { id = id });
         setFullHp();
@@ -83,8 +83,8 @@ public sealed class PaTaManager : SingletonMono<PaTaManager>
     public void setFullHp()
     {
         var key = pataData.nowFloor.ToString(CultureInfo.InvariantCulture);
-        if (ConfigManager.getConfig(ConfigList.PATA_FLOOOR_CONFIG)?.findByKey(key) is { } floor)
-            pataData.maxHp = floor.GetInt("hp");
+        if (ModeTables.TowerFloors.Get(key) is { } floor)
+            pataData.maxHp = floor.hp;
         else
             ShowLog.Warning($"{ConfigList.PATA_FLOOOR_CONFIG} has no row {key}; the tower's pool keeps its capacity of {pataData.maxHp}");
         pataData.hp = pataData.maxHp;

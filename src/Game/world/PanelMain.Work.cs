@@ -171,7 +171,7 @@ public sealed partial class PanelMain
         {
             var skillId = BaseDataManager.getInstance().studyingSkillId;
             if (skillId > 0)
-                label.text = "【" + ConfigManager.getConfig(ConfigList.SKILL_BASE_DATA)?.findByKey(skillId)?.GetString("skillName") + "】 可以加速了";
+                label.text = "【" + SkillTables.Skills.Get(skillId)?.skillName + "】 可以加速了";
             target = EnumUIType.PanelSkill;
         }
         else if (PowerSysManager.getInstance().CheckCanShowAd())

@@ -69,30 +69,28 @@ public sealed class SectManager : SingletonMono<SectManager>
     public void getCompanyList()
     {
         var random = Host.Random;
-        var schools = ConfigManager.getConfig(ConfigList.SCHOOL_DATA);
-        var candidates = Enumerable.Range(1, schools?.datas.Count ?? 0).ToList();
+        var candidates = Enumerable.Range(1, CoreTables.Schools.Rows.Count).ToList();
         var icons = new List<string>();
         while (sectData.nameIdList.Count < 6 && candidates.Count > 0)
         {
             var index = random.Next(0, candidates.Count);
             var id = candidates[index];
             candidates.RemoveAt(index);
-            var icon = schools?.findByKey(id)?.GetString("icon") ?? "";
+            var icon = CoreTables.Schools.Get(id)?.icon ?? "";
             if (icons.Contains(icon, StringComparer.Ordinal))
                 continue;
             icons.Add(icon);
             sectData.nameIdList.Add(id);
         }
-        var sects = ConfigManager.getConfig(ConfigList.SECT_CONFIG);
         for (var c = GameDefine.MIN_COMPANY_ID; c <= GameDefine.SELF_COMPANY_ID; c++)
         {
             var key = Text(c);
             sectData.buildingList[key] = new Dictionary<string, int>();
             var skills = sectData.skillList[key] = new List<SectSkillData>();
-            if (sects?.findByKey(c - 100) is { } row)
+            if (WorldTables.Sects.Get(c - 100) is { } row)
             {
-                for (var slot = 0; slot < 4; slot++)
-                    skills.Add(new SectSkillData { skillId = row.GetInt("skill" + slot), skillLvl = 0 });
+                foreach (var skillId in row.skill)
+                    skills.Add(new SectSkillData { skillId = skillId, skillLvl = 0 });
             }
             for (var other = GameDefine.MIN_COMPANY_ID; other <= GameDefine.SELF_COMPANY_ID; other++)
                 initFriendList(c, other);
@@ -125,10 +123,10 @@ public sealed class SectManager : SingletonMono<SectManager>
         if (companyId == GameDefine.SELF_COMPANY_ID)
             return BaseDataManager.getInstance().CompanyName;
         var id = companyId < 100 ? companyId + 101 : companyId;
-        var row = ConfigManager.getConfig(ConfigList.WORLD_MAP_CONFIG)?.findByKey(id);
+        var row = WorldTables.MapPoints.Get(id);
         if (row == null)
             ShowLog.Warning($"{ConfigList.WORLD_MAP_CONFIG} has no company {id}");
-        return row?.GetString("name") ?? "";
+        return row?.name ?? "";
     }
 
     public int getFightingCapacity(int companyId)
@@ -145,8 +143,8 @@ public sealed class SectManager : SingletonMono<SectManager>
     {
         if (maxCompanyPower > 0)
             return maxCompanyPower;
-        var top = ConfigManager.getConfig(ConfigList.MEMBER_LEVEL_DATA)?.findByKey("12")?.GetInt("Power") ?? 0;
-        var weapon = ConfigManager.getConfig(ConfigList.GOODS_CONFIG)?.findRecs("type", "1").LastOrDefault()?.GetInt("power") ?? 0;
+        var top = MemberTables.Levels.Get(GameDefine.MEMBER_MAX_LV)?.Power ?? 0;
+        var weapon = GoodsTables.Goods.FindRecs(nameof(GoodsRow.type), (int)ItemType.Weapon).LastOrDefault()?.power ?? 0;
         maxCompanyPower = (top + weapon) * 100;
         return maxCompanyPower;
     }
@@ -199,9 +197,9 @@ public sealed class SectManager : SingletonMono<SectManager>
     {
         var y = 0;
         var month = BaseDataManager.getInstance().worldTime;
-        foreach (var row in ConfigManager.getConfig(ConfigList.SECT_SKILL_CONFIG)?.datas.Values ?? [])
+        foreach (var row in WorldTables.SectSkills.Rows)
         {
-            var condition = row.GetInt("SkillLevelCondition");
+            var condition = row.SkillLevelCondition;
             if (condition < month)
                 y = condition;
         }

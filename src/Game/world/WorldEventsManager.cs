@@ -51,7 +51,7 @@ public sealed class WorldEventsManager : SingletonMono<WorldEventsManager>
     {
         if (mapPosVecDic.Count > 0)
             return;
-        foreach (var key in ConfigManager.getConfig(ConfigList.WORLD_MAP_CONFIG)?.datas.Keys ?? [])
+        foreach (var key in WorldTables.MapPoints.Rows.Select(r => r.key))
         {
             if (UIBase.TryGetPart(layout, "ItemMapPos_" + key)?.GetComponent<RectTransform>() is { } rect)
                 mapPosVecDic[key] = rect.Position;
@@ -72,14 +72,14 @@ public sealed class WorldEventsManager : SingletonMono<WorldEventsManager>
     }
 
     /// <summary>The last row before the first whose year passes the target (−1: the current month); null when the first already does.</summary>
-    public ConfigData? getWorldTriggerByYear(int targetYear)
+    public WorldTriggerRow? getWorldTriggerByYear(int targetYear)
     {
         if (targetYear == -1)
             targetYear = BaseDataManager.getInstance().worldTime;
-        ConfigData? last = null;
-        foreach (var row in ConfigManager.getConfig(ConfigList.WORLD_TRIGGER_CONFIG)?.datas.Values ?? [])
+        WorldTriggerRow? last = null;
+        foreach (var row in WorldTables.Triggers.Rows)
         {
-            if (row.GetInt("year") > targetYear)
+            if (row.year > targetYear)
                 break;
             last = row;
         }

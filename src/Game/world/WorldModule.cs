@@ -11,7 +11,7 @@ public sealed class WorldModule : GameModule
         registry.Manager(14, () => WorldEventsManager.getInstance());
 
         registry.Records(WorldJsonContext.Default);
-        registry.Tables(WorldTables.MapPoints, WorldTables.Schools);
+        registry.Tables(WorldTables.MapPoints, WorldTables.Triggers, WorldTables.Sects, WorldTables.SectSkills);
 
         registry.Panel<PanelMain>(EnumUIType.PanelMain, closeOther: true, closable: false);
         registry.PanelToCome(EnumUIType.PanelSchoolRank, closeOther: true);

@@ -7,7 +7,9 @@ namespace Game.World;
 public static class WorldTables
 {
     public static readonly Table<MapPointRow> MapPoints = new(ConfigList.WORLD_MAP_CONFIG, WorldTableJson.Default.MapPointRow);
-    public static readonly Table<SchoolRow> Schools = new(ConfigList.SCHOOL_DATA, WorldTableJson.Default.SchoolRow);
+    public static readonly Table<WorldTriggerRow> Triggers = new(ConfigList.WORLD_TRIGGER_CONFIG, WorldTableJson.Default.WorldTriggerRow);
+    public static readonly Table<SectRow> Sects = new(ConfigList.SECT_CONFIG, WorldTableJson.Default.SectRow);
+    public static readonly Table<SectSkillRow> SectSkills = new(ConfigList.SECT_SKILL_CONFIG, WorldTableJson.Default.SectSkillRow);
 }
 
 /// <summary>A place on the world map, keyed by its id: the company seats 101 to 106, the giant fish, event points.</summary>
@@ -21,13 +23,37 @@ public sealed class MapPointRow : TableRow, INamedRow
     public string MapBg { get; set; } = "";
 }
 
-/// <summary>A school's name and emblem, keyed 1 to N.</summary>
-public sealed class SchoolRow : TableRow
+/// <summary>What the world holds from a month on; the last row whose year has come applies.</summary>
+public sealed class WorldTriggerRow : TableRow
 {
-    [Required] public string name { get; set; } = "";
-    [Required] public string icon { get; set; } = "";
+    public int year { get; set; }
+    /// <summary>The level of the world bosses.</summary>
+    public int bossLevel { get; set; }
+    /// <summary>The drop of world-event rewards and rival gifts.</summary>
+    public int dropId { get; set; }
+    /// <summary>The box goods of an outside trip.</summary>
+    public int outsideDropId { get; set; }
+    /// <summary>The box goods of a fog-trial win.</summary>
+    public int miWuDropId { get; set; }
+    /// <summary>The box goods of a fog-trial event.</summary>
+    public int miWuEventDropId { get; set; }
+}
+
+/// <summary>A rival school, keyed by its company id less 100.</summary>
+public sealed class SectRow : TableRow
+{
+    /// <summary>The school's skills; slot 0 is its main skill.</summary>
+    [Numbered(0, 3)] public int[] skill { get; set; } = [];
+}
+
+/// <summary>A step of the rivals' skill levels, keyed by its month.</summary>
+public sealed class SectSkillRow : TableRow
+{
+    public int SkillLevelCondition { get; set; }
 }
 
 [JsonSerializable(typeof(MapPointRow))]
-[JsonSerializable(typeof(SchoolRow))]
+[JsonSerializable(typeof(WorldTriggerRow))]
+[JsonSerializable(typeof(SectRow))]
+[JsonSerializable(typeof(SectSkillRow))]
 internal sealed partial class WorldTableJson : JsonSerializerContext;

@@ -43,6 +43,8 @@ public class TableTests
         { true, typeof(int?), null, "true is not a whole number" },
         { 3000000000L, typeof(int), 0, "3000000000 is beyond the whole numbers this column holds" },
         { 3000000000L, typeof(long), 3000000000L, null },
+        { "-32768", typeof(short), (short)-32768, null },
+        { 40000L, typeof(short), (short)0, "40000 is beyond the whole numbers this column holds" },
         { "2.5", typeof(double), 2.5, null },
         { "x", typeof(double), 0d, "\"x\" is not a number" },
         { 12L, typeof(string), "12", null },

@@ -242,7 +242,7 @@ public class TripTests
     public void A_box_that_cannot_be_given_is_not_claimed()
     {
         // No year of the world names an outside box.
-        using var world = new MemberWorld(tables: (ConfigList.WORLD_TRIGGER_CONFIG, """{"field": ["year", "dropId", "outsideDropId"], "datas": {}}"""));
+        using var world = new MemberWorld(tables: (ConfigList.WORLD_TRIGGER_CONFIG, """{"field": ["year", "bossLevel", "dropId", "outsideDropId", "miWuDropId", "miWuEventDropId"], "datas": {}}"""));
         world.Host.ExpectLog("names no box in outsideDropId");
         var (_, back) = Returned(world, 1);
         Assert.Equal(new Shown(back, "", "知道了"), Dialog(world));

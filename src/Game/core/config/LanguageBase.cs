@@ -14,7 +14,7 @@ public static partial class LanguageBase
     /// </summary>
     public static string GetString(string id, params object?[]? args)
     {
-        var content = ConfigManager.getConfig(ConfigList.LANGUAGE)?.findByKey(id)?.GetString("content");
+        var content = CoreTables.Language.Get(id)?.content;
         if (string.IsNullOrEmpty(content))
             return "";
         args ??= [];

@@ -123,7 +123,7 @@ internal sealed class TypedRows<T>(ConfigField field, List<T> rows) where T : Ta
 /// <summary>How one property of a row type is read from its cell or cells.</summary>
 internal sealed class TableColumn
 {
-    static readonly Type[] Supported = [typeof(int), typeof(long), typeof(double), typeof(string), typeof(int?), typeof(long?), typeof(int[])];
+    static readonly Type[] Supported = [typeof(short), typeof(int), typeof(long), typeof(double), typeof(string), typeof(int?), typeof(long?), typeof(int[])];
 
     readonly JsonPropertyInfo info;
     readonly Type type;
@@ -143,7 +143,7 @@ internal sealed class TableColumn
         if ((numbered != null) != (type == typeof(int[])))
             throw new InvalidOperationException($"{info.DeclaringType.Name}.{info.Name}: an int[] column is read from numbered columns, and only it");
         if (!Supported.Contains(type))
-            throw new InvalidOperationException($"{info.DeclaringType.Name}.{info.Name}: a column is an int, long, double, string, int?, long? or int[]");
+            throw new InvalidOperationException($"{info.DeclaringType.Name}.{info.Name}: a column is a short, int, long, double, string, int?, long? or int[]");
         if (info.Set == null)
             throw new InvalidOperationException($"{info.DeclaringType.Name}.{info.Name}: a column needs a public setter");
         Names = numbered == null
@@ -177,7 +177,7 @@ internal sealed class TableColumn
         string? problem = wrong;
         if (problem == null && required && value is "")
             problem = "is not set";
-        if (problem == null && least != null && value is int or long && System.Convert.ToInt64(value, CultureInfo.InvariantCulture) < least)
+        if (problem == null && least != null && value is short or int or long && System.Convert.ToInt64(value, CultureInfo.InvariantCulture) < least)
             problem = $"{TableCells.Show(cell)} must be at least {least}";
         if (problem != null)
             problems.Add(ContentRules.Problem(table, data.key, $"{column}: {problem}"));
@@ -212,19 +212,22 @@ internal static class TableCells
             {
                 problem = $"{Show(cell)} is not a whole number";
             }
-            else if (kind == typeof(int) && whole is < int.MinValue or > int.MaxValue)
+            else if ((kind == typeof(int) && whole is < int.MinValue or > int.MaxValue)
+                || (kind == typeof(short) && whole is < short.MinValue or > short.MaxValue))
             {
                 problem = $"{Show(cell)} is beyond the whole numbers this column holds";
             }
             else
             {
-                return kind == typeof(int) ? (object)(int)whole : whole;
+                return kind == typeof(int) ? (int)whole : kind == typeof(short) ? (short)whole : (object)whole;
             }
         }
         if (nullable != null)
             return null;
         if (kind == typeof(int))
             return 0;
+        if (kind == typeof(short))
+            return (short)0;
         return kind == typeof(long) ? (object)0L : 0d;
     }
 

@@ -30,19 +30,9 @@ public sealed class GuideData
     }
 
     /// <summary>This step's row of guide_config, or null.</summary>
-    public ConfigData? getConfig() =>
-        ConfigManager.getConfig(ConfigList.GUIDE_CONFIG)?.findByKey(GuideManager.getGuideKey(idGuide, stepGuide));
+    public GuideRow? getConfig() => CoreTables.Guide.Get(GuideManager.getGuideKey(idGuide, stepGuide));
 
-    public int getGuideType() => Number(getConfig(), "guideType");
-
-    /// <summary>A number cell of a guide row, read as a 16-bit integer; 0 when the row or the cell is unset.</summary>
-    public static int Number(ConfigData? row, string column)
-    {
-        if (row == null)
-            return 0;
-        var text = row.GetString(column);
-        return !StringUtils.isNull(text) && short.TryParse(text.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) ? v : 0;
-    }
+    public int getGuideType() => getConfig()?.guideType ?? 0;
 
     public override string ToString() => $"{idGuide}, {stepGuide}, {obj?.Name ?? "null"}";
 }

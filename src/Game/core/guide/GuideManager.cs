@@ -59,8 +59,8 @@ public sealed class GuideManager : Singleton<GuideManager>
     static GuideData ResumePoint(int id, int step)
     {
         var row = new GuideData(id, step).getConfig();
-        var resumeAt = GuideData.Number(row, "willSaveToId");
-        if (GuideData.Number(row, "willSave") > 0 && resumeAt > 0)
+        var resumeAt = row?.willSaveToId ?? 0;
+        if (row?.willSave > 0 && resumeAt > 0)
             return new GuideData(resumeAt, 1);
         while (step > 1 && IsPointer(id, step) && IsPointer(id, step - 1))
             step--;
@@ -75,8 +75,8 @@ public sealed class GuideManager : Singleton<GuideManager>
     /// </summary>
     void EndIfBroken()
     {
-        if (!needToDoGuide() || guideData.getConfig() is not { } row
-            || ConfigManager.getConfig(ConfigList.GUIDE_CONFIG) is not { } table || row.Count >= table.field.Count)
+        if (!needToDoGuide() || ConfigManager.getConfig(ConfigList.GUIDE_CONFIG) is not { } table
+            || table.findByKey(getGuideKey(guideData.idGuide, guideData.stepGuide)) is not { } row || row.Count >= table.field.Count)
             return;
         SkipGuide();
         PlayerNotices.Tell($"新手引导数据有误（{ConfigList.GUIDE_CONFIG}.json 第 {row.key} 行），引导已结束。");
@@ -127,7 +127,7 @@ public sealed class GuideManager : Singleton<GuideManager>
     {
         if (!needToDoGuide() || !checkGuide(id, step))
             return;
-        var toId = GuideData.Number(guideData.getConfig(), "toId");
+        var toId = guideData.getConfig()?.toId ?? 0;
         guideData = toId > 0 ? new GuideData(toId, 1) : new GuideData(id, step + 1);
         if (toId <= 0 && guideData.getConfig() == null)
             SkipGuide();
@@ -142,7 +142,7 @@ public sealed class GuideManager : Singleton<GuideManager>
                 showGuide(1);
             else
                 hideGuide();
-            sendPoint(now.getConfig()?.GetString("point") ?? "");
+            sendPoint(now.getConfig()?.point ?? "");
         }
         new EventData(EventID.EVENT_GUIDE_UPDATE).Send();
     }

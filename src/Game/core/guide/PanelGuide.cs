@@ -242,9 +242,9 @@ public sealed class PanelGuide : UIBase
         var guide = GuideManager.getInstance().getNowGuide();
         var row = guide.getConfig();
         var type = guide.getGuideType();
-        var boss = GuideData.Number(row, "isBoss");
-        var name = row?.GetString("name") ?? "";
-        var desc = row?.GetString("desc") ?? "";
+        var boss = row?.isBoss ?? 0;
+        var name = row?.name ?? "";
+        var desc = row?.desc ?? "";
         txtName.text = name;
         txtNameMan.text = name;
         txtDesc.text = desc;
@@ -308,7 +308,7 @@ public sealed class PanelGuide : UIBase
         rect.AnchoredPosition = p;
     }
 
-    bool checkEasyDone() => GuideData.Number(GuideManager.getInstance().getNowGuide().getConfig(), "easyDone") > 0;
+    bool checkEasyDone() => GuideManager.getInstance().getNowGuide().getConfig()?.easyDone > 0;
 
     void OnNext()
     {

@@ -19,6 +19,7 @@ public sealed class CoreModule : GameModule
         registry.BootManager(7, _ => ConfigManager.getInstance());
 
         registry.Records(SaveJsonContext.Default);
+        registry.Tables(CoreTables.Language, CoreTables.Guide, CoreTables.Schools);
 
         registry.Rule(new TableRule());
         registry.Rule(new GuideRule(), neededToRun: true);

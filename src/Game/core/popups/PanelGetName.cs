@@ -57,8 +57,7 @@ public sealed class PanelGetName : UIBase
 
     void ShowRandomName()
     {
-        var schools = ConfigManager.getConfig(ConfigList.SCHOOL_DATA);
-        var n = schools?.datas.Count ?? 0;
+        var n = CoreTables.Schools.Rows.Count;
         if (n == 0)
         {
             ShowLog.Warning(ConfigList.SCHOOL_DATA + " has no names to draw from");
@@ -69,7 +68,7 @@ public sealed class PanelGetName : UIBase
         for (var draws = 1; draws < MaxDraws && k == lastRand && lastRand != 0; draws++)
             k = Host.Random.Next(1, n + 1);
         lastRand = k;
-        var name = schools!.findByKey(k)?.GetString("name");
+        var name = CoreTables.Schools.Get(k)?.name;
         if (name == null)
         {
             ShowLog.Warning(ConfigList.SCHOOL_DATA + " has no row " + k);
