@@ -51,7 +51,7 @@ static class MainScreenBench
             ? "main screen: within the goal of 1 ms and no allocation per frame"
             : "main screen: OVER the goal of 1 ms and no allocation per frame");
 
-        GlobalManager.getInstance().SetPause(GlobalManager.PauseFlag, false);
+        WorldClock.Current.SetPause(GlobalManager.PauseFlag, false);
         Painting.Report("main screen", host, seconds: 10);
     }
 }
