@@ -222,7 +222,7 @@ public sealed class PageMember : Component, EventObserver
         {
             var slot = slots[a - 1];
             slot.SetActive(true);
-            var chip = slot.FindChild("ItemCharacter" + (a - 1)) ?? Members.SetCharacterItem(member.characterList[a - 1], null);
+            var chip = UIBase.TryGetPart(slot, "ItemCharacter" + (a - 1)) ?? Members.SetCharacterItem(member.characterList[a - 1], null);
             if (chip == null)
                 continue;
             if (chip.Parent != slot)
@@ -255,7 +255,7 @@ public sealed class PageMember : Component, EventObserver
             button.OnClick.RemoveAllListeners();
             var panel = skill.skillId is 1001 or 1002 or 1003 ? EnumUIType.PanelSkillDesc3 : EnumUIType.PanelSkillDesc2;
             button.OnClick.AddListener(() => UIManager.getInstance().OpenUIOnTap(panel, skill));
-            var level = slot.FindChild("SkillLv" + a) ?? MakeSkillLevel(slot, a);
+            var level = UIBase.TryGetPart(slot, "SkillLv" + a) ?? MakeSkillLevel(slot, a);
             if (level?.GetComponent<Text>() is { } text)
                 text.text = skill.nowLv + "级";
         }
