@@ -1,6 +1,4 @@
-using System.Collections;
 using System.Globalization;
-using Engine.Time;
 using Game.Core;
 using Game.Core.Config;
 using Game.Core.UI;
@@ -26,13 +24,14 @@ public sealed partial class PolicyManager : SingletonMono<PolicyManager>, EventO
     const int AutoWorkType = 13;
 
     float secondsPerUnit = 1f;
+    ClockSlot? research;
     bool autoWorkOn;
 
     /// <summary>Real seconds per research unit: 1 less 5 % for each assistant post held.</summary>
     public static float studyPerTime
     {
         get => getInstance().secondsPerUnit;
-        set => getInstance().secondsPerUnit = value;
+        set => getInstance().SetSecondsPerUnit(value);
     }
 
     /// <summary>Automatic work is researched.</summary>
@@ -64,8 +63,9 @@ public sealed partial class PolicyManager : SingletonMono<PolicyManager>, EventO
     {
         LoadList();
         DataManager.OnArchiveChosen(LoadList);
-        StartCoroutine(TimeGoing());
-        StartCoroutine(Going());
+        var clock = WorldClock.Current;
+        research = clock.Register(this, "policy research", StudyStep, period: secondsPerUnit);
+        clock.Register(this, "guided member", GuideStep);
         EventManager.Register(this, EventID.EVENT_REMOVE_MEMBER);
     }
 
@@ -272,17 +272,6 @@ public sealed partial class PolicyManager : SingletonMono<PolicyManager>, EventO
         ResetAd();
     }
 
-    IEnumerator TimeGoing()
-    {
-        yield return new WaitForSeconds(BaseDataManager.GetManagerDelay());
-        while (true)
-        {
-            yield return new WaitForSeconds(secondsPerUnit);
-            if (!GlobalManager.getInstance().WorldTimeIsPause)
-                StudyStep();
-        }
-    }
-
     /// <summary>One research unit of world time.</summary>
     public void StudyStep()
     {
@@ -345,7 +334,14 @@ public sealed partial class PolicyManager : SingletonMono<PolicyManager>, EventO
         var speedUp = 0;
         foreach (var post in positionDict.Keys)
             speedUp += positionSpeedUp[post];
-        secondsPerUnit = (100 - speedUp) / 100f;
+        SetSecondsPerUnit((100 - speedUp) / 100f);
+    }
+
+    void SetSecondsPerUnit(float seconds)
+    {
+        secondsPerUnit = seconds;
+        if (research != null)
+            research.Period = seconds;
     }
 
     public void HandleEvent(EventData data)
@@ -373,18 +369,6 @@ public sealed partial class PolicyManager : SingletonMono<PolicyManager>, EventO
     }
 
     public void SaveGuideMember(int id, string time) => DataManager.SetString(SaveKeyDefine.GUIDE_MEMBER, Text(id) + "_" + time);
-
-    IEnumerator Going()
-    {
-        yield return new WaitForSeconds(BaseDataManager.GetManagerDelay());
-        var second = new WaitForSeconds(1);
-        while (true)
-        {
-            yield return second;
-            if (!GlobalManager.getInstance().WorldTimeIsPause)
-                GuideStep();
-        }
-    }
 
     /// <summary>One second of guidance.</summary>
     public void GuideStep()
