@@ -111,7 +111,6 @@ public sealed class BaseDataManager : SingletonMono<BaseDataManager>
 
     // Far enough below the integer limits that counting on from them never wraps.
     const int MaxCount = 1_000_000_000;
-    const long MaxAmount = 1_000_000_000_000_000;
 
     // Values that would wrap or go negative as play goes on are brought into range; an amount that
     // is not a number makes the record unreadable (kept aside) and counts as 0.
@@ -134,7 +133,7 @@ public sealed class BaseDataManager : SingletonMono<BaseDataManager>
             mends.Unreadable($"{field} \"{text}\" is not a number");
             return "0";
         }
-        return mends.Range(value, 0, MaxAmount, name).ToString(CultureInfo.InvariantCulture);
+        return mends.Range(value, 0, Amounts.Max, name).ToString(CultureInfo.InvariantCulture);
     }
 
     static long ParseAmount(string text) =>
@@ -146,7 +145,11 @@ public sealed class BaseDataManager : SingletonMono<BaseDataManager>
         var credited = DataManager.getCreditedJade();
         if (total <= 0 || total <= credited)
             return;
-        defaultSaveData.jade = (jade + total - credited).ToString(CultureInfo.InvariantCulture);
+        var owed = Amounts.Add(total, -credited);
+        var purse = Amounts.Add(jade, owed, Amounts.Max);
+        if (purse - jade < owed)
+            PlayerNotices.Tell($"元宝已达上限 {Amounts.Max}，购买的元宝中有 {owed - (purse - jade)} 个未能到账。", $"bought jade {total}, credited {credited}, purse {jade}");
+        defaultSaveData.jade = purse.ToString(CultureInfo.InvariantCulture);
         DataManager.setCreditedJade(total);
         save();
     }
