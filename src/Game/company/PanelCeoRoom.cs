@@ -245,10 +245,10 @@ public sealed class PanelCeoRoom : UIBase
             return;
         }
         var data = Policy.GetStudyingData();
-        var row = ConfigManager.getConfig(ConfigList.CEO_ROOM)?.findByKey(data[0]);
+        var row = CompanyTables.Policies.Get(data[0]);
         timeText.text = "剩余时间：" + TimeUtils.convertSecondString(data[1], 1);
-        developmentText.text = string.Format(CultureInfo.InvariantCulture, "研究 {0} 中", row?.GetString("name") ?? "");
-        var need = row?.GetInt("needTime") ?? 0;
+        developmentText.text = string.Format(CultureInfo.InvariantCulture, "研究 {0} 中", row?.name ?? "");
+        var need = row?.needTime ?? 0;
         policySlider.Value = need > 0 ? 1f - (float)data[1] / need : 0f;
     }
 

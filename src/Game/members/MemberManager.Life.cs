@@ -91,7 +91,7 @@ public sealed partial class MemberManager : EventObserver
     static int PolicyBuffValue(int effectType)
     {
         PolicyManager.getInstance().GetStudyLevelAndConfByEffectType(effectType, out var row);
-        return row?.GetInt("buffValue") ?? 0;
+        return row?.buffValue ?? 0;
     }
 
     static void TellMemberEvent(string text)
