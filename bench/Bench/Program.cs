@@ -41,7 +41,7 @@ public static class Program
         var (best, allocated) = FastForward(years);
 
         Console.WriteLine(FormattableString.Invariant(
-            $"fast-forward: one game year ({GameYear} world s, {GameYear * HeadlessHost.DefaultFrameRate} frames) in {best:F2} ms steady, {first.bestMs:F2} ms in the warm-up (best of {years} each)"));
+            $"fast-forward: one game year ({GameYear} world s, a frame after each) in {best:F2} ms steady, {first.bestMs:F2} ms in the warm-up (best of {years} each)"));
         Console.WriteLine(FormattableString.Invariant($"fast-forward: {GameYear / (best / 1000):F0} world seconds per wall second"));
         Console.WriteLine(FormattableString.Invariant(
             $"fast-forward: {allocated / GameYear:F0} bytes allocated per world second steady, {first.allocated / GameYear:F0} in the warm-up (the last year of each)"));
@@ -112,15 +112,19 @@ public static class Program
         return (best, allocated);
     }
 
-    // The player reads each notice (a death, a desertion, a trip's return) the second it shows,
-    // since a confirm dialog holds world time.
+    // The world clock runs each second at once, and one frame after it lets notices and tips move
+    // on as between two seconds of play. The player reads each notice (a death, a desertion, a
+    // trip's return) the moment it shows, since a confirm dialog holds world time.
     static void RunYear(HeadlessHost host, BattleBench battles)
     {
         var ui = UIManager.getInstance();
-        for (var second = 0; second < GameYear; second++)
+        var clock = WorldClock.Current;
+        var end = clock.WorldTime + GameYear;
+        while (clock.WorldTime < end)
         {
-            battles.KeepFighting(second);
-            host.RunSeconds(1);
+            battles.KeepFighting((int)clock.WorldTime);
+            clock.CatchUp(1);
+            host.Step();
             if (ui.hasOpen(EnumUIType.PanelConfirm))
                 ui.CloseUI(EnumUIType.PanelConfirm);
             KeepResearching();

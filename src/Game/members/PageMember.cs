@@ -1,10 +1,8 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.Figure;
 using Engine.Scene;
-using Engine.Time;
 using Engine.UI;
 using Game.Company;
 using Game.Core;
@@ -56,7 +54,7 @@ public sealed class PageMember : Component, EventObserver
         if (needAnimate)
             PlayEmployEffect();
         EventManager.Register(this, EventID.EVENT_ADD_MEMBER, EventID.EVENT_REMOVE_MEMBER);
-        StartCoroutine(EachSecond());
+        WorldClock.Current.Register(this, "member page", RefreshView, ClockPhase.Screens, runsWhilePaused: true);
     }
 
     // ---- effects ----
@@ -163,16 +161,6 @@ public sealed class PageMember : Component, EventObserver
         else
         {
             UIBase.GetPart<Text>(gameObject, "YiNengTypeText").text = "异能类型未知";
-        }
-    }
-
-    IEnumerator EachSecond()
-    {
-        var second = new WaitForSeconds(1);
-        while (true)
-        {
-            yield return second;
-            RefreshView();
         }
     }
 
@@ -419,7 +407,7 @@ public sealed class PageMember : Component, EventObserver
                 return;
             }
             TipsManager.AddRightTips(member.mName + "已离去");
-            Members.RemoveMember(member.id);
+            Members.RemoveMember(member);
         });
     }
 

@@ -4,7 +4,6 @@ using Engine.Scene;
 using Engine.UI;
 using Game.Company;
 using Game.Core;
-using Game.Core.Config;
 using Game.Core.Popups;
 using Game.Core.UI;
 using Game.Members;
@@ -156,13 +155,12 @@ public class CeoRoomScreenTests
         using var c = new NewCompany();
         c.Game.ExpectLog("is not built yet");
         var room = c.OpenRoom();
-        var table = ConfigManager.getConfig(ConfigList.CEO_ROOM)!;
         // The infirmary, the weapon room, the training spring, the secretary, the power room.
         foreach (var id in new[] { 2, 1, 3, 24, 16 })
         {
             c.Research(room, id);
             Assert.True(id == Policy.studyingId, $"{id}: {string.Join(", ", TipsOnScreen.Texts(TipsOnScreen.Centre))}");
-            c.Live(table.findByKey(id)!.GetInt("needTime") + 2);
+            c.Live(CompanyTables.Policies.Get(id)!.needTime + 2);
             Assert.True(Policy.IsActivate(id, null));
         }
 
@@ -229,6 +227,24 @@ public class CeoRoomScreenTests
         Assert.Equal("决策加快 0%", Label(post, "Text"));
         Assert.False(Shown(room, "figure3"));
         Assert.Contains("卸任成功", TipsOnScreen.Texts(TipsOnScreen.Centre));
+    }
+
+    [Fact]
+    public void The_room_shows_its_own_last_two_records_oldest_first()
+    {
+        using var c = new NewCompany();
+        var log = RecordManager.getInstance();
+        log.InsertRecord("甲", RecordType.Policy);
+        log.InsertRecord("乙", RecordType.CeoAssistant);
+        log.InsertRecord("丙", RecordType.Policy);
+        log.InsertRecord("丁", RecordType.Infirmary);
+
+        var room = c.OpenRoom();
+
+        var lines = Label(room, "recordText").Split('\n');
+        Assert.Equal(2, lines.Length);
+        Assert.EndsWith("乙", lines[0], StringComparison.Ordinal);
+        Assert.EndsWith("丙", lines[1], StringComparison.Ordinal);
     }
 
     [Fact]

@@ -137,9 +137,16 @@ public class RecordKeptAsideTests
         foreach (var (other, untouched) in Untouched.Value)
         {
             if (other != Full(key))
-                Assert.True(after.TryGetValue(other, out var now) && now == untouched, $"{other} changed: {now.Text} instead of {untouched.Text}");
+                Assert.True(after.TryGetValue(other, out var now) && Same(now, untouched), $"{other} changed: {now.Text} instead of {untouched.Text}");
         }
     }
+
+    // The company's power in the base record is figured from its members, their skills and
+    // weapons as they are now, so it follows a record set aside.
+    static bool Same(PrefValue now, PrefValue untouched) =>
+        now == untouched || (now.Text != null && untouched.Text != null && WithoutPower(now.Text) == WithoutPower(untouched.Text));
+
+    static string WithoutPower(string text) => System.Text.RegularExpressions.Regex.Replace(text, "\"totalPower\":-?\\d+", "");
 
     [Theory]
     [InlineData(PrefKind.Int)]

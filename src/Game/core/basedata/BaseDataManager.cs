@@ -1,7 +1,4 @@
-using System.Collections;
 using System.Globalization;
-using Engine.Host;
-using Engine.Time;
 using Game.Core.Guide;
 using Game.Core.Save;
 using Game.Goods;
@@ -10,9 +7,9 @@ using Game.Platform;
 namespace Game.Core.BaseData;
 
 /// <summary>
-/// Owns the archive's base record and runs the world clock: one world second per real
-/// second while play is not paused, one game month per 60 world seconds; and flushes the
-/// store every <see cref="NATIVE_CONFIG.saveDiskTime"/> real seconds, paused or not.
+/// Owns the archive's base record and beats the world clock (<see cref="WorldClock"/>): one
+/// world second per real second while play is not paused, one game month per 60 world seconds;
+/// and flushes the store every <see cref="NATIVE_CONFIG.saveDiskTime"/> real seconds, paused or not.
 /// </summary>
 public sealed class BaseDataManager : SingletonMono<BaseDataManager>
 {
@@ -29,19 +26,12 @@ public sealed class BaseDataManager : SingletonMono<BaseDataManager>
     public override void Awake()
     {
         base.Awake();
-        if (instance == this)
-            StartCoroutine(Clock());
-    }
-
-    IEnumerator Clock()
-    {
-        var second = new WaitForSeconds(GameDefine.PER_WORLD_TIME);
-        while (true)
-        {
-            yield return second;
-            checkAddWorldTime();
-            FlushOnSchedule();
-        }
+        if (instance != this)
+            return;
+        var clock = WorldClock.Current;
+        clock.Register(this, "calendar", checkAddWorldTime, ClockPhase.Calendar, period: GameDefine.PER_WORLD_TIME);
+        // A pause stops the game's time, not its saving.
+        clock.Register(this, "flush", FlushOnSchedule, ClockPhase.Flush, runsWhilePaused: true);
     }
 
     public DefaultSaveData getBaseData() => defaultSaveData;
@@ -110,14 +100,20 @@ public sealed class BaseDataManager : SingletonMono<BaseDataManager>
     };
 
     // Far enough below the integer limits that counting on from them never wraps.
-    const int MaxCount = 1_000_000_000;
-    const long MaxAmount = 1_000_000_000_000_000;
+    const int MaxCount = RecordMends.MaxCount;
+
+    // A new game's roster limit, which only grows; a roster holds 100 members at most, and the
+    // last expansion may take the limit one step of 10 past that.
+    const int FirstRosterLimit = 10;
+    const int MaxRosterLimit = 110;
 
     // Values that would wrap or go negative as play goes on are brought into range; an amount that
     // is not a number makes the record unreadable (kept aside) and counts as 0.
     static void KeepInRange(DefaultSaveData record, RecordMends mends)
     {
         record.worldTimeSec = mends.Range(record.worldTimeSec, 0, MaxCount, "世界时间");
+        record.worldTime = mends.Range(record.worldTime, 0, MaxCount, "月份数");
+        record.maxMemberCount = mends.Range(record.maxMemberCount, FirstRosterLimit, MaxRosterLimit, "弟子上限");
         record.vit = mends.Range(record.vit, 0, MaxCount, LanguageBase.GetString("LANG_3"));
         record.year = mends.Range(record.year, 1, MaxCount, "年份");
         record.month = mends.Range(record.month, 1, 12, "月份");
@@ -134,7 +130,7 @@ public sealed class BaseDataManager : SingletonMono<BaseDataManager>
             mends.Unreadable($"{field} \"{text}\" is not a number");
             return "0";
         }
-        return mends.Range(value, 0, MaxAmount, name).ToString(CultureInfo.InvariantCulture);
+        return mends.Range(value, 0, Amounts.Max, name).ToString(CultureInfo.InvariantCulture);
     }
 
     static long ParseAmount(string text) =>
@@ -146,7 +142,11 @@ public sealed class BaseDataManager : SingletonMono<BaseDataManager>
         var credited = DataManager.getCreditedJade();
         if (total <= 0 || total <= credited)
             return;
-        defaultSaveData.jade = (jade + total - credited).ToString(CultureInfo.InvariantCulture);
+        var owed = Amounts.Add(total, -credited);
+        var purse = Amounts.Add(jade, owed, Amounts.Max);
+        if (purse - jade < owed)
+            PlayerNotices.Tell($"元宝已达上限 {Amounts.Max}，购买的元宝中有 {owed - (purse - jade)} 个未能到账。", $"bought jade {total}, credited {credited}, purse {jade}");
+        defaultSaveData.jade = purse.ToString(CultureInfo.InvariantCulture);
         DataManager.setCreditedJade(total);
         save();
     }
@@ -162,11 +162,9 @@ public sealed class BaseDataManager : SingletonMono<BaseDataManager>
         save();
     }
 
-    /// <summary>One step of the world clock.</summary>
+    /// <summary>The calendar's step of each unpaused world second.</summary>
     public void checkAddWorldTime()
     {
-        if (GlobalManager.getInstance().WorldTimeIsPause)
-            return;
         worldTimeSec++;
         var oldMonths = worldTime;
         worldTime = worldTimeSec / 60;
@@ -184,8 +182,7 @@ public sealed class BaseDataManager : SingletonMono<BaseDataManager>
             vit = vitMax;
     }
 
-    // Runs each clock step, a real second, whether world time is paused or not: a pause stops
-    // the game's clock, not its saving. What this very second queued goes to disk with it.
+    // Each real second; what this very second queued goes to disk with it.
     void FlushOnSchedule()
     {
         if (NATIVE_CONFIG.isSaveDisk != 1)
@@ -210,26 +207,5 @@ public sealed class BaseDataManager : SingletonMono<BaseDataManager>
         new EventData(EventID.EVENT_ONE_YEAR_PAST).Send();
         for (var i = 0; i < 60; i++)
             new EventData(EventID.EVENT_ONE_SEC_PAST).Send();
-    }
-
-    sealed class DelayState
-    {
-        public float managerDelayTime;
-        public float perDelayTime = 0.1f;
-    }
-
-    /// <summary>The next staggered start delay for a one-second routine, so routines start on different frames.</summary>
-    public static float GetManagerDelay()
-    {
-        var host = GameHost.Current;
-        var s = host.GetOrAdd(static _ => new DelayState());
-        s.managerDelayTime += s.perDelayTime;
-        if (s.managerDelayTime > 1.0f)
-        {
-            s.perDelayTime = host.Random.Next(600, 1200) / 10000f;
-            s.managerDelayTime = s.perDelayTime;
-        }
-        ShowLog.LogColor("----------managerDelayTime = " + s.managerDelayTime.ToString(CultureInfo.InvariantCulture), ShowLog.ColorGreen);
-        return s.managerDelayTime;
     }
 }
