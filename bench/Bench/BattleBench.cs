@@ -3,6 +3,7 @@ using System.Globalization;
 using Engine.Host;
 using Engine.Prefs;
 using Game.Battle;
+using Game.Core.Clock;
 using Game.Members;
 
 namespace Bench;
@@ -86,9 +87,10 @@ public sealed class BattleBench
             if (fighting)
                 FightManager.CreateBattle(a, b, "bench_" + i.ToString(CultureInfo.InvariantCulture));
         }
-        host.RunSeconds(5);
+        var clock = WorldClock.Current;
+        clock.CatchUp(5);
         var watch = Stopwatch.StartNew();
-        host.RunSeconds(Seconds);
+        clock.CatchUp(Seconds);
         watch.Stop();
         if (fighting && logic.GetBattleList().Count != AtOnce)
             throw new InvalidOperationException($"the duels ended early: {logic.GetBattleList().Count} of {AtOnce} still run");
