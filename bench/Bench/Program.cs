@@ -148,6 +148,7 @@ public static class Program
                     "time" => 100,
                     "comFunc" => 10,
                     "comBuild" => 30_000,
+                    "title" => "突发" + id.ToString(CultureInfo.InvariantCulture),
                     _ => (object)"",
                 }).ToArray();
                 cells[columns.IndexOf("type")] = 2;
