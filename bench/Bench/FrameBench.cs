@@ -28,7 +28,6 @@ static class FrameBench
         badge.DOAnchorPos(new Vector2(0, 40), 0.5f).SetLoops(-1, LoopType.Yoyo);
 
         var events = EventSystem.Of(host);
-        var frame = UIContext.Of(host).Frame;
         void Frame(int i)
         {
             events.PointerMove(new Vector2(300 + i % 200, 700 + i % 300));
@@ -36,7 +35,7 @@ static class FrameBench
             // The worst steady frame: a hit test under the pointer, a full relayout of the list and the walk the window draws from.
             _ = events.Raycast(new Vector2(870, 1500 - i % 400));
             LayoutRebuilder.ForceRebuildLayoutImmediate(content);
-            frame.Walk(host);
+            Painting.Draw(host);
         }
 
         for (var i = 0; i < 120; i++)

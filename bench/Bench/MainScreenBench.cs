@@ -21,22 +21,21 @@ static class MainScreenBench
     public static void Run(int frames)
     {
         var prefs = new MemoryPreferences();
-        Store(prefs, SaveKeyDefine.GUIDE_DATA, "{\"idGuide\":0,\"stepGuide\":0}");
-        Store(prefs, SaveKeyDefine.DEFAULT_SAVE_DATA, SaveJson.Write(new DefaultSaveData { companyName = "青龙集团", year = 1, month = 1 }));
+        Staffing.Store(prefs, SaveKeyDefine.GUIDE_DATA, "{\"idGuide\":0,\"stepGuide\":0}");
+        Staffing.Store(prefs, SaveKeyDefine.DEFAULT_SAVE_DATA, SaveJson.Write(new DefaultSaveData { companyName = "青龙集团", year = 1, month = 1 }));
         using var host = new HeadlessHost(prefs, randomSeed: 106);
         GameBoot.Start(host, new GameOptions());
         host.Step(2);
         GlobalManager.onToMainScene();
         host.Step(3);
-        StaffEveryRoom(prefs);
+        Staffing.StaffEveryRoom(prefs);
         UIManager.getInstance().GetUI<Game.World.PanelMain>(EnumUIType.PanelMain)!.AddEffect();
-        GlobalManager.getInstance().SetPause(GlobalManager.PauseFlag, true);
+        WorldClock.Current.SetPause(GlobalManager.PauseFlag, true);
 
-        var frame = UIContext.Of(host).Frame;
         void Frame()
         {
             host.Step();
-            frame.Walk(host);
+            Painting.Draw(host);
         }
         for (var i = 0; i < 120; i++)
             Frame();
@@ -51,32 +50,8 @@ static class MainScreenBench
         Console.WriteLine(perFrameMs < 1 && allocated == 0
             ? "main screen: within the goal of 1 ms and no allocation per frame"
             : "main screen: OVER the goal of 1 ms and no allocation per frame");
-    }
 
-    static void Store(MemoryPreferences prefs, string key, string text) => prefs.SetString("1_1" + DataManager.ArchiveSeparator + key, text);
-
-    static void StaffEveryRoom(MemoryPreferences prefs)
-    {
-        var members = MemberManager.getInstance();
-        int Recruit(int n)
-        {
-            var member = members.RandomMember(false);
-            member.sex = n % 2;
-            return members.AddMember(member, false).id;
-        }
-        string Posts(int count) => "[" + string.Join(",", Enumerable.Range(0, count).Select(p => $"{{\"id\":{p},\"value\":{Recruit(p)}}}")) + "]";
-        Store(prefs, SaveKeyDefine.WEAPONS_POSITION, Posts(4));
-        Store(prefs, SaveKeyDefine.SKILL_POSITION, Posts(4));
-        Store(prefs, SaveKeyDefine.CEO_ROOM_POSITION, Posts(2));
-        WeaponsManager.getInstance().LoadList();
-        SkillManager.getInstance().Load();
-        PolicyManager.getInstance().LoadList();
-        var infirmary = InfirmaryManager.getInstance().infirmaryData.dicMember;
-        for (var post = 0; post < 4; post++)
-            infirmary[post.ToString(System.Globalization.CultureInfo.InvariantCulture)] = Recruit(post);
-        Store(prefs, SaveKeyDefine.SCIENCE_DATA, $"{{\"positionString\":\"0_{Recruit(0)},1_{Recruit(1)},\"}}");
-        ScienceManager.getInstance().LoadData();
-        Game.Modes.GodDingManager.getInstance().CurrMember = members.GetMemberById(Recruit(1));
-        SpecialTrainingManager.getInstance().CurrMember = members.GetMemberById(Recruit(0));
+        WorldClock.Current.SetPause(GlobalManager.PauseFlag, false);
+        Painting.Report("main screen", host, seconds: 10);
     }
 }

@@ -54,21 +54,22 @@ static class OpenBench
             ("give", EnumUIType.PanelGive, () => ui.OpenUI(EnumUIType.PanelGive)),
             ("settings", EnumUIType.PanelSet, () => ui.OpenUI(EnumUIType.PanelSet)),
             ("record", EnumUIType.PanelRecord, () => ui.OpenUI(EnumUIType.PanelRecord, RecordType.All)),
+            ("CEO room", EnumUIType.PanelCeoRoom, () => ui.OpenUI(EnumUIType.PanelCeoRoom)),
+            ("policy list", EnumUIType.PanelPolicy, () => ui.OpenUI(EnumUIType.PanelPolicy)),
         ];
 
-        var frame = UIContext.Of(host).Frame;
         var watch = new Stopwatch();
         double Opening(EnumUIType type, Action open)
         {
             watch.Restart();
             open();
-            frame.Walk(host);
+            Painting.Draw(host);
             var longest = watch.Elapsed.TotalMilliseconds;
             for (var i = 0; i < FramesAfter; i++)
             {
                 watch.Restart();
                 host.Step();
-                frame.Walk(host);
+                Painting.Draw(host);
                 longest = Math.Max(longest, watch.Elapsed.TotalMilliseconds);
             }
             if (!ui.hasOpen(type))

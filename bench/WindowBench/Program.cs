@@ -10,14 +10,26 @@ namespace WindowBench;
 /// read a second later, at the login screen (the game's first frame is its login screen); the memory
 /// also beside the bare window drawing one sprite, which shows the driver's share. Then the
 /// CPU each spends over 20 s: the bare window redrawing at 60 frames a second, the game on a still
-/// screen (a returning player's archive choice on the login screen, once it has slid in). Last, the
-/// longest frame of a new game entering the main scene, as the game reports it.
+/// screen (a returning player's archive choice on the login screen, once it has slid in), and the game
+/// where the player sits: a new game's main screen, the main screen of a prepared save with 100
+/// members at their posts, and that save's roster open; with the longest frame of the tap on
+/// "继续游戏" that enters the prepared save. Last, the longest frame of a new game entering the main
+/// scene, as the game reports it.
 /// </summary>
 public static class Program
 {
     const double StartupGoal = 1.5;
     const double MemoryGoal = 1.3;
     const double StillGoal = 0.25;
+    const double BusyGoal = 0.5;
+    // The login screen's "继续游戏" once the archive choice has slid in, and the main screen's roster button.
+    const int ContinueX = 270, ContinueY = 590;
+    const int RosterX = 75, RosterY = 905;
+    static readonly TimeSpan ChoiceTime = TimeSpan.FromSeconds(1.5);
+    // From a scene or a screen entered to its figures standing at their loops (the roster's rows filled).
+    static readonly TimeSpan ScreenSettle = TimeSpan.FromSeconds(3);
+    // Frames whose work takes longer than this are reported by the game; the longest after the continue tap is the figure.
+    const double ReportFramesOverMs = 8;
     const double SceneFrameGoalMs = 33;
     // A new game: a tap on the login screen starts the opening story, a tap on the story skips it.
     static readonly TimeSpan StoryTime = TimeSpan.FromSeconds(2.5);
@@ -34,9 +46,11 @@ public static class Program
     const int TapX = 270, TapY = 700;
 
     const string Usage = """
-        usage: WindowBench [--runs N] [--no-ready-to-run]
+        usage: WindowBench [--runs N] [--no-ready-to-run] [--screens]
           --runs N             runs of each program, interleaved (default 7)
           --no-ready-to-run    publish both programs without ReadyToRun
+          --screens            only the CPU of the screens where the player sits, and the continue tap
+          --prepare DIR        only make the save of 100 members in the data folder DIR (to look at it with shared/tools/play)
         Needs a display and xdotool (the still screen is reached with a tap):
         run it under xvfb-run -a -s "-screen 0 1280x1024x24".
         """;
@@ -45,12 +59,20 @@ public static class Program
     {
         var runs = 7;
         var readyToRun = true;
+        var screensOnly = false;
         for (var i = 0; i < args.Length; i++)
         {
             if (args[i] == "--runs" && i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out runs) && runs > 0)
                 i++;
             else if (args[i] == "--no-ready-to-run")
                 readyToRun = false;
+            else if (args[i] == "--screens")
+                screensOnly = true;
+            else if (args[i] == "--prepare" && i + 1 < args.Length)
+            {
+                PreparedSave.Make(args[i + 1], Path.Combine(RepoRoot(), "assets"));
+                return 0;
+            }
             else
             {
                 Console.Error.WriteLine(Usage);
@@ -74,6 +96,12 @@ public static class Program
             string[] bareArgs = [seconds];
             string[] spriteArgs = [seconds, "--sprite"];
             string[] gameArgs = ["--data-dir", Path.Combine(work, "data"), "--exit-after", seconds, "--report-first-frame"];
+            if (screensOnly)
+            {
+                var bareOnly = RunStill(bare, [(StillSettle + StillTime + TimeSpan.FromSeconds(LifetimeSeconds)).TotalSeconds.ToString(CultureInfo.InvariantCulture)], tap: false, measure: true);
+                MeasureWherePlayersSit(game, bareOnly, work, root);
+                return 0;
+            }
 
             // One run of each first, not counted: the files come into the cache and the game makes its store.
             Run(bare, bareArgs);
@@ -100,6 +128,7 @@ public static class Program
             var bareCpu = RunStill(bare, [stillSeconds], tap: false, measure: true);
             var gameCpu = RunStill(game, ["--data-dir", Path.Combine(work, "data"), "--exit-after", stillSeconds, "--report-first-frame"], tap: true, measure: true);
             Report($"CPU over {StillTime.TotalSeconds:F0} s (bare window redrawing at 60 fps, game on its still archive choice)", "%", [bareCpu], [gameCpu], StillGoal);
+            MeasureWherePlayersSit(game, bareCpu, work, root);
 
             var sceneFrames = new List<double>();
             for (var i = 0; i < runs; i++)
@@ -122,6 +151,112 @@ public static class Program
     }
 
     sealed class BenchException(string message) : Exception(message);
+
+    /// <summary>
+    /// The CPU of the screens a player spends the game on, each beside the bare window's, and the longest
+    /// frame from the tap on "继续游戏" until the main scene has stood for a while.
+    /// </summary>
+    static void MeasureWherePlayersSit(string game, double bareCpu, string work, string root)
+    {
+        var prepared = Path.Combine(work, "prepared");
+        PreparedSave.Make(prepared, Path.Combine(root, "assets"));
+        var runs = 0;
+        string DataFolder(bool fromSave)
+        {
+            var folder = Path.Combine(work, "screen-" + runs++);
+            Directory.CreateDirectory(folder);
+            if (fromSave)
+                File.Copy(Path.Combine(prepared, "prefs.db"), Path.Combine(folder, "prefs.db"));
+            return folder;
+        }
+
+        var newGame = RunScreen(game, DataFolder(fromSave: false), process =>
+        {
+            Tap(process);
+            Thread.Sleep(StoryTime);
+            Tap(process, SkipX, SkipY);
+        }, out _);
+        Report($"CPU over {StillTime.TotalSeconds:F0} s of a new game's main screen (its naming dialog up)", "%", [bareCpu], [newGame], StillGoal);
+
+        var mainScreen = RunScreen(game, DataFolder(fromSave: true), _ => { }, out var continueMs);
+        Report($"CPU over {StillTime.TotalSeconds:F0} s of the main screen of a save with 100 members at their posts", "%", [bareCpu], [mainScreen], BusyGoal);
+        var roster = RunScreen(game, DataFolder(fromSave: true), process =>
+        {
+            Thread.Sleep(ScreenSettle);
+            Tap(process, RosterX, RosterY);
+        }, out var continueAgainMs);
+        Report($"CPU over {StillTime.TotalSeconds:F0} s of that save's roster of 100 open", "%", [bareCpu], [roster], BusyGoal);
+
+        var longest = Math.Max(continueMs, continueAgainMs);
+        Console.WriteLine(FormattableString.Invariant(
+            $"longest frame from the tap on 继续游戏 (the save of 100) to 2 s into the main scene: {(longest > 0 ? longest.ToString("F0", CultureInfo.InvariantCulture) + " ms" : $"none over {ReportFramesOverMs} ms")}, {(longest <= SceneFrameGoalMs ? "within" : "OVER")} the goal of {SceneFrameGoalMs} ms"));
+        Console.WriteLine(FormattableString.Invariant($"  game:        {continueMs:F0} {continueAgainMs:F0}"));
+    }
+
+    /// <summary>
+    /// Starts the game on a data folder and takes it to a screen: for a save, a tap on the login screen
+    /// and one on "继续游戏", then whatever <paramref name="reach"/> does; lets it settle and gives the
+    /// CPU it spends there. For a save, <paramref name="continueMs"/> is the longest frame from the
+    /// continue tap to the end of the main scene's first seconds (0 when none was over the figure reported).
+    /// </summary>
+    static double RunScreen(string program, string dataDir, Action<Process> reach, out double continueMs)
+    {
+        var fromSave = File.Exists(Path.Combine(dataDir, "prefs.db"));
+        var lifetime = (ChoiceTime + StoryTime + 2 * ScreenSettle + StillTime + TimeSpan.FromSeconds(LifetimeSeconds + 3)).TotalSeconds;
+        string[] args = ["--data-dir", dataDir, "--exit-after", lifetime.ToString(CultureInfo.InvariantCulture), "--report-first-frame", "--report-scene-frames"];
+        var longest = 0.0;
+        var watching = false;
+        var gate = new object();
+        var start = new ProcessStartInfo(program, args);
+        start.Environment["COMPANY106_SLOW_FRAME_MS"] = ReportFramesOverMs.ToString(CultureInfo.InvariantCulture);
+        using var process = Start(start, out var firstFrame, line =>
+        {
+            lock (gate)
+            {
+                if (watching && (Reported(line, "slow frame: ") ?? Reported(line, "scene frames: longest ")) is { } ms)
+                    longest = Math.Max(longest, ms);
+                if (line.StartsWith("scene frames: ", StringComparison.Ordinal) && line.EndsWith(" SceneMain", StringComparison.Ordinal))
+                    watching = false;
+            }
+        });
+        try
+        {
+            WaitForFirstFrame(process, firstFrame);
+            Thread.Sleep(SettleTime / 2);
+            if (fromSave)
+            {
+                Tap(process);
+                Thread.Sleep(ChoiceTime);
+                lock (gate)
+                    watching = true;
+                Tap(process, ContinueX, ContinueY);
+            }
+            Thread.Sleep(ScreenSettle);
+            reach(process);
+            Thread.Sleep(ScreenSettle);
+            process.Refresh();
+            var before = process.TotalProcessorTime;
+            Thread.Sleep(StillTime);
+            process.Refresh();
+            var used = (process.TotalProcessorTime - before) / StillTime * 100;
+            WaitForCleanExit(process);
+            lock (gate)
+                continueMs = longest;
+            return used;
+        }
+        finally
+        {
+            if (!process.HasExited)
+                process.Kill(entireProcessTree: true);
+        }
+    }
+
+    // The figure in milliseconds of a line the game prints ("slow frame: 12.3 ms ...", "scene frames: longest 12.3 ms ..."), or null.
+    static double? Reported(string line, string mark) =>
+        line.StartsWith(mark, StringComparison.Ordinal)
+        && double.TryParse(line.AsSpan(mark.Length, line.IndexOf(" ms", StringComparison.Ordinal) - mark.Length), CultureInfo.InvariantCulture, out var ms)
+            ? ms
+            : null;
 
     readonly record struct Sample(double FirstFrameMs, double ResidentMb);
 
@@ -275,10 +410,15 @@ public static class Program
     }
 
     /// <summary>Starts a program; the task gives its first frame's time as it reports it. Every line of its output goes to <paramref name="output"/> too.</summary>
-    static Process Start(string program, string[] args, out Task<double> firstFrame, Action<string>? output = null)
+    static Process Start(string program, string[] args, out Task<double> firstFrame, Action<string>? output = null) =>
+        Start(new ProcessStartInfo(program, args), out firstFrame, output);
+
+    static Process Start(ProcessStartInfo start, out Task<double> firstFrame, Action<string>? output = null)
     {
         var reported = new TaskCompletionSource<double>(TaskCreationOptions.RunContinuationsAsynchronously);
-        var process = new Process { StartInfo = new ProcessStartInfo(program, args) { RedirectStandardOutput = true, RedirectStandardError = true } };
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
+        var process = new Process { StartInfo = start };
         process.OutputDataReceived += (_, e) =>
         {
             const string mark = "first frame: ";

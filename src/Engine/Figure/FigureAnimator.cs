@@ -83,10 +83,11 @@ public sealed class FigureAnimator : Component
     public override void Update()
     {
         var dt = Host.DeltaTime * speed;
-        var covered = UIContext.Of(Host).Frame.Covers(gameObject);
+        // Under an opaque panel no key is posed.
+        var key = UIContext.Of(Host).Frame.Covers(gameObject) ? -1 : UIFrame.AmbientKey(Host.Time);
         var count = layers.Count;
         for (var i = 0; i < count && !IsDestroyed; i++)
-            layers[i]?.Advance(dt, covered);
+            layers[i]?.Advance(dt, key);
     }
 
     public override void OnDestroy() => StopAll();
@@ -160,8 +161,8 @@ public sealed class FigurePlayback
 
     double time;
 
-    // The key of a looping clip last posed (see UIFrame.AmbientKeysPerSecond); -1 to pose at the next step.
-    long posedKey;
+    // The ambient key at which a looping clip was last posed (see UIFrame.AmbientKey); -1 to pose at the next key.
+    long posedKey = -1;
 
     // The first event of the current loop still to fire.
     int nextEvent;
@@ -206,9 +207,9 @@ public sealed class FigurePlayback
 
     /// <summary>
     /// Moves the clip on by <paramref name="dt"/>, firing its events. A looping clip is an ambient loop: it
-    /// takes a new pose only at its key rate, and none while <paramref name="covered"/> by an opaque panel.
+    /// takes a new pose only when the ambient key moves on, and none at key −1 (under an opaque panel).
     /// </summary>
-    internal void Advance(float dt, bool covered)
+    internal void Advance(float dt, long key)
     {
         if (IsStopped || IsComplete)
             return;
@@ -226,7 +227,7 @@ public sealed class FigurePlayback
                 nextEvent = 0;
             }
             time = t;
-            if (FireEvents(t) && NextKey(duration, covered))
+            if (FireEvents(t) && NextKey(key))
                 Apply();
             return;
         }
@@ -261,18 +262,12 @@ public sealed class FigurePlayback
             animator.RaiseCompleted(this);
     }
 
-    bool NextKey(double duration, bool covered)
+    bool NextKey(long key)
     {
-        if (covered)
-        {
-            posedKey = -1;
-            return false;
-        }
-        var key = (long)Math.Floor((LoopCount * duration + time) * UIFrame.AmbientKeysPerSecond + Epsilon);
         if (key == posedKey)
             return false;
         posedKey = key;
-        return true;
+        return key >= 0;
     }
 
     /// <summary>Fires the events not yet fired this loop up to <paramref name="until"/>; false once the playback or animator is gone.</summary>

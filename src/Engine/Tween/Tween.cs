@@ -78,7 +78,7 @@ public abstract class Tween
     const double Epsilon = 1e-6;
 
     int currentLoop;
-    // The key of an endless loop last applied (see UIFrame.AmbientKeysPerSecond); -1 to apply at the next step.
+    // The ambient key at which an endless loop was last applied (see UIFrame.AmbientKey); -1 to apply at the next step.
     long appliedKey = -1;
 
     private protected Tween(TweenTarget target, TweenKind kind, float duration)
@@ -173,7 +173,7 @@ public abstract class Tween
             return;
         }
         currentLoop = loop;
-        if (Loops < 0 && !NextKey(local, covered))
+        if (Loops < 0 && !NextKey(now, covered))
             return;
         var t = (float)Math.Clamp((local - (double)loop * Duration) / Duration, 0, 1);
         Apply(Ease.Evaluate(Ease, IsBackward(loop) ? 1f - t : t));
@@ -181,14 +181,14 @@ public abstract class Tween
 
     internal static float NonNegative(float seconds) => seconds > 0f && float.IsFinite(seconds) ? seconds : 0f;
 
-    bool NextKey(double local, bool covered)
+    bool NextKey(double now, bool covered)
     {
         if (covered)
         {
             appliedKey = -1;
             return false;
         }
-        var key = (long)Math.Floor(local * UI.UIFrame.AmbientKeysPerSecond + Epsilon);
+        var key = UI.UIFrame.AmbientKey(now);
         if (key == appliedKey)
             return false;
         appliedKey = key;

@@ -53,6 +53,12 @@ public sealed class UIFrame
     /// <summary>How often an endless ambient loop (a figure's clip, a tween looping for ever) shows a new pose: its key rate.</summary>
     public const float AmbientKeysPerSecond = 12;
 
+    /// <summary>
+    /// The ambient key of a moment of frame time: every loop takes its new pose when the key moves on,
+    /// all in the same frame, so that a screen full of loops draws at the key rate and no more.
+    /// </summary>
+    public static long AmbientKey(double time) => (long)Math.Floor(time * AmbientKeysPerSecond + 1e-6);
+
     // Changed parts kept apart before they are joined into one; a change bigger than this share of the window repaints it whole.
     const int MaxRegions = 8;
     const float WholeWindowShare = 0.6f;
@@ -94,12 +100,9 @@ public sealed class UIFrame
         }
     }
 
-    /// <summary>Places the UI of the host as it stands now; nothing is allocated once the lists have grown.</summary>
+    /// <summary>Places the UI of the host as it stands now, for hit tests; nothing is allocated once the lists have grown.</summary>
     public void Walk(GameHost host)
     {
-        stamp++;
-        walkedHost = host;
-        walkedFrame = host.FrameCount;
         var context = UIContext.Of(host);
         window = new Rect(0, 0, context.ScreenWidth, context.ScreenHeight);
         graphics.Clear();
@@ -107,7 +110,6 @@ public sealed class UIFrame
         var roots = host.Roots;
         for (var i = 0; i < roots.Count; i++)
             WalkRoot(roots[i]);
-        Occlude();
     }
 
     /// <summary>Has the next frame drawn whatever it shows: input arrived, or the window was resized or uncovered.</summary>
@@ -121,6 +123,10 @@ public sealed class UIFrame
     public bool NeedsDraw(GameHost host)
     {
         Walk(host);
+        stamp++;
+        walkedHost = host;
+        walkedFrame = host.FrameCount;
+        Occlude();
         damage.Clear();
         if (drawRequested)
             damage.Add(window);
@@ -170,8 +176,8 @@ public sealed class UIFrame
     }
 
     /// <summary>
-    /// Whether an object was placed by the last walk (this frame or the one before) with all its graphics
-    /// under an opaque one: its ambient loops need not pose what nobody sees.
+    /// Whether the window's last look at the frame (this frame or the one before, <see cref="NeedsDraw"/>)
+    /// placed an object with all its graphics under an opaque one: its ambient loops need not pose what nobody sees.
     /// </summary>
     public bool Covers(GameObject obj)
     {

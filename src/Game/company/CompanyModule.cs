@@ -13,10 +13,11 @@ public sealed class CompanyModule : GameModule
         registry.Manager(12, () => PowerSysManager.getInstance());
 
         registry.Records(CompanyJsonContext.Default);
-        registry.Tables(CommissionTables.Works);
+        registry.Tables(CompanyTables.Policies, CompanyTables.Works);
 
         registry.Panel<PanelCeoRoom>(EnumUIType.PanelCeoRoom);
         registry.Panel<PanelPolicy>(EnumUIType.PanelPolicy);
+        registry.Panel<PanelProtect>(EnumUIType.PanelProtect);
         registry.PanelToCome(EnumUIType.PanelPower, zorder: 200);
     }
 }

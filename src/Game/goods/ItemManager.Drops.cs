@@ -169,7 +169,7 @@ public sealed partial class ItemManager
     {
         if (prizeType == null)
         {
-            var row = CommissionTables.Works.Get(workData.id);
+            var row = CompanyTables.Works.Get(workData.id);
             if (row == null)
             {
                 ShowLog.Warning($"{ConfigList.WORK_CONFIG} has no row {workData.id}: the commission pays nothing");

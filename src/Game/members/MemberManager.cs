@@ -300,12 +300,7 @@ public sealed partial class MemberManager : SingletonMono<MemberManager>
     {
         if (m.skillList.Count == 0)
             return null;
-        foreach (var s in Skills.GetSkillList())
-        {
-            if (s.skillType == SkillType.MAIN && !s.isNpcSkill && s.memberId == m.id)
-                return s;
-        }
-        return null;
+        return Skills.GetMainSkillOf(m.id);
     }
 
     public List<Skill> GetMemberNormalSkill(Member m) =>

@@ -18,6 +18,10 @@ public sealed class SkillManager : SingletonMono<SkillManager>
     const int NpcChunkSize = 50;
 
     List<Skill> mySkillList = new();
+    // The player's skills by index id, and each member's main skill (the first in the list, as a walk
+    // would find them): looked up for every member every second, so kept beside the list.
+    readonly Dictionary<int, Skill> skillByIndexId = new();
+    readonly Dictionary<int, Skill> mainSkillByMember = new();
     List<Skill> npcSkillList = new();
     List<Skill> baseSkillList = new();
     public int npcSkillKeyNum = 10000;
@@ -88,6 +92,7 @@ public sealed class SkillManager : SingletonMono<SkillManager>
         }
         if (old.State != RecordState.Absent)
             DataManager.DeleteKey(SaveKeyDefine.SKILL_KEY);
+        IndexSkills();
         baseSkillList = BaseSkills.Load().Value ?? new List<Skill>();
         InitPowerSkill();
         foreach (var skill in baseSkillList)
@@ -189,20 +194,30 @@ public sealed class SkillManager : SingletonMono<SkillManager>
         savedNpcChunks = chunks;
     }
 
-    public List<Skill> GetSkillList() => mySkillList;
+    public IReadOnlyList<Skill> GetSkillList() => mySkillList;
 
     public List<Skill> GetNpcSkillList() => npcSkillList;
 
     public List<Skill> GetBaseSkillList() => baseSkillList;
 
-    public Skill? GetSkillByIndexId(int indexId)
+    public Skill? GetSkillByIndexId(int indexId) => skillByIndexId.GetValueOrDefault(indexId);
+
+    /// <summary>A member's main skill among the player's skills, or null.</summary>
+    public Skill? GetMainSkillOf(int memberId) => mainSkillByMember.GetValueOrDefault(memberId);
+
+    void IndexSkills()
     {
-        foreach (var s in mySkillList)
-        {
-            if (s.skillIndexId == indexId)
-                return s;
-        }
-        return null;
+        skillByIndexId.Clear();
+        mainSkillByMember.Clear();
+        foreach (var skill in mySkillList)
+            Index(skill);
+    }
+
+    void Index(Skill skill)
+    {
+        skillByIndexId.TryAdd(skill.skillIndexId, skill);
+        if (skill.skillType == SkillType.MAIN && !skill.isNpcSkill)
+            mainSkillByMember.TryAdd(skill.memberId, skill);
     }
 
     public Dictionary<string, Skill> GetBaseSkillDict()
@@ -249,6 +264,7 @@ public sealed class SkillManager : SingletonMono<SkillManager>
         var skill = CreateSkill(skillId, maxLv, false);
         skill.memberId = memberId;
         mySkillList.Add(skill);
+        Index(skill);
         if (member == null)
         {
             ShowLog.Warning($"skill {skillId} learned for member {memberId}, who is not on the roster");
@@ -295,7 +311,10 @@ public sealed class SkillManager : SingletonMono<SkillManager>
         expUpEvents.Remove(skillIndexId);
         var index = mySkillList.FindIndex(s => s.skillIndexId == skillIndexId);
         if (index >= 0)
+        {
             mySkillList.RemoveAt(index);
+            IndexSkills();
+        }
         SaveSkillList();
     }
 

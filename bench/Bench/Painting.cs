@@ -1,0 +1,71 @@
+using Engine.Host;
+using Engine.UI;
+
+namespace Bench;
+
+/// <summary>
+/// The window's own look at each frame, headless: what changed, then painting it. And what the window
+/// would paint of a screen left alone: the draws a second and the share of the window they cover.
+/// </summary>
+static class Painting
+{
+    sealed class Nothing : ICanvasPainter
+    {
+        public void Paint(in PlacedGraphic placed)
+        {
+        }
+    }
+
+    static readonly Nothing NoPainter = new();
+
+    /// <summary>What the window does at the end of a frame, with a painter that draws nothing.</summary>
+    public static void Draw(HeadlessHost host)
+    {
+        var frame = UIContext.Of(host).Frame;
+        if (frame.NeedsDraw(host))
+            frame.Paint(NoPainter);
+    }
+
+    sealed class Area : ICanvasPainter
+    {
+        public double Pixels;
+        public int Regions;
+        public readonly Dictionary<string, int> Painted = new();
+
+        public void BeginRegion(Rect screenArea)
+        {
+            Pixels += screenArea.Width * screenArea.Height;
+            Regions++;
+        }
+
+        public void Paint(in PlacedGraphic placed)
+        {
+            var name = placed.Graphic.Name;
+            Painted[name] = Painted.GetValueOrDefault(name) + 1;
+        }
+    }
+
+    public static void Report(string screen, HeadlessHost host, int seconds)
+    {
+        var frame = UIContext.Of(host).Frame;
+        var context = UIContext.Of(host);
+        frame.NeedsDraw(host);
+        frame.Paint(new Area());
+        var area = new Area();
+        var draws = 0;
+        var frames = seconds * HeadlessHost.DefaultFrameRate;
+        for (var i = 0; i < frames; i++)
+        {
+            host.Step();
+            if (!frame.NeedsDraw(host))
+                continue;
+            draws++;
+            frame.Paint(area);
+        }
+        var window = (double)context.ScreenWidth * context.ScreenHeight;
+        Console.WriteLine(FormattableString.Invariant(
+            $"{screen}: {draws / (double)seconds:F1} draws a second painting {area.Pixels / window / seconds * 100:F1} % of the window a second in {area.Regions / (double)seconds:F1} parts, {frame.ShownCount} graphics shown"));
+        foreach (var (name, count) in area.Painted.OrderByDescending(p => p.Value).Take(12))
+            Console.WriteLine($"  {name} {count}");
+    }
+}
