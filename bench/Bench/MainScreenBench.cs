@@ -30,7 +30,7 @@ static class MainScreenBench
         host.Step(3);
         Staffing.StaffEveryRoom(prefs);
         UIManager.getInstance().GetUI<Game.World.PanelMain>(EnumUIType.PanelMain)!.AddEffect();
-        GlobalManager.getInstance().SetPause(GlobalManager.PauseFlag, true);
+        WorldClock.Current.SetPause(GlobalManager.PauseFlag, true);
 
         void Frame()
         {
@@ -51,7 +51,7 @@ static class MainScreenBench
             ? "main screen: within the goal of 1 ms and no allocation per frame"
             : "main screen: OVER the goal of 1 ms and no allocation per frame");
 
-        GlobalManager.getInstance().SetPause(GlobalManager.PauseFlag, false);
+        WorldClock.Current.SetPause(GlobalManager.PauseFlag, false);
         Painting.Report("main screen", host, seconds: 10);
     }
 }

@@ -54,6 +54,8 @@ static class OpenBench
             ("give", EnumUIType.PanelGive, () => ui.OpenUI(EnumUIType.PanelGive)),
             ("settings", EnumUIType.PanelSet, () => ui.OpenUI(EnumUIType.PanelSet)),
             ("record", EnumUIType.PanelRecord, () => ui.OpenUI(EnumUIType.PanelRecord, RecordType.All)),
+            ("CEO room", EnumUIType.PanelCeoRoom, () => ui.OpenUI(EnumUIType.PanelCeoRoom)),
+            ("policy list", EnumUIType.PanelPolicy, () => ui.OpenUI(EnumUIType.PanelPolicy)),
         ];
 
         var watch = new Stopwatch();

@@ -5,6 +5,7 @@ using System.Text.Json.Nodes;
 using Engine.Assets;
 using Engine.Host;
 using Engine.Prefs;
+using Game.Company;
 using Game.Core;
 using Game.Core.UI;
 using Game.Members;
@@ -40,7 +41,7 @@ public static class Program
         var (best, allocated) = FastForward(years);
 
         Console.WriteLine(FormattableString.Invariant(
-            $"fast-forward: one game year ({GameYear} world s, {GameYear * HeadlessHost.DefaultFrameRate} frames) in {best:F2} ms steady, {first.bestMs:F2} ms in the warm-up (best of {years} each)"));
+            $"fast-forward: one game year ({GameYear} world s, a frame after each) in {best:F2} ms steady, {first.bestMs:F2} ms in the warm-up (best of {years} each)"));
         Console.WriteLine(FormattableString.Invariant($"fast-forward: {GameYear / (best / 1000):F0} world seconds per wall second"));
         Console.WriteLine(FormattableString.Invariant(
             $"fast-forward: {allocated / GameYear:F0} bytes allocated per world second steady, {first.allocated / GameYear:F0} in the warm-up (the last year of each)"));
@@ -111,6 +112,7 @@ public static class Program
         BaseDataManager.getInstance();
         AllManager.initOtherManager();
         FillRosters(ownMembers);
+        StaffCeoRoom();
 
         RunYear(host);
         var best = double.MaxValue;
@@ -127,16 +129,48 @@ public static class Program
         return (best, allocated);
     }
 
-    // The player reads each notice (a death, a desertion, a trip's return) the second it shows,
-    // since a confirm dialog holds world time.
+    // The world clock runs each second at once, and one frame after it lets notices and tips move
+    // on as between two seconds of play. The player reads each notice (a death, a desertion, a
+    // trip's return) the moment it shows, since a confirm dialog holds world time.
     static void RunYear(HeadlessHost host)
     {
         var ui = UIManager.getInstance();
-        for (var second = 0; second < GameYear; second++)
+        var clock = WorldClock.Current;
+        var end = clock.WorldTime + GameYear;
+        while (clock.WorldTime < end)
         {
-            host.RunSeconds(1);
+            clock.CatchUp(1);
+            host.Step();
             if (ui.hasOpen(EnumUIType.PanelConfirm))
                 ui.CloseUI(EnumUIType.PanelConfirm);
+            KeepResearching();
+        }
+    }
+
+    // Every policy but the one the full alert excludes, each after its prerequisites.
+    static readonly int[] ResearchOrder = [2, 1, 3, 4, 5, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17, 18, 19, 20, 21, 22, 23, 24];
+
+    // The CEO room's two assistant posts are held all through the run.
+    static void StaffCeoRoom()
+    {
+        var members = MemberManager.getInstance().getMemberList();
+        for (var post = 0; post < PolicyManager.positionCount; post++)
+            PolicyManager.getInstance().SetPositionByMember(post, members[post]);
+    }
+
+    // The player starts the next policy as soon as one is done, so a research is running all year.
+    static void KeepResearching()
+    {
+        var policy = PolicyManager.getInstance();
+        if (policy.GetIsStudying())
+            return;
+        foreach (var id in ResearchOrder)
+        {
+            if (policy.IsActivate(id, null))
+                continue;
+            TreasManager.setResByType(TreasManager.COIN, Math.Max(TreasManager.getResByType(TreasManager.COIN), 10_000_000));
+            policy.CheckActivateBuilding(null, id);
+            return;
         }
     }
 
@@ -167,7 +201,7 @@ public static class Program
                     "time" => 100,
                     "comFunc" => 10,
                     "comBuild" => 30_000,
-                    "title" => "突发任务" + (i + 1),
+                    "title" => "急事" + (i + 1),
                     _ => (object)"",
                 }).ToArray();
                 cells[columns.IndexOf("type")] = 2;

@@ -12,9 +12,9 @@ namespace Bench;
 /// <summary>
 /// The roster screen with 100 members, scrolled by the wheel every frame, headless: time per frame
 /// (update, layout, placement, hit test) and bytes per frame, apart from the frames in which timed
-/// work resumes (the once-a-second refresh of the rows and the header, the managers' ticks), which
-/// are reported on their own. Those routines keep the phase they were started at, not whole
-/// seconds of the clock, so the frames are told apart by the routines that resumed in them.
+/// work runs (the world clock's steps: the once-a-second refresh of the rows and the header, the
+/// managers' seconds; and routines resuming), which are reported on their own. Each step keeps the
+/// phase it was registered at, so the frames are told apart by the work that ran in them.
 /// </summary>
 static class RosterBench
 {
@@ -44,19 +44,20 @@ static class RosterBench
             Painting.Draw(host);
         }
 
+        var clock = WorldClock.Current;
         var watch = new Stopwatch();
         double steadyMs = 0, refreshMs = 0;
         long steadyBytes = 0, refreshBytes = 0;
         int steadyFrames = 0, refreshFrames = 0;
         for (var i = 0; i < frames; i++)
         {
-            var resumes = host.Routines.WaitsEnded;
+            var resumes = host.Routines.WaitsEnded + clock.StepsRun;
             var before = GC.GetAllocatedBytesForCurrentThread();
             watch.Restart();
             Frame(i);
             watch.Stop();
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (host.Routines.WaitsEnded != resumes)
+            if (host.Routines.WaitsEnded + clock.StepsRun != resumes)
             {
                 refreshFrames++;
                 refreshMs += watch.Elapsed.TotalMilliseconds;

@@ -3,6 +3,7 @@ global using Game.Core.Audio;
 global using Game.Core.BaseData;
 global using Game.Core.Boot;
 global using Game.Core.Chronicle;
+global using Game.Core.Clock;
 global using Game.Core.Common;
 global using Game.Core.Config;
 global using Game.Core.Events;

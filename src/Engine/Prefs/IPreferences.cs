@@ -8,6 +8,9 @@ public interface IPreferences : IDisposable
 {
     bool HasKey(string key);
 
+    /// <summary>Every key that holds a value.</summary>
+    IReadOnlyCollection<string> Keys { get; }
+
     /// <summary>The value under a key as it is stored, whatever its kind; null when there is none.</summary>
     PrefValue? GetValue(string key);
 

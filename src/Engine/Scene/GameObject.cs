@@ -183,8 +183,11 @@ public class GameObject
             child.GetComponentsInChildren(into);
     }
 
-    /// <summary>Depth-first search of the subtree (this object excluded) for a name.</summary>
-    public GameObject? FindChild(string name)
+    /// <summary>
+    /// Depth-first search of the subtree (this object excluded) for a name, for the engine's own lookups
+    /// (layout references, figure parts) and the tests; game code finds its parts through UIBase.GetPart.
+    /// </summary>
+    internal GameObject? FindChild(string name)
     {
         foreach (var child in children)
         {

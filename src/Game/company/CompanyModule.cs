@@ -13,9 +13,11 @@ public sealed class CompanyModule : GameModule
         registry.Manager(12, () => PowerSysManager.getInstance());
 
         registry.Records(CompanyJsonContext.Default);
+        registry.Tables(CompanyTables.Policies);
 
         registry.Panel<PanelCeoRoom>(EnumUIType.PanelCeoRoom);
         registry.Panel<PanelPolicy>(EnumUIType.PanelPolicy);
+        registry.Panel<PanelProtect>(EnumUIType.PanelProtect);
         registry.PanelToCome(EnumUIType.PanelPower, zorder: 200);
     }
 }

@@ -1,9 +1,7 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine.Figure;
 using Engine.Scene;
-using Engine.Time;
 using Engine.UI;
 using Game.Core;
 using Game.Core.Config;
@@ -45,6 +43,7 @@ public sealed class PanelCeoRoom : UIBase
     GameObject imgTips = null!;
     Vector3 initScale;
     GameObject[] positionHeadList = [];
+    ClockSlot? studyRefresh;
     GameObject[] fireButtons = [];
     GameObject[] figures = [];
     public bool isStartStudy;
@@ -100,8 +99,9 @@ public sealed class PanelCeoRoom : UIBase
         UpdateRecord();
         UpdatePositionHead();
         UpdateVit();
-        StartCoroutine(VitEverySecond());
-        StartCoroutine(TimeGoing());
+        var clock = WorldClock.Current;
+        clock.Register(this, "ceo room vitality", UpdateVit, ClockPhase.Screens, runsWhilePaused: true);
+        studyRefresh = clock.Register(this, "ceo room research", StudyEachUnit, ClockPhase.Screens, runsWhilePaused: true, period: PolicyManager.studyPerTime);
         btnAd = GetPart("BtnAd");
         cdText = GetPart<Text>("BtnAd/LblAdTime");
         imgTips = GetPart("BtnAd/ImgTips");
@@ -245,10 +245,10 @@ public sealed class PanelCeoRoom : UIBase
             return;
         }
         var data = Policy.GetStudyingData();
-        var row = ConfigManager.getConfig(ConfigList.CEO_ROOM)?.findByKey(data[0]);
+        var row = CompanyTables.Policies.Get(data[0]);
         timeText.text = "剩余时间：" + TimeUtils.convertSecondString(data[1], 1);
-        developmentText.text = string.Format(CultureInfo.InvariantCulture, "研究 {0} 中", row?.GetString("name") ?? "");
-        var need = row?.GetInt("needTime") ?? 0;
+        developmentText.text = string.Format(CultureInfo.InvariantCulture, "研究 {0} 中", row?.name ?? "");
+        var need = row?.needTime ?? 0;
         policySlider.Value = need > 0 ? 1f - (float)data[1] / need : 0f;
     }
 
@@ -350,24 +350,12 @@ public sealed class PanelCeoRoom : UIBase
         SetAdView(true);
     }
 
-    IEnumerator VitEverySecond()
+    // The research bar moves once a research unit, at the unit's current length.
+    void StudyEachUnit()
     {
-        var second = new WaitForSeconds(1);
-        while (true)
-        {
-            yield return second;
-            UpdateVit();
-        }
-    }
-
-    IEnumerator TimeGoing()
-    {
-        while (true)
-        {
-            yield return new WaitForSeconds(PolicyManager.studyPerTime);
-            if (Policy.GetIsStudying())
-                UpdateStudy();
-        }
+        studyRefresh!.Period = PolicyManager.studyPerTime;
+        if (Policy.GetIsStudying())
+            UpdateStudy();
     }
 
     public override void HandleEvent(EventData data)

@@ -23,7 +23,7 @@ public sealed class PanelPolicy : UIBase
 
     readonly Dictionary<int, GameObject> buttons = new();
     GameObject? currSelectBtn;
-    ConfigData? selectConf;
+    PolicyRow? selectConf;
     Text nameText = null!;
     Text infoText = null!;
     Text costText = null!;
@@ -34,7 +34,7 @@ public sealed class PanelPolicy : UIBase
 
     static PolicyManager Policy => PolicyManager.getInstance();
 
-    static ConfigField? Table => ConfigManager.getConfig(ConfigList.CEO_ROOM);
+    static Table<PolicyRow> Table => CompanyTables.Policies;
 
     public override EnumUIType GetUIType() => EnumUIType.PanelPolicy;
 
@@ -100,16 +100,16 @@ public sealed class PanelPolicy : UIBase
     {
         if (!buttons.TryGetValue(id, out var button))
             return;
-        var row = Table?.findByKey(id);
+        var row = Table.Get(id);
         if (row == null)
             ShowLog.Warning($"PanelPolicy: {ConfigList.CEO_ROOM} has no policy {id}; its button is hidden");
         var offered = row != null && Policy.IsOffered(row);
         button.SetActive(offered);
         if (!offered)
             return;
-        GetPart<Text>(button, "Text").text = row!.GetString("name");
+        GetPart<Text>(button, "Text").text = row!.name;
         GetPart(button, "imageDagou").SetActive(Policy.IsActivate(id, row));
-        button.GetComponent<Image>()!.Sprite = Pictures + row.GetString("icon");
+        button.GetComponent<Image>()!.Sprite = Pictures + row.icon;
     }
 
     public void OnClick(GameObject button)
@@ -127,13 +127,13 @@ public sealed class PanelPolicy : UIBase
 
     public void UpdateBttomInfo(int id)
     {
-        var row = Table?.findByKey(id);
+        var row = Table.Get(id);
         if (row == null)
             return;
         selectConf = row;
-        nameText.text = row.GetString("name");
-        infoText.text = row.GetString("info");
-        costText.text = "消耗：" + row.GetString("cost");
+        nameText.text = row.name;
+        infoText.text = row.info;
+        costText.text = "消耗：" + row.cost.ToString(CultureInfo.InvariantCulture);
         ShowLog.LogColor("--------id = " + id.ToString(CultureInfo.InvariantCulture), ShowLog.ColorPurple);
         var done = Policy.IsActivate(id, row);
         sureBtn.SetActive(!done);
@@ -168,7 +168,7 @@ public sealed class PanelPolicy : UIBase
         completeGuide();
     }
 
-    public void ActivateBuilding(ConfigData? row)
+    public void ActivateBuilding(PolicyRow? row)
     {
         row ??= selectConf;
         if (row == null)

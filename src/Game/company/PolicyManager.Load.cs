@@ -43,16 +43,16 @@ public sealed partial class PolicyManager
     {
         if (id <= 0)
             return (-1, -1);
-        var row = Table?.findByKey(id);
+        var row = Table.Get(id);
         if (row == null || IsActivate(id, row))
         {
             PlayerNotices.Tell("存档中正在研究的政策已不存在或已完成，研究已停止。", $"{SaveKeyDefine.BUILDING_STUDY_TIME}: {id}_{left}");
             return (-1, -1);
         }
-        var need = row.GetInt("needTime");
+        var need = row.needTime;
         if (left < 0 || left > need)
         {
-            PlayerNotices.Tell($"存档中{row.GetString("name")}的剩余研究时间有误，已改为{Math.Clamp(left, 0, need)}。", $"{SaveKeyDefine.BUILDING_STUDY_TIME}: {id}_{left}");
+            PlayerNotices.Tell($"存档中{row.name}的剩余研究时间有误，已改为{Math.Clamp(left, 0, need)}。", $"{SaveKeyDefine.BUILDING_STUDY_TIME}: {id}_{left}");
             left = Math.Clamp(left, 0, need);
         }
         return (id, left);

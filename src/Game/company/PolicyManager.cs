@@ -1,12 +1,11 @@
-using System.Collections;
 using System.Globalization;
-using Engine.Time;
 using Game.Core;
 using Game.Core.Config;
 using Game.Core.UI;
 using Game.Goods;
 using Game.Members;
 using Game.Platform;
+using Game.Skills;
 using Game.World;
 
 namespace Game.Company;
@@ -25,13 +24,14 @@ public sealed partial class PolicyManager : SingletonMono<PolicyManager>, EventO
     const int AutoWorkType = 13;
 
     float secondsPerUnit = 1f;
+    ClockSlot? research;
     bool autoWorkOn;
 
     /// <summary>Real seconds per research unit: 1 less 5 % for each assistant post held.</summary>
     public static float studyPerTime
     {
         get => getInstance().secondsPerUnit;
-        set => getInstance().secondsPerUnit = value;
+        set => getInstance().SetSecondsPerUnit(value);
     }
 
     /// <summary>Automatic work is researched.</summary>
@@ -42,7 +42,7 @@ public sealed partial class PolicyManager : SingletonMono<PolicyManager>, EventO
     }
 
     readonly Dictionary<int, int> openIdDict = new();
-    readonly Dictionary<string, (int level, ConfigData row)> openTypeDict = new();
+    readonly Dictionary<int, (int level, PolicyRow row)> openTypeDict = new();
     Dictionary<int, int> positionDict = new();
 
     public int studyingId = -1;
@@ -55,7 +55,7 @@ public sealed partial class PolicyManager : SingletonMono<PolicyManager>, EventO
     public int reduceTime;
     public int adCdTime;
 
-    static ConfigField? Table => ConfigManager.getConfig(ConfigList.CEO_ROOM);
+    static Table<PolicyRow> Table => CompanyTables.Policies;
 
     static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
 
@@ -63,8 +63,9 @@ public sealed partial class PolicyManager : SingletonMono<PolicyManager>, EventO
     {
         LoadList();
         DataManager.OnArchiveChosen(LoadList);
-        StartCoroutine(TimeGoing());
-        StartCoroutine(Going());
+        var clock = WorldClock.Current;
+        research = clock.Register(this, "policy research", StudyStep, period: secondsPerUnit);
+        clock.Register(this, "guided member", GuideStep);
         EventManager.Register(this, EventID.EVENT_REMOVE_MEMBER);
     }
 
@@ -72,9 +73,9 @@ public sealed partial class PolicyManager : SingletonMono<PolicyManager>, EventO
 
     // ---- queries ----
 
-    public int GetStudyLevelAndConfByEffectType(int effectType, out ConfigData? maxConf)
+    public int GetStudyLevelAndConfByEffectType(int effectType, out PolicyRow? maxConf)
     {
-        if (openTypeDict.TryGetValue(Text(effectType), out var entry))
+        if (openTypeDict.TryGetValue(effectType, out var entry))
         {
             maxConf = entry.row;
             return entry.level;
@@ -88,29 +89,21 @@ public sealed partial class PolicyManager : SingletonMono<PolicyManager>, EventO
     /// <summary>The name of the first-level research of this effect, the one that opens what it governs; null when no row has it.</summary>
     public static string? GetOpeningPolicyName(int effectType)
     {
-        var table = ConfigManager.getConfig(ConfigList.CEO_ROOM);
-        if (table == null)
-            return null;
-        var wanted = effectType.ToString(CultureInfo.InvariantCulture);
-        ConfigData? opening = null;
-        foreach (var row in table.datas.Values)
-            if (row.GetString("effectType") == wanted && (opening == null || row.GetInt("level") < opening.GetInt("level")))
-                opening = row;
-        var name = opening?.GetString("name");
-        return StringUtils.isNull(name) ? null : name;
+        var opening = Table.Rows.Where(row => row.effectType == effectType).MinBy(row => row.level);
+        return StringUtils.isNull(opening?.name) ? null : opening!.name;
     }
 
-    public bool IsActivate(int id, ConfigData? conf)
+    public bool IsActivate(int id, PolicyRow? conf)
     {
         if (id >= 0)
             return openIdDict.ContainsKey(id);
-        conf ??= Table?.findByKey(id);
+        conf ??= Table.Get(id);
         if (conf == null)
         {
             ShowLog.LogColor("----找不到建筑配置--id = " + Text(id), ShowLog.ColorBlue);
             return false;
         }
-        return openIdDict.ContainsKey(conf.GetInt("buildingId"));
+        return openIdDict.ContainsKey(conf.buildingId);
     }
 
     /// <summary>The researched ids in the order they were researched.</summary>
@@ -120,7 +113,7 @@ public sealed partial class PolicyManager : SingletonMono<PolicyManager>, EventO
     {
         var sum = 0;
         foreach (var id in openIdDict.Keys)
-            sum += Table?.findByKey(id)?.GetInt("friendParam") ?? 0;
+            sum += Table.Get(id)?.friendParam ?? 0;
         return sum;
     }
 
@@ -138,16 +131,16 @@ public sealed partial class PolicyManager : SingletonMono<PolicyManager>, EventO
     // ---- research ----
 
     /// <summary>Starts researching a policy when every check passes; a refusal is a tip and changes nothing.</summary>
-    public bool CheckActivateBuilding(ConfigData? conf, int id)
+    public bool CheckActivateBuilding(PolicyRow? conf, int id)
     {
-        conf ??= Table?.findByKey(id);
+        conf ??= Table.Get(id);
         if (conf == null)
         {
             ShowLog.LogColor("----激活建筑失败--id = " + Text(id), ShowLog.ColorBlue);
             return false;
         }
         if (id < 0)
-            id = conf.GetInt("buildingId");
+            id = conf.buildingId;
         if (IsActivate(id, conf))
         {
             TipsManager.AddTips("已经研究过了");
@@ -160,7 +153,7 @@ public sealed partial class PolicyManager : SingletonMono<PolicyManager>, EventO
             TipsManager.AddTips(LanguageBase.GetString("LANG_1013"));
             return false;
         }
-        var cost = conf.GetLong("cost");
+        var cost = conf.cost;
         if (TreasManager.getResByType(TreasManager.COIN) < cost)
         {
             TipsManager.AddTips(LanguageBase.GetString("LANG_1012"));
@@ -169,39 +162,38 @@ public sealed partial class PolicyManager : SingletonMono<PolicyManager>, EventO
         var front = Prerequisites(conf);
         if (front.Length > 0 && !front.Any(f => IsActivate(f, null)))
         {
-            var names = string.Join("或者", front.Select(f => Table!.findByKey(f)!.GetString("name")));
+            var names = string.Join("或者", front.Select(f => Table.Get(f)!.name));
             TipsManager.AddTips(LanguageBase.GetString("LANG_1011") + names);
             return false;
         }
-        var exclusion = conf.GetString("exclusionType").Trim();
-        if (exclusion.Length > 0)
+        if (conf.exclusionType is { } exclusion)
         {
             foreach (var done in openIdDict.Keys)
             {
-                var doneRow = Table?.findByKey(done);
-                if (doneRow != null && doneRow.GetString("effectType").Trim() == exclusion)
+                var doneRow = Table.Get(done);
+                if (doneRow != null && doneRow.effectType == exclusion)
                 {
-                    TipsManager.AddTips("你已经学习了<color=#ff00ff>" + doneRow.GetString("name") + " </color>不能学习<color=#ff00ff>" + conf.GetString("name") + "</color>");
+                    TipsManager.AddTips("你已经学习了<color=#ff00ff>" + doneRow.name + " </color>不能学习<color=#ff00ff>" + conf.name + "</color>");
                     return false;
                 }
             }
         }
         studyingId = id;
-        studyingLeftTime = conf.GetInt("needTime");
-        SetStudyBuilding(id, conf.GetString("needTime"));
+        studyingLeftTime = conf.needTime;
+        SetStudyBuilding(id, Text(conf.needTime));
         TipsManager.AddTips(LanguageBase.GetString("LANG_1010"));
         TreasManager.changeResByType(TreasManager.COIN, -cost, false);
-        adTimes = conf.GetInt("adTimes");
-        reduceTime = conf.GetInt("reduceTime");
+        adTimes = conf.adTimes;
+        reduceTime = conf.reduceTime;
         adCdTime = 0;
         SaveAdData();
         return true;
     }
 
     /// <summary>The ids a row names as prerequisites, in their order; empty when it names none.</summary>
-    static int[] Prerequisites(ConfigData conf)
+    static int[] Prerequisites(PolicyRow conf)
     {
-        var text = conf.GetString("frontUnlock").Trim();
+        var text = conf.frontUnlock.Trim();
         if (text.Length == 0)
             return [];
         return text.Split(',').Select(part => int.TryParse(part.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) ? n : 0).ToArray();
@@ -213,26 +205,26 @@ public sealed partial class PolicyManager : SingletonMono<PolicyManager>, EventO
     /// A policy whose prerequisites name a row the table lacks can never be reasoned about, so it
     /// is not offered; the first time it is asked about, a warning names the row.
     /// </summary>
-    public bool IsOffered(ConfigData conf)
+    public bool IsOffered(PolicyRow conf)
     {
-        var unknown = Prerequisites(conf).FirstOrDefault(f => Table?.findByKey(f) == null, -1);
+        var unknown = Prerequisites(conf).FirstOrDefault(f => Table.Get(f) == null, -1);
         if (unknown == -1)
             return true;
         if (warnedRows.Add(conf.key))
-            ShowLog.Warning($"{ConfigList.CEO_ROOM} row {conf.key}: prerequisite '{conf.GetString("frontUnlock")}' names no policy; the policy is not offered");
+            ShowLog.Warning($"{ConfigList.CEO_ROOM} row {conf.key}: prerequisite '{conf.frontUnlock}' names no policy; the policy is not offered");
         return false;
     }
 
     /// <summary>Marks a finished research as researched, tells the player and keeps the record.</summary>
-    public bool ActivateBuilding(int id, ConfigData? conf)
+    public bool ActivateBuilding(int id, PolicyRow? conf)
     {
-        conf ??= Table?.findByKey(id);
+        conf ??= Table.Get(id);
         if (conf == null)
             return false;
         AddToOpenDict(id);
         ShowLog.LogColor("--------激活成功-------id = " + Text(id), ShowLog.ColorPurple);
         SaveList();
-        var name = conf.GetString("name");
+        var name = conf.name;
         Dialogs.Notice(string.Format(CultureInfo.InvariantCulture,
             "恭喜你，完成了<color=#ff00ff>{0}</color>的决策研究，现在可以前往<color=#ff00ff>门主室</color>进行新的研究了", name));
         RecordManager.getInstance().InsertRecord("完成 " + name + "研究", RecordType.Policy);
@@ -242,13 +234,9 @@ public sealed partial class PolicyManager : SingletonMono<PolicyManager>, EventO
     public void AddToOpenDict(int id)
     {
         openIdDict[id] = id;
-        var row = Table?.findByKey(id);
-        if (row != null)
-            openTypeDict[row.GetString("effectType")] = (LevelOf(row), row);
+        if (Table.Get(id) is { } row)
+            openTypeDict[row.effectType] = (row.level, row);
     }
-
-    static int LevelOf(ConfigData row) =>
-        int.TryParse(row.GetString("level").Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var level) ? level : 0;
 
     public void SaveList() => Researched.Save(openIdDict.Keys.ToList());
 
@@ -278,22 +266,10 @@ public sealed partial class PolicyManager : SingletonMono<PolicyManager>, EventO
     /// <summary>Stops the running research and gives back its whole cost, whatever time it has run.</summary>
     public void StopStudy()
     {
-        var row = Table?.findByKey(studyingId);
-        if (row != null)
-            TreasManager.changeResByType(TreasManager.COIN, row.GetLong("cost"), false);
+        if (Table.Get(studyingId) is { } row)
+            TreasManager.changeResByType(TreasManager.COIN, row.cost, false);
         ResetStudyBuilding();
         ResetAd();
-    }
-
-    IEnumerator TimeGoing()
-    {
-        yield return new WaitForSeconds(BaseDataManager.GetManagerDelay());
-        while (true)
-        {
-            yield return new WaitForSeconds(secondsPerUnit);
-            if (!GlobalManager.getInstance().WorldTimeIsPause)
-                StudyStep();
-        }
     }
 
     /// <summary>One research unit of world time.</summary>
@@ -358,7 +334,14 @@ public sealed partial class PolicyManager : SingletonMono<PolicyManager>, EventO
         var speedUp = 0;
         foreach (var post in positionDict.Keys)
             speedUp += positionSpeedUp[post];
-        secondsPerUnit = (100 - speedUp) / 100f;
+        SetSecondsPerUnit((100 - speedUp) / 100f);
+    }
+
+    void SetSecondsPerUnit(float seconds)
+    {
+        secondsPerUnit = seconds;
+        if (research != null)
+            research.Period = seconds;
     }
 
     public void HandleEvent(EventData data)
@@ -386,18 +369,6 @@ public sealed partial class PolicyManager : SingletonMono<PolicyManager>, EventO
     }
 
     public void SaveGuideMember(int id, string time) => DataManager.SetString(SaveKeyDefine.GUIDE_MEMBER, Text(id) + "_" + time);
-
-    IEnumerator Going()
-    {
-        yield return new WaitForSeconds(BaseDataManager.GetManagerDelay());
-        var second = new WaitForSeconds(1);
-        while (true)
-        {
-            yield return second;
-            if (!GlobalManager.getInstance().WorldTimeIsPause)
-                GuideStep();
-        }
-    }
 
     /// <summary>One second of guidance.</summary>
     public void GuideStep()
@@ -427,10 +398,10 @@ public sealed partial class PolicyManager : SingletonMono<PolicyManager>, EventO
             ShowLog.LogColor("----PolicyManager----弟子没功法----", ShowLog.ColorPurple);
             return false;
         }
-        var row = ConfigManager.getConfig(ConfigList.SKILL_DATA)?.findByKey(skill.skillId + "," + Text(skill.nowLv + 1));
+        var row = SkillTables.Levels.Get(Text(skill.skillId) + "," + Text(skill.nowLv + 1));
         if (row != null)
         {
-            var gain = GuideGain(row.GetLong("needExp"), member.talent);
+            var gain = GuideGain(row.needExp, member.talent);
             members.AddExp(id, gain, true);
             var text = string.Format(CultureInfo.InvariantCulture,
                 "弟子<color=#32cfdc>{0}</color>在您的指导下，获得了<color=#d68d27>{1}</color>经验(<color=#d68d27>15%</color>)的提升！", member.mName, gain);

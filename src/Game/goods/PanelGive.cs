@@ -1,8 +1,6 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine.Scene;
-using Engine.Time;
 using Engine.UI;
 using Game.Core;
 using Game.Core.Config;
@@ -108,7 +106,7 @@ public sealed class PanelGive : UIBase
         GetPart<Button>("BtnClose").OnClick.AddListener(Close);
         GetPart<Button>("BtnUseAll").OnClick.AddListener(UseAll);
         EventManager.Register(this, EventID.EVENT_ITEM_CHANGE, EventID.EVENT_REMOVE_MEMBER);
-        StartCoroutine(RowRoutine());
+        WorldClock.Current.Register(this, "give rows", RowsEachSecond, ClockPhase.Screens, runsWhilePaused: true);
     }
 
     // ---- columns and captions ----
@@ -493,14 +491,10 @@ public sealed class PanelGive : UIBase
                 SetMemberItemFunc(row, m, i);
     }
 
-    IEnumerator RowRoutine()
+    void RowsEachSecond()
     {
-        while (true)
-        {
-            yield return new WaitForSeconds(1);
-            foreach (var m in Members.getMemberList())
-                RefreshRow(m.id);
-        }
+        foreach (var m in Members.getMemberList())
+            RefreshRow(m.id);
     }
 
     protected override bool CheckCanAddBtnEff(GameObject button)

@@ -1,7 +1,5 @@
-using System.Collections;
 using System.Globalization;
 using Engine.Scene;
-using Engine.Time;
 using Engine.UI;
 using Game.Battle;
 using Game.Core;
@@ -45,16 +43,7 @@ public sealed class PanelTask : UIBase
         GetPart<Text>("txtDjsTime").Color = ColorCommon.Color_12;
         GetPart<Text>("txtJlV").Color = ColorCommon.Color_12;
         updateData1();
-        StartCoroutine(CountDown());
-    }
-
-    IEnumerator CountDown()
-    {
-        while (true)
-        {
-            yield return new WaitForSeconds(1);
-            setLeftTime();
-        }
+        WorldClock.Current.Register(this, "task countdown", setLeftTime, ClockPhase.Screens, runsWhilePaused: true);
     }
 
     static TaskRow? Row(string taskid) => GoodsTables.Tasks.Get(taskid);

@@ -1,14 +1,11 @@
-using System.Collections;
 using System.Globalization;
 using Engine.Host;
-using Engine.Time;
 using Game.Company;
 using Game.Core;
 using Game.Core.Config;
 using Game.Core.Save;
 using Game.Core.UI;
 using Game.Goods;
-using Game.Platform;
 
 namespace Game.Members;
 
@@ -44,7 +41,7 @@ public sealed class InfirmaryManager : SingletonMono<InfirmaryManager>, EventObs
 
     public InfirmaryData infirmaryData = new();
 
-    Routine? tick;
+    ClockSlot? tick;
     bool stalled;
 
     public int ycCount => infirmaryData.ycCount;
@@ -108,26 +105,17 @@ public sealed class InfirmaryManager : SingletonMono<InfirmaryManager>, EventObs
     /// <summary>The seconds between two ticks at the current bonus.</summary>
     public float TickPeriod => Math.Max(MinPeriod, 1f - infirmaryData.addPerTime / 100f);
 
+    /// <summary>Starts the tick again at the current period: first a world second from now, then every period.</summary>
     public void startInvoke()
     {
-        StopCoroutine(tick);
-        tick = StartCoroutine(Tick());
-    }
-
-    IEnumerator Tick()
-    {
-        yield return new WaitForSeconds(1);
-        var period = new WaitForSeconds(TickPeriod);
-        while (true)
-        {
-            checkInfirmary();
-            yield return period;
-        }
+        var clock = WorldClock.Current;
+        tick ??= clock.Register(this, "infirmary", checkInfirmary, period: TickPeriod);
+        clock.Restart(tick, TickPeriod, firstAfter: 1);
     }
 
     public void checkInfirmary()
     {
-        if (GlobalManager.getInstance().WorldTimeIsPause || !PolicyManager.getInstance().IsActivate(BuildingId, null))
+        if (!PolicyManager.getInstance().IsActivate(BuildingId, null))
             return;
         var d = infirmaryData;
         var paid = true;
@@ -141,12 +129,8 @@ public sealed class InfirmaryManager : SingletonMono<InfirmaryManager>, EventObs
                     ? "您的药皿已经满级，所有丹药都可以开始炼制了。"
                     : string.Format(CultureInfo.InvariantCulture, "您的药皿已经升级完成，开始炼制 {0}级的药材。", d.level));
                 startProd();
-                save(true);
             }
-            else
-            {
-                save(d.upgradeTime % 2 == 0);
-            }
+            save(true);
         }
         else if (d.prodTime >= 1)
         {
@@ -158,16 +142,8 @@ public sealed class InfirmaryManager : SingletonMono<InfirmaryManager>, EventObs
                 {
                     addProdItem();
                     startProd();
-                    save(true);
                 }
-                else
-                {
-                    save(d.prodTime % 2 == 0);
-                }
-            }
-            else
-            {
-                save(d.prodTime % 2 == 0);
+                save(true);
             }
             TellStall(!paid);
         }

@@ -1,15 +1,12 @@
-using System.Collections;
-using Engine.Time;
 using Game.Company;
 using Game.Core;
 using Game.Core.Guide;
 using Game.Core.UI;
 using Game.Modes;
-using Game.Platform;
 
 namespace Game.Members;
 
-// The company's life: the one-second routine, random member events, the member pass,
+// The company's life: the per-second step, random member events, the member pass,
 // loyalty and desertion, and ageing on the monthly event.
 public sealed partial class MemberManager : EventObserver
 {
@@ -20,22 +17,16 @@ public sealed partial class MemberManager : EventObserver
 
     // Reused by the per-second draws, so a second allocates nothing for them.
     readonly List<Member> drawPool = new();
-    int passesSinceSave;
 
     public override void Start()
     {
         if (instance != this)
             return;
         EventManager.Register(this, EventID.EVENT_ONE_YEAR_PAST);
-        Host.Quitting += SaveOnQuit;
-        StartCoroutine(PerSecDoing());
+        WorldClock.Current.Register(this, "members", PerSecDoing);
     }
 
-    public override void OnDestroy()
-    {
-        EventManager.Remove(this);
-        Host.Quitting -= SaveOnQuit;
-    }
+    public override void OnDestroy() => EventManager.Remove(this);
 
     public void HandleEvent(EventData data)
     {
@@ -45,30 +36,14 @@ public sealed partial class MemberManager : EventObserver
         SaveOtherList();
     }
 
-    IEnumerator PerSecDoing()
+    /// <summary>The company's world second: recruitment timers, random events, trips, then the member pass.</summary>
+    public void PerSecDoing()
     {
-        var second = new WaitForSeconds(GameDefine.PER_WORLD_TIME);
-        yield return new WaitForSeconds(BaseDataManager.GetManagerDelay());
-        yield return second;
-        while (true)
-        {
-            if (GlobalManager.getInstance().WorldTimeIsPause)
-            {
-                yield return second;
-                continue;
-            }
-            var started = Host.Time;
-            CheckCanEmploy();
-            CheckCanUpgradeMax();
-            CheckEvent();
-            StartCoroutine(CheckOutSide());
-            yield return WaitForEndOfFrame.Instance;
-            StartCoroutine(CheckMemberAndSkill());
-            yield return WaitForEndOfFrame.Instance;
-            // The second counts from this one's start, so the frames waited above do not add up
-            // to a lost second now and then: one pass for each world second.
-            yield return new WaitForSeconds(started + GameDefine.PER_WORLD_TIME - Host.Time);
-        }
+        CheckCanEmploy();
+        CheckCanUpgradeMax();
+        CheckEvent();
+        CheckOutSide();
+        CheckMemberAndSkill();
     }
 
     // ---- random member events ----
@@ -116,7 +91,7 @@ public sealed partial class MemberManager : EventObserver
     static int PolicyBuffValue(int effectType)
     {
         PolicyManager.getInstance().GetStudyLevelAndConfByEffectType(effectType, out var row);
-        return row?.GetInt("buffValue") ?? 0;
+        return row?.buffValue ?? 0;
     }
 
     static void TellMemberEvent(string text)
@@ -141,12 +116,12 @@ public sealed partial class MemberManager : EventObserver
 
     // ---- the member pass ----
 
-    public IEnumerator CheckMemberAndSkill()
+    /// <summary>The member pass of one second: experience, skills, healing and desertion; rivals heal.</summary>
+    public void CheckMemberAndSkill()
     {
         allMemberHasMainSkill = true;
         canEvolve = false;
         canEvolveCount = 0;
-        var done = 0;
         // An index walk: a member who deserts leaves the list at once, and the next one takes its place.
         for (var i = 0; i < myMemberList.Count; i++)
         {
@@ -163,11 +138,8 @@ public sealed partial class MemberManager : EventObserver
                 canEvolve = true;
                 canEvolveCount++;
             }
-            if (++done % 10 == 9)
-                yield return WaitForEndOfFrame.Instance;
         }
 
-        done = 0;
         for (var c = FirstRival; c <= LastRival; c++)
         {
             if (!otherMenberList.TryGetValue(Text(c), out var rivals))
@@ -175,30 +147,11 @@ public sealed partial class MemberManager : EventObserver
             for (var i = 0; i < rivals.Count; i++)
             {
                 MemberRegeneration(rivals[i], true);
-                if (++done % 30 == 29)
-                    yield return WaitForEndOfFrame.Instance;
             }
         }
 
-        // Each pass changes every member a little; writing the whole roster and skill list each
-        // second would cost more than the rest of the second. They go with the store's flush
-        // rhythm instead, and on quitting; every other change is written when it happens.
-        if (++passesSinceSave >= BaseDataManager.SaveDiskSeconds())
-            SaveLifeGains();
-    }
-
-    void SaveLifeGains()
-    {
-        passesSinceSave = 0;
         Save(true);
         Skills.Save(true);
-    }
-
-    // The store's own quit handler may already have drained the queue: what is queued here goes too.
-    void SaveOnQuit()
-    {
-        SaveLifeGains();
-        DataManager.getInstance().DrainQueue();
     }
 
     public void ResetMiWuMember(Member member)

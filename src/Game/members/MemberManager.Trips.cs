@@ -1,5 +1,3 @@
-using System.Collections;
-using Engine.Time;
 using Game.Company;
 using Game.Core;
 using Game.Core.UI;
@@ -17,21 +15,19 @@ public sealed partial class MemberManager
     // Outcomes of a finished trip and their weights out of 600: nothing, a box, friendship, talent, an accident.
     static readonly int[] TripOutcomeWeights = [350, 100, 100, 40, 10];
 
-    // Reused each second: at ten members a frame a roster is walked well within its second
-    // (it would take 600 members to reach the next), so two trip routines never share it.
+    // Reused each second, so a second allocates nothing for it.
     readonly List<Member> tripCandidates = new();
 
     /// <summary>The trips of one second: members away count down, and at most one idle member leaves.</summary>
-    public IEnumerator CheckOutSide()
+    public void CheckOutSide()
     {
         if (PolicyManager.getInstance().GetStudyLevelByEffectType(4) > 0)
-            yield break;
+            return;
         var rosterSize = myMemberList.Count;
         var noJob = GetNoJobMemberCount();
         var away = 0;
         var candidates = tripCandidates;
         candidates.Clear();
-        var done = 0;
         for (var i = 0; i < myMemberList.Count; i++)
         {
             var m = myMemberList[i];
@@ -46,14 +42,12 @@ public sealed partial class MemberManager
             {
                 candidates.Add(m);
             }
-            if (++done % 10 == 9)
-                yield return WaitForEndOfFrame.Instance;
         }
 
         if (candidates.Count == 0 || noJob - away < 4 || away * 100 / rosterSize > 33)
         {
             candidates.Clear();
-            yield break;
+            return;
         }
         var threshold = 1667 / candidates.Count;
         foreach (var m in candidates)

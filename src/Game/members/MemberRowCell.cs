@@ -173,7 +173,7 @@ public sealed class MemberRowCell : Component
         var count = Math.Min(member.characterList.Count, 3);
         for (var i = 0; i < count; i++)
         {
-            var chip = cell.FindChild("character" + i) ?? members.SetCharacterItem(member.characterList[i], null);
+            var chip = UIBase.TryGetPart(cell, "character" + i) ?? members.SetCharacterItem(member.characterList[i], null);
             if (chip == null)
                 continue;
             if (chip.Parent != cell)
@@ -186,7 +186,7 @@ public sealed class MemberRowCell : Component
             UIBase.GetPart<Text>(chip, "LblCharacter").FontSize = ChipWordSize;
         }
         for (var k = count; k <= 2; k++)
-            if (cell.FindChild("character" + k) is { } extra)
+            if (UIBase.TryGetPart(cell, "character" + k) is { } extra)
                 GameObject.Destroy(extra);
     }
 }

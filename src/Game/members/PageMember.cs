@@ -1,10 +1,8 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.Figure;
 using Engine.Scene;
-using Engine.Time;
 using Engine.UI;
 using Game.Company;
 using Game.Core;
@@ -56,7 +54,7 @@ public sealed class PageMember : Component, EventObserver
         if (needAnimate)
             PlayEmployEffect();
         EventManager.Register(this, EventID.EVENT_ADD_MEMBER, EventID.EVENT_REMOVE_MEMBER);
-        StartCoroutine(EachSecond());
+        WorldClock.Current.Register(this, "member page", RefreshView, ClockPhase.Screens, runsWhilePaused: true);
     }
 
     // ---- effects ----
@@ -166,16 +164,6 @@ public sealed class PageMember : Component, EventObserver
         }
     }
 
-    IEnumerator EachSecond()
-    {
-        var second = new WaitForSeconds(1);
-        while (true)
-        {
-            yield return second;
-            RefreshView();
-        }
-    }
-
     /// <summary>Draws the page from the member as it is now.</summary>
     public void RefreshView()
     {
@@ -234,7 +222,7 @@ public sealed class PageMember : Component, EventObserver
         {
             var slot = slots[a - 1];
             slot.SetActive(true);
-            var chip = slot.FindChild("ItemCharacter" + (a - 1)) ?? Members.SetCharacterItem(member.characterList[a - 1], null);
+            var chip = UIBase.TryGetPart(slot, "ItemCharacter" + (a - 1)) ?? Members.SetCharacterItem(member.characterList[a - 1], null);
             if (chip == null)
                 continue;
             if (chip.Parent != slot)
@@ -267,7 +255,7 @@ public sealed class PageMember : Component, EventObserver
             button.OnClick.RemoveAllListeners();
             var panel = skill.skillId is 1001 or 1002 or 1003 ? EnumUIType.PanelSkillDesc3 : EnumUIType.PanelSkillDesc2;
             button.OnClick.AddListener(() => UIManager.getInstance().OpenUIOnTap(panel, skill));
-            var level = slot.FindChild("SkillLv" + a) ?? MakeSkillLevel(slot, a);
+            var level = UIBase.TryGetPart(slot, "SkillLv" + a) ?? MakeSkillLevel(slot, a);
             if (level?.GetComponent<Text>() is { } text)
                 text.text = skill.nowLv + "级";
         }

@@ -1,8 +1,6 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine.Scene;
-using Engine.Time;
 using Engine.UI;
 using Game.Company;
 using Game.Core;
@@ -11,7 +9,6 @@ using Game.Core.Guide;
 using Game.Core.UI;
 using Game.Core.Widgets;
 using Game.Goods;
-using Game.Platform;
 
 namespace Game.Members;
 
@@ -233,32 +230,21 @@ public sealed partial class PanelMember
         TaskManager.getInstance().completeTask(TaskComFunc.TYPE_14, -1, null);
     }
 
-    IEnumerator HeaderRoutine()
+    void HeaderEachSecond()
     {
-        yield return new WaitForSeconds(BaseDataManager.GetManagerDelay());
-        yield return new WaitForSeconds(1);
-        while (true)
-        {
-            if (!GlobalManager.getInstance().WorldTimeIsPause && openType == PanelMemberOpenType.NORMAL)
-            {
-                GetPart("EmployTips").SetActive(Members.canEmploy);
-                CheckEmployTime();
-                CheckCanUpgradeMaxTime();
-                RefreshView();
-            }
-            yield return new WaitForSeconds(1);
-        }
+        if (openType != PanelMemberOpenType.NORMAL)
+            return;
+        GetPart("EmployTips").SetActive(Members.canEmploy);
+        CheckEmployTime();
+        CheckCanUpgradeMaxTime();
+        RefreshView();
     }
 
-    IEnumerator RowRoutine()
+    void RowsEachSecond()
     {
-        while (true)
-        {
-            yield return new WaitForSeconds(1);
-            var roster = Members.getMemberList();
-            for (var i = 0; i < roster.Count; i++)
-                RefreshOneItem(roster[i].id);
-        }
+        var roster = Members.getMemberList();
+        for (var i = 0; i < roster.Count; i++)
+            RefreshOneItem(roster[i].id);
     }
 
     /// <summary>Fills a member's row again where it is listed.</summary>

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using Engine.Scene;
-using Engine.Time;
 using Engine.UI;
 using Game.Core;
 using Game.Core.Config;
@@ -60,8 +59,9 @@ public sealed partial class PanelMember : UIBase
         limitLevel = openTypeRow?.litmit_level ?? 0;
         BuildView();
         EventManager.Register(this, EventID.EVENT_ADD_MEMBER, EventID.EVENT_REMOVE_MEMBER);
-        StartCoroutine(HeaderRoutine());
-        StartCoroutine(RowRoutine());
+        var clock = WorldClock.Current;
+        clock.Register(this, "roster header", HeaderEachSecond, ClockPhase.Screens);
+        clock.Register(this, "roster rows", RowsEachSecond, ClockPhase.Screens, runsWhilePaused: true);
     }
 
     void ReadParams(object[] parameters)

@@ -1,11 +1,8 @@
-using System.Collections;
-using Engine.Time;
 using Game.Core;
 using Game.Core.Config;
 using Game.Core.Save;
 using Game.Core.UI;
 using Game.Core.Widgets;
-using Game.Platform;
 
 namespace Game.Members;
 
@@ -49,7 +46,7 @@ public sealed class SpecialTrainingManager : SingletonMono<SpecialTrainingManage
         EventManager.Register(this, EventID.EVENT_REMOVE_MEMBER);
         Load();
         DataManager.OnArchiveChosen(Load);
-        StartCoroutine(PerSecond());
+        WorldClock.Current.Register(this, "special training", PerSecond);
     }
 
     public override void OnDestroy() => EventManager.Remove(this);
@@ -66,22 +63,13 @@ public sealed class SpecialTrainingManager : SingletonMono<SpecialTrainingManage
         currMember = specialTrainData.cdTime < 0 ? MemberManager.getInstance().GetMemberById(specialTrainData.memberId) : null;
     }
 
-    IEnumerator PerSecond()
+    void PerSecond()
     {
-        var second = new WaitForSeconds(GameDefine.PER_WORLD_TIME);
-        yield return second;
-        while (true)
-        {
-            if (!GlobalManager.getInstance().WorldTimeIsPause)
-            {
-                cdTime--;
-                if (cdTime == 0)
-                    ResetToInit();
-                showRedBall = cdTime <= 0;
-                SaveData();
-            }
-            yield return second;
-        }
+        cdTime--;
+        if (cdTime == 0)
+            ResetToInit();
+        showRedBall = cdTime <= 0;
+        SaveData();
     }
 
     void ResetToInit()

@@ -5,36 +5,27 @@ namespace Game.Platform;
 /// <summary>Run-wide flags, the user id, and the way into the main scene.</summary>
 public sealed class GlobalManager : SingletonMono<GlobalManager>
 {
-    // Each holder keeps its own pause, so one closing cannot resume time another still holds.
+    // The pause belongs to the world clock; these are its holders under their own names.
     public const string PauseFlag = "pause";
     public const string LoadingHolder = "loading";
     public const string GetRewardHolder = "getReward";
 
-    readonly HashSet<string> pauseHolders = new();
+    static WorldClock Clock => WorldClock.Current;
 
     protected override void Init() => createUserId();
 
     /// <summary>True while anyone holds the world clock; writing it sets the plain pause flag alone.</summary>
     public bool WorldTimeIsPause
     {
-        get => pauseHolders.Count > 0;
-        set => SetPause(PauseFlag, value);
+        get => Clock.IsPaused;
+        set => Clock.SetPause(PauseFlag, value);
     }
 
-    public bool worldTimeIsPause => pauseHolders.Contains(PauseFlag);
+    public bool worldTimeIsPause => Clock.IsHeldBy(PauseFlag);
 
-    public bool hasShowLoading { get => pauseHolders.Contains(LoadingHolder); set => SetPause(LoadingHolder, value); }
+    public bool hasShowLoading { get => Clock.IsHeldBy(LoadingHolder); set => Clock.SetPause(LoadingHolder, value); }
 
-    public bool hasShowGetReward { get => pauseHolders.Contains(GetRewardHolder); set => SetPause(GetRewardHolder, value); }
-
-    /// <summary>Holds (or releases) the world clock on behalf of one holder.</summary>
-    public void SetPause(string holder, bool paused)
-    {
-        if (paused)
-            pauseHolders.Add(holder);
-        else
-            pauseHolders.Remove(holder);
-    }
+    public bool hasShowGetReward { get => Clock.IsHeldBy(GetRewardHolder); set => Clock.SetPause(GetRewardHolder, value); }
 
     public void createUserId()
     {

@@ -13,7 +13,6 @@ using Game.Core.UI;
 using Game.Core.Widgets;
 using Game.Goods;
 using Game.Members;
-using Game.Platform;
 
 namespace Game.World;
 
@@ -125,7 +124,7 @@ public sealed partial class PanelMain : UIBase, IMainMusic
         guide.registerGuide(GetPart("btnDgzq"), 9, 3);
         guide.showGuide(0);
         updateRedBallPerSecond(true);
-        StartCoroutine(CheckSec());
+        WorldClock.Current.Register(this, "main screen", CheckSec, ClockPhase.Screens);
     }
 
     // ---- per-second refresh ----
@@ -133,18 +132,10 @@ public sealed partial class PanelMain : UIBase, IMainMusic
     /// <summary>What the screen shows of the other features' state, refreshed once a second: the advert buttons.</summary>
     void updateRedBallPerSecond(bool isStart) => SetAdView();
 
-    IEnumerator CheckSec()
+    void CheckSec()
     {
-        yield return new WaitForSeconds(BaseDataManager.GetManagerDelay());
-        var second = new WaitForSeconds(1);
-        while (true)
-        {
-            yield return second;
-            if (GlobalManager.getInstance().WorldTimeIsPause)
-                continue;
-            updateRedBallPerSecond(false);
-            checkCanAutoDgzq();
-        }
+        updateRedBallPerSecond(false);
+        checkCanAutoDgzq();
     }
 
     protected override bool CheckCanAddBtnEff(GameObject button) => !button.Name.Contains("btnDgzq", StringComparison.Ordinal);

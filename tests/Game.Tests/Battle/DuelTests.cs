@@ -25,8 +25,10 @@ public class DuelTests
         Assert.Equal((1, 1), (handler.isFight, opponent.isFight));
         w.Live(15); // ten turns of 1.2 s, then 2.2 s before the result
 
-        // Lowered from 10 to 9 a turn: after ten turns the handler stands with 10 and the opponent falls.
-        Assert.Equal((10, 0, 10), (handler.hp, opponent.hp, battle.atkTimes));
+        // Lowered from 10 to 9 a turn: after ten turns the handler stands with 10 and the opponent falls
+        // (the handler's next member second may heal it since).
+        Assert.Equal((10, 0, 10), (battle.f_curlife, opponent.hp, battle.atkTimes));
+        Assert.InRange(handler.hp, 10, 15);
         Assert.Equal(battle.offenseId, battle.winnerId);
         Assert.Equal(opponent.id, battle.winnerId);
         Assert.Equal([BuffState.Hurt], opponent.buffList);
@@ -94,12 +96,11 @@ public class DuelTests
         w.World.Host.RunSeconds(1.25);
         Assert.Equal(1, battle.atkTimes);
 
-        var global = Platform.GlobalManager.getInstance();
-        global.SetPause(Platform.GlobalManager.PauseFlag, true);
+        WorldClock.Current.SetPause(Platform.GlobalManager.PauseFlag, true);
         w.World.Host.RunSeconds(6);
         Assert.Equal((1, 91), (battle.atkTimes, handler.hp));
 
-        global.SetPause(Platform.GlobalManager.PauseFlag, false);
+        WorldClock.Current.SetPause(Platform.GlobalManager.PauseFlag, false);
         w.Live(12);
         Assert.Equal((10, 10), (battle.atkTimes, handler.hp));
         Assert.Equal(opponent.id, battle.winnerId);

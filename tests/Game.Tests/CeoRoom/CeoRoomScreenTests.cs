@@ -4,7 +4,6 @@ using Engine.Scene;
 using Engine.UI;
 using Game.Company;
 using Game.Core;
-using Game.Core.Config;
 using Game.Core.Popups;
 using Game.Core.UI;
 using Game.Members;
@@ -156,13 +155,12 @@ public class CeoRoomScreenTests
         using var c = new NewCompany();
         c.Game.ExpectLog("is not built yet");
         var room = c.OpenRoom();
-        var table = ConfigManager.getConfig(ConfigList.CEO_ROOM)!;
         // The infirmary, the weapon room, the training spring, the secretary, the power room.
         foreach (var id in new[] { 2, 1, 3, 24, 16 })
         {
             c.Research(room, id);
             Assert.True(id == Policy.studyingId, $"{id}: {string.Join(", ", TipsOnScreen.Texts(TipsOnScreen.Centre))}");
-            c.Live(table.findByKey(id)!.GetInt("needTime") + 2);
+            c.Live(CompanyTables.Policies.Get(id)!.needTime + 2);
             Assert.True(Policy.IsActivate(id, null));
         }
 

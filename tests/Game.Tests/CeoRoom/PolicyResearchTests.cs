@@ -1,6 +1,5 @@
 using Game.Company;
 using Game.Core;
-using Game.Core.Config;
 using Game.Tests.Members;
 using Game.Tests.Widgets;
 
@@ -13,7 +12,7 @@ public class PolicyResearchTests
     [
         (1, "兵器坊", 100, 600, "", "", 0, "1", 0, 0, 2),
         (2, "药房", 100, 10, "", "", 1, "1", 0, 0, 3),
-        (3, "互助", 100, 10, "", "", 5, "x", 0, 0, 0),
+        (3, "互助", 100, 10, "", "", 5, "0", 0, 0, 0),
         (4, "顿悟", 100, 10, "2,3", "", 6, "1", 0, 0, 0),
         (5, "全员戒备", 100, 10, "", "9", 4, "1", 0, 0, 0),
         (6, "游学四方", 100, 10, "", "4", 9, "1", 0, 0, 0),
@@ -45,7 +44,7 @@ public class PolicyResearchTests
 
     static PolicyManager Policy => PolicyManager.getInstance();
 
-    static ConfigData Row(int id) => ConfigManager.getConfig(ConfigList.CEO_ROOM)!.findByKey(id)!;
+    static PolicyRow Row(int id) => CompanyTables.Policies.Get(id)!;
 
     static long Coins
     {
@@ -233,7 +232,7 @@ public class PolicyResearchTests
         using var world = World();
         Research(world, 5, 2, 3);
         Assert.Equal(1, Policy.GetStudyLevelByEffectType(4));
-        Assert.Equal(0, Policy.GetStudyLevelByEffectType(5)); // level "x" counts as 0
+        Assert.Equal(0, Policy.GetStudyLevelByEffectType(5)); // researched at level 0: not in force
         Assert.Equal(3, Policy.GetTotalFriendParam());
 
         Policy.ResetPolicy(5);

@@ -92,12 +92,12 @@ public class BaseRecordTests
 
         game.Host.RunSeconds(0.5);
         UITest.Click(game.Host, UIManager.getInstance().GetUIObject(EnumUIType.PanelConfirm)!, "sureBtn");
-        GlobalManager.getInstance().SetPause("test", true);
+        WorldClock.Current.SetPause("test", true);
         ArchiveEntry.ReloadArchive(); // the mended record was saved: nothing more to tell
         Assert.Empty(PlayerNotices.Current.Pending);
         Assert.Equal(worldTimeSec, baseData.worldTimeSec);
 
-        GlobalManager.getInstance().SetPause("test", false);
+        WorldClock.Current.SetPause("test", false);
         baseData.checkAddWorldTime();
         Assert.True(baseData.worldTimeSec > 0 && baseData.vit >= 0);
     }

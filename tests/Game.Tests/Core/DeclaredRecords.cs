@@ -1,5 +1,7 @@
 using System.Reflection;
 using Game.Core.Save;
+using Game.Members;
+using Game.Skills;
 
 namespace Game.Tests.Core;
 
@@ -7,6 +9,16 @@ namespace Game.Tests.Core;
 public static class DeclaredRecords
 {
     public static IReadOnlyList<ISavedRecord> All { get; } = Find();
+
+    // The keys of each family that stand for it (a family's declared key ends with "_").
+    static readonly Dictionary<string, string[]> FamilyKeys = new()
+    {
+        [MemberManager.MEMBER_OTHER_PREFIX] = ["member_other_101", "member_other_105"],
+        [SkillManager.SKILL_OTHER_PREFIX] = ["skill_other_1"],
+    };
+
+    /// <summary>The archive keys standing for every declared record, each with its record.</summary>
+    public static IReadOnlyList<(string key, ISavedRecord record)> Keys { get; } = KeysOf(All);
 
     static List<ISavedRecord> Find()
     {
@@ -23,5 +35,20 @@ public static class DeclaredRecords
             }
         }
         return records.OrderBy(r => r.Key, StringComparer.Ordinal).ToList();
+    }
+
+    static List<(string, ISavedRecord)> KeysOf(IEnumerable<ISavedRecord> records)
+    {
+        var keys = new List<(string, ISavedRecord)>();
+        foreach (var record in records)
+        {
+            if (!record.Key.EndsWith('_'))
+                keys.Add((record.Key, record));
+            else if (FamilyKeys.TryGetValue(record.Key, out var family))
+                keys.AddRange(family.Select(k => (k, record)));
+            else
+                throw new InvalidOperationException($"record family {record.Key} needs its keys in {nameof(FamilyKeys)}");
+        }
+        return keys;
     }
 }

@@ -20,13 +20,6 @@ public class RecordKeptAsideTests
 {
     const string Archive = "1_1";
 
-    // The one key of each family the played archive holds.
-    static readonly Dictionary<string, string[]> FamilyKeys = new()
-    {
-        [MemberManager.MEMBER_OTHER_PREFIX] = ["member_other_101", "member_other_105"],
-        [Game.Skills.SkillManager.SKILL_OTHER_PREFIX] = ["skill_other_1"],
-    };
-
     // Records of text of their own form, as the game writes them; a JSON record gets its type's default.
     static readonly Dictionary<string, string> TextSamples = new()
     {
@@ -40,21 +33,7 @@ public class RecordKeptAsideTests
 
     static string Full(string key, string archive = Archive) => DataManager.getKey(key, archive);
 
-    /// <summary>The archive keys standing for every declared record.</summary>
-    static List<string> Keys()
-    {
-        var keys = new List<string>();
-        foreach (var record in DeclaredRecords.All)
-        {
-            if (!record.Key.EndsWith('_'))
-                keys.Add(record.Key);
-            else if (FamilyKeys.TryGetValue(record.Key, out var family))
-                keys.AddRange(family);
-            else
-                Assert.Fail($"record family {record.Key} needs a key in {nameof(FamilyKeys)}");
-        }
-        return keys;
-    }
+    static List<string> Keys() => DeclaredRecords.Keys.Select(k => k.key).ToList();
 
     public static TheoryData<string> RecordKeys() => new(Keys());
 
@@ -81,9 +60,8 @@ public class RecordKeptAsideTests
             game.Host.RunSeconds(2);
             game.Host.Shutdown();
         }
-        foreach (var key in Keys())
+        foreach (var (key, record) in DeclaredRecords.Keys)
         {
-            var record = DeclaredRecords.All.Single(r => key.StartsWith(r.Key, StringComparison.Ordinal) && (r.Key == key || r.Key.EndsWith('_')));
             if (!prefs.HasKey(Full(key)) && !OlderKeys.Contains(key))
                 prefs.SetString(Full(key), !record.IsJson ? TextSamples[key] : SaveJson.Write(Activator.CreateInstance(record.Type)!));
         }
@@ -159,9 +137,16 @@ public class RecordKeptAsideTests
         foreach (var (other, untouched) in Untouched.Value)
         {
             if (other != Full(key))
-                Assert.True(after.TryGetValue(other, out var now) && now == untouched, $"{other} changed: {now.Text} instead of {untouched.Text}");
+                Assert.True(after.TryGetValue(other, out var now) && Same(now, untouched), $"{other} changed: {now.Text} instead of {untouched.Text}");
         }
     }
+
+    // The company's power in the base record is figured from its members, their skills and
+    // weapons as they are now, so it follows a record set aside.
+    static bool Same(PrefValue now, PrefValue untouched) =>
+        now == untouched || (now.Text != null && untouched.Text != null && WithoutPower(now.Text) == WithoutPower(untouched.Text));
+
+    static string WithoutPower(string text) => System.Text.RegularExpressions.Regex.Replace(text, "\"totalPower\":-?\\d+", "");
 
     [Theory]
     [InlineData(PrefKind.Int)]

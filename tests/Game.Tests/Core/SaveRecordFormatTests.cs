@@ -119,7 +119,7 @@ public partial class SaveRecordFormatTests
     /// A record with every saved field set away from its default, every list and table holding two
     /// entries, and texts that need escaping.
     /// </summary>
-    static class Filler
+    internal static class Filler
     {
         public static object Make(Type type)
         {

@@ -80,12 +80,12 @@ public class WorldClockTests
         var baseData = BaseDataManager.getInstance();
         baseData.vit = 10;
 
-        GlobalManager.getInstance().SetPause("confirm", true);
+        WorldClock.Current.SetPause("confirm", true);
         game.Host.RunSeconds(5);
         Assert.Equal((0, 10), (baseData.worldTimeSec, baseData.vit));
         Assert.Empty(rec.Heard);
 
-        GlobalManager.getInstance().SetPause("confirm", false);
+        WorldClock.Current.SetPause("confirm", false);
         game.Host.RunSeconds(2);
         Assert.Equal((2, 12), (baseData.worldTimeSec, baseData.vit));
     }
@@ -116,7 +116,7 @@ public class WorldClockTests
     {
         var prefs = new SpyPreferences();
         using var game = Start(prefs);
-        GlobalManager.getInstance().SetPause("confirm", true);
+        WorldClock.Current.SetPause("confirm", true);
         var saves = prefs.SaveCount;
         game.Host.RunSeconds(60.1);
         Assert.Equal(saves + 2, prefs.SaveCount);
@@ -149,5 +149,116 @@ public class WorldClockTests
         var saves = prefs.SaveCount;
         game.Host.RunSeconds(30.1);
         Assert.Equal(saves + 1, prefs.SaveCount);
+    }
+}
+
+public class WorldClockStepTests
+{
+    sealed class Owner : Engine.Scene.Component
+    {
+    }
+
+    // A bare host: the clock is advanced by hand, never by frames.
+    static (Engine.Host.HeadlessHost host, WorldClock clock, List<string> ran) Bare()
+    {
+        var host = new Engine.Host.HeadlessHost();
+        host.MakeCurrent();
+        return (host, WorldClock.Current, new List<string>());
+    }
+
+    [Fact]
+    public void Steps_run_as_they_fall_due_and_at_the_same_moment_by_phase_then_registration()
+    {
+        var (host, clock, ran) = Bare();
+        using var _ = host;
+        clock.Register(null, "screen", () => ran.Add("screen"), ClockPhase.Screens);
+        clock.Register(null, "rule 1", () => ran.Add("rule 1"));
+        clock.Register(null, "calendar", () => ran.Add("calendar"), ClockPhase.Calendar);
+        clock.Register(null, "rule 2", () => ran.Add("rule 2"));
+        clock.Register(null, "half", () => ran.Add("half"), period: 0.5);
+
+        clock.Advance(1);
+
+        Assert.Equal(["half", "calendar", "rule 1", "rule 2", "half", "screen"], ran);
+        Assert.Equal(["calendar", "rule 1", "rule 2", "half", "screen"], clock.StepNames);
+    }
+
+    [Fact]
+    public void A_held_pause_stops_world_steps_but_not_those_on_real_time_and_world_time_goes_on_where_it_stood()
+    {
+        var (host, clock, ran) = Bare();
+        using var _ = host;
+        clock.Register(null, "world", () => ran.Add("world"));
+        clock.Register(null, "real", () => ran.Add("real"), ClockPhase.Screens, runsWhilePaused: true);
+        clock.Advance(0.5);
+
+        clock.SetPause("dialog", true);
+        clock.SetPause("story", true);
+        clock.Advance(3);
+        clock.SetPause("dialog", false); // the story still holds it
+        clock.Advance(1);
+        Assert.Equal(["real", "real", "real", "real"], ran);
+
+        clock.SetPause("story", false);
+        ran.Clear();
+        clock.Advance(0.4);
+        Assert.DoesNotContain("world", ran);
+        clock.Advance(0.1);
+        Assert.Single(ran, "world");
+    }
+
+    [Fact]
+    public void A_step_that_takes_the_pause_holds_the_world_steps_due_after_it()
+    {
+        var (host, clock, ran) = Bare();
+        using var _ = host;
+        clock.Register(null, "dialog", () =>
+        {
+            ran.Add("dialog");
+            clock.SetPause("dialog", true);
+        });
+        clock.Register(null, "held", () => ran.Add("held"));
+
+        clock.CatchUp(3);
+        Assert.Equal(["dialog"], ran);
+
+        clock.SetPause("dialog", false);
+        clock.Advance(0);
+        Assert.Equal(["dialog", "held"], ran);
+    }
+
+    [Fact]
+    public void A_step_ends_with_its_owner_or_its_slot_and_a_failing_step_is_told_without_stopping_the_others()
+    {
+        var (host, clock, ran) = Bare();
+        using var _ = host;
+        host.ExpectLog("world clock step 'broken' failed");
+        var owner = new Engine.Scene.GameObject("screen").AddComponent<Owner>();
+        clock.Register(owner, "owned", () => ran.Add("owned"));
+        var slot = clock.Register(null, "disposed", () => ran.Add("disposed"));
+        clock.Register(null, "broken", () => throw new InvalidOperationException("broken"));
+        clock.Register(null, "after", () => ran.Add("after"));
+
+        clock.Advance(1);
+        Engine.Scene.Component.Destroy(owner);
+        slot.Dispose();
+        clock.Advance(1);
+
+        Assert.Equal(["owned", "disposed", "after", "after"], ran);
+        Assert.Equal(["broken", "after"], clock.StepNames);
+    }
+
+    [Fact]
+    public void A_restarted_step_counts_its_first_run_and_its_period_from_the_restart()
+    {
+        var (host, clock, ran) = Bare();
+        using var _ = host;
+        var slot = clock.Register(null, "tick", () => ran.Add(clock.WorldTime.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)));
+        clock.Advance(0.7);
+        clock.Restart(slot, period: 0.25, firstAfter: 1);
+        for (var i = 0; i < 20; i++)
+            clock.Advance(0.05);
+
+        Assert.Equal(["1.70"], ran);
     }
 }

@@ -5,6 +5,7 @@ using Game.Core;
 using Game.Core.Guide;
 using Game.Core.UI;
 using Game.Platform;
+using Game.World;
 
 namespace Game.Tests.Dialogs;
 
@@ -24,7 +25,7 @@ public class TopBarTests
     {
         using var game = TestGame.AtLogin();
         var company = BaseDataManager.getInstance();
-        GlobalManager.getInstance().SetPause("test", true); // the clock stands still for the month bar
+        WorldClock.Current.SetPause("test", true); // the clock stands still for the month bar
         company.worldTimeSec = 90;
         company.coin = 100;
         company.jade = 7;
@@ -94,7 +95,7 @@ public class TopBarTests
     {
         using var game = TestGame.AtLogin();
         var company = BaseDataManager.getInstance();
-        GlobalManager.getInstance().SetPause("test", true);
+        WorldClock.Current.SetPause("test", true);
         var bar = ResBar.Create(UIBase.UIRoot!)!.gameObject;
 
         company.coin = 321;
@@ -139,5 +140,23 @@ public class TopBarTests
             (drawnValue, drawnCoin) = (timeBar.Value, coin.text);
         }
         Assert.InRange(draws, 4, 12);
+    }
+
+    [Fact]
+    public void The_power_figure_is_the_companys_fighting_capacity_and_is_recorded_for_the_archive_list()
+    {
+        using var s = new Game.Tests.World.MainScreen();
+        var bar = s.Part("topBarRoot");
+        int Recorded() => SaveJson.Read<DefaultSaveData>(DataManager.GetRecordText(SaveKeyDefine.DEFAULT_SAVE_DATA, out _), out _)!.totalPower;
+
+        Assert.Equal("397", TextOf(bar, "txtZsl")); // a company without members
+        Assert.Equal(397, Recorded());
+
+        s.Recruit(1);
+        s.Game.Host.RunSeconds(1.1);
+        var power = SectManager.getInstance().getFightingCapacity(GameDefine.SELF_COMPANY_ID);
+        Assert.True(power > 397);
+        Assert.Equal(power.ToString(System.Globalization.CultureInfo.InvariantCulture), TextOf(bar, "txtZsl"));
+        Assert.Equal(power, Recorded());
     }
 }

@@ -117,7 +117,7 @@ public class EntryFlowTests
     }
 
     [Fact]
-    public void The_archive_list_summarises_each_slot_purges_old_generations_and_restarting_slot_2_enters_its_next_generation()
+    public void The_archive_list_summarises_each_slot_keeps_older_generations_and_restarting_slot_2_enters_its_next_generation()
     {
         var prefs = new MemoryPreferences();
         prefs.SetInt(ComonSaveKey.NOW_ARCHIVE_SLOT + 1, 1);
@@ -130,6 +130,7 @@ public class EntryFlowTests
         prefs.SetString(Key("3_2", SaveKeyDefine.DEFAULT_SAVE_DATA), Record("旧的", 2, 2));
         prefs.SetString(Key("3_2", SaveKeyDefine.BAG_DATA), "[]");
         using var game = TestGame.AtLogin(prefs);
+        game.ExpectLog("存档3的代数（3）与找到的存档不符，已改为第 2 代");
 
         UI.OpenUI(EnumUIType.PanelArchives);
         game.Host.Step(5); // one cell per frame
@@ -139,12 +140,15 @@ public class EntryFlowTests
         string Summary(GameObject cell) => Part(cell, "txtIndex").ActiveSelf ? Part(cell, "txtIndex").GetComponent<Text>()!.text : "";
         Assert.Equal("名称：青龙集团 \n实力：1234 \n月份：7\n", Summary(cells[0]));
         Assert.Equal("名称：白虎商行 \n实力：56 \n月份：2\n", Summary(cells[1]));
-        Assert.Equal("", Summary(cells[2])); // generation 3 was never saved
+        // Generation 3 was never saved: the newest stored one is shown, and nothing is deleted.
+        Assert.Equal("名称：旧的 \n实力：2 \n月份：2\n", Summary(cells[2]));
         string StartLabel(GameObject cell) => Part(Part(cell, "btnStart"), "Text").GetComponent<Text>()!.text;
-        Assert.Equal(["继续经营", "继续经营", "创建公司"], cells.Select(StartLabel));
+        Assert.Equal(["继续经营", "继续经营", "继续经营"], cells.Select(StartLabel));
         Assert.True(Part(cells[1], "btnReStart").ActiveSelf);
-        Assert.False(prefs.HasKey(Key("3_1", SaveKeyDefine.DEFAULT_SAVE_DATA)));
-        Assert.False(prefs.HasKey(Key("3_2", SaveKeyDefine.BAG_DATA)));
+        Assert.True(prefs.HasKey(Key("3_1", SaveKeyDefine.DEFAULT_SAVE_DATA)));
+        Assert.True(prefs.HasKey(Key("3_2", SaveKeyDefine.BAG_DATA)));
+        Assert.Equal(2, prefs.GetInt(ComonSaveKey.NOW_ARCHIVE_SLOT + 3));
+        ConfirmOk(game); // the player reads the notice of the mended counter
 
         UITest.Click(game.Host, cells[1], "btnReStart");
         ConfirmOk(game);

@@ -170,7 +170,7 @@ public class GuardPostTests
     {
         using var w = World();
         var refresh = w.World.Listen(EventID.EVENT_REFRESH_PROTECT);
-        GlobalManager.getInstance().SetPause(GlobalManager.PauseFlag, true);
+        WorldClock.Current.SetPause(GlobalManager.PauseFlag, true);
         var coin = Coin;
         w.World.Host.RunSeconds(3);
         Assert.Equal(coin, Coin);

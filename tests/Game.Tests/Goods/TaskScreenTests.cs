@@ -155,7 +155,6 @@ public class TaskScreenTests
         Assert.True(UIBase.GetPart(panel, "Button_item_1/Image").ActiveSelf);
 
         screen.PlaceMember(2, Recruit());
-        game.ExpectLog("battles are not in the game yet");
         Choose(game, panel, 0);
         Assert.False(UI.hasOpen(EnumUIType.PanelTask));
         var task = Tasks.taskData.taskList["1004"];

@@ -231,4 +231,39 @@ public class LifeTests
         world.ReadNotices();
         Assert.Empty(world.Notices);
     }
+
+    // The same seeded company, with members too young for events and trips too short to come
+    // back, so no dialog holds either world for the player to read; the month at 60 s ages them.
+    static MemberWorld Company()
+    {
+        var world = new MemberWorld(seed: 7);
+        world.EndTutorial();
+        for (var i = 0; i < 6; i++)
+            world.Recruit();
+        world.Host.Step(2);
+        return world;
+    }
+
+    static readonly string[] LifeKeys = [SaveKeyDefine.DEFAULT_SAVE_DATA, SaveKeyDefine.MEMBER_KEY, SaveKeyDefine.SKILL_KEY_MY];
+
+    [Fact]
+    public void Catching_up_seconds_at_once_leaves_the_world_as_living_them_frame_by_frame()
+    {
+        List<string> Outcome(MemberWorld world)
+        {
+            world.Host.MakeCurrent();
+            Assert.Empty(world.Notices);
+            Assert.Equal(80, world.Base.worldTimeSec);
+            return [.. LifeKeys.Select(world.Stored), world.Host.Random.Next().ToString(System.Globalization.CultureInfo.InvariantCulture)];
+        }
+
+        using var lived = Company();
+        lived.Host.RunSeconds(80);
+        var livedOutcome = Outcome(lived);
+
+        using var caught = Company();
+        WorldClock.Current.CatchUp(80);
+
+        Assert.Equal(livedOutcome, Outcome(caught));
+    }
 }

@@ -90,9 +90,11 @@ public sealed class MemberWorld : IDisposable
     /// </summary>
     public void Live(int seconds)
     {
-        for (var i = 0; i < seconds; i++)
+        var clock = WorldClock.Current;
+        var until = clock.WorldTime + seconds;
+        while (clock.WorldTime < until - 1e-6)
         {
-            Host.RunSeconds(1);
+            Host.Step();
             ReadNotices();
         }
     }

@@ -339,10 +339,10 @@ public class RosterScreenTests
         Roster(world);
         MemberManager.SetLastEmployTime(false);
         var panel = Open(world);
-        world.Host.RunSeconds(2);
+        world.Live(2);
         var first = Plain(panel, "LblEmployTime");
         Assert.True(panel.GetPart("LblEmployTime").ActiveSelf);
-        world.Host.RunSeconds(1);
+        world.Live(1);
         Assert.NotEqual(first, Plain(panel, "LblEmployTime"));
         Assert.Matches("^0[23]:[0-5][0-9]$", first);
 
@@ -440,6 +440,7 @@ public class RosterScreenTests
         var member = Roster(world)[3];
         (member.isNewMember, member.remainTime) = (1, 3);
         member.buffList.AddRange([BuffState.KeyPoint, BuffState.Hurt]);
+        member.hp = 1; // hurt, so the second's healing leaves the mark on
         var panel = Open(world);
         world.Host.RunSeconds(1.5);
         var row = UIBase.GetPart(panel.GetPart("Content"), PanelMember.RowPrefix + member.id);
@@ -461,7 +462,7 @@ public class RosterScreenTests
         using var world = new MemberWorld();
         var roster = Roster(world);
         var panel = Open(world);
-        world.Host.RunSeconds(1.5);
+        world.Live(2);
         GameObject Row(Member m) => UIBase.GetPart(panel.GetPart("Content"), PanelMember.RowPrefix + m.id);
         string Cell(GameObject row, string name) => UIBase.GetPart<Text>(row, name).PlainText;
         string LevelName(int level) => Game.Core.Config.ConfigManager.getConfig("level_config")!.findByKey(level)!.GetString("name");
@@ -470,10 +471,11 @@ public class RosterScreenTests
         var untouched = Cell(Row(roster[1]), "memberLevel");
         changed.level = 7;
         changed.buffList.Add(BuffState.Hurt);
+        changed.hp = 1; // hurt, so the second's healing leaves the mark on
         changed.imgHead = "head_1_4";
         changed.characterList.RemoveAt(0);
         var chips = changed.characterList.Count;
-        world.Host.RunSeconds(1);
+        world.Live(1);
 
         var row = Row(changed);
         Assert.Equal(LevelName(7), Cell(row, "memberLevel"));
@@ -484,7 +486,7 @@ public class RosterScreenTests
 
         panel.OnTitle(MemberTitle.TALENT);
         world.Host.Step(10);
-        world.Host.RunSeconds(1);
+        world.Live(1);
         foreach (var member in roster)
             Assert.Equal(LevelName(member.level), Cell(Row(member), "memberLevel"));
         UITest.Click(world.Host, UIBase.GetPart(Row(panel.ShownList[0]), "Head"));

@@ -30,14 +30,7 @@ public class TripTests
         m.outSideTime = 1_000_000; // away for the whole test
     }
 
-    // The trip routine of one second, run to its end at once.
-    static void TripSecond(MemberWorld world)
-    {
-        var routine = world.Members.CheckOutSide();
-        while (routine.MoveNext())
-        {
-        }
-    }
+    static void TripSecond(MemberWorld world) => world.Members.CheckOutSide();
 
     static int Away(MemberWorld world) => world.Members.getMemberList().Count(m => m.state == NpcState.NpcOutSide);
 

@@ -39,7 +39,7 @@ public class PanelMainTests
     [Fact]
     public void A_locked_room_that_no_research_opens_yet_still_says_why_it_is_locked()
     {
-        using var s = new MainScreen(before: s => s.Assets["conf/ceo_room_config"] = """{"field": ["buildingId", "name", "effectType", "level"], "datas": {}}""");
+        using var s = new MainScreen(before: s => s.Assets["conf/ceo_room_config"] = """{"field": ["buildingId", "name", "info", "icon", "cost", "needTime", "frontUnlock", "exclusionType", "effectType", "level", "adTimes", "reduceTime", "friendParam", "buffValue"], "datas": {}}""");
         UITest.Click(s.Game.Host, s.Part("InfirmaryImage"));
         Assert.Equal(["尚未开放：需在总裁室研究相应政策"], TipsOnScreen.Texts(TipsOnScreen.Centre));
     }

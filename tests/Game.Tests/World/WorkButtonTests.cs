@@ -68,7 +68,7 @@ public class WorkButtonTests
         Assert.Empty(TipsOnScreen.Texts(TipsOnScreen.Right));
 
         var heard = paid.Heard.Count;
-        GlobalManager.getInstance().SetPause(GlobalManager.PauseFlag, true);
+        WorldClock.Current.SetPause(GlobalManager.PauseFlag, true);
         s.Game.Host.RunSeconds(3);
         Assert.Equal(heard, paid.Heard.Count); // a paused clock pays nothing
 

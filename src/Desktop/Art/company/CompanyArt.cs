@@ -1,9 +1,9 @@
 namespace Desktop.Art;
 
-/// <summary>The company facilities' pictures: the CEO room, its blackboard of policies and the policy cards.</summary>
+/// <summary>The company facilities' pictures: the CEO room, its blackboard of policies and the policy cards, and the guard post.</summary>
 sealed class CompanyArt : ArtModule
 {
-    public override Look? For(string path) => CeoRoomLooks.For(path);
+    public override Look? For(string path) => CeoRoomLooks.For(path) ?? ProtectLooks.For(path);
 
-    public override IEnumerable<Look> LaterScreens() => CeoRoomLooks.Common();
+    public override IEnumerable<Look> LaterScreens() => CeoRoomLooks.Common().Concat(ProtectLooks.Common());
 }

@@ -1,7 +1,4 @@
-using System.Collections;
 using System.Globalization;
-using Engine.Host;
-using Engine.Time;
 using Game.Core.Guide;
 using Game.Core.Save;
 using Game.Goods;
@@ -10,9 +7,9 @@ using Game.Platform;
 namespace Game.Core.BaseData;
 
 /// <summary>
-/// Owns the archive's base record and runs the world clock: one world second per real
-/// second while play is not paused, one game month per 60 world seconds; and flushes the
-/// store every <see cref="NATIVE_CONFIG.saveDiskTime"/> real seconds, paused or not.
+/// Owns the archive's base record and beats the world clock (<see cref="WorldClock"/>): one
+/// world second per real second while play is not paused, one game month per 60 world seconds;
+/// and flushes the store every <see cref="NATIVE_CONFIG.saveDiskTime"/> real seconds, paused or not.
 /// </summary>
 public sealed class BaseDataManager : SingletonMono<BaseDataManager>
 {
@@ -29,19 +26,12 @@ public sealed class BaseDataManager : SingletonMono<BaseDataManager>
     public override void Awake()
     {
         base.Awake();
-        if (instance == this)
-            StartCoroutine(Clock());
-    }
-
-    IEnumerator Clock()
-    {
-        var second = new WaitForSeconds(GameDefine.PER_WORLD_TIME);
-        while (true)
-        {
-            yield return second;
-            checkAddWorldTime();
-            FlushOnSchedule();
-        }
+        if (instance != this)
+            return;
+        var clock = WorldClock.Current;
+        clock.Register(this, "calendar", checkAddWorldTime, ClockPhase.Calendar, period: GameDefine.PER_WORLD_TIME);
+        // A pause stops the game's time, not its saving.
+        clock.Register(this, "flush", FlushOnSchedule, ClockPhase.Flush, runsWhilePaused: true);
     }
 
     public DefaultSaveData getBaseData() => defaultSaveData;
@@ -162,11 +152,9 @@ public sealed class BaseDataManager : SingletonMono<BaseDataManager>
         save();
     }
 
-    /// <summary>One step of the world clock.</summary>
+    /// <summary>The calendar's step of each unpaused world second.</summary>
     public void checkAddWorldTime()
     {
-        if (GlobalManager.getInstance().WorldTimeIsPause)
-            return;
         worldTimeSec++;
         var oldMonths = worldTime;
         worldTime = worldTimeSec / 60;
@@ -184,8 +172,7 @@ public sealed class BaseDataManager : SingletonMono<BaseDataManager>
             vit = vitMax;
     }
 
-    // Runs each clock step, a real second, whether world time is paused or not: a pause stops
-    // the game's clock, not its saving. What this very second queued goes to disk with it.
+    // Each real second; what this very second queued goes to disk with it.
     void FlushOnSchedule()
     {
         if (NATIVE_CONFIG.isSaveDisk != 1)
@@ -210,26 +197,5 @@ public sealed class BaseDataManager : SingletonMono<BaseDataManager>
         new EventData(EventID.EVENT_ONE_YEAR_PAST).Send();
         for (var i = 0; i < 60; i++)
             new EventData(EventID.EVENT_ONE_SEC_PAST).Send();
-    }
-
-    sealed class DelayState
-    {
-        public float managerDelayTime;
-        public float perDelayTime = 0.1f;
-    }
-
-    /// <summary>The next staggered start delay for a one-second routine, so routines start on different frames.</summary>
-    public static float GetManagerDelay()
-    {
-        var host = GameHost.Current;
-        var s = host.GetOrAdd(static _ => new DelayState());
-        s.managerDelayTime += s.perDelayTime;
-        if (s.managerDelayTime > 1.0f)
-        {
-            s.perDelayTime = host.Random.Next(600, 1200) / 10000f;
-            s.managerDelayTime = s.perDelayTime;
-        }
-        ShowLog.LogColor("----------managerDelayTime = " + s.managerDelayTime.ToString(CultureInfo.InvariantCulture), ShowLog.ColorGreen);
-        return s.managerDelayTime;
     }
 }

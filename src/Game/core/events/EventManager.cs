@@ -95,6 +95,13 @@ public sealed class EventManager : Component
             Deliver(data, list, snapshot);
     }
 
+    /// <summary>Delivers every queued event now, in order, as that many frames would.</summary>
+    public void DeliverQueued()
+    {
+        while (eventQueue.Count > 0)
+            Update();
+    }
+
     /// <summary>Delivers an event to its observers at once, ahead of the queue (also from inside a handler).</summary>
     public void Dispatch(EventData data)
     {

@@ -38,31 +38,13 @@ public static class ArchiveEntry
     public static void DeleteAllArchives()
     {
         var store = Engine.Host.GameHost.Current.Preferences;
-        var current = DataManager.nowArchives;
-        for (var slot = 1; slot <= ArchiveSlots; slot++)
-        {
-            var counterKey = ComonSaveKey.NOW_ARCHIVE_SLOT + slot;
-            for (var g = 1; g <= store.GetInt(counterKey); g++)
-                DataManager.delKeyByIndex(slot, g);
-            store.DeleteKey(counterKey);
-        }
-        if (TryParseArchive(current, out var currentSlot, out var currentGeneration))
-            DataManager.delKeyByIndex(currentSlot, currentGeneration);
-        // Keys outside the known list (records set aside as unreadable, say) belong to archives too.
-        if (store is Engine.Prefs.PreferencesBase all)
-            foreach (var key in all.Keys.Where(k => k.Contains(DataManager.ArchiveSeparator, StringComparison.Ordinal)).ToArray())
-                store.DeleteKey(key);
+        // Every key of every archive goes, the records set aside as unreadable too.
+        DataManager.getInstance().DropQueued();
+        foreach (var key in ArchiveSlots.AllArchiveKeys().ToList())
+            store.DeleteKey(key);
         store.DeleteKey(ComonSaveKey.FIRST_ENTER_GAME);
         DataManager.setNowArchives(1, 1);
         ReloadArchive();
     }
 
-    public const int ArchiveSlots = 3;
-
-    static bool TryParseArchive(string name, out int slot, out int generation)
-    {
-        generation = 0;
-        var parts = name.Split('_');
-        return int.TryParse(parts[0], out slot) && parts.Length == 2 && int.TryParse(parts[1], out generation);
-    }
 }

@@ -3,6 +3,7 @@ using Engine.Prefs;
 using Engine.Scene;
 using Engine.UI;
 using Game.Core.Popups;
+using Game.Core.Save;
 using Game.Core.UI;
 using Game.Core.Widgets;
 
@@ -38,20 +39,20 @@ public sealed class PanelArchives : UIBase
         scrollViewComponent.scrollToPos(0, 0);
     }
 
-    /// <summary>Fills the cell of one slot and purges the slot's earlier generations.</summary>
+    /// <summary>Fills the cell of one slot.</summary>
     public void SetItemFunc(GameObject cell, int slot, int index)
     {
-        var g = Store.GetInt(ComonSaveKey.NOW_ARCHIVE_SLOT + slot);
+        var g = ArchiveSlots.Generation(slot);
         var summary = GetPart<Text>(cell, "txtIndex");
         summary.Color = ColorCommon.Color_1;
         GetPart<Text>(cell, "txtSlot").text = "存档" + SlotNames[slot - 1];
 
-        var text = g > 0 ? Store.GetString(DataManager.getKey(SaveKeyDefine.DEFAULT_SAVE_DATA, DataManager.getNowArchives(slot, g))) : "";
-        var empty = string.IsNullOrEmpty(text);
+        var stored = g > 0 ? Store.GetValue(DataManager.getKey(SaveKeyDefine.DEFAULT_SAVE_DATA, DataManager.getNowArchives(slot, g))) : null;
+        var empty = stored is not { } value || (value.Kind == PrefKind.String && string.IsNullOrEmpty(value.Text));
         summary.gameObject.SetActive(!empty);
         GetPart(cell, "txtEmpty").SetActive(empty);
-        if (!empty)
-            summary.text = Summary(text);
+        if (stored is { } found && !empty)
+            summary.text = Summary(found.Kind == PrefKind.String ? found.Text ?? "" : null);
 
         // A slot without a saved game starts a new company there.
         var start = GetPart<Button>(cell, "btnStart");
@@ -72,15 +73,12 @@ public sealed class PanelArchives : UIBase
                 setNowArchives(slot, g + 1);
             }, guarded: true);
         });
-
-        for (var h = 1; h < g; h++)
-            if (Store.HasKey(DataManager.getKey(SaveKeyDefine.DEFAULT_SAVE_DATA, DataManager.getNowArchives(slot, h))))
-                DataManager.delKeyByIndex(slot, h);
     }
 
-    static string Summary(string text)
+    // A record stored as another kind (text null) is no more readable than broken text.
+    static string Summary(string? text)
     {
-        var record = SaveJson.Read<DefaultSaveData>(text, out _);
+        var record = text == null ? null : SaveJson.Read<DefaultSaveData>(text, out _);
         return record == null
             ? "存档数据无法读取"
             : $"名称：{NameText.Plain(record.companyName)} \n实力：{record.totalPower} \n月份：{record.worldTime}\n";

@@ -107,7 +107,7 @@ public sealed class PanelLogin : UIBase
     /// <summary>Continue: the current archive, or a new game in slot 1 when slot 1 was never used.</summary>
     public void onToMainScene()
     {
-        if (Host.Preferences.GetInt(ComonSaveKey.NOW_ARCHIVE_SLOT + 1) <= 0)
+        if (ArchiveSlots.Generation(1) <= 0)
             DataManager.setNowArchives(1, 1);
         ArchiveEntry.ReloadArchive();
         ArchiveEntry.EnterGame();

@@ -41,7 +41,7 @@ public sealed class PanelConfirm : UIBase
     protected override void OnStart()
     {
         base.OnStart();
-        GlobalManager.getInstance().SetPause(PauseHolder, true);
+        WorldClock.Current.SetPause(PauseHolder, true);
 
         infoText = GetPart<Text>("infoText");
         titleText = GetPart<Text>("titleText");
@@ -195,7 +195,7 @@ public sealed class PanelConfirm : UIBase
     {
         // A confirm opened straight from this one's callback already holds the clock.
         if (!UIManager.getInstance().hasOpen(EnumUIType.PanelConfirm))
-            GlobalManager.getInstance().SetPause(PauseHolder, false);
+            WorldClock.Current.SetPause(PauseHolder, false);
         ConfirmQueue.getInstance().ShowNextLater();
     }
 }

@@ -32,8 +32,7 @@ public sealed class DataManager : SingletonMono<DataManager>
     protected override void Init()
     {
         ShowLog.Log("-----初始化datamanager------");
-        var stored = Store.GetString(ComonSaveKey.NOW_ARCHIVE);
-        archive = string.IsNullOrEmpty(stored) ? "1_1" : stored;
+        archive = ArchiveSlots.Current(Store.GetString(ComonSaveKey.NOW_ARCHIVE));
         // Closing the game writes everything still queued before the store's last flush.
         Host.Quitting += DrainQueue;
     }
@@ -194,16 +193,21 @@ public sealed class DataManager : SingletonMono<DataManager>
     /// <summary>
     /// Keeps a stored record that cannot be read under a backup key of its own (written and
     /// flushed at once, so a fresh record saved later never replaces it) and tells the player.
-    /// The same record read again in this run (on entering its archive) keeps its first backup.
+    /// The same record read again in this run (on entering its archive) keeps its first backup;
+    /// a backup is never written over, so another one of the same second takes the next number.
     /// </summary>
     public static string KeepUnreadable(string key, string text, string what, string problem, string consequence = "")
     {
         var keptAside = getInstance().keptAside;
-        if (!keptAside.TryGetValue((getKey(key), text), out var backupKey))
+        var store = Store;
+        if (!keptAside.TryGetValue((getKey(key), text), out var backupKey) || store.GetString(getKey(backupKey)) != text)
         {
-            backupKey = key + ".unreadable." + TimeUtils.getNowDateString();
-            Store.SetString(getKey(backupKey), text);
-            Store.Save();
+            var stem = key + ".unreadable." + TimeUtils.getNowDateString();
+            backupKey = stem;
+            for (var n = 2; store.HasKey(getKey(backupKey)); n++)
+                backupKey = stem + "-" + n.ToString(CultureInfo.InvariantCulture);
+            store.SetString(getKey(backupKey), text);
+            store.Save();
             keptAside[(getKey(key), text)] = backupKey;
         }
         PlayerNotices.Tell($"存档 {nowArchives} 的{what}无法读取，原内容已另存为 {backupKey}。{consequence}", $"{key}: {problem}");
@@ -235,7 +239,8 @@ public sealed class DataManager : SingletonMono<DataManager>
         dicData[fullKey] = (value, type);
     }
 
-    void DropQueued(string prefix)
+    /// <summary>Drops the queued values of keys that start with the prefix (all of them by default).</summary>
+    internal void DropQueued(string prefix = "")
     {
         for (var i = listDataS.Count - 1; i >= 0; i--)
         {

@@ -1,7 +1,5 @@
-using System.Collections;
 using System.Globalization;
 using Engine.Scene;
-using Engine.Time;
 using Engine.UI;
 using Game.Core.UI;
 
@@ -28,18 +26,8 @@ public sealed class ResBar : Component
         lblCoin = UIBase.GetPart<Text>(gameObject, "LblCoin");
         lblJade = UIBase.GetPart<Text>(gameObject, "LblJade");
         setText();
-        StartCoroutine(Refresh());
-    }
-
-    // Not held by the world-clock pause: amounts change while dialogs are open too.
-    IEnumerator Refresh()
-    {
-        var second = new WaitForSeconds(1);
-        while (true)
-        {
-            yield return second;
-            setText();
-        }
+        // Amounts change while a dialog holds world time too.
+        WorldClock.Current.Register(this, "resource bar", setText, ClockPhase.Screens, runsWhilePaused: true);
     }
 
     public void setText()

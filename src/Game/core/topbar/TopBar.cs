@@ -1,12 +1,11 @@
-using System.Collections;
 using System.Globalization;
 using Engine.Scene;
-using Engine.Time;
 using Engine.UI;
 using Game.Core.Guide;
 using Game.Core.Popups;
 using Game.Core.UI;
 using Game.Platform;
+using Game.World;
 
 namespace Game.Core;
 
@@ -69,22 +68,13 @@ public sealed class TopBar : UIBase
         updateTimeBar();
         updatePower();
         EventManager.Register(this, EventID.TREAS_CHANGED, EventID.EVENT_EDIT_NAME);
-        StartCoroutine(CheckSec());
+        WorldClock.Current.Register(this, "top bar", CheckSec, ClockPhase.Screens);
     }
 
-    IEnumerator CheckSec()
+    void CheckSec()
     {
-        yield return new WaitForSeconds(BaseDataManager.GetManagerDelay());
-        var second = new WaitForSeconds(1);
-        while (true)
-        {
-            if (!GlobalManager.getInstance().WorldTimeIsPause)
-            {
-                updateTimeBar();
-                updatePower();
-            }
-            yield return second;
-        }
+        updateTimeBar();
+        updatePower();
     }
 
     public void setName()
@@ -117,12 +107,16 @@ public sealed class TopBar : UIBase
         txtTime.text = TimeUtils.getNowYearMonth();
     }
 
-    // The company's power comes from the rival simulation once it runs; until then the figure
-    // last recorded in the base record stands.
+    /// <summary>Shows the company's fighting power and records it in the base record, where the archive list reads it.</summary>
     public void updatePower()
     {
-        var record = BaseDataManager.getInstance().getBaseData();
-        Show(txtZsl, record.totalPower);
+        var power = SectManager.getInstance().getFightingCapacity(GameDefine.SELF_COMPANY_ID);
+        Show(txtZsl, power);
+        var company = BaseDataManager.getInstance();
+        if (company.getBaseData().totalPower == power)
+            return;
+        company.getBaseData().totalPower = power;
+        company.save();
     }
 
     public void onToEditName() => UIManager.getInstance().OpenUI(EnumUIType.PanelGetName);

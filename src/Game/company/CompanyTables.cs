@@ -1,0 +1,39 @@
+using System.Text.Json.Serialization;
+using Game.Core.Config;
+
+namespace Game.Company;
+
+/// <summary>The tables the company facilities read, each through its row type.</summary>
+public static class CompanyTables
+{
+    public static readonly Table<PolicyRow> Policies = new(ConfigList.CEO_ROOM, CompanyTableJson.Default.PolicyRow);
+}
+
+/// <summary>A policy of the CEO room (rows 1 to 24; the secretary's research rows follow), keyed by its id.</summary>
+public sealed class PolicyRow : TableRow, INamedRow
+{
+    /// <summary>The policy's id as a number; equal to the key.</summary>
+    public int buildingId { get; set; }
+    [Required] public string name { get; set; } = "";
+    public string info { get; set; } = "";
+    /// <summary>The picture under "Images/PanelCeoRoom/".</summary>
+    public string icon { get; set; } = "";
+    /// <summary>Coins paid at the start, given back by a stop.</summary>
+    [Min(0)] public long cost { get; set; }
+    /// <summary>Research units.</summary>
+    [Min(1)] public int needTime { get; set; }
+    /// <summary>Prerequisite ids joined by ","; any one suffices; empty for none.</summary>
+    public string frontUnlock { get; set; } = "";
+    /// <summary>The effect type that, once researched, bars this policy; null for none.</summary>
+    public int? exclusionType { get; set; }
+    public int effectType { get; set; }
+    /// <summary>The policy's level within its effect type; a room opens from level 1.</summary>
+    public int level { get; set; }
+    [Min(0)] public int adTimes { get; set; }
+    [Min(0)] public int reduceTime { get; set; }
+    public int friendParam { get; set; }
+    public int buffValue { get; set; }
+}
+
+[JsonSerializable(typeof(PolicyRow))]
+internal sealed partial class CompanyTableJson : JsonSerializerContext;
