@@ -32,7 +32,7 @@ public sealed class TestGame : IDisposable
     }
 
     /// <summary>Declares the error or warning lines containing this text that the test provokes on purpose.</summary>
-    public void ExpectLog(string fragment) => Host.ExpectLog(fragment);
+    public void ExpectLog(string fragment, bool required = false) => Host.ExpectLog(fragment, required);
 
     public void Dispose() => Host.Dispose();
 }

@@ -69,7 +69,11 @@ public class BrokenTableTests
         if (text != null)
             over["conf/" + table] = text;
         using var host = AtLogin(text == null ? new Edited(over, "conf/" + table) : new Edited(over));
-        host.ExpectLog(".json: ");
+        host.ExpectLog(named, required: true);
+        host.ExpectLog(table + ".json: "); // the broken file's other lines
+        // What names a row of a table that did not load, and what the members' table no longer covers.
+        host.ExpectLog(" is not loaded");
+        host.ExpectLog("no commission opponent");
         host.ExpectLog("游戏数据表有误");
 
         var notice = Assert.Single(PlayerNotices.Current.Pending);
@@ -83,7 +87,8 @@ public class BrokenTableTests
     {
         var assets = new Edited(new MemoryAssetSource(), "conf/" + ConfigList.TASK_CONFIG, "conf/" + ConfigList.NPC_DATA, "conf/" + ConfigList.GUIDE_CONFIG, "conf/" + ConfigList.WORK_REQUIRE_CONFIG);
         using var host = AtLogin(assets);
-        host.ExpectLog(".json: ");
+        foreach (var table in new[] { ConfigList.TASK_CONFIG, ConfigList.NPC_DATA, ConfigList.GUIDE_CONFIG, ConfigList.WORK_REQUIRE_CONFIG })
+            host.ExpectLog(table + ".json: ", required: true);
         host.ExpectLog("游戏数据表有误");
 
         var lines = Assert.Single(PlayerNotices.Current.Pending).Split('\n');
@@ -105,7 +110,11 @@ public class BrokenTableTests
             ["conf/" + ConfigList.GUIDE_CONFIG] = Guide(("1,3", ["0", "", "", "", "", "9", "", "", ""])),
         }, "conf/" + ConfigList.NPC_DATA);
         using var host = AtLogin(assets, fullCheck);
-        host.ExpectLog(".json: ");
+        host.ExpectLog(ConfigList.NPC_DATA + ".json: ", required: true);
+        host.ExpectLog(ConfigList.GUIDE_CONFIG + ".json: ", required: true);
+        host.ExpectLog(ConfigList.TASK_CONFIG + ".json: ", required: true); // its fights name npc rows
+        host.ExpectLog(ConfigList.WORLD_TRIGGER_CONFIG + ".json: ", required: fullCheck);
+        host.ExpectLog(ConfigList.WORK_REQUIRE_CONFIG + ".json: ", required: fullCheck); // no opponents left for the commissions
         host.ExpectLog("游戏数据表有误");
 
         // Always told: the missing table, the npc rows the members need, the guide's jump to nowhere.
@@ -122,7 +131,8 @@ public class BrokenTableTests
             // Read ahead, the tables are read before the host exists, as the window program reads them on another thread.
             var tables = readAhead ? LoadedTables.Read(assets, fullCheck: false) : null;
             using var host = new HeadlessHost(new MemoryPreferences(), assets);
-            host.ExpectLog(".json: ");
+            host.ExpectLog(ConfigList.TASK_CONFIG + ".json: missing", required: true);
+            host.ExpectLog(ConfigList.NPC_DATA + ".json: ", required: true);
             host.ExpectLog("游戏数据表有误");
             var log = new List<string>();
             host.LogWritten += log.Add;
@@ -147,7 +157,7 @@ public class BrokenTableTests
         {
             ["conf/" + ConfigList.GUIDE_CONFIG] = Guide(("2,2", ["1", "老板"])),
         }));
-        host.ExpectLog(".json: ");
+        host.ExpectLog(ConfigList.GUIDE_CONFIG + ".json: ", required: true);
         host.ExpectLog("游戏数据表有误");
         host.ExpectLog("新手引导数据有误");
         var guide = GuideManager.getInstance();
@@ -167,7 +177,7 @@ public class BrokenTableTests
     public void Without_a_guide_table_the_opening_still_asks_for_the_company_name()
     {
         using var host = AtLogin(new Edited(new MemoryAssetSource(), "conf/" + ConfigList.GUIDE_CONFIG));
-        host.ExpectLog(".json: ");
+        host.ExpectLog(ConfigList.GUIDE_CONFIG + ".json: missing", required: true);
         host.ExpectLog("没有此配置表--guide_config");
         host.ExpectLog("游戏数据表有误");
         Assert.Contains(PlayerNotices.Current.Pending, n => n.Contains("guide_config.json: missing"));
