@@ -30,12 +30,7 @@ public class LifeTests
         {
             var watch = System.Diagnostics.Stopwatch.StartNew();
             for (var pass = 0; pass < 3000 / members + 1; pass++)
-            {
-                var walk = world.Members.CheckMemberAndSkill();
-                while (walk.MoveNext())
-                {
-                }
-            }
+                world.Members.CheckMemberAndSkill();
             best = Math.Min(best, watch.Elapsed.TotalMilliseconds / ((3000 / members + 1) * members));
         }
         return best;
