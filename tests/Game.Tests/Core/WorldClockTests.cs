@@ -221,6 +221,7 @@ public class WorldClockStepTests
 
         clock.CatchUp(3);
         Assert.Equal(["dialog"], ran);
+        Assert.Equal(1, clock.WorldTime, 6); // world time stopped with the pause
 
         clock.SetPause("dialog", false);
         clock.Advance(0);
@@ -256,9 +257,8 @@ public class WorldClockStepTests
         var slot = clock.Register(null, "tick", () => ran.Add(clock.WorldTime.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)));
         clock.Advance(0.7);
         clock.Restart(slot, period: 0.25, firstAfter: 1);
-        for (var i = 0; i < 20; i++)
-            clock.Advance(0.05);
+        clock.Advance(1.2);
 
-        Assert.Equal(["1.70"], ran);
+        Assert.Equal(["1.70"], ran); // run at its own moment within the advance
     }
 }

@@ -71,8 +71,9 @@ public sealed class ClockSlot : IDisposable
 /// every <c>period</c> world seconds (one by default), the first a period after registering, and
 /// stops while the pause is held; a step the game runs on real time, paused or not, registers with
 /// <c>runsWhilePaused: true</c>. It is dropped when its owner is destroyed or its slot disposed;
-/// <see cref="Restart"/> starts its count again at another period. Steps run in the order they fall
-/// due; steps due at the same moment run by <see cref="ClockPhase"/>, then in registration order.
+/// <see cref="Restart"/> starts its count again, and a new <see cref="ClockSlot.Period"/> holds from
+/// its next run. Steps run in the order they fall due, each at its own moment; steps due at the
+/// same moment run by <see cref="ClockPhase"/>, then in registration order.
 /// A screen that refreshes what a second changed registers in <see cref="ClockPhase.Screens"/>.
 /// </para>
 /// <para>
@@ -146,16 +147,18 @@ public sealed class WorldClock : IFrameSystem
     void IFrameSystem.Update(float deltaSeconds) => Advance(deltaSeconds);
 
     /// <summary>
-    /// Moves real time, and world time unless paused, by some seconds, running each step as it
-    /// falls due. A step that fails is logged and the others run.
+    /// Moves real time, and world time while nobody holds the pause, by some seconds, running each
+    /// step at the moment it falls due: a step sees the clock at its own moment, and a pause it
+    /// takes stops world time there. A step that fails is logged and the others run.
     /// </summary>
     public void Advance(double seconds)
     {
-        RealTime += seconds;
-        if (!IsPaused)
-            WorldTime += seconds;
-        while (NextDue() is { } slot)
+        var realStart = RealTime;
+        var at = 0.0; // real seconds into this advance
+        while (NextDue(realStart, at, seconds) is var (slot, due) && slot != null)
         {
+            MoveTo(realStart, at, due);
+            at = due;
             slot.Due += slot.Period;
             StepsRun++;
             try
@@ -167,6 +170,7 @@ public sealed class WorldClock : IFrameSystem
                 Engine.Log.Error($"world clock step '{slot.Name}' failed: {e}");
             }
         }
+        MoveTo(realStart, at, seconds);
         slots.RemoveAll(static s => s.IsGone);
     }
 
@@ -182,26 +186,34 @@ public sealed class WorldClock : IFrameSystem
 
     double Now(bool realTime) => realTime ? RealTime : WorldTime;
 
-    // The step longest overdue; at a tie the earlier phase, then the earlier registered. World steps
-    // wait while the pause is held, also when a step took it in the middle of an advance.
-    ClockSlot? NextDue()
+    void MoveTo(double realStart, double from, double to)
+    {
+        if (!IsPaused)
+            WorldTime += to - from;
+        RealTime = realStart + to;
+    }
+
+    // The step that falls due first within this advance, with the moment it does (an overdue step
+    // is due now); at the same moment the earlier phase, then the earlier registered. World steps
+    // wait while the pause is held.
+    (ClockSlot? slot, double at) NextDue(double realStart, double now, double end)
     {
         ClockSlot? next = null;
-        var nextLate = 0.0;
+        var nextAt = end;
         var paused = IsPaused;
         foreach (var slot in slots)
         {
             if (slot.IsGone || (paused && !slot.RunsWhilePaused))
                 continue;
-            var late = Now(slot.RunsWhilePaused) - slot.Due;
-            if (late < -Epsilon)
+            var at = Math.Max(now, slot.RunsWhilePaused ? slot.Due - realStart : now + slot.Due - WorldTime);
+            if (at > end + Epsilon)
                 continue;
-            if (next == null || late > nextLate + Epsilon || (late > nextLate - Epsilon && slot.Phase < next.Phase))
+            if (next == null || at < nextAt - Epsilon || (at < nextAt + Epsilon && slot.Phase < next.Phase))
             {
                 next = slot;
-                nextLate = late;
+                nextAt = at;
             }
         }
-        return next;
+        return (next, Math.Min(nextAt, end));
     }
 }
