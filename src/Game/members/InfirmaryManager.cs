@@ -81,10 +81,10 @@ public sealed class InfirmaryManager : SingletonMono<InfirmaryManager>, EventObs
     static void Mend(InfirmaryData d, RecordMends mends)
     {
         d.level = mends.Range(d.level, 1, totalLevel, "丹药室等级");
-        d.ycCount = mends.Range(d.ycCount, 0, int.MaxValue, "药材");
-        d.upgradeTime = mends.Range(d.upgradeTime, 0, int.MaxValue, "升级剩余时间");
-        d.prodTime = mends.Range(d.prodTime, 0, int.MaxValue, "生长剩余时间");
-        d.totalTime = mends.Range(d.totalTime, 0, int.MaxValue, "生长总时间");
+        d.ycCount = mends.Range(d.ycCount, 0, RecordMends.MaxCount, "药材");
+        d.upgradeTime = mends.Range(d.upgradeTime, 0, RecordMends.MaxCount, "升级剩余时间");
+        d.prodTime = mends.Range(d.prodTime, 0, RecordMends.MaxCount, "生长剩余时间");
+        d.totalTime = mends.Range(d.totalTime, 0, RecordMends.MaxCount, "生长总时间");
         d.dicMember ??= new Dictionary<string, int>();
         foreach (var post in d.dicMember.Keys.ToList())
         {

@@ -241,12 +241,20 @@ public sealed partial class MemberManager
 
     public void RemoveMember(int id)
     {
-        var member = myMemberList.FirstOrDefault(m => m.id == id);
-        if (member != null)
+        if (GetMemberById(id) is { } member)
+            RemoveMember(member);
+        else
+            SaveMemberList();
+    }
+
+    /// <summary>Takes this member off the roster: the member itself, not the first one of its id.</summary>
+    public void RemoveMember(Member member)
+    {
+        if (myMemberList.Contains(member))
         {
             RemoveDispatchMember(member);
             RemoveMemberSkill(member);
-            new EventData(EventID.EVENT_REMOVE_MEMBER, [id, member]).Send();
+            new EventData(EventID.EVENT_REMOVE_MEMBER, [member.id, member]).Send();
             ReturnWeapon(member);
             myMemberList.Remove(member);
             ResetMemberDic();

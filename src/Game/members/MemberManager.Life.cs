@@ -186,7 +186,7 @@ public sealed partial class MemberManager : EventObserver
         if (Draw(1, 1000) > (isOutside ? 100 : 2))
             return false;
         Dialogs.Notice("<color=#32d0dc>" + member.mName + "</color>" + (isOutside ? "在外出时" : "") + "叛逃组织");
-        RemoveMember(member.id);
+        RemoveMember(member);
         return true;
     }
 
@@ -222,7 +222,7 @@ public sealed partial class MemberManager : EventObserver
                 var text = m.mName + "已逝去";
                 TipsManager.AddRightTips(text);
                 RecordManager.getInstance().InsertRecord(text, RecordType.Outside);
-                RemoveMember(m.id);
+                RemoveMember(m);
             }
             foreach (var m in fiveMonths)
                 Dialogs.Notice("您的弟子 " + m.mName + "5个月后即将逝去!!");

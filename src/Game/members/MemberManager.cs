@@ -72,7 +72,7 @@ public sealed partial class MemberManager : SingletonMono<MemberManager>
     // ---- storage ----
 
     static readonly SavedRecord<List<Member>> Roster = new(SaveKeyDefine.MEMBER_KEY, "弟子名册", MendRoster);
-    static readonly SavedRecord<List<Member>> RivalRoster = new(MEMBER_OTHER_PREFIX, "对手名册", MendRoster);
+    static readonly SavedRecord<List<Member>> RivalRoster = new(MEMBER_OTHER_PREFIX, "对手名册", MendMembers);
     static readonly SavedRecord<Dictionary<string, List<Member>>> OldRivalRosters = new(SaveKeyDefine.MEMBER_KEY_OTHER, "对手名册", MendOldRosters);
 
     // Reads the rosters of the current archive.
@@ -145,18 +145,47 @@ public sealed partial class MemberManager : SingletonMono<MemberManager>
         }
     }
 
+    // The player's roster: each member once, so a repeated id is given a new one.
     static void MendRoster(List<Member> list, RecordMends mends)
+    {
+        MendMembers(list, mends);
+        var ids = new HashSet<int>();
+        var next = list.Count == 0 ? 1 : Math.Max(list.Max(m => m.id), 0) + 1;
+        foreach (var m in list)
+        {
+            if (ids.Add(m.id))
+                continue;
+            mends.Fixed($"弟子 {m.mName} 的编号 {m.id} 与他人重复，已改为 {next}");
+            m.id = next++;
+            ids.Add(m.id);
+        }
+    }
+
+    // Any roster: what the screens show and count with in range, names as plain text.
+    static void MendMembers(List<Member> list, RecordMends mends)
     {
         list.RemoveAll(m => m == null);
         foreach (var m in list)
+        {
             FillNulls(m);
+            var name = NameText.Plain(m.mName, "???");
+            if (name != m.mName)
+            {
+                mends.Fixed($"弟子名 {name} 中的格式标记或换行已去掉");
+                m.mName = name;
+            }
+            m.maxHp = mends.Range(m.maxHp, 0, RecordMends.MaxCount, m.mName + "的生命上限");
+            m.hp = mends.Range(m.hp, 0, m.maxHp, m.mName + "的生命");
+            m.hpPercent = mends.Range(m.hpPercent, 0, 100, m.mName + "的生命百分比");
+            m.remainTime = mends.Range(m.remainTime, 0, RecordMends.MaxCount, m.mName + "的剩余寿命");
+        }
     }
 
     static void MendOldRosters(Dictionary<string, List<Member>> rosters, RecordMends mends)
     {
         foreach (var list in rosters.Values)
             if (list != null)
-                MendRoster(list, mends);
+                MendMembers(list, mends);
     }
 
     // A stored null in a list or text field reads back as the field's default.

@@ -407,7 +407,7 @@ public sealed class PageMember : Component, EventObserver
                 return;
             }
             TipsManager.AddRightTips(member.mName + "已离去");
-            Members.RemoveMember(member.id);
+            Members.RemoveMember(member);
         });
     }
 

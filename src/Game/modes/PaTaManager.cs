@@ -68,8 +68,8 @@ public sealed class PaTaManager : SingletonMono<PaTaManager>
         data.dicBag ??= new Dictionary<string, int>();
         data.dicMember ??= new Dictionary<string, int>();
         data.dicDing ??= new Dictionary<string, int>();
-        data.nowFloor = mends.Range(data.nowFloor, 1, int.MaxValue, "当前层数");
-        data.maxHp = mends.Range(data.maxHp, 0, int.MaxValue, "血池上限");
+        data.nowFloor = mends.Range(data.nowFloor, 1, RecordMends.MaxCount, "当前层数");
+        data.maxHp = mends.Range(data.maxHp, 0, RecordMends.MaxCount, "血池上限");
         data.hp = mends.Range(data.hp, 0, data.maxHp, "血池");
     }
 

@@ -48,7 +48,18 @@ public sealed class SkillManager : SingletonMono<SkillManager>
     static readonly SavedRecord<List<Skill>> OtherSkills = new(SKILL_OTHER_PREFIX, "对手技能", Mend);
     static readonly SavedRecord<List<KeyValueInt>> Posts = PositionList.Record(SaveKeyDefine.SKILL_POSITION, "功法室岗位");
 
-    static void Mend(List<Skill> list, RecordMends mends) => list.RemoveAll(s => s == null);
+    // Levels run from 0 to the top level of the skill tables.
+    const int TopLevel = 12;
+
+    static void Mend(List<Skill> list, RecordMends mends)
+    {
+        list.RemoveAll(s => s == null);
+        foreach (var skill in list)
+        {
+            skill.nowLv = mends.Range(skill.nowLv, 0, TopLevel, $"技能 {skill.skillId} 的等级");
+            skill.maxLv = mends.Range(skill.maxLv, 0, TopLevel, $"技能 {skill.skillId} 的等级上限");
+        }
+    }
 
     /// <summary>Reads every skill record of the current archive.</summary>
     public void Load()

@@ -44,6 +44,27 @@ public class BaseRecordTests
     }
 
     [Fact]
+    public void A_bought_jade_total_near_the_largest_number_fills_the_purse_to_its_limit_and_survives_a_restart()
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetString("qarn_company_totaljade", (long.MaxValue - 10).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        prefs.SetString(RecordKey, "{\"jade\":\"100\",\"year\":2026,\"month\":3}");
+        using (var game = TestGame.AtLogin(prefs))
+        {
+            game.ExpectLog("元宝已达上限");
+            Assert.Equal(Game.Core.BaseData.Amounts.Max, BaseDataManager.getInstance().jade);
+            Assert.Contains(Game.Core.Popups.PlayerNotices.Current.Pending, n => n.Contains("未能到账", StringComparison.Ordinal));
+
+            // Bought again: the totals stop at their limit too.
+            DataManager.addTotalJade(100);
+            Assert.Equal(long.MaxValue, DataManager.getTotalJade());
+            game.Host.Shutdown();
+        }
+        using var again = TestGame.AtLogin(prefs);
+        Assert.Equal(Game.Core.BaseData.Amounts.Max, BaseDataManager.getInstance().jade);
+    }
+
+    [Fact]
     public void A_record_keeps_defaults_for_missing_fields_and_ignores_unknown_ones()
     {
         var prefs = new MemoryPreferences();

@@ -1,4 +1,5 @@
 using Game.Core;
+using Game.Core.BaseData;
 using Game.Core.Login;
 using Game.Tests.Widgets;
 
@@ -28,7 +29,8 @@ public class TreasuryAndRecordTests
 
     [Theory]
     [InlineData(7, 0, 7, "LANG_GET", "0")]
-    [InlineData(long.MaxValue - 5, 10, long.MaxValue, "LANG_GET", "10")]
+    [InlineData(Amounts.Max - 5, 10, Amounts.Max, "LANG_GET", "10")]
+    [InlineData(long.MaxValue - 5, 10, Amounts.Max, "LANG_GET", "10")]
     [InlineData(5, long.MinValue, 0, "消耗", "9223372036854775808")]
     public void Extreme_changes_stop_at_the_bounds_and_tell_the_change_asked_for(long have, long change, long expected, string verb, string count)
     {

@@ -100,14 +100,20 @@ public sealed class BaseDataManager : SingletonMono<BaseDataManager>
     };
 
     // Far enough below the integer limits that counting on from them never wraps.
-    const int MaxCount = 1_000_000_000;
-    const long MaxAmount = 1_000_000_000_000_000;
+    const int MaxCount = RecordMends.MaxCount;
+
+    // A new game's roster limit, which only grows; a roster holds 100 members at most, and the
+    // last expansion may take the limit one step of 10 past that.
+    const int FirstRosterLimit = 10;
+    const int MaxRosterLimit = 110;
 
     // Values that would wrap or go negative as play goes on are brought into range; an amount that
     // is not a number makes the record unreadable (kept aside) and counts as 0.
     static void KeepInRange(DefaultSaveData record, RecordMends mends)
     {
         record.worldTimeSec = mends.Range(record.worldTimeSec, 0, MaxCount, "世界时间");
+        record.worldTime = mends.Range(record.worldTime, 0, MaxCount, "月份数");
+        record.maxMemberCount = mends.Range(record.maxMemberCount, FirstRosterLimit, MaxRosterLimit, "弟子上限");
         record.vit = mends.Range(record.vit, 0, MaxCount, LanguageBase.GetString("LANG_3"));
         record.year = mends.Range(record.year, 1, MaxCount, "年份");
         record.month = mends.Range(record.month, 1, 12, "月份");
@@ -124,7 +130,7 @@ public sealed class BaseDataManager : SingletonMono<BaseDataManager>
             mends.Unreadable($"{field} \"{text}\" is not a number");
             return "0";
         }
-        return mends.Range(value, 0, MaxAmount, name).ToString(CultureInfo.InvariantCulture);
+        return mends.Range(value, 0, Amounts.Max, name).ToString(CultureInfo.InvariantCulture);
     }
 
     static long ParseAmount(string text) =>
@@ -136,7 +142,11 @@ public sealed class BaseDataManager : SingletonMono<BaseDataManager>
         var credited = DataManager.getCreditedJade();
         if (total <= 0 || total <= credited)
             return;
-        defaultSaveData.jade = (jade + total - credited).ToString(CultureInfo.InvariantCulture);
+        var owed = Amounts.Add(total, -credited);
+        var purse = Amounts.Add(jade, owed, Amounts.Max);
+        if (purse - jade < owed)
+            PlayerNotices.Tell($"元宝已达上限 {Amounts.Max}，购买的元宝中有 {owed - (purse - jade)} 个未能到账。", $"bought jade {total}, credited {credited}, purse {jade}");
+        defaultSaveData.jade = purse.ToString(CultureInfo.InvariantCulture);
         DataManager.setCreditedJade(total);
         save();
     }

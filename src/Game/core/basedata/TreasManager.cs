@@ -37,9 +37,8 @@ public sealed class TreasManager : Singleton<TreasManager>
     /// <summary>Adds a change (negative to pay); the amount never drops below zero.</summary>
     public static void changeResByType(int type, long change, bool showTips)
     {
-        // Summed wide, so a huge grant stops at the largest amount instead of wrapping to nothing.
-        var sum = (Int128)getResByType(type) + change;
-        var amount = sum <= 0 ? 0 : (long)Int128.Min(sum, long.MaxValue);
+        // A huge grant stops at the most a purse holds instead of wrapping to nothing.
+        var amount = Amounts.Add(getResByType(type), change, Amounts.Max);
         if (showTips)
         {
             var verb = change < 0 ? "消耗" : LanguageBase.GetString("LANG_GET");

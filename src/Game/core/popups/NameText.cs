@@ -17,12 +17,12 @@ public static partial class NameText
 
     /// <summary>
     /// A stored name as labels show it: plain text on one line, whatever tags or line breaks the
-    /// store holds; no name at all reads as the default company name.
+    /// store holds; no name at all reads as the fallback (the default company name).
     /// </summary>
-    public static string Plain(string? stored)
+    public static string Plain(string? stored, string fallback = DefaultSaveData.DefaultCompanyName)
     {
         var plain = Strip(stored ?? "", int.MaxValue);
-        return plain.Length == 0 ? DefaultSaveData.DefaultCompanyName : plain;
+        return plain.Length == 0 ? fallback : plain;
     }
 
     static string Strip(string text, int maxLength)

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Engine.Host;
 using Engine.Prefs;
-using Game.Core.Save;
 using Game.Platform;
 
 namespace Game.Core.Save;
@@ -146,13 +145,13 @@ public sealed class DataManager : SingletonMono<DataManager>
     public static long getTotalJade() => ReadTotal(ComonSaveKey.TOTAL_RECHARGE_JADE);
 
     public static void addTotalRechage(long amount) =>
-        Store.SetString(ComonSaveKey.TOTAL_RECHARGE, (getTotalRechage() + amount).ToString(CultureInfo.InvariantCulture));
+        Store.SetString(ComonSaveKey.TOTAL_RECHARGE, Amounts.Add(getTotalRechage(), amount).ToString(CultureInfo.InvariantCulture));
 
     public static void addTotalJade(long amount)
     {
         var credited = getCreditedJade();
-        Store.SetString(ComonSaveKey.TOTAL_RECHARGE_JADE, (getTotalJade() + amount).ToString(CultureInfo.InvariantCulture));
-        CreditedJade.Save((credited + amount).ToString(CultureInfo.InvariantCulture));
+        Store.SetString(ComonSaveKey.TOTAL_RECHARGE_JADE, Amounts.Add(getTotalJade(), amount).ToString(CultureInfo.InvariantCulture));
+        CreditedJade.Save(Amounts.Add(credited, amount).ToString(CultureInfo.InvariantCulture));
     }
 
     static readonly SavedRecord<string> CreditedJade = SavedText.Number(SaveKeyDefine.HAS_ADD_RECHARGE_JADE, "已到账的购买元宝");

@@ -72,6 +72,8 @@ public sealed class SavedRecord<T> : ISavedRecord
     /// <summary>Reads a stored text into a record; null with the reason when it is not one.</summary>
     public delegate T? Parser(string text, out string? problem);
 
+    const int ShownFixes = 5;
+
     readonly Parser parse;
     readonly Func<T, string>? format;
     readonly Mender? mend;
@@ -127,12 +129,15 @@ public sealed class SavedRecord<T> : ISavedRecord
         if (mends.Fixes.Count > 0)
         {
             Save(value);
-            var message = $"存档 {DataManager.nowArchives} 的{What}中有超出范围的数值，已修正：{string.Join("，", mends.Fixes)}。";
+            // A long list is cut for the dialog; the log keeps every change.
+            var shown = mends.Fixes.Count <= ShownFixes ? string.Join("，", mends.Fixes) : string.Join("，", mends.Fixes.Take(ShownFixes)) + $"等共 {mends.Fixes.Count} 处";
+            var message = $"存档 {DataManager.nowArchives} 的{What}中有超出范围的数值，已修正：{shown}。";
+            var detail = mends.Fixes.Count <= ShownFixes ? "" : string.Join("，", mends.Fixes);
             // A record just kept aside has been told of already.
             if (mends.Problem == null)
-                PlayerNotices.Tell(message);
+                PlayerNotices.Tell(message, detail);
             else
-                ShowLog.Warning(message);
+                ShowLog.Warning(message + detail);
         }
         return new RecordRead<T>(mends.Problem == null ? RecordState.Read : RecordState.KeptAside, value);
     }
@@ -177,6 +182,9 @@ public static class SavedText
 /// <summary>What a record's check changed, each value named, for the one notice of its load.</summary>
 public sealed class RecordMends
 {
+    /// <summary>The most a stored count or time may hold: far enough below the integer limit that counting on never wraps.</summary>
+    public const int MaxCount = 1_000_000_000;
+
     readonly List<string> fixes = new();
 
     /// <summary>Each change, as "name old → new".</summary>
