@@ -24,6 +24,8 @@ public sealed class PanelCeoRoom : UIBase
 {
     public const int needVit = PolicyManager.GuideVit;
     const string StaffFigure = "RoomStaff";
+    const string RoomFigure = "RoomBase";
+    const string RoomClip = "scr_1";
     const int GuideId = 5;
 
     Button policyBtn = null!;
@@ -91,6 +93,9 @@ public sealed class PanelCeoRoom : UIBase
         employeeBtn.GetComponent<Button>()!.OnClick.AddListener(OnGuide);
         GetPart<Button>("detailBtn").OnClick.AddListener(() => UI.OpenUIOnTap(EnumUIType.PanelRecord, RecordType.Policy, RecordType.CeoAssistant));
         figures = [GetPart("figure1"), GetPart("figure2"), GetPart("figure3")];
+        var room = figures[0].AddComponent<FigureAnimator>();
+        room.Figure = RoomFigure;
+        room.Play(RoomClip, true);
         figures[1].AddComponent<FigureAnimator>().Figure = StaffFigure;
         figures[2].AddComponent<FigureAnimator>().Figure = StaffFigure;
 
@@ -191,7 +196,7 @@ public sealed class PanelCeoRoom : UIBase
         var holder = members.GetMemberById(Policy.GetMemberByPositionId(post));
         if (holder != null)
         {
-            UI.OpenUIOnTap(EnumUIType.PanelEachMember, new Dictionary<string, object> { ["member"] = holder });
+            UI.OpenUIOnTap(EnumUIType.PanelEachMember, MemberPagesArgs.One(holder));
             return;
         }
         if (!members.HasMember())

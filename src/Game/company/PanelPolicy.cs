@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.Figure;
 using Engine.Scene;
 using Engine.UI;
 using Game.Core;
@@ -20,6 +21,7 @@ public sealed class PanelPolicy : UIBase
     const int AlertType = 4;
     const int GuideId = 5;
     const string Pictures = "Images/PanelCeoRoom/";
+    const string LightFigure = "Blackboard";
 
     readonly Dictionary<int, GameObject> buttons = new();
     GameObject? currSelectBtn;
@@ -67,8 +69,17 @@ public sealed class PanelPolicy : UIBase
         }
         UpdateContent();
         EventManager.Register(this, EventID.EVENT_STUDY_BUILDING_FINISH);
-        // The light over the blackboard comes on with a click of its switch.
-        SoundManager.getInstance().PlaySound("turn_on_light", false);
+    }
+
+    // The light over the blackboard flickers on, a click of its switch at each flicker, then glows on.
+    protected override void OnStart()
+    {
+        base.OnStart();
+        var light = GetPart("effects_light_to_blackboard").AddComponent<FigureAnimator>();
+        light.Figure = LightFigure;
+        light.EventFired += (_, _) => SoundManager.getInstance().PlaySound("turn_on_light", false);
+        light.Completed += _ => light.Play("2", true);
+        light.Play("1");
     }
 
     protected override void OnCompleteEff(string text)

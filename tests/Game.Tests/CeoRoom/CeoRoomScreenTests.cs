@@ -230,6 +230,24 @@ public class CeoRoomScreenTests
     }
 
     [Fact]
+    public void The_room_shows_its_own_last_two_records_oldest_first()
+    {
+        using var c = new NewCompany();
+        var log = RecordManager.getInstance();
+        log.InsertRecord("甲", RecordType.Policy);
+        log.InsertRecord("乙", RecordType.CeoAssistant);
+        log.InsertRecord("丙", RecordType.Policy);
+        log.InsertRecord("丁", RecordType.Infirmary);
+
+        var room = c.OpenRoom();
+
+        var lines = Label(room, "recordText").Split('\n');
+        Assert.Equal(2, lines.Length);
+        Assert.EndsWith("乙", lines[0], StringComparison.Ordinal);
+        Assert.EndsWith("丙", lines[1], StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_post_with_no_members_at_all_says_so()
     {
         using var c = new NewCompany();
