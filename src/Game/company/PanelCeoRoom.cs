@@ -196,7 +196,7 @@ public sealed class PanelCeoRoom : UIBase
         var holder = members.GetMemberById(Policy.GetMemberByPositionId(post));
         if (holder != null)
         {
-            UI.OpenUIOnTap(EnumUIType.PanelEachMember, new Dictionary<string, object> { ["member"] = holder });
+            UI.OpenUIOnTap(EnumUIType.PanelEachMember, MemberPagesArgs.One(holder));
             return;
         }
         if (!members.HasMember())

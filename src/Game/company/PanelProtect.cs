@@ -173,7 +173,7 @@ public sealed class PanelProtect : UIBase
     {
         canvasInfo.SetActive(false);
         if (nowCkMember != null)
-            UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelEachMember, new Dictionary<string, object> { ["member"] = nowCkMember });
+            UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelEachMember, MemberPagesArgs.One(nowCkMember));
     }
 
     void OnCallUp()

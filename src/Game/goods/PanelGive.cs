@@ -245,7 +245,7 @@ public sealed class PanelGive : UIBase
         UIManager.getInstance().CloseUI(EnumUIType.PanelEachMember);
         // The member pages page through rows named after their members, as the roster's are.
         UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelEachMember,
-            new Dictionary<string, object> { ["itemList"] = memberScroll.GetItemList().ToList(), ["index"] = index });
+            MemberPagesArgs.Paged(memberScroll.GetItemList().ToList(), index));
     }
 
     static void FillWeapon(MemberRowCell cells, string cellName, Member member)

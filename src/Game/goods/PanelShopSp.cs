@@ -109,7 +109,7 @@ public sealed class PanelShopSp : UIBase
         if (!TreasManager.TryPay(resType, price, true))
             return null;
         var member = members.AddMember(members.RandomMember(true), false);
-        UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelEachMember, new Dictionary<string, object> { ["member"] = member, ["needAnimate"] = 1 });
+        UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelEachMember, MemberPagesArgs.One(member, needAnimate: true));
         return member;
     }
 }

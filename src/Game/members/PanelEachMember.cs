@@ -10,9 +10,8 @@ using Game.Core.UI;
 namespace Game.Members;
 
 /// <summary>
-/// A member's pages: one member alone ("member"), or the roster's members from "index" on
-/// ("itemList", the roster's rows), paged by buttons or a sideways swipe of 50 px or more, wrapping
-/// at both ends. Parameters: [0] a dictionary with "member" or "itemList" and "index", and "needAnimate".
+/// A member's pages: one member alone, or a list's members from one of its rows on, paged by buttons
+/// or a sideways swipe of 50 px or more, wrapping at both ends. Opened with a <see cref="MemberPagesArgs"/>.
 /// </summary>
 public sealed class PanelEachMember : UIBase
 {
@@ -46,10 +45,8 @@ public sealed class PanelEachMember : UIBase
     {
         base.OnLoadData();
         pageLay = GetPart("PageLay");
-        var parameters = GetUIParams();
-        var dict = parameters.Length > 0 ? parameters[0] as Dictionary<string, object> : null;
-        dict ??= new Dictionary<string, object>();
-        needAnimate = dict.ContainsKey("needAnimate");
+        var args = GetArgs<MemberPagesArgs>() ?? new MemberPagesArgs();
+        needAnimate = args.NeedAnimate;
         EventManager.Register(this, EventID.EVENT_REMOVE_MEMBER);
 
         GetPart<Button>("BtnClose").OnClick.AddListener(Close);
@@ -59,7 +56,7 @@ public sealed class PanelEachMember : UIBase
         swipe.PointerDown.AddListener(e => pressX = e.Position.X);
         swipe.PointerUp.AddListener(e => Swipe(e.Position.X - pressX));
 
-        if (dict.GetValueOrDefault("member") is Member one)
+        if (args.Member is { } one)
         {
             memberList.Add(one);
             middle = MakePage(one, MiddlePlace);
@@ -68,13 +65,12 @@ public sealed class PanelEachMember : UIBase
         }
         else
         {
-            if (dict.GetValueOrDefault("itemList") is IEnumerable<GameObject> rows)
-                foreach (var row in rows)
-                    if (MemberManager.getInstance().GetMemberById(IdOf(row.Name)) is { } m)
-                        memberList.Add(m);
-            if (dict.GetValueOrDefault("index") is int at && memberList.Count > 0)
+            foreach (var row in args.Rows ?? [])
+                if (MemberManager.getInstance().GetMemberById(IdOf(row.Name)) is { } m)
+                    memberList.Add(m);
+            if (memberList.Count > 0)
             {
-                index = Math.Clamp(at, 0, memberList.Count - 1);
+                index = Math.Clamp(args.Index, 0, memberList.Count - 1);
                 middle = MakePage(memberList[index], MiddlePlace);
                 next = MakePage(memberList[Wrap(index + 1)], NextPlace);
                 pre = MakePage(memberList[Wrap(index - 1)], PrePlace);
@@ -189,4 +185,22 @@ public sealed class PanelEachMember : UIBase
         guide.registerGuide(GetPart(middle.gameObject, "BtnGive"), 7, 7);
         guide.completeGuide(7, 1);
     }
+}
+
+/// <summary>What the member pages open with: one member alone, or the rows of a list of members, paged from the one at Index.</summary>
+public sealed record MemberPagesArgs
+{
+    public Member? Member { get; init; }
+
+    /// <summary>The list's rows, named after their members as the roster names them.</summary>
+    public IReadOnlyList<GameObject>? Rows { get; init; }
+
+    public int Index { get; init; }
+
+    /// <summary>The page enters with its recruitment animation.</summary>
+    public bool NeedAnimate { get; init; }
+
+    public static MemberPagesArgs One(Member member, bool needAnimate = false) => new() { Member = member, NeedAnimate = needAnimate };
+
+    public static MemberPagesArgs Paged(IReadOnlyList<GameObject> rows, int index) => new() { Rows = rows, Index = index };
 }

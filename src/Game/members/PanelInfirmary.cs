@@ -231,7 +231,7 @@ public sealed class PanelInfirmary : UIBase
         var member = Manager.GetPostMember(idx);
         if (member != null)
         {
-            UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelEachMember, new Dictionary<string, object> { ["member"] = member });
+            UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelEachMember, MemberPagesArgs.One(member));
             return;
         }
         Action<Member> chosen = m =>

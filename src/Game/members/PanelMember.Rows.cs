@@ -207,7 +207,7 @@ public sealed partial class PanelMember
         {
             var member = Members.AddMember(Members.RandomMember(false), true);
             UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelEachMember,
-                new Dictionary<string, object> { ["member"] = member, ["needAnimate"] = 1 });
+                MemberPagesArgs.One(member, needAnimate: true));
         }
         MemberManager.SetLastEmployTime(false);
         GetPart("EmployTips").SetActive(false);

@@ -373,7 +373,7 @@ public sealed partial class PanelMember : UIBase
 
     void OpenPages(int index) =>
         UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelEachMember,
-            new Dictionary<string, object> { ["itemList"] = scrollView.GetItemList().ToList(), ["index"] = index });
+            MemberPagesArgs.Paged(scrollView.GetItemList().ToList(), index));
 
     /// <summary>A member arrived at a map: the site's list follows when it is this screen's site.</summary>
     public void MemberMovingFinish(Member member)

@@ -99,6 +99,32 @@ public partial class LayoutContentTests
     }
 
     [Fact]
+    public void Every_head_a_layout_shows_is_drawn_round()
+    {
+        using var host = new HeadlessHost();
+        var stretched = new List<string>();
+        var heads = 0;
+        foreach (var name in LayoutNames())
+        {
+            var stack = new Stack<GameObject>([PrefabLoader.Instantiate(host, name)!]);
+            while (stack.TryPop(out var node))
+            {
+                if (node.GetComponent<Image>() is { Sprite: { } sprite } image && sprite.StartsWith(PathDefines.UI_IMAGE_HEAD_ICON + "head_", StringComparison.Ordinal))
+                {
+                    heads++;
+                    var size = RectTransform.Of(node).SizeDelta;
+                    if (!image.PreserveAspect && MathF.Abs(size.X - size.Y) > 0.5f)
+                        stretched.Add($"Prefabs/{name}: {node.Name} is {size.X} x {size.Y}");
+                }
+                foreach (var child in node.Children)
+                    stack.Push(child);
+            }
+        }
+        Assert.True(heads >= 5, $"only {heads} heads found");
+        Assert.True(stretched.Count == 0, "heads drawn as ovals:\n" + string.Join("\n", stretched));
+    }
+
+    [Fact]
     public void Ok_and_cancel_buttons_keep_one_colour_each_in_every_layout()
     {
         using var host = new HeadlessHost();

@@ -31,6 +31,20 @@ public partial class TableContentTests
             .ToList();
     }
 
+    // The infirmary had three names in as many places; the game calls it 丹药室 everywhere.
+    [Fact]
+    public void The_infirmary_goes_by_one_name_in_every_table_layout_and_game_text()
+    {
+        string[] others = ["医馆", "药房", "医务室"];
+        var root = FolderAssetSource.DefaultRoot();
+        var files = Directory.EnumerateFiles(root, "*.json", SearchOption.AllDirectories)
+            .Concat(Directory.EnumerateFiles(Path.Combine(RepoRoot(), "src", "Game"), "*.cs", SearchOption.AllDirectories)
+                .Where(f => !f.Contains($"{Path.DirectorySeparatorChar}bin{Path.DirectorySeparatorChar}", StringComparison.Ordinal)));
+        var found = files.SelectMany(file => others.Where(name => File.ReadAllText(file).Contains(name, StringComparison.Ordinal))
+            .Select(name => $"{Path.GetFileName(file)}: {name}")).ToList();
+        Assert.True(found.Count == 0, "the infirmary named otherwise than 丹药室:\n" + string.Join("\n", found));
+    }
+
     [Fact]
     public void Every_text_id_the_game_code_names_is_in_the_language_table()
     {

@@ -257,7 +257,7 @@ public class GiveScreenTests
         var first = Recruit(1, PowerType.Matter);
         var second = Recruit(1, PowerType.Matter);
         // The pages are already open underneath, as when the give screen was opened from them.
-        UI.OpenUI(EnumUIType.PanelEachMember, new Dictionary<string, object> { ["member"] = first });
+        UI.OpenUI(EnumUIType.PanelEachMember, MemberPagesArgs.One(first));
         game.Host.Step(5);
         var (_, view) = OpenGive(game);
 

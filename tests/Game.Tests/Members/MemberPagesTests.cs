@@ -29,14 +29,14 @@ public class MemberPagesTests
 
     static PanelEachMember OpenAt(MemberWorld world, List<Member> members, int index)
     {
-        UI.OpenUI(EnumUIType.PanelEachMember, new Dictionary<string, object> { ["itemList"] = Rows(members), ["index"] = index });
+        UI.OpenUI(EnumUIType.PanelEachMember, MemberPagesArgs.Paged(Rows(members), index));
         world.Host.Step(2);
         return UI.GetUI<PanelEachMember>(EnumUIType.PanelEachMember)!;
     }
 
     static PanelEachMember OpenOne(MemberWorld world, Member member)
     {
-        UI.OpenUI(EnumUIType.PanelEachMember, new Dictionary<string, object> { ["member"] = member });
+        UI.OpenUI(EnumUIType.PanelEachMember, MemberPagesArgs.One(member));
         world.Host.Step(2);
         return UI.GetUI<PanelEachMember>(EnumUIType.PanelEachMember)!;
     }
@@ -91,13 +91,18 @@ public class MemberPagesTests
     }
 
     [Fact]
-    public void Opened_with_no_roster_row_to_show_it_says_so_and_closes()
+    public void Opened_without_its_arguments_or_with_no_row_of_a_member_it_says_so_and_closes()
     {
         using var world = new MemberWorld();
         var members = Roster(world, 2);
-        world.Host.ExpectLog("PanelEachMember opened without a member of the roster to show");
-        // Members where rows are expected, as a caller might pass them by mistake.
-        UI.OpenUI(EnumUIType.PanelEachMember, new Dictionary<string, object> { ["itemList"] = members, ["index"] = 0 });
+        world.Host.ExpectLog("PanelEachMember was opened without its MemberPagesArgs", required: true);
+        world.Host.ExpectLog("PanelEachMember opened without a member of the roster to show", required: true);
+        UI.OpenUI(EnumUIType.PanelEachMember, members[0]);
+        world.Host.Step(2);
+        Assert.False(UI.hasOpen(EnumUIType.PanelEachMember));
+
+        // Rows of another list, not named after members.
+        UI.OpenUI(EnumUIType.PanelEachMember, MemberPagesArgs.Paged([new GameObject("row")], 0));
         world.Host.Step(2);
         Assert.False(UI.hasOpen(EnumUIType.PanelEachMember));
     }
@@ -237,7 +242,7 @@ public class MemberPagesTests
         Engine.Audio.AudioSystem.Install(world.Host);
         Engine.Assets.Resources.Of(world.Host).Register(Engine.Audio.AudioSystem.SoundFolder,
             path => path == "Sound/employ_2" ? new Engine.Audio.AudioClip(path, 0.5f) : null);
-        UI.OpenUI(EnumUIType.PanelEachMember, new Dictionary<string, object> { ["member"] = members[0], ["needAnimate"] = 1 });
+        UI.OpenUI(EnumUIType.PanelEachMember, MemberPagesArgs.One(members[0], needAnimate: true));
         world.Host.Step(2);
         var page = UI.GetUI<PanelEachMember>(EnumUIType.PanelEachMember)!.CurrentPage!.gameObject;
 

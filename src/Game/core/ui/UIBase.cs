@@ -63,6 +63,15 @@ public abstract class UIBase : Component, EventObserver
 
     public object[] GetUIParams() => uiParams;
 
+    /// <summary>The typed arguments the panel was opened with (its first parameter); null, with a warning, when it was not given them.</summary>
+    protected T? GetArgs<T>() where T : class
+    {
+        if (uiParams is [T args, ..])
+            return args;
+        ShowLog.Warning($"{GetUIType()} was opened without its {typeof(T).Name}");
+        return null;
+    }
+
     /// <summary>The part of this panel of that name (depth-first) or "a/b" path; throws, naming both, when the layout lacks it.</summary>
     public GameObject GetPart(string nameOrPath) => GetPart(gameObject, nameOrPath);
 
