@@ -18,6 +18,9 @@ public sealed partial class GameLogic : SingletonMono<GameLogic>
     Dictionary<string, BattleData> battleDict = new();
     GameObject? fightBtn;
 
+    // The routines fighting the battles, stopped when another archive is chosen.
+    readonly List<WorldRoutine> routines = new();
+
     // The fighters of each running battle, keyed by the record itself.
     readonly Dictionary<BattleData, (List<Member> f, List<Member> e)> battleMemberDict = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<BattleData, (TeamTable f, TeamTable e)> battleMemberDict2 = new(ReferenceEqualityComparer.Instance);
@@ -36,6 +39,18 @@ public sealed partial class GameLogic : SingletonMono<GameLogic>
 
     protected override void Init()
     {
+        Load();
+        DataManager.OnArchiveChosen(Load);
+    }
+
+    // The battles of the archive chosen: those left running when it was last played are settled now.
+    void Load()
+    {
+        foreach (var routine in routines)
+            routine.Stop();
+        routines.Clear();
+        battleMemberDict.Clear();
+        battleMemberDict2.Clear();
         battleDict = LoadBattleList();
         schools = LoadSchoolTable();
         DisposeBattleResult();
@@ -43,29 +58,48 @@ public sealed partial class GameLogic : SingletonMono<GameLogic>
 
     // ---- saved records ----
 
+    static readonly SavedRecord<Dictionary<string, BattleData>> BattleRecord =
+        new(SaveKeyDefine.BATTLE_LIST, "战斗列表", MendBattles, "进行中的战斗已结束。");
+
+    static readonly SavedRecord<List<SchoolData>> SchoolRecord =
+        new(SaveKeyDefine.SCHOOL_DATA, "门派排行", MendSchools, "排行积分已重新生成。");
+
+    static void MendBattles(Dictionary<string, BattleData> list, RecordMends mends)
+    {
+        foreach (var (key, battle) in list.ToList())
+        {
+            if (battle != null && Enum.IsDefined(battle.type))
+            {
+                battle.battleIndex ??= "";
+                battle.fightRecordsString ??= "";
+                continue;
+            }
+            list.Remove(key);
+            mends.Fixed($"无法识别的战斗 {key} 已移除");
+        }
+    }
+
+    static void MendSchools(List<SchoolData> table, RecordMends mends)
+    {
+        table.RemoveAll(school => school == null);
+        foreach (var school in table)
+        {
+            school.score = mends.Range(school.score, 0, RecordMends.MaxCount, StringUtils.Text(school.schoolId) + " 的积分");
+            if (!Enum.IsDefined(school.state))
+            {
+                mends.Fixed(StringUtils.Text(school.schoolId) + " 的状态 " + StringUtils.Text((int)school.state) + " → " + StringUtils.Text((int)SchoolState.SchoolInit));
+                school.state = SchoolState.SchoolInit;
+            }
+        }
+    }
+
     static Dictionary<string, BattleData> LoadBattleList()
     {
         var list = new Dictionary<string, BattleData>();
-        var text = DataManager.GetRecordText(SaveKeyDefine.BATTLE_LIST, out var problem);
-        if (problem == null && StringUtils.isNull(text))
-            return list;
-        var stored = problem == null ? SaveJson.Read<Dictionary<string, BattleData>>(text, out problem) : null;
-        if (stored == null)
+        if (BattleRecord.Load().Value is { } stored)
         {
-            // The battles are lost; their fighters are free again, since no one is fighting after a start.
-            DataManager.KeepUnreadable(SaveKeyDefine.BATTLE_LIST, text, "战斗列表", problem ?? "unreadable", "进行中的战斗已结束。");
-            return list;
-        }
-        foreach (var (key, battle) in stored)
-        {
-            if (battle == null || !Enum.IsDefined(battle.type))
-            {
-                ShowLog.Warning($"{SaveKeyDefine.BATTLE_LIST}: battle {key} is not a battle of a known kind and is dropped");
-                continue;
-            }
-            battle.battleIndex ??= "";
-            battle.fightRecordsString ??= "";
-            list.TryAdd(GetBattleKey(battle), battle);
+            foreach (var battle in stored.Values)
+                list.TryAdd(GetBattleKey(battle), battle);
         }
         return list;
     }
@@ -73,20 +107,11 @@ public sealed partial class GameLogic : SingletonMono<GameLogic>
     Dictionary<int, SchoolData> LoadSchoolTable()
     {
         var table = new Dictionary<int, SchoolData>();
-        var text = DataManager.GetRecordText(SaveKeyDefine.SCHOOL_DATA, out var problem);
-        if (problem != null || !StringUtils.isNull(text))
+        if (SchoolRecord.Load().Value is { } stored)
         {
-            var stored = problem == null ? SaveJson.Read<List<SchoolData>>(text, out problem) : null;
-            if (stored != null)
-            {
-                foreach (var school in stored)
-                {
-                    if (school != null)
-                        table.TryAdd(school.schoolId, school);
-                }
-                return table;
-            }
-            DataManager.KeepUnreadable(SaveKeyDefine.SCHOOL_DATA, text, "门派排行", problem ?? "unreadable", "排行积分已重新生成。");
+            foreach (var school in stored)
+                table.TryAdd(school.schoolId, school);
+            return table;
         }
         var rng = Host.Random;
         for (var id = GameDefine.MIN_COMPANY_ID; id <= GameDefine.SELF_COMPANY_ID; id++)
@@ -95,13 +120,12 @@ public sealed partial class GameLogic : SingletonMono<GameLogic>
         return table;
     }
 
-    public static void SaveSchoolData(Dictionary<int, SchoolData> table) =>
-        DataManager.SetString(SaveKeyDefine.SCHOOL_DATA, table.Values.ToList());
+    public static void SaveSchoolData(Dictionary<int, SchoolData> table) => SchoolRecord.Save(table.Values.ToList());
 
     public void SaveData(int save)
     {
         if (save == 1)
-            DataManager.SetString(SaveKeyDefine.BATTLE_LIST, battleDict);
+            BattleRecord.Save(battleDict);
     }
 
     // ---- the battle list ----

@@ -27,6 +27,7 @@ public sealed class ProtectManager : SingletonMono<ProtectManager>, EventObserve
     protected override void Init()
     {
         getSaveData();
+        DataManager.OnArchiveChosen(getSaveData);
         EventManager.Register(this, EventID.EVENT_REMOVE_MEMBER);
         WorldClock.Current.Register(this, "guard posts", Step);
     }
@@ -44,40 +45,52 @@ public sealed class ProtectManager : SingletonMono<ProtectManager>, EventObserve
 
     // ---- loading and saving ----
 
-    public void getSaveData()
+    static readonly SavedRecord<Dictionary<string, ProtectData>> Record =
+        new(SaveKeyDefine.PROTECT_DATA, "护卫岗", Mend, "护卫岗已恢复为初始状态。");
+
+    // Every company has its post, at a level of the table, with hit points between 0 and its maximum.
+    static void Mend(Dictionary<string, ProtectData> posts, RecordMends mends)
     {
-        var text = DataManager.GetRecordText(SaveKeyDefine.PROTECT_DATA, out var problem);
-        Dictionary<string, ProtectData>? stored = null;
-        if (problem != null || !StringUtils.isNull(text))
-        {
-            stored = problem == null ? SaveJson.Read<Dictionary<string, ProtectData>>(text, out problem) : null;
-            if (stored == null)
-                DataManager.KeepUnreadable(SaveKeyDefine.PROTECT_DATA, text, "护卫岗", problem ?? "unreadable", "护卫岗已恢复为初始状态。");
-        }
-        dicProtect = new Dictionary<string, ProtectData>();
-        var mended = new List<string>();
         foreach (var company in CompanyIds())
         {
-            var post = stored?.GetValueOrDefault(company);
-            if (post == null)
+            if (posts.GetValueOrDefault(company) is not { } post)
             {
-                post = new ProtectData();
-                post.setLevel(GameDefine.MIN_PROTECT_LEVEL);
-                if (stored != null)
-                    mended.Add(company);
+                posts[company] = NewPost();
+                mends.Fixed(company + " 的护卫岗 → 1级");
+                continue;
             }
-            else if (KeepInRange(post))
+            post.dicMember ??= new Dictionary<string, int>();
+            post.level = mends.Range(post.level, GameDefine.MIN_PROTECT_LEVEL, GameDefine.MAX_PROTECT_LEVEL, company + " 的等级");
+            if (LevelRow(post.level) is { } row && (post.maxHp != row.GetInt("life") || post.attack != row.GetInt("Attack")))
             {
-                mended.Add(company);
+                mends.Fixed(company + " 的护卫岗数值 → " + StringUtils.Text(post.level) + "级");
+                (post.maxHp, post.attack) = (row.GetInt("life"), row.GetInt("Attack"));
             }
-            dicProtect[company] = post;
+            post.hp = mends.Range(post.hp, 0, Math.Max(post.maxHp, 0), company + " 的士气");
+            post.cd = mends.Range(post.cd, 0, RecordMends.MaxCount, company + " 的升级时间");
+            if (!Enum.IsDefined(post.status))
+            {
+                mends.Fixed(company + " 的状态 → 正常");
+                post.status = ProtectStatus.NOMAL;
+            }
         }
+    }
+
+    static ProtectData NewPost()
+    {
+        var post = new ProtectData();
+        post.setLevel(GameDefine.MIN_PROTECT_LEVEL);
+        return post;
+    }
+
+    /// <summary>Reads the posts of the archive; a new game (or an unreadable record) starts every post at level 1, full.</summary>
+    public void getSaveData()
+    {
+        var stored = Record.Load().Value;
+        dicProtect = new Dictionary<string, ProtectData>();
+        foreach (var company in CompanyIds())
+            dicProtect[company] = stored?.GetValueOrDefault(company) ?? NewPost();
         protectData = dicProtect.GetValueOrDefault(StringUtils.Text(GameDefine.SELF_COMPANY_ID)) ?? new ProtectData();
-        if (mended.Count > 0)
-        {
-            PlayerNotices.Tell($"存档 {DataManager.nowArchives} 的护卫岗数据有误，已修正：{string.Join("、", mended)}。");
-            save(1);
-        }
     }
 
     static IEnumerable<string> CompanyIds()
@@ -86,31 +99,10 @@ public sealed class ProtectManager : SingletonMono<ProtectManager>, EventObserve
             yield return StringUtils.Text(row.id);
     }
 
-    // A level out of the table's range, or hit points outside 0 and the maximum, are brought back in.
-    static bool KeepInRange(ProtectData post)
-    {
-        post.dicMember ??= new Dictionary<string, int>();
-        var level = Math.Clamp(post.level, GameDefine.MIN_PROTECT_LEVEL, GameDefine.MAX_PROTECT_LEVEL);
-        var row = LevelRow(level);
-        var maxHp = row?.GetInt("life") ?? post.maxHp;
-        var ok = level == post.level && post.maxHp == maxHp && post.hp >= 0 && post.hp <= maxHp && post.cd >= 0
-            && Enum.IsDefined(post.status);
-        if (ok)
-            return false;
-        post.level = level;
-        post.maxHp = maxHp;
-        post.attack = row?.GetInt("Attack") ?? post.attack;
-        post.hp = Math.Clamp(post.hp, 0, maxHp);
-        post.cd = Math.Max(post.cd, 0);
-        if (!Enum.IsDefined(post.status))
-            post.status = ProtectStatus.NOMAL;
-        return true;
-    }
-
     public void save(int flag)
     {
         if (flag == 1)
-            DataManager.SetString(SaveKeyDefine.PROTECT_DATA, dicProtect);
+            Record.Save(dicProtect);
     }
 
     // ---- queries ----
