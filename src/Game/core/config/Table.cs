@@ -45,7 +45,8 @@ public sealed class Table<T> : ITable where T : TableRow
     /// <summary>The row with that key, or null.</summary>
     public T? Get(string key) => Loaded()?.Get(key);
 
-    public T? Get(long key) => Get(StringUtils.Text(key));
+    /// <summary>The row keyed by the number's text, found without making that text (the game asks by number every second).</summary>
+    public T? Get(long key) => Loaded()?.Get(key);
 
     /// <summary>
     /// Every row, in file order, whose cell in the column has the value's text form, as
@@ -103,11 +104,24 @@ public sealed class Table<T> : ITable where T : TableRow
 internal sealed class TypedRows<T>(ConfigField field, List<T> rows) where T : TableRow
 {
     readonly Dictionary<string, T> byKey = rows.ToDictionary(r => r.key, StringComparer.Ordinal);
+    readonly Dictionary<long, T> byNumber = NumberKeys(rows);
     readonly Dictionary<(string column, string value), IReadOnlyList<T>> recs = new();
 
     public IReadOnlyList<T> Rows => rows;
 
     public T? Get(string key) => byKey.GetValueOrDefault(key);
+
+    public T? Get(long key) => byNumber.GetValueOrDefault(key);
+
+    // The rows whose key is a number written plainly, as the number's own text would be.
+    static Dictionary<long, T> NumberKeys(List<T> rows)
+    {
+        var numbers = new Dictionary<long, T>();
+        foreach (var row in rows)
+            if (long.TryParse(row.key, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) && StringUtils.Text(n) == row.key)
+                numbers[n] = row;
+        return numbers;
+    }
 
     public IReadOnlyList<T> FindRecs(string column, object? value)
     {
