@@ -45,7 +45,7 @@ public sealed class Table<T> : ITable where T : TableRow
     /// <summary>The row with that key, or null.</summary>
     public T? Get(string key) => Loaded()?.Get(key);
 
-    /// <summary>The row keyed by the number's text, found without making that text (the game asks by number every second).</summary>
+    /// <summary>The row whose key is the number's text, or null; found without making that text.</summary>
     public T? Get(long key) => Loaded()?.Get(key);
 
     /// <summary>
@@ -104,7 +104,8 @@ public sealed class Table<T> : ITable where T : TableRow
 internal sealed class TypedRows<T>(ConfigField field, List<T> rows) where T : TableRow
 {
     readonly Dictionary<string, T> byKey = rows.ToDictionary(r => r.key, StringComparer.Ordinal);
-    readonly Dictionary<long, T> byNumber = NumberKeys(rows);
+    // The rows whose key is a number written as StringUtils.Text writes it: looked up every second by id.
+    readonly Dictionary<long, T> byNumber = ByNumber(rows);
     readonly Dictionary<(string column, string value), IReadOnlyList<T>> recs = new();
 
     public IReadOnlyList<T> Rows => rows;
@@ -113,14 +114,15 @@ internal sealed class TypedRows<T>(ConfigField field, List<T> rows) where T : Ta
 
     public T? Get(long key) => byNumber.GetValueOrDefault(key);
 
-    // The rows whose key is a number written plainly, as the number's own text would be.
-    static Dictionary<long, T> NumberKeys(List<T> rows)
+    static Dictionary<long, T> ByNumber(List<T> rows)
     {
-        var numbers = new Dictionary<long, T>();
+        var numbered = new Dictionary<long, T>();
         foreach (var row in rows)
-            if (long.TryParse(row.key, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) && StringUtils.Text(n) == row.key)
-                numbers[n] = row;
-        return numbers;
+        {
+            if (long.TryParse(row.key, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number) && StringUtils.Text(number) == row.key)
+                numbered.TryAdd(number, row);
+        }
+        return numbered;
     }
 
     public IReadOnlyList<T> FindRecs(string column, object? value)
