@@ -30,7 +30,6 @@ static class Painting
     {
         public double Pixels;
         public int Regions;
-        public readonly Dictionary<string, int> Painted = new();
 
         public void BeginRegion(Rect screenArea)
         {
@@ -40,8 +39,6 @@ static class Painting
 
         public void Paint(in PlacedGraphic placed)
         {
-            var name = placed.Graphic.Name;
-            Painted[name] = Painted.GetValueOrDefault(name) + 1;
         }
     }
 
@@ -65,7 +62,5 @@ static class Painting
         var window = (double)context.ScreenWidth * context.ScreenHeight;
         Console.WriteLine(FormattableString.Invariant(
             $"{screen}: {draws / (double)seconds:F1} draws a second painting {area.Pixels / window / seconds * 100:F1} % of the window a second in {area.Regions / (double)seconds:F1} parts, {frame.ShownCount} graphics shown"));
-        foreach (var (name, count) in area.Painted.OrderByDescending(p => p.Value).Take(12))
-            Console.WriteLine($"  {name} {count}");
     }
 }

@@ -51,6 +51,7 @@ public static class Program
         Console.WriteLine(allocated / GameYear <= goalBytes
             ? $"fast-forward: within the goal of {goalBytes} bytes per world second"
             : $"fast-forward: OVER the goal of {goalBytes} bytes per world second");
+        FastForwardBySize(years);
         FrameBench.Run(frames: 3000);
         MainScreenBench.Run(frames: 3000);
         RosterBench.Run(frames: 1200);
@@ -82,8 +83,26 @@ public static class Program
         return (first, Measure());
     }
 
+    const double SizeGoal = 3.3;
+
+    /// <summary>The steady year with 10, 100 and 300 members of the player's (the rivals as always): the member pass stays flat.</summary>
+    static void FastForwardBySize(int years)
+    {
+        var byMembers = new Dictionary<int, double>();
+        foreach (var members in (int[])[10, 100, 300])
+        {
+            FastForward(1, members);
+            byMembers[members] = FastForward(years, members).bestMs;
+            Console.WriteLine(FormattableString.Invariant(
+                $"fast-forward with {members} members: one game year in {byMembers[members]:F2} ms steady (best of {years})"));
+        }
+        var ratio = byMembers[300] / byMembers[100];
+        Console.WriteLine(FormattableString.Invariant(
+            $"fast-forward: 300 members take {ratio:F2} times the year of 100, {(ratio <= SizeGoal ? "within" : "OVER")} the goal of {SizeGoal} times"));
+    }
+
     /// <summary>A new world run for some years after one to settle in: the best year's time, and the bytes allocated in the last.</summary>
-    static (double bestMs, long allocated) FastForward(int years)
+    static (double bestMs, long allocated) FastForward(int years, int ownMembers = OwnMembers)
     {
         using var host = new HeadlessHost(new MemoryPreferences(), new BenchAssets(), randomSeed: 106);
         GameBoot.Start(host, new GameOptions());
@@ -92,7 +111,7 @@ public static class Program
         UIManager.getInstance().CloseUIAll(true);
         BaseDataManager.getInstance();
         AllManager.initOtherManager();
-        FillRosters();
+        FillRosters(ownMembers);
         StaffCeoRoom();
 
         RunYear(host);
@@ -197,12 +216,12 @@ public static class Program
     const int RivalMembers = 30;
 
     // A late game: a full roster of the player's, each with its main skill, and five full rivals.
-    static void FillRosters()
+    static void FillRosters(int ownMembers)
     {
         var members = MemberManager.getInstance();
         var skills = SkillManager.getInstance();
-        BaseDataManager.getInstance().maxMemberCount = OwnMembers;
-        for (var i = 0; i < OwnMembers; i++)
+        BaseDataManager.getInstance().maxMemberCount = ownMembers;
+        for (var i = 0; i < ownMembers; i++)
         {
             var member = members.AddMember(members.RandomMember(false), false);
             skills.LearnSkill(member.id, 1004, 11, false);
@@ -217,7 +236,7 @@ public static class Program
         members.SaveMemberList();
         members.SaveOtherList();
         skills.SaveSkillList();
-        if (toldRosters)
+        if (toldRosters || ownMembers != OwnMembers)
             return;
         toldRosters = true;
         var rivals = string.Join(", ", Enumerable.Range(GameDefine.MIN_COMPANY_ID, 5).Select(c => members.GetOtherCompanyMemberList(c)!.Count));

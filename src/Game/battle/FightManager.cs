@@ -98,8 +98,8 @@ public static class FightManager
     {
         var list = new List<Member>();
         var members = MemberManager.getInstance();
-        foreach (var row in ConfigManager.getConfig(ConfigList.WORLD_MAP_CONFIG)?.findRecs("type", 1) ?? [])
-            list.AddRange(members.GetDispatchMember(row.GetInt("id"), mapId));
+        foreach (var row in WorldTables.MapPoints.FindRecs(nameof(MapPointRow.type), 1))
+            list.AddRange(members.GetDispatchMember(row.id, mapId));
         return list;
     }
 }

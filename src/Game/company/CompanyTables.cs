@@ -7,6 +7,7 @@ namespace Game.Company;
 public static class CompanyTables
 {
     public static readonly Table<PolicyRow> Policies = new(ConfigList.CEO_ROOM, CompanyTableJson.Default.PolicyRow);
+    public static readonly Table<WorkRow> Works = new(ConfigList.WORK_CONFIG, CompanyTableJson.Default.WorkRow);
 }
 
 /// <summary>A policy of the CEO room (rows 1 to 24; the secretary's research rows follow), keyed by its id.</summary>
@@ -35,5 +36,13 @@ public sealed class PolicyRow : TableRow, INamedRow
     public int buffValue { get; set; }
 }
 
+/// <summary>A commission, keyed by its id.</summary>
+public sealed class WorkRow : TableRow
+{
+    /// <summary>"1", "2", "5" coins, "8" a coin loss, "3", "4", "6" goods of the month's band, "7" experience, "9" an injury; anything else a goods string.</summary>
+    public string prizetype { get; set; } = "";
+}
+
 [JsonSerializable(typeof(PolicyRow))]
+[JsonSerializable(typeof(WorkRow))]
 internal sealed partial class CompanyTableJson : JsonSerializerContext;

@@ -6,6 +6,7 @@ using Game.Core.Config;
 using Game.Goods;
 using Game.Members;
 using Game.Platform;
+using Game.World;
 
 namespace Game.Company;
 
@@ -83,8 +84,8 @@ public sealed class ProtectManager : SingletonMono<ProtectManager>, EventObserve
 
     static IEnumerable<string> CompanyIds()
     {
-        foreach (var row in ConfigManager.getConfig(ConfigList.WORLD_MAP_CONFIG)?.findRecs("type", 1) ?? [])
-            yield return row.GetString("id");
+        foreach (var row in WorldTables.MapPoints.FindRecs(nameof(MapPointRow.type), 1))
+            yield return StringUtils.Text(row.id);
     }
 
     // A level out of the table's range, or hit points outside 0 and the maximum, are brought back in.

@@ -169,13 +169,13 @@ public sealed partial class ItemManager
     {
         if (prizeType == null)
         {
-            var row = ConfigManager.getConfig(ConfigList.WORK_CONFIG)?.findByKey(workData.id);
+            var row = CompanyTables.Works.Get(workData.id);
             if (row == null)
             {
                 ShowLog.Warning($"{ConfigList.WORK_CONFIG} has no row {workData.id}: the commission pays nothing");
                 return "";
             }
-            prizeType = row.GetString("prizetype").Trim();
+            prizeType = row.prizetype.Trim();
         }
         var member = MemberManager.getInstance().GetMemberById(workData.memberid);
         switch (prizeType)

@@ -57,24 +57,38 @@ public sealed partial class MemberManager
         var main = GetMemberMainSkill(member);
         if (main == null)
             return false;
-        var applied = false;
-        var gained = Skills.UpGradeSkillLv(main, AmountFor(SkillType.MAIN), 0);
-        if (gained >= 0)
+        // The attributes follow from the skills' levels: they are built again only when a level moved
+        // (or a skill is over its cap, or the member has no level of its own yet), not for every
+        // second's experience.
+        var rebuild = member.level == 0 || member.level != main.nowLv;
+        var mainGained = Skills.UpGradeSkillLv(main, AmountFor(SkillType.MAIN), 0);
+        rebuild |= mainGained != 0;
+        var skills = member.skillList;
+        Span<int> gains = skills.Count <= 8 ? stackalloc int[skills.Count] : new int[skills.Count];
+        for (var i = 0; i < skills.Count; i++)
         {
-            SetSkillAttribute(member, main, gained, save);
-            applied = true;
+            var skill = Skills.GetSkillByIndexId(skills[i]);
+            gains[i] = skill == null || skill.skillType is SkillType.MAIN or SkillType.All ? int.MinValue : Skills.UpGradeSkillLv(skill, AmountFor(skill.skillType), 0);
+            rebuild |= gains[i] != 0 && gains[i] != int.MinValue;
         }
-        foreach (var indexId in member.skillList)
+        var applied = mainGained >= 0;
+        if (!rebuild)
         {
-            var skill = Skills.GetSkillByIndexId(indexId);
-            if (skill == null || skill.skillType is SkillType.MAIN or SkillType.All)
+            member.nowExp = main.nowExp;
+            member.maxExp = main.maxExp;
+            Save(save);
+        }
+        else if (mainGained >= 0)
+        {
+            SetSkillAttribute(member, main, mainGained, save);
+        }
+        for (var i = 0; i < skills.Count; i++)
+        {
+            if (gains[i] < 0)
                 continue;
-            gained = Skills.UpGradeSkillLv(skill, AmountFor(skill.skillType), 0);
-            if (gained >= 0)
-            {
-                SetSkillAttribute(member, skill, gained, save);
-                applied = true;
-            }
+            applied = true;
+            if (rebuild)
+                SetSkillAttribute(member, Skills.GetSkillByIndexId(skills[i])!, gains[i], save);
         }
         AddMemberMaxHp(member, 0);
         return applied;

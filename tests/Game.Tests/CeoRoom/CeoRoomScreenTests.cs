@@ -15,13 +15,17 @@ namespace Game.Tests.CeoRoom;
 /// <summary>A new company's archive past the tutorial, in the main scene, with the shipped tables.</summary>
 sealed class NewCompany : IDisposable
 {
-    public NewCompany()
+    /// <param name="policies">A policy table in place of the shipped one.</param>
+    public NewCompany(string? policies = null)
     {
         Prefs.SetString("1_1" + DataManager.ArchiveSeparator + SaveKeyDefine.GUIDE_DATA, "{\"idGuide\":0,\"stepGuide\":0}");
         Prefs.SetString("1_1" + DataManager.ArchiveSeparator + SaveKeyDefine.DEFAULT_SAVE_DATA,
             SaveJson.Write(new DefaultSaveData { companyName = "青龙集团", year = 1, month = 1 }));
         // The guard post's upkeep would take coins each second: here it is free.
-        Game = TestGame.AtLogin(Prefs, new MemoryAssetSource { ["conf/protect_config"] = Tests.World.MainScreen.FreeGuardPost() });
+        var tables = new MemoryAssetSource { ["conf/protect_config"] = Tests.World.MainScreen.FreeGuardPost() };
+        if (policies != null)
+            tables["conf/ceo_room_config"] = policies;
+        Game = TestGame.AtLogin(Prefs, tables);
         GlobalManager.onToMainScene();
         Game.Host.Step(3);
         Main = UIManager.getInstance().GetUIObject(EnumUIType.PanelMain)!;
@@ -315,6 +319,26 @@ public class CeoRoomScreenTests
         Assert.False(Shown(UIBase.GetPart(list, "buildingBtn_5"), "imageDagou"));
         Assert.Equal("Images/PanelCeoRoom/paiban", UIBase.GetPart<Image>(list, "sureBtn").Sprite);
         Assert.Equal("研究", Label(list, "sureText"));
+    }
+
+    [Fact]
+    public void A_policy_whose_prerequisite_is_no_policy_is_warned_of_and_not_offered()
+    {
+        var shipped = new FolderAssetSource(FolderAssetSource.DefaultRoot()).LoadText("conf/ceo_room_config")!;
+        var table = System.Text.Json.Nodes.JsonNode.Parse(shipped)!;
+        table["datas"]!["8"]![6] = "99";
+        using var c = new NewCompany(table.ToJsonString());
+        c.Game.ExpectLog("frontUnlock 99");
+        c.Game.ExpectLog("游戏数据表有误");
+        c.Game.ExpectLog("prerequisite '99' names no policy");
+        c.Live(1); // the table's notice is read and closed
+        var room = c.OpenRoom();
+
+        c.Click(room, "policyBtn");
+
+        var list = c.Screen(EnumUIType.PanelPolicy);
+        Assert.False(Shown(list, "buildingBtn_8"));
+        Assert.True(Shown(list, "buildingBtn_7"));
     }
 
     [Fact]

@@ -35,7 +35,7 @@ public partial class TableContentTests
     [Fact]
     public void The_infirmary_goes_by_one_name_in_every_table_layout_and_game_text()
     {
-        string[] others = ["医馆", "药房"];
+        string[] others = ["医馆", "药房", "医务室"];
         var root = FolderAssetSource.DefaultRoot();
         var files = Directory.EnumerateFiles(root, "*.json", SearchOption.AllDirectories)
             .Concat(Directory.EnumerateFiles(Path.Combine(RepoRoot(), "src", "Game"), "*.cs", SearchOption.AllDirectories)

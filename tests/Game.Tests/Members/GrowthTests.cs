@@ -19,7 +19,7 @@ public class GrowthTests
     static (int, int, int, int, int) Attributes(Member m) => (m.level, m.maxHp, m.hp, m.attack, m.defense);
 
     [Fact]
-    public void Experience_levels_the_main_skill_and_every_call_rebuilds_the_attributes_in_full()
+    public void Experience_levels_the_main_skill_and_the_attributes_follow_the_levels()
     {
         using var world = new MemberWorld();
         var (member, main) = Learner(world);
@@ -52,6 +52,30 @@ public class GrowthTests
         Assert.Equal(1011, world.Members.SetMemberWeapon(member, 0, true));
         Assert.Equal((290, 58, 95), (member.maxHp, member.attack, member.loyal));
         Assert.Equal(swords + 1, ItemManager.getInstance().getNumById(1011));
+    }
+
+    [Fact]
+    public void Experience_a_little_each_second_gives_the_attributes_of_the_same_experience_at_once()
+    {
+        using var world = new MemberWorld();
+        Member WithNormalSkill()
+        {
+            var (member, _) = Learner(world);
+            world.Skills.LearnSkill(member.id, 1101, 5, false);
+            member.normalSkillCount = 1;
+            return member;
+        }
+        var stepped = WithNormalSkill();
+        var atOnce = WithNormalSkill();
+        world.Members.SetMemberWeapon(stepped, 1011, false);
+        world.Members.SetMemberWeapon(atOnce, 1011, false);
+
+        for (var second = 0; second < 1000; second++)
+            world.Members.AddExp(stepped, 7, false);
+        world.Members.AddExp(atOnce, 7000, false);
+
+        Assert.True(stepped.level >= 3, $"level {stepped.level}: the steps cross levels");
+        Assert.Equal((Attributes(atOnce), atOnce.critical, atOnce.nowExp), (Attributes(stepped), stepped.critical, stepped.nowExp));
     }
 
     [Fact]

@@ -17,6 +17,35 @@ public class LifeTests
         return m;
     }
 
+    // The best of a few timings of the member pass, per member: the cost of one member's second.
+    static double PassCostPerMember(int members)
+    {
+        using var world = new MemberWorld();
+        world.EndTutorial();
+        world.Base.maxMemberCount = members;
+        for (var i = 0; i < members; i++)
+            Learner(world);
+        var best = double.MaxValue;
+        for (var round = 0; round < 9; round++)
+        {
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            for (var pass = 0; pass < 3000 / members + 1; pass++)
+                world.Members.CheckMemberAndSkill();
+            best = Math.Min(best, watch.Elapsed.TotalMilliseconds / ((3000 / members + 1) * members));
+        }
+        return best;
+    }
+
+    [Fact]
+    public void The_member_pass_costs_the_same_per_member_in_a_small_company_and_a_large_one()
+    {
+        PassCostPerMember(10);
+        var small = PassCostPerMember(10);
+        var large = PassCostPerMember(300);
+        // Look-ups that walked every skill of the company made the large one's about 1.8 times the small one's.
+        Assert.True(large < 1.4 * small, $"{large * 1000:F2} µs a member among 300, {small * 1000:F2} µs among 10");
+    }
+
     [Fact]
     public void Each_world_second_a_member_earns_its_rate_and_every_company_heals()
     {

@@ -44,7 +44,7 @@ public sealed class ClockSlot : IDisposable
     /// <summary>True for a step on real time, which runs while world time is paused too.</summary>
     public bool RunsWhilePaused { get; }
 
-    /// <summary>Seconds between two runs; a new period counts from the next run.</summary>
+    /// <summary>Seconds between two runs (above 0); a new period counts from the next run.</summary>
     public double Period
     {
         get;
@@ -54,12 +54,6 @@ public sealed class ClockSlot : IDisposable
     internal bool IsGone => Removed || Owner is { IsDestroyed: true };
 
     public void Dispose() => Removed = true;
-
-    internal void Reschedule(double period, double due)
-    {
-        Period = period;
-        Due = due;
-    }
 }
 
 /// <summary>
@@ -125,8 +119,6 @@ public sealed class WorldClock : IFrameSystem
     public ClockSlot Register(Component? owner, string name, Action step, ClockPhase phase = ClockPhase.Rules,
         bool runsWhilePaused = false, double period = 1)
     {
-        if (period <= 0)
-            throw new ArgumentOutOfRangeException(nameof(period), period, "a step needs a period above 0");
         var slot = new ClockSlot(owner, name, step, phase, runsWhilePaused, period, Now(runsWhilePaused) + period);
         slots.Add(slot);
         return slot;
@@ -135,9 +127,8 @@ public sealed class WorldClock : IFrameSystem
     /// <summary>Starts a step's count again: its next run firstAfter seconds from now, then every period.</summary>
     public void Restart(ClockSlot slot, double period, double firstAfter)
     {
-        if (period <= 0)
-            throw new ArgumentOutOfRangeException(nameof(period), period, "a step needs a period above 0");
-        slot.Reschedule(period, Now(slot.RunsWhilePaused) + firstAfter);
+        slot.Period = period;
+        slot.Due = Now(slot.RunsWhilePaused) + firstAfter;
     }
 
     /// <summary>The names of the live steps, in the order they would run were all due at once.</summary>
