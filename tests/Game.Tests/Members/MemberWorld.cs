@@ -92,8 +92,12 @@ public sealed class MemberWorld : IDisposable
     {
         var clock = WorldClock.Current;
         var until = clock.WorldTime + seconds;
+        // Something other than a dialog holding world time would keep this waiting for good.
+        var lastFrame = Host.FrameCount + (seconds + 10) * 2 * (long)Host.FrameRate;
         while (clock.WorldTime < until - 1e-6)
         {
+            if (Host.FrameCount > lastFrame)
+                throw new InvalidOperationException($"world time stands still at {clock.WorldTime:F2} s");
             Host.Step();
             ReadNotices();
         }
