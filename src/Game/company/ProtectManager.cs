@@ -1,12 +1,10 @@
-using System.Collections;
-using Engine.Time;
 using Game.Battle;
 using Game.Core;
+using Game.Core.Clock;
 using Game.Core.Config;
 using Game.Core.Save;
 using Game.Goods;
 using Game.Members;
-using Game.Platform;
 using Game.World;
 
 namespace Game.Company;
@@ -32,7 +30,7 @@ public sealed class ProtectManager : SingletonMono<ProtectManager>, EventObserve
         getSaveData();
         DataManager.OnArchiveChosen(getSaveData);
         EventManager.Register(this, EventID.EVENT_REMOVE_MEMBER);
-        StartCoroutine(onProtectCd());
+        WorldClock.Current.Register(this, "guard posts", Step);
     }
 
     public override void OnDestroy() => EventManager.Remove(this);
@@ -278,18 +276,7 @@ public sealed class ProtectManager : SingletonMono<ProtectManager>, EventObserve
 
     // ---- each world second ----
 
-    IEnumerator onProtectCd()
-    {
-        var second = new WaitForSeconds(GameDefine.PER_WORLD_TIME);
-        while (true)
-        {
-            yield return second;
-            if (!GlobalManager.getInstance().WorldTimeIsPause)
-                Step();
-        }
-    }
-
-    /// <summary>One world second of every post.</summary>
+    /// <summary>One world second of every post; the world clock runs it while world time runs.</summary>
     public void Step()
     {
         if (FightManager.GetCompanyFightingSchoolBattle(GameDefine.SELF_COMPANY_ID) == null)
