@@ -22,7 +22,7 @@ public sealed class CompanyModule : GameModule
     }
 }
 
-[JsonSourceGenerationOptions(IncludeFields = true, NumberHandling = JsonNumberHandling.AllowReadingFromString | JsonNumberHandling.AllowNamedFloatingPointLiterals)]
+[JsonSourceGenerationOptions(IncludeFields = true)]
 [JsonSerializable(typeof(ScienceData))]
 [JsonSerializable(typeof(Dictionary<string, ProtectData>))]
 [JsonSerializable(typeof(List<int>))]

@@ -1,11 +1,10 @@
-using System.Collections;
-using Engine.Time;
 using Game.Battle;
 using Game.Core;
+using Game.Core.Clock;
 using Game.Core.Config;
+using Game.Core.Save;
 using Game.Goods;
 using Game.Members;
-using Game.Platform;
 using Game.World;
 
 namespace Game.Company;
@@ -29,8 +28,9 @@ public sealed class ProtectManager : SingletonMono<ProtectManager>, EventObserve
     protected override void Init()
     {
         getSaveData();
+        DataManager.OnArchiveChosen(getSaveData);
         EventManager.Register(this, EventID.EVENT_REMOVE_MEMBER);
-        StartCoroutine(onProtectCd());
+        WorldClock.Current.Register(this, "guard posts", Step);
     }
 
     public override void OnDestroy() => EventManager.Remove(this);
@@ -46,16 +46,11 @@ public sealed class ProtectManager : SingletonMono<ProtectManager>, EventObserve
 
     // ---- loading and saving ----
 
+    static readonly SavedRecord<Dictionary<string, ProtectData>> Record = new(SaveKeyDefine.PROTECT_DATA, "护卫岗", consequence: "护卫岗已恢复为初始状态。");
+
     public void getSaveData()
     {
-        var text = DataManager.GetRecordText(SaveKeyDefine.PROTECT_DATA, out var problem);
-        Dictionary<string, ProtectData>? stored = null;
-        if (problem != null || !StringUtils.isNull(text))
-        {
-            stored = problem == null ? SaveJson.Read<Dictionary<string, ProtectData>>(text, out problem) : null;
-            if (stored == null)
-                DataManager.KeepUnreadable(SaveKeyDefine.PROTECT_DATA, text, "护卫岗", problem ?? "unreadable", "护卫岗已恢复为初始状态。");
-        }
+        var stored = Record.Load().Value;
         dicProtect = new Dictionary<string, ProtectData>();
         var mended = new List<string>();
         foreach (var company in CompanyIds())
@@ -112,7 +107,7 @@ public sealed class ProtectManager : SingletonMono<ProtectManager>, EventObserve
     public void save(int flag)
     {
         if (flag == 1)
-            DataManager.SetString(SaveKeyDefine.PROTECT_DATA, dicProtect);
+            Record.Save(dicProtect);
     }
 
     // ---- queries ----
@@ -281,18 +276,7 @@ public sealed class ProtectManager : SingletonMono<ProtectManager>, EventObserve
 
     // ---- each world second ----
 
-    IEnumerator onProtectCd()
-    {
-        var second = new WaitForSeconds(GameDefine.PER_WORLD_TIME);
-        while (true)
-        {
-            yield return second;
-            if (!GlobalManager.getInstance().WorldTimeIsPause)
-                Step();
-        }
-    }
-
-    /// <summary>One world second of every post.</summary>
+    /// <summary>One world second of every post; the world clock runs it while world time runs.</summary>
     public void Step()
     {
         if (FightManager.GetCompanyFightingSchoolBattle(GameDefine.SELF_COMPANY_ID) == null)
