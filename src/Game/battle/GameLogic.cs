@@ -1,5 +1,6 @@
 using Engine.Scene;
 using Game.Core;
+using Game.Core.Save;
 using Game.Members;
 
 namespace Game.Battle;

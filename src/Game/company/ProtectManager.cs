@@ -2,6 +2,7 @@ using Game.Battle;
 using Game.Core;
 using Game.Core.Clock;
 using Game.Core.Config;
+using Game.Core.Save;
 using Game.Goods;
 using Game.Members;
 using Game.World;
@@ -35,9 +36,9 @@ public sealed class ProtectManager : SingletonMono<ProtectManager>, EventObserve
     public override void OnDestroy() => EventManager.Remove(this);
 
     /// <summary>The row of a level; a level the table lacks is told once.</summary>
-    public static ConfigData? LevelRow(int level)
+    public static ProtectRow? LevelRow(int level)
     {
-        var row = ConfigManager.getConfig(ConfigList.PROTECT_CONFIG)?.findByKey(level);
+        var row = CompanyTables.GuardPosts.Get(level);
         if (row == null && level >= GameDefine.MIN_PROTECT_LEVEL && level <= GameDefine.MAX_PROTECT_LEVEL)
             ShowLog.Warning($"{ConfigList.PROTECT_CONFIG} has no level {level}");
         return row;
@@ -61,10 +62,10 @@ public sealed class ProtectManager : SingletonMono<ProtectManager>, EventObserve
             }
             post.dicMember ??= new Dictionary<string, int>();
             post.level = mends.Range(post.level, GameDefine.MIN_PROTECT_LEVEL, GameDefine.MAX_PROTECT_LEVEL, company + " 的等级");
-            if (LevelRow(post.level) is { } row && (post.maxHp != row.GetInt("life") || post.attack != row.GetInt("Attack")))
+            if (LevelRow(post.level) is { } row && (post.maxHp != row.life || post.attack != row.Attack))
             {
                 mends.Fixed(company + " 的护卫岗数值 → " + StringUtils.Text(post.level) + "级");
-                (post.maxHp, post.attack) = (row.GetInt("life"), row.GetInt("Attack"));
+                (post.maxHp, post.attack) = (row.life, row.Attack);
             }
             post.hp = mends.Range(post.hp, 0, Math.Max(post.maxHp, 0), company + " 的士气");
             post.cd = mends.Range(post.cd, 0, RecordMends.MaxCount, company + " 的升级时间");
@@ -116,8 +117,8 @@ public sealed class ProtectManager : SingletonMono<ProtectManager>, EventObserve
     {
         if (protectData.cd > 0)
             return false;
-        var next = ConfigManager.getConfig(ConfigList.PROTECT_CONFIG)?.findByKey(protectData.level + 1);
-        return next != null && TreasManager.checkCost(TreasManager.COIN, next.GetInt("Cost"), false);
+        var next = CompanyTables.GuardPosts.Get(protectData.level + 1);
+        return next != null && TreasManager.checkCost(TreasManager.COIN, next.Cost, false);
     }
 
     /// <summary>The guard strength: filled slots, plus one for each guard of character 13.</summary>
@@ -189,10 +190,10 @@ public sealed class ProtectManager : SingletonMono<ProtectManager>, EventObserve
     /// </summary>
     public void upgradeProtect(int nextCoin, int isResume)
     {
-        ConfigData? next = null;
+        ProtectRow? next = null;
         if (isResume != 1)
         {
-            next = ConfigManager.getConfig(ConfigList.PROTECT_CONFIG)?.findByKey(getLevel() + 1);
+            next = CompanyTables.GuardPosts.Get(getLevel() + 1);
             if (next == null)
             {
                 ShowLog.Warning($"guard post level {getLevel()} has no next level to upgrade to");
@@ -209,7 +210,7 @@ public sealed class ProtectManager : SingletonMono<ProtectManager>, EventObserve
         }
         else
         {
-            protectData.cd = next.GetInt("NeedTime");
+            protectData.cd = next.NeedTime;
             protectData.status = ProtectStatus.UPGRADE;
         }
         save(1);
@@ -223,8 +224,8 @@ public sealed class ProtectManager : SingletonMono<ProtectManager>, EventObserve
         var reached = 0;
         for (var level = GameDefine.MIN_PROTECT_LEVEL; level <= GameDefine.MAX_PROTECT_LEVEL; level++)
         {
-            var row = ConfigManager.getConfig(ConfigList.PROTECT_CONFIG)?.findByKey(level);
-            if (row == null || row.GetInt("SchoolZhenCondition") >= month)
+            var row = CompanyTables.GuardPosts.Get(level);
+            if (row == null || row.SchoolZhenCondition >= month)
                 break;
             reached = level;
         }
@@ -306,7 +307,7 @@ public sealed class ProtectManager : SingletonMono<ProtectManager>, EventObserve
                 insertToRecord("护卫岗升级完成");
             }
         }
-        var upkeep = LevelRow(getLevel())?.GetInt("MaintainCost") ?? 0;
+        var upkeep = LevelRow(getLevel())?.MaintainCost ?? 0;
         if (TreasManager.checkCost(TreasManager.COIN, upkeep, false))
         {
             if (post.hp < post.maxHp)
