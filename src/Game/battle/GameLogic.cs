@@ -40,8 +40,7 @@ public sealed partial class GameLogic : SingletonMono<GameLogic>
 
     protected override void Init()
     {
-        Load();
-        DataManager.OnArchiveChosen(Load);
+        DataManager.ReadRecords(Load);
     }
 
     // The battles of the archive chosen: those left running when it was last played are settled now.
