@@ -60,6 +60,7 @@ public static class Program
         FrameBench.Run(frames: 3000);
         MainScreenBench.Run(frames: 3000);
         RosterBench.Run(frames: 1200);
+        BattleBench.Run();
         OpenBench.Run();
         return 0;
     }
@@ -96,9 +97,10 @@ public static class Program
     static double Decade()
     {
         using var host = World(OwnMembers);
+        var battles = new BattleBench();
         var watch = Stopwatch.StartNew();
         for (var year = 0; year < 10; year++)
-            RunYear(host);
+            RunYear(host, battles);
         return watch.Elapsed.TotalMilliseconds;
     }
 
@@ -137,14 +139,16 @@ public static class Program
     static (double bestMs, long allocated) FastForward(int years, int ownMembers = OwnMembers)
     {
         using var host = World(ownMembers);
-        RunYear(host);
+        var battles = new BattleBench();
+
+        RunYear(host, battles);
         var best = double.MaxValue;
         long allocated = 0;
         for (var i = 0; i < years; i++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
             var watch = Stopwatch.StartNew();
-            RunYear(host);
+            RunYear(host, battles);
             watch.Stop();
             allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             best = Math.Min(best, watch.Elapsed.TotalMilliseconds);
@@ -155,13 +159,14 @@ public static class Program
     // The world clock runs each second at once, and one frame after it lets notices and tips move
     // on as between two seconds of play. The player reads each notice (a death, a desertion, a
     // trip's return) the moment it shows, since a confirm dialog holds world time.
-    static void RunYear(HeadlessHost host)
+    static void RunYear(HeadlessHost host, BattleBench battles)
     {
         var ui = UIManager.getInstance();
         var clock = WorldClock.Current;
         var end = clock.WorldTime + GameYear;
         while (clock.WorldTime < end)
         {
+            battles.KeepFighting((int)clock.WorldTime);
             clock.CatchUp(1);
             host.Step();
             if (ui.hasOpen(EnumUIType.PanelConfirm))
