@@ -13,7 +13,7 @@ public sealed class CompanyModule : GameModule
         registry.Manager(12, () => PowerSysManager.getInstance());
 
         registry.Records(CompanyJsonContext.Default);
-        registry.Tables(CompanyTables.Policies, CompanyTables.Works);
+        registry.Tables(CompanyTables.Policies, CompanyTables.Works, CompanyTables.GuardPosts);
 
         registry.Panel<PanelCeoRoom>(EnumUIType.PanelCeoRoom);
         registry.Panel<PanelPolicy>(EnumUIType.PanelPolicy);

@@ -27,8 +27,7 @@ public sealed class ProtectManager : SingletonMono<ProtectManager>, EventObserve
 
     protected override void Init()
     {
-        getSaveData();
-        DataManager.OnArchiveChosen(getSaveData);
+        DataManager.ReadRecords(getSaveData);
         EventManager.Register(this, EventID.EVENT_REMOVE_MEMBER);
         WorldClock.Current.Register(this, "guard posts", Step);
     }
@@ -36,9 +35,9 @@ public sealed class ProtectManager : SingletonMono<ProtectManager>, EventObserve
     public override void OnDestroy() => EventManager.Remove(this);
 
     /// <summary>The row of a level; a level the table lacks is told once.</summary>
-    public static ConfigData? LevelRow(int level)
+    public static ProtectRow? LevelRow(int level)
     {
-        var row = ConfigManager.getConfig(ConfigList.PROTECT_CONFIG)?.findByKey(level);
+        var row = CompanyTables.GuardPosts.Get(level);
         if (row == null && level >= GameDefine.MIN_PROTECT_LEVEL && level <= GameDefine.MAX_PROTECT_LEVEL)
             ShowLog.Warning($"{ConfigList.PROTECT_CONFIG} has no level {level}");
         return row;
@@ -89,14 +88,14 @@ public sealed class ProtectManager : SingletonMono<ProtectManager>, EventObserve
         post.dicMember ??= new Dictionary<string, int>();
         var level = Math.Clamp(post.level, GameDefine.MIN_PROTECT_LEVEL, GameDefine.MAX_PROTECT_LEVEL);
         var row = LevelRow(level);
-        var maxHp = row?.GetInt("life") ?? post.maxHp;
+        var maxHp = row?.life ?? post.maxHp;
         var ok = level == post.level && post.maxHp == maxHp && post.hp >= 0 && post.hp <= maxHp && post.cd >= 0
             && Enum.IsDefined(post.status);
         if (ok)
             return false;
         post.level = level;
         post.maxHp = maxHp;
-        post.attack = row?.GetInt("Attack") ?? post.attack;
+        post.attack = row?.Attack ?? post.attack;
         post.hp = Math.Clamp(post.hp, 0, maxHp);
         post.cd = Math.Max(post.cd, 0);
         if (!Enum.IsDefined(post.status))
@@ -121,8 +120,8 @@ public sealed class ProtectManager : SingletonMono<ProtectManager>, EventObserve
     {
         if (protectData.cd > 0)
             return false;
-        var next = ConfigManager.getConfig(ConfigList.PROTECT_CONFIG)?.findByKey(protectData.level + 1);
-        return next != null && TreasManager.checkCost(TreasManager.COIN, next.GetInt("Cost"), false);
+        var next = CompanyTables.GuardPosts.Get(protectData.level + 1);
+        return next != null && TreasManager.checkCost(TreasManager.COIN, next.Cost, false);
     }
 
     /// <summary>The guard strength: filled slots, plus one for each guard of character 13.</summary>
@@ -194,10 +193,10 @@ public sealed class ProtectManager : SingletonMono<ProtectManager>, EventObserve
     /// </summary>
     public void upgradeProtect(int nextCoin, int isResume)
     {
-        ConfigData? next = null;
+        ProtectRow? next = null;
         if (isResume != 1)
         {
-            next = ConfigManager.getConfig(ConfigList.PROTECT_CONFIG)?.findByKey(getLevel() + 1);
+            next = CompanyTables.GuardPosts.Get(getLevel() + 1);
             if (next == null)
             {
                 ShowLog.Warning($"guard post level {getLevel()} has no next level to upgrade to");
@@ -214,7 +213,7 @@ public sealed class ProtectManager : SingletonMono<ProtectManager>, EventObserve
         }
         else
         {
-            protectData.cd = next.GetInt("NeedTime");
+            protectData.cd = next.NeedTime;
             protectData.status = ProtectStatus.UPGRADE;
         }
         save(1);
@@ -228,8 +227,8 @@ public sealed class ProtectManager : SingletonMono<ProtectManager>, EventObserve
         var reached = 0;
         for (var level = GameDefine.MIN_PROTECT_LEVEL; level <= GameDefine.MAX_PROTECT_LEVEL; level++)
         {
-            var row = ConfigManager.getConfig(ConfigList.PROTECT_CONFIG)?.findByKey(level);
-            if (row == null || row.GetInt("SchoolZhenCondition") >= month)
+            var row = CompanyTables.GuardPosts.Get(level);
+            if (row == null || row.SchoolZhenCondition >= month)
                 break;
             reached = level;
         }
@@ -311,7 +310,7 @@ public sealed class ProtectManager : SingletonMono<ProtectManager>, EventObserve
                 insertToRecord("护卫岗升级完成");
             }
         }
-        var upkeep = LevelRow(getLevel())?.GetInt("MaintainCost") ?? 0;
+        var upkeep = LevelRow(getLevel())?.MaintainCost ?? 0;
         if (TreasManager.checkCost(TreasManager.COIN, upkeep, false))
         {
             if (post.hp < post.maxHp)
