@@ -38,8 +38,7 @@ public sealed class SkillManager : SingletonMono<SkillManager>
     protected override void Init()
     {
         ShowLog.Log("-----初始化SkillManager------");
-        Load();
-        DataManager.OnArchiveChosen(Load);
+        DataManager.ReadRecords(Load);
     }
 
     static readonly SavedRecord<List<Skill>> OldSkills = new(SaveKeyDefine.SKILL_KEY, "旧版技能", Mend);
