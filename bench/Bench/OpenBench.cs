@@ -42,7 +42,7 @@ static class OpenBench
         (string name, EnumUIType type, Action open)[] screens =
         [
             ("roster (100 members)", EnumUIType.PanelMember, () => ui.OpenUI(EnumUIType.PanelMember)),
-            ("member pages", EnumUIType.PanelEachMember, () => ui.OpenUI(EnumUIType.PanelEachMember, new Dictionary<string, object> { ["member"] = member })),
+            ("member pages", EnumUIType.PanelEachMember, () => ui.OpenUI(EnumUIType.PanelEachMember, MemberPagesArgs.One(member))),
             ("special training", EnumUIType.PanelSpecialTraining, () => ui.OpenUI(EnumUIType.PanelSpecialTraining)),
             ("infirmary", EnumUIType.PanelInfirmary, () => ui.OpenUI(EnumUIType.PanelInfirmary)),
             ("bag", EnumUIType.PanelBag, () => ui.OpenUI(EnumUIType.PanelBag)),

@@ -55,6 +55,7 @@ public static class Program
         FrameBench.Run(frames: 3000);
         MainScreenBench.Run(frames: 3000);
         RosterBench.Run(frames: 1200);
+        BattleBench.Run();
         OpenBench.Run();
         return 0;
     }
@@ -113,15 +114,16 @@ public static class Program
         AllManager.initOtherManager();
         FillRosters(ownMembers);
         StaffCeoRoom();
+        var battles = new BattleBench();
 
-        RunYear(host);
+        RunYear(host, battles);
         var best = double.MaxValue;
         long allocated = 0;
         for (var i = 0; i < years; i++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
             var watch = Stopwatch.StartNew();
-            RunYear(host);
+            RunYear(host, battles);
             watch.Stop();
             allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             best = Math.Min(best, watch.Elapsed.TotalMilliseconds);
@@ -132,13 +134,14 @@ public static class Program
     // The world clock runs each second at once, and one frame after it lets notices and tips move
     // on as between two seconds of play. The player reads each notice (a death, a desertion, a
     // trip's return) the moment it shows, since a confirm dialog holds world time.
-    static void RunYear(HeadlessHost host)
+    static void RunYear(HeadlessHost host, BattleBench battles)
     {
         var ui = UIManager.getInstance();
         var clock = WorldClock.Current;
         var end = clock.WorldTime + GameYear;
         while (clock.WorldTime < end)
         {
+            battles.KeepFighting((int)clock.WorldTime);
             clock.CatchUp(1);
             host.Step();
             if (ui.hasOpen(EnumUIType.PanelConfirm))

@@ -46,7 +46,7 @@ public static class Program
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            StartupFailure.Report($"the data folder {line.DataDir} cannot be used: {e.Message}", showBox);
+            StartupFailure.Report(StartupFailure.DescribeStoreFailure(e, line.DataDir), showBox);
             return ExitFailure;
         }
         using var heldFolder = folderLock;

@@ -17,6 +17,7 @@ public static class StartupFailure
     // SQLite's result codes for a disk that is full and for a file it may not write.
     const int SqlitePermission = 3;
     const int SqliteReadOnly = 8;
+    const int SqliteInputOutput = 10;
     const int SqliteFull = 13;
     const int SqliteCannotOpen = 14;
 
@@ -66,15 +67,21 @@ public static class StartupFailure
     /// <summary>The store cannot be opened; the message says why, naming the path.</summary>
     public sealed class StoreException(string problem) : Exception(problem);
 
-    /// <summary>Why the store in the data folder could not be opened, from what the folder holds and the error.</summary>
-    public static string DescribeStoreFailure(Exception e, string dataDir)
+    // SQLite reports a disk that fills while it sets up its journal as an I/O error; so little room left says why.
+    const long NearlyFull = 4 << 20;
+
+    /// <summary>
+    /// Why the store in the data folder could not be opened, from what the folder holds, the error
+    /// and the room left on its disk (measured when not given).
+    /// </summary>
+    public static string DescribeStoreFailure(Exception e, string dataDir, long? freeBytes = null)
     {
         var store = Path.Combine(dataDir, StoreFile);
         if (FileInTheWay(dataDir) is { } file)
             return $"the data folder {dataDir} cannot be made: {file} is a file, not a folder. Move the file away or start the game with --data-dir DIR.";
         if (Directory.Exists(store))
             return $"the save file {store} is a folder. Move the folder away or start the game with --data-dir DIR.";
-        if (IsDiskFull(e))
+        if (IsDiskFull(e) || (e is SqliteStoreException { ResultCode: SqliteInputOutput } && (freeBytes ?? FreeBytes(dataDir)) < NearlyFull))
             return $"the disk that holds the data folder {dataDir} is full. Free some space and start the game again.";
         if (IsWriteRefused(e))
             return $"the data folder {dataDir} cannot be written to ({e.Message}). Make it writable or start the game with --data-dir DIR.";
@@ -103,6 +110,25 @@ public static class StartupFailure
         // A sentence a line, since the box does not wrap; English first, as the box's own font may not draw Chinese.
         if (showBox)
             Sdl.ShowError("Company106", message.Replace(". ", ".\n").Replace("; ", ";\n") + "\n\n游戏无法继续运行。");
+    }
+
+    // The room left on the disk of the folder, or of its nearest parent that exists; null when it cannot be told.
+    static long? FreeBytes(string folder)
+    {
+        for (var at = Path.GetFullPath(folder); !string.IsNullOrEmpty(at); at = Path.GetDirectoryName(at))
+        {
+            if (!Directory.Exists(at))
+                continue;
+            try
+            {
+                return new DriveInfo(at).AvailableFreeSpace;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+            {
+                return null;
+            }
+        }
+        return null;
     }
 
     // The folder itself or the nearest of its parents when that is a file.

@@ -20,6 +20,26 @@ public sealed class FolderLockTests : IDisposable
     }
 
     [Fact]
+    public void Deleting_the_lock_file_of_a_running_game_does_not_let_a_second_one_in()
+    {
+        using var first = FolderLock.TryTake(folder);
+        Assert.NotNull(first);
+        File.Delete(Path.Combine(folder, FolderLock.FileName));
+
+        Assert.Null(FolderLock.TryTake(folder));
+    }
+
+    [Fact]
+    public void A_folder_where_the_lock_cannot_be_made_is_not_told_as_held_by_another_game()
+    {
+        Directory.CreateDirectory(folder);
+        File.CreateSymbolicLink(Path.Combine(folder, FolderLock.FileName), "/nonexistent-company106/prefs.lock");
+
+        var e = Assert.ThrowsAny<IOException>(() => FolderLock.TryTake(folder));
+        Assert.DoesNotContain("already running", StartupFailure.DescribeStoreFailure(e, folder));
+    }
+
+    [Fact]
     public void A_lock_file_left_by_a_crashed_run_holds_nothing()
     {
         Directory.CreateDirectory(folder);

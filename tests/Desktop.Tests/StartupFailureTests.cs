@@ -43,7 +43,9 @@ public sealed class StartupFailureTests : IDisposable
         if (!OperatingSystem.IsWindows())
             Assert.StartsWith(expected, StartupFailure.DescribeStoreFailure(new IOException("No space left on device", 28), root));
         Assert.StartsWith($"the save file {Path.Combine(root, "prefs.db")} cannot be opened: disk I/O error",
-            StartupFailure.DescribeStoreFailure(new SqliteStoreException("disk I/O error", 10, 10), root));
+            StartupFailure.DescribeStoreFailure(new SqliteStoreException("disk I/O error", 10, 10), root, freeBytes: 1L << 30));
+        // SQLite tells a disk that fills while it sets up its journal as an I/O error.
+        Assert.StartsWith(expected, StartupFailure.DescribeStoreFailure(new SqliteStoreException("disk I/O error", 10, 4874), root, freeBytes: 12_288));
     }
 
     [Theory]

@@ -13,6 +13,8 @@ static class Looks
     {
         ["Images/Common/Button_green"] = () => Button(Palette.Jade),
         ["Images/Common/Button_red"] = () => Button(Palette.Cinnabar),
+        // Dark enough for a light word, light enough for a dark one: the screens use both on it.
+        ["Images/Common/btn_yellow"] = () => Button(Palette.Mix(Palette.Gold, Palette.GoldDark, 0.5f)),
         ["Images/PanelCeoRoom/paiban"] = () => Button(Palette.Jade),
         ["Images/PanelCeoRoom/quxiao"] = () => Button(Palette.Cinnabar),
         ["Images/Common/money"] = Coin,

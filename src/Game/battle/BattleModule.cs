@@ -13,7 +13,7 @@ public sealed class BattleModule : GameModule
     }
 }
 
-[JsonSourceGenerationOptions(IncludeFields = true, NumberHandling = JsonNumberHandling.AllowReadingFromString | JsonNumberHandling.AllowNamedFloatingPointLiterals)]
+[JsonSourceGenerationOptions(IncludeFields = true)]
 [JsonSerializable(typeof(Dictionary<string, BattleData>))]
 [JsonSerializable(typeof(List<SchoolData>))]
 sealed partial class BattleJsonContext : JsonSerializerContext;

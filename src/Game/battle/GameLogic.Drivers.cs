@@ -1,5 +1,3 @@
-using System.Collections;
-using Engine.Time;
 using Game.Company;
 using Game.Core;
 using Game.Members;
@@ -12,8 +10,6 @@ namespace Game.Battle;
 public sealed partial class GameLogic
 {
     public const int PvpTargetId = 987654321;
-
-    static readonly WaitForSeconds PvpTurnWait = new(perPvpFightTime);
 
     // ---- creators ----
 
@@ -66,7 +62,7 @@ public sealed partial class GameLogic
         var f_atts = GetBattleAttributeByPIds(battleNpcList);
         var e_atts = GetBattleAttributeByPIds(npcList);
         f_atts[4] = e_atts[4] = 0;
-        StartCoroutine(BattleStart(battle, battleNpcList, npcList, f_atts, e_atts, 0, null, 0));
+        Fight(battle, BattleStart(battle, battleNpcList, npcList, f_atts, e_atts, 0, null, 0));
         return battle;
     }
 
@@ -94,14 +90,14 @@ public sealed partial class GameLogic
         var f_atts = GetBattleAttributeByPIds(group);
         var e_atts = GetBattleAttributeByPIds(bossNpcList);
         f_atts[4] = e_atts[4] = 0;
-        StartCoroutine(BattleStart(battle, group, bossNpcList, f_atts, e_atts, 0, null, 0));
+        Fight(battle, BattleStart(battle, group, bossNpcList, f_atts, e_atts, 0, null, 0));
         return player ? battle : null;
     }
 
     // ---- the attack on a guard post ----
 
     /// <summary>The attackers fight the target's guard post first; when it falls they fight the defenders.</summary>
-    public IEnumerator ZhenBattle(BattleData battleData, List<Member> fPIds, List<Member> ePIds, ProtectData protectData)
+    public IEnumerator<float> ZhenBattle(BattleData battleData, List<Member> fPIds, List<Member> ePIds, ProtectData protectData)
     {
         NpcIntoBattle(fPIds);
         var f_atts = GetBattleAttributeByPIds(fPIds);
@@ -123,9 +119,7 @@ public sealed partial class GameLogic
         var turn = new int[4];
         while (!over)
         {
-            yield return TurnWait;
-            if (WorldPaused)
-                continue;
+            yield return perFightTime;
             // The post strikes with its present attack, so an upgrade during the fight counts at once.
             (turn[0], turn[1]) = (protectData.attack, f_atts[3]);
             f_curlife -= turn[0];
@@ -180,7 +174,7 @@ public sealed partial class GameLogic
             ShowLog.Warning($"battle {GetBattleKey(battle)} is already being fought: {battleId} is not started");
             return null;
         }
-        StartCoroutine(RealBattle(battle, dic1, dic2));
+        Fight(battle, RealBattle(battle, dic1, dic2));
         return battle;
     }
 
@@ -208,7 +202,7 @@ public sealed partial class GameLogic
     bool Ended(BattleData battleData) => battleData.forceOver == 1 || !IsListed(battleData);
 
     /// <summary>The team fight: every member strikes once a side every 1.5 s; the player's team fights as copies.</summary>
-    public IEnumerator RealBattle(BattleData battleData, TeamTable dic1, TeamTable dic2)
+    public IEnumerator<float> RealBattle(BattleData battleData, TeamTable dic1, TeamTable dic2)
     {
         dic1 = InPositionOrder(dic1, copy: true);
         dic2 = InPositionOrder(dic2, copy: false);
@@ -226,7 +220,7 @@ public sealed partial class GameLogic
         {
             if (over || GetBattleState(battleData.battleIndex) != 0)
             {
-                yield return TurnWait;
+                yield return perFightTime;
                 if (Ended(battleData))
                     yield break;
                 CheckGameResult(f_curlife, e_curlife, battleData, false);
@@ -235,8 +229,8 @@ public sealed partial class GameLogic
             }
             if (Ended(battleData))
                 yield break;
-            yield return PvpTurnWait;
-            if (WorldPaused || Ended(battleData))
+            yield return perPvpFightTime;
+            if (Ended(battleData))
                 continue;
             (f_curlife, e_curlife) = NpcHurtReal(battleData, dic1, dic2, 0, f_curlife, 0, e_curlife, out _);
             if (e_curlife < 1)
@@ -391,7 +385,7 @@ public sealed partial class GameLogic
 
         AddToBattleList(battle);
         f_atts[4] = e_atts[4] = 0;
-        StartCoroutine(BattleStart(battle, battleNpcList, kunNpcList, f_atts, e_atts, 0, turns, 0));
+        Fight(battle, BattleStart(battle, battleNpcList, kunNpcList, f_atts, e_atts, 0, turns, 0));
         return battle;
     }
 

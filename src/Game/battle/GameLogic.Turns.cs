@@ -1,11 +1,8 @@
-using System.Collections;
-using Engine.Time;
 using Game.Company;
 using Game.Core;
 using Game.Core.UI;
 using Game.Core.Widgets;
 using Game.Members;
-using Game.Platform;
 using Game.World;
 
 namespace Game.Battle;
@@ -19,11 +16,8 @@ public sealed partial class GameLogic
     public const int MaxBetrayers = 2;
     const int MaxSpreadPasses = 30000;
 
-    static readonly WaitForSeconds TurnWait = new(perFightTime);
-    static readonly WaitForSeconds SettleWait = new(perFightTime + 1f);
-    static readonly WaitForSeconds NextFightWait = new(3);
-
-    static bool WorldPaused => GlobalManager.getInstance().WorldTimeIsPause;
+    const float SettleWait = perFightTime + 1f;
+    const float NextFightWait = 3f;
 
     /// <summary>Life, maximum life, defence, attack (criticals included) summed, and the mean weapon value.</summary>
     public static int[] GetBattleAttributeByPIds(List<Member> PIds)
@@ -64,12 +58,15 @@ public sealed partial class GameLogic
         var e_atts = GetBattleAttributeByPIds(ePIds);
         if (battleData.type != BattleType.Single)
             f_atts[4] = e_atts[4] = 0;
-        StartCoroutine(BattleStart(battleData, fPIds, ePIds, f_atts, e_atts, show, null, 0));
+        Fight(battleData, BattleStart(battleData, fPIds, ePIds, f_atts, e_atts, show, null, 0));
         return true;
     }
 
-    /// <summary>The turn routine: one exchange of blows every 1.2 s of unpaused time until a side has no life left.</summary>
-    public IEnumerator BattleStart(BattleData battleData, List<Member> fPIds, List<Member> ePIds, int[] f_atts, int[] e_atts,
+    // Each battle's routine runs on world time: a turn waits while world time is paused.
+    void Fight(BattleData battleData, IEnumerator<float> routine) => WorldRoutine.Start(this, "battle " + battleData.battleIndex, routine);
+
+    /// <summary>The turn routine: one exchange of blows every 1.2 world seconds until a side has no life left.</summary>
+    public IEnumerator<float> BattleStart(BattleData battleData, List<Member> fPIds, List<Member> ePIds, int[] f_atts, int[] e_atts,
         int show, List<FightRecord>? fightRecordList, float delayTime)
     {
         var f_curlife = f_atts[0];
@@ -85,16 +82,14 @@ public sealed partial class GameLogic
             && MathF.Ceiling((float)f_curlife / damage[0]) == MathF.Ceiling((float)e_curlife / damage[1]))
             damage[0] = (int)(damage[0] * 0.9f);
         if (delayTime > 0)
-            yield return new WaitForSeconds(delayTime);
+            yield return delayTime;
 
         var over = false;
         var turn = new int[4];
         while (!over && GetBattleState(battleData.battleIndex) == 0
             && (battleData.type != BattleType.Boss || WorldEventsManager.getInstance().bossNpc != null))
         {
-            yield return TurnWait;
-            if (WorldPaused)
-                continue;
+            yield return perFightTime;
             (turn[0], turn[1], turn[2], turn[3]) = (damage[0], damage[1], 0, 0);
             switch (battleData.type)
             {
@@ -280,7 +275,7 @@ public sealed partial class GameLogic
         {
             AddToBattleList(battleData);
             // The post is fought by the attackers who may fight: betrayers are leaving and the badly hurt stay out.
-            StartCoroutine(ZhenBattle(battleData, fPIds, ePIds, post));
+            Fight(battleData, ZhenBattle(battleData, fPIds, ePIds, post));
         }
         schoolData.state = SchoolState.SchoolFighting;
         SaveSchoolData(schools);

@@ -1,5 +1,6 @@
 using Engine.Scene;
 using Game.Core;
+using Game.Core.Save;
 using Game.Members;
 
 namespace Game.Battle;
@@ -36,6 +37,12 @@ public sealed partial class GameLogic : SingletonMono<GameLogic>
 
     protected override void Init()
     {
+        LoadRecords();
+        DataManager.OnArchiveChosen(LoadRecords);
+    }
+
+    void LoadRecords()
+    {
         battleDict = LoadBattleList();
         schools = LoadSchoolTable();
         DisposeBattleResult();
@@ -43,19 +50,15 @@ public sealed partial class GameLogic : SingletonMono<GameLogic>
 
     // ---- saved records ----
 
+    // Kept aside when unreadable: the battles are lost, and their fighters are free again, since no one is fighting after a start.
+    static readonly SavedRecord<Dictionary<string, BattleData>> Battles = new(SaveKeyDefine.BATTLE_LIST, "战斗列表", consequence: "进行中的战斗已结束。");
+    static readonly SavedRecord<List<SchoolData>> Schools = new(SaveKeyDefine.SCHOOL_DATA, "门派排行", consequence: "排行积分已重新生成。");
+
     static Dictionary<string, BattleData> LoadBattleList()
     {
         var list = new Dictionary<string, BattleData>();
-        var text = DataManager.GetRecordText(SaveKeyDefine.BATTLE_LIST, out var problem);
-        if (problem == null && StringUtils.isNull(text))
+        if (Battles.Load().Value is not { } stored)
             return list;
-        var stored = problem == null ? SaveJson.Read<Dictionary<string, BattleData>>(text, out problem) : null;
-        if (stored == null)
-        {
-            // The battles are lost; their fighters are free again, since no one is fighting after a start.
-            DataManager.KeepUnreadable(SaveKeyDefine.BATTLE_LIST, text, "战斗列表", problem ?? "unreadable", "进行中的战斗已结束。");
-            return list;
-        }
         foreach (var (key, battle) in stored)
         {
             if (battle == null || !Enum.IsDefined(battle.type))
@@ -73,20 +76,14 @@ public sealed partial class GameLogic : SingletonMono<GameLogic>
     Dictionary<int, SchoolData> LoadSchoolTable()
     {
         var table = new Dictionary<int, SchoolData>();
-        var text = DataManager.GetRecordText(SaveKeyDefine.SCHOOL_DATA, out var problem);
-        if (problem != null || !StringUtils.isNull(text))
+        if (Schools.Load().Value is { } stored)
         {
-            var stored = problem == null ? SaveJson.Read<List<SchoolData>>(text, out problem) : null;
-            if (stored != null)
+            foreach (var school in stored)
             {
-                foreach (var school in stored)
-                {
-                    if (school != null)
-                        table.TryAdd(school.schoolId, school);
-                }
-                return table;
+                if (school != null)
+                    table.TryAdd(school.schoolId, school);
             }
-            DataManager.KeepUnreadable(SaveKeyDefine.SCHOOL_DATA, text, "门派排行", problem ?? "unreadable", "排行积分已重新生成。");
+            return table;
         }
         var rng = Host.Random;
         for (var id = GameDefine.MIN_COMPANY_ID; id <= GameDefine.SELF_COMPANY_ID; id++)
@@ -96,12 +93,12 @@ public sealed partial class GameLogic : SingletonMono<GameLogic>
     }
 
     public static void SaveSchoolData(Dictionary<int, SchoolData> table) =>
-        DataManager.SetString(SaveKeyDefine.SCHOOL_DATA, table.Values.ToList());
+        Schools.Save(table.Values.ToList());
 
     public void SaveData(int save)
     {
         if (save == 1)
-            DataManager.SetString(SaveKeyDefine.BATTLE_LIST, battleDict);
+            Battles.Save(battleDict);
     }
 
     // ---- the battle list ----

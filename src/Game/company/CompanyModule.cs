@@ -13,7 +13,7 @@ public sealed class CompanyModule : GameModule
         registry.Manager(12, () => PowerSysManager.getInstance());
 
         registry.Records(CompanyJsonContext.Default);
-        registry.Tables(CompanyTables.Policies, CompanyTables.Works);
+        registry.Tables(CompanyTables.Policies, CompanyTables.Works, CompanyTables.GuardPosts);
 
         registry.Panel<PanelCeoRoom>(EnumUIType.PanelCeoRoom);
         registry.Panel<PanelPolicy>(EnumUIType.PanelPolicy);
@@ -22,7 +22,7 @@ public sealed class CompanyModule : GameModule
     }
 }
 
-[JsonSourceGenerationOptions(IncludeFields = true, NumberHandling = JsonNumberHandling.AllowReadingFromString | JsonNumberHandling.AllowNamedFloatingPointLiterals)]
+[JsonSourceGenerationOptions(IncludeFields = true)]
 [JsonSerializable(typeof(ScienceData))]
 [JsonSerializable(typeof(Dictionary<string, ProtectData>))]
 [JsonSerializable(typeof(List<int>))]

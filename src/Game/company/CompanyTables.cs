@@ -8,6 +8,7 @@ public static class CompanyTables
 {
     public static readonly Table<PolicyRow> Policies = new(ConfigList.CEO_ROOM, CompanyTableJson.Default.PolicyRow);
     public static readonly Table<WorkRow> Works = new(ConfigList.WORK_CONFIG, CompanyTableJson.Default.WorkRow);
+    public static readonly Table<ProtectRow> GuardPosts = new(ConfigList.PROTECT_CONFIG, CompanyTableJson.Default.ProtectRow);
 }
 
 /// <summary>A policy of the CEO room (rows 1 to 24; the secretary's research rows follow), keyed by its id.</summary>
@@ -43,6 +44,26 @@ public sealed class WorkRow : TableRow
     public string prizetype { get; set; } = "";
 }
 
+/// <summary>A level of the guard post, keyed 1 to 20.</summary>
+public sealed class ProtectRow : TableRow
+{
+    /// <summary>The level shown.</summary>
+    public int id { get; set; }
+    /// <summary>The post's hit points.</summary>
+    [Min(1)] public int life { get; set; }
+    public int Attack { get; set; }
+    /// <summary>Coins to upgrade to this level.</summary>
+    [Min(0)] public int Cost { get; set; }
+    /// <summary>Seconds to upgrade to this level.</summary>
+    [Min(0)] public int NeedTime { get; set; }
+    /// <summary>Coins each second.</summary>
+    [Min(0)] public int MaintainCost { get; set; }
+    [Min(0)] public int RepairCost { get; set; }
+    /// <summary>The month after which the rivals' posts reach this level.</summary>
+    public int SchoolZhenCondition { get; set; }
+}
+
 [JsonSerializable(typeof(PolicyRow))]
+[JsonSerializable(typeof(ProtectRow))]
 [JsonSerializable(typeof(WorkRow))]
 internal sealed partial class CompanyTableJson : JsonSerializerContext;

@@ -85,10 +85,10 @@ public sealed class PanelProtect : UIBase
         var condition = protectData.maxHp > 0 ? (float)protectData.hp / protectData.maxHp : 0f;
         GetPart<Text>("txtSqjd").text = StringUtils.Text((int)(condition * 100)) + "%";
         GetPart<Slider>("barJd").Value = condition;
-        GetPart<Text>("txtJlsq").text = row?.GetString("id") ?? StringUtils.Text(level);
+        GetPart<Text>("txtJlsq").text = StringUtils.Text(row?.id ?? level);
         GetPart<Text>("txtKdysh").text = StringUtils.Text(protectData.hp);
-        GetPart<Text>("txtWgwl").text = row?.GetString("Attack") ?? StringUtils.Text(protectData.attack);
-        GetPart<Text>("txtWhfy").text = StringUtils.Text(row?.GetInt("MaintainCost") ?? 0) + LanguageBase.GetString("LANG_1") + "/秒";
+        GetPart<Text>("txtWgwl").text = StringUtils.Text(row?.Attack ?? protectData.attack);
+        GetPart<Text>("txtWhfy").text = StringUtils.Text(row?.MaintainCost ?? 0) + LanguageBase.GetString("LANG_1") + "/秒";
 
         nextCoin = 0;
         string? status = null;
@@ -97,9 +97,9 @@ public sealed class PanelProtect : UIBase
         else if (protectData.cd > 0 && protectData.hp > 0)
             status = "升级中" + TimeUtils.convertSecondString(protectData.cd, 1);
         else if (protectData.hp <= 0)
-            Offer("修复士气", row?.GetInt("RepairCost") ?? 0); // at the last level too: a broken post can always be mended
-        else if (ConfigManager.getConfig(ConfigList.PROTECT_CONFIG)?.findByKey(level + 1) is { } next)
-            Offer("升级护卫", next.GetInt("Cost"));
+            Offer("修复士气", row?.RepairCost ?? 0); // at the last level too: a broken post can always be mended
+        else if (CompanyTables.GuardPosts.Get(level + 1) is { } next)
+            Offer("升级护卫", next.Cost);
         else
             status = "已满级";
         btnJlsq.SetActive(status == null);

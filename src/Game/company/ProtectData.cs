@@ -37,7 +37,7 @@ public sealed class ProtectData
         if (row == null)
             return;
         level = newLevel;
-        hp = maxHp = row.GetInt("life");
-        attack = row.GetInt("Attack");
+        hp = maxHp = row.life;
+        attack = row.Attack;
     }
 }

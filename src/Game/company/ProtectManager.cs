@@ -1,11 +1,10 @@
-using System.Collections;
-using Engine.Time;
 using Game.Battle;
 using Game.Core;
+using Game.Core.Clock;
 using Game.Core.Config;
+using Game.Core.Save;
 using Game.Goods;
 using Game.Members;
-using Game.Platform;
 using Game.World;
 
 namespace Game.Company;
@@ -29,16 +28,17 @@ public sealed class ProtectManager : SingletonMono<ProtectManager>, EventObserve
     protected override void Init()
     {
         getSaveData();
+        DataManager.OnArchiveChosen(getSaveData);
         EventManager.Register(this, EventID.EVENT_REMOVE_MEMBER);
-        StartCoroutine(onProtectCd());
+        WorldClock.Current.Register(this, "guard posts", Step);
     }
 
     public override void OnDestroy() => EventManager.Remove(this);
 
     /// <summary>The row of a level; a level the table lacks is told once.</summary>
-    public static ConfigData? LevelRow(int level)
+    public static ProtectRow? LevelRow(int level)
     {
-        var row = ConfigManager.getConfig(ConfigList.PROTECT_CONFIG)?.findByKey(level);
+        var row = CompanyTables.GuardPosts.Get(level);
         if (row == null && level >= GameDefine.MIN_PROTECT_LEVEL && level <= GameDefine.MAX_PROTECT_LEVEL)
             ShowLog.Warning($"{ConfigList.PROTECT_CONFIG} has no level {level}");
         return row;
@@ -46,16 +46,11 @@ public sealed class ProtectManager : SingletonMono<ProtectManager>, EventObserve
 
     // ---- loading and saving ----
 
+    static readonly SavedRecord<Dictionary<string, ProtectData>> Record = new(SaveKeyDefine.PROTECT_DATA, "护卫岗", consequence: "护卫岗已恢复为初始状态。");
+
     public void getSaveData()
     {
-        var text = DataManager.GetRecordText(SaveKeyDefine.PROTECT_DATA, out var problem);
-        Dictionary<string, ProtectData>? stored = null;
-        if (problem != null || !StringUtils.isNull(text))
-        {
-            stored = problem == null ? SaveJson.Read<Dictionary<string, ProtectData>>(text, out problem) : null;
-            if (stored == null)
-                DataManager.KeepUnreadable(SaveKeyDefine.PROTECT_DATA, text, "护卫岗", problem ?? "unreadable", "护卫岗已恢复为初始状态。");
-        }
+        var stored = Record.Load().Value;
         dicProtect = new Dictionary<string, ProtectData>();
         var mended = new List<string>();
         foreach (var company in CompanyIds())
@@ -94,14 +89,14 @@ public sealed class ProtectManager : SingletonMono<ProtectManager>, EventObserve
         post.dicMember ??= new Dictionary<string, int>();
         var level = Math.Clamp(post.level, GameDefine.MIN_PROTECT_LEVEL, GameDefine.MAX_PROTECT_LEVEL);
         var row = LevelRow(level);
-        var maxHp = row?.GetInt("life") ?? post.maxHp;
+        var maxHp = row?.life ?? post.maxHp;
         var ok = level == post.level && post.maxHp == maxHp && post.hp >= 0 && post.hp <= maxHp && post.cd >= 0
             && Enum.IsDefined(post.status);
         if (ok)
             return false;
         post.level = level;
         post.maxHp = maxHp;
-        post.attack = row?.GetInt("Attack") ?? post.attack;
+        post.attack = row?.Attack ?? post.attack;
         post.hp = Math.Clamp(post.hp, 0, maxHp);
         post.cd = Math.Max(post.cd, 0);
         if (!Enum.IsDefined(post.status))
@@ -112,7 +107,7 @@ public sealed class ProtectManager : SingletonMono<ProtectManager>, EventObserve
     public void save(int flag)
     {
         if (flag == 1)
-            DataManager.SetString(SaveKeyDefine.PROTECT_DATA, dicProtect);
+            Record.Save(dicProtect);
     }
 
     // ---- queries ----
@@ -126,8 +121,8 @@ public sealed class ProtectManager : SingletonMono<ProtectManager>, EventObserve
     {
         if (protectData.cd > 0)
             return false;
-        var next = ConfigManager.getConfig(ConfigList.PROTECT_CONFIG)?.findByKey(protectData.level + 1);
-        return next != null && TreasManager.checkCost(TreasManager.COIN, next.GetInt("Cost"), false);
+        var next = CompanyTables.GuardPosts.Get(protectData.level + 1);
+        return next != null && TreasManager.checkCost(TreasManager.COIN, next.Cost, false);
     }
 
     /// <summary>The guard strength: filled slots, plus one for each guard of character 13.</summary>
@@ -199,10 +194,10 @@ public sealed class ProtectManager : SingletonMono<ProtectManager>, EventObserve
     /// </summary>
     public void upgradeProtect(int nextCoin, int isResume)
     {
-        ConfigData? next = null;
+        ProtectRow? next = null;
         if (isResume != 1)
         {
-            next = ConfigManager.getConfig(ConfigList.PROTECT_CONFIG)?.findByKey(getLevel() + 1);
+            next = CompanyTables.GuardPosts.Get(getLevel() + 1);
             if (next == null)
             {
                 ShowLog.Warning($"guard post level {getLevel()} has no next level to upgrade to");
@@ -219,7 +214,7 @@ public sealed class ProtectManager : SingletonMono<ProtectManager>, EventObserve
         }
         else
         {
-            protectData.cd = next.GetInt("NeedTime");
+            protectData.cd = next.NeedTime;
             protectData.status = ProtectStatus.UPGRADE;
         }
         save(1);
@@ -233,8 +228,8 @@ public sealed class ProtectManager : SingletonMono<ProtectManager>, EventObserve
         var reached = 0;
         for (var level = GameDefine.MIN_PROTECT_LEVEL; level <= GameDefine.MAX_PROTECT_LEVEL; level++)
         {
-            var row = ConfigManager.getConfig(ConfigList.PROTECT_CONFIG)?.findByKey(level);
-            if (row == null || row.GetInt("SchoolZhenCondition") >= month)
+            var row = CompanyTables.GuardPosts.Get(level);
+            if (row == null || row.SchoolZhenCondition >= month)
                 break;
             reached = level;
         }
@@ -281,18 +276,7 @@ public sealed class ProtectManager : SingletonMono<ProtectManager>, EventObserve
 
     // ---- each world second ----
 
-    IEnumerator onProtectCd()
-    {
-        var second = new WaitForSeconds(GameDefine.PER_WORLD_TIME);
-        while (true)
-        {
-            yield return second;
-            if (!GlobalManager.getInstance().WorldTimeIsPause)
-                Step();
-        }
-    }
-
-    /// <summary>One world second of every post.</summary>
+    /// <summary>One world second of every post; the world clock runs it while world time runs.</summary>
     public void Step()
     {
         if (FightManager.GetCompanyFightingSchoolBattle(GameDefine.SELF_COMPANY_ID) == null)
@@ -327,7 +311,7 @@ public sealed class ProtectManager : SingletonMono<ProtectManager>, EventObserve
                 insertToRecord("护卫岗升级完成");
             }
         }
-        var upkeep = LevelRow(getLevel())?.GetInt("MaintainCost") ?? 0;
+        var upkeep = LevelRow(getLevel())?.MaintainCost ?? 0;
         if (TreasManager.checkCost(TreasManager.COIN, upkeep, false))
         {
             if (post.hp < post.maxHp)

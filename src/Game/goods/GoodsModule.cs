@@ -28,7 +28,7 @@ public sealed class GoodsModule : GameModule
     }
 }
 
-[JsonSourceGenerationOptions(IncludeFields = true, NumberHandling = JsonNumberHandling.AllowReadingFromString | JsonNumberHandling.AllowNamedFloatingPointLiterals)]
+[JsonSourceGenerationOptions(IncludeFields = true)]
 [JsonSerializable(typeof(Dictionary<string, BagData>))]
 [JsonSerializable(typeof(TaskData))]
 [JsonSerializable(typeof(List<KeyValueInt>))]

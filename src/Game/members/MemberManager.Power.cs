@@ -55,7 +55,8 @@ public sealed partial class MemberManager
         var crit = GetCriticalEffect(npc);
         isCrit = crit > 1f;
         var real = crit * (GetCharacterAttackEffect(npc) * attributes[2] * GetSlightEffect(npc));
-        ShowLog.LogColor(StringUtils.Builder(" name = ", npc.mName, " level = ", npc.level, " companyId = ", npc.companyId,
+        if (ShowLog.On)
+            ShowLog.LogColor(StringUtils.Builder(" name = ", npc.mName, " level = ", npc.level, " companyId = ", npc.companyId,
             " attack = ", real, " defense = ", attributes[3], " hp = ", npc.hp), ShowLog.ColorBlue);
         return (int)real;
     }
@@ -65,13 +66,15 @@ public sealed partial class MemberManager
     {
         var b0 = Math.Max(1, (int)((e_atts[3] - f_atts[2]) * 0.5f)) + (int)(e_atts[3] * 0.25f);
         var b1 = Math.Max(1, (int)((f_atts[3] - e_atts[2]) * 0.5f)) + (int)(f_atts[3] * 0.25f);
-        ShowLog.LogColor(string.Format(CultureInfo.InvariantCulture, "---GetHitDamage--before--{0}, {1}, {2}, {3}", e_atts[4], b0, f_atts[4], b1), ShowLog.ColorPurple);
+        if (ShowLog.On)
+            ShowLog.LogColor(string.Format(CultureInfo.InvariantCulture, "---GetHitDamage--before--{0}, {1}, {2}, {3}", e_atts[4], b0, f_atts[4], b1), ShowLog.ColorPurple);
         int[] result =
         [
             (int)MathF.Pow(b0, e_atts[4] / 10000f + 1f),
             (int)MathF.Pow(b1, f_atts[4] / 10000f + 1f),
         ];
-        ShowLog.LogColor(StringUtils.Builder(result[0], "----GetHitDamage--after----", result[1]), ShowLog.ColorPurple);
+        if (ShowLog.On)
+            ShowLog.LogColor(StringUtils.Builder(result[0], "----GetHitDamage--after----", result[1]), ShowLog.ColorPurple);
         return result;
     }
 

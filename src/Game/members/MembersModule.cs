@@ -28,7 +28,7 @@ public sealed class MembersModule : GameModule
     }
 }
 
-[JsonSourceGenerationOptions(IncludeFields = true, NumberHandling = JsonNumberHandling.AllowReadingFromString | JsonNumberHandling.AllowNamedFloatingPointLiterals)]
+[JsonSourceGenerationOptions(IncludeFields = true)]
 [JsonSerializable(typeof(List<Member>))]
 [JsonSerializable(typeof(Dictionary<string, List<Member>>))]
 [JsonSerializable(typeof(InfirmaryData))]

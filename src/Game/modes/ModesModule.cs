@@ -17,7 +17,7 @@ public sealed class ModesModule : GameModule
     }
 }
 
-[JsonSourceGenerationOptions(IncludeFields = true, NumberHandling = JsonNumberHandling.AllowReadingFromString | JsonNumberHandling.AllowNamedFloatingPointLiterals)]
+[JsonSourceGenerationOptions(IncludeFields = true)]
 [JsonSerializable(typeof(List<GodDingData>))]
 [JsonSerializable(typeof(PataData))]
 sealed partial class ModesJsonContext : JsonSerializerContext;

@@ -20,6 +20,6 @@ public sealed class SkillsModule : GameModule
     }
 }
 
-[JsonSourceGenerationOptions(IncludeFields = true, NumberHandling = JsonNumberHandling.AllowReadingFromString | JsonNumberHandling.AllowNamedFloatingPointLiterals)]
+[JsonSourceGenerationOptions(IncludeFields = true)]
 [JsonSerializable(typeof(List<Skill>))]
 sealed partial class SkillsJsonContext : JsonSerializerContext;

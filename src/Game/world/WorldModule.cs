@@ -22,6 +22,6 @@ public sealed class WorldModule : GameModule
     }
 }
 
-[JsonSourceGenerationOptions(IncludeFields = true, NumberHandling = JsonNumberHandling.AllowReadingFromString | JsonNumberHandling.AllowNamedFloatingPointLiterals)]
+[JsonSourceGenerationOptions(IncludeFields = true)]
 [JsonSerializable(typeof(SectData))]
 sealed partial class WorldJsonContext : JsonSerializerContext;

@@ -76,6 +76,57 @@ public class ReadabilityTests
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    // Labels that the screens show later (a row's marks, a button's word): each against its own plate.
+    [Fact]
+    public void Every_label_laid_over_its_plate_is_big_enough_and_stands_out_from_it_shown_or_not()
+    {
+        using var host = new HeadlessHost();
+        var faults = new List<string>();
+        var labels = 0;
+        foreach (var name in LayoutNames())
+        {
+            var built = PrefabLoader.Load(host, name)?.Instantiate();
+            Assert.NotNull(built);
+            var stack = new Stack<(GameObject node, float scale)>([(built!, 1f)]);
+            while (stack.TryPop(out var entry))
+            {
+                var (node, scale) = entry;
+                scale *= MathF.Abs(RectTransform.Of(node).LocalScale.Y);
+                foreach (var child in node.Children)
+                    stack.Push((child, scale));
+                if (node.GetComponent<Text>() is not { } text || node.Parent?.GetComponent<Image>() is not { } plate)
+                    continue;
+                var rect = RectTransform.Of(node);
+                if (rect.AnchorMin != Vector2.Zero || rect.AnchorMax != Vector2.One)
+                    continue;
+                labels++;
+                var where = $"{name}: {NodePath(node, built!)}";
+                if (text.FontSize * scale < SmallestFont)
+                    faults.Add($"{where}: {text.FontSize * scale:0} canvas pixels high");
+                var colour = PlateCentre(plate);
+                if (colour.W < 0.9f)
+                    continue;
+                var under = new Color(colour.X, colour.Y, colour.Z);
+                var contrast = Contrast(text.Color, under);
+                if (contrast < LeastContrast)
+                    faults.Add($"{where}: contrast {contrast:0.0} ({text.Color.ToHex8()} on {under.ToHex8()})");
+            }
+            GameObject.DestroyImmediate(built!);
+        }
+        Assert.True(labels > 100, $"only {labels} labels were looked at");
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    Vector4 PlateCentre(Image plate)
+    {
+        if (string.IsNullOrEmpty(plate.Sprite))
+            return Tint(plate.Color);
+        var look = Looks.For(plate.Sprite, IconCatalogue.None);
+        if (!painted.TryGetValue(look.Key, out var art))
+            painted[look.Key] = art = look.Paint();
+        return art[art.Width / 2, art.Height / 2] * Tint(plate.Color);
+    }
+
     // The colour under the middle of the text: the pictures drawn before it there, blended upwards.
     Color Under(List<PlacedGraphic> placed, int textIndex)
     {

@@ -105,4 +105,19 @@ public class DuelTests
         Assert.Equal((10, 10), (battle.atkTimes, handler.hp));
         Assert.Equal(opponent.id, battle.winnerId);
     }
+
+    [Fact]
+    public void A_catch_up_of_the_world_clock_fights_a_duel_as_play_would()
+    {
+        using var w = new BattleWorld();
+        var (handler, opponent) = EvenPair(w);
+        w.Script();
+        var battle = FightManager.CreateBattle(handler, opponent, "b1")!;
+
+        Game.Core.Clock.WorldClock.Current.CatchUp(15);
+
+        Assert.Equal((10, 0, 10), (handler.hp, opponent.hp, battle.atkTimes));
+        Assert.Equal(opponent.id, battle.winnerId);
+        Assert.Empty(w.Logic.GetBattleList());
+    }
 }

@@ -169,13 +169,18 @@ public class CeoRoomScreenTests
         }
 
         Assert.True(Coins >= 0);
-        foreach (var button in new[] { "btnWeapon", "btnInfirmary", "btnScience" })
-            Assert.True(Shown(c.Main, button), button);
         Assert.True(SecretaryManager.getInstance().CheckIsOpen());
         c.Click(room, "closeBtn");
         c.Game.Host.RunSeconds(0.5);
-        c.Click(c.Main, "btnPower");
-        Assert.NotEqual("请先研究政策进化室", NewCompany.LastTip);
+        // Each room's entrance leads to its screen (or, for a screen still to come, says so), never to its lock.
+        foreach (var (button, screen) in new[] { ("btnWeapon", EnumUIType.PanelWeapons), ("btnInfirmary", EnumUIType.PanelInfirmary), ("btnScience", EnumUIType.PanelScience), ("btnPower", EnumUIType.PanelPower) })
+        {
+            Assert.True(Shown(c.Main, button), button);
+            c.Click(c.Main, button);
+            Assert.True(NewCompany.UI.hasOpen(screen) || NewCompany.LastTip == UIManager.ComingSoonTip, button);
+            NewCompany.UI.CloseUI(screen);
+            c.Game.Host.Step(2);
+        }
     }
 
     [Fact]

@@ -67,6 +67,7 @@ public class TableTests
             ("a", ["x", 2L, 1L, 4L, "", 0L, "y", 0L, 0L, 5L])));
 
         Assert.Equal(["b", "a"], Sample.Rows.Select(r => r.key));
+
         var b = Sample.Get("b")!;
         Assert.Equal((1, 9L, 0.5, (int?)null, "剑", 30, "甲"), (b.count, b.big, b.rate, b.limit, b.name, b.time, b.kind));
         Assert.Equal([1001, 0, 1003], b.Skill);
@@ -108,11 +109,24 @@ public class TableTests
     }
 
     [Fact]
+    public void A_number_finds_only_the_row_keyed_by_its_plain_text()
+    {
+        object?[] cells = [1L, 0L, 0L, null, "a", 1L, 0L, 0L, 0L, ""];
+        using var f = new ConfigFixture(SampleTable(("007", cells), ("7", cells), ("-3", cells), ("3,1", cells)));
+
+        Assert.Same(Sample.Get("7"), Sample.Get(7));
+        Assert.Same(Sample.Get("-3"), Sample.Get(-3));
+        Assert.NotSame(Sample.Get("007"), Sample.Get(7));
+        Assert.Null(Sample.Get(31));
+    }
+
+    [Fact]
     public void A_table_that_is_not_loaded_has_no_rows()
     {
         using var f = new ConfigFixture();
         Assert.Empty(Sample.Rows);
         Assert.Null(Sample.Get("1"));
+        Assert.Null(Sample.Get(1));
         Assert.Empty(Sample.FindRecs(nameof(SampleRow.count), 1));
     }
 }

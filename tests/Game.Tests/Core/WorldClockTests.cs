@@ -112,6 +112,26 @@ public class WorldClockTests
     }
 
     [Fact]
+    public void A_long_catch_up_flushes_on_schedule_and_once_more_at_its_end_with_nothing_left_queued()
+    {
+        var prefs = new SpyPreferences();
+        using var game = Start(prefs);
+        var saves = prefs.SaveCount;
+
+        WorldClock.Current.CatchUp(45);
+
+        Assert.Equal(45, BaseDataManager.getInstance().worldTimeSec);
+        Assert.Equal(saves + 2, prefs.SaveCount);
+        Assert.Empty(DataManager.getInstance().QueuedKeys);
+
+        // The schedule counts again from the end of the catch-up.
+        game.Host.RunSeconds(29.9);
+        Assert.Equal(saves + 2, prefs.SaveCount);
+        game.Host.RunSeconds(0.2);
+        Assert.Equal(saves + 3, prefs.SaveCount);
+    }
+
+    [Fact]
     public void The_store_is_flushed_on_schedule_while_world_time_is_paused()
     {
         var prefs = new SpyPreferences();

@@ -107,6 +107,7 @@ public class EntryFlowTests
         Assert.True(Part(login, "ctnSelect").ActiveSelf);
         Assert.False(Part(login, "btnClick").ActiveSelf);
         Assert.False(Part(login, "txtTips").ActiveSelf);
+        Assert.False(Part(login, "tipsBar").ActiveSelf);
 
         UITest.Click(game.Host, login, "btnLogin");
         game.Host.Step(3);

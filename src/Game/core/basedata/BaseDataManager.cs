@@ -28,11 +28,22 @@ public sealed class BaseDataManager : SingletonMono<BaseDataManager>
         base.Awake();
         if (instance != this)
             return;
-        var clock = WorldClock.Current;
+        clock = WorldClock.Current;
         clock.Register(this, "calendar", checkAddWorldTime, ClockPhase.Calendar, period: GameDefine.PER_WORLD_TIME);
         // A pause stops the game's time, not its saving.
         clock.Register(this, "flush", FlushOnSchedule, ClockPhase.Flush, runsWhilePaused: true);
+        // A long catch-up is saved when it ends, not up to a flush period later.
+        clock.CaughtUp += Flush;
     }
+
+    public override void OnDestroy()
+    {
+        if (clock != null)
+            clock.CaughtUp -= Flush;
+        base.OnDestroy();
+    }
+
+    WorldClock? clock;
 
     public DefaultSaveData getBaseData() => defaultSaveData;
 
@@ -189,6 +200,13 @@ public sealed class BaseDataManager : SingletonMono<BaseDataManager>
             return;
         secondsSinceFlush++;
         if (secondsSinceFlush < SaveDiskSeconds())
+            return;
+        Flush();
+    }
+
+    void Flush()
+    {
+        if (NATIVE_CONFIG.isSaveDisk != 1)
             return;
         secondsSinceFlush = 0;
         DataManager.getInstance().DrainQueue();

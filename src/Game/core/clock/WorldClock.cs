@@ -165,7 +165,13 @@ public sealed class WorldClock : IFrameSystem
         slots.RemoveAll(static s => s.IsGone);
     }
 
-    /// <summary>N seconds at once, one after the other, each followed by the delivery of the events it sent.</summary>
+    /// <summary>Raised at the end of a catch-up of many seconds, so that what it changed is saved at once.</summary>
+    public event Action? CaughtUp;
+
+    /// <summary>
+    /// N seconds at once, one after the other, each followed by the delivery of the events it sent;
+    /// a catch-up longer than a second ends with <see cref="CaughtUp"/>.
+    /// </summary>
     public void CatchUp(int seconds)
     {
         for (var i = 0; i < seconds; i++)
@@ -173,6 +179,8 @@ public sealed class WorldClock : IFrameSystem
             Advance(1);
             EventManager.getInstance()?.DeliverQueued();
         }
+        if (seconds > 1)
+            CaughtUp?.Invoke();
     }
 
     double Now(bool realTime) => realTime ? RealTime : WorldTime;

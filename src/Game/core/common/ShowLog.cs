@@ -13,7 +13,8 @@ public static class ShowLog
 
     const string Prefix = "wexo----log--";
 
-    static bool On => GameHost.CurrentOrNull != null && NATIVE_CONFIG.isShowLog != 0;
+    /// <summary>Whether diagnostic lines are written: a caller that builds a costly line asks first.</summary>
+    public static bool On => GameHost.CurrentOrNull != null && NATIVE_CONFIG.isShowLog != 0;
 
     public static void Log(string message, string detail = "")
     {

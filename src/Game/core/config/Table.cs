@@ -45,7 +45,8 @@ public sealed class Table<T> : ITable where T : TableRow
     /// <summary>The row with that key, or null.</summary>
     public T? Get(string key) => Loaded()?.Get(key);
 
-    public T? Get(long key) => Get(StringUtils.Text(key));
+    /// <summary>The row whose key is the number's text, or null; found without making that text.</summary>
+    public T? Get(long key) => Loaded()?.Get(key);
 
     /// <summary>
     /// Every row, in file order, whose cell in the column has the value's text form, as
@@ -103,11 +104,26 @@ public sealed class Table<T> : ITable where T : TableRow
 internal sealed class TypedRows<T>(ConfigField field, List<T> rows) where T : TableRow
 {
     readonly Dictionary<string, T> byKey = rows.ToDictionary(r => r.key, StringComparer.Ordinal);
+    // The rows whose key is a number written as StringUtils.Text writes it: looked up every second by id.
+    readonly Dictionary<long, T> byNumber = ByNumber(rows);
     readonly Dictionary<(string column, string value), IReadOnlyList<T>> recs = new();
 
     public IReadOnlyList<T> Rows => rows;
 
     public T? Get(string key) => byKey.GetValueOrDefault(key);
+
+    public T? Get(long key) => byNumber.GetValueOrDefault(key);
+
+    static Dictionary<long, T> ByNumber(List<T> rows)
+    {
+        var numbered = new Dictionary<long, T>();
+        foreach (var row in rows)
+        {
+            if (long.TryParse(row.key, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number) && StringUtils.Text(number) == row.key)
+                numbered.TryAdd(number, row);
+        }
+        return numbered;
+    }
 
     public IReadOnlyList<T> FindRecs(string column, object? value)
     {

@@ -99,6 +99,7 @@ public sealed class PanelLogin : UIBase
             return;
         }
         txtTips.SetActive(false);
+        GetPart("tipsBar").SetActive(false);
         ctnSelect.SetActive(true);
         btnClick.SetActive(false);
         RectTransform.Of(ctnSelect).DOAnchorPos(selectHome, 0.45f).SetEase(Ease.OutBack);

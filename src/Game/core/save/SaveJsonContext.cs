@@ -5,8 +5,9 @@ namespace Game.Core.Save;
 
 /// <summary>
 /// How core's saved records are written and read, worked out when the game is compiled rather than by
-/// reflection at run time. Each module lists its own record types in a context like this one, with the
-/// same options, and registers it; the types a record holds come along.
+/// reflection at run time. Each module lists its own record types in a context of its own, with its fields
+/// included ([JsonSourceGenerationOptions(IncludeFields = true)]), and registers it; the lenient numbers come
+/// from the options the contexts are combined under (SaveJson.Options). The types a record holds come along.
 /// </summary>
 [JsonSourceGenerationOptions(
     IncludeFields = true,
