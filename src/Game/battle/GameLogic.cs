@@ -37,8 +37,7 @@ public sealed partial class GameLogic : SingletonMono<GameLogic>
 
     protected override void Init()
     {
-        LoadRecords();
-        DataManager.OnArchiveChosen(LoadRecords);
+        DataManager.ReadRecords(LoadRecords);
     }
 
     void LoadRecords()

@@ -27,8 +27,7 @@ public sealed class ProtectManager : SingletonMono<ProtectManager>, EventObserve
 
     protected override void Init()
     {
-        getSaveData();
-        DataManager.OnArchiveChosen(getSaveData);
+        DataManager.ReadRecords(getSaveData);
         EventManager.Register(this, EventID.EVENT_REMOVE_MEMBER);
         WorldClock.Current.Register(this, "guard posts", Step);
     }

@@ -32,8 +32,7 @@ public sealed class GodDingManager : SingletonMono<GodDingManager>
 
     protected override void Init()
     {
-        Load();
-        DataManager.OnArchiveChosen(Load);
+        DataManager.ReadRecords(Load);
     }
 
     static readonly SavedRecord<List<GodDingData>> Record = new(SaveKeyDefine.GODDING_DATA, "神器数据", Mend);

@@ -38,8 +38,7 @@ public sealed partial class SkillManager : SingletonMono<SkillManager>, EventObs
     protected override void Init()
     {
         ShowLog.Log("-----初始化SkillManager------");
-        Load();
-        DataManager.OnArchiveChosen(Load);
+        DataManager.ReadRecords(Load);
         StartSteps();
     }
 

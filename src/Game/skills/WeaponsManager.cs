@@ -13,8 +13,7 @@ public sealed class WeaponsManager : SingletonMono<WeaponsManager>
 
     protected override void Init()
     {
-        LoadList();
-        DataManager.OnArchiveChosen(LoadList);
+        DataManager.ReadRecords(LoadList);
     }
 
     public void LoadList() => positionDict = PositionList.Load(Posts);

@@ -45,11 +45,7 @@ public class RecordKeptAsideTests
         var prefs = new MemoryPreferences();
         using (var game = TestGame.AtLogin(prefs))
         {
-            DataManager.setNowArchives(1, 1);
-            ArchiveEntry.ReloadArchive();
-            GuideManager.getInstance().SkipGuide();
-            ArchiveEntry.EnterGame();
-            game.Host.Step(3);
+            game.EnterMainScene();
             var members = MemberManager.getInstance();
             for (var i = 0; i < 3; i++)
                 members.AddMember(members.RandomMember(false), true);
