@@ -26,6 +26,7 @@ public class RecordKeptAsideTests
         [SaveKeyDefine.BUILDING_STUDY_TIME] = "-1_-1",
         [SaveKeyDefine.GUIDE_MEMBER] = "-1_-1",
         [SaveKeyDefine.AD_POLICY] = "0_0_0",
+        [SaveKeyDefine.AD_SKILL] = "0_0_0",
     };
 
     // Older records the game reads and moves on from, never writes: a played archive of today has none.
