@@ -28,6 +28,7 @@ public class RecordKeptAsideTests
         [SaveKeyDefine.AD_POLICY] = "0_0_0",
         [ComonSaveKey.TOTAL_RECHARGE] = "30",
         [ComonSaveKey.IS_FREE_AD] = "1",
+        [SaveKeyDefine.AD_SKILL] = "0_0_0",
     };
 
     // Older records the game reads and moves on from, never writes: a played archive of today has none.
