@@ -34,6 +34,8 @@ public static class Program
     public static int Main(string[] args)
     {
         var years = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 5;
+        // First, while nothing is compiled yet: a returning player's catch-up.
+        var coldDecade = Decade();
         var first = FastForward(years);
         var watch = Stopwatch.StartNew();
         while (watch.Elapsed < WarmUp)
@@ -46,11 +48,14 @@ public static class Program
         Console.WriteLine(FormattableString.Invariant(
             $"fast-forward: {allocated / GameYear:F0} bytes allocated per world second steady, {first.allocated / GameYear:F0} in the warm-up (the last year of each)"));
         const double goalMs = 200;
-        const double goalBytes = 20 * 1024;
+        const double goalBytes = 4 * 1024;
         Console.WriteLine(best < goalMs ? $"fast-forward: within the goal of {goalMs} ms a year" : $"fast-forward: OVER the goal of {goalMs} ms a year");
         Console.WriteLine(allocated / GameYear <= goalBytes
             ? $"fast-forward: within the goal of {goalBytes} bytes per world second"
             : $"fast-forward: OVER the goal of {goalBytes} bytes per world second");
+        var warmDecade = Decade();
+        Console.WriteLine(FormattableString.Invariant(
+            $"fast-forward: 10 game years in {warmDecade:F0} ms warm, {(warmDecade <= WarmDecadeGoalMs ? "within" : "OVER")} the goal of {WarmDecadeGoalMs} ms; {coldDecade:F0} ms from a fresh process (this one's, compiled as it runs), {(coldDecade <= ColdDecadeGoalMs ? "within" : "OVER")} the goal of {ColdDecadeGoalMs} ms"));
         FastForwardBySize(years);
         FrameBench.Run(frames: 3000);
         MainScreenBench.Run(frames: 3000);
@@ -85,6 +90,19 @@ public static class Program
     }
 
     const double SizeGoal = 3.3;
+    const double WarmDecadeGoalMs = 300;
+    const double ColdDecadeGoalMs = 1000;
+
+    /// <summary>Ten game years of the full company run at once, as a catch-up: the milliseconds they take.</summary>
+    static double Decade()
+    {
+        using var host = World(OwnMembers);
+        var battles = new BattleBench();
+        var watch = Stopwatch.StartNew();
+        for (var year = 0; year < 10; year++)
+            RunYear(host, battles);
+        return watch.Elapsed.TotalMilliseconds;
+    }
 
     /// <summary>The steady year with 10, 100 and 300 members of the player's (the rivals as always): the member pass stays flat.</summary>
     static void FastForwardBySize(int years)
@@ -102,10 +120,10 @@ public static class Program
             $"fast-forward: 300 members take {ratio:F2} times the year of 100, {(ratio <= SizeGoal ? "within" : "OVER")} the goal of {SizeGoal} times"));
     }
 
-    /// <summary>A new world run for some years after one to settle in: the best year's time, and the bytes allocated in the last.</summary>
-    static (double bestMs, long allocated) FastForward(int years, int ownMembers = OwnMembers)
+    /// <summary>A new world of the player's company with some members and five full rivals, no screen open.</summary>
+    static HeadlessHost World(int ownMembers)
     {
-        using var host = new HeadlessHost(new MemoryPreferences(), new BenchAssets(), randomSeed: 106);
+        var host = new HeadlessHost(new MemoryPreferences(), new BenchAssets(), randomSeed: 106);
         GameBoot.Start(host, new GameOptions());
         host.Step(2);
         // The managers alone: no screen is open while the clock runs.
@@ -114,6 +132,13 @@ public static class Program
         AllManager.initOtherManager();
         FillRosters(ownMembers);
         StaffCeoRoom();
+        return host;
+    }
+
+    /// <summary>A new world run for some years after one to settle in: the best year's time, and the bytes allocated in the last.</summary>
+    static (double bestMs, long allocated) FastForward(int years, int ownMembers = OwnMembers)
+    {
+        using var host = World(ownMembers);
         var battles = new BattleBench();
 
         RunYear(host, battles);

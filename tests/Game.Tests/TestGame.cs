@@ -31,6 +31,16 @@ public sealed class TestGame : IDisposable
         return game;
     }
 
+    /// <summary>Enters archive 1_1 past its tutorial, as a returning player does, and steps until the main scene has opened.</summary>
+    public void EnterMainScene()
+    {
+        DataManager.setNowArchives(1, 1);
+        Game.Core.Login.ArchiveEntry.ReloadArchive();
+        Game.Core.Guide.GuideManager.getInstance().SkipGuide();
+        Game.Core.Login.ArchiveEntry.EnterGame();
+        Host.Step(3);
+    }
+
     /// <summary>Declares the error or warning lines containing this text that the test provokes on purpose.</summary>
     public void ExpectLog(string fragment, bool required = false) => Host.ExpectLog(fragment, required);
 

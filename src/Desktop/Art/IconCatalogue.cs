@@ -1,5 +1,9 @@
+using System.Globalization;
+using Game.Company;
 using Game.Core.Config;
 using Game.Goods;
+using Game.Members;
+using Game.Skills;
 
 namespace Desktop.Art;
 
@@ -30,29 +34,27 @@ sealed class IconCatalogue
     /// <summary>Reads the picture names from the game's loaded tables; a missing table leaves its pictures to their plain looks.</summary>
     public IconCatalogue(Func<string, ConfigField?> table)
     {
-        Read(table(ConfigList.GOODS_CONFIG), "icon", IconKind.Goods, "name", "quality");
-        Read(table(ConfigList.SKILL_BASE_DATA), "skillIcon", IconKind.Skill, "skillName", null);
-        Read(table(ConfigList.MEMBER_HEAD_DATA), "icon", IconKind.Head, null, "sex");
-        Read(table(ConfigList.SCHOOL_DATA), "icon", IconKind.School, "name", null);
-        Read(table(ConfigList.CEO_ROOM), "icon", IconKind.Policy, "name", null);
+        foreach (var goods in GoodsTables.Goods.RowsOf(table(ConfigList.GOODS_CONFIG)))
+        {
+            var quality = int.TryParse(goods.quality, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var q) ? q : 0;
+            Add(goods.icon, new IconInfo(IconKind.Goods, goods.name, quality, goods.type == 0 ? (int)ItemType.None : goods.type, goods.weaponType));
+        }
+        foreach (var skill in SkillTables.Skills.RowsOf(table(ConfigList.SKILL_BASE_DATA)))
+            Add(skill.skillIcon, new IconInfo(IconKind.Skill, skill.skillName, 0));
+        foreach (var head in MemberTables.Heads.RowsOf(table(ConfigList.MEMBER_HEAD_DATA)))
+            Add(head.icon, new IconInfo(IconKind.Head, "", head.sex));
+        foreach (var school in CoreTables.Schools.RowsOf(table(ConfigList.SCHOOL_DATA)))
+            Add(school.icon, new IconInfo(IconKind.School, school.name, 0));
+        foreach (var policy in CompanyTables.Policies.RowsOf(table(ConfigList.CEO_ROOM)))
+            Add(policy.icon, new IconInfo(IconKind.Policy, policy.name, 0));
     }
 
     public bool TryGet(string pictureName, out IconInfo info) => icons.TryGetValue(pictureName, out info);
 
-    void Read(ConfigField? table, string iconColumn, IconKind kind, string? nameColumn, string? qualityColumn)
+    // The first row that names a picture says what it is.
+    void Add(string icon, IconInfo info)
     {
-        if (table == null)
-            return;
-        foreach (var row in table.datas.Values)
-        {
-            var icon = row.GetString(iconColumn);
-            if (icon.Length == 0 || icons.ContainsKey(icon))
-                continue;
-            var name = nameColumn == null ? "" : row.GetString(nameColumn);
-            var quality = qualityColumn == null ? 0 : row.GetInt(qualityColumn);
-            icons[icon] = kind == IconKind.Goods
-                ? new IconInfo(kind, name, quality, row.GetInt("type", (int)ItemType.None), row.GetInt("weaponType"))
-                : new IconInfo(kind, name, quality);
-        }
+        if (icon.Length > 0)
+            icons.TryAdd(icon, info);
     }
 }

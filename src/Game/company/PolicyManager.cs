@@ -61,8 +61,7 @@ public sealed partial class PolicyManager : SingletonMono<PolicyManager>, EventO
 
     protected override void Init()
     {
-        LoadList();
-        DataManager.OnArchiveChosen(LoadList);
+        DataManager.ReadRecords(LoadList);
         var clock = WorldClock.Current;
         research = clock.Register(this, "policy research", StudyStep, period: secondsPerUnit);
         clock.Register(this, "guided member", GuideStep);

@@ -19,8 +19,7 @@ public sealed class ScienceManager : SingletonMono<ScienceManager>
 
     protected override void Init()
     {
-        LoadData();
-        DataManager.OnArchiveChosen(LoadData);
+        DataManager.ReadRecords(LoadData);
     }
 
     public void LoadData()

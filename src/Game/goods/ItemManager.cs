@@ -35,8 +35,7 @@ public sealed partial class ItemManager : Singleton<ItemManager>
             ["3"] = ColorCommon.Color_8,
             ["4"] = ColorCommon.Color_9,
         };
-        LoadBag();
-        DataManager.OnArchiveChosen(LoadBag);
+        DataManager.ReadRecords(LoadBag);
     }
 
     // ---- the stored bag ----

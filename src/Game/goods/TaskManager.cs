@@ -25,13 +25,13 @@ public sealed class TaskManager : Singleton<TaskManager>
 
     protected override void Init()
     {
+        DataManager.ReadRecords(LoadRecords);
+    }
+
+    void LoadRecords()
+    {
         getSaveData();
         initConfig();
-        DataManager.OnArchiveChosen(() =>
-        {
-            getSaveData();
-            initConfig();
-        });
     }
 
     // ---- loading and saving ----

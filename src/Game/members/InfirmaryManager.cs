@@ -52,8 +52,7 @@ public sealed class InfirmaryManager : SingletonMono<InfirmaryManager>, EventObs
 
     protected override void Init()
     {
-        getSaveData();
-        DataManager.OnArchiveChosen(getSaveData);
+        DataManager.ReadRecords(getSaveData);
         EventManager.Register(this, EventID.EVENT_REMOVE_MEMBER);
     }
 

@@ -64,9 +64,8 @@ public sealed partial class MemberManager : SingletonMono<MemberManager>
             SetLastUpgradeMaxTime(true);
         }
         var started = TimeUtils.GetTimeStamp();
-        LoadRecords();
+        DataManager.ReadRecords(LoadRecords);
         ShowLog.LogColor("------LoadMemberList-----加载弟子数据用时----" + (TimeUtils.GetTimeStamp() - started), ShowLog.ColorPurple);
-        DataManager.OnArchiveChosen(LoadRecords);
     }
 
     // ---- storage ----

@@ -44,8 +44,7 @@ public sealed class SpecialTrainingManager : SingletonMono<SpecialTrainingManage
     protected override void Init()
     {
         EventManager.Register(this, EventID.EVENT_REMOVE_MEMBER);
-        Load();
-        DataManager.OnArchiveChosen(Load);
+        DataManager.ReadRecords(Load);
         WorldClock.Current.Register(this, "special training", PerSecond);
     }
 

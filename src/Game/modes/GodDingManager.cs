@@ -32,8 +32,7 @@ public sealed class GodDingManager : SingletonMono<GodDingManager>
 
     protected override void Init()
     {
-        Load();
-        DataManager.OnArchiveChosen(Load);
+        DataManager.ReadRecords(Load);
     }
 
     static readonly SavedRecord<List<GodDingData>> Record = new(SaveKeyDefine.GODDING_DATA, "神器数据", Mend);
@@ -94,4 +93,7 @@ public sealed class GodDingManager : SingletonMono<GodDingManager>
 
     /// <summary>The experience bonus of the player's cauldrons, in percent.</summary>
     public int GetMemberEffect() => GetDingConf()?.memberEffect ?? 0;
+
+    /// <summary>The research speed bonus of the player's cauldrons, in percent.</summary>
+    public int GetSkillEffect() => GetDingConf()?.skillEffect ?? 0;
 }

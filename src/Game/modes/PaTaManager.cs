@@ -43,8 +43,7 @@ public sealed class PaTaManager : SingletonMono<PaTaManager>
 
     protected override void Init()
     {
-        getSaveData();
-        DataManager.OnArchiveChosen(getSaveData);
+        DataManager.ReadRecords(getSaveData);
     }
 
     public void getSaveData()

@@ -27,8 +27,7 @@ public sealed class WeaponsManager : SingletonMono<WeaponsManager>, EventObserve
 
     protected override void Init()
     {
-        LoadList();
-        DataManager.OnArchiveChosen(LoadList);
+        DataManager.ReadRecords(LoadList);
         EventManager.Register(this, EventID.EVENT_REMOVE_MEMBER);
     }
 

@@ -37,8 +37,7 @@ public sealed class SectManager : SingletonMono<SectManager>
 
     protected override void Init()
     {
-        getSaveData();
-        DataManager.OnArchiveChosen(getSaveData);
+        DataManager.ReadRecords(getSaveData);
     }
 
     public void getSaveData()

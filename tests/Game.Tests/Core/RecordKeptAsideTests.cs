@@ -26,6 +26,7 @@ public class RecordKeptAsideTests
         [SaveKeyDefine.BUILDING_STUDY_TIME] = "-1_-1",
         [SaveKeyDefine.GUIDE_MEMBER] = "-1_-1",
         [SaveKeyDefine.AD_POLICY] = "0_0_0",
+        [SaveKeyDefine.AD_SKILL] = "0_0_0",
     };
 
     // Older records the game reads and moves on from, never writes: a played archive of today has none.
@@ -44,11 +45,7 @@ public class RecordKeptAsideTests
         var prefs = new MemoryPreferences();
         using (var game = TestGame.AtLogin(prefs))
         {
-            DataManager.setNowArchives(1, 1);
-            ArchiveEntry.ReloadArchive();
-            GuideManager.getInstance().SkipGuide();
-            ArchiveEntry.EnterGame();
-            game.Host.Step(3);
+            game.EnterMainScene();
             var members = MemberManager.getInstance();
             for (var i = 0; i < 3; i++)
                 members.AddMember(members.RandomMember(false), true);

@@ -72,11 +72,7 @@ public class RecordLoaderPropertyTests
         using var game = TestGame.AtLogin(prefs);
         // Damaged records make their owners warn of what they hold; an error would still fail the run.
         game.ExpectLog(Log.WarningPrefix);
-        DataManager.setNowArchives(1, 1);
-        ArchiveEntry.ReloadArchive();
-        GuideManager.getInstance().SkipGuide();
-        ArchiveEntry.EnterGame();
-        game.Host.Step(3);
+        game.EnterMainScene();
         var queue = DataManager.getInstance();
 
         AnyStoredRecord.Sample(((string key, ISavedRecord record) target, PrefValue stored) =>

@@ -63,3 +63,33 @@ public class ArchiveChoiceTests
         Assert.DoesNotContain("\"id\":7", prefs.GetString(Key("2_1", SaveKeyDefine.MEMBER_KEY)));
     }
 }
+
+public class ArchiveReloadTests
+{
+    [Fact]
+    public void Every_owner_reads_the_archive_chosen_in_the_same_run_and_the_last_one_keeps_what_it_held()
+    {
+        var prefs = new MemoryPreferences();
+        using var game = TestGame.AtLogin(prefs);
+        game.EnterMainScene();
+        var members = MemberManager.getInstance();
+        members.AddMember(members.RandomMember(false), true);
+        RecordManager.getInstance().InsertRecord("一号", RecordType.All);
+        string Key(string key) => "2_1" + DataManager.ArchiveSeparator + key;
+        prefs.SetString(Key(SaveKeyDefine.MEMBER_KEY), "[{\"id\":3,\"mName\":\"甲\"},{\"id\":8,\"mName\":\"乙\"}]");
+        prefs.SetString(Key(SaveKeyDefine.BAG_DATA), "{\"3001\":{\"id\":3001,\"num\":9}}");
+        prefs.SetString(Key(SaveKeyDefine.RECORD_LIST), "[{\"content\":\"二号\"}]");
+        prefs.SetString(Key(SaveKeyDefine.INFIRMARY_DATA), "{\"level\":3}");
+        prefs.SetString(Key(SaveKeyDefine.GUIDE_DATA), "{\"idGuide\":0,\"stepGuide\":0}");
+
+        DataManager.setNowArchives(2, 1);
+        Game.Core.Login.ArchiveEntry.ReloadArchive();
+
+        Assert.Equal(["甲", "乙"], members.getMemberList().Select(m => m.mName));
+        Assert.Equal(9, ItemManager.getInstance().getNumById(3001));
+        Assert.Equal(["二号"], RecordManager.getInstance().getAllRecordList().Select(r => r.content));
+        Assert.Equal(3, InfirmaryManager.getInstance().getLevel());
+        Assert.Contains("一号", prefs.GetString("1_1" + DataManager.ArchiveSeparator + SaveKeyDefine.RECORD_LIST));
+        Assert.Single(SaveJson.Read<List<Member>>(prefs.GetString("1_1" + DataManager.ArchiveSeparator + SaveKeyDefine.MEMBER_KEY), out _)!);
+    }
+}

@@ -34,8 +34,7 @@ public sealed class SoundManager : SingletonMono<SoundManager>
 
     protected override void Init()
     {
-        ReadSwitches();
-        DataManager.OnArchiveChosen(ReadSwitches);
+        DataManager.ReadRecords(ReadSwitches);
     }
 
     void ReadSwitches()

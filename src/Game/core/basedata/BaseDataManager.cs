@@ -19,8 +19,7 @@ public sealed class BaseDataManager : SingletonMono<BaseDataManager>
     protected override void Init()
     {
         ShowLog.Log("------BaseDataManager:Init-------");
-        getNowData();
-        DataManager.OnArchiveChosen(getNowData);
+        DataManager.ReadRecords(getNowData);
     }
 
     public override void Awake()

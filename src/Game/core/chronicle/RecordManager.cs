@@ -13,8 +13,7 @@ public sealed class RecordManager : SingletonMono<RecordManager>
 
     protected override void Init()
     {
-        Reload();
-        DataManager.OnArchiveChosen(Reload);
+        DataManager.ReadRecords(Reload);
     }
 
     // Reads the current archive's chronicle.

@@ -54,6 +54,12 @@ public sealed class Table<T> : ITable where T : TableRow
     /// </summary>
     public IReadOnlyList<T> FindRecs(string column, object? value) => Loaded()?.FindRecs(ColumnName(column), value) ?? [];
 
+    /// <summary>
+    /// The rows of a table loaded outside the running game (the window program reads the tables ahead of
+    /// it); none without a table. What is wrong with them is left to the game's own load to tell.
+    /// </summary>
+    public IReadOnlyList<T> RowsOf(ConfigField? field) => field == null ? [] : Typed(field, []).Rows;
+
     void ITable.Read(ConfigField field, List<string> problems) => field.typedRows = ReadRows(field, problems);
 
     TypedRows<T>? Loaded()
@@ -63,13 +69,19 @@ public sealed class Table<T> : ITable where T : TableRow
             return null;
         if (field.typedRows is TypedRows<T> rows)
             return rows;
-        // A table read without its handle in the catalogue: read it now and log what is wrong.
+        // A table read without its handle registered: read it now and log what is wrong.
         var problems = new List<string>();
-        var read = ReadRows(field, problems);
-        field.typedRows = read;
+        var read = Typed(field, problems);
         foreach (var problem in problems)
             ShowLog.Warning(problem);
         return read;
+    }
+
+    TypedRows<T> Typed(ConfigField field, List<string> problems)
+    {
+        if (field.typedRows is not TypedRows<T> rows)
+            field.typedRows = rows = ReadRows(field, problems);
+        return rows;
     }
 
     string ColumnName(string property)

@@ -21,8 +21,7 @@ public sealed class GuideManager : Singleton<GuideManager>
 
     protected override void Init()
     {
-        getSaveList();
-        DataManager.OnArchiveChosen(getSaveList);
+        DataManager.ReadRecords(getSaveList);
     }
 
     /// <summary>The current position (guide 0 when the tutorial has ended).</summary>

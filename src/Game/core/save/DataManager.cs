@@ -92,10 +92,15 @@ public sealed class DataManager : SingletonMono<DataManager>
     }
 
     /// <summary>
-    /// Registers what a record owner does when another archive is chosen: read its records again.
-    /// An owner registers after its first load, so the owners that load made first reload first.
+    /// How a record owner reads its records: now, and again whenever another archive is chosen.
+    /// Owners read again in the order they first read, so an owner that a load made (a manager
+    /// it asks) reads again before the one that asked.
     /// </summary>
-    public static void OnArchiveChosen(Action reload) => getInstance().archiveReloads.Add(reload);
+    public static void ReadRecords(Action read)
+    {
+        read();
+        getInstance().archiveReloads.Add(read);
+    }
 
     /// <summary>An archive was chosen: what waits in the queue is written, then every owner reads the chosen archive.</summary>
     public void ArchiveChosen()

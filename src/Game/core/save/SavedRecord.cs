@@ -60,8 +60,8 @@ public interface ISavedRecord
 /// <see cref="Load"/> tells an absent record from an unreadable one or one stored as another kind;
 /// the unreadable is kept aside under its backup key (never written over) and the player told;
 /// the values the check mends are saved at once and told once. A manager reads its records when it
-/// is made, and again when another archive is chosen: it registers its reload with
-/// <see cref="DataManager.OnArchiveChosen"/> after its first load.
+/// is made, and again when another archive is chosen: its Init reads them through
+/// <see cref="DataManager.ReadRecords"/>.
 /// </summary>
 public sealed class SavedRecord<T> : ISavedRecord
     where T : class
