@@ -278,10 +278,10 @@ static class Looks
 
     static Look NumberGlyph(string character, string folder)
     {
-        // Each numeral set has its own colour: gold, cinnabar, jade.
-        Vector4[] colours = [Palette.GoldLight, Palette.CinnabarLight, Palette.JadeLight];
+        // Each numeral set has its own colour: plain gold; the fight view's damage in cinnabar, its critical blows in bright gold, and jade.
+        Vector4[] colours = [Palette.GoldLight, Palette.CinnabarLight, Palette.Gold, Palette.JadeLight];
         var style = folder.Length > "Images/Number/".Length ? folder["Images/Number".Length] - '0' : 0;
-        var colour = colours[style is >= 0 and < 3 ? style : 0];
+        var colour = colours[style is >= 0 and < 4 ? style : 0];
         return new("numeral", 0, () => new ArtCanvas(48, 64), character, colour, 0.95f);
     }
 

@@ -11,7 +11,8 @@ public sealed class BattleModule : GameModule
 
         registry.Records(BattleJsonContext.Default);
 
-        registry.PanelToCome(EnumUIType.PanelFight);
+        registry.Panel<PanelFight>(EnumUIType.PanelFight, zorder: 100);
+        registry.Layouts("FightItem", "Common/FightVS_danren", "Common/FightVS_duoren");
         registry.PanelToCome(EnumUIType.PanelFight2);
     }
 }

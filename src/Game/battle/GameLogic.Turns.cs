@@ -77,9 +77,12 @@ public sealed partial class GameLogic
         var e_curlife = e_atts[0];
         battleData.f_initlife = battleData.f_curlife = f_curlife;
         battleData.e_initlife = battleData.e_curlife = e_curlife;
+        showFightPanel = true;
         SaveData(1);
         RefreshFightBtnVisible(null);
         SetBattleMemberList(battleData, fPIds, ePIds);
+        if (battleData.hidePnl == 0)
+            ShowTurn(battleData, f_curlife, e_curlife, [0, 0], false, fPIds, ePIds, true);
 
         var damage = MemberManager.GetHitDamage(f_atts, e_atts);
         if (battleData.type == BattleType.Single
@@ -127,6 +130,8 @@ public sealed partial class GameLogic
             NpcHurtByBattle(battleData, fPIds, ePIds, turn);
             (battleData.f_curlife, battleData.e_curlife) = (f_curlife, e_curlife);
             SaveData(1);
+            if (showFightPanel && battleData.hidePnl == 0)
+                ShowTurn(battleData, f_curlife, e_curlife, [turn[0], turn[1], turn[2], turn[3]], over, fPIds, ePIds, false);
         }
 
         if (battleData.type == BattleType.School && !CheckIsSchoolBattleEnd(battleData, fPIds, ePIds))

@@ -161,7 +161,10 @@ public sealed partial class GameLogic : SingletonMono<GameLogic>
         RemoveBattleMemberList(battleData);
         // Only the record itself: a key held by another battle is that battle's.
         if (IsListed(battleData))
+        {
+            DropRow(battleData);
             battleDict.Remove(GetBattleKey(battleData));
+        }
         RefreshFightBtnVisible(null);
         SaveData(1);
     }
