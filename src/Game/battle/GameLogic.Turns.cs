@@ -63,7 +63,11 @@ public sealed partial class GameLogic
     }
 
     // Each battle's routine runs on world time: a turn waits while world time is paused.
-    void Fight(BattleData battleData, IEnumerator<float> routine) => WorldRoutine.Start(this, "battle " + battleData.battleIndex, routine);
+    void Fight(BattleData battleData, IEnumerator<float> routine)
+    {
+        routines.RemoveAll(static r => r.IsDone);
+        routines.Add(WorldRoutine.Start(this, "battle " + battleData.battleIndex, routine));
+    }
 
     /// <summary>The turn routine: one exchange of blows every 1.2 world seconds until a side has no life left.</summary>
     public IEnumerator<float> BattleStart(BattleData battleData, List<Member> fPIds, List<Member> ePIds, int[] f_atts, int[] e_atts,

@@ -19,6 +19,9 @@ public sealed partial class GameLogic : SingletonMono<GameLogic>
     Dictionary<string, BattleData> battleDict = new();
     GameObject? fightBtn;
 
+    // The routines fighting the battles, stopped when another archive is chosen.
+    readonly List<WorldRoutine> routines = new();
+
     // The fighters of each running battle, keyed by the record itself.
     readonly Dictionary<BattleData, (List<Member> f, List<Member> e)> battleMemberDict = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<BattleData, (TeamTable f, TeamTable e)> battleMemberDict2 = new(ReferenceEqualityComparer.Instance);
@@ -37,11 +40,17 @@ public sealed partial class GameLogic : SingletonMono<GameLogic>
 
     protected override void Init()
     {
-        DataManager.ReadRecords(LoadRecords);
+        DataManager.ReadRecords(Load);
     }
 
-    void LoadRecords()
+    // The battles of the archive chosen: those left running when it was last played are settled now.
+    void Load()
     {
+        foreach (var routine in routines)
+            routine.Stop();
+        routines.Clear();
+        battleMemberDict.Clear();
+        battleMemberDict2.Clear();
         battleDict = LoadBattleList();
         schools = LoadSchoolTable();
         DisposeBattleResult();
@@ -49,25 +58,48 @@ public sealed partial class GameLogic : SingletonMono<GameLogic>
 
     // ---- saved records ----
 
-    // Kept aside when unreadable: the battles are lost, and their fighters are free again, since no one is fighting after a start.
-    static readonly SavedRecord<Dictionary<string, BattleData>> Battles = new(SaveKeyDefine.BATTLE_LIST, "战斗列表", consequence: "进行中的战斗已结束。");
-    static readonly SavedRecord<List<SchoolData>> Schools = new(SaveKeyDefine.SCHOOL_DATA, "门派排行", consequence: "排行积分已重新生成。");
+    static readonly SavedRecord<Dictionary<string, BattleData>> BattleRecord =
+        new(SaveKeyDefine.BATTLE_LIST, "战斗列表", MendBattles, "进行中的战斗已结束。");
+
+    static readonly SavedRecord<List<SchoolData>> SchoolRecord =
+        new(SaveKeyDefine.SCHOOL_DATA, "门派排行", MendSchools, "排行积分已重新生成。");
+
+    static void MendBattles(Dictionary<string, BattleData> list, RecordMends mends)
+    {
+        foreach (var (key, battle) in list.ToList())
+        {
+            if (battle != null && Enum.IsDefined(battle.type))
+            {
+                battle.battleIndex ??= "";
+                battle.fightRecordsString ??= "";
+                continue;
+            }
+            list.Remove(key);
+            mends.Fixed($"无法识别的战斗 {key} 已移除");
+        }
+    }
+
+    static void MendSchools(List<SchoolData> table, RecordMends mends)
+    {
+        table.RemoveAll(school => school == null);
+        foreach (var school in table)
+        {
+            school.score = mends.Range(school.score, 0, RecordMends.MaxCount, StringUtils.Text(school.schoolId) + " 的积分");
+            if (!Enum.IsDefined(school.state))
+            {
+                mends.Fixed(StringUtils.Text(school.schoolId) + " 的状态 " + StringUtils.Text((int)school.state) + " → " + StringUtils.Text((int)SchoolState.SchoolInit));
+                school.state = SchoolState.SchoolInit;
+            }
+        }
+    }
 
     static Dictionary<string, BattleData> LoadBattleList()
     {
         var list = new Dictionary<string, BattleData>();
-        if (Battles.Load().Value is not { } stored)
-            return list;
-        foreach (var (key, battle) in stored)
+        if (BattleRecord.Load().Value is { } stored)
         {
-            if (battle == null || !Enum.IsDefined(battle.type))
-            {
-                ShowLog.Warning($"{SaveKeyDefine.BATTLE_LIST}: battle {key} is not a battle of a known kind and is dropped");
-                continue;
-            }
-            battle.battleIndex ??= "";
-            battle.fightRecordsString ??= "";
-            list.TryAdd(GetBattleKey(battle), battle);
+            foreach (var battle in stored.Values)
+                list.TryAdd(GetBattleKey(battle), battle);
         }
         return list;
     }
@@ -75,13 +107,10 @@ public sealed partial class GameLogic : SingletonMono<GameLogic>
     Dictionary<int, SchoolData> LoadSchoolTable()
     {
         var table = new Dictionary<int, SchoolData>();
-        if (Schools.Load().Value is { } stored)
+        if (SchoolRecord.Load().Value is { } stored)
         {
             foreach (var school in stored)
-            {
-                if (school != null)
-                    table.TryAdd(school.schoolId, school);
-            }
+                table.TryAdd(school.schoolId, school);
             return table;
         }
         var rng = Host.Random;
@@ -91,13 +120,12 @@ public sealed partial class GameLogic : SingletonMono<GameLogic>
         return table;
     }
 
-    public static void SaveSchoolData(Dictionary<int, SchoolData> table) =>
-        Schools.Save(table.Values.ToList());
+    public static void SaveSchoolData(Dictionary<int, SchoolData> table) => SchoolRecord.Save(table.Values.ToList());
 
     public void SaveData(int save)
     {
         if (save == 1)
-            Battles.Save(battleDict);
+            BattleRecord.Save(battleDict);
     }
 
     // ---- the battle list ----

@@ -14,13 +14,25 @@ sealed class WorldRoutine
 
     WorldRoutine(IEnumerator<float> body) => this.body = body;
 
+    /// <summary>Whether the routine has ended or been stopped.</summary>
+    public bool IsDone { get; private set; }
+
     /// <summary>Runs the routine at once up to its first wait, then on the clock for as long as its owner lives.</summary>
-    public static void Start(Component owner, string name, IEnumerator<float> body)
+    public static WorldRoutine Start(Component owner, string name, IEnumerator<float> body)
     {
-        if (!body.MoveNext())
-            return;
         var routine = new WorldRoutine(body);
-        routine.slot = WorldClock.Current.Register(owner, name, routine.Step, period: body.Current);
+        if (!body.MoveNext())
+            routine.IsDone = true;
+        else
+            routine.slot = WorldClock.Current.Register(owner, name, routine.Step, period: body.Current);
+        return routine;
+    }
+
+    /// <summary>Ends the routine where it waits.</summary>
+    public void Stop()
+    {
+        IsDone = true;
+        slot?.Dispose();
     }
 
     void Step()
@@ -32,12 +44,12 @@ sealed class WorldRoutine
         }
         catch
         {
-            slot!.Dispose();
+            Stop();
             throw;
         }
         if (more)
             WorldClock.Current.Restart(slot!, body.Current, body.Current);
         else
-            slot!.Dispose();
+            Stop();
     }
 }

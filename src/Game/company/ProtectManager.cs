@@ -45,62 +45,58 @@ public sealed class ProtectManager : SingletonMono<ProtectManager>, EventObserve
 
     // ---- loading and saving ----
 
-    static readonly SavedRecord<Dictionary<string, ProtectData>> Record = new(SaveKeyDefine.PROTECT_DATA, "护卫岗", consequence: "护卫岗已恢复为初始状态。");
+    static readonly SavedRecord<Dictionary<string, ProtectData>> Record =
+        new(SaveKeyDefine.PROTECT_DATA, "护卫岗", Mend, "护卫岗已恢复为初始状态。");
 
+    // Every company has its post, at a level of the table, with hit points between 0 and its maximum.
+    static void Mend(Dictionary<string, ProtectData> posts, RecordMends mends)
+    {
+        foreach (var company in CompanyIds())
+        {
+            if (posts.GetValueOrDefault(company) is not { } post)
+            {
+                posts[company] = NewPost();
+                mends.Fixed(company + " 的护卫岗 → 1级");
+                continue;
+            }
+            post.dicMember ??= new Dictionary<string, int>();
+            post.level = mends.Range(post.level, GameDefine.MIN_PROTECT_LEVEL, GameDefine.MAX_PROTECT_LEVEL, company + " 的等级");
+            if (LevelRow(post.level) is { } row && (post.maxHp != row.life || post.attack != row.Attack))
+            {
+                mends.Fixed(company + " 的护卫岗数值 → " + StringUtils.Text(post.level) + "级");
+                (post.maxHp, post.attack) = (row.life, row.Attack);
+            }
+            post.hp = mends.Range(post.hp, 0, Math.Max(post.maxHp, 0), company + " 的士气");
+            post.cd = mends.Range(post.cd, 0, RecordMends.MaxCount, company + " 的升级时间");
+            if (!Enum.IsDefined(post.status))
+            {
+                mends.Fixed(company + " 的状态 → 正常");
+                post.status = ProtectStatus.NOMAL;
+            }
+        }
+    }
+
+    static ProtectData NewPost()
+    {
+        var post = new ProtectData();
+        post.setLevel(GameDefine.MIN_PROTECT_LEVEL);
+        return post;
+    }
+
+    /// <summary>Reads the posts of the archive; a new game (or an unreadable record) starts every post at level 1, full.</summary>
     public void getSaveData()
     {
         var stored = Record.Load().Value;
         dicProtect = new Dictionary<string, ProtectData>();
-        var mended = new List<string>();
         foreach (var company in CompanyIds())
-        {
-            var post = stored?.GetValueOrDefault(company);
-            if (post == null)
-            {
-                post = new ProtectData();
-                post.setLevel(GameDefine.MIN_PROTECT_LEVEL);
-                if (stored != null)
-                    mended.Add(company);
-            }
-            else if (KeepInRange(post))
-            {
-                mended.Add(company);
-            }
-            dicProtect[company] = post;
-        }
+            dicProtect[company] = stored?.GetValueOrDefault(company) ?? NewPost();
         protectData = dicProtect.GetValueOrDefault(StringUtils.Text(GameDefine.SELF_COMPANY_ID)) ?? new ProtectData();
-        if (mended.Count > 0)
-        {
-            PlayerNotices.Tell($"存档 {DataManager.nowArchives} 的护卫岗数据有误，已修正：{string.Join("、", mended)}。");
-            save(1);
-        }
     }
 
     static IEnumerable<string> CompanyIds()
     {
         foreach (var row in WorldTables.MapPoints.FindRecs(nameof(MapPointRow.type), 1))
             yield return StringUtils.Text(row.id);
-    }
-
-    // A level out of the table's range, or hit points outside 0 and the maximum, are brought back in.
-    static bool KeepInRange(ProtectData post)
-    {
-        post.dicMember ??= new Dictionary<string, int>();
-        var level = Math.Clamp(post.level, GameDefine.MIN_PROTECT_LEVEL, GameDefine.MAX_PROTECT_LEVEL);
-        var row = LevelRow(level);
-        var maxHp = row?.life ?? post.maxHp;
-        var ok = level == post.level && post.maxHp == maxHp && post.hp >= 0 && post.hp <= maxHp && post.cd >= 0
-            && Enum.IsDefined(post.status);
-        if (ok)
-            return false;
-        post.level = level;
-        post.maxHp = maxHp;
-        post.attack = row?.Attack ?? post.attack;
-        post.hp = Math.Clamp(post.hp, 0, maxHp);
-        post.cd = Math.Max(post.cd, 0);
-        if (!Enum.IsDefined(post.status))
-            post.status = ProtectStatus.NOMAL;
-        return true;
     }
 
     public void save(int flag)

@@ -201,7 +201,7 @@ public sealed class PanelBag : UIBase
         }
         if (openType == PanelBagOpenType.PRESENT && company > 0)
         {
-            ui.OpenUI(EnumUIType.PanelGoodsDesc, row, paramMap!);
+            ui.OpenUI(EnumUIType.PanelGoodsDesc, new GoodsDescArgs(row) { Company = company });
             return;
         }
         var isWeapon = ItemManager.getInstance().GetGoodsType(goodsId) == ItemType.Weapon;
@@ -209,7 +209,7 @@ public sealed class PanelBag : UIBase
         {
             if (!isWeapon)
             {
-                ui.OpenUI(EnumUIType.PanelGoodsDesc, row, new Dictionary<string, object?> { ["member"] = member, ["callBack"] = (Action<int, int>)OnUsed });
+                ui.OpenUI(EnumUIType.PanelGoodsDesc, new GoodsDescArgs(row) { Member = member, CallBack = OnUsed });
                 return;
             }
             var needLevel = row.level;
@@ -224,7 +224,7 @@ public sealed class PanelBag : UIBase
         if (isWeapon)
             ui.OpenUIOnTap(EnumUIType.PanelWeaponsDetail, goodsId, (Action<object[]>)EquipWeapon, ItemDetailType.OnlyShow);
         else
-            ui.OpenUI(EnumUIType.PanelGoodsDesc, row);
+            ui.OpenUI(EnumUIType.PanelGoodsDesc, new GoodsDescArgs(row));
     }
 
     /// <summary>Told by the goods detail after a use on the member.</summary>

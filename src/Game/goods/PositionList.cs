@@ -23,6 +23,9 @@ public static class PositionList
         return posts;
     }
 
+    public static void Save(SavedRecord<List<KeyValueInt>> record, Dictionary<int, int> posts) =>
+        record.Save(posts.Select(p => new KeyValueInt(p.Key, p.Value)).ToList());
+
     /// <summary>The member id on a post, −1 when it is free.</summary>
     public static int MemberOn(Dictionary<int, int> posts, int post) => posts.TryGetValue(post, out var id) ? id : -1;
 }

@@ -93,4 +93,7 @@ public sealed class GodDingManager : SingletonMono<GodDingManager>
 
     /// <summary>The experience bonus of the player's cauldrons, in percent.</summary>
     public int GetMemberEffect() => GetDingConf()?.memberEffect ?? 0;
+
+    /// <summary>The research speed bonus of the player's cauldrons, in percent.</summary>
+    public int GetSkillEffect() => GetDingConf()?.skillEffect ?? 0;
 }

@@ -12,7 +12,7 @@ namespace Game.Skills;
 /// Owns every skill: the player's members' skills, the rival members' skills and the research
 /// slots' base skills, with their save keys and the rules that level skills by experience.
 /// </summary>
-public sealed class SkillManager : SingletonMono<SkillManager>
+public sealed partial class SkillManager : SingletonMono<SkillManager>, EventObserver
 {
     public const string SKILL_OTHER_PREFIX = SaveKeyDefine.SKILL_KEY_OTHER + "_";
     const int NpcChunkSize = 50;
@@ -39,6 +39,7 @@ public sealed class SkillManager : SingletonMono<SkillManager>
     {
         ShowLog.Log("-----初始化SkillManager------");
         DataManager.ReadRecords(Load);
+        StartSteps();
     }
 
     static readonly SavedRecord<List<Skill>> OldSkills = new(SaveKeyDefine.SKILL_KEY, "旧版技能", Mend);
@@ -69,15 +70,10 @@ public sealed class SkillManager : SingletonMono<SkillManager>
         savedNpcChunks = 0;
         LoadSkillList();
         LoadOtherSkillList();
-        positionDict = PositionList.Load(Posts);
         SetLastId();
-    }
-
-    /// <summary>Whether a research advert may be watched now; no research advert exists yet, so never. Tells the screens either way.</summary>
-    public bool CheckCanShowAd()
-    {
-        EventData.CreateEvent(EventID.EVENT_AD_SKILL, false).Send();
-        return false;
+        LoadList();
+        ReCalculateStudyPerTime();
+        MendResearch();
     }
 
     /// <summary>The member id on a skill-room post (0 to 3), −1 when it is free.</summary>
@@ -160,7 +156,7 @@ public sealed class SkillManager : SingletonMono<SkillManager>
     {
         var row = skillBaseData.Get(skillId);
         if (row == null)
-            ShowLog.Warning($"skill {skillId} has no row in {ConfigList.SKILL_BASE_DATA}; it is made a main skill");
+            WarnOnce($"skill {skillId} has no row in {ConfigList.SKILL_BASE_DATA}; it is made a main skill");
         return new Skill
         {
             skillId = skillId,
@@ -290,8 +286,20 @@ public sealed class SkillManager : SingletonMono<SkillManager>
 
     int TypeOf(int indexId) => (int)(GetSkillByIndexId(indexId)?.skillType ?? SkillType.All);
 
+    /// <summary>
+    /// A rival member learns a skill at its cap. A relearning (reSet, the first of a school's skills) drops the
+    /// member's earlier records, and a skill of a kind the member holds replaces that record, so none is left behind.
+    /// </summary>
     public Skill NpcLearnSkill(Member member, int skillId, int maxLv, bool reSet)
     {
+        var replaced = npcSkillList
+            .Where(s => s.memberId == member.id && (reSet || s.skillId == skillId) && member.skillList.Contains(s.skillIndexId))
+            .Select(s => s.skillIndexId).ToHashSet();
+        if (replaced.Count > 0)
+        {
+            npcSkillList.RemoveAll(s => replaced.Contains(s.skillIndexId));
+            member.skillList.RemoveAll(replaced.Contains);
+        }
         var skill = CreateSkill(skillId, maxLv, true);
         skill.nowLv = maxLv;
         skill.memberId = member.id;
@@ -328,14 +336,14 @@ public sealed class SkillManager : SingletonMono<SkillManager>
         SaveSkillList();
     }
 
-    /// <summary>Adds experience to a skill; the number of levels gained, 0 without a next level, −1 above the cap.</summary>
+    /// <summary>Adds experience to a skill; the number of levels gained (also when the levels run out), −1 above the cap.</summary>
     public int UpGradeSkillLv(Skill skill, int remainExp, int upGradeLv)
     {
         if (skill.nowLv > 11)
             return upGradeLv;
         var row = ValueRow(skill.skillId, skill.nowLv + 1);
         if (row == null)
-            return 0;
+            return upGradeLv;
         var need = row.needExp;
         if (skill.nowLv >= skill.maxLv)
         {
@@ -405,22 +413,17 @@ public sealed class SkillManager : SingletonMono<SkillManager>
         return result;
     }
 
-    public bool CheckMainSkillIsFull(Member member)
-    {
-        var main = MemberManager.getInstance().GetMemberMainSkill(member);
-        return main == null || main.maxExp == 0 || IsFull(GetSkillPercent(main)) || member.level > 11;
-    }
+    // Full: experience can do nothing for the skill, because there is none, it waits at its cap, or its bar is full.
+    static bool IsFull(Skill? skill) =>
+        skill == null || skill.nowExp < 0 || skill.nowLv >= skill.maxLv || GetSkillPercent(skill) >= 100f;
+
+    public bool CheckMainSkillIsFull(Member member) =>
+        member.level > 11 || IsFull(MemberManager.getInstance().GetMemberMainSkill(member));
 
     public bool CheckNormalSkillIsFull(Member member) =>
-        IsFull(GetNormalSkillPercent(MemberManager.getInstance().GetMemberNormalSkill(member)));
+        MemberManager.getInstance().GetMemberNormalSkill(member).All(IsFull);
 
-    public bool CheckSuperSkillIsFull(Member member)
-    {
-        var super = MemberManager.getInstance().GetMemberSuperSkill(member);
-        return super == null || super.maxExp == 0 || IsFull(GetSkillPercent(super));
-    }
-
-    static bool IsFull(float percent) => percent >= 100f || percent <= 0f;
+    public bool CheckSuperSkillIsFull(Member member) => IsFull(MemberManager.getInstance().GetMemberSuperSkill(member));
 
     public void AddSkillAttrToMember(Skill skill, Member member)
     {
@@ -429,9 +432,7 @@ public sealed class SkillManager : SingletonMono<SkillManager>
         var row = ValueRow(skill.skillId, skill.nowLv);
         if (row == null)
         {
-            var problem = $"skill {skill.skillId} level {skill.nowLv} has no row in {ConfigList.SKILL_DATA}; it adds nothing";
-            if (told.Add(problem))
-                ShowLog.Warning(problem);
+            WarnOnce($"skill {skill.skillId} level {skill.nowLv} has no row in {ConfigList.SKILL_DATA}; it adds nothing");
             return;
         }
         if (row.hp != 0)
@@ -440,4 +441,64 @@ public sealed class SkillManager : SingletonMono<SkillManager>
         member.defense += row.defense;
         member.critical += row.crit;
     }
+
+    void WarnOnce(string problem)
+    {
+        if (told.Add(problem))
+            ShowLog.Warning(problem);
+    }
+
+    /// <summary>
+    /// Research raised a base skill: every member's skill of its kind (or, for skill 1004, every main skill) gets
+    /// at least its level as cap, and turns into newSkillId when a replacement names one.
+    /// </summary>
+    public void UpGradeMaxLv(Skill baseSkill, int newSkillId)
+    {
+        if (newSkillId == 0)
+            newSkillId = baseSkill.skillId;
+        foreach (var member in MemberManager.getInstance().getMemberList())
+        {
+            foreach (var indexId in member.skillList)
+            {
+                if (GetSkillByIndexId(indexId) is not { } skill)
+                    continue;
+                if (skill.skillId == baseSkill.skillId)
+                    skill.skillId = newSkillId;
+                else if (!(baseSkill.skillId == SkillIds.SID_1004 && skill.skillType == SkillType.MAIN))
+                    continue;
+                skill.maxLv = Math.Max(skill.maxLv, baseSkill.nowLv);
+                break;
+            }
+        }
+        SaveSkillList();
+    }
+
+    static readonly System.Text.RegularExpressions.Regex Placeholder = new(@"\{(\d+)\}");
+
+    /// <summary>A skill's description at a level: {0} to {3} its hp, attack, defense and crit, {4} the level.</summary>
+    public string GetSkillDesc(int skillId, int skillLv)
+    {
+        var info = skillBaseData.Get(skillId)?.info;
+        if (StringUtils.isNull(info))
+            return "";
+        var row = skillLv > 0 ? ValueRow(skillId, skillLv) : null;
+        int[] values = [row?.hp ?? 0, row?.attack ?? 0, row?.defense ?? 0, row?.crit ?? 0, skillLv];
+        return Placeholder.Replace(info!, m =>
+            int.TryParse(m.Groups[1].Value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n < values.Length
+                ? Text(values[n]) : "");
+    }
+
+    /// <summary>The value a level row gives a description's placeholder: its attributes, and for "4" the name of its study level.</summary>
+    public static string GetFieldValueByIndex(SkillLevelRow row, string index) => index switch
+    {
+        "0" => Text(row.hp),
+        "1" => Text(row.attack),
+        "2" => Text(row.defense),
+        "3" => Text(row.crit),
+        "4" => MemberManager.getInstance().GetLevelName(row.studyMaxLevel),
+        _ => "",
+    };
+
+    /// <summary>The name of an attribute: "hp", "attack", "defense" or "crit".</summary>
+    public static string GetSkillAttrString(string attr) => LanguageBase.GetString("LANG_ATTS_" + attr);
 }

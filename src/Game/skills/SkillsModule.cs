@@ -11,7 +11,7 @@ public sealed class SkillsModule : GameModule
         registry.Manager(6, () => WeaponsManager.getInstance());
 
         registry.Records(SkillsJsonContext.Default);
-        registry.Tables(SkillTables.Skills, SkillTables.Levels);
+        registry.Tables(SkillTables.Skills, SkillTables.Levels, WeaponTables.Forging);
 
         registry.PanelToCome(EnumUIType.PanelWeaponsCombinate, zorder: 3);
         registry.PanelToCome(EnumUIType.PanelWeaponsDetail, zorder: 103);

@@ -246,7 +246,7 @@ public class GuardPostTests
         var prefs = new Engine.Prefs.MemoryPreferences();
         prefs.SetString("1_1" + DataManager.ArchiveSeparator + SaveKeyDefine.PROTECT_DATA,
             """{"106": {"level": 99, "cd": -5, "hp": 99999, "maxHp": 5, "attack": 1, "status": 7}}""");
-        using var w = new BattleWorld(prefs, expect: "护卫岗数据有误", Levels());
+        using var w = new BattleWorld(prefs, expect: "护卫岗中有超出范围的数值", Levels());
         var post = w.Protect.protectData;
         Assert.Equal((20, 20_000, 20_000, 0, ProtectStatus.NOMAL), (post.level, post.hp, post.maxHp, post.cd, post.status));
         Assert.Equal(6, w.Protect.dicProtect.Count);

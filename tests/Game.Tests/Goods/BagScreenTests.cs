@@ -179,7 +179,7 @@ public class BagScreenTests
         member.talent = 250;
         var held = Items.getNumById(goods);
 
-        var desc = OpenDesc(game, goods, new Dictionary<string, object?> { ["member"] = member });
+        var desc = OpenDesc(game, goods, a => a with { Member = member });
         UITest.Click(game.Host, desc, button);
 
         Assert.Equal(tip, Tips().Last());
@@ -216,13 +216,10 @@ public class BagScreenTests
         Assert.Equal(6, Items.getNumById(3001)); // placing takes nothing yet
     }
 
-    static GameObject OpenDesc(TestGame game, int id, Dictionary<string, object?>? map = null)
+    static GameObject OpenDesc(TestGame game, int id, Func<GoodsDescArgs, GoodsDescArgs>? with = null)
     {
-        var row = Items.GetItemConf(id.ToString(System.Globalization.CultureInfo.InvariantCulture))!;
-        if (map == null)
-            UI.OpenUI(EnumUIType.PanelGoodsDesc, row);
-        else
-            UI.OpenUI(EnumUIType.PanelGoodsDesc, row, map);
+        var args = new GoodsDescArgs(Items.GetItemConf(id.ToString(System.Globalization.CultureInfo.InvariantCulture))!);
+        UI.OpenUI(EnumUIType.PanelGoodsDesc, with == null ? args : with(args));
         game.Host.Step(2);
         return UI.GetUIObject(EnumUIType.PanelGoodsDesc)!;
     }
@@ -253,7 +250,7 @@ public class BagScreenTests
         using var game = TestGame.AtLogin();
         var sect = SectManager.getInstance();
         var before = sect.getCompanyFriend(106, 101, 0);
-        var present = new Dictionary<string, object?> { ["company"] = 101 };
+        Func<GoodsDescArgs, GoodsDescArgs> present = a => a with { Company = 101 };
 
         var desc = OpenDesc(game, 2071, present); // power 10: 0.6
         Assert.Equal("赠送", UIBase.GetPart<Text>(desc, "BtnUse/Text").text);
@@ -296,7 +293,7 @@ public class BagScreenTests
     public void Opened_from_the_fog_trial_no_use_button_shows_even_for_a_box()
     {
         using var game = TestGame.AtLogin();
-        var desc = OpenDesc(game, 5001, new Dictionary<string, object?> { ["fromMiwu"] = 1 });
+        var desc = OpenDesc(game, 5001, a => a with { FromMiwu = true });
         Assert.False(UIBase.GetPart(desc, "BtnUse").ActiveSelf);
         Assert.False(UIBase.GetPart(desc, "BtnUseAll").ActiveSelf);
     }

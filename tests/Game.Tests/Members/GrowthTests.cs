@@ -159,7 +159,7 @@ public class GrowthTests
     [Theory]
     // skill, level, cap, exp now, exp given → level, exp, need, levels gained, events
     [InlineData(1004, 3, 5, 20, 5650, 5, -1, 6000, 2, 2)]
-    [InlineData(1101, 3, 5, 20, 2850, 5, 0, 1800, 0, 2)]
+    [InlineData(1101, 3, 5, 20, 2850, 5, 0, 1800, 2, 2)] // the levels run out at 5: both gained still count
     [InlineData(1004, 5, 6, -1, 6000, 5, 6000, 6000, 0, 1)]
     [InlineData(1004, 5, 6, 6000, 0, 6, -1, 9500, 1, 1)]
     [InlineData(1004, 12, 12, 0, 99999, 12, 0, 0, 0, 0)]

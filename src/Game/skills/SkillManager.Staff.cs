@@ -1,0 +1,199 @@
+using Game.Company;
+using Game.Core;
+using Game.Core.Save;
+using Game.Core.UI;
+using Game.Goods;
+using Game.Members;
+using Game.Modes;
+using Game.Platform;
+
+namespace Game.Skills;
+
+// The room's staff posts, which shorten a research unit; the elder's lecture; the adverts that cut a research short.
+public sealed partial class SkillManager
+{
+    public const int positionCount = 4;
+    public static readonly int[] positionSpeedUp = [8, 3, 3, 3];
+    /// <summary>Seconds of cool-down after a lecture.</summary>
+    public int explainCDTime = 300;
+    /// <summary>Seconds a lecture lasts; the room starts it.</summary>
+    public const int ExplainSeconds = 30;
+    const int CharacterOfTeaching = 7;
+
+    public int adTimes;
+    public int reduceTime;
+    public int adCdTime;
+
+    float secondsPerUnit = 1f;
+    ClockSlot? research;
+
+    static readonly SavedRecord<int[]> Adverts = SavedText.Numbers(SaveKeyDefine.AD_SKILL, "功法研究的广告次数", 3, "已恢复为默认值。");
+
+    /// <summary>World seconds per research unit: 1, shortened by the staff, the policy and the cauldrons.</summary>
+    public static float studyPerTime
+    {
+        get => getInstance().secondsPerUnit;
+        set => getInstance().SetSecondsPerUnit(value);
+    }
+
+    void SetSecondsPerUnit(float seconds)
+    {
+        secondsPerUnit = seconds;
+        if (research != null)
+            research.Period = seconds;
+    }
+
+    void StartSteps()
+    {
+        var clock = WorldClock.Current;
+        research = clock.Register(this, "skill research", TimeGoing, period: secondsPerUnit);
+        clock.Register(this, "lecture", Going);
+        EventManager.Register(this, EventID.EVENT_REMOVE_MEMBER);
+    }
+
+    public override void OnDestroy() => EventManager.Remove(this);
+
+    void LoadList()
+    {
+        adTimes = adCdTime = reduceTime = 0;
+        if (Adverts.Load().Value is [var times, var cd, var reduce])
+            (adTimes, adCdTime, reduceTime) = (Math.Max(0, times), Math.Max(0, cd), Math.Max(0, reduce));
+        positionDict = PositionList.Load(Posts);
+        foreach (var post in positionDict.Keys.Where(p => p < 0 || p >= positionCount).ToList())
+        {
+            PlayerNotices.Tell("功法室岗位的存档中有不存在的职位，已经空出。", $"{SaveKeyDefine.SKILL_POSITION}: post {post}");
+            positionDict.Remove(post);
+        }
+    }
+
+    // ---- posts ----
+
+    public bool SetPositionByMember(int position, Member member)
+    {
+        positionDict[position] = member.id;
+        SavePositionData();
+        ReCalculateStudyPerTime();
+        return true;
+    }
+
+    public void FireEmploy(int position, bool tips)
+    {
+        if (!positionDict.Remove(position))
+            return;
+        if (tips)
+            TipsManager.AddTips("卸任成功");
+        SavePositionData();
+        ReCalculateStudyPerTime();
+    }
+
+    public int GetPositionDictCount() => positionDict.Count;
+
+    public void SavePositionData() => PositionList.Save(Posts, positionDict);
+
+    public void ReCalculateStudyPerTime()
+    {
+        var members = MemberManager.getInstance();
+        var staff = 0;
+        foreach (var (post, memberId) in positionDict)
+        {
+            if (members.GetMemberById(memberId) is { } member)
+                staff += positionSpeedUp[post] + GetCharacterExtend(member);
+        }
+        var policy = PolicyManager.getInstance().GetStudyLevelByEffectType(7) >= 1 ? 20 : 0;
+        var cauldrons = GodDingManager.getInstance().GetSkillEffect();
+        SetSecondsPerUnit(1f / ((staff + policy + cauldrons) / 100f + 1f));
+    }
+
+    public static int GetCharacterExtend(Member member) =>
+        MemberManager.getInstance().MemberHasCharacter(member, CharacterOfTeaching) ? 20 : 0;
+
+    public void HandleEvent(EventData data)
+    {
+        if (data.eid != EventID.EVENT_REMOVE_MEMBER || data.objList.Length == 0)
+            return;
+        var memberId = Convert.ToInt32(data.objList[0], System.Globalization.CultureInfo.InvariantCulture);
+        foreach (var (post, id) in positionDict)
+        {
+            if (id == memberId)
+            {
+                FireEmploy(post, false);
+                return;
+            }
+        }
+    }
+
+    // ---- the lecture ----
+
+    /// <summary>One second of the lecture and its cool-down.</summary>
+    public void Going()
+    {
+        if (Base.explainCDTime >= -1)
+            Base.explainCDTime--;
+        if (Base.explainTime < 0)
+            return;
+        Base.explainTime--;
+        SetAddExpState(OtherState.SkillTeach);
+        if (Base.explainTime <= 0)
+        {
+            Base.explainCDTime = explainCDTime;
+            SetAddExpState(OtherState.None);
+        }
+    }
+
+    public static void SetAddExpState(OtherState state)
+    {
+        foreach (var member in MemberManager.getInstance().getMemberList())
+        {
+            if (state == OtherState.SkillTeach && member.otherState == OtherState.SkillTeach)
+                return;
+            member.otherState = state;
+        }
+    }
+
+    // ---- adverts ----
+
+    public void SaveAdData()
+    {
+        DataManager.SetString(SaveKeyDefine.AD_SKILL, Text(adTimes) + "_" + Text(adCdTime) + "_" + Text(reduceTime));
+        CheckCanShowAd();
+    }
+
+    /// <summary>Whether a research advert may be watched now; tells the screens either way.</summary>
+    public bool CheckCanShowAd()
+    {
+        var can = adTimes > 0 && adCdTime <= 0;
+        EventData.CreateEvent(EventID.EVENT_AD_SKILL, can).Send();
+        return can;
+    }
+
+    public void ShowAd()
+    {
+        if (!CheckCanShowAd())
+        {
+            TipsManager.AddTips("先休息一下~等下再看广告吧");
+            return;
+        }
+        GmInf.getInstance().showVideoAd(GameDefine.AD_SKILL, GameDefine.AD_POS_SKILL, ShowAdCallback);
+    }
+
+    /// <summary>The reward of an advert: the running research loses reduceTime units. Late, with no advert left or none running, it changes nothing.</summary>
+    public void ShowAdCallback()
+    {
+        if (!GetIsStudying() || adTimes <= 0)
+            return;
+        adTimes--;
+        Base.studyingLeftTime = Math.Max(0, Base.studyingLeftTime - reduceTime);
+        TipsManager.AddTips("研究时间减少" + Text(reduceTime) + "秒");
+        adCdTime = Base.studyingLeftTime - reduceTime;
+        if (adCdTime < 10)
+            adCdTime = adTimes = 0;
+        EventData.CreateEvent(EventID.EVENT_AD_SKILL_CALLBACK).Send();
+        SaveAdData();
+    }
+
+    public void ResetAd()
+    {
+        adTimes = reduceTime = adCdTime = 0;
+        SaveAdData();
+    }
+}
