@@ -289,17 +289,14 @@ public sealed partial class SkillManager : SingletonMono<SkillManager>, EventObs
 
     /// <summary>
     /// A rival member learns a skill at its cap. A relearning (reSet, the first of a school's skills) drops the
-    /// member's earlier records, and a skill of a kind the member holds replaces that record, so none is left behind.
+    /// member's earlier records first, so none is left behind.
     /// </summary>
     public Skill NpcLearnSkill(Member member, int skillId, int maxLv, bool reSet)
     {
-        var replaced = npcSkillList
-            .Where(s => s.memberId == member.id && (reSet || s.skillId == skillId) && member.skillList.Contains(s.skillIndexId))
-            .Select(s => s.skillIndexId).ToHashSet();
-        if (replaced.Count > 0)
+        if (reSet && member.skillList.Count > 0)
         {
-            npcSkillList.RemoveAll(s => replaced.Contains(s.skillIndexId));
-            member.skillList.RemoveAll(replaced.Contains);
+            npcSkillList.RemoveAll(s => s.memberId == member.id && member.skillList.Contains(s.skillIndexId));
+            member.skillList.Clear();
         }
         var skill = CreateSkill(skillId, maxLv, true);
         skill.nowLv = maxLv;

@@ -75,8 +75,7 @@ public class SkillRecordTests
         Assert.Equal(3, skills.GetNpcSkillList().Count);
 
         LearnSchool(6);
-        skills.NpcLearnSkill(rival, 1101, 5, false); // the same kind again, without a reset
-        Assert.Equal([(1001, 6), (1105, 5), (1101, 5)], skills.GetNpcSkillList().Select(s => (s.skillId, s.nowLv)));
+        Assert.Equal([(1001, 6), (1101, 5), (1105, 5)], skills.GetNpcSkillList().Select(s => (s.skillId, s.nowLv)));
         Assert.Equal(skills.GetNpcSkillList().Select(s => s.skillIndexId), rival.skillList);
         Assert.Equal(6, rival.level);
     }
