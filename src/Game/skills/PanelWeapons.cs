@@ -39,18 +39,15 @@ public sealed class PanelWeapons : UIBase
         vitText = GetPart<Text>("vitText");
         currWeaponsNumText = GetPart<Text>("currWeaponsNumText");
         imgBgBuilding = GetPart<Image>("ImgBgBuilding");
-        positionHeadList = new GameObject[WeaponsManager.positionCount];
-        fireButtons = new GameObject[WeaponsManager.positionCount];
-        figures = new GameObject[WeaponsManager.positionCount];
+        positionHeadList = [GetPart("positionBtn_0"), GetPart("positionBtn_1"), GetPart("positionBtn_2"), GetPart("positionBtn_3")];
+        figures = [GetPart("figure1"), GetPart("figure2"), GetPart("figure3"), GetPart("figure4")];
+        fireButtons = positionHeadList.Select(post => GetPart(post, "fireBtn")).ToArray();
         for (var n = 0; n < WeaponsManager.positionCount; n++)
         {
             var post = n;
-            positionHeadList[n] = GetPart("positionBtn_" + n);
             positionHeadList[n].GetComponent<Button>()!.OnClick.AddListener(() => SelectPosition(post));
-            fireButtons[n] = GetPart(positionHeadList[n], "fireBtn");
             fireButtons[n].Name = "fireBtn_" + n;
             fireButtons[n].GetComponent<Button>()!.OnClick.AddListener(() => OnFire(post));
-            figures[n] = GetPart("figure" + (n + 1));
             figures[n].AddComponent<FigureAnimator>().Figure = StaffFigure;
         }
         GetPart<Button>("combinateBtn").OnClick.AddListener(() => UI.OpenUIOnTap(EnumUIType.PanelWeaponsCombinate));
