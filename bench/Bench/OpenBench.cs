@@ -46,7 +46,7 @@ static class OpenBench
             ("special training", EnumUIType.PanelSpecialTraining, () => ui.OpenUI(EnumUIType.PanelSpecialTraining)),
             ("infirmary", EnumUIType.PanelInfirmary, () => ui.OpenUI(EnumUIType.PanelInfirmary)),
             ("bag", EnumUIType.PanelBag, () => ui.OpenUI(EnumUIType.PanelBag)),
-            ("goods detail", EnumUIType.PanelGoodsDesc, () => ui.OpenUI(EnumUIType.PanelGoodsDesc, goods)),
+            ("goods detail", EnumUIType.PanelGoodsDesc, () => ui.OpenUI(EnumUIType.PanelGoodsDesc, new GoodsDescArgs(goods))),
             ("tasks", EnumUIType.PanelTask, () => ui.OpenUI(EnumUIType.PanelTask)),
             ("shop", EnumUIType.PanelShop, () => ui.OpenUI(EnumUIType.PanelShop)),
             ("treasure dig", EnumUIType.PanelKslp, () => ui.OpenUI(EnumUIType.PanelKslp)),

@@ -10,6 +10,9 @@ public sealed class BattleModule : GameModule
         registry.Manager(9, () => GameLogic.getInstance());
 
         registry.Records(BattleJsonContext.Default);
+
+        registry.PanelToCome(EnumUIType.PanelFight);
+        registry.PanelToCome(EnumUIType.PanelFight2);
     }
 }
 

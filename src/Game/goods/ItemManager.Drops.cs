@@ -82,14 +82,7 @@ public sealed partial class ItemManager
     public DropData? getDropDataByNpcId(string npcId)
     {
         var row = MemberTables.Npcs.Get(npcId);
-        if (row == null || row.dropPath == 0)
-            return null;
-        if (row.dropPath is < short.MinValue or > short.MaxValue)
-        {
-            ShowLog.Warning($"{ConfigList.NPC_DATA} row {npcId}: dropPath {row.dropPath} is not a drop id");
-            return null;
-        }
-        return getDropDataById(row.dropPath);
+        return row == null || row.dropPath == 0 ? null : getDropDataById(row.dropPath);
     }
 
     /// <summary>The goods of a roll without coins or jade: the sure goods, then the one won by weight.</summary>

@@ -227,7 +227,7 @@ public sealed class PanelGive : UIBase
         ctl.OnClick.RemoveAllListeners();
         var hasWeapon = member.weaponId > 0;
         var red = openType == PanelMemberOpenType.GIVE_WEAPON && hasWeapon;
-        SetSprite(GetPart<Image>(row, "BtnCtl"), red ? "Images/Common/Button_red" : "Images/Common/Button_green");
+        GetPart<Image>(row, "BtnCtl").Sprite = red ? "Images/Common/Button_red" : "Images/Common/Button_green";
         GetPart<Text>(row, "BtnCtlText").text = openType != PanelMemberOpenType.GIVE_WEAPON ? "使用" : hasWeapon ? "卸下" : "装备";
         ctl.OnClick.AddListener(() =>
         {
@@ -236,8 +236,6 @@ public sealed class PanelGive : UIBase
         });
         row.Name = "memberId_" + member.id.ToString(CultureInfo.InvariantCulture);
     }
-
-    static void SetSprite(Image image, string path) => image.Sprite = path;
 
     void OpenMember(int index)
     {

@@ -14,8 +14,7 @@ namespace Game.Goods;
 
 /// <summary>
 /// One goods: picture, name and description; opened with a member it uses the goods on them,
-/// with a company it presents the goods, and in the plain bag it opens boxes.
-/// Parameters: [goods row, optional map] (keys "company", "member", "fromMiwu", "callBack").
+/// with a company it presents the goods, and in the plain bag it opens boxes. Opened with a <see cref="GoodsDescArgs"/>.
 /// </summary>
 public sealed class PanelGoodsDesc : UIBase
 {
@@ -35,21 +34,18 @@ public sealed class PanelGoodsDesc : UIBase
     protected override void OnLoadData()
     {
         base.OnLoadData();
-        var parameters = GetUIParams();
-        if (parameters.Length == 0 || parameters[0] is not GoodsRow goods)
+        if (GetArgs<GoodsDescArgs>() is not { } args)
         {
-            ShowLog.Warning("PanelGoodsDesc opened without a goods row");
             Close();
             return;
         }
-        row = goods;
+        row = args.Row;
         id = row.id;
         type = ItemManager.getInstance().GetGoodsType(id);
         dropId = row.dropId;
-        var map = parameters.Length > 1 ? parameters[1] as Dictionary<string, object?> : null;
-        company = map?.GetValueOrDefault("company") is int c ? c : 0;
-        member = map?.GetValueOrDefault("member") as Member;
-        callBack = map?.GetValueOrDefault("callBack") as Action<int, int>;
+        company = args.Company;
+        member = args.Member;
+        callBack = args.CallBack;
 
         GetPart<Image>("img").Sprite = PathDefines.UI_IMAGE_ICON + row.icon;
         GetPart<Text>("txtName").text = ItemManager.getInstance().getGoodsName(row, true);
@@ -66,7 +62,7 @@ public sealed class PanelGoodsDesc : UIBase
         var useAll = GetPart("BtnUseAll");
         use.SetActive(type == ItemType.Box);
         useAll.SetActive(type == ItemType.Box);
-        if (map != null && map.ContainsKey("fromMiwu"))
+        if (args.FromMiwu)
         {
             use.SetActive(false);
             useAll.SetActive(false);
@@ -208,4 +204,19 @@ public sealed class PanelGoodsDesc : UIBase
         SectManager.getInstance().addDropToCompany(GameDefine.SELF_COMPANY_ID, dropId, count, true);
         Close();
     }
+}
+
+/// <summary>What the goods detail opens with: the goods row, and whom the goods is for.</summary>
+public sealed record GoodsDescArgs(GoodsRow Row)
+{
+    /// <summary>The company the goods is presented to (0: none).</summary>
+    public int Company { get; init; }
+
+    /// <summary>The member the goods is used on; <see cref="CallBack"/> then hears the goods id and the count used.</summary>
+    public Member? Member { get; init; }
+
+    public Action<int, int>? CallBack { get; init; }
+
+    /// <summary>Opened from the fog trial, to read only.</summary>
+    public bool FromMiwu { get; init; }
 }

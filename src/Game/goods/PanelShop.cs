@@ -86,7 +86,7 @@ public sealed class PanelShop : UIBase
                 bag.SetItemNum(row.num);
                 var goods = bag.GetSelfConf();
                 if (goods != null)
-                    bag.SetBtnListener(() => UIManager.getInstance().OpenUI(EnumUIType.PanelGoodsDesc, goods));
+                    bag.SetBtnListener(() => UIManager.getInstance().OpenUI(EnumUIType.PanelGoodsDesc, new GoodsDescArgs(goods)));
             }
         }
         GetPart<Text>(cell, "LblName").text = row.name;

@@ -21,7 +21,7 @@ public sealed partial class MemberManager
         var key = StringUtils.Text(lv);
         var row = levelData.Get(key);
         if (row != null)
-            return (short)row.Power;
+            return row.Power;
         WarnOnce($"{ConfigList.MEMBER_LEVEL_DATA} has no level {key}: it has no power");
         return 0;
     }

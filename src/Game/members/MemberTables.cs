@@ -24,8 +24,8 @@ public sealed class LevelRow : TableRow, INamedRow
     [Required] public string name { get; set; } = "";
     /// <summary>Months of life added on reaching the level.</summary>
     public int LifeSpan { get; set; }
-    /// <summary>Read as a 16-bit number.</summary>
-    public int Power { get; set; }
+    /// <summary>The member's power; a 16-bit number.</summary>
+    public short Power { get; set; }
     public int SpecialTrainExp { get; set; }
     public int Weight { get; set; }
 }
@@ -96,8 +96,8 @@ public sealed class NpcRow : TableRow
     public int lifespan { get; set; }
     public int weaponVal { get; set; }
     public int age { get; set; }
-    /// <summary>A drop id, read as a 16-bit number; 0 for none.</summary>
-    public int dropPath { get; set; }
+    /// <summary>A drop id, a 16-bit number; 0 for none.</summary>
+    public short dropPath { get; set; }
     public int companyId { get; set; }
     public int talent { get; set; }
 }

@@ -376,7 +376,7 @@ public sealed class PanelInfirmary : UIBase
         bag.SetBtnListener(() =>
         {
             if (bag.GetSelfConf() is { } row)
-                UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelGoodsDesc, row);
+                UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelGoodsDesc, new GoodsDescArgs(row));
         });
         return cell;
     }

@@ -27,17 +27,18 @@ public sealed class GlobalManager : SingletonMono<GlobalManager>
 
     public bool hasShowGetReward { get => Clock.IsHeldBy(GetRewardHolder); set => Clock.SetPause(GetRewardHolder, value); }
 
+    // The date and time, then seven digits.
+    static readonly SavedRecord<string> UserId = SavedText.Matching(ComonSaveKey.USER_ID, "用户编号", id => id.All(char.IsAsciiDigit), shared: true);
+
     public void createUserId()
     {
-        var store = Host.Preferences;
-        var stored = store.GetString(ComonSaveKey.USER_ID);
-        if (!string.IsNullOrEmpty(stored))
+        if (UserId.Load().Value is { } stored)
         {
             NATIVE_CONFIG.uid = stored;
             return;
         }
         var uid = TimeUtils.getNowDateString() + Host.Random.Next(1000000, 10000000);
-        store.SetString(ComonSaveKey.USER_ID, uid);
+        UserId.Save(uid);
         NATIVE_CONFIG.uid = uid;
     }
 

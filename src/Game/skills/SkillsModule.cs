@@ -11,9 +11,11 @@ public sealed class SkillsModule : GameModule
         registry.Manager(6, () => WeaponsManager.getInstance());
 
         registry.Records(SkillsJsonContext.Default);
-        registry.Tables(SkillTables.Skills, SkillTables.Levels);
+        registry.Tables(SkillTables.Skills, SkillTables.Levels, WeaponTables.Forging);
 
+        registry.Panel<PanelWeapons>(EnumUIType.PanelWeapons);
         registry.PanelToCome(EnumUIType.PanelWeaponsCombinate, zorder: 3);
+        registry.PanelToCome(EnumUIType.PanelWeaponsSplit, zorder: 3);
         registry.PanelToCome(EnumUIType.PanelWeaponsDetail, zorder: 103);
         registry.PanelToCome(EnumUIType.PanelWeaponTalent, zorder: 200);
         registry.PanelToCome(EnumUIType.PanelWeaponTips, zorder: 200);

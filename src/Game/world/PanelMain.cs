@@ -101,8 +101,8 @@ public sealed partial class PanelMain : UIBase, IMainMusic
         GetPart("BtnMiWu").SetActive(false);
         var record = BaseDataManager.getInstance();
         GetPart("BtnRecharge").SetActive(record.hasGetRecharge30 < 1 || record.hasGetRecharge98 < 1);
-        // With no battle view or tower fight to show, their buttons stay hidden.
-        GetPart("btnFight").SetActive(false);
+        // The fight button shows while a battle the player may watch is listed; with no tower fight to show, its button stays hidden.
+        Battle.GameLogic.getInstance().RefreshFightBtnVisible(GetPart("btnFight"));
         GetPart("btnFight2").SetActive(false);
 
         AddEffect();

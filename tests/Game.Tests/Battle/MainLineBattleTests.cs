@@ -114,8 +114,15 @@ public class MainLineBattleTests
         var battle = FightManager.GetBattleDataByBattleId(task.battleId!)!;
         Assert.Equal((BattleType.Task, 106, 801), (battle.type, battle.offenseId, battle.targetId));
         Assert.Equal(TaskStatus.NORMAL, task.status);
+        // While it is fought the main screen's fight button shows; its view is still to come.
+        var fightButton = UIBase.GetPart(c.Main, "btnFight");
+        Assert.True(fightButton.ActiveSelf);
+        c.Game.ExpectLog("PanelFight is not built yet");
+        c.Click(c.Main, "btnFight");
+        Assert.Contains(UIManager.ComingSoonTip, Widgets.TipsOnScreen.Texts(Widgets.TipsOnScreen.Centre));
 
         c.Game.Host.RunSeconds(30);
+        Assert.False(fightButton.ActiveSelf);
 
         Assert.Equal(106, battle.winnerId);
         Assert.Equal((TaskStatus.COMPLETE, 0), (task.status, task.isWin));

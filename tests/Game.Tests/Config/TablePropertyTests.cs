@@ -79,8 +79,7 @@ public class TablePropertyTests
             foreach (var row in rows.Rows)
             {
                 var cell = field.findByKey(row.key)!.getField("count");
-                var told = problems.Contains($"demo_data_config.json: row {row.key}: count: {TableCells.Show(cell)} is not a whole number")
-                    || problems.Any(p => p.StartsWith($"demo_data_config.json: row {row.key}: count: ", StringComparison.Ordinal));
+                var told = problems.Any(p => p.StartsWith($"demo_data_config.json: row {row.key}: count: ", StringComparison.Ordinal));
                 var kept = StringUtils.Text(row.count) == StringUtils.Text(cell).Trim()
                     || (cell is double d && d == row.count)
                     || (row.count == 0 && (cell is null || StringUtils.Text(cell).Trim() is "" or "null"));

@@ -26,13 +26,17 @@ public class RecordKeptAsideTests
         [SaveKeyDefine.BUILDING_STUDY_TIME] = "-1_-1",
         [SaveKeyDefine.GUIDE_MEMBER] = "-1_-1",
         [SaveKeyDefine.AD_POLICY] = "0_0_0",
+        [ComonSaveKey.TOTAL_RECHARGE] = "30",
+        [ComonSaveKey.IS_FREE_AD] = "1",
         [SaveKeyDefine.AD_SKILL] = "0_0_0",
     };
 
     // Older records the game reads and moves on from, never writes: a played archive of today has none.
     static readonly string[] OlderKeys = [SaveKeyDefine.SKILL_KEY, SaveKeyDefine.MEMBER_KEY_OTHER];
 
-    static string Full(string key, string archive = Archive) => DataManager.getKey(key, archive);
+    static readonly HashSet<string> SharedKeys = DeclaredRecords.All.Where(r => r.Shared).Select(r => r.Key).ToHashSet();
+
+    static string Full(string key) => SharedKeys.Contains(key) ? key : DataManager.getKey(key, Archive);
 
     static List<string> Keys() => DeclaredRecords.Keys.Select(k => k.key).ToList();
 
@@ -116,7 +120,7 @@ public class RecordKeptAsideTests
             _ => stored.Text,
         };
         Assert.Equal(PrefValue.OfString(kept ?? ""), after[backup]);
-        Assert.Contains(told, n => n.Contains(backup[(Archive.Length + DataManager.ArchiveSeparator.Length)..], StringComparison.Ordinal));
+        Assert.Contains(told, n => n.Contains(backup[(Full(key).Length - key.Length)..], StringComparison.Ordinal));
     }
 
     [Theory]
@@ -148,7 +152,7 @@ public class RecordKeptAsideTests
     [Theory]
     [InlineData(PrefKind.Int)]
     [InlineData(PrefKind.Unreadable)]
-    public void Every_record_stored_as_another_kind_is_kept_aside_and_told_and_the_other_archive_and_the_shared_keys_stay(PrefKind kind)
+    public void Every_record_stored_as_another_kind_is_kept_aside_and_told_and_the_other_archive_and_the_slot_counters_stay(PrefKind kind)
     {
         var stored = new Dictionary<string, PrefValue>(Played.Value);
         var changed = new Dictionary<string, PrefValue>();
@@ -163,7 +167,7 @@ public class RecordKeptAsideTests
 
         foreach (var (key, value) in changed)
             AssertKeptAsideAndTold(key, value, after, told);
-        foreach (var (key, value) in Played.Value.Where(p => !p.Key.StartsWith(Archive + DataManager.ArchiveSeparator, StringComparison.Ordinal)))
+        foreach (var (key, value) in Played.Value.Where(p => !p.Key.StartsWith(Archive + DataManager.ArchiveSeparator, StringComparison.Ordinal) && !SharedKeys.Contains(p.Key)))
             Assert.True(after.TryGetValue(key, out var now) && now == value, $"{key} changed");
     }
 }

@@ -77,7 +77,7 @@ public class RecordLoaderPropertyTests
 
         AnyStoredRecord.Sample(((string key, ISavedRecord record) target, PrefValue stored) =>
         {
-            var full = DataManager.getKey(target.key);
+            var full = DataManager.StoreKey(target.key, target.record.Shared);
             queue.DrainQueue();
             var before = Backups(prefs, full);
             prefs.Holding(full, stored);

@@ -183,7 +183,7 @@ public class EntryFlowTests
     public void Deleting_all_data_wipes_the_archives_counters_and_first_entry_but_keeps_the_user_and_purchases()
     {
         var prefs = new MemoryPreferences();
-        prefs.SetString(ComonSaveKey.USER_ID, "u1");
+        prefs.SetString(ComonSaveKey.USER_ID, "202603151600001234567");
         prefs.SetString(ComonSaveKey.TOTAL_RECHARGE, "30");
         prefs.SetString(ComonSaveKey.TOTAL_RECHARGE_JADE, "300");
         prefs.SetString(ComonSaveKey.TOTAL_ORDER_ID, "o1,o2");
@@ -212,7 +212,7 @@ public class EntryFlowTests
         Assert.False(prefs.HasKey(ComonSaveKey.NOW_ARCHIVE_SLOT + 2));
         Assert.DoesNotContain(prefs.Keys, k => k.StartsWith("2_", StringComparison.Ordinal));
         Assert.True(SoundManager.getInstance().musicEnable); // read again from the new archive
-        Assert.Equal("u1", prefs.GetString(ComonSaveKey.USER_ID));
+        Assert.Equal("202603151600001234567", prefs.GetString(ComonSaveKey.USER_ID));
         Assert.Equal("30", prefs.GetString(ComonSaveKey.TOTAL_RECHARGE));
         Assert.Equal("300", prefs.GetString(ComonSaveKey.TOTAL_RECHARGE_JADE));
         Assert.Equal("o1,o2", prefs.GetString(ComonSaveKey.TOTAL_ORDER_ID));

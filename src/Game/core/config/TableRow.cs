@@ -8,7 +8,8 @@ namespace Game.Core.Config;
 /// <item>Declare a sealed class deriving from <see cref="TableRow"/> in the folder of the subsystem that reads
 /// the table, with one public get/set property per column the code reads. The property's name is the column's
 /// name as the file writes it (or give it with <c>[JsonPropertyName]</c>); its type says how the cell is read:
-/// <c>int</c>, <c>long</c> or <c>double</c> for numbers (an unset cell reads 0), <c>int?</c> or <c>long?</c>
+/// <c>int</c>, <c>long</c> or <c>double</c> for numbers (an unset cell reads 0; <c>short</c> for a column
+/// read as 16-bit), <c>int?</c> or <c>long?</c>
 /// where "unset" means something of its own (an unset cell reads null), <c>string</c> for texts (an unset cell
 /// reads ""), and <c>int[]</c> with <see cref="NumberedAttribute"/> for a run of columns such as Skill1..Skill4.</item>
 /// <item>Mark what a cell must hold beyond its type: <see cref="RequiredAttribute"/> for a text that must be

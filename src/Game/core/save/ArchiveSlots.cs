@@ -14,6 +14,9 @@ public static class ArchiveSlots
 {
     public const int Count = 3;
 
+    /// <summary>The archive played last, as "slot_generation".</summary>
+    public static readonly SavedRecord<string> CurrentArchive = SavedText.Matching(ComonSaveKey.NOW_ARCHIVE, "当前存档", name => Parse(name) != null, shared: true);
+
     static IPreferences Store => GameHost.Current.Preferences;
 
     static string CounterKey(int slot) => ComonSaveKey.NOW_ARCHIVE_SLOT + slot.ToString(CultureInfo.InvariantCulture);

@@ -31,7 +31,14 @@ public sealed class DataManager : SingletonMono<DataManager>
     protected override void Init()
     {
         ShowLog.Log("-----初始化datamanager------");
-        archive = ArchiveSlots.Current(Store.GetString(ComonSaveKey.NOW_ARCHIVE));
+        var stored = ArchiveSlots.CurrentArchive.Load();
+        archive = ArchiveSlots.Current(stored.Value ?? "");
+        // A name kept aside or mended is written as chosen, so the next start does not tell it again.
+        if (stored.State == RecordState.KeptAside || (stored.Value != null && stored.Value != archive))
+            ArchiveSlots.CurrentArchive.Save(archive);
+        // The purchase records are read when a purchase comes, and checked now, so one that cannot be read is told at start.
+        foreach (var total in new[] { TotalRecharge, TotalJade, FreeAd })
+            ReadTotal(total);
         // Closing the game writes everything still queued before the store's last flush.
         Host.Quitting += DrainQueue;
     }
@@ -53,14 +60,14 @@ public sealed class DataManager : SingletonMono<DataManager>
     /// not store as text (another kind, or no value at all) is not an absent record: problem says
     /// what it is, and the result is its printable form, for the caller to keep aside as unreadable.
     /// </summary>
-    public static string GetRecordText(string key, out string? problem)
+    public static string GetRecordText(string key, out string? problem, bool shared = false)
     {
-        if (getInstance().dicData.TryGetValue(getKey(key), out var queued))
+        if (getInstance().dicData.TryGetValue(StoreKey(key, shared), out var queued))
         {
             problem = null;
             return Serialise(queued);
         }
-        var stored = Store.GetValue(getKey(key));
+        var stored = Store.GetValue(StoreKey(key, shared));
         (var text, problem) = stored switch
         {
             null => ("", null),
@@ -114,7 +121,7 @@ public sealed class DataManager : SingletonMono<DataManager>
     {
         var name = getNowArchives(slot, generation);
         getInstance().archive = name;
-        Store.SetString(ComonSaveKey.NOW_ARCHIVE, name);
+        ArchiveSlots.CurrentArchive.Save(name);
         Store.SetInt(ComonSaveKey.NOW_ARCHIVE_SLOT + slot, generation);
     }
 
@@ -145,17 +152,17 @@ public sealed class DataManager : SingletonMono<DataManager>
         getInstance().DropQueued(name + ArchiveSeparator);
     }
 
-    public static long getTotalRechage() => ReadTotal(ComonSaveKey.TOTAL_RECHARGE);
+    public static long getTotalRechage() => ReadTotal(TotalRecharge);
 
-    public static long getTotalJade() => ReadTotal(ComonSaveKey.TOTAL_RECHARGE_JADE);
+    public static long getTotalJade() => ReadTotal(TotalJade);
 
     public static void addTotalRechage(long amount) =>
-        Store.SetString(ComonSaveKey.TOTAL_RECHARGE, Amounts.Add(getTotalRechage(), amount).ToString(CultureInfo.InvariantCulture));
+        TotalRecharge.Save(Amounts.Add(getTotalRechage(), amount).ToString(CultureInfo.InvariantCulture));
 
     public static void addTotalJade(long amount)
     {
         var credited = getCreditedJade();
-        Store.SetString(ComonSaveKey.TOTAL_RECHARGE_JADE, Amounts.Add(getTotalJade(), amount).ToString(CultureInfo.InvariantCulture));
+        TotalJade.Save(Amounts.Add(getTotalJade(), amount).ToString(CultureInfo.InvariantCulture));
         CreditedJade.Save(Amounts.Add(credited, amount).ToString(CultureInfo.InvariantCulture));
     }
 
@@ -175,10 +182,10 @@ public sealed class DataManager : SingletonMono<DataManager>
     /// <summary>Notes that the current archive has been given all the jade bought so far.</summary>
     public static void setCreditedJade(long total) => CreditedJade.Save(total.ToString(CultureInfo.InvariantCulture));
 
-    public static void setFreeAd() => Store.SetString(ComonSaveKey.IS_FREE_AD, "1");
+    public static void setFreeAd() => FreeAd.Save("1");
 
     public static bool getFreeAd() =>
-        NATIVE_CONFIG.hasFreeAd > 0 || !StringUtils.isNull(Store.GetString(ComonSaveKey.IS_FREE_AD));
+        NATIVE_CONFIG.hasFreeAd > 0 || ReadTotal(FreeAd) > 0;
 
     public static bool hasOrderId(string orderId)
     {
@@ -200,29 +207,47 @@ public sealed class DataManager : SingletonMono<DataManager>
     /// The same record read again in this run (on entering its archive) keeps its first backup;
     /// a backup is never written over, so another one of the same second takes the next number.
     /// </summary>
-    public static string KeepUnreadable(string key, string text, string what, string problem, string consequence = "")
+    public static string KeepUnreadable(string key, string text, string what, string problem, string consequence = "", bool shared = false)
     {
         var keptAside = getInstance().keptAside;
         var store = Store;
-        if (!keptAside.TryGetValue((getKey(key), text), out var backupKey) || store.GetString(getKey(backupKey)) != text)
+        if (!keptAside.TryGetValue((StoreKey(key, shared), text), out var backupKey) || store.GetString(StoreKey(backupKey, shared)) != text)
         {
             var stem = key + ".unreadable." + TimeUtils.getNowDateString();
             backupKey = stem;
-            for (var n = 2; store.HasKey(getKey(backupKey)); n++)
+            for (var n = 2; store.HasKey(StoreKey(backupKey, shared)); n++)
                 backupKey = stem + "-" + n.ToString(CultureInfo.InvariantCulture);
-            store.SetString(getKey(backupKey), text);
+            store.SetString(StoreKey(backupKey, shared), text);
             store.Save();
-            keptAside[(getKey(key), text)] = backupKey;
+            keptAside[(StoreKey(key, shared), text)] = backupKey;
         }
-        PlayerNotices.Tell($"存档 {nowArchives} 的{what}无法读取，原内容已另存为 {backupKey}。{consequence}", $"{key}: {problem}");
+        var whose = shared ? "" : $"存档 {nowArchives} 的";
+        PlayerNotices.Tell($"{whose}{what}无法读取，原内容已另存为 {backupKey}。{consequence}", $"{key}: {problem}");
         return backupKey;
     }
+
+    /// <summary>The store's key of a record: an archive's, or one that all archives share.</summary>
+    public static string StoreKey(string key, bool shared) => shared ? key : getKey(key);
+
+    /// <summary>Writes a record that all archives share, at once.</summary>
+    public static void SetShared(string key, string text) => Store.SetString(key, text);
 
     /// <summary>Parses a stored 64-bit total; unset or unreadable counts as 0.</summary>
     internal static long ParseTotal(string text) =>
         !StringUtils.isNull(text) && long.TryParse(text.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) ? v : 0;
 
-    static long ReadTotal(string key) => ParseTotal(Store.GetString(key));
+    // A total kept aside starts again from 0, so the next start does not tell it again.
+    static long ReadTotal(SavedRecord<string> total)
+    {
+        var read = total.Load();
+        if (read.State == RecordState.KeptAside)
+            total.Save("0");
+        return ParseTotal(read.Value ?? "");
+    }
+
+    static readonly SavedRecord<string> TotalRecharge = SavedText.Number(ComonSaveKey.TOTAL_RECHARGE, "累计充值", shared: true);
+    static readonly SavedRecord<string> TotalJade = SavedText.Number(ComonSaveKey.TOTAL_RECHARGE_JADE, "累计购买的元宝", shared: true);
+    static readonly SavedRecord<string> FreeAd = SavedText.Number(ComonSaveKey.IS_FREE_AD, "免广告", shared: true);
 
     /// <summary>Writes every queued key now, in queue order.</summary>
     public void DrainQueue()

@@ -38,6 +38,9 @@ public interface ISavedRecord
     /// <summary>Whether the record is stored as JSON (else as text of its own form).</summary>
     bool IsJson { get; }
 
+    /// <summary>Whether all archives share the record (its key has no archive prefix).</summary>
+    bool Shared { get; }
+
     /// <summary>Reads the record of the current archive as its owner would, and says what was found.</summary>
     RecordState LoadState();
 }
@@ -104,28 +107,30 @@ public sealed class SavedRecord<T> : ISavedRecord
 
     public bool IsJson { get; private init; }
 
+    public bool Shared { get; init; }
+
     /// <summary>What the player is told happens next when the record is kept aside.</summary>
     public string Consequence { get; }
 
     /// <summary>The same record under a key of one family (a rival's roster, a chunk of a list).</summary>
-    public SavedRecord<T> For(string suffix) => new(Key + suffix, What, parse, format, mend, Consequence) { IsJson = IsJson };
+    public SavedRecord<T> For(string suffix) => new(Key + suffix, What, parse, format, mend, Consequence) { IsJson = IsJson, Shared = Shared };
 
     /// <summary>Reads the record of the current archive; never throws on what the store holds.</summary>
     public RecordRead<T> Load()
     {
-        var text = DataManager.GetRecordText(Key, out var problem);
+        var text = DataManager.GetRecordText(Key, out var problem, Shared);
         if (problem == null && string.IsNullOrWhiteSpace(text))
             return new RecordRead<T>(RecordState.Absent, null);
         var value = problem == null ? parse(text, out problem) : null;
         if (value == null)
         {
-            DataManager.KeepUnreadable(Key, text, What, problem ?? "empty record", Consequence);
+            DataManager.KeepUnreadable(Key, text, What, problem ?? "empty record", Consequence, Shared);
             return new RecordRead<T>(RecordState.KeptAside, null);
         }
         var mends = new RecordMends();
         mend?.Invoke(value, mends);
         if (mends.Problem != null)
-            DataManager.KeepUnreadable(Key, text, What, mends.Problem, Consequence);
+            DataManager.KeepUnreadable(Key, text, What, mends.Problem, Consequence, Shared);
         if (mends.Fixes.Count > 0)
         {
             Save(value);
@@ -144,15 +149,31 @@ public sealed class SavedRecord<T> : ISavedRecord
 
     public RecordState LoadState() => Load().State;
 
-    /// <summary>Queues the record; it is written at the next flush, or when the game closes.</summary>
-    public void Save(T value) => DataManager.SetString(Key, format == null ? value : format(value));
+    /// <summary>Queues an archive's record, written at the next flush or when the game closes; a shared one is written at once.</summary>
+    public void Save(T value)
+    {
+        object stored = format == null ? value : format(value);
+        if (Shared)
+            DataManager.SetShared(Key, stored as string ?? SaveJson.Write(stored));
+        else
+            DataManager.SetString(Key, stored);
+    }
 }
 
 /// <summary>Records stored as plain text rather than JSON.</summary>
 public static class SavedText
 {
     /// <summary>A text record holding a whole number.</summary>
-    public static SavedRecord<string> Number(string key, string what) => new(key, what, AsNumber);
+    public static SavedRecord<string> Number(string key, string what, bool shared = false) => new(key, what, AsNumber) { Shared = shared };
+
+    /// <summary>A text record of the form the check accepts.</summary>
+    public static SavedRecord<string> Matching(string key, string what, Func<string, bool> check, bool shared = false) =>
+        new(key, what, (string text, out string? problem) =>
+        {
+            problem = check(text) ? null : $"\"{text}\" is not of the form this record holds";
+            return problem == null ? text : null;
+        })
+        { Shared = shared };
 
     /// <summary>A text record holding count whole numbers joined by "_", as "3_412".</summary>
     public static SavedRecord<int[]> Numbers(string key, string what, int count, string consequence = "") =>
