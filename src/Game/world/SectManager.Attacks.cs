@@ -30,8 +30,11 @@ public sealed partial class SectManager
     /// <summary>The attack step: cool-downs fall; from month 40 a rival strong enough attacks, and all of month 70 the worst one does.</summary>
     public void checkCreateCompanyBattle()
     {
-        foreach (var key in sectData.attackCdDic.Keys.ToList())
-            sectData.attackCdDic[key]--;
+        for (var c = GameDefine.MIN_COMPANY_ID; c <= GameDefine.SELF_COMPANY_ID; c++)
+        {
+            if (sectData.attackCdDic.TryGetValue(Text(c), out var cd))
+                sectData.attackCdDic[Text(c)] = cd - 1;
+        }
         var m = Month;
         // World events and the fog trial are not in the game yet, so neither holds the attacks back.
         if (m < FirstAttackMonth)
@@ -55,8 +58,24 @@ public sealed partial class SectManager
                 continue;
             var t = GetOneCompanyToAttck(r, p);
             if (t != 0 && FightManager.GetCompanysIsFighting(r, t) == null)
+            {
                 StartCompanyBattle(r, t);
+                stepSelfCapacity = -1;
+            }
         }
+        stepSelfCapacity = -1;
+    }
+
+    // The player's capacity sums every member's power: an attack step reads it once, until a battle starts.
+    int stepSelfCapacity = -1;
+
+    int CapacityOf(int companyId)
+    {
+        if (companyId != GameDefine.SELF_COMPANY_ID)
+            return getFightingCapacity(companyId);
+        if (stepSelfCapacity < 0)
+            stepSelfCapacity = getFightingCapacity(companyId);
+        return stepSelfCapacity;
     }
 
     /// <summary>The first company the attacker finds holding cauldrons and weak enough, its friends counted; 0 for none.</summary>
@@ -75,7 +94,7 @@ public sealed partial class SectManager
             var f = getCompanyFriend(attackerId, t);
             if (theirs < 1 || f >= ShareFriendship)
                 continue;
-            var tp = getCompanyBattlePower(attackerId, t, getFightingCapacity(t));
+            var tp = getCompanyBattlePower(attackerId, t, CapacityOf(t));
             var ratio = tp == 0 ? (e > 0 ? float.PositiveInfinity : 0f) : e / tp;
             var chosen = theirs > own ? f < GiftFriendship && ratio > 1.25f : ratio > need;
             if (chosen)
@@ -90,7 +109,7 @@ public sealed partial class SectManager
         for (var h = GameDefine.MIN_COMPANY_ID; h <= GameDefine.SELF_COMPANY_ID; h++)
         {
             if (h != attackerId && h != targetId && getCompanyFriend(attackerId, h) < GiftFriendship && getCompanyFriend(targetId, h) > GiftFriendship)
-                capacity += (int)(getFightingCapacity(h) * 0.25f);
+                capacity += (int)(CapacityOf(h) * 0.25f);
         }
         return capacity;
     }

@@ -26,6 +26,7 @@ public sealed partial class SectManager
         checkAddCompanyPower(false);
         checkGodDing();
         ProtectManager.getInstance().checkUpgrade();
+        save(1);
     }
 
     /// <summary>The growth step (every fifth month, or forced), the building months and the ten-monthly drift.</summary>
@@ -89,11 +90,15 @@ public sealed partial class SectManager
             sectData.dicGodDing[mark] = 1;
     }
 
-    /// <summary>School skill levels of the month, the rivals' first members, and a top-up of one member a second; saves.</summary>
+    /// <summary>
+    /// School skill levels of the month, the rivals' first members, and a top-up of one member a
+    /// second; saves what it changed (a second that changes nothing writes nothing).
+    /// </summary>
     public void checkCompanyMainLevel(int month)
     {
         var k = month == -1 ? Month : month;
         var members = MemberManager.getInstance();
+        var changed = false;
         if (WorldTables.SectSkills.Get(k) is { } row)
         {
             for (var c = GameDefine.MIN_COMPANY_ID; c < GameDefine.SELF_COMPANY_ID; c++)
@@ -101,8 +106,8 @@ public sealed partial class SectManager
                 var skills = GetCompanySkillList(c);
                 for (var j = 0; j < 4 && j < skills.Count; j++)
                 {
-                    if (row.LevelOf(j) is { } level)
-                        skills[j].skillLvl = level;
+                    if (row.LevelOf(j) is { } level && skills[j].skillLvl != level)
+                        (skills[j].skillLvl, changed) = (level, true);
                 }
             }
             if (row.SkillLevel0 != null && members.GetOtherCompanyMemberList(GameDefine.MIN_COMPANY_ID) is not { Count: > 0 })
@@ -123,8 +128,10 @@ public sealed partial class SectManager
             allMemberLearnSkill(roster, c);
             if (target - getAllMemberPower(roster) >= 1)
                 members.AddMemberToOtherCompany(c, GetCompanySkillList(c));
+            changed = true;
         }
-        save(1);
+        if (changed)
+            save(1);
     }
 
     /// <summary>

@@ -33,6 +33,7 @@ public sealed partial class SectManager
         ShowLog.Log("-----设置组织好友度---" + key + ", " + Text(now) + ", " + Text(value));
         var next = isFight ? (now < -199 ? value * 2 : value) : now + value;
         sectData.friendParamList[key] = Math.Clamp(next, FriendMin, FriendMax);
+        save(1);
         if (refresh)
             refreshShareGodDingNum();
     }

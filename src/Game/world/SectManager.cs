@@ -204,6 +204,7 @@ public sealed partial class SectManager : SingletonMono<SectManager>, EventObser
             return;
         var power = sectData.powerList.GetValueOrDefault(Text(companyId)) + addValue;
         sectData.powerList[Text(companyId)] = Math.Min(power, getCompanyMaxPower());
+        save(1);
     }
 
     /// <summary>
