@@ -14,7 +14,7 @@ public sealed class SkillsModule : GameModule
         registry.Tables(SkillTables.Skills, SkillTables.Levels, WeaponTables.Forging);
 
         registry.Panel<PanelWeapons>(EnumUIType.PanelWeapons);
-        registry.PanelToCome(EnumUIType.PanelWeaponsCombinate, zorder: 3);
+        registry.Panel<PanelWeaponsCombinate>(EnumUIType.PanelWeaponsCombinate, zorder: 3);
         registry.PanelToCome(EnumUIType.PanelWeaponsSplit, zorder: 3);
         registry.PanelToCome(EnumUIType.PanelWeaponsDetail, zorder: 103);
         registry.PanelToCome(EnumUIType.PanelWeaponTalent, zorder: 200);
