@@ -31,6 +31,7 @@ public sealed class PanelSkill : UIBase
     GameObject[] fireButtons = [];
     GameObject[] figures = [];
     GameObject timeSlider = null!;
+    GameObject studyShow = null!;
     Slider slider = null!;
     Text timeText = null!;
     Text developmentText = null!;
@@ -65,6 +66,7 @@ public sealed class PanelSkill : UIBase
         base.OnLoadData();
         EventManager.Register(this, EventID.EVENT_SKILL_STUDY, EventID.EVENT_CHANGE_SKILL_NAME, EventID.EVENT_AD_SKILL, EventID.EVENT_AD_SKILL_CALLBACK);
         timeSlider = GetPart("timeSlider");
+        studyShow = GetPart("studyShow");
         slider = timeSlider.GetComponent<Slider>()!;
         timeText = GetPart<Text>("timeSlider/timeText");
         developmentText = GetPart<Text>("timeSlider/developmentText");
@@ -274,6 +276,7 @@ public sealed class PanelSkill : UIBase
     {
         var data = Skills.GetStudyingData();
         timeSlider.SetActive(data[0] > 0);
+        studyShow.SetActive(data[0] > 0);
         if (!Skills.GetIsStudying())
         {
             isStartStudy = false;
