@@ -187,7 +187,7 @@ public sealed class SectManager : SingletonMono<SectManager>
             list.AddRange(items.addDropData(drop, false, companyId));
         }
         if (showPanel && list.Count > 0)
-            UIManager.getInstance().OpenUI(EnumUIType.PanelGetReward, list);
+            UIManager.getInstance().OpenUI(EnumUIType.PanelGetReward, new RewardArgs(list));
         return list;
     }
 
