@@ -47,11 +47,8 @@ public sealed partial class GameLogic
     /// <summary>Lists the battle and fights it turn by turn; false, starting nothing, when another battle holds its key.</summary>
     public bool CreateBattle(List<Member> fPIds, List<Member> ePIds, int show, BattleData battleData)
     {
-        if (!AddToBattleList(battleData))
-        {
-            ShowLog.Warning($"battle {GetBattleKey(battleData)} is already being fought: {battleData.battleIndex} is not started");
+        if (!ListNew(battleData))
             return false;
-        }
         NpcIntoBattle(fPIds);
         NpcIntoBattle(ePIds);
         var f_atts = GetBattleAttributeByPIds(fPIds);
@@ -60,6 +57,15 @@ public sealed partial class GameLogic
             f_atts[4] = e_atts[4] = 0;
         Fight(battleData, BattleStart(battleData, fPIds, ePIds, f_atts, e_atts, show, null, 0));
         return true;
+    }
+
+    // Lists a battle about to start; while another is fought under its key this one is not started.
+    bool ListNew(BattleData battleData)
+    {
+        if (AddToBattleList(battleData))
+            return true;
+        ShowLog.Warning($"battle {GetBattleKey(battleData)} is already being fought: {battleData.battleIndex} is not started");
+        return false;
     }
 
     // Each battle's routine runs on world time: a turn waits while world time is paused.

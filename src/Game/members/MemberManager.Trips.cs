@@ -213,6 +213,6 @@ public sealed partial class MemberManager
     {
         var ui = UIManager.getInstance();
         ui.CloseUIAll(false);
-        ui.OpenUIOnTap(EnumUIType.PanelBag, PanelBagOpenType.NORMAL, new Dictionary<string, object> { ["itemType"] = 3 });
+        ui.OpenUIOnTap(EnumUIType.PanelBag, new BagArgs(PanelBagOpenType.NORMAL) { Tab = 3 });
     }
 }

@@ -13,7 +13,9 @@ public sealed class SkillsModule : GameModule
         registry.Records(SkillsJsonContext.Default);
         registry.Tables(SkillTables.Skills, SkillTables.Levels, WeaponTables.Forging);
 
-        registry.PanelToCome(EnumUIType.PanelWeaponsCombinate, zorder: 3);
+        registry.Panel<PanelWeapons>(EnumUIType.PanelWeapons);
+        registry.Panel<PanelWeaponsCombinate>(EnumUIType.PanelWeaponsCombinate, zorder: 3);
+        registry.PanelToCome(EnumUIType.PanelWeaponsSplit, zorder: 3);
         registry.PanelToCome(EnumUIType.PanelWeaponsDetail, zorder: 103);
         registry.PanelToCome(EnumUIType.PanelWeaponTalent, zorder: 200);
         registry.PanelToCome(EnumUIType.PanelWeaponTips, zorder: 200);
