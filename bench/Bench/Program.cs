@@ -107,8 +107,11 @@ public static class Program
         var levels = string.Join(", ", Enumerable.Range(0, RoomSkills.Length)
             .Select(s => skills.GetBaseSkillData(s.ToString(CultureInfo.InvariantCulture))?.nowLv ?? 0));
         var rivals = Enumerable.Range(GameDefine.MIN_COMPANY_ID, 5).Sum(c => MemberManager.getInstance().GetOtherCompanyMemberList(c)!.Count);
+        var sects = SectManager.getInstance();
+        var power = string.Join(", ", Enumerable.Range(GameDefine.MIN_COMPANY_ID, 5).Select(sects.getFightingCapacity));
+        var attacked = BaseDataManager.getInstance().companybeAttack == 1 ? "the rivals have attacked the player" : "no rival has attacked the player";
         return (ms, FormattableString.Invariant(
-            $"the skill room's slots stand at levels {levels} (a unit every {SkillManager.studyPerTime:F3} s); {skills.GetNpcSkillList().Count} rival skill records for {rivals} rival members"));
+            $"the skill room's slots stand at levels {levels} (a unit every {SkillManager.studyPerTime:F3} s); {skills.GetNpcSkillList().Count} rival skill records for {rivals} rival members; rival power {power}; {attacked}"));
     }
 
     /// <summary>The steady year with 10, 100 and 300 members of the player's (the rivals as always): the member pass stays flat.</summary>
@@ -132,6 +135,8 @@ public static class Program
     {
         var host = new HeadlessHost(new MemoryPreferences(), new BenchAssets(), randomSeed: 106);
         GameBoot.Start(host, new GameOptions());
+        // The rivals' attacks send their members to the player's seat; no world map has been opened to give the way.
+        host.ExpectLog("the world map has not given its point positions");
         host.Step(2);
         // The managers alone: no screen is open while the clock runs.
         UIManager.getInstance().CloseUIAll(true);
@@ -181,8 +186,6 @@ public static class Program
                 ui.CloseUI(EnumUIType.PanelConfirm);
             KeepResearching();
             KeepResearchingSkills();
-            if ((int)clock.WorldTime % 60 == 0)
-                RivalsRelearn();
         }
     }
 
@@ -215,19 +218,6 @@ public static class Program
             .FirstOrDefault();
         if (next is { } room)
             skills.CheckStartLearnSkill(SkillTables.Skills.Get(RoomSkills[room])!, room, false);
-    }
-
-    // Once a month every rival member learns its school's skills again, as the rivals' growth has them do.
-    static void RivalsRelearn()
-    {
-        var members = MemberManager.getInstance();
-        for (var company = GameDefine.MIN_COMPANY_ID; company < GameDefine.SELF_COMPANY_ID; company++)
-        {
-            var school = SectManager.getInstance().GetCompanySkillList(company);
-            foreach (var member in members.GetOtherCompanyMemberList(company)!)
-                members.OtherCompanyMemberLearnSkill(member, school);
-        }
-        SkillManager.getInstance().SaveOtherSkillList();
     }
 
     // Every policy but the one the full alert excludes, each after its prerequisites.

@@ -239,7 +239,7 @@ public class BagScreenTests
     {
         using var game = TestGame.AtLogin();
         var sect = SectManager.getInstance();
-        var before = sect.getCompanyFriend(106, 101, 0);
+        var before = sect.getCompanyFriend(106, 101);
         Func<GoodsDescArgs, GoodsDescArgs> present = a => a with { Company = 101 };
 
         var desc = OpenDesc(game, 2071, present); // power 10: 0.6
@@ -255,7 +255,7 @@ public class BagScreenTests
         UITest.Click(game.Host, desc, "BtnUse");
         game.Host.Step(30);
         Assert.Equal("礼物赠送成功，好感度 +4", Tips().Last());
-        Assert.Equal(before + 4, sect.getCompanyFriend(106, 101, 0));
+        Assert.Equal(before + 4, sect.getCompanyFriend(106, 101));
         Assert.Equal(0, Items.getNumById(1021));
         Assert.False(UI.hasOpen(EnumUIType.PanelGoodsDesc));
     }
