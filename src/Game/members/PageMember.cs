@@ -433,7 +433,7 @@ public sealed class PageMember : Component, EventObserver
             return;
         }
         UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelWeaponsDetail, member.weaponId,
-            (Action)(() => Members.SetMemberWeapon(member, 0, true)), "Unload");
+            (Action<object[]>)(_ => Members.SetMemberWeapon(member, 0, true)), ItemDetailType.Unload);
     }
 
     void OutsideBack()

@@ -15,10 +15,12 @@ public sealed class SkillsModule : GameModule
 
         registry.Panel<PanelWeapons>(EnumUIType.PanelWeapons);
         registry.Panel<PanelWeaponsCombinate>(EnumUIType.PanelWeaponsCombinate, zorder: 3);
-        registry.PanelToCome(EnumUIType.PanelWeaponsSplit, zorder: 3);
-        registry.PanelToCome(EnumUIType.PanelWeaponsDetail, zorder: 103);
-        registry.PanelToCome(EnumUIType.PanelWeaponTalent, zorder: 200);
-        registry.PanelToCome(EnumUIType.PanelWeaponTips, zorder: 200);
+        registry.Panel<PanelWeaponsSplit>(EnumUIType.PanelWeaponsSplit, zorder: 3);
+        registry.Panel<PanelWeaponsDetail>(EnumUIType.PanelWeaponsDetail, zorder: 103);
+        registry.Panel<PanelWeaponTalent>(EnumUIType.PanelWeaponTalent, zorder: 200);
+        registry.Panel<PanelWeaponTips>(EnumUIType.PanelWeaponTips, zorder: 200);
+        registry.Layouts("ItemWeaponTalent", "PanelWeaponsDetail", "PanelWeaponTalent");
+        registry.Layouts("WeaponGrid", "Common/WeaponGrid");
     }
 }
 
