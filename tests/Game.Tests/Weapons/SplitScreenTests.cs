@@ -51,7 +51,7 @@ public class SplitScreenTests
         Assert.Equal([1011, 1013], Items.getBagWeaponsList().Select(b => b.id).Order());
         Assert.Equal("已经选中0/2", Label(split, "selectText"));
         var reward = NewCompany.UI.GetUI<UIBase>(EnumUIType.PanelGetReward)!;
-        Assert.Equal([(3001, 9)], ((List<KeyValueInt>)reward.GetUIParams()[0]).Select(e => (e.id, e.value)));
+        Assert.Equal([(3001, 9)], ((RewardArgs)reward.GetUIParams()[0]).Goods.Select(e => (e!.id, e.value)));
     }
 
     [Fact]
