@@ -109,3 +109,26 @@ public class SplitScreenTests
         Assert.Equal("推荐使用杖武器", Label(tips, "txtTips"));
     }
 }
+
+public class MemberWeaponTests
+{
+    [Fact]
+    public void A_members_weapon_is_taken_off_through_its_detail_from_the_member_page()
+    {
+        using var c = new NewCompany();
+        var member = c.Recruit();
+        MemberManager.getInstance().SetMemberWeapon(member, 1011, true);
+        var held = ItemManager.getInstance().getNumById(1011);
+        NewCompany.UI.OpenUI(EnumUIType.PanelEachMember, MemberPagesArgs.One(member));
+        c.Game.Host.RunSeconds(0.5);
+        var page = NewCompany.UI.GetUI<PanelEachMember>(EnumUIType.PanelEachMember)!.CurrentPage!;
+
+        c.Click(page.gameObject, "BtnWeapon");
+        var detail = c.Screen(EnumUIType.PanelWeaponsDetail);
+        Assert.Equal("卸下", UIBase.GetPart<Text>(UIBase.GetPart(detail, "actionBtn"), "Text").PlainText);
+        c.Click(detail, "actionBtn");
+
+        Assert.Equal(0, member.weaponId);
+        Assert.Equal(held + 1, ItemManager.getInstance().getNumById(1011));
+    }
+}
