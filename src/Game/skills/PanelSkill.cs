@@ -30,6 +30,7 @@ public sealed class PanelSkill : UIBase
     GameObject[] positionHeadList = [];
     GameObject[] fireButtons = [];
     GameObject[] figures = [];
+    GameObject[] slotButtons = [];
     GameObject timeSlider = null!;
     GameObject studyShow = null!;
     Slider slider = null!;
@@ -80,16 +81,18 @@ public sealed class PanelSkill : UIBase
         notSkillTipsText.SetActive(false);
         imgBgBuilding = GetPart<Image>("ImgBgBuilding");
 
-        positionHeadList = Enumerable.Range(0, SkillManager.positionCount).Select(n => GetPart("positionBtn_" + n.ToString(CultureInfo.InvariantCulture))).ToArray();
+        positionHeadList = [GetPart("positionBtn_0"), GetPart("positionBtn_1"), GetPart("positionBtn_2"), GetPart("positionBtn_3")];
         fireButtons = positionHeadList.Select(post => GetPart(post, "fireBtn")).ToArray();
-        figures = Enumerable.Range(1, 5).Select(n => GetPart("figure" + n.ToString(CultureInfo.InvariantCulture))).ToArray();
+        figures = [GetPart("figure1"), GetPart("figure2"), GetPart("figure3"), GetPart("figure4"), GetPart("figure5")];
+        slotButtons = [GetPart("skillBtn_0"), GetPart("skillBtn_1"), GetPart("skillBtn_2"), GetPart("skillBtn_3")];
         for (var n = 0; n < SkillManager.positionCount; n++)
         {
             var post = n;
             positionHeadList[n].GetComponent<Button>()!.OnClick.AddListener(() => SelectPosition(post));
             fireButtons[n].Name = "fireBtn_" + n.ToString(CultureInfo.InvariantCulture);
             fireButtons[n].GetComponent<Button>()!.OnClick.AddListener(() => OnFire(post));
-            GetPart(positionHeadList[n], "effects_staff_serving").SetActive(false);
+            var holder = positionHeadList[n];
+            GetPart(holder, "effects_staff_serving").SetActive(false);
             figures[n].AddComponent<FigureAnimator>().Figure = StaffFigure;
         }
         var room = figures[4].AddComponent<FigureAnimator>();
@@ -98,7 +101,7 @@ public sealed class PanelSkill : UIBase
         for (var slot = 0; slot < SkillManager.skillSlotCount; slot++)
         {
             var number = slot;
-            GetPart<Button>("skillBtn_" + slot.ToString(CultureInfo.InvariantCulture)).OnClick.AddListener(() => OnSlot(number));
+            slotButtons[slot].GetComponent<Button>()!.OnClick.AddListener(() => OnSlot(number));
         }
         GetPart<Button>("cancelBtn").OnClick.AddListener(OnCancel);
         GetPart<Button>("explainObj/explainBtn").OnClick.AddListener(OnExplain);
@@ -128,7 +131,7 @@ public sealed class PanelSkill : UIBase
             return;
         ShowLog.LogColor("guide", ShowLog.ColorBlue);
         var guide = GuideManager.getInstance();
-        guide.registerGuide(GetPart("skillBtn_0"), GuideId, 2);
+        guide.registerGuide(slotButtons[0], GuideId, 2);
         guide.completeGuide(GuideId, 1);
     }
 
@@ -255,7 +258,8 @@ public sealed class PanelSkill : UIBase
     // The post's sparkle shows for one play of its clip, then hides itself.
     void PlayServing(int post, string clip)
     {
-        var serving = GetPart(positionHeadList[post], "effects_staff_serving");
+        var holder = positionHeadList[post];
+        var serving = GetPart(holder, "effects_staff_serving");
         serving.SetActive(true);
         RectTransform.Of(serving).LocalScale = Vector3.One;
         EffectManager.getInstance().ScaleUp(serving, 0, 0.3f);
@@ -374,12 +378,14 @@ public sealed class PanelSkill : UIBase
     {
         for (var slot = 0; slot < SkillManager.skillSlotCount; slot++)
         {
-            var button = GetPart("skillBtn_" + slot.ToString(CultureInfo.InvariantCulture));
+            var button = slotButtons[slot];
             var skill = Skills.GetBaseSkillData(slot.ToString(CultureInfo.InvariantCulture));
             var row = skill == null ? null : SkillTables.Skills.Get(skill.skillId);
             var shown = skill != null && row != null;
-            foreach (var part in new[] { "Text", "skillIcon", "iconBg", "levelText" })
-                GetPart(button, part).SetActive(shown);
+            GetPart(button, "Text").SetActive(shown);
+            GetPart(button, "skillIcon").SetActive(shown);
+            GetPart(button, "iconBg").SetActive(shown);
+            GetPart(button, "levelText").SetActive(shown);
             GetPart(button, "emptyText").SetActive(!shown);
             if (!shown)
                 continue;
