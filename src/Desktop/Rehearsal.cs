@@ -30,6 +30,8 @@ static class Rehearsal
         await Task.Delay(After);
         if (Run() is { } e)
             Console.WriteLine($"rehearsal of the main scene failed (the first entry will only be slower): {e.GetType().Name}: {e.Message}");
+        // Its company is garbage now: collected in the background, so the login screen does not hold it.
+        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
     });
 
     /// <summary>The rehearsal itself, on the calling thread; what went wrong, or null.</summary>

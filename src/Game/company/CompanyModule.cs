@@ -14,7 +14,7 @@ public sealed class CompanyModule : GameModule
         registry.Manager(18, () => ScienceManager.getInstance());
 
         registry.Records(CompanyJsonContext.Default);
-        registry.Tables(CompanyTables.Policies, CompanyTables.Works, CompanyTables.GuardPosts);
+        registry.Tables(CompanyTables.Policies, CompanyTables.Works, CompanyTables.WorkEggs, CompanyTables.Scenes, CompanyTables.GuardPosts);
 
         registry.Panel<PanelCeoRoom>(EnumUIType.PanelCeoRoom);
         registry.Panel<PanelPolicy>(EnumUIType.PanelPolicy);
@@ -27,4 +27,6 @@ public sealed class CompanyModule : GameModule
 [JsonSerializable(typeof(ScienceData))]
 [JsonSerializable(typeof(Dictionary<string, ProtectData>))]
 [JsonSerializable(typeof(List<int>))]
+[JsonSerializable(typeof(List<WorkData>))]
+[JsonSerializable(typeof(WorkWpData))]
 sealed partial class CompanyJsonContext : JsonSerializerContext;
