@@ -11,7 +11,6 @@ public sealed class CompanyModule : GameModule
         registry.Manager(3, () => WorkManager.getInstance());
         registry.Manager(7, () => ProtectManager.getInstance());
         registry.Manager(12, () => PowerSysManager.getInstance());
-        registry.Manager(18, () => ScienceManager.getInstance());
 
         registry.Records(CompanyJsonContext.Default);
         registry.Tables(CompanyTables.Policies, CompanyTables.Works, CompanyTables.WorkEggs, CompanyTables.Scenes, CompanyTables.GuardPosts);
