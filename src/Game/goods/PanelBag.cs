@@ -20,9 +20,6 @@ public sealed class PanelBag : UIBase
 {
     public const string SOUND_SWITCH = "switch_bag";
 
-    // The roster's mode number for giving weapons, the give screen's parameter.
-    const int GIVE_WEAPON = 27;
-
     static readonly ItemType[][] tabTypes =
     [
         [ItemType.Drug_mainSkill, ItemType.Drug_normalSkill, ItemType.Drug_superSkill, ItemType.Drug_character, ItemType.Drug_talent, ItemType.Drug_remainTime, ItemType.Drug_hp],
@@ -63,7 +60,7 @@ public sealed class PanelBag : UIBase
             GetPart("bg2").SetActive(false);
 
         GetPart<Button>("BtnGiveDrug").OnClick.AddListener(() => UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelGive));
-        GetPart<Button>("BtnGiveWeapon").OnClick.AddListener(() => UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelGive, GIVE_WEAPON));
+        GetPart<Button>("BtnGiveWeapon").OnClick.AddListener(() => UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelGive, new GiveArgs(PanelMemberOpenType.GIVE_WEAPON)));
 
         var scrollObject = GetPart("ScrollView");
         scroll = scrollObject.GetComponent<UIScrollView>() ?? scrollObject.AddComponent<UIScrollView>();

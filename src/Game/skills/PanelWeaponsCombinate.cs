@@ -230,7 +230,7 @@ public sealed class PanelWeaponsCombinate : UIBase
     {
         forging = false;
         effect.SetActive(false);
-        UIManager.getInstance().OpenUI(EnumUIType.PanelGetReward, combinatelist);
+        UIManager.getInstance().OpenUI(EnumUIType.PanelGetReward, new RewardArgs(combinatelist));
         MakeFinishToReset();
         var parts = combinatelist.Select(e => string.Format(CultureInfo.InvariantCulture, "{0}x{1}", Items.getGoodsName(e.id, true), e.value));
         RecordManager.getInstance().InsertRecord("获得" + string.Join("、", parts), RecordType.Weapon);

@@ -40,6 +40,16 @@ public sealed class PanelWeaponsDetail : UIBase
         UpdateContent();
     }
 
+    protected override void OnCompleteEff(string text)
+    {
+        base.OnCompleteEff(text);
+        var guide = GuideManager.getInstance();
+        if (text != "open" || !guide.checkGuide(7, 5))
+            return;
+        guide.registerGuide(actionObj, 7, 6);
+        guide.completeGuide(7, 5);
+    }
+
     void UpdateContent()
     {
         var items = ItemManager.getInstance();

@@ -103,7 +103,7 @@ public sealed class PanelWeaponsSplit : UIBase
     void SplitFinish()
     {
         effect.SetActive(false);
-        UIManager.getInstance().OpenUI(EnumUIType.PanelGetReward, splitList);
+        UIManager.getInstance().OpenUI(EnumUIType.PanelGetReward, new RewardArgs(splitList));
     }
 
     void DetailActionCallback(object[] parameters)

@@ -223,7 +223,7 @@ public sealed partial class SectManager : SingletonMono<SectManager>, EventObser
             MergeList(list, items.addDropData(drop, false, companyId));
         }
         if (showPanel && list.Count > 0)
-            UIManager.getInstance().OpenUI(EnumUIType.PanelGetReward, list);
+            UIManager.getInstance().OpenUI(EnumUIType.PanelGetReward, new RewardArgs(list));
         return list;
     }
 }

@@ -17,6 +17,8 @@ public sealed class WorldModule : GameModule
         registry.Panel<PanelMain>(EnumUIType.PanelMain, closeOther: true, closable: false);
         registry.PanelToCome(EnumUIType.PanelSchoolRank, closeOther: true);
         registry.PanelToCome(EnumUIType.PanelBigMap, closeOther: true);
+        registry.Panel<PanelSect>(EnumUIType.PanelSect);
+        registry.PanelToCome(EnumUIType.PanelCompany);
 
         registry.Layouts("PanelMain.Work", "PanelMain");
         registry.Layouts("PanelMain.Rooms", "PanelMain");

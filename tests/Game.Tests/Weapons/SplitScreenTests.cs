@@ -51,7 +51,7 @@ public class SplitScreenTests
         Assert.Equal([1011, 1013], Items.getBagWeaponsList().Select(b => b.id).Order());
         Assert.Equal("已经选中0/2", Label(split, "selectText"));
         var reward = NewCompany.UI.GetUI<UIBase>(EnumUIType.PanelGetReward)!;
-        Assert.Equal([(3001, 9)], ((List<KeyValueInt>)reward.GetUIParams()[0]).Select(e => (e.id, e.value)));
+        Assert.Equal([(3001, 9)], ((RewardArgs)reward.GetUIParams()[0]).Goods.Select(e => (e!.id, e.value)));
     }
 
     [Fact]
@@ -107,5 +107,28 @@ public class SplitScreenTests
         Assert.Equal("+120", Label(talent, "weaponVal"));
         var tips = Open(c, EnumUIType.PanelWeaponTips, member);
         Assert.Equal("推荐使用杖武器", Label(tips, "txtTips"));
+    }
+}
+
+public class MemberWeaponTests
+{
+    [Fact]
+    public void A_members_weapon_is_taken_off_through_its_detail_from_the_member_page()
+    {
+        using var c = new NewCompany();
+        var member = c.Recruit();
+        MemberManager.getInstance().SetMemberWeapon(member, 1011, true);
+        var held = ItemManager.getInstance().getNumById(1011);
+        NewCompany.UI.OpenUI(EnumUIType.PanelEachMember, MemberPagesArgs.One(member));
+        c.Game.Host.RunSeconds(0.5);
+        var page = NewCompany.UI.GetUI<PanelEachMember>(EnumUIType.PanelEachMember)!.CurrentPage!;
+
+        c.Click(page.gameObject, "BtnWeapon");
+        var detail = c.Screen(EnumUIType.PanelWeaponsDetail);
+        Assert.Equal("卸下", UIBase.GetPart<Text>(UIBase.GetPart(detail, "actionBtn"), "Text").PlainText);
+        c.Click(detail, "actionBtn");
+
+        Assert.Equal(0, member.weaponId);
+        Assert.Equal(held + 1, ItemManager.getInstance().getNumById(1011));
     }
 }

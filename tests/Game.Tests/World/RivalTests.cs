@@ -362,3 +362,53 @@ public class RivalTests
         Assert.Equal(1, member.hp);
     }
 }
+
+public class RivalYearsTests
+{
+    [Fact]
+    public void Twenty_game_years_keep_the_rivals_within_their_band_cap_rosters_and_friendships_and_they_attack_the_player()
+    {
+        using var world = new MemberWorld();
+        world.Host.ExpectLog("the world map has not given its point positions");
+        // The platform layer wakes on the way and would move on to a login scene this bare world lacks.
+        world.Host.ExpectLog("no scene named 'SceneLogin'");
+        world.EndTutorial();
+        for (var i = 0; i < 10; i++)
+            world.Recruit();
+        var sects = SectManager.getInstance();
+        var clock = Game.Core.Clock.WorldClock.Current;
+        var ui = Game.Core.UI.UIManager.getInstance();
+        var firstAttackMonth = -1;
+        while (world.Base.worldTime < 20 * 12)
+        {
+            clock.CatchUp(1);
+            world.Host.Step();
+            if (ui.hasOpen(Game.Core.UI.EnumUIType.PanelConfirm))
+                ui.CloseUI(Game.Core.UI.EnumUIType.PanelConfirm);
+            if (firstAttackMonth < 0 && world.Base.companybeAttack == 1)
+                firstAttackMonth = world.Base.worldTime;
+        }
+
+        var steps = sects.GetData().index4year;
+        Assert.Equal(240 / 5, steps);
+        // The month's growth has just come: the rosters take a few seconds, a member a second, to catch up with it.
+        clock.CatchUp(10);
+        var p = GodDingManager.getInstance().GetSchoolPowerUp();
+        var most = SectManager.FirstGrowth + Enumerable.Range(1, steps).Sum(SectManager.getAddSchoolPower);
+        var members = world.Members;
+        for (var c = 101; c <= 105; c++)
+        {
+            // Goods and gifts may add to a rival's power, never the cap or much more than 1.01 of every step at the best bonus.
+            Assert.InRange(sects.getFightingCapacity(c), (int)(0.89 * most), Math.Min(sects.getCompanyMaxPower(), (int)(1.02 * most * p / 100.0) + 5000));
+            Assert.InRange(sects.getBuildingDicById(c).Count, 1, 6);
+            var roster = members.GetOtherCompanyMemberList(c)!;
+            Assert.InRange(roster.Count, 1, SectManager.RosterFull + 1);
+            Assert.True(roster.Count == SectManager.RosterFull + 1 || SectManager.getAllMemberPower(roster) >= sects.getFightingCapacity(c), $"{c}: {roster.Count} members of {SectManager.getAllMemberPower(roster)} power for {sects.getFightingCapacity(c)}");
+        }
+        var rivalMembers = Enumerable.Range(101, 5).Sum(c => members.GetOtherCompanyMemberList(c)!.Count);
+        Assert.Equal(4 * rivalMembers, world.Skills.GetNpcSkillList().Count);
+        Assert.All(sects.GetData().friendParamList.Values, f => Assert.InRange(f, -400, 600));
+        Assert.InRange(firstAttackMonth, SectManager.FirstAttackMonth, 240);
+        Assert.Contains(world.Records, r => r.Contains("的进攻", StringComparison.Ordinal));
+    }
+}
