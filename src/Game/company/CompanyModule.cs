@@ -10,6 +10,7 @@ public sealed class CompanyModule : GameModule
         registry.Manager(2, () => PolicyManager.getInstance());
         registry.Manager(3, () => WorkManager.getInstance());
         registry.Manager(7, () => ProtectManager.getInstance());
+        registry.Manager(11, () => SecretaryManager.getInstance());
         registry.Manager(12, () => PowerSysManager.getInstance());
 
         registry.Records(CompanyJsonContext.Default);

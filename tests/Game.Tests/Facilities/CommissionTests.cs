@@ -194,6 +194,12 @@ public class CommissionTests
         Assert.False(f.Work.SendWorkToMember(work, m, true));
         Assert.Equal((WorkDefine.STATUS_START, WorkDefine.TIME_START, 0), (work.status, work.time, work.memberid));
         Assert.Equal(NpcState.NpcStudy, m.state);
+
+        // Nor does the secretary pay energy or write a dispatch for it.
+        var secretary = SecretaryManager.getInstance();
+        Assert.False(secretary.Dispatch(work));
+        Assert.Equal((1000, 0), (secretary.nowEnergy, work.memberid));
+        Assert.DoesNotContain(f.World.Records, r => r.Contains("小秘书", StringComparison.Ordinal));
     }
 
     [Fact]
