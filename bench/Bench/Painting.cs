@@ -30,6 +30,7 @@ static class Painting
     {
         public double Pixels;
         public int Regions;
+        public int Graphics;
 
         public void BeginRegion(Rect screenArea)
         {
@@ -37,9 +38,7 @@ static class Painting
             Regions++;
         }
 
-        public void Paint(in PlacedGraphic placed)
-        {
-        }
+        public void Paint(in PlacedGraphic placed) => Graphics++;
     }
 
     public static void Report(string screen, HeadlessHost host, int seconds)
@@ -61,6 +60,6 @@ static class Painting
         }
         var window = (double)context.ScreenWidth * context.ScreenHeight;
         Console.WriteLine(FormattableString.Invariant(
-            $"{screen}: {draws / (double)seconds:F1} draws a second painting {area.Pixels / window / seconds * 100:F1} % of the window a second in {area.Regions / (double)seconds:F1} parts, {frame.ShownCount} graphics shown"));
+            $"{screen}: {draws / (double)seconds:F1} draws a second painting {area.Pixels / window / seconds * 100:F1} % of the window a second in {area.Regions / (double)seconds:F1} parts, {area.Graphics / (double)seconds:F0} graphics painted a second of {frame.ShownCount} shown"));
     }
 }

@@ -35,7 +35,7 @@ public static class Program
     {
         var years = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 5;
         // First, while nothing is compiled yet: a returning player's catch-up.
-        var coldDecade = Decade();
+        var (coldDecade, _) = Decade();
         var first = FastForward(years);
         var watch = Stopwatch.StartNew();
         while (watch.Elapsed < WarmUp)
@@ -53,9 +53,10 @@ public static class Program
         Console.WriteLine(allocated / GameYear <= goalBytes
             ? $"fast-forward: within the goal of {goalBytes} bytes per world second"
             : $"fast-forward: OVER the goal of {goalBytes} bytes per world second");
-        var warmDecade = Decade();
+        var (warmDecade, research) = Decade();
         Console.WriteLine(FormattableString.Invariant(
             $"fast-forward: 10 game years in {warmDecade:F0} ms warm, {(warmDecade <= WarmDecadeGoalMs ? "within" : "OVER")} the goal of {WarmDecadeGoalMs} ms; {coldDecade:F0} ms from a fresh process (this one's, compiled as it runs), {(coldDecade <= ColdDecadeGoalMs ? "within" : "OVER")} the goal of {ColdDecadeGoalMs} ms"));
+        Console.WriteLine($"fast-forward: after 10 game years {research}");
         FastForwardBySize(years);
         FrameBench.Run(frames: 3000);
         MainScreenBench.Run(frames: 3000);
@@ -93,15 +94,24 @@ public static class Program
     const double WarmDecadeGoalMs = 300;
     const double ColdDecadeGoalMs = 1000;
 
-    /// <summary>Ten game years of the full company run at once, as a catch-up: the milliseconds they take.</summary>
-    static double Decade()
+    /// <summary>Ten game years of the full company run at once, as a catch-up: the milliseconds they take, and where the skill room stands.</summary>
+    static (double ms, string research) Decade()
     {
         using var host = World(OwnMembers);
         var battles = new BattleBench();
         var watch = Stopwatch.StartNew();
         for (var year = 0; year < 10; year++)
             RunYear(host, battles);
-        return watch.Elapsed.TotalMilliseconds;
+        var ms = watch.Elapsed.TotalMilliseconds;
+        var skills = SkillManager.getInstance();
+        var levels = string.Join(", ", Enumerable.Range(0, RoomSkills.Length)
+            .Select(s => skills.GetBaseSkillData(s.ToString(CultureInfo.InvariantCulture))?.nowLv ?? 0));
+        var rivals = Enumerable.Range(GameDefine.MIN_COMPANY_ID, 5).Sum(c => MemberManager.getInstance().GetOtherCompanyMemberList(c)!.Count);
+        var sects = SectManager.getInstance();
+        var power = string.Join(", ", Enumerable.Range(GameDefine.MIN_COMPANY_ID, 5).Select(sects.getFightingCapacity));
+        var attacked = BaseDataManager.getInstance().companybeAttack == 1 ? "the rivals have attacked the player" : "no rival has attacked the player";
+        return (ms, FormattableString.Invariant(
+            $"the skill room's slots stand at levels {levels} (a unit every {SkillManager.studyPerTime:F3} s); {skills.GetNpcSkillList().Count} rival skill records for {rivals} rival members; rival power {power}; {attacked}"));
     }
 
     /// <summary>The steady year with 10, 100 and 300 members of the player's (the rivals as always): the member pass stays flat.</summary>
@@ -125,6 +135,8 @@ public static class Program
     {
         var host = new HeadlessHost(new MemoryPreferences(), new BenchAssets(), randomSeed: 106);
         GameBoot.Start(host, new GameOptions());
+        // The rivals' attacks send their members to the player's seat; no world map has been opened to give the way.
+        host.ExpectLog("the world map has not given its point positions");
         host.Step(2);
         // The managers alone: no screen is open while the clock runs.
         UIManager.getInstance().CloseUIAll(true);
@@ -132,6 +144,7 @@ public static class Program
         AllManager.initOtherManager();
         FillRosters(ownMembers);
         StaffCeoRoom();
+        StaffSkillRoom();
         return host;
     }
 
@@ -172,7 +185,39 @@ public static class Program
             if (ui.hasOpen(EnumUIType.PanelConfirm))
                 ui.CloseUI(EnumUIType.PanelConfirm);
             KeepResearching();
+            KeepResearchingSkills();
         }
+    }
+
+    // The skill room's four posts are held all through the run, by members other than the CEO room's.
+    static void StaffSkillRoom()
+    {
+        var members = MemberManager.getInstance().getMemberList();
+        for (var post = 0; post < SkillManager.positionCount; post++)
+            SkillManager.getInstance().SetPositionByMember(post, members[PolicyManager.positionCount + post]);
+    }
+
+    // The skill room's skill of each slot, researched in turn, slot by slot, up to its last level.
+    static readonly int[] RoomSkills = [1004, 1101, 1102, 1105];
+
+    // The player starts the next level as soon as one is done, and gives a lecture whenever one may be given.
+    static void KeepResearchingSkills()
+    {
+        var skills = SkillManager.getInstance();
+        var data = BaseDataManager.getInstance();
+        if (data.explainTime < 0 && data.explainCDTime <= 0)
+            data.explainTime = SkillManager.ExplainSeconds;
+        if (skills.GetIsStudying())
+            return;
+        // The lowest slot that has a level to go.
+        var next = Enumerable.Range(0, RoomSkills.Length)
+            .Select(slot => (slot, level: skills.GetBaseSkillData(slot.ToString(CultureInfo.InvariantCulture))?.nowLv ?? 0))
+            .Where(s => SkillTables.Levels.Get(StringUtils.Link(RoomSkills[s.slot], s.level + 1)) != null)
+            .OrderBy(s => s.level)
+            .Select(s => (int?)s.slot)
+            .FirstOrDefault();
+        if (next is { } room)
+            skills.CheckStartLearnSkill(SkillTables.Skills.Get(RoomSkills[room])!, room, false);
     }
 
     // Every policy but the one the full alert excludes, each after its prerequisites.

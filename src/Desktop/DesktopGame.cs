@@ -238,6 +238,8 @@ public sealed class DesktopGame : XnaGame
             // What start-up leaves behind (the tables' texts, the parsers' work) is collected once, in the
             // background, while the login screen stands: about 2 MB less held from then on.
             GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+            // The tap that enters the game finds its code ready.
+            _ = Rehearsal.Begin();
         }
         EndFrame();
     }

@@ -7,7 +7,7 @@ namespace Desktop.Art;
 abstract class ArtModule
 {
     /// <summary>The game's art modules; a new subsystem with pictures of its own adds its module here.</summary>
-    public static readonly IReadOnlyList<ArtModule> All = [new CoreArt(), new MembersArt(), new GoodsArt(), new WorldArt(), new CompanyArt(), new BattleArt()];
+    public static readonly IReadOnlyList<ArtModule> All = [new CoreArt(), new MembersArt(), new GoodsArt(), new WorldArt(), new CompanyArt(), new SkillsArt(), new BattleArt()];
 
     /// <summary>The look of one of the module's picture paths; null for a path that is not its own.</summary>
     public abstract Look? For(string path);

@@ -17,7 +17,7 @@ enum IconKind
     Policy,
 }
 
-/// <summary>Quality is a goods picture's quality and a head picture's sex; type and weapon kind are a goods row's.</summary>
+/// <summary>Quality is a goods picture's quality and a head picture's sex; type is a goods row's or a skill's, weapon kind a goods row's.</summary>
 readonly record struct IconInfo(IconKind Kind, string Name, int Quality, int Type = 0, int WeaponType = 0);
 
 /// <summary>
@@ -40,7 +40,7 @@ sealed class IconCatalogue
             Add(goods.icon, new IconInfo(IconKind.Goods, goods.name, quality, goods.type == 0 ? (int)ItemType.None : goods.type, goods.weaponType));
         }
         foreach (var skill in SkillTables.Skills.RowsOf(table(ConfigList.SKILL_BASE_DATA)))
-            Add(skill.skillIcon, new IconInfo(IconKind.Skill, skill.skillName, 0));
+            Add(skill.skillIcon, new IconInfo(IconKind.Skill, skill.skillName, 0, skill.skillType ?? 0));
         foreach (var head in MemberTables.Heads.RowsOf(table(ConfigList.MEMBER_HEAD_DATA)))
             Add(head.icon, new IconInfo(IconKind.Head, "", head.sex));
         foreach (var school in CoreTables.Schools.RowsOf(table(ConfigList.SCHOOL_DATA)))

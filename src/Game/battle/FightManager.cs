@@ -85,6 +85,9 @@ public static class FightManager
         return null;
     }
 
+    /// <summary>Whether the member of a duel won it: a duel's record names the opponent as offense, and reports it as winner when the member kept life.</summary>
+    public static bool MemberWonDuel(BattleData battle) => battle.type == BattleType.Single && battle.winnerId == battle.offenseId;
+
     public static BattleData? GetBattleDataByBattleId(string battleId) => First(b => b.battleIndex == battleId);
 
     public static void ForeachBattleList(Action<BattleData> action)

@@ -54,11 +54,8 @@ public sealed partial class GameLogic
             ShowLog.Warning($"task battle {battleId} has a side without fighters and is not started");
             return null;
         }
-        if (!AddToBattleList(battle))
-        {
-            ShowLog.Warning($"battle {GetBattleKey(battle)} is already being fought: {battleId} is not started");
+        if (!ListNew(battle))
             return null;
-        }
         var f_atts = GetBattleAttributeByPIds(battleNpcList);
         var e_atts = GetBattleAttributeByPIds(npcList);
         f_atts[4] = e_atts[4] = 0;
@@ -169,11 +166,8 @@ public sealed partial class GameLogic
             ShowLog.Warning($"team fight {battleId} has no one in the first team and is not started");
             return null;
         }
-        if (!AddToBattleList(battle))
-        {
-            ShowLog.Warning($"battle {GetBattleKey(battle)} is already being fought: {battleId} is not started");
+        if (!ListNew(battle))
             return null;
-        }
         Fight(battle, RealBattle(battle, dic1, dic2));
         return battle;
     }

@@ -47,11 +47,8 @@ public sealed partial class GameLogic
     /// <summary>Lists the battle and fights it turn by turn; false, starting nothing, when another battle holds its key.</summary>
     public bool CreateBattle(List<Member> fPIds, List<Member> ePIds, int show, BattleData battleData)
     {
-        if (!AddToBattleList(battleData))
-        {
-            ShowLog.Warning($"battle {GetBattleKey(battleData)} is already being fought: {battleData.battleIndex} is not started");
+        if (!ListNew(battleData))
             return false;
-        }
         NpcIntoBattle(fPIds);
         NpcIntoBattle(ePIds);
         var f_atts = GetBattleAttributeByPIds(fPIds);
@@ -60,6 +57,15 @@ public sealed partial class GameLogic
             f_atts[4] = e_atts[4] = 0;
         Fight(battleData, BattleStart(battleData, fPIds, ePIds, f_atts, e_atts, show, null, 0));
         return true;
+    }
+
+    // Lists a battle about to start; while another is fought under its key this one is not started.
+    bool ListNew(BattleData battleData)
+    {
+        if (AddToBattleList(battleData))
+            return true;
+        ShowLog.Warning($"battle {GetBattleKey(battleData)} is already being fought: {battleData.battleIndex} is not started");
+        return false;
     }
 
     // Each battle's routine runs on world time: a turn waits while world time is paused.
@@ -97,6 +103,8 @@ public sealed partial class GameLogic
             && (battleData.type != BattleType.Boss || WorldEventsManager.getInstance().bossNpc != null))
         {
             yield return perFightTime;
+            if (Ended(battleData))
+                yield break;
             (turn[0], turn[1], turn[2], turn[3]) = (damage[0], damage[1], 0, 0);
             switch (battleData.type)
             {
@@ -143,6 +151,9 @@ public sealed partial class GameLogic
             yield break;
         }
         yield return SettleWait;
+        // A battle ended from outside (a commission's time running out) has had its one result.
+        if (Ended(battleData))
+            yield break;
         CallBackMemberByBattleData(battleData);
         CheckGameResult(f_curlife, e_curlife, battleData, false);
         BattleFinish(0, fPIds, ePIds, battleData);

@@ -10,10 +10,11 @@ public sealed class CompanyModule : GameModule
         registry.Manager(2, () => PolicyManager.getInstance());
         registry.Manager(3, () => WorkManager.getInstance());
         registry.Manager(7, () => ProtectManager.getInstance());
+        registry.Manager(11, () => SecretaryManager.getInstance());
         registry.Manager(12, () => PowerSysManager.getInstance());
 
         registry.Records(CompanyJsonContext.Default);
-        registry.Tables(CompanyTables.Policies, CompanyTables.Works, CompanyTables.GuardPosts);
+        registry.Tables(CompanyTables.Policies, CompanyTables.Works, CompanyTables.WorkEggs, CompanyTables.Scenes, CompanyTables.GuardPosts);
 
         registry.Panel<PanelCeoRoom>(EnumUIType.PanelCeoRoom);
         registry.Panel<PanelPolicy>(EnumUIType.PanelPolicy);
@@ -26,4 +27,6 @@ public sealed class CompanyModule : GameModule
 [JsonSerializable(typeof(ScienceData))]
 [JsonSerializable(typeof(Dictionary<string, ProtectData>))]
 [JsonSerializable(typeof(List<int>))]
+[JsonSerializable(typeof(List<WorkData>))]
+[JsonSerializable(typeof(WorkWpData))]
 sealed partial class CompanyJsonContext : JsonSerializerContext;

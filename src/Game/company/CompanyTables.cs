@@ -8,6 +8,8 @@ public static class CompanyTables
 {
     public static readonly Table<PolicyRow> Policies = new(ConfigList.CEO_ROOM, CompanyTableJson.Default.PolicyRow);
     public static readonly Table<WorkRow> Works = new(ConfigList.WORK_CONFIG, CompanyTableJson.Default.WorkRow);
+    public static readonly Table<WorkTalentRow> WorkEggs = new(ConfigList.WORK_TALENT_CONFIG, CompanyTableJson.Default.WorkTalentRow);
+    public static readonly Table<SceneRow> Scenes = new(ConfigList.SCENE_CONFIG, CompanyTableJson.Default.SceneRow);
     public static readonly Table<ProtectRow> GuardPosts = new(ConfigList.PROTECT_CONFIG, CompanyTableJson.Default.ProtectRow);
 }
 
@@ -40,8 +42,53 @@ public sealed class PolicyRow : TableRow, INamedRow
 /// <summary>A commission, keyed by its id.</summary>
 public sealed class WorkRow : TableRow
 {
+    public int id { get; set; }
+    /// <summary>1 a duel, 2 ordinary work.</summary>
+    public int type { get; set; }
+    /// <summary>The weight of the row's type; only the first row of each type counts.</summary>
+    [Min(0)] public int prob { get; set; }
+    /// <summary>The weight of the row within its type.</summary>
+    [Min(0)] public int prob_s { get; set; }
+    /// <summary>Set: not offered before month 20.</summary>
+    public string prob_s_add { get; set; } = "";
+    /// <summary>The least level; null for none.</summary>
+    public int? litmit_level { get; set; }
+    /// <summary>The chance in percent of ordinary work for a member below the least level.</summary>
+    public int ratesuc { get; set; }
+    /// <summary>The character that makes ordinary work certain; 0 for none.</summary>
+    public int litmit_talent { get; set; }
+    /// <summary>The bonus group (work_talent_config "index") that may follow a success; empty for none.</summary>
+    public string talentid { get; set; } = "";
+    /// <summary>The bonus's chance in percent.</summary>
+    public int talentprob { get; set; }
+    public string icon { get; set; } = "";
+    /// <summary>{0} the place, {1} the opponent's level name, {2} the least level's name.</summary>
+    public string desc { get; set; } = "";
+    public string title { get; set; } = "";
     /// <summary>"1", "2", "5" coins, "8" a coin loss, "3", "4", "6" goods of the month's band, "7" experience, "9" an injury; anything else a goods string.</summary>
     public string prizetype { get; set; } = "";
+}
+
+/// <summary>A bonus that may follow a commission's success, keyed by its id.</summary>
+public sealed class WorkTalentRow : TableRow
+{
+    public int id { get; set; }
+    /// <summary>The bonus group, named by work_config "talentid".</summary>
+    public string index { get; set; } = "";
+    /// <summary>The character the handler needs for this bonus.</summary>
+    public int talent_id { get; set; }
+    [Min(0)] public int prob { get; set; }
+    public string prizetype { get; set; } = "";
+    public string desc { get; set; } = "";
+    /// <summary>The picture under "Images/PanelWorkEvent/"; empty for "event_1".</summary>
+    public string res { get; set; } = "";
+}
+
+/// <summary>A place; those of type 1 are where commissions happen.</summary>
+public sealed class SceneRow : TableRow
+{
+    public int type { get; set; }
+    [Required] public string name { get; set; } = "";
 }
 
 /// <summary>A level of the guard post, keyed 1 to 20.</summary>
@@ -66,4 +113,6 @@ public sealed class ProtectRow : TableRow
 [JsonSerializable(typeof(PolicyRow))]
 [JsonSerializable(typeof(ProtectRow))]
 [JsonSerializable(typeof(WorkRow))]
+[JsonSerializable(typeof(WorkTalentRow))]
+[JsonSerializable(typeof(SceneRow))]
 internal sealed partial class CompanyTableJson : JsonSerializerContext;

@@ -155,6 +155,7 @@ public sealed class PanelProtect : UIBase
         nowCkMember = MemberManager.getInstance().GetMemberById(id);
         if (nowCkMember != null)
         {
+            GetPart<Text>("txtInfoTitle").text = "护卫弟子：" + nowCkMember.mName;
             canvasInfo.SetActive(true);
             return;
         }

@@ -49,6 +49,18 @@ public sealed class PowerSysManager : SingletonMono<PowerSysManager>
         _ => "未知",
     };
 
+    /// <summary>The colour that marks a weapon talent.</summary>
+    public static Engine.UI.Color GetWeaponTalentColor(WeaponTalent weaponTalent) => weaponTalent switch
+    {
+        WeaponTalent.Gun => Engine.UI.Color.FromBytes(0xC8, 0x5A, 0x3C),
+        WeaponTalent.Sword => Engine.UI.Color.FromBytes(0x4C, 0x9A, 0xC9),
+        _ => Engine.UI.Color.FromBytes(0x5E, 0xA8, 0x56),
+    };
+
+    /// <summary>The talent picture of a weapon kind, or "" when the kind is not a talent (1 to 3).</summary>
+    public static string GetWeaponTalentIcon(object? weaponType) =>
+        int.TryParse(StringUtils.Text(weaponType), out var kind) && kind is >= 1 and <= 3 ? "weapon_talent_" + kind : "";
+
     public static string GetWeaponTalentName(WeaponTalent weaponTalent) => weaponTalent switch
     {
         WeaponTalent.Gun => "枪",

@@ -131,7 +131,7 @@ public sealed partial class ItemManager
                 list.AddRange(granted);
         }
         if (showPanel)
-            UIManager.getInstance().OpenUI(EnumUIType.PanelGetReward, list);
+            UIManager.getInstance().OpenUI(EnumUIType.PanelGetReward, new RewardArgs(list));
         return list;
     }
 

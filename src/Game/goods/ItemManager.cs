@@ -331,7 +331,7 @@ public sealed partial class ItemManager : Singleton<ItemManager>
             granted.Add(entry);
         }
         if (showPanel)
-            UIManager.getInstance().OpenUI(EnumUIType.PanelGetReward, granted);
+            UIManager.getInstance().OpenUI(EnumUIType.PanelGetReward, new RewardArgs(granted));
         return text.ToString();
     }
 }

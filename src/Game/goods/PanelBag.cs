@@ -14,15 +14,11 @@ namespace Game.Goods;
 
 /// <summary>
 /// The bag: the goods in four tabs, and the place to pick goods for a member, a present or a task.
-/// Parameters: [open type, optional map] (keys "itemType", "member", "company", "needGoods",
-/// "hasDropGoods", "targetIndex", "callBack").
+/// Opened with a <see cref="BagArgs"/>, or with none for the plain bag.
 /// </summary>
 public sealed class PanelBag : UIBase
 {
     public const string SOUND_SWITCH = "switch_bag";
-
-    // The roster's mode number for giving weapons, the give screen's parameter.
-    const int GIVE_WEAPON = 27;
 
     static readonly ItemType[][] tabTypes =
     [
@@ -35,7 +31,7 @@ public sealed class PanelBag : UIBase
     static readonly string[] tabNames = ["BtnDrug", "BtnWeapon", "BtnBox", "BtnOther"];
 
     PanelBagOpenType openType = PanelBagOpenType.NORMAL;
-    Dictionary<string, object?>? paramMap;
+    int firstTab = 1;
     Member? member;
     int company;
     Dictionary<string, int>? needGoods;
@@ -64,7 +60,7 @@ public sealed class PanelBag : UIBase
             GetPart("bg2").SetActive(false);
 
         GetPart<Button>("BtnGiveDrug").OnClick.AddListener(() => UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelGive));
-        GetPart<Button>("BtnGiveWeapon").OnClick.AddListener(() => UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelGive, GIVE_WEAPON));
+        GetPart<Button>("BtnGiveWeapon").OnClick.AddListener(() => UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelGive, new GiveArgs(PanelMemberOpenType.GIVE_WEAPON)));
 
         var scrollObject = GetPart("ScrollView");
         scroll = scrollObject.GetComponent<UIScrollView>() ?? scrollObject.AddComponent<UIScrollView>();
@@ -74,7 +70,6 @@ public sealed class PanelBag : UIBase
         scroll.itemPrefab = template;
         scroll.ColumnNum = GetPart<GridLayoutGroup>(scrollObject, "Content").ConstraintCount;
 
-        var firstTab = paramMap != null && paramMap.TryGetValue("itemType", out var tab) && ToInt(tab) is >= 1 and <= 4 ? ToInt(tab) : 1;
         for (var i = 0; i < tabButtons.Length; i++)
         {
             var index = i;
@@ -87,21 +82,18 @@ public sealed class PanelBag : UIBase
         SelectTab(firstTab - 1);
     }
 
+    // The plain bag opens with no arguments.
     void ReadParams(object[] parameters)
     {
-        if (parameters.Length > 0 && parameters[0] is PanelBagOpenType type)
-            openType = type;
-        if (parameters.Length > 1 && parameters[1] is Dictionary<string, object?> map)
-        {
-            paramMap = map;
-            member = map.GetValueOrDefault("member") as Member;
-            company = ToInt(map.GetValueOrDefault("company"));
-            needGoods = map.GetValueOrDefault("needGoods") as Dictionary<string, int>;
-            hasDropGoods = map.GetValueOrDefault("hasDropGoods") as Dictionary<string, int>;
-            if (map.ContainsKey("targetIndex"))
-                targetIndex = ToInt(map["targetIndex"]);
-            callBack = map.GetValueOrDefault("callBack") as Action<int, int>;
-        }
+        var args = parameters.Length == 0 ? new BagArgs(PanelBagOpenType.NORMAL) : GetArgs<BagArgs>() ?? new BagArgs(PanelBagOpenType.NORMAL);
+        openType = args.OpenType;
+        firstTab = args.Tab is >= 1 and <= 4 ? args.Tab : 1;
+        member = args.Member;
+        company = args.Company;
+        needGoods = args.NeedGoods;
+        hasDropGoods = args.HasDropGoods;
+        targetIndex = args.TargetIndex;
+        callBack = args.CallBack;
     }
 
     static int ToInt(object? value) =>
@@ -287,4 +279,25 @@ public sealed class PanelBag : UIBase
                 return false;
         return true;
     }
+}
+
+/// <summary>What the bag opens with: its mode, the tab it opens on (1 to 4), and whom the goods are picked for.</summary>
+public sealed record BagArgs(PanelBagOpenType OpenType)
+{
+    public int Tab { get; init; } = 1;
+
+    /// <summary>The member the goods are used on or given to; <see cref="CallBack"/> then hears the goods id and the count.</summary>
+    public Member? Member { get; init; }
+
+    public Action<int, int>? CallBack { get; init; }
+
+    /// <summary>The company a present goes to (0: none).</summary>
+    public int Company { get; init; }
+
+    /// <summary>A task's goods still to give and those already given, and the task's place.</summary>
+    public Dictionary<string, int>? NeedGoods { get; init; }
+
+    public Dictionary<string, int>? HasDropGoods { get; init; }
+
+    public int TargetIndex { get; init; } = -1;
 }

@@ -72,9 +72,9 @@ public sealed class PanelGive : UIBase
     protected override void OnLoadData()
     {
         base.OnLoadData();
-        var parameters = GetUIParams();
-        if (parameters.Length > 0 && parameters[0] is not null)
-            openType = parameters[0] is PanelMemberOpenType mode ? mode : (PanelMemberOpenType)Convert.ToInt32(parameters[0], CultureInfo.InvariantCulture);
+        // With no argument it gives drugs, as the bag's drug button opens it.
+        if (GetUIParams().Length > 0 && GetArgs<GiveArgs>() is { } args)
+            openType = args.OpenType;
 
         GetPart<Text>("ItemName").text = "";
         GetPart("TextNone").SetActive(false);
@@ -503,3 +503,6 @@ public sealed class PanelGive : UIBase
         return true;
     }
 }
+
+/// <summary>What the give screen gives: drugs (its default) or weapons, named by the picker mode.</summary>
+public sealed record GiveArgs(PanelMemberOpenType OpenType);

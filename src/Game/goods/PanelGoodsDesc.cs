@@ -135,7 +135,7 @@ public sealed class PanelGoodsDesc : UIBase
                 return;
             }
             TipsManager.AddTips("礼物赠送成功，好感度 +" + value.ToString(CultureInfo.InvariantCulture));
-            SectManager.getInstance().setCompanyFriend(GameDefine.SELF_COMPANY_ID, company, value, 0, 1);
+            SectManager.getInstance().setCompanyFriend(GameDefine.SELF_COMPANY_ID, company, value, false, true);
             TaskManager.getInstance().completeTask(TaskComFunc.GIFT, -1, null);
             Close();
             return;

@@ -290,11 +290,11 @@ public sealed class PanelTask : UIBase
             return;
         if (nowTaskItem.comType == TaskComType.GIVE)
         {
-            UIManager.getInstance().OpenUI(EnumUIType.PanelBag, PanelBagOpenType.TASK, new Dictionary<string, object?>
+            UIManager.getInstance().OpenUI(EnumUIType.PanelBag, new BagArgs(PanelBagOpenType.TASK)
             {
-                ["needGoods"] = needGridDic,
-                ["hasDropGoods"] = hasDropGoods,
-                ["targetIndex"] = index,
+                NeedGoods = needGridDic,
+                HasDropGoods = hasDropGoods,
+                TargetIndex = index,
             });
         }
         else if (nowTaskItem.comType == TaskComType.FIGHT)

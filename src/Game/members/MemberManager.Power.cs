@@ -13,7 +13,7 @@ public sealed partial class MemberManager
         var weapon = 0;
         if (member.weaponId > 0 && WeaponRow(member.weaponId) is { } row)
             weapon = (int)((row.hp * 0.01f + row.attack * 0.1f + row.defense * 0.15f) / 0.8f);
-        return weapon + GetLevelPower(member.level);
+        return weapon + (levelData.Get(member.level)?.Power ?? GetLevelPower(member.level));
     }
 
     public int GetLevelPower(object lv)

@@ -176,7 +176,7 @@ public sealed partial class MemberManager
     {
         var sects = SectManager.getInstance();
         var visited = member.mapId;
-        var friend = sects.getCompanyFriend(GameDefine.SELF_COMPANY_ID, visited, 0);
+        var friend = sects.getCompanyFriend(GameDefine.SELF_COMPANY_ID, visited);
         var name = GetMapName(visited);
         var change = Draw(5, 11);
         var roll = Draw(1, 100);
@@ -185,7 +185,7 @@ public sealed partial class MemberManager
         if (friend < 0)
         {
             text += ",与" + name + "好感度下降了";
-            sects.setCompanyFriend(GameDefine.SELF_COMPANY_ID, visited, -change, 0, 1);
+            sects.setCompanyFriend(GameDefine.SELF_COMPANY_ID, visited, -change, false, true);
             if (roll <= 30)
                 toBag = GiveOutsideBox(ref text);
             picture = "outside_4";
@@ -193,7 +193,7 @@ public sealed partial class MemberManager
         else
         {
             text += ",与" + name + "好感度上升了";
-            sects.setCompanyFriend(GameDefine.SELF_COMPANY_ID, visited, change, 0, 1);
+            sects.setCompanyFriend(GameDefine.SELF_COMPANY_ID, visited, change, false, true);
             if (roll <= 5 && MemberHasCharacter(member, MemberCharacter.CHARACTER_5) && myMemberList.Count < Base.maxMemberCount)
             {
                 var recruit = AddMember(RandomMember(false), true);
@@ -213,6 +213,6 @@ public sealed partial class MemberManager
     {
         var ui = UIManager.getInstance();
         ui.CloseUIAll(false);
-        ui.OpenUIOnTap(EnumUIType.PanelBag, PanelBagOpenType.NORMAL, new Dictionary<string, object> { ["itemType"] = 3 });
+        ui.OpenUIOnTap(EnumUIType.PanelBag, new BagArgs(PanelBagOpenType.NORMAL) { Tab = 3 });
     }
 }

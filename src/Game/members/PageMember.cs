@@ -345,8 +345,8 @@ public sealed class PageMember : Component, EventObserver
     }
 
     void Give() =>
-        UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelBag, PanelBagOpenType.MEMBER_USE,
-            new Dictionary<string, object> { ["itemType"] = 1, ["member"] = member, ["callBack"] = (Action<int, int>)OnGoodsUsed });
+        UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelBag,
+            new BagArgs(PanelBagOpenType.MEMBER_USE) { Tab = 1, Member = member, CallBack = OnGoodsUsed });
 
     /// <summary>The bag used goods on the member: the page tells what they gave.</summary>
     public void OnGoodsUsed(int goodsId, int count)
@@ -412,17 +412,17 @@ public sealed class PageMember : Component, EventObserver
     }
 
     void ChangeWeapon() =>
-        UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelBag, PanelBagOpenType.MEMBER_USE,
-            new Dictionary<string, object>
+        UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelBag,
+            new BagArgs(PanelBagOpenType.MEMBER_USE)
             {
-                ["itemType"] = 2,
-                ["member"] = member,
-                ["callBack"] = (Action<int, int>)((_, _) =>
+                Tab = 2,
+                Member = member,
+                CallBack = (_, _) =>
                 {
                     SoundManager.getInstance().PlaySound("get_weapon", false);
                     PlayClickEffect(UIBase.GetPart(gameObject, "BtnWeapon"));
                     RefreshView();
-                }),
+                },
             });
 
     void Weapon()
@@ -433,7 +433,7 @@ public sealed class PageMember : Component, EventObserver
             return;
         }
         UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelWeaponsDetail, member.weaponId,
-            (Action)(() => Members.SetMemberWeapon(member, 0, true)), "Unload");
+            (Action<object[]>)(_ => Members.SetMemberWeapon(member, 0, true)), ItemDetailType.Unload);
     }
 
     void OutsideBack()

@@ -96,4 +96,43 @@ public sealed class GodDingManager : SingletonMono<GodDingManager>
 
     /// <summary>The research speed bonus of the player's cauldrons, in percent.</summary>
     public int GetSkillEffect() => GetDingConf()?.skillEffect ?? 0;
+
+    /// <summary>A company's own cauldrons, without the shared ones.</summary>
+    public int GetGodDingNum(int companyId) => GetGodDingData(companyId)?.godDingNum ?? 0;
+
+    /// <summary>Adds to a company's own cauldrons (never below 0); saved when asked.</summary>
+    public void ChangeGodDingNum(int companyId, int change, bool save)
+    {
+        if (GetGodDingData(companyId) is not { } data)
+        {
+            ShowLog.Warning($"no cauldron record for company {companyId}");
+            return;
+        }
+        data.godDingNum = Math.Max(0, data.godDingNum + change);
+        if (save)
+            Record.Save(godDingDataList);
+    }
+
+    /// <summary>Sets (reset) or adds to the cauldrons a company shares with its closest friends.</summary>
+    public void ChangeShareGodDingNum(int companyId, int num, bool reset)
+    {
+        if (GetGodDingData(companyId) is { } data)
+            data.shareGodDingNum = reset ? num : data.shareGodDingNum + num;
+    }
+
+    /// <summary>The rivals' growth in percent: 100 plus the bonus of the player's cauldrons.</summary>
+    public int GetSchoolPowerUp() => 100 + (GetDingConf()?.schoolPowerUp ?? 0);
+
+    /// <summary>
+    /// Hands one cauldron to a company with the fewest when some company holds at least count, or
+    /// always when forced; true when one was handed out.
+    /// </summary>
+    public bool checkGiveGodDing(int count, bool force)
+    {
+        if (godDingDataList.Count == 0 || (!force && godDingDataList.All(d => d.godDingNum < count)))
+            return false;
+        var fewest = godDingDataList.MinBy(d => d.godDingNum)!;
+        ChangeGodDingNum(fewest.companyId, 1, true);
+        return true;
+    }
 }

@@ -52,7 +52,14 @@ public sealed partial class SkillManager
             return false;
         }
         var current = GetBaseSkillData(Text(slot))?.nowLv ?? 0;
-        var level = Math.Min(current + 1, LevelCount(id));
+        var levels = LevelCount(id);
+        // A slot at its last level has nothing left to research: a second finish would lift it past its rows.
+        if (!isPowerSysSkill && current >= levels && levels > 0)
+        {
+            ShowLog.Warning($"skill {id} on slot {slot} is at its last level {current}; no research started");
+            return false;
+        }
+        var level = Math.Min(current + 1, levels);
         var row = ValueRow(id, level);
         if (!isPowerSysSkill)
         {

@@ -71,6 +71,8 @@ public sealed partial class SkillManager : SingletonMono<SkillManager>, EventObs
         LoadSkillList();
         LoadOtherSkillList();
         SetLastId();
+        foreach (var skill in mySkillList.Concat(npcSkillList).Concat(baseSkillList))
+            IsUnknown(skill.skillId);
         LoadList();
         ReCalculateStudyPerTime();
         MendResearch();
@@ -155,8 +157,7 @@ public sealed partial class SkillManager : SingletonMono<SkillManager>, EventObs
     public Skill CreateSkill(int skillId, int maxLv, bool isNpc)
     {
         var row = skillBaseData.Get(skillId);
-        if (row == null)
-            WarnOnce($"skill {skillId} has no row in {ConfigList.SKILL_BASE_DATA}; it is made a main skill");
+        IsUnknown(skillId);
         return new Skill
         {
             skillId = skillId,
@@ -257,7 +258,7 @@ public sealed partial class SkillManager : SingletonMono<SkillManager>, EventObs
     // Looked up for every member every second: the rows are found once by their number pair.
     readonly Dictionary<(int skillId, int level), SkillLevelRow?> valueRows = new();
 
-    SkillLevelRow? ValueRow(int skillId, int level)
+    internal SkillLevelRow? ValueRow(int skillId, int level)
     {
         if (!valueRows.TryGetValue((skillId, level), out var row))
             valueRows[(skillId, level)] = row = skillData.Get(StringUtils.Link(skillId, level));
@@ -288,17 +289,14 @@ public sealed partial class SkillManager : SingletonMono<SkillManager>, EventObs
 
     /// <summary>
     /// A rival member learns a skill at its cap. A relearning (reSet, the first of a school's skills) drops the
-    /// member's earlier records, and a skill of a kind the member holds replaces that record, so none is left behind.
+    /// member's earlier records first, so none is left behind.
     /// </summary>
     public Skill NpcLearnSkill(Member member, int skillId, int maxLv, bool reSet)
     {
-        var replaced = npcSkillList
-            .Where(s => s.memberId == member.id && (reSet || s.skillId == skillId) && member.skillList.Contains(s.skillIndexId))
-            .Select(s => s.skillIndexId).ToHashSet();
-        if (replaced.Count > 0)
+        if (reSet && member.skillList.Count > 0)
         {
-            npcSkillList.RemoveAll(s => replaced.Contains(s.skillIndexId));
-            member.skillList.RemoveAll(replaced.Contains);
+            npcSkillList.RemoveAll(s => s.memberId == member.id && member.skillList.Contains(s.skillIndexId));
+            member.skillList.Clear();
         }
         var skill = CreateSkill(skillId, maxLv, true);
         skill.nowLv = maxLv;
@@ -427,7 +425,7 @@ public sealed partial class SkillManager : SingletonMono<SkillManager>, EventObs
 
     public void AddSkillAttrToMember(Skill skill, Member member)
     {
-        if (skill.nowLv <= 0)
+        if (skill.nowLv <= 0 || IsUnknown(skill.skillId))
             return;
         var row = ValueRow(skill.skillId, skill.nowLv);
         if (row == null)
@@ -440,6 +438,15 @@ public sealed partial class SkillManager : SingletonMono<SkillManager>, EventObs
         member.attack += row.attack;
         member.defense += row.defense;
         member.critical += row.crit;
+    }
+
+    // A skill no row holds is kept (a later table may hold it again) but adds nothing and never levels; told once.
+    bool IsUnknown(int skillId)
+    {
+        if (skillBaseData.Get(skillId) != null)
+            return false;
+        WarnOnce($"skill {skillId} has no row in {ConfigList.SKILL_BASE_DATA}; its records are kept but add nothing");
+        return true;
     }
 
     void WarnOnce(string problem)

@@ -13,10 +13,17 @@ public sealed class SkillsModule : GameModule
         registry.Records(SkillsJsonContext.Default);
         registry.Tables(SkillTables.Skills, SkillTables.Levels, WeaponTables.Forging);
 
-        registry.PanelToCome(EnumUIType.PanelWeaponsCombinate, zorder: 3);
-        registry.PanelToCome(EnumUIType.PanelWeaponsDetail, zorder: 103);
-        registry.PanelToCome(EnumUIType.PanelWeaponTalent, zorder: 200);
-        registry.PanelToCome(EnumUIType.PanelWeaponTips, zorder: 200);
+        registry.Panel<PanelSkill>(EnumUIType.PanelSkill);
+        registry.Panel<PanelSelectSkill>(EnumUIType.PanelSelectSkill, zorder: 3);
+        registry.PanelToCome(EnumUIType.PanelSkillDetail);
+        registry.Panel<PanelWeapons>(EnumUIType.PanelWeapons);
+        registry.Panel<PanelWeaponsCombinate>(EnumUIType.PanelWeaponsCombinate, zorder: 3);
+        registry.Panel<PanelWeaponsSplit>(EnumUIType.PanelWeaponsSplit, zorder: 3);
+        registry.Panel<PanelWeaponsDetail>(EnumUIType.PanelWeaponsDetail, zorder: 103);
+        registry.Panel<PanelWeaponTalent>(EnumUIType.PanelWeaponTalent, zorder: 200);
+        registry.Panel<PanelWeaponTips>(EnumUIType.PanelWeaponTips, zorder: 200);
+        registry.Layouts("ItemWeaponTalent", "PanelWeaponsDetail", "PanelWeaponTalent");
+        registry.Layouts("WeaponGrid", "Common/WeaponGrid");
     }
 }
 

@@ -68,7 +68,7 @@ public sealed class WeaponsManager : SingletonMono<WeaponsManager>, EventObserve
     }
 
     public void SavePositionData() =>
-        Posts.Save(positionDict.Select(p => new KeyValueInt(p.Key, p.Value)).ToList());
+        PositionList.Save(Posts, positionDict);
 
     public void HandleEvent(EventData data)
     {
@@ -109,7 +109,7 @@ public sealed class WeaponsManager : SingletonMono<WeaponsManager>, EventObserve
         items.changeItemById(result.id, result.value, true, false, true);
         if (openReward == 1)
         {
-            UIManager.getInstance().OpenUI(EnumUIType.PanelGetReward, new List<KeyValueInt> { result });
+            UIManager.getInstance().OpenUI(EnumUIType.PanelGetReward, new RewardArgs([result]));
             EventData.CreateEvent(EventID.EVENT_ITEM_CHANGE).Send();
         }
         return result;

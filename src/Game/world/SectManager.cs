@@ -1,5 +1,7 @@
 using System.Globalization;
+using Game.Battle;
 using Game.Core;
+using Game.Core.Clock;
 using Game.Core.Config;
 using Game.Core.Save;
 using Game.Core.UI;
@@ -22,7 +24,7 @@ public sealed class SectData
 }
 
 /// <summary>The six companies of the world: the player's 106 and the rivals 101 to 105.</summary>
-public sealed class SectManager : SingletonMono<SectManager>
+public sealed partial class SectManager : SingletonMono<SectManager>, EventObserver
 {
     public const int PLAYER_POWER_BASE = 397;
     const int FriendMin = -400;
@@ -38,6 +40,26 @@ public sealed class SectManager : SingletonMono<SectManager>
     protected override void Init()
     {
         DataManager.ReadRecords(getSaveData);
+        EventManager.Register(this, EventID.EVENT_ONE_YEAR_PAST, EventID.EVENT_BATTLE_RESULT);
+        refreshShareGodDingNum();
+        // The rivals live on real time: their rosters and attacks go on while the world is paused.
+        WorldClock.Current.Register(this, "rivals", oneSecondUpdate, runsWhilePaused: true);
+    }
+
+    public override void OnDestroy() => EventManager.Remove(this);
+
+    public void HandleEvent(EventData data)
+    {
+        if (data.eid == EventID.EVENT_ONE_YEAR_PAST)
+            monthPast();
+        else if (data.eid == EventID.EVENT_BATTLE_RESULT && data.objList.Length > 0 && data.objList[0] is BattleData battle)
+            battleResult(battle);
+    }
+
+    void oneSecondUpdate()
+    {
+        checkCompanyMainLevel(-1);
+        checkCreateCompanyBattle();
     }
 
     public void getSaveData()
@@ -50,6 +72,7 @@ public sealed class SectManager : SingletonMono<SectManager>
         {
             sectData = new SectData();
             getCompanyList();
+            checkAddCompanyPower(true);
         }
         sectData.attackCdDic = new Dictionary<string, int>();
     }
@@ -113,6 +136,33 @@ public sealed class SectManager : SingletonMono<SectManager>
             Record.Save(sectData);
     }
 
+    /// <summary>The emblem of a company: the player's own, or its drawn school's icon.</summary>
+    public string getCompanyIcon(int companyId)
+    {
+        if (companyId == GameDefine.SELF_COMPANY_ID)
+            return "company_icon_6";
+        var index = companyId - GameDefine.MIN_COMPANY_ID;
+        if (index < 0 || index >= sectData.nameIdList.Count)
+        {
+            ShowLog.Warning($"company {companyId} has no school drawn");
+            return "";
+        }
+        return CoreTables.Schools.Get(sectData.nameIdList[index])?.icon ?? "";
+    }
+
+    /// <summary>Adds list b into a: an id a already holds adds its value there, a new one is appended. Returns a.</summary>
+    public static List<KeyValueInt> MergeList(List<KeyValueInt> a, List<KeyValueInt> b)
+    {
+        foreach (var item in b)
+        {
+            if (a.Find(x => x.id == item.id) is { } same)
+                same.value += item.value;
+            else
+                a.Add(new KeyValueInt(item.id, item.value));
+        }
+        return a;
+    }
+
     public List<SectSkillData> GetCompanySkillList(int companyId) =>
         sectData.skillList.GetValueOrDefault(Text(companyId)) ?? new List<SectSkillData>();
 
@@ -158,21 +208,7 @@ public sealed class SectManager : SingletonMono<SectManager>
             return;
         var power = sectData.powerList.GetValueOrDefault(Text(companyId)) + addValue;
         sectData.powerList[Text(companyId)] = Math.Min(power, getCompanyMaxPower());
-    }
-
-    public int getCompanyFriend(int companyId1, int companyId2, int isTotal) =>
-        companyId1 == companyId2 ? 0 : sectData.friendParamList.GetValueOrDefault(PairKey(companyId1, companyId2));
-
-    public void setCompanyFriend(int companyId1, int companyId2, int value, int isFight, int needChange)
-    {
-        var key = PairKey(companyId1, companyId2);
-        if (!sectData.friendParamList.TryGetValue(key, out var now))
-        {
-            ShowLog.LogColor("设置关系关错误" + key, ShowLog.ColorBlue);
-            return;
-        }
-        if (isFight == 0)
-            sectData.friendParamList[key] = Math.Clamp(now + value, FriendMin, FriendMax);
+        save(1);
     }
 
     /// <summary>
@@ -188,25 +224,10 @@ public sealed class SectManager : SingletonMono<SectManager>
             var drop = items.getDropDataById(dropId);
             if (drop == null)
                 break;
-            list.AddRange(items.addDropData(drop, false, companyId));
+            MergeList(list, items.addDropData(drop, false, companyId));
         }
         if (showPanel && list.Count > 0)
-            UIManager.getInstance().OpenUI(EnumUIType.PanelGetReward, list);
+            UIManager.getInstance().OpenUI(EnumUIType.PanelGetReward, new RewardArgs(list));
         return list;
-    }
-
-    /// <summary>Asked for by the roster load when a rival's stored roster is empty after month 25.</summary>
-    public void CreateOtherMember()
-    {
-        var y = 0;
-        var month = BaseDataManager.getInstance().worldTime;
-        foreach (var row in WorldTables.SectSkills.Rows)
-        {
-            var condition = row.SkillLevelCondition;
-            if (condition < month)
-                y = condition;
-        }
-        ShowLog.LogColor("targetYear" + Text(y), ShowLog.ColorBlue);
-        ShowLog.Warning("rival rosters are refilled by the rivals' growth, which is not in the game yet: the empty rosters stay empty");
     }
 }

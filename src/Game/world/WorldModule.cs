@@ -11,11 +11,14 @@ public sealed class WorldModule : GameModule
         registry.Manager(14, () => WorldEventsManager.getInstance());
 
         registry.Records(WorldJsonContext.Default);
-        registry.Tables(WorldTables.MapPoints, WorldTables.Triggers, WorldTables.Sects, WorldTables.SectSkills);
+        registry.Tables(WorldTables.MapPoints, WorldTables.Triggers, WorldTables.Sects, WorldTables.SectSkills,
+            WorldTables.SectPower, WorldTables.Relations, WorldTables.ResultCards);
 
         registry.Panel<PanelMain>(EnumUIType.PanelMain, closeOther: true, closable: false);
         registry.PanelToCome(EnumUIType.PanelSchoolRank, closeOther: true);
         registry.PanelToCome(EnumUIType.PanelBigMap, closeOther: true);
+        registry.Panel<PanelSect>(EnumUIType.PanelSect);
+        registry.PanelToCome(EnumUIType.PanelCompany);
 
         registry.Layouts("PanelMain.Work", "PanelMain");
         registry.Layouts("PanelMain.Rooms", "PanelMain");

@@ -126,6 +126,31 @@ public class LooksTests
         Assert.True(purple.Z > purple.Y && purple.X > purple.Y, $"quality 3 frame is {purple}");
     }
 
+    [Fact]
+    public void Skills_of_each_type_are_told_apart_and_two_of_one_type_share_their_look()
+    {
+        var skills = ConfigField.Parse(ConfigList.SKILL_BASE_DATA, """
+            {
+              "field": ["skillId", "skillName", "skillType", "skillIcon", "info"],
+              "datas": {
+                "1004": [1004, "基础心法", 1, "skill_1004", ""],
+                "1101": [1101, "疾风掌", 2, "skill_1101", ""],
+                "1102": [1102, "铁布衫", 2, "skill_1102", ""],
+                "1105": [1105, "天罡剑诀", 3, "skill_1105", ""],
+                "100101": [100101, "元素之力", 4, "skill_100101", ""]
+              }
+            }
+            """, new List<string>());
+        var catalogue = new IconCatalogue(name => name == ConfigList.SKILL_BASE_DATA ? skills : null);
+        var painted = new[] { "skill_1004", "skill_1101", "skill_1105", "skill_100101" }
+            .Select(icon => (icon, canvas: Looks.For("Images/Icon/" + icon, catalogue).Paint())).ToList();
+        foreach (var (icon, canvas) in painted)
+            foreach (var (other, otherCanvas) in painted)
+                if (icon != other)
+                    Assert.True(InnerDifference(canvas, otherCanvas) > 0.08f, $"{icon} and {other} look alike");
+        Assert.Equal(Looks.For("Images/Icon/skill_1101", catalogue).Key, Looks.For("Images/Icon/skill_1102", catalogue).Key);
+    }
+
     [Theory]
     [InlineData(1, 2, "青铜剑", "Sword")]
     [InlineData(1, 1, "秋水刀", "Saber")]

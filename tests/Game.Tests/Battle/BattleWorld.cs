@@ -6,6 +6,7 @@ using Game.Core;
 using Game.Core.UI;
 using Game.Members;
 using Game.Tests.Members;
+using Game.World;
 
 namespace Game.Tests.Battle;
 
@@ -36,6 +37,8 @@ public sealed class BattleWorld : IDisposable
         // Made now, so that their first draws are not taken from a test's script.
         _ = Protect;
         _ = Logic;
+        // The rivals fill their rosters up to their power each second; here a test makes its fighters to measure.
+        SectManager.getInstance().GetData().powerList.Clear();
     }
 
     public MemberWorld World { get; }

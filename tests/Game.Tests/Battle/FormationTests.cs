@@ -22,6 +22,9 @@ public class FormationTests
         Post(w, 103, hp: 100, attack: 30);
         List<Member> attackers = [w.Fighter(Home, 103, hp: 250, attack: 30), w.Fighter(Home, 103, hp: 250, attack: 30)];
         var defender = w.Fighter(103, 103, hp: 100, attack: 10);
+        // A badly hurt member sent along fights neither the post nor the defenders.
+        var hurt = w.Fighter(Home, 103, hp: 250, attack: 1000);
+        w.Members.AddMemberBuff(hurt, BuffState.BadlyHurt);
         w.Script();
 
         var battle = FightManager.CreateSchoolBattle(Home, 103, "s1")!;
@@ -38,6 +41,7 @@ public class FormationTests
         w.Logic.GetBattleMemberListByBattleData(battle, out List<Member>? f, out List<Member>? e);
         Assert.Equal(attackers, f);
         Assert.Equal([defender], e);
+        Assert.Equal((250, 0), (hurt.hp, hurt.isFight));
     }
 
     [Fact]

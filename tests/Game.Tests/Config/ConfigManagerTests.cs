@@ -129,6 +129,7 @@ public class ConfigManagerTests
     public void A_broken_table_file_is_named_in_a_warning_and_the_other_tables_still_load(string text, string problem)
     {
         using var f = new ConfigFixture((ConfigList.NPC_DATA, text), (ConfigList.GOODS_CONFIG, Goods));
+        f.Host.ExpectLog("npc_config.json: ", required: true);
         Assert.Null(ConfigManager.getConfig(ConfigList.NPC_DATA));
         Assert.Contains(f.Logs, l => l.StartsWith("[warning] npc_config.json: " + problem, StringComparison.Ordinal));
         Assert.NotNull(ConfigManager.getConfig(ConfigList.GOODS_CONFIG));
@@ -139,6 +140,7 @@ public class ConfigManagerTests
     {
         var npc = "{\"field\": [\"id\", \"name\", \"level\"], \"datas\": {\"7\": [7, \"老张\"], \"8\": \"oops\", \"9\": [9, \"老李\", 3, 4]}}";
         using var f = new ConfigFixture((ConfigList.NPC_DATA, npc));
+        f.Host.ExpectLog("npc_config.json: ", required: true);
         var table = ConfigManager.getConfig(ConfigList.NPC_DATA)!;
         Assert.Equal(["7", "9"], table.datas.Keys);
         Assert.Equal("老张", table.findByKey("7")!.getField("name"));

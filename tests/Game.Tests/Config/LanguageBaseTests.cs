@@ -21,7 +21,7 @@ public class LanguageBaseTests
     [MemberData(nameof(Cases))]
     public void Placeholders_take_the_arguments_text_and_extra_arguments_are_ignored(string content, object?[] args, string expected)
     {
-        using var f = new ConfigFixture(Language(("LANG_X", content)));
+        using var f = WithTexts(("LANG_X", content));
         Assert.Equal(expected, LanguageBase.GetString("LANG_X", args));
         Assert.DoesNotContain(f.Logs, l => l.StartsWith("[warning] text", StringComparison.Ordinal));
     }
@@ -29,7 +29,7 @@ public class LanguageBaseTests
     [Fact]
     public void Missing_arguments_leave_their_placeholders_empty_and_warn_once_per_id()
     {
-        using var f = new ConfigFixture(Language(("LANG_A", "{0}打{1}，{2}"), ("LANG_B", "{0}")));
+        using var f = WithTexts(("LANG_A", "{0}打{1}，{2}"), ("LANG_B", "{0}"));
         f.Host.ExpectLog("has a placeholder beyond its");
         Assert.Equal("甲打，", LanguageBase.GetString("LANG_A", "甲"));
         Assert.Equal("打，", LanguageBase.GetString("LANG_A"));
@@ -40,9 +40,17 @@ public class LanguageBaseTests
     [Fact]
     public void An_unknown_id_or_a_missing_table_gives_the_empty_text()
     {
-        using (new ConfigFixture(Language(("LANG_X", "有"))))
+        using (WithTexts(("LANG_X", "有")))
             Assert.Equal("", LanguageBase.GetString("LANG_Y", 1));
         using var none = new ConfigFixture();
         Assert.Equal("", LanguageBase.GetString("LANG_X"));
+    }
+
+    /// <summary>A language table of these texts alone: the start-up check misses the game's own.</summary>
+    static ConfigFixture WithTexts(params (string id, string content)[] texts)
+    {
+        var f = new ConfigFixture(Language(texts));
+        f.Host.ExpectLog(": text LANG_", required: true);
+        return f;
     }
 }

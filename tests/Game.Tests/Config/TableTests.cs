@@ -65,6 +65,7 @@ public class TableTests
         using var f = new ConfigFixture(SampleTable(
             ("b", [1L, "9", 0.5, "", "剑", 30L, 1001L, "", 1003L, "甲"]),
             ("a", ["x", 2L, 1L, 4L, "", 0L, "y", 0L, 0L, 5L])));
+        f.Host.ExpectLog("demo_data_config.json: row a: ", required: true);
 
         Assert.Equal(["b", "a"], Sample.Rows.Select(r => r.key));
 
@@ -85,6 +86,7 @@ public class TableTests
     {
         var table = Table(["count", "name", "time", "Skill1", "Skill3", "type"], ("1", [3L, "刀", 5L, 7L, 8L, "2"]));
         using var f = new ConfigFixture((ConfigList.DEMO_FIGHT_DATA, table));
+        f.Host.ExpectLog("demo_data_config.json: column ", required: true);
 
         var row = Sample.Get(1)!;
         Assert.Equal((3, 0L), (row.count, row.big));

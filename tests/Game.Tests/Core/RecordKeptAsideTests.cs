@@ -29,6 +29,9 @@ public class RecordKeptAsideTests
         [ComonSaveKey.TOTAL_RECHARGE] = "30",
         [ComonSaveKey.IS_FREE_AD] = "1",
         [SaveKeyDefine.AD_SKILL] = "0_0_0",
+        [SaveKeyDefine.SECRETARY_STUDY_TIME] = "-1_-1",
+        [SaveKeyDefine.SECRETARY_ENERGY] = "1000_1000_1",
+        [SaveKeyDefine.SECRETARY_STATE] = "0_xx",
     };
 
     // Older records the game reads and moves on from, never writes: a played archive of today has none.

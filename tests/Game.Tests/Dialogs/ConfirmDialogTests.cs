@@ -41,7 +41,7 @@ public class ConfirmDialogTests
         using var game = Start();
         var clock = BaseDataManager.getInstance();
         var heard = new List<int>();
-        UI.OpenUI(EnumUIType.PanelGetReward, new List<KeyValueInt> { new(3001, 2) });
+        UI.OpenUI(EnumUIType.PanelGetReward, new RewardArgs([new(3001, 2)]));
         var panel = Show(game, "确定要出发吗？", heard.Add, -1);
 
         var before = clock.worldTimeSec;

@@ -28,7 +28,7 @@ public class RewardAndNameDialogTests
         game.ExpectLog("goods 9999 has no row in goods_config");
         Audio(game).Add("Sound/get_reward", 2);
         var clock = BaseDataManager.getInstance();
-        UI.OpenUI(EnumUIType.PanelGetReward, new List<KeyValueInt> { new(1011, 1), new(3001, 6), new(1, 500), new(9999, 2) });
+        UI.OpenUI(EnumUIType.PanelGetReward, new RewardArgs([new(1011, 1), new(3001, 6), new(1, 500), new(9999, 2)]));
         var panel = UI.GetUIObject(EnumUIType.PanelGetReward)!;
         game.Host.Step();
 
@@ -55,7 +55,7 @@ public class RewardAndNameDialogTests
     {
         using var game = TestGame.AtLogin();
         Audio(game).Add("Sound/get_reward", 2);
-        UI.OpenUI(EnumUIType.PanelGetReward, new List<KeyValueInt> { new(2071, 3) }, true);
+        UI.OpenUI(EnumUIType.PanelGetReward, new RewardArgs([new(2071, 3)]) { FromChest = true });
         var panel = UI.GetUIObject(EnumUIType.PanelGetReward)!;
         game.Host.Step();
 
@@ -71,7 +71,7 @@ public class RewardAndNameDialogTests
     {
         using var game = TestGame.AtLogin();
         var clock = BaseDataManager.getInstance();
-        object[] args = type == EnumUIType.PanelGetReward ? [new List<KeyValueInt> { new(3001, 2) }] : [];
+        object[] args = type == EnumUIType.PanelGetReward ? [new RewardArgs([new(3001, 2)])] : [];
         UI.OpenUI(type, args);
         game.Host.Step(2);
 
@@ -108,7 +108,7 @@ public class RewardAndNameDialogTests
     {
         using var game = TestGame.AtLogin();
         game.ExpectLog("an empty entry in the goods list is skipped");
-        UI.OpenUI(EnumUIType.PanelGetReward, new List<KeyValueInt?> { new(3001, 6), null, new(1, 500) });
+        UI.OpenUI(EnumUIType.PanelGetReward, new RewardArgs([new(3001, 6), null, new(1, 500)]));
         game.Host.Step();
 
         var panel = UI.GetUIObject(EnumUIType.PanelGetReward);
@@ -124,7 +124,7 @@ public class RewardAndNameDialogTests
     public void Each_row_of_goods_is_centred_and_the_dialog_is_as_tall_as_its_rows(int count, int[] rowSizes)
     {
         using var game = TestGame.AtLogin();
-        UI.OpenUI(EnumUIType.PanelGetReward, NineGoods.Take(count).Select(id => new KeyValueInt(id, 1)).ToList());
+        UI.OpenUI(EnumUIType.PanelGetReward, new RewardArgs(NineGoods.Take(count).Select(id => new KeyValueInt(id, 1)).ToList()));
         var panel = UI.GetUIObject(EnumUIType.PanelGetReward)!;
         game.Host.Step();
 

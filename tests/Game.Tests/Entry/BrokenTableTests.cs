@@ -89,16 +89,17 @@ public class BrokenTableTests
         using var host = AtLogin(assets);
         foreach (var table in new[] { ConfigList.TASK_CONFIG, ConfigList.NPC_DATA, ConfigList.GUIDE_CONFIG, ConfigList.WORK_REQUIRE_CONFIG })
             host.ExpectLog(table + ".json: ", required: true);
+        host.ExpectLog(ConfigList.WORK_CONFIG + ".json: ", required: true); // its least levels have no opponent left
         host.ExpectLog("游戏数据表有误");
 
         var lines = Assert.Single(PlayerNotices.Current.Pending).Split('\n');
         Assert.Equal(ConfigManager.getInstance().LoadProblems.Take(5), lines[1..6]);
         Assert.Contains(lines, l => l.Length > 40);
-        Assert.Equal("……共 7 处，详见日志。", lines[^1]); // four missing tables and three npc rows the members need
+        Assert.Equal("……共 14 处，详见日志。", lines[^1]); // four missing tables, three npc rows the members need, seven commissions' least levels
     }
 
     [Theory]
-    [InlineData(true, 20)] // adds the world trigger's order and what the missing table leaves uncovered
+    [InlineData(true, 27)] // adds the world trigger's order and what the missing table leaves uncovered
     [InlineData(false, 6)]
     public void A_players_start_still_tells_missing_tables_and_broken_references(bool fullCheck, int told)
     {
@@ -115,6 +116,7 @@ public class BrokenTableTests
         host.ExpectLog(ConfigList.TASK_CONFIG + ".json: ", required: true); // its fights name npc rows
         host.ExpectLog(ConfigList.WORLD_TRIGGER_CONFIG + ".json: ", required: fullCheck);
         host.ExpectLog(ConfigList.WORK_REQUIRE_CONFIG + ".json: ", required: fullCheck); // no opponents left for the commissions
+        host.ExpectLog(ConfigList.WORK_CONFIG + ".json: ", required: fullCheck);
         host.ExpectLog("游戏数据表有误");
 
         // Always told: the missing table, the npc rows the members need, the guide's jump to nowhere.

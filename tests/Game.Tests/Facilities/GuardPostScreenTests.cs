@@ -126,6 +126,7 @@ public class GuardPostScreenTests
         UITest.Click(s.Game.Host, panel, "slot1");
         s.Game.Host.Step(2);
         Assert.True(Visible(panel, "CanvasInfo"));
+        Assert.Equal("护卫弟子：" + b.mName, Shown(panel, "txtInfoTitle"));
         UITest.Click(s.Game.Host, panel, "btnZh");
         s.Game.Host.Step(5);
         Assert.False(Visible(panel, "CanvasInfo"));

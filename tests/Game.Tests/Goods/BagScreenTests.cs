@@ -87,7 +87,7 @@ public class BagScreenTests
     public void Using_one_of_several_redraws_its_number_and_using_the_last_removes_the_cell()
     {
         using var game = TestGame.AtLogin();
-        var bag = OpenBag(game, PanelBagOpenType.NORMAL, new Dictionary<string, object?> { ["itemType"] = 4 });
+        var bag = OpenBag(game, new BagArgs(PanelBagOpenType.NORMAL) { Tab = 4 });
         Assert.Equal("6", CellNumber(bag, 3001));
 
         Items.changeItemById(3001, -1, true, false, true);
@@ -105,7 +105,7 @@ public class BagScreenTests
         using var game = TestGame.AtLogin();
         var member = Recruit(0);
         Items.addItemByString("1022=1", 106, false);
-        var bag = OpenBag(game, PanelBagOpenType.MEMBER_USE, new Dictionary<string, object?> { ["itemType"] = 2, ["member"] = member });
+        var bag = OpenBag(game, new BagArgs(PanelBagOpenType.MEMBER_USE) { Tab = 2, Member = member });
 
         Assert.False(UIBase.GetPart(bag, "BtnDrug").ActiveSelf);
         Assert.False(UIBase.GetPart(bag, "bg2").ActiveSelf);
@@ -122,12 +122,7 @@ public class BagScreenTests
         using var game = TestGame.AtLogin();
         var member = Recruit(3);
         var told = new List<(int, int)>();
-        OpenBag(game, PanelBagOpenType.MEMBER_USE, new Dictionary<string, object?>
-        {
-            ["itemType"] = 2,
-            ["member"] = member,
-            ["callBack"] = (Action<int, int>)((id, n) => told.Add((id, n))),
-        });
+        OpenBag(game, new BagArgs(PanelBagOpenType.MEMBER_USE) { Tab = 2, Member = member, CallBack = (id, n) => told.Add((id, n)) });
         Items.changeItemById(1012, -1, true, false, true);
         MemberManager.getInstance().SetMemberWeapon(member, 1012, true);
         var panel = UI.GetUI<PanelBag>(EnumUIType.PanelBag)!;
@@ -147,11 +142,7 @@ public class BagScreenTests
         var member = Recruit(3);
         (member.hpPercent, member.hp) = (50, member.maxHp / 2);
         var told = new List<(int, int)>();
-        var bag = OpenBag(game, PanelBagOpenType.MEMBER_USE, new Dictionary<string, object?>
-        {
-            ["member"] = member,
-            ["callBack"] = (Action<int, int>)((id, n) => told.Add((id, n))),
-        });
+        var bag = OpenBag(game, new BagArgs(PanelBagOpenType.MEMBER_USE) { Member = member, CallBack = (id, n) => told.Add((id, n)) });
 
         UITest.Click(game.Host, bag, "goodsId2071");
         game.Host.Step(3);
@@ -194,13 +185,12 @@ public class BagScreenTests
         var placed = new Dictionary<string, int> { ["2071"] = 1 };
         var heard = new Recorder();
         EventManager.Register(heard, EventID.EVENT_TASK_USE_ITEM);
-        var map = new Dictionary<string, object?>
+        var bag = OpenBag(game, new BagArgs(PanelBagOpenType.TASK)
         {
-            ["needGoods"] = new Dictionary<string, int> { ["2071"] = 2, ["3001"] = 5 },
-            ["hasDropGoods"] = placed,
-            ["targetIndex"] = 2,
-        };
-        var bag = OpenBag(game, PanelBagOpenType.TASK, map);
+            NeedGoods = new Dictionary<string, int> { ["2071"] = 2, ["3001"] = 5 },
+            HasDropGoods = placed,
+            TargetIndex = 2,
+        });
 
         UITest.Click(game.Host, bag, "goodsId2011");
         UITest.Click(game.Host, bag, "goodsId2071");
@@ -249,7 +239,7 @@ public class BagScreenTests
     {
         using var game = TestGame.AtLogin();
         var sect = SectManager.getInstance();
-        var before = sect.getCompanyFriend(106, 101, 0);
+        var before = sect.getCompanyFriend(106, 101);
         Func<GoodsDescArgs, GoodsDescArgs> present = a => a with { Company = 101 };
 
         var desc = OpenDesc(game, 2071, present); // power 10: 0.6
@@ -265,7 +255,7 @@ public class BagScreenTests
         UITest.Click(game.Host, desc, "BtnUse");
         game.Host.Step(30);
         Assert.Equal("礼物赠送成功，好感度 +4", Tips().Last());
-        Assert.Equal(before + 4, sect.getCompanyFriend(106, 101, 0));
+        Assert.Equal(before + 4, sect.getCompanyFriend(106, 101));
         Assert.Equal(0, Items.getNumById(1021));
         Assert.False(UI.hasOpen(EnumUIType.PanelGoodsDesc));
     }

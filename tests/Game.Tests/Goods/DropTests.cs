@@ -79,8 +79,9 @@ public class DropTests
         Assert.Equal([(1, 301), (3001, 2), (3011, 1)], Items.addDropData(drop, false, 106).Select(g => (g.id, g.value)));
         Assert.Equal((coins + 301, iron + 2, 1), (TreasManager.getResByType(1), Items.getNumById(3001), InfirmaryManager.getInstance().ycCount));
 
+        var rivalPower = SectManager.getInstance().getFightingCapacity(102);
         Assert.Equal([(3001, 2), (3011, 1)], Items.addDropData(drop, false, 102).Select(g => (g.id, g.value)));
-        Assert.Equal(5 + 2, SectManager.getInstance().getFightingCapacity(102));
+        Assert.Equal(rivalPower + 5 + 2, SectManager.getInstance().getFightingCapacity(102));
         Assert.Equal(coins + 301, TreasManager.getResByType(1));
     }
 

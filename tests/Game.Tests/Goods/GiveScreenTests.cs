@@ -15,9 +15,9 @@ public class GiveScreenTests
 
     static UIManager UI => UIManager.getInstance();
 
-    static (PanelGive panel, GameObject view) OpenGive(TestGame game, params object[] parameters)
+    static (PanelGive panel, GameObject view) OpenGive(TestGame game, PanelMemberOpenType? mode = null)
     {
-        UI.OpenUI(EnumUIType.PanelGive, parameters);
+        UI.OpenUI(EnumUIType.PanelGive, mode is { } m ? [new GiveArgs(m)] : []);
         game.Host.Step(40); // one cell a frame
         return (UI.GetUI<PanelGive>(EnumUIType.PanelGive)!, UI.GetUIObject(EnumUIType.PanelGive)!);
     }

@@ -54,10 +54,11 @@ public class GoodsStringTests
         using var world = new MemberWorld();
         var bag = Items.getBagList(0).Select(b => (b.id, b.num)).ToList();
         var coins = TreasManager.getResByType(1);
+        var rivalPower = SectManager.getInstance().getFightingCapacity(103);
 
         Assert.Equal("玄铁 x10， 金银花 x1", Items.addItemByString("3001=10,1=500,3011=1", 103, false, out var granted));
 
-        Assert.Equal(5 + 2, SectManager.getInstance().getFightingCapacity(103)); // iron's power 5, honeysuckle's 2
+        Assert.Equal(rivalPower + 5 + 2, SectManager.getInstance().getFightingCapacity(103)); // iron's power 5, honeysuckle's 2
         Assert.Equal([3001, 3011], granted.Select(g => g.id));
         Assert.Equal(coins, TreasManager.getResByType(1));
         Assert.Equal(bag, Items.getBagList(0).Select(b => (b.id, b.num)).ToList());

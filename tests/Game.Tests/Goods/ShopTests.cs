@@ -136,7 +136,6 @@ public class ShopTests
         Assert.Equal(("请先拓展弟子上限", 2000L), (Tips().Last(), Jade));
 
         world.Base.maxMemberCount++;
-        world.Host.ExpectLog("PanelEachMember is not built yet");
         var member = PanelShopSp.Recruit();
         Assert.NotNull(member);
         Assert.Equal(1200, Jade);

@@ -39,11 +39,19 @@ public class LifeTests
     [Fact]
     public void The_member_pass_costs_the_same_per_member_in_a_small_company_and_a_large_one()
     {
+        // Look-ups that walked every skill of the company made the large one's about 1.8 times the small
+        // one's, every time. A busy machine can slow one measure, so a pass in any of three tries counts.
         PassCostPerMember(10);
-        var small = PassCostPerMember(10);
-        var large = PassCostPerMember(300);
-        // Look-ups that walked every skill of the company made the large one's about 1.8 times the small one's.
-        Assert.True(large < 1.4 * small, $"{large * 1000:F2} µs a member among 300, {small * 1000:F2} µs among 10");
+        var tries = new List<string>();
+        for (var attempt = 0; attempt < 3; attempt++)
+        {
+            var small = PassCostPerMember(10);
+            var large = PassCostPerMember(300);
+            if (large < 1.4 * small)
+                return;
+            tries.Add($"{large * 1000:F2} µs a member among 300, {small * 1000:F2} µs among 10");
+        }
+        Assert.Fail(string.Join("; ", tries));
     }
 
     [Fact]

@@ -68,15 +68,14 @@ public class RosterStoreTests
     [Theory]
     [InlineData(26, true)]
     [InlineData(25, false)]
-    public void An_empty_stored_rival_roster_after_month_25_asks_for_new_rival_members(int month, bool asks)
+    public void An_empty_stored_rival_roster_after_month_25_gets_new_rival_members(int month, bool asks)
     {
         using var world = new MemberWorld();
         world.Host.ExpectLog("基础数据中有超出范围的数值");
-        world.Host.ExpectLog("rival rosters are refilled by the rivals' growth");
         world.Store(SaveKeyDefine.DEFAULT_SAVE_DATA, $"{{\"worldTime\":{month},\"worldTimeSec\":{month * 60}}}");
         world.Store("member_other_102", "[]");
         _ = world.Members;
-        Assert.Equal(asks, world.Warnings.Any(w => w.Contains("rival rosters are refilled", StringComparison.Ordinal)));
+        Assert.Equal(asks, world.Members.GetOtherCompanyMemberList(102) is { Count: > 0 });
     }
 
     [Fact]

@@ -190,13 +190,13 @@ public class TripTests
         });
         var name = world.Members.GetMapName(103);
         Assert.Equal(new Shown(back + ",与" + name + "好感度上升了", "Images/PanelConfirm/outside_3", "知道了"), Dialog(world));
-        Assert.InRange(sects.getCompanyFriend(106, 103, 0), 5, 11);
+        Assert.InRange(sects.getCompanyFriend(106, 103), 5, 11);
 
-        sects.setCompanyFriend(106, 104, -50, 0, 0);
+        sects.setCompanyFriend(106, 104, -50, false, false);
         (_, back) = Returned(world, 2, m => m.mapId = 104);
         var fell = Dialog(world)!;
         Assert.Equal((back + ",与" + world.Members.GetMapName(104) + "好感度下降了", "Images/PanelConfirm/outside_4"), (fell.Text, fell.Picture));
-        Assert.InRange(sects.getCompanyFriend(106, 104, 0), -61, -55);
+        Assert.InRange(sects.getCompanyFriend(106, 104), -61, -55);
     }
 
     [Fact]

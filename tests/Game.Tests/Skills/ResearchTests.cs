@@ -174,6 +174,8 @@ public class ResearchTests
         bases.Add(new Skill { skillId = 1004, nowLv = 12, maxLv = 12, positionId = 0 });
         bases.Add(new Skill { skillId = 1101, nowLv = 5, maxLv = 5, positionId = 1 });
         bases.Add(new Skill { skillId = 1105, nowLv = 4, maxLv = 5, positionId = 3 });
+        world.Host.ExpectLog("is at its last level", required: true);
+        Assert.False(world.Skills.CheckStartLearnSkill(Row(1101), 1, false));
 
         world.Skills.CheckStartLearnSkill(Row(1105), 3, false);
         world.Base.studyingLeftTime = 1;

@@ -1,5 +1,8 @@
+using Engine.Scene;
+using Engine.UI;
 using Game.Core;
 using Game.Core.Save;
+using Game.Core.UI;
 using Game.Goods;
 using Game.Members;
 using Game.Skills;
@@ -82,5 +85,39 @@ public class WeaponRoomTests
         Assert.Equal([0, 0, 0], new[] { 1012, 1021, 1031 }.Select(Items.getNumById));
         Assert.Equal(6, Items.getNumById(2011));
         Assert.Contains("有1种装备无法拆解", TipsOnScreen.Texts(TipsOnScreen.Centre));
+    }
+}
+
+public class WeaponRoomScreenTests
+{
+    static string Label(GameObject root, string part) => UIBase.GetPart<Text>(root, part).PlainText;
+
+    [Fact]
+    public void Appointing_and_dismissing_a_smith_moves_the_room_luck_its_job_and_its_loyalty()
+    {
+        using var c = new NewCompany();
+        var smith = c.Recruit();
+        smith.characterList.Add((int)MemberCharacter.CHARACTER_8);
+        var loyal = smith.loyal;
+        NewCompany.UI.OpenUI(EnumUIType.PanelWeapons);
+        c.Game.Host.Step(2);
+        var room = c.Screen(EnumUIType.PanelWeapons);
+        Assert.Equal("当前幸运：0", Label(room, "vitText"));
+        Assert.Equal("锻造幸运 +??", Label(UIBase.GetPart(room, "positionBtn_0"), "Text"));
+
+        c.Click(room, "positionBtn_0");
+        c.Choose(smith, PanelMemberOpenType.JOB_WEAPON);
+        Assert.Contains("升为长老，提升了锻造幸运值", c.Answer(ok: true));
+
+        Assert.Equal("锻造幸运 +8", Label(UIBase.GetPart(room, "positionBtn_0"), "Text"));
+        Assert.Equal("当前幸运：8", Label(room, "vitText"));
+        Assert.Equal(MemberJob.JOB_WQ_JL, smith.job);
+        Assert.Equal(Math.Min(100, loyal + 20), smith.loyal);
+
+        c.Click(UIBase.GetPart(room, "positionBtn_0"), "fireBtn_0");
+        Assert.Contains("卸任会导致弟子忠诚度降低", c.Answer(ok: true));
+        Assert.Equal(MemberJob.JOB_YG, smith.job);
+        Assert.Equal("当前幸运：0", Label(room, "vitText"));
+        Assert.Contains("卸任成功", TipsOnScreen.Texts(TipsOnScreen.Centre));
     }
 }

@@ -39,7 +39,12 @@ public class PanelMainTests
     [Fact]
     public void A_locked_room_that_no_research_opens_yet_still_says_why_it_is_locked()
     {
-        using var s = new MainScreen(before: s => s.Assets["conf/ceo_room_config"] = """{"field": ["buildingId", "name", "info", "icon", "cost", "needTime", "frontUnlock", "exclusionType", "effectType", "level", "adTimes", "reduceTime", "friendParam", "buffValue"], "datas": {}}""");
+        using var s = new MainScreen(before: s =>
+        {
+            s.Assets["conf/ceo_room_config"] = """{"field": ["buildingId", "name", "info", "icon", "cost", "needTime", "frontUnlock", "exclusionType", "effectType", "level", "adTimes", "reduceTime", "friendParam", "buffValue"], "datas": {}}""";
+            // The rivals' buildings are rooms of that table: here they build none.
+            s.Assets["conf/sect_config"] = """{"field": ["skill0", "skill1", "skill2", "skill3", "year70", "year85", "year110", "year195", "year210", "year235"], "datas": {"1": [1002, 1102, 1103, 1106, 0, 0, 0, 0, 0, 0], "2": [1003, 1103, 1104, 1105, 0, 0, 0, 0, 0, 0], "3": [1004, 1104, 1101, 1106, 0, 0, 0, 0, 0, 0], "4": [1001, 1101, 1102, 1105, 0, 0, 0, 0, 0, 0], "5": [1002, 1102, 1103, 1106, 0, 0, 0, 0, 0, 0], "6": [1003, 1103, 1104, 1105, 0, 0, 0, 0, 0, 0]}}""";
+        });
         UITest.Click(s.Game.Host, s.Part("InfirmaryImage"));
         Assert.Equal(["尚未开放：需在总裁室研究相应政策"], TipsOnScreen.Texts(TipsOnScreen.Centre));
     }

@@ -111,7 +111,8 @@ static class GoodsLooks
                 yield return Tile(shape, quality);
     }
 
-    static ArtCanvas Frame(Vector4 quality)
+    /// <summary>A parchment tile framed in a colour (a goods quality's, a skill type's).</summary>
+    internal static ArtCanvas Frame(Vector4 quality)
     {
         var art = new ArtCanvas(Size, Size);
         var outer = RoundedRect(2, 2, 126, 126, 20);

@@ -48,7 +48,18 @@ public sealed class BaseDataManager : SingletonMono<BaseDataManager>
 
     public void save() => Record.Save(defaultSaveData);
 
-    public bool hasCreateCompany() => defaultSaveData.companyPos != 0;
+    /// <summary>True once a school is claimed; a save from before the claim was kept apart counts its position.</summary>
+    public bool hasCreateCompany() => defaultSaveData.companyClaimed == 1 || defaultSaveData.companyPos != 0;
+
+    public int companyPos => defaultSaveData.companyPos;
+
+    /// <summary>The player's company takes the school at a position and its name.</summary>
+    public void ClaimCompany(int position, string name)
+    {
+        defaultSaveData.companyPos = position;
+        defaultSaveData.companyClaimed = 1;
+        CompanyName = name;
+    }
 
     public string CompanyName { get => defaultSaveData.companyName; set => Set(ref defaultSaveData.companyName, value); }
     public long coin { get => ParseAmount(defaultSaveData.coin); set => Set(ref defaultSaveData.coin, value.ToString(CultureInfo.InvariantCulture)); }

@@ -27,7 +27,7 @@ public sealed class GameOptions
 
     /// <summary>
     /// Developer switch only: a panel (its identifier name) or a layout path to open once a screen is up;
-    /// a panel name may be followed by ":" and a goods string ("PanelGetReward:1011=1,3001=5"), its goods list,
+    /// a panel name may be followed by ":" and a goods string ("PanelGetReward:1011=1,3001=5"), the goods the reward dialog shows,
     /// or by "+" and a goods string given to the player's company first ("PanelBag+1011=1,3011=20").
     /// </summary>
     public string? OpenOnStart { get; init; }
@@ -94,7 +94,7 @@ public static class GameBoot
                 }
                 var colon = name.IndexOf(':');
                 if (colon > 0 && Enum.TryParse<EnumUIType>(name[..colon], out var withGoods))
-                    UIManager.getInstance().OpenUI(withGoods, GoodsList(name[(colon + 1)..]));
+                    UIManager.getInstance().OpenUI(withGoods, new RewardArgs(GoodsList(name[(colon + 1)..])));
                 else if (Enum.TryParse<EnumUIType>(name, out var type))
                     UIManager.getInstance().OpenUI(type);
                 else if (PrefabLoader.Instantiate(host, name, UIBase.UIRoot) is { } layout)

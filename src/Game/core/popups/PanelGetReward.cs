@@ -54,13 +54,9 @@ public sealed class PanelGetReward : UIBase
 
     protected override void OnLoadData()
     {
-        var parameters = GetUIParams();
-        if (parameters.Length == 0 || parameters[0] is not IEnumerable<KeyValueInt> goods)
-        {
-            ShowLog.Warning("PanelGetReward needs a list of goods and counts");
+        if (GetArgs<RewardArgs>() is not { } args)
             return;
-        }
-        foreach (var entry in goods)
+        foreach (var entry in args.Goods)
         {
             if (entry == null)
                 ShowLog.Warning("PanelGetReward: an empty entry in the goods list is skipped");
@@ -68,7 +64,7 @@ public sealed class PanelGetReward : UIBase
                 AddCell(entry);
         }
         FitRows();
-        if (parameters.Length > 1 && parameters[1] is true)
+        if (args.FromChest)
         {
             titleText.text = ChestTitle;
         }
@@ -103,4 +99,10 @@ public sealed class PanelGetReward : UIBase
     // Goods cells and the mask get no press effect.
     protected override bool CheckCanAddBtnEff(GameObject button) =>
         !button.Name.Contains("ItemBag", StringComparison.Ordinal) && button.Name != "blockMask";
+}
+
+/// <summary>What the reward dialog shows: the goods and their counts, and whether they came out of a chest (its own title, no sound).</summary>
+public sealed record RewardArgs(IReadOnlyList<KeyValueInt?> Goods)
+{
+    public bool FromChest { get; init; }
 }

@@ -7,6 +7,8 @@ public sealed class DefaultSaveData
 
     public string companyName = DefaultCompanyName;
     public int companyPos;
+    /// <summary>1 once the player has claimed a school: position 0 is a claim too.</summary>
+    public int companyClaimed;
     public int totalPower;
     public string coin = "1000000";
     public string jade = "0";

@@ -19,6 +19,8 @@ public class ContentRulesTests
         using var f = new ConfigFixture(
             (NPC_DATA, "{\"field\": [\"id\"], \"datas\": {\"5\": [5, 6]}}"),
             (TASK_CONFIG, Table(["id", "monsId"], ("1", [1, 99]))));
+        f.Host.ExpectLog(NPC_DATA + ".json: ", required: true);
+        f.Host.ExpectLog(TASK_CONFIG + ".json: ", required: true);
         ConfigManager.getInstance();
         foreach (var problem in new[]
         {

@@ -25,6 +25,8 @@ public class MemberTableRuleTests
             (ConfigList.MEMBER_TALENT_DATA, ConfigFixture.Table(["weight", "rangeMin", "rangeMax"], ("1", [0, 100, 90]))),
             (ConfigList.NPC_DATA, ConfigFixture.Table(["id", "age", "hp", "attack", "defense", "lifespan"], ("2", [2, 20, 100, 20, "", 300]))),
             (ConfigList.WORLD_MAP_CONFIG, ConfigFixture.Table(["id", "type"], ("101", [101, "1"]), ("301", [301, "1"]))));
+        foreach (var broken in new[] { ConfigList.MEMBER_HEAD_DATA, ConfigList.MEMBER_TALENT_DATA, ConfigList.NPC_DATA, ConfigList.WORLD_MAP_CONFIG })
+            f.Host.ExpectLog(broken + ".json: ", required: true);
         var problems = Check(f.Host);
 
         Assert.Contains("head_config.json: needs at least two heads of sex 1: the first is never drawn", problems);

@@ -50,6 +50,12 @@ static class SoundContent
         if (table != null)
             tables[table] = json;
         using var f = new ConfigFixture(tables.Select(t => (t.Key, t.Value)).ToArray());
+        if (table != null)
+        {
+            // the start-up check finds the broken table too, and what the other tables ask of it
+            f.Host.ExpectLog(table + ".json: ");
+            f.Host.ExpectLog(" " + table);
+        }
         return ContentRules.Check(new ContentContext(f.Host.Assets, ConfigManager.getInstance().allConfig), rules);
     }
 }

@@ -1,0 +1,187 @@
+using Game.Battle;
+using Game.Core;
+using Game.Core.Chronicle;
+using Game.Core.Config;
+using Game.Core.UI;
+using Game.Core.Widgets;
+using Game.Members;
+using Game.Modes;
+
+namespace Game.World;
+
+// The rivals' attacks, once a second from month 40, and what a school battle's end changes.
+public sealed partial class SectManager
+{
+    /// <summary>Seconds an attacker waits after each school battle.</summary>
+    public const int attackOtherCd = 300;
+
+    public const int FirstAttackMonth = 40;
+    public const int ScriptedAttackMonth = 70;
+
+    /// <summary>The least fighting capacity a rival needs to attack.</summary>
+    public const int AttackCapacity = 4500;
+
+    public void SetAttackOtherCd(int companyId, int seconds) => sectData.attackCdDic[Text(companyId)] = seconds;
+
+    public int GetAttackOtherCd(int companyId) => sectData.attackCdDic.GetValueOrDefault(Text(companyId));
+
+    public bool GetCanAttackOther(int companyId) => GetAttackOtherCd(companyId) <= 0;
+
+    /// <summary>The attack step: cool-downs fall; from month 40 a rival strong enough attacks, and all of month 70 the worst one does.</summary>
+    public void checkCreateCompanyBattle()
+    {
+        for (var c = GameDefine.MIN_COMPANY_ID; c <= GameDefine.SELF_COMPANY_ID; c++)
+        {
+            if (sectData.attackCdDic.TryGetValue(Text(c), out var cd))
+                sectData.attackCdDic[Text(c)] = cd - 1;
+        }
+        var m = Month;
+        // World events and the fog trial are not in the game yet, so neither holds the attacks back.
+        if (m < FirstAttackMonth)
+            return;
+        const int self = GameDefine.SELF_COMPANY_ID;
+        if (m == ScriptedAttackMonth)
+        {
+            if (FightManager.GetCompanysIsFighting(self) != null)
+                return;
+            var worst = GetWorstCompanyId(self);
+            if (FightManager.GetCompanysIsFighting(worst, self) == null)
+                StartCompanyBattle(worst, self);
+            return;
+        }
+        for (var r = GameDefine.MIN_COMPANY_ID; r < self; r++)
+        {
+            if (!GetCanAttackOther(r) || FightManager.GetCompanyFightingSchoolBattle(r) != null)
+                continue;
+            var p = getFightingCapacity(r);
+            if (p < AttackCapacity)
+                continue;
+            var t = GetOneCompanyToAttck(r, p);
+            if (t != 0 && FightManager.GetCompanysIsFighting(r, t) == null)
+            {
+                StartCompanyBattle(r, t);
+                stepSelfCapacity = -1;
+            }
+        }
+        stepSelfCapacity = -1;
+    }
+
+    // The player's capacity sums every member's power: an attack step reads it once, until a battle starts.
+    int stepSelfCapacity = -1;
+
+    int CapacityOf(int companyId)
+    {
+        if (companyId != GameDefine.SELF_COMPANY_ID)
+            return getFightingCapacity(companyId);
+        if (stepSelfCapacity < 0)
+            stepSelfCapacity = getFightingCapacity(companyId);
+        return stepSelfCapacity;
+    }
+
+    /// <summary>The first company the attacker finds holding cauldrons and weak enough, its friends counted; 0 for none.</summary>
+    public int GetOneCompanyToAttck(int attackerId, int capacity)
+    {
+        var cauldrons = GodDingManager.getInstance();
+        var own = cauldrons.GetGodDingNum(attackerId);
+        var early = Month <= 59 && BaseDataManager.getInstance().companybeAttack == 0;
+        float e = early ? capacity : capacity - 550;
+        var need = early ? 1.3f : 1.75f;
+        for (var t = GameDefine.MIN_COMPANY_ID; t <= GameDefine.SELF_COMPANY_ID; t++)
+        {
+            if (t == attackerId || FightManager.GetCompanyFightingSchoolBattle(t) != null)
+                continue;
+            var theirs = cauldrons.GetGodDingNum(t);
+            var f = getCompanyFriend(attackerId, t);
+            if (theirs < 1 || f >= ShareFriendship)
+                continue;
+            var tp = getCompanyBattlePower(attackerId, t, CapacityOf(t));
+            var ratio = tp == 0 ? (e > 0 ? float.PositiveInfinity : 0f) : e / tp;
+            var chosen = theirs > own ? f < GiftFriendship && ratio > 1.25f : ratio > need;
+            if (chosen)
+                return t;
+        }
+        return 0;
+    }
+
+    /// <summary>The target's capacity with a quarter of each third company that likes it and not the attacker.</summary>
+    public int getCompanyBattlePower(int attackerId, int targetId, int capacity)
+    {
+        for (var h = GameDefine.MIN_COMPANY_ID; h <= GameDefine.SELF_COMPANY_ID; h++)
+        {
+            if (h != attackerId && h != targetId && getCompanyFriend(attackerId, h) < GiftFriendship && getCompanyFriend(targetId, h) > GiftFriendship)
+                capacity += (int)(CapacityOf(h) * 0.25f);
+        }
+        return capacity;
+    }
+
+    /// <summary>Sends the attacker's whole roster to the target and starts the school battle; only battles with the player are fought.</summary>
+    public void StartCompanyBattle(int attackerId, int targetId)
+    {
+        const int self = GameDefine.SELF_COMPANY_ID;
+        if (attackerId != self && targetId != self)
+            return;
+        if (targetId == self)
+            BaseDataManager.getInstance().companybeAttack = 1;
+        var members = MemberManager.getInstance();
+        foreach (var member in members.GetOtherCompanyMemberList(attackerId)?.ToList() ?? [])
+        {
+            members.SetMemberToDispatchMapId(member, targetId, true);
+            members.ChangeMemberState(member, NpcState.NpcFightWait, false);
+        }
+        FightManager.CreateSchoolBattle(attackerId, targetId, FightManager.getBattleId());
+    }
+
+    void battleResult(BattleData battle)
+    {
+        if (battle.type != BattleType.School || !IsCompany(battle.offenseId) || !IsCompany(battle.targetId))
+            return;
+        ShowLog.Log("school battle over: " + Text(battle.offenseId) + " against " + Text(battle.targetId) + ", won by " + Text(battle.winnerId));
+        int offense = battle.offenseId, target = battle.targetId;
+        SetAttackOtherCd(offense, attackOtherCd);
+        setCompanyFriend(offense, target, -200, true, true);
+        var o = PlainName(getCompanyName(offense));
+        var t = PlainName(getCompanyName(target));
+        var tag = ColorCommon.StartTag(ColorCommon.Color_7);
+        var won = battle.winnerId == offense;
+        string text;
+        if (won)
+        {
+            var cauldrons = GodDingManager.getInstance();
+            var n = cauldrons.GetGodDingNum(target);
+            cauldrons.ChangeGodDingNum(offense, n, false);
+            cauldrons.ChangeGodDingNum(target, -n, true);
+            refreshShareGodDingNum();
+            text = $"{tag}【{t}】</color>没能抵御{tag}【{o}】</color>的进攻，神鼎都被抢走了";
+        }
+        else
+        {
+            text = $"{tag}【{t}】</color>抵御住了{tag}【{o}】</color>的进攻，保护住了神鼎";
+        }
+        RecordManager.getInstance().InsertRecord(text, RecordType.SchoolBattle);
+        var code = ResultCode(offense, target, won);
+        var (name1, name2) = code is 1006 or 1007 ? (o, t) : (t, t);
+        ShowResultCard(code, name1, name2);
+    }
+
+    /// <summary>The result card's code: 1004/1005 the player attacked, 1006/1007 the player was attacked, 1008/1009 neither.</summary>
+    public static int ResultCode(int offenseId, int targetId, bool attackerWon) =>
+        offenseId == GameDefine.SELF_COMPANY_ID ? (attackerWon ? 1004 : 1005)
+        : targetId == GameDefine.SELF_COMPANY_ID ? (attackerWon ? 1006 : 1007)
+        : (attackerWon ? 1008 : 1009);
+
+    // The card of a cauldron change, told in the confirm dialog.
+    static void ShowResultCard(int code, string name1, string name2)
+    {
+        if (WorldTables.ResultCards.Get(code) is not { } card)
+        {
+            ShowLog.Warning($"{ConfigList.GOD_DING_CHANGE_CONFIG} has no card {code}");
+            return;
+        }
+        UIManager.getInstance().ShowConfirm(string.Format(System.Globalization.CultureInfo.InvariantCulture, card.desc, name1, name2), "", null, 0, "", "", "");
+    }
+
+    static bool IsCompany(int id) => id is >= GameDefine.MIN_COMPANY_ID and <= GameDefine.SELF_COMPANY_ID;
+
+    /// <summary>A name the player typed, made safe to stand inside rich-text colour tags.</summary>
+    public static string PlainName(string name) => name.Replace('<', '＜').Replace('>', '＞');
+}

@@ -1,0 +1,47 @@
+using Engine.UI;
+using Game.Core;
+using Game.Core.Config;
+using Game.Core.UI;
+using Game.Tests.Widgets;
+using Game.World;
+
+namespace Game.Tests.World;
+
+public class SchoolListTests
+{
+    static PanelSect Open(MainScreen s)
+    {
+        // The main screen of now: a claim enters the main scene again.
+        var main = UIManager.getInstance().GetUI<PanelMain>(EnumUIType.PanelMain)!;
+        UITest.Click(s.Game.Host, main.GetPart("btnHeadImg"));
+        return UIManager.getInstance().GetUI<PanelSect>(EnumUIType.PanelSect)!;
+    }
+
+    static Text Label(PanelSect panel, int i) => panel.GetPart<Text>($"btnSect_{i}/Text");
+
+    [Fact]
+    public void The_first_tap_claims_a_school_even_at_position_0_and_then_the_own_button_closes_and_the_others_lead_to_the_company()
+    {
+        using var s = new MainScreen();
+        var schools = SectManager.getInstance().GetData().nameIdList.Select(id => CoreTables.Schools.Get(id)!.name).ToList();
+        var list = Open(s);
+        Assert.Equal(schools, Enumerable.Range(0, PanelSect.Positions).Select(i => Label(list, i).text));
+
+        UITest.Click(s.Game.Host, list.GetPart("btnSect_0"));
+        s.Game.Host.Step(3);
+        var data = BaseDataManager.getInstance();
+        Assert.Equal((true, 0, schools[0]), (data.hasCreateCompany(), data.companyPos, data.CompanyName));
+
+        list = Open(s);
+        Assert.Equal(schools[0] + PanelSect.SelfMark, Label(list, 0).text);
+        Assert.Equal(schools[4], Label(list, 4).text);
+        // The company's page is still to come: the tap says so.
+        s.Game.ExpectLog("PanelCompany is not built yet");
+        UITest.Click(s.Game.Host, list.GetPart("btnSect_4"));
+        Assert.Equal([UIManager.ComingSoonTip], TipsOnScreen.Texts(TipsOnScreen.Centre));
+        UITest.Click(s.Game.Host, list.GetPart("btnSect_0"));
+        s.Game.Host.Step();
+        Assert.False(UIManager.getInstance().hasOpen(EnumUIType.PanelSect));
+        Assert.Equal(schools[0], data.CompanyName);
+    }
+}
