@@ -135,11 +135,11 @@ public sealed class FightItem : Component
             }
             return;
         }
-        headOffense.Sprite = icons + SectManager.getCompanyIcon(battle.offenseId);
+        headOffense.Sprite = icons + SectManager.getInstance().getCompanyIcon(battle.offenseId);
         for (var i = 0; i < fPIds.Count; i++)
             CreateDisplay(fPIds[i], i + 1, 1);
         if (battle.type == BattleType.School)
-            headTarget.Sprite = icons + SectManager.getCompanyIcon(battle.targetId);
+            headTarget.Sprite = icons + SectManager.getInstance().getCompanyIcon(battle.targetId);
         for (var i = 0; i < ePIds.Count; i++)
         {
             if (battle.type != BattleType.School)

@@ -178,10 +178,6 @@ public sealed partial class SectManager : SingletonMono<SectManager>, EventObser
         return row?.name ?? "";
     }
 
-    /// <summary>The company's emblem picture under "Images/Icon/": the player's own, or the rival's by its number.</summary>
-    public static string getCompanyIcon(int companyId) =>
-        companyId == GameDefine.SELF_COMPANY_ID ? GameDefine.COMPANY_ICON : "company_icon_" + StringUtils.Text(companyId - 100);
-
     public int getFightingCapacity(int companyId)
     {
         if (companyId == GameDefine.SELF_COMPANY_ID)
