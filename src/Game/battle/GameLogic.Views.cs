@@ -29,6 +29,9 @@ public sealed partial class GameLogic
     static void ShowTurn(BattleData battleData, int f_curlife, int e_curlife, int[] damage, bool over,
         List<Member> fPIds, List<Member> ePIds, bool isInit)
     {
+        // A world of managers without screens (the benchmarks) has nothing to show.
+        if (UIBase.UIRoot == null)
+            return;
         var ui = UIManager.getInstance();
         if (!ui.hasOpen(EnumUIType.PanelFight))
             ui.OpenUI(EnumUIType.PanelFight);
