@@ -100,6 +100,8 @@ public sealed partial class GameLogic
             && (battleData.type != BattleType.Boss || WorldEventsManager.getInstance().bossNpc != null))
         {
             yield return perFightTime;
+            if (Ended(battleData))
+                yield break;
             (turn[0], turn[1], turn[2], turn[3]) = (damage[0], damage[1], 0, 0);
             switch (battleData.type)
             {
@@ -144,6 +146,9 @@ public sealed partial class GameLogic
             yield break;
         }
         yield return SettleWait;
+        // A battle ended from outside (a commission's time running out) has had its one result.
+        if (Ended(battleData))
+            yield break;
         CallBackMemberByBattleData(battleData);
         CheckGameResult(f_curlife, e_curlife, battleData, false);
         BattleFinish(0, fPIds, ePIds, battleData);

@@ -326,7 +326,7 @@ public sealed partial class PolicyManager : SingletonMono<PolicyManager>, EventO
     }
 
     public void SavePositionData() =>
-        Posts.Save(positionDict.Select(p => new KeyValueInt(p.Key, p.Value)).ToList());
+        PositionList.Save(Posts, positionDict);
 
     public void ReCalculateStudyPerTime()
     {

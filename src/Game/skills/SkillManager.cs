@@ -258,7 +258,7 @@ public sealed partial class SkillManager : SingletonMono<SkillManager>, EventObs
     // Looked up for every member every second: the rows are found once by their number pair.
     readonly Dictionary<(int skillId, int level), SkillLevelRow?> valueRows = new();
 
-    SkillLevelRow? ValueRow(int skillId, int level)
+    internal SkillLevelRow? ValueRow(int skillId, int level)
     {
         if (!valueRows.TryGetValue((skillId, level), out var row))
             valueRows[(skillId, level)] = row = skillData.Get(StringUtils.Link(skillId, level));

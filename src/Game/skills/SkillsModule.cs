@@ -13,6 +13,9 @@ public sealed class SkillsModule : GameModule
         registry.Records(SkillsJsonContext.Default);
         registry.Tables(SkillTables.Skills, SkillTables.Levels, WeaponTables.Forging);
 
+        registry.Panel<PanelSkill>(EnumUIType.PanelSkill);
+        registry.PanelToCome(EnumUIType.PanelSelectSkill);
+        registry.PanelToCome(EnumUIType.PanelSkillDetail);
         registry.Panel<PanelWeapons>(EnumUIType.PanelWeapons);
         registry.Panel<PanelWeaponsCombinate>(EnumUIType.PanelWeaponsCombinate, zorder: 3);
         registry.Panel<PanelWeaponsSplit>(EnumUIType.PanelWeaponsSplit, zorder: 3);

@@ -68,7 +68,7 @@ public sealed class WeaponsManager : SingletonMono<WeaponsManager>, EventObserve
     }
 
     public void SavePositionData() =>
-        Posts.Save(positionDict.Select(p => new KeyValueInt(p.Key, p.Value)).ToList());
+        PositionList.Save(Posts, positionDict);
 
     public void HandleEvent(EventData data)
     {

@@ -38,6 +38,28 @@ public class DuelTests
         Assert.Equal((0, 0), (handler.isFight, opponent.isFight));
     }
 
+    [Theory]
+    [InlineData(3.0)] // in the middle of the turns
+    [InlineData(13.5)] // while the result waits
+    public void A_duel_ended_from_outside_stops_fighting_and_is_reported_once(double endedAfter)
+    {
+        using var w = new BattleWorld();
+        var (handler, opponent) = EvenPair(w);
+        w.Script();
+        var events = w.World.Listen(EventID.EVENT_BATTLE_RESULT);
+        var battle = FightManager.CreateBattle(handler, opponent, "b1")!;
+        w.World.Host.RunSeconds(endedAfter);
+        var turns = battle.atkTimes;
+
+        w.Logic.ForceOverBattle(battle);
+        w.Live(20);
+
+        Assert.Equal(turns, battle.atkTimes);
+        Assert.Same(battle, Assert.Single(events.Heard).objList[0]);
+        Assert.Equal(battle.targetId, battle.winnerId);
+        Assert.Empty(w.Logic.GetBattleList());
+    }
+
     [Fact]
     public void Critical_blows_strike_half_again_on_both_sides_in_the_same_turn()
     {
