@@ -23,7 +23,6 @@ public sealed class PanelScience : UIBase
     const float Raise = 2.2f; // world units the posts rise when both are filled
     const float RaiseTime = 0.5f;
 
-    public int headCount = 2;
     readonly List<GameObject> positionHeadList = new();
     GameObject startObject = null!;
     GameObject startBtn = null!;
@@ -49,11 +48,12 @@ public sealed class PanelScience : UIBase
         startObject = GetPart("startObject");
         timeText = GetPart<Text>(startObject, "timeText");
         timeTipsText = GetPart<Text>(startObject, "timeTipsText");
-        for (var n = 0; n < headCount; n++)
+        var post0 = GetPart("positionBtn_0");
+        var post1 = GetPart("positionBtn_1");
+        positionHeadList.AddRange([post0, post1]);
+        Button[] buttons = [GetPart<Button>("positionBtn_0"), GetPart<Button>("positionBtn_1")];
+        foreach (var button in buttons)
         {
-            var post = GetPart("positionBtn_" + n);
-            positionHeadList.Add(post);
-            var button = GetPart<Button>(post, "positionBtn_" + n);
             var name = button.gameObject.Name;
             button.OnClick.AddListener(() => OnBtnClick(name));
         }
@@ -63,7 +63,7 @@ public sealed class PanelScience : UIBase
         figures = [GetPart("figure1"), GetPart("figure2")];
         foreach (var figure in figures)
             figure.AddComponent<FigureAnimator>().Figure = PanelMain.StaffFigure;
-        spinningLights = figures.Select(f => GetPart(f.Parent!, "SpinningLight")).ToArray();
+        spinningLights = [GetPart("slot1/SpinningLight"), GetPart("slot2/SpinningLight")];
         UpdateHead(true);
         UpateTime();
         WorldClock.Current.Register(this, "training spring screen", TimeGoing, ClockPhase.Screens, runsWhilePaused: true,

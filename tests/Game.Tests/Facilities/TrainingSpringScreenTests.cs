@@ -46,8 +46,7 @@ public class TrainingSpringScreenTests
         s.Game.Host.Step(5);
     }
 
-    // The button of a post card, named like the card.
-    static GameObject Post(GameObject panel, int post) => UIBase.GetPart(UIBase.GetPart(panel, $"positionBtn_{post}"), $"positionBtn_{post}");
+    static GameObject Post(GameObject panel, int post) => UIBase.GetPart(panel, $"positionBtn_{post}");
 
     static string Shown(GameObject panel, string part) => UIBase.GetPart<Text>(panel, part).PlainText;
 
