@@ -14,7 +14,7 @@ public sealed class SkillsModule : GameModule
         registry.Tables(SkillTables.Skills, SkillTables.Levels, WeaponTables.Forging);
 
         registry.Panel<PanelSkill>(EnumUIType.PanelSkill);
-        registry.PanelToCome(EnumUIType.PanelSelectSkill);
+        registry.Panel<PanelSelectSkill>(EnumUIType.PanelSelectSkill, zorder: 3);
         registry.PanelToCome(EnumUIType.PanelSkillDetail);
         registry.Panel<PanelWeapons>(EnumUIType.PanelWeapons);
         registry.Panel<PanelWeaponsCombinate>(EnumUIType.PanelWeaponsCombinate, zorder: 3);

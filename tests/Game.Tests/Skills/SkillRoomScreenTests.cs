@@ -182,4 +182,39 @@ public class SkillRoomScreenTests
         Assert.Equal("Images/Icon/" + row.skillIcon, UIBase.GetPart<Image>(slot, "skillIcon").Sprite);
         Assert.False(Shown(UIBase.GetPart(room, "skillBtn_3"), "skillIcon"));
     }
+
+    static List<GameObject> Cells(GameObject choice) =>
+        UIBase.GetPart(choice, "Content").Children.Where(cell => cell.ActiveSelf).ToList();
+
+    [Fact]
+    public void An_empty_slot_offers_the_skills_no_slot_holds_and_the_choice_starts_its_research()
+    {
+        using var c = new NewCompany();
+        var held = Skills.GetSelectSkillListBySlot(1)[0];
+        Skills.SetBaseSkillLevelBySlot("1", "1", held.skillId.ToString(System.Globalization.CultureInfo.InvariantCulture), true);
+        c.Live(1); // its notice is read and closed
+        var room = OpenRoom(c);
+
+        c.Click(room, "skillBtn_2");
+        var choice = c.Screen(EnumUIType.PanelSelectSkill);
+        var offered = Skills.GetSelectSkillListBySlot(2).Where(row => row.skillId != held.skillId).ToList();
+        var cells = Cells(choice);
+        Assert.Equal(offered.Select(row => row.skillName), cells.Select(cell => Label(cell, "nameText")));
+        Assert.DoesNotContain("{", Label(cells[0], "descText"), StringComparison.Ordinal);
+
+        c.Click(cells[0], "selectBtn");
+        Assert.False(NewCompany.UI.hasOpen(EnumUIType.PanelSelectSkill));
+        Assert.Equal((2, offered[0].skillId), (Base.studyingSkillSlot, Base.studyingSkillId));
+        Assert.Contains(offered[0].skillName, TipsOnScreen.Texts(TipsOnScreen.Centre));
+        c.Live(1);
+        Assert.Equal("学习 " + offered[0].skillName + " 中", Label(room, "developmentText"));
+
+        // A second choice while the research runs is refused and the list stays.
+        c.Click(room, "skillBtn_3");
+        choice = c.Screen(EnumUIType.PanelSelectSkill);
+        c.Click(Cells(choice)[0], "selectBtn");
+        Assert.Equal(LanguageBase.GetString("LANG_1045"), NewCompany.LastTip);
+        Assert.True(NewCompany.UI.hasOpen(EnumUIType.PanelSelectSkill));
+        Assert.Equal(2, Base.studyingSkillSlot);
+    }
 }
