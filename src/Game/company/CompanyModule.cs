@@ -19,6 +19,7 @@ public sealed class CompanyModule : GameModule
         registry.Panel<PanelCeoRoom>(EnumUIType.PanelCeoRoom);
         registry.Panel<PanelPolicy>(EnumUIType.PanelPolicy);
         registry.Panel<PanelProtect>(EnumUIType.PanelProtect);
+        registry.Panel<PanelScience>(EnumUIType.PanelScience);
         registry.PanelToCome(EnumUIType.PanelPower, zorder: 200);
     }
 }

@@ -14,7 +14,7 @@ namespace Game.World;
 public sealed partial class PanelMain
 {
     // Staff figures play "position_<post>_boy|girl"; a room's base figure plays "scr_1".
-    const string StaffFigure = "RoomStaff";
+    public const string StaffFigure = "RoomStaff";
     const string BaseFigure = "RoomBase";
     const string BaseClip = "scr_1";
     const string RoomPictures = "Images/Common/";
