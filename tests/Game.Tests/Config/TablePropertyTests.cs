@@ -80,7 +80,9 @@ public class TablePropertyTests
             {
                 var cell = field.findByKey(row.key)!.getField("count");
                 var told = problems.Any(p => p.StartsWith($"demo_data_config.json: row {row.key}: count: ", StringComparison.Ordinal));
-                var kept = StringUtils.Text(row.count) == StringUtils.Text(cell).Trim()
+                // A whole number in another written form ("+7", "07") is kept as its value.
+                var kept = (long.TryParse(StringUtils.Text(cell).Trim(), System.Globalization.NumberStyles.AllowLeadingSign,
+                        System.Globalization.CultureInfo.InvariantCulture, out var whole) && whole == row.count)
                     || (cell is double d && d == row.count)
                     || (row.count == 0 && (cell is null || StringUtils.Text(cell).Trim() is "" or "null"));
                 Assert.True(kept != told, $"row {row.key}: count {TableCells.Show(cell)} read as {row.count}, told: {told}");
