@@ -1,0 +1,159 @@
+using Engine.Scene;
+using Engine.UI;
+using Game.Battle;
+using Game.Core;
+using Game.Core.UI;
+using Game.Members;
+using Game.World;
+
+namespace Game.Tests.Battle;
+
+/// <summary>The fight view along a battle's life: its rows, the side the player sees, the blows and numbers, the end and the closing.</summary>
+public class FightViewTests
+{
+    static UIManager UI => UIManager.getInstance();
+
+    sealed class View : IDisposable
+    {
+        public View()
+        {
+            W = new BattleWorld();
+            Host = W.World.Host;
+            UI.OpenUI(EnumUIType.PanelFight);
+            Host.Step(3);
+            Panel = UI.GetUI<PanelFight>(EnumUIType.PanelFight)!;
+            // An empty script: no crits, attack 3, the longest delay and the full damage.
+            Panel.random = new ScriptedRandom();
+        }
+
+        public BattleWorld W { get; }
+        public Engine.Host.HeadlessHost Host { get; }
+        public PanelFight Panel { get; }
+
+        /// <summary>Shows a battle's start, then one turn with the lives and damage given.</summary>
+        public FightItem Play(BattleData battle, List<Member> f, List<Member> e, int fLeft, int eLeft, int[] damage)
+        {
+            (battle.f_initlife, battle.e_initlife, battle.f_curlife, battle.e_curlife) = (100, 100, 100, 100);
+            Panel.SetDamage(battle, 100, 100, 100, 100, [0, 0], false, f, e, true, null);
+            Host.RunSeconds(0.5);
+            battle.atkTimes = 1;
+            (battle.f_curlife, battle.e_curlife) = (fLeft, eLeft);
+            Panel.SetDamage(battle, fLeft, eLeft, 100, 100, damage, fLeft <= 0 || eLeft <= 0, f, e, false, null);
+            return Panel.Rows[battle.battleIndex].GetComponent<FightItem>()!;
+        }
+
+        public void Dispose() => W.Dispose();
+    }
+
+    static string Shown(GameObject figure) =>
+        string.Concat(figure.Children.Where(c => c.GetComponent<Number>() != null)
+            .SelectMany(n => n.Children).Select(p => p.GetComponent<Image>()!.Sprite!.Split('/')[^1]));
+
+    [Fact]
+    public void A_number_waits_its_delay_shows_one_picture_per_character_rises_and_is_gone_after_two_seconds()
+    {
+        using var w = new BattleWorld();
+        var host = w.World.Host;
+        var obj = new GameObject("n", UIBase.UIRoot);
+        var number = obj.AddComponent<Number>();
+        var start = RectTransform.Of(obj).Position;
+        number.SetNumber("-123", 0.65f, NumberType.Two, true);
+        host.RunSeconds(0.6);
+        Assert.Empty(obj.Children);
+        host.RunSeconds(0.1);
+        Assert.Equal(["Images/Number2/-", "Images/Number2/1", "Images/Number2/2", "Images/Number2/3"],
+            obj.Children.Select(c => c.GetComponent<Image>()!.Sprite));
+        host.RunSeconds(0.9);
+        Assert.Equal(Number.RiseUnits, RectTransform.Of(obj).Position.Y - start.Y, 3);
+        host.RunSeconds(1.2);
+        Assert.True(obj.IsDestroyed);
+
+        var plain = new GameObject("m", UIBase.UIRoot);
+        plain.AddComponent<Number>().SetNumber(123, 0, NumberType.One, false);
+        host.Step();
+        Assert.Equal(["Images/Number1/1", "Images/Number1/2", "Images/Number1/3"], plain.Children.Select(c => c.GetComponent<Image>()!.Sprite));
+        Assert.Equal(Vector0(), RectTransform.Of(plain).AnchoredPosition);
+    }
+
+    static System.Numerics.Vector2 Vector0() => System.Numerics.Vector2.Zero;
+
+    [Fact]
+    public void A_school_battle_against_the_player_shows_the_player_on_the_left_taking_the_battles_target_damage()
+    {
+        using var v = new View();
+        var rival = v.W.Fighter(103, 106, hp: 100, attack: 10);
+        var mine = v.W.Fighter(106, 106, hp: 100, attack: 10);
+        var battle = new BattleData { battleIndex = "b1", type = BattleType.School, offenseId = 103, targetId = 106 };
+        var row = v.Play(battle, [rival], [mine], fLeft: 90, eLeft: 30, damage: [10, 70, 0, 0]);
+        v.Host.RunSeconds(0.8);
+
+        Assert.Equal(SectManager.getInstance().getCompanyName(106), UIBase.GetPart<Text>(row.gameObject, "company1").text);
+        var left = Assert.Single(row.sideDict[1]);
+        Assert.Equal(mine.id.ToString(System.Globalization.CultureInfo.InvariantCulture), left.Name);
+        Assert.Equal("-70", Shown(left));
+        Assert.Equal("-10", Shown(row.sideDict[2][0]));
+        // The bars follow the mirrored lives: the player's 30 of 100 on the left.
+        Assert.Equal((0.3f, 0.9f), (row.OffenseSize, row.TargetSize));
+        // The view only shows: the record keeps its own sides and no winner.
+        Assert.Equal((103, 106, 0), (battle.offenseId, battle.targetId, battle.winnerId));
+    }
+
+    [Fact]
+    public void A_duel_turn_shows_critical_styles_and_a_turn_without_damage_still_moves_the_bars()
+    {
+        using var v = new View();
+        var a = v.W.Fighter(106, 106, hp: 100, attack: 10);
+        var b = v.W.Fighter(103, 106, hp: 100, attack: 10);
+        var duel = new BattleData { battleIndex = "d1", type = BattleType.Single, offenseId = b.id, targetId = a.id };
+        var row = v.Play(duel, [a], [b], fLeft: 60, eLeft: 40, damage: [40, 60, 1, 0]);
+        v.Host.RunSeconds(0.5);
+        Assert.Equal("attack2", row.sideDict[1][0].GetComponent<Engine.Figure.FigureAnimator>()!.CurrentClip);
+        v.Host.RunSeconds(0.3);
+        var left = row.sideDict[1][0];
+        var right = row.sideDict[2][0];
+        Assert.Equal("-40", Shown(left));
+        Assert.Equal("-60", Shown(right));
+        Assert.Contains("Images/Number1/", left.Children.First(c => c.GetComponent<Number>() != null).Children[0].GetComponent<Image>()!.Sprite);
+        Assert.Contains("Images/Number2/", right.Children.First(c => c.GetComponent<Number>() != null).Children[0].GetComponent<Image>()!.Sprite);
+
+        v.Host.RunSeconds(3);
+        (duel.atkTimes, duel.f_curlife, duel.e_curlife) = (2, 50, 30);
+        v.Panel.SetDamage(duel, 50, 30, 100, 100, [0, 0, 0, 0], false, [a], [b], false, null);
+        v.Host.RunSeconds(0.8);
+        Assert.DoesNotContain(left.Children, c => c.GetComponent<Number>() != null);
+        Assert.Equal((0.5f, 0.3f), (row.OffenseSize, row.TargetSize));
+    }
+
+    [Fact]
+    public void Sides_keep_a_figure_per_tenth_of_life_the_loser_falls_and_the_view_closes_two_seconds_after_its_last_row()
+    {
+        using var v = new View();
+        var mine = Enumerable.Range(0, 5).Select(_ => v.W.Fighter(106, 106, hp: 100, attack: 10)).ToList();
+        var bandits = Enumerable.Range(0, 5).Select(_ => v.W.Fighter(103, 106, hp: 100, attack: 10)).ToList();
+        var task = new BattleData { battleIndex = "t1", type = BattleType.Task, offenseId = 106, targetId = 801 };
+        var row = v.Play(task, mine, bandits, fLeft: 35, eLeft: 100, damage: [65, 0, 0, 0]);
+        v.Host.RunSeconds(0.8);
+        Assert.Equal(3, row.sideDict[1].Count);
+        Assert.Equal(5, row.sideDict[2].Count);
+
+        var second = new BattleData { battleIndex = "t2", type = BattleType.Task, offenseId = 106, targetId = 802 };
+        v.Panel.SetDamage(second, 100, 100, 100, 100, [0, 0], false, [mine[0]], [bandits[0]], true, null);
+        Assert.Equal(1000, RectTransform.Of(UIBase.GetPart(v.Panel.gameObject, "Content")).SizeDelta.Y);
+
+        task.atkTimes = 2;
+        v.Panel.SetDamage(task, 0, 100, 100, 100, [35, 0, 0, 0], true, mine, bandits, false, null);
+        v.Host.RunSeconds(1);
+        Assert.True(row.isOver);
+        Assert.All(row.sideDict[1], f => Assert.Equal("Injured", f.GetComponent<Engine.Figure.FigureAnimator>()!.CurrentClip));
+        Assert.NotNull(row.gameObject.FindChild("effects_fight_over_show"));
+
+        v.Panel.RemoveBattle(task);
+        v.Host.RunSeconds(2.2);
+        Assert.True(row.gameObject.IsDestroyed);
+        Assert.True(UI.hasOpen(EnumUIType.PanelFight));
+        v.Panel.RemoveBattle(second);
+        v.Host.RunSeconds(2.2);
+        Assert.False(UI.hasOpen(EnumUIType.PanelFight));
+        Assert.False(GameLogic.ShowingFightPanel);
+    }
+}
