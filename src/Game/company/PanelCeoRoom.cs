@@ -190,24 +190,8 @@ public sealed class PanelCeoRoom : UIBase
         }, "职位变更提示");
     }
 
-    public void SelectPosition(int post)
-    {
-        var members = MemberManager.getInstance();
-        var holder = members.GetMemberById(Policy.GetMemberByPositionId(post));
-        if (holder != null)
-        {
-            UI.OpenUIOnTap(EnumUIType.PanelEachMember, MemberPagesArgs.One(holder));
-            return;
-        }
-        if (!members.HasMember())
-        {
-            TipsManager.AddTips("你还没有弟子哦");
-            return;
-        }
-        Action<Member> chosen = member => Appoint(post, member);
-        UI.OpenUIOnTap(EnumUIType.PanelMember, PanelMemberOpenType.JOB_ZCS, chosen,
-            new Dictionary<string, object> { ["job"] = MemberJob.JOB_ZC_ZS, ["needToFree"] = 1 });
-    }
+    public void SelectPosition(int post) =>
+        PostPicker.Select(Policy.GetMemberByPositionId(post), PanelMemberOpenType.JOB_ZCS, MemberJob.JOB_ZC_ZS, member => Appoint(post, member));
 
     void Appoint(int post, Member member)
     {

@@ -217,24 +217,8 @@ public sealed class PanelSkill : UIBase
 
     static MemberJob JobOf(int post) => post == 0 ? MemberJob.JOB_GF_JL : MemberJob.JOB_GF_ZS;
 
-    public void SelectPosition(int post)
-    {
-        var members = MemberManager.getInstance();
-        var holder = members.GetMemberById(Skills.GetMemberByPositionId(post));
-        if (holder != null)
-        {
-            UI.OpenUIOnTap(EnumUIType.PanelEachMember, MemberPagesArgs.One(holder));
-            return;
-        }
-        if (!members.HasMember())
-        {
-            TipsManager.AddTips("你还没有弟子哦");
-            return;
-        }
-        Action<Member> chosen = member => Appoint(post, member);
-        UI.OpenUIOnTap(EnumUIType.PanelMember, PanelMemberOpenType.JOB_SKILL, chosen,
-            new Dictionary<string, object> { ["job"] = JobOf(post), ["needToFree"] = 1 });
-    }
+    public void SelectPosition(int post) =>
+        PostPicker.Select(Skills.GetMemberByPositionId(post), PanelMemberOpenType.JOB_SKILL, JobOf(post), member => Appoint(post, member));
 
     void Appoint(int post, Member member)
     {

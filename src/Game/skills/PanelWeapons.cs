@@ -106,24 +106,8 @@ public sealed class PanelWeapons : UIBase
         imgBgBuilding.Sprite = anyone ? "Images/Common/room_wuqi" : "Images/Common/room_wuqi_open";
     }
 
-    public void SelectPosition(int post)
-    {
-        var members = MemberManager.getInstance();
-        var holder = members.GetMemberById(Room.GetMemberByPositionId(post));
-        if (holder != null)
-        {
-            UI.OpenUIOnTap(EnumUIType.PanelEachMember, MemberPagesArgs.One(holder));
-            return;
-        }
-        if (!members.HasMember())
-        {
-            TipsManager.AddTips("你还没有弟子哦");
-            return;
-        }
-        Action<Member> chosen = member => Appoint(post, member);
-        UI.OpenUIOnTap(EnumUIType.PanelMember, PanelMemberOpenType.JOB_WEAPON, chosen,
-            new Dictionary<string, object> { ["job"] = post == 0 ? MemberJob.JOB_WQ_JL : MemberJob.JOB_WQ_ZS, ["needToFree"] = 1 });
-    }
+    public void SelectPosition(int post) =>
+        PostPicker.Select(Room.GetMemberByPositionId(post), PanelMemberOpenType.JOB_WEAPON, post == 0 ? MemberJob.JOB_WQ_JL : MemberJob.JOB_WQ_ZS, member => Appoint(post, member));
 
     void Appoint(int post, Member member)
     {
