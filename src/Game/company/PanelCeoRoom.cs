@@ -40,9 +40,7 @@ public sealed class PanelCeoRoom : UIBase
     GameObject policyRedBall = null!;
     GameObject guidingObj = null!;
     GameObject employeeBtn = null!;
-    GameObject btnAd = null!;
-    Text cdText = null!;
-    GameObject imgTips = null!;
+    AdButton adButton = null!;
     Vector3 initScale;
     GameObject[] positionHeadList = [];
     ClockSlot? studyRefresh;
@@ -107,10 +105,7 @@ public sealed class PanelCeoRoom : UIBase
         var clock = WorldClock.Current;
         clock.Register(this, "ceo room vitality", UpdateVit, ClockPhase.Screens, runsWhilePaused: true);
         studyRefresh = clock.Register(this, "ceo room research", StudyEachUnit, ClockPhase.Screens, runsWhilePaused: true, period: PolicyManager.studyPerTime);
-        btnAd = GetPart("BtnAd");
-        cdText = GetPart<Text>("BtnAd/LblAdTime");
-        imgTips = GetPart("BtnAd/ImgTips");
-        btnAd.GetComponent<Button>()!.OnClick.AddListener(Policy.ShowAd);
+        adButton = new AdButton(this, Policy.ShowAd);
         SetAdView(false);
     }
 
@@ -316,22 +311,8 @@ public sealed class PanelCeoRoom : UIBase
         GetPart<Image>(guidingObj, "headIcon").Sprite = "Images/Icon/" + member.imgHead;
     }
 
-    public void SetAdView(bool firstShowing)
-    {
-        btnAd.SetActive(Policy.adTimes > 0);
-        var ready = Policy.adCdTime <= 0;
-        imgTips.SetActive(ready);
-        cdText.gameObject.SetActive(!ready);
-        if (!ready)
-            cdText.text = TimeUtils.convertSecondString(Policy.adCdTime, 2);
-        if (firstShowing && btnAd.ActiveSelf)
-        {
-            RectTransform.Of(btnAd).LocalScale = Vector3.One;
-            EffectManager.getInstance().ScaleUp(btnAd, 0, 0.5f);
-        }
-        if (GmInf.getInstance().getConf("SHOW_AD") != "1")
-            btnAd.SetActive(false);
-    }
+    public void SetAdView(bool firstShowing) =>
+        adButton.Refresh(Policy.adTimes, Policy.adCdTime, firstShowing);
 
     void SetAdViewAfterTime()
     {

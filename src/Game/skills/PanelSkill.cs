@@ -44,9 +44,7 @@ public sealed class PanelSkill : UIBase
     GameObject teachEffect = null!;
     GameObject notSkillTipsText = null!;
     Image imgBgBuilding = null!;
-    GameObject btnAd = null!;
-    Text adTimeText = null!;
-    GameObject adTips = null!;
+    AdButton adButton = null!;
     Text adTipsText = null!;
     ClockSlot? studyRefresh;
     public int selectSlotIndex = -1;
@@ -107,11 +105,8 @@ public sealed class PanelSkill : UIBase
         GetPart<Button>("explainObj/explainBtn").OnClick.AddListener(OnExplain);
         GetPart<Button>("detailBtn").OnClick.AddListener(() => UI.OpenUIOnTap(EnumUIType.PanelRecord, RecordType.SkillRoom));
         GetPart<Button>("policyBtn").OnClick.AddListener(() => UI.OpenUIOnTap(EnumUIType.PanelPolicy));
-        btnAd = GetPart("BtnAd");
-        adTimeText = GetPart<Text>("BtnAd/LblAdTime");
-        adTips = GetPart("BtnAd/ImgTips");
+        adButton = new AdButton(this, Skills.ShowAd);
         adTipsText = GetPart<Text>("BtnAd/TextTips");
-        btnAd.GetComponent<Button>()!.OnClick.AddListener(Skills.ShowAd);
 
         isStartStudy = Skills.GetIsStudying();
         UpdateStudy();
@@ -403,21 +398,9 @@ public sealed class PanelSkill : UIBase
 
     public void SetAdView(bool firstShowing)
     {
-        btnAd.SetActive(Skills.adTimes > 0);
-        var ready = Skills.adCdTime <= 0;
-        adTips.SetActive(ready);
-        adTimeText.gameObject.SetActive(!ready);
-        if (!ready)
-            adTimeText.text = TimeUtils.convertSecondString(Skills.adCdTime, 2);
         var row = Skills.GetIsStudying() ? SkillTables.Skills.Get(Skills.GetStudyingData()[0]) : null;
         adTipsText.text = row == null ? "" : "【" + row.skillName + "】 可以加速了";
-        if (firstShowing && btnAd.ActiveSelf)
-        {
-            RectTransform.Of(btnAd).LocalScale = Vector3.One;
-            EffectManager.getInstance().ScaleUp(btnAd, 0, 0.5f);
-        }
-        if (GmInf.getInstance().getConf("SHOW_AD") != "1")
-            btnAd.SetActive(false);
+        adButton.Refresh(Skills.adTimes, Skills.adCdTime, firstShowing);
     }
 
     void SetAdViewAfterTime()
