@@ -11,5 +11,7 @@ public sealed class PlatformModule : GameModule
         registry.BootManager(6, _ => GmInf.getInstance());
 
         registry.PanelToCome(EnumUIType.PanelGMView, zorder: 201);
+        // The research rooms that show the advert button.
+        registry.Layouts("AdButton", "PanelCeoRoom", "PanelSkill");
     }
 }
