@@ -15,6 +15,18 @@ public sealed class PowerSysManager : SingletonMono<PowerSysManager>
 
     bool godSpaceOpen;
 
+    /// <summary>The seats of the evolution queue.</summary>
+    public const int positionCount = 5;
+
+    /// <summary>The evolution queue: seat to member id; an empty seat has no entry.</summary>
+    public Dictionary<int, int> positionDict = new();
+
+    /// <summary>Every power slot is at its top level.</summary>
+    public bool isAllSlotMaxLvl;
+
+    /// <summary>The running power research.</summary>
+    public PowerSysData currData = new();
+
     /// <summary>The tower is available.</summary>
     public static bool showGodSpace
     {
@@ -67,4 +79,11 @@ public sealed class PowerSysManager : SingletonMono<PowerSysManager>
         WeaponTalent.Sword => "剑",
         _ => "杖",
     };
+}
+
+/// <summary>The power system's saved state: the running research.</summary>
+public sealed class PowerSysData
+{
+    /// <summary>Seconds left of the running power research; 0 or less when none runs.</summary>
+    public int studyLeftTime;
 }
