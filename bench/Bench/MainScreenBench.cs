@@ -75,9 +75,8 @@ static class MainScreenBench
     {
         PanelMain.pataAction = 0;
         PowerSysManager.showGodSpace = true;
-        // Research 16 opens the evolution room; a power slot below its top with no research running.
+        // Research 16 opens the evolution room; the power slots are empty and no research runs.
         PolicyManager.getInstance().AddToOpenDict(16);
-        PowerSysManager.getInstance().isAllSlotMaxLvl = false;
         BaseDataManager.getInstance().studyingLeftTime = 0;
         SkillManager.isAllSlotMaxLvl = false;
         var cauldron = GodDingManager.getInstance().GetGodDingData(GameDefine.SELF_COMPANY_ID)!;

@@ -148,7 +148,7 @@ public sealed partial class PanelMain
             return false;
         var power = PowerSysManager.getInstance();
         return PowerDotOn(power.positionDict.Count, MemberManager.canEvolveCount, PowerSysManager.positionCount,
-            power.isAllSlotMaxLvl, power.currData.studyLeftTime);
+            PowerSysManager.isAllSlotMaxLvl, power.currData.studyLeftTime);
     }
 
     const int PowerRoomEffectType = 16;

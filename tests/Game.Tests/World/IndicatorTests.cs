@@ -127,7 +127,6 @@ public class IndicatorTests
         using var s = new MainScreen(before: s =>
             // Research 16 opens the evolution room.
             s.Assets["conf/ceo_room_config"] = s.Assets.LoadText("conf/ceo_room_config")!.Replace("\"研究16\", \"\", \"\", \"100\", \"60\", \"\", \"\", \"116\"", "\"研究16\", \"\", \"\", \"100\", \"60\", \"\", \"\", \"16\"", StringComparison.Ordinal));
-        PowerSysManager.getInstance().isAllSlotMaxLvl = false;
         PowerSysManager.getInstance().currData.studyLeftTime = 0;
         s.Panel.updateRedBallPerSecond(false);
         Assert.False(Lit(s, Indicator.Power));
