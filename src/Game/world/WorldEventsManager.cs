@@ -2,9 +2,9 @@ using Game.Battle;
 using Game.Core;
 using Game.Core.Clock;
 using Game.Core.Config;
-using Game.Core.Widgets;
 using Game.Core.Save;
 using Game.Core.UI;
+using Game.Core.Widgets;
 using Game.Members;
 
 namespace Game.World;
