@@ -44,7 +44,7 @@ public sealed partial class WorldEventsManager : SingletonMono<WorldEventsManage
     readonly Dictionary<string, int> weightDic = new();
 
     /// <summary>The running event's row, from its choice to its end; null while no event runs. Others read it as the sign that one runs.</summary>
-    public WorldEventRow? currEventConf { get; private set; }
+    public WorldEventRow? currEventConf { get; internal set; }
 
     /// <summary>"1" boss or "2" dig, of the running or the last event; not cleared at the end.</summary>
     public string currEventType { get; private set; } = "";
