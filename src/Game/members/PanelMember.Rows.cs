@@ -408,10 +408,7 @@ public sealed partial class PanelMember
     string WorkRate(Member member)
     {
         var id = limits.TryGetValue("id", out var value) ? Number(value) : 0;
-        if (id == 0)
-            return "0%";
-        Members.WarnOnce("the commission success rate is not available yet; the roster shows 0%");
-        return "0%";
+        return id == 0 ? "" : Company.WorkManager.getInstance().getSuccProb(member, id);
     }
 
     protected override bool CheckCanAddBtnEff(GameObject button)
