@@ -272,11 +272,16 @@ public sealed class PanelWork : UIBase
             TipsManager.AddTips(NoMemberTip);
             return;
         }
-        var limits = new Dictionary<string, object> { ["id"] = row?.id ?? 0, ["needNoJob"] = 1, ["needToFree"] = 1 };
-        UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelMember, PanelMemberOpenType.WORK, (Action<Member>)(member =>
+        UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelMember, new RosterArgs(PanelMemberOpenType.WORK)
         {
-            if (Work.SendWorkToMember(work, member, false))
-                RebuildList();
-        }), limits);
+            Chosen = member =>
+            {
+                if (Work.SendWorkToMember(work, member, false))
+                    RebuildList();
+            },
+            WorkId = row?.id ?? 0,
+            NeedNoJob = true,
+            NeedToFree = true,
+        });
     }
 }

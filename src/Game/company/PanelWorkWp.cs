@@ -103,12 +103,16 @@ public sealed class PanelWorkWp : UIBase
             UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelEachMember, MemberPagesArgs.One(member));
             return;
         }
-        var limits = new Dictionary<string, object> { ["needToFree"] = 1, ["needNoJob"] = 1 };
-        UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelMember, PickerTypes[post], (Action<Member>)(chosen =>
+        UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelMember, new RosterArgs(PickerTypes[post])
         {
-            Work.setMemberId(chosen, post, 0);
-            Refresh();
-        }), limits);
+            Chosen = chosen =>
+            {
+                Work.setMemberId(chosen, post, 0);
+                Refresh();
+            },
+            NeedToFree = true,
+            NeedNoJob = true,
+        });
     }
 
     /// <summary>Each post's member, pay line or requirement, and dismiss button; the stone run's start; the last record.</summary>

@@ -9,22 +9,25 @@ public sealed class WorldModule : GameModule
     {
         registry.Manager(8, () => SectManager.getInstance());
         registry.Manager(14, () => WorldEventsManager.getInstance());
+        // Made with the others so that a fish battle resumed after a restart still finishes its fish.
+        registry.Manager(18, () => BermudaManager.getInstance());
 
         registry.Records(WorldJsonContext.Default);
         registry.Tables(WorldTables.MapPoints, WorldTables.Triggers, WorldTables.Sects, WorldTables.SectSkills,
             WorldTables.SectPower, WorldTables.Relations, WorldTables.ResultCards);
 
         registry.Panel<PanelMain>(EnumUIType.PanelMain, closeOther: true, closable: false);
-        registry.PanelToCome(EnumUIType.PanelSchoolRank, closeOther: true);
         registry.PanelToCome(EnumUIType.PanelBigMap, closeOther: true);
         registry.Panel<PanelSect>(EnumUIType.PanelSect);
         registry.PanelToCome(EnumUIType.PanelCompany);
 
         registry.Layouts("PanelMain.Work", "PanelMain");
         registry.Layouts("PanelMain.Rooms", "PanelMain");
+        registry.Layouts("PanelMain.Indicators", "PanelMain");
     }
 }
 
 [JsonSourceGenerationOptions(IncludeFields = true)]
 [JsonSerializable(typeof(SectData))]
+[JsonSerializable(typeof(BermudaData))]
 sealed partial class WorldJsonContext : JsonSerializerContext;
