@@ -193,7 +193,7 @@ public class MemberGuideTests
         UITest.Click(game.Host, weapon);
         game.Host.RunSeconds(1);
         Assert.Equal((7, 6), At());
-        var detail = Open(EnumUIType.PanelWeaponsDetail);
+        Assert.Same(UIBase.GetPart(Open(EnumUIType.PanelWeaponsDetail), "actionBtn"), Guide.getNowGuide().obj);
         UITest.Click(game.Host, Guide.getNowGuide().obj!);
         game.Host.RunSeconds(1);
         Assert.True(member.weaponId > 0);
