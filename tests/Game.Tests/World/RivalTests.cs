@@ -1,3 +1,4 @@
+using Engine.UI;
 using Game.Battle;
 using Game.Core;
 using Game.Core.Save;
@@ -306,16 +307,21 @@ public class RivalTests
         Assert.Equal(won ? (3, 0) : (1, 2), (Cauldrons.GetGodDingNum(offense), Cauldrons.GetGodDingNum(target)));
         var o = SectManager.PlainName(Sects.getCompanyName(offense));
         var t = SectManager.PlainName(Sects.getCompanyName(target));
-        Assert.Equal(won ? $"【{t}】没能抵御【{o}】的进攻，神鼎都被抢走了" : $"【{t}】抵御住了【{o}】的进攻，保护住了神鼎", world.Records[^1]);
-        var card = WorldTables.ResultCards.Get(code)!.desc;
+        Assert.Equal(won ? $"【{t}】没能抵御【{o}】的进攻，神鼎都被抢走了" : $"【{t}】抵御住了【{o}】的进攻，保护住了神鼎", world.Records[^2]);
+        // The result card shows the cauldrons' change and writes it as a record of its own.
+        var card = WorldTables.ResultCards.Get(code)!;
         var names = code is 1006 or 1007 ? (o, t) : (t, t);
-        Assert.Contains(string.Format(System.Globalization.CultureInfo.InvariantCulture, card, names.Item1, names.Item2), w.Notices);
+        var told = string.Format(System.Globalization.CultureInfo.InvariantCulture, card.desc, names.Item1, names.Item2);
+        var shown = Game.Core.UI.UIManager.getInstance().GetUIObject(Game.Core.UI.EnumUIType.PanelWorkProb)!;
+        Assert.Equal(told, MemberWorld.Plain(Game.Core.UI.UIBase.GetPart<Text>(shown, "txtDesc").PlainText));
+        Assert.Equal("Images/PanelWorkEvent/" + card.res, Game.Core.UI.UIBase.GetPart<Image>(shown, "imgDesc").Sprite);
+        Assert.Equal(told, world.Records[^1]);
+        Assert.Equal(Game.Core.Chronicle.RecordType.GodDing, Records()[^1].type);
         // The player's typed name shows as text inside the record's colours, never as a tag of its own.
-        Assert.Contains("＜b＞青龙＜/b＞", RecordManagerText());
+        Assert.Contains("＜b＞青龙＜/b＞", Records()[^2].content);
     }
 
-    static string RecordManagerText() =>
-        Game.Core.Chronicle.RecordManager.getInstance().getAllRecordList()[^1].content;
+    static List<Game.Core.Chronicle.RecordData> Records() => Game.Core.Chronicle.RecordManager.getInstance().getAllRecordList();
 
     [Fact]
     public void Rivals_get_their_first_members_at_the_first_skill_month_and_then_one_a_second_up_to_their_power()
