@@ -71,8 +71,7 @@ public class MemberGuideTests
 
         Next(game);
         Assert.Equal((5, 1), At());
-        UI.CloseUI(EnumUIType.PanelMember);
-        game.Host.Step(2);
+        Assert.False(UI.hasOpen(EnumUIType.PanelMember)); // the next guide's steps are on the main screen
 
         Next(game);
         Next(game);
