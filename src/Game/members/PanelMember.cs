@@ -58,7 +58,7 @@ public sealed partial class PanelMember : UIBase
         }
         limitLevel = openTypeRow?.litmit_level ?? 0;
         BuildView();
-        EventManager.Register(this, EventID.EVENT_ADD_MEMBER, EventID.EVENT_REMOVE_MEMBER, EventID.EVENT_GUIDE_UPDATE);
+        EventManager.Register(this, EventID.EVENT_ADD_MEMBER, EventID.EVENT_REMOVE_MEMBER);
         var clock = WorldClock.Current;
         clock.Register(this, "roster header", HeaderEachSecond, ClockPhase.Screens);
         clock.Register(this, "roster rows", RowsEachSecond, ClockPhase.Screens, runsWhilePaused: true);
@@ -85,9 +85,6 @@ public sealed partial class PanelMember : UIBase
             RebuildList(true);
             RefreshView();
         }
-        // The recruiting guide hands over to the CEO-room guide, whose steps are on the main screen under this one.
-        if (data.eid == EventID.EVENT_GUIDE_UPDATE && openType == PanelMemberOpenType.NORMAL && GuideManager.getInstance().checkGuide(5, 1))
-            UIManager.getInstance().CloseUI(EnumUIType.PanelMember);
     }
 
     // ---- the filter ----

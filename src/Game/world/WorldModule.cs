@@ -9,6 +9,8 @@ public sealed class WorldModule : GameModule
     {
         registry.Manager(8, () => SectManager.getInstance());
         registry.Manager(14, () => WorldEventsManager.getInstance());
+        // Made with the others so that a fish battle resumed after a restart still finishes its fish.
+        registry.Manager(18, () => BermudaManager.getInstance());
 
         registry.Records(WorldJsonContext.Default);
         registry.Tables(WorldTables.MapPoints, WorldTables.Triggers, WorldTables.Sects, WorldTables.SectSkills,
@@ -27,4 +29,5 @@ public sealed class WorldModule : GameModule
 
 [JsonSourceGenerationOptions(IncludeFields = true)]
 [JsonSerializable(typeof(SectData))]
+[JsonSerializable(typeof(BermudaData))]
 sealed partial class WorldJsonContext : JsonSerializerContext;

@@ -22,9 +22,10 @@ public class PortraitLooksTests
     }
 
     [Fact]
-    public void Every_head_of_the_table_has_its_own_look_and_the_table_says_whether_it_is_a_man_or_a_woman()
+    public void Every_member_head_of_the_table_has_its_own_look_and_the_table_says_whether_it_is_a_man_or_a_woman()
     {
-        var heads = Heads.datas.Values.Select(row => (icon: row.GetString("icon"), sex: row.GetInt("sex"))).ToList();
+        // Members' heads only: the giant fish have heads of their own in the table (sex 2).
+        var heads = Heads.datas.Values.Select(row => (icon: row.GetString("icon"), sex: row.GetInt("sex"))).Where(h => h.sex is 0 or 1).ToList();
         Assert.Equal(48, heads.Count); // enough that a full roster of 100 looks varied
         var looks = heads.Select(h => (h, look: Looks.For("Images/Icon/" + h.icon, Catalogue))).ToList();
 

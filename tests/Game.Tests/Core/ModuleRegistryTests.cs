@@ -16,7 +16,7 @@ public class ModuleRegistryTests
             Registry.BootManagerTypes.Select(t => t.Name));
         Assert.Equal(
             ["MemberManager", "PolicyManager", "WorkManager", "InfirmaryManager", "SkillManager", "WeaponsManager", "ProtectManager", "SectManager", "GameLogic",
-             "MiWuGameManager", "SecretaryManager", "PowerSysManager", "WorldEventsManager", "PaTaManager", "ItemManager", "TaskManager"],
+             "MiWuGameManager", "SecretaryManager", "PowerSysManager", "WorldEventsManager", "PaTaManager", "ItemManager", "TaskManager", "BermudaManager"],
             Registry.PlayManagerTypes.Select(t => t.Name));
     }
 

@@ -137,10 +137,14 @@ public sealed class GuideManager : Singleton<GuideManager>
         ShowLog.LogColor("当前引导：" + now, ShowLog.ColorPurple);
         if (needToDoGuide())
         {
+            // A button under other screens cannot be pressed: they close, as the player would close them.
+            if (now.obj != null)
+                UIManager.getInstance().CloseScreensOver(now.obj);
             if (now.getGuideType() > 0 || now.obj != null)
                 showGuide(1);
             else
                 hideGuide();
+            checkShowPanelByGuide(guideData);
             sendPoint(now.getConfig()?.point ?? "");
         }
         new EventData(EventID.EVENT_GUIDE_UPDATE).Send();
@@ -159,6 +163,13 @@ public sealed class GuideManager : Singleton<GuideManager>
             return;
         ShowLog.LogColor("showGuide-当前引导：" + getNowGuide(), ShowLog.ColorPurple);
         ui.OpenUI(checkGuide(7, 1) ? EnumUIType.PanelMember : EnumUIType.PanelGuide);
+    }
+
+    /// <summary>Opens the screen a guide starts on when it is reached: the roster for guide 7.</summary>
+    public void checkShowPanelByGuide(GuideData guide)
+    {
+        if (guide.idGuide == 7 && guide.stepGuide == 1)
+            UIManager.getInstance().OpenUI(EnumUIType.PanelMember);
     }
 
     public void hideGuide() => UIManager.getInstance().CloseUI(EnumUIType.PanelGuide);
