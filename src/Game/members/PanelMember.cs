@@ -191,7 +191,12 @@ public sealed partial class PanelMember : UIBase
                 return;
             case PanelMemberOpenType.ZCS_HELP or PanelMemberOpenType.JOB_SCIENCE or PanelMemberOpenType.SELECT_SPECIAL_TRAIN:
                 if (!MainSkillChecks(member))
+                {
+                    // The tutorial's trainee cannot be trained yet: it steps aside until the player comes back to special training.
+                    if (openType == PanelMemberOpenType.SELECT_SPECIAL_TRAIN && GuideManager.getInstance().checkGuide(8, 5))
+                        GuideManager.getInstance().StepBack(8, 3);
                     return;
+                }
                 if (openType == PanelMemberOpenType.ZCS_HELP)
                 {
                     HandBack(member);

@@ -22,7 +22,7 @@ public class PlayThroughTests(ITestOutputHelper output)
         using var p = new Player();
         p.Game.ExpectLog("is not built yet");
         p.Open("青龙集团");
-        var steps = p.FollowTutorial();
+        var steps = p.FollowTutorial(at => StepAside(p, at));
         output.WriteLine("tutorial: " + string.Join(" ", steps));
         Assert.Equal((0, 0), p.At);
 
@@ -36,6 +36,36 @@ public class PlayThroughTests(ITestOutputHelper output)
 
         output.WriteLine($"after ten years: {Player.Members} members, {TreasManager.getResByType(TreasManager.COIN)} coins, policies {string.Join(",", ResearchOrder.Where(id => Policy.IsActivate(id, null)))}");
         output.WriteLine("screens reached: " + string.Join(", ", p.Reached.OrderBy(t => t.ToString())));
+    }
+
+    // What the player does where the tutorial steps aside and says what to do first.
+    static void StepAside(Player p, (int id, int step) at)
+    {
+        var skills = SkillManager.getInstance();
+        if (at == (7, 2) && skills.GetBaseSkillData("0") is not { nowLv: > 0 })
+        {
+            if (!skills.GetIsStudying())
+                ResearchMainSkill(p);
+            return;
+        }
+        if (at == (7, 2))
+        {
+            // Researched: back to the first member's page, where the lesson is given.
+            p.BackToMain();
+            p.Click(p.Main, "btnCy", then: 1);
+            p.Click(UIBase.GetPart(p.Screen(EnumUIType.PanelMember), "Head"), then: 1);
+        }
+    }
+
+    // The skill room's first slot takes the first main skill it offers.
+    static void ResearchMainSkill(Player p)
+    {
+        p.BackToMain();
+        p.Click(p.Main, "btnSkill", then: 0.5);
+        p.Click(EnumUIType.PanelSkill, "skillBtn_0");
+        var first = UIBase.GetPart(p.Screen(EnumUIType.PanelSelectSkill), "Content").Children.First(cell => cell.ActiveSelf);
+        p.Click(first, "selectBtn");
+        p.BackToMain();
     }
 
     // Every policy but the one the full alert excludes, each after its prerequisites.

@@ -5,6 +5,7 @@ using Game.Core.Guide;
 using Game.Core.Popups;
 using Game.Core.UI;
 using Game.Members;
+using Game.Tests.Widgets;
 
 namespace Game.Tests.PlayThrough;
 
@@ -126,35 +127,53 @@ public sealed class Player : IDisposable
     /// and a step that waits for something the world does is lived through. Fails naming the step
     /// where it is stuck, and the guides it went through.
     /// </summary>
-    public List<(int id, int step)> FollowTutorial(double patience = 600)
+    public List<(int id, int step)> FollowTutorial(Action<(int id, int step)>? aside = null, double patience = 600)
     {
         var steps = new List<(int, int)>();
         while (Guide.needToDoGuide())
         {
             var at = At;
             steps.Add(at);
-            var now = Guide.getNowGuide();
-            if (Holds.TryGetValue(at, out var hold))
-                Hold(Screen(hold.screen), hold.part, hold.seconds);
-            else if (now.getGuideType() == 1 && UI.hasOpen(EnumUIType.PanelGuide))
+            for (var waited = 0.0; At == at; waited++)
             {
-                Game.Host.RunSeconds(1); // the talk box pops in
-                Click(EnumUIType.PanelGuide, "btnNext");
+                if (waited > patience)
+                {
+                    var now = Guide.getNowGuide();
+                    var hit = now.obj is { ActiveInHierarchy: true } t ? EventSystem.Of(Game.Host).Raycast(UITest.CentreOf(Game.Host, t)) : null;
+                    throw new InvalidOperationException(
+                        $"the tutorial is stuck at {at} ({now.getConfig()?.desc}); target {now.obj?.Name ?? "none"} (a tap there hits {hit?.Name} of {hit?.Parent?.Name}); tips after the last tap: {string.Join(" | ", LastTips)}; open: {string.Join(", ", Open())}; went through {string.Join(" ", steps)}");
+                }
+                TakeStep(at);
+                // A step the tap did not move on may wait for the player to do something else first.
+                if (At == at && aside != null)
+                    aside(at);
+                if (At == at)
+                    Live(1);
             }
-            else if (now.obj is { } target && target.ActiveInHierarchy)
-                Click(target, then: 1);
-            var waited = 0.0;
-            while (At == at && waited < patience)
-            {
-                Live(1);
-                waited++;
-            }
-            if (At == at)
-                throw new InvalidOperationException(
-                    $"the tutorial is stuck at {at} ({now.getConfig()?.desc}); target {now.obj?.Name ?? "none"}; open: {string.Join(", ", Open())}; went through {string.Join(" ", steps)}");
         }
         return steps;
     }
+
+    // One try at the step showing: a talk read on, a pointer's target tapped or held.
+    void TakeStep((int, int) at)
+    {
+        var now = Guide.getNowGuide();
+        if (Holds.TryGetValue(at, out var hold) && UI.hasOpen(hold.screen))
+            Hold(Screen(hold.screen), hold.part, hold.seconds);
+        else if (now.getGuideType() == 1 && UI.hasOpen(EnumUIType.PanelGuide))
+        {
+            Game.Host.RunSeconds(1); // the talk box pops in
+            Click(EnumUIType.PanelGuide, "btnNext");
+        }
+        else if (now.obj is { ActiveInHierarchy: true } target)
+        {
+            Click(target, then: 0.3);
+            LastTips = TipsOnScreen.Texts(TipsOnScreen.Centre).ToList();
+            Game.Host.RunSeconds(0.7);
+        }
+    }
+
+    List<string> LastTips = [];
 
     public void Hold(GameObject root, string part, double seconds)
     {

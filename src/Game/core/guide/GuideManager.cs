@@ -172,6 +172,20 @@ public sealed class GuideManager : Singleton<GuideManager>
             UIManager.getInstance().OpenUI(EnumUIType.PanelMember);
     }
 
+    /// <summary>
+    /// Goes back to an earlier step of the current guide and hides the overlay, so the player can
+    /// do first what a refusal asked; the guide shows again when that step's screen reports it.
+    /// </summary>
+    public void StepBack(int id, int step)
+    {
+        if (!checkGuide(id, 0))
+            return;
+        guideData = new GuideData(id, step);
+        save(1);
+        hideGuide();
+        new EventData(EventID.EVENT_GUIDE_UPDATE).Send();
+    }
+
     public void hideGuide() => UIManager.getInstance().CloseUI(EnumUIType.PanelGuide);
 
     /// <summary>Ends the tutorial for this archive.</summary>
