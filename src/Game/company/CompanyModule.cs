@@ -26,6 +26,7 @@ public sealed class CompanyModule : GameModule
 
 [JsonSourceGenerationOptions(IncludeFields = true)]
 [JsonSerializable(typeof(ScienceData))]
+[JsonSerializable(typeof(PowerSysData))]
 [JsonSerializable(typeof(Dictionary<string, ProtectData>))]
 [JsonSerializable(typeof(List<int>))]
 [JsonSerializable(typeof(List<WorkData>))]

@@ -34,7 +34,7 @@ public sealed partial class SkillManager
     static bool IsRoomSlot(int slot) => slot is >= 0 and < skillSlotCount;
 
     /// <summary>The number of research levels a skill has: its rows in the level table.</summary>
-    int LevelCount(int skillId)
+    internal int LevelCount(int skillId)
     {
         var count = 0;
         while (ValueRow(skillId, count + 1) != null)
@@ -114,6 +114,12 @@ public sealed partial class SkillManager
     public bool StudySkillFinish(int id)
     {
         var slot = Base.studyingSkillSlot;
+        // With no research started on a room slot there is no slot to raise: no base skill is made for it.
+        if (!IsRoomSlot(slot))
+        {
+            ShowLog.Warning($"research of skill {id} finished on slot {slot}, which is not a room slot; nothing changed");
+            return false;
+        }
         var replacement = Base.replaceSkillId;
         if (replacement > 0)
         {

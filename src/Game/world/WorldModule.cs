@@ -17,7 +17,6 @@ public sealed class WorldModule : GameModule
             WorldTables.SectPower, WorldTables.Relations, WorldTables.ResultCards);
 
         registry.Panel<PanelMain>(EnumUIType.PanelMain, closeOther: true, closable: false);
-        registry.PanelToCome(EnumUIType.PanelSchoolRank, closeOther: true);
         registry.PanelToCome(EnumUIType.PanelBigMap, closeOther: true);
         registry.Panel<PanelSect>(EnumUIType.PanelSect);
         registry.PanelToCome(EnumUIType.PanelCompany);
