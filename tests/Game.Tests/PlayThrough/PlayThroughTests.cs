@@ -48,6 +48,19 @@ public class PlayThroughTests(ITestOutputHelper output)
                 ResearchMainSkill(p);
             return;
         }
+        if (at == (8, 3) && !Player.UI.hasOpen(EnumUIType.PanelGuide))
+        {
+            // Special training refused the trainee: the main skill is researched a level further first.
+            var main = skills.GetBaseSkillData("0")!.nowLv;
+            if (MemberManager.getInstance().getMemberList().Any(m => MemberManager.IsMemberHasMainSkill(m) && m.level < main))
+            {
+                p.BackToMain();
+                p.Click(p.Main, "btnSpecialTraining", then: 1);
+            }
+            else if (!skills.GetIsStudying())
+                ResearchMainSkill(p);
+            return;
+        }
         if (at == (7, 2))
         {
             // Researched: back to the first member's page, where the lesson is given.
@@ -57,14 +70,20 @@ public class PlayThroughTests(ITestOutputHelper output)
         }
     }
 
-    // The skill room's first slot takes the first main skill it offers.
+    // The skill room's first slot takes the first main skill it offers, or researches its next level.
     static void ResearchMainSkill(Player p)
     {
         p.BackToMain();
+        Assert.False(Player.UI.hasOpen(EnumUIType.PanelGuide), $"the tutorial's overlay covers the screen at {p.At}");
         p.Click(p.Main, "btnSkill", then: 0.5);
         p.Click(EnumUIType.PanelSkill, "skillBtn_0");
-        var first = UIBase.GetPart(p.Screen(EnumUIType.PanelSelectSkill), "Content").Children.First(cell => cell.ActiveSelf);
-        p.Click(first, "selectBtn");
+        if (Player.UI.hasOpen(EnumUIType.PanelSelectSkill))
+        {
+            var first = UIBase.GetPart(p.Screen(EnumUIType.PanelSelectSkill), "Content").Children.First(cell => cell.ActiveSelf);
+            p.Click(first, "selectBtn");
+        }
+        else
+            p.Click(EnumUIType.PanelSkillDetail, "action2Btn");
         p.BackToMain();
     }
 

@@ -143,7 +143,7 @@ public sealed class Player : IDisposable
                     throw new InvalidOperationException(
                         $"the tutorial is stuck at {at} ({now.getConfig()?.desc}); target {now.obj?.Name ?? "none"} (a tap there hits {hit?.Name} of {hit?.Parent?.Name}); tips after the last tap: {string.Join(" | ", LastTips)}; open: {string.Join(", ", Open())}; went through {string.Join(" ", steps)}");
                 }
-                TakeStep(at);
+                TakeStep(at, aside);
                 // A step the tap did not move on may wait for the player to do something else first.
                 if (At == at && aside != null)
                     aside(at);
@@ -155,7 +155,7 @@ public sealed class Player : IDisposable
     }
 
     // One try at the step showing: a talk read on, a pointer's target tapped or held.
-    void TakeStep((int, int) at)
+    void TakeStep((int, int) at, Action<(int id, int step)>? aside)
     {
         var now = Guide.getNowGuide();
         if (Holds.TryGetValue(at, out var hold) && UI.hasOpen(hold.screen))
@@ -165,6 +165,8 @@ public sealed class Player : IDisposable
             Game.Host.RunSeconds(1); // the talk box pops in
             Click(EnumUIType.PanelGuide, "btnNext");
         }
+        else if (now.getGuideType() == 2 && !UI.hasOpen(EnumUIType.PanelGuide) && aside != null)
+            return; // the guide stepped aside: what the player does first is the aside's
         else if (now.obj is { ActiveInHierarchy: true } target)
         {
             Click(target, then: 0.3);
