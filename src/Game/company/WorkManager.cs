@@ -298,6 +298,9 @@ public sealed partial class WorkManager : SingletonMono<WorkManager>, EventObser
 
     public void setHightWorkProb(bool flag) => _hightWorkProb = flag;
 
+    /// <summary>New affairs are offered more often (the main screen's booster).</summary>
+    public bool IsHightWorkProb => _hightWorkProb;
+
     /// <summary>
     /// A member's chance at a pending commission: for ordinary work a percentage; for a duel 1 below
     /// the commission's level, 2 at it, 3 above it (0 for a commission of no level).

@@ -19,6 +19,9 @@ public sealed class WorldEventsManager : SingletonMono<WorldEventsManager>
     readonly Dictionary<string, int> companyHp = new();
     readonly Dictionary<string, int> companyCdTime = new();
 
+    /// <summary>The running event's row, set from its choice to its end; none while no event runs.</summary>
+    public TableRow? currEventConf { get; set; }
+
     /// <summary>The world boss while a boss event runs; none yet, as no world event runs yet.</summary>
     public Member? bossNpc { get; set; }
 

@@ -23,6 +23,7 @@ public sealed class WorldModule : GameModule
 
         registry.Layouts("PanelMain.Work", "PanelMain");
         registry.Layouts("PanelMain.Rooms", "PanelMain");
+        registry.Layouts("PanelMain.Indicators", "PanelMain");
     }
 }
 
