@@ -42,6 +42,12 @@ public class PlayThroughTests(ITestOutputHelper output)
     static void StepAside(Player p, (int id, int step) at)
     {
         var skills = SkillManager.getInstance();
+        if (at == (3, 1) && Player.UI.hasOpen(EnumUIType.PanelSelectSkill))
+        {
+            // The first research: the choice has no way out but a skill.
+            p.Click(FirstOffered(p), "selectBtn");
+            return;
+        }
         if (at == (7, 2) && skills.GetBaseSkillData("0") is not { nowLv: > 0 })
         {
             if (!skills.GetIsStudying())
@@ -78,14 +84,14 @@ public class PlayThroughTests(ITestOutputHelper output)
         p.Click(p.Main, "btnSkill", then: 0.5);
         p.Click(EnumUIType.PanelSkill, "skillBtn_0");
         if (Player.UI.hasOpen(EnumUIType.PanelSelectSkill))
-        {
-            var first = UIBase.GetPart(p.Screen(EnumUIType.PanelSelectSkill), "Content").Children.First(cell => cell.ActiveSelf);
-            p.Click(first, "selectBtn");
-        }
+            p.Click(FirstOffered(p), "selectBtn");
         else
             p.Click(EnumUIType.PanelSkillDetail, "action2Btn");
         p.BackToMain();
     }
+
+    static Engine.Scene.GameObject FirstOffered(Player p) =>
+        UIBase.GetPart(p.Screen(EnumUIType.PanelSelectSkill), "Content").Children.First(cell => cell.ActiveSelf);
 
     // Every policy but the one the full alert excludes, each after its prerequisites.
     static readonly int[] ResearchOrder = [2, 1, 3, 4, 5, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17, 18, 19, 20, 21, 22, 23, 24];
