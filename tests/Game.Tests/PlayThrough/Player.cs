@@ -197,7 +197,7 @@ public sealed class Player : IDisposable
         Assert.False(UI.hasOpen(screen), $"{screen} stayed open after {button.Name} (the tap hit {hit?.Name} of {hit?.Parent?.Name}); open: {string.Join(", ", Open())}");
     }
 
-    static readonly string[] CloseButtons = ["closeBtn", "btnClose", "BtnClose"];
+    static readonly string[] CloseButtons = ["closeBtn", "btnClose", "BtnClose", "sureBtn"];
 
     static readonly HashSet<EnumUIType> Always = [EnumUIType.PanelMain, EnumUIType.TopBar, EnumUIType.PanelGuide];
 
