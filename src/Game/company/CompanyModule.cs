@@ -20,7 +20,7 @@ public sealed class CompanyModule : GameModule
         registry.Panel<PanelPolicy>(EnumUIType.PanelPolicy);
         registry.Panel<PanelProtect>(EnumUIType.PanelProtect);
         registry.Panel<PanelScience>(EnumUIType.PanelScience);
-        registry.PanelToCome(EnumUIType.PanelPower, zorder: 200);
+        registry.Panel<PanelPower>(EnumUIType.PanelPower);
     }
 }
 
