@@ -20,6 +20,10 @@ public sealed class CompanyModule : GameModule
         registry.Panel<PanelPolicy>(EnumUIType.PanelPolicy);
         registry.Panel<PanelProtect>(EnumUIType.PanelProtect);
         registry.Panel<PanelScience>(EnumUIType.PanelScience);
+        registry.Panel<PanelWork>(EnumUIType.PanelWork);
+        registry.Panel<PanelWorkWp>(EnumUIType.PanelWorkWp);
+        registry.Panel<PanelWorkProb>(EnumUIType.PanelWorkProb, zorder: 105);
+        registry.Panel<PanelSecretary>(EnumUIType.PanelSecretary);
         registry.Panel<PanelPower>(EnumUIType.PanelPower);
     }
 }
