@@ -132,6 +132,12 @@ public sealed partial class SkillManager
             SaveBaseSkillList(true);
             return true;
         }
+        return RaiseSlot(id, slot);
+    }
+
+    // A research of a slot's next level done: the slot's base skill (made when the slot is empty) rises one level.
+    bool RaiseSlot(int id, int slot)
+    {
         var baseSkill = GetBaseSkillData(Text(slot));
         if (baseSkill == null)
         {
@@ -219,8 +225,8 @@ public sealed partial class SkillManager
     /// <summary>Sets a slot's level at once; an empty slot first gets the skill of the research just started on it.</summary>
     public void SetBaseSkillLevelBySlot(string level, string slot, string skillId, bool save)
     {
-        if (GetBaseSkillData(slot) == null)
-            StudySkillFinish(int.Parse(skillId, CultureInfo.InvariantCulture));
+        if (GetBaseSkillData(slot) == null && int.TryParse(slot, NumberStyles.None, CultureInfo.InvariantCulture, out var position) && IsRoomSlot(position))
+            RaiseSlot(int.Parse(skillId, CultureInfo.InvariantCulture), position);
         if (GetBaseSkillData(slot) is { } skill)
             skill.nowLv = int.Parse(level, CultureInfo.InvariantCulture);
         if (save)

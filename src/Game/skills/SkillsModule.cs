@@ -26,6 +26,7 @@ public sealed class SkillsModule : GameModule
         registry.Panel<PanelWeaponsDetail>(EnumUIType.PanelWeaponsDetail, zorder: 103);
         registry.Panel<PanelWeaponTalent>(EnumUIType.PanelWeaponTalent, zorder: 200);
         registry.Panel<PanelWeaponTips>(EnumUIType.PanelWeaponTips, zorder: 200);
+        registry.GuideScreen(3, 1, SkillGuide.Open);
         registry.Layouts("ItemWeaponTalent", "PanelWeaponsDetail", "PanelWeaponTalent");
         registry.Layouts("WeaponGrid", "Common/WeaponGrid");
         registry.Layouts("PanelSkillDetail", "PanelSkillDetail", "Common/SkillAttributeItem");

@@ -25,11 +25,7 @@ public class SkillDetailScreenTests
     static SkillRow Hold(NewCompany c, int slot, int level, int pick = 0)
     {
         var row = Skills.GetSelectSkillListBySlot(slot)[pick];
-        // As the tutorial does it: a research started on the slot, then its level set.
-        Skills.CheckStartLearnSkill(row, slot, false);
         Skills.SetBaseSkillLevelBySlot(Id(level), Id(slot), Id(row.skillId), true);
-        Skills.ResetStudyBuilding();
-        Skills.ResetAd();
         c.Live(1);
         return row;
     }

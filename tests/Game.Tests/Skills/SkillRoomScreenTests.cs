@@ -191,9 +191,7 @@ public class SkillRoomScreenTests
     {
         using var c = new NewCompany();
         var held = Skills.GetSelectSkillListBySlot(1)[0];
-        Skills.CheckStartLearnSkill(held, 1, false);
         Skills.SetBaseSkillLevelBySlot("1", "1", held.skillId.ToString(System.Globalization.CultureInfo.InvariantCulture), true);
-        Skills.ResetStudyBuilding();
         c.Live(1); // its notice is read and closed
         var room = OpenRoom(c);
 
