@@ -139,7 +139,7 @@ public class CompanyScreenTests
         Break(2, () => GodDingManager.getInstance().GetGodDingData(Rival)!.godDingNum = 0);
         Break(3, () => TreasManager.setResByType(TreasManager.COIN, 9_999));
         Break(4, () => Sects.SetAttackOtherCd(Self, 120));
-        Break(5, () => WorldEventsManager.getInstance().currEventConf = WorldTables.MapPoints.Get(201));
+        Break(5, () => WorldEventsManager.getInstance().currEventConf = WorldTables.Events.Rows[0]);
         Break(6, () => MiWuGameManager.getInstance().gameState = MiWuState.start);
         if (first != 7)
             SendToRival(s);
