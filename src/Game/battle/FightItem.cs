@@ -411,7 +411,7 @@ public sealed class FightItem : Component
         var home = initPositionDict.GetValueOrDefault(figure);
         while (!done && !obj.IsDestroyed && !figure.IsDestroyed)
         {
-            yield return null;
+            yield return WaitForEndOfFrame.Instance;
             if (hurt && !figure.IsDestroyed)
             {
                 var a = Rng.Next(-5, 5);
