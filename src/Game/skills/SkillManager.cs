@@ -30,10 +30,12 @@ public sealed partial class SkillManager : SingletonMono<SkillManager>, EventObs
     readonly HashSet<string> told = new();
     static Table<SkillLevelRow> skillData => SkillTables.Levels;
     static Table<SkillRow> skillBaseData => SkillTables.Skills;
-    Dictionary<int, int> positionDict = new();
+    readonly RoomPosts posts;
 
     // Skills gain experience every second: each skill's event is made once and sent again.
     readonly Dictionary<int, EventData> expUpEvents = new();
+
+    public SkillManager() => posts = new RoomPosts(Posts, positionCount, ReCalculateStudyPerTime);
 
     protected override void Init()
     {
@@ -46,7 +48,7 @@ public sealed partial class SkillManager : SingletonMono<SkillManager>, EventObs
     static readonly SavedRecord<List<Skill>> MySkills = new(SaveKeyDefine.SKILL_KEY_MY, "弟子技能", Mend);
     static readonly SavedRecord<List<Skill>> BaseSkills = new(SaveKeyDefine.BASE_SKILL_KEY, "研究技能", Mend);
     static readonly SavedRecord<List<Skill>> OtherSkills = new(SKILL_OTHER_PREFIX, "对手技能", Mend);
-    static readonly SavedRecord<List<KeyValueInt>> Posts = PositionList.Record(SaveKeyDefine.SKILL_POSITION, "功法室岗位");
+    static readonly SavedRecord<List<KeyValueInt>> Posts = RoomPosts.Record(SaveKeyDefine.SKILL_POSITION, "功法室岗位");
 
     // Levels run from 0 to the top level of the skill tables.
     const int TopLevel = 12;
@@ -79,7 +81,7 @@ public sealed partial class SkillManager : SingletonMono<SkillManager>, EventObs
     }
 
     /// <summary>The member id on a skill-room post (0 to 3), −1 when it is free.</summary>
-    public int GetMemberByPositionId(int position) => PositionList.MemberOn(positionDict, position);
+    public int GetMemberByPositionId(int position) => posts.MemberOn(position);
 
     public void LoadSkillList()
     {
@@ -494,6 +496,10 @@ public sealed partial class SkillManager : SingletonMono<SkillManager>, EventObs
             int.TryParse(m.Groups[1].Value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n < values.Length
                 ? Text(values[n]) : "");
     }
+
+    /// <summary>A description template with each {n} filled from a level row, or with <paramref name="missing"/> when there is no row.</summary>
+    public static string FillInfo(string? info, SkillLevelRow? row, string missing = "") =>
+        StringUtils.isNull(info) ? "" : Placeholder.Replace(info!, m => row == null ? missing : GetFieldValueByIndex(row, m.Groups[1].Value));
 
     /// <summary>The value a level row gives a description's placeholder: its attributes, and for "4" the name of its study level.</summary>
     public static string GetFieldValueByIndex(SkillLevelRow row, string index) => index switch

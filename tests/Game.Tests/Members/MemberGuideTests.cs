@@ -71,6 +71,8 @@ public class MemberGuideTests
         Assert.Equal((6, 5), At());
 
         Next(game);
+        Assert.Equal((3, 1), At());
+        WalkTheSkillGuides(game, main);
         Assert.Equal((5, 1), At());
         Next(game);
         Next(game);
@@ -105,21 +107,52 @@ public class MemberGuideTests
         var head = Guide.getNowGuide().obj!;
         Assert.True(head.IsChildOf(roster));
 
-        // No main skill is researched yet: the tutorial steps aside, says where to go, and waits.
+        // The main skill the skill guides researched can be taught at once.
         UITest.Click(game.Host, head);
         game.Host.RunSeconds(1);
         Assert.Equal((7, 2), At());
-        Assert.False(UI.hasOpen(EnumUIType.PanelGuide));
-        Assert.Contains("请先到功法室研究功法", TipsOnScreen.Texts(TipsOnScreen.Centre));
-        UI.CloseUI(EnumUIType.PanelEachMember);
-        game.Host.Step(2);
-
-        Game.Skills.SkillManager.getInstance().SetBaseSkillLevelBySlot("1", "0", "1004", true);
-        UITest.Click(game.Host, roster, head.Name);
-        game.Host.RunSeconds(1);
         var page = Open(EnumUIType.PanelEachMember);
         Assert.True(UI.hasOpen(EnumUIType.PanelGuide));
         Assert.Same(UIBase.GetPart(page, "BtnTeach"), Guide.getNowGuide().obj);
+    }
+
+    // Guide 3 picks the first skill on the choice it opens by itself; guide 4 leads from the main
+    // screen through the skill room and slot 0's detail to its next research, and out of the room.
+    static void WalkTheSkillGuides(TestGame game, GameObject main)
+    {
+        var skills = Game.Skills.SkillManager.getInstance();
+        game.Host.Step(2);
+        var choice = Open(EnumUIType.PanelSelectSkill);
+        Assert.False(UIBase.GetPart(choice, "closeBtn").ActiveSelf);
+        var cells = UIBase.GetPart(choice, "Content").Children.Where(cell => cell.ActiveSelf).ToList();
+        UITest.Click(game.Host, cells.Single(), "selectBtn");
+        game.Host.Step(2);
+        Assert.Equal((3, 2), At());
+        Assert.False(UI.hasOpen(EnumUIType.PanelSelectSkill));
+        var slot = skills.GetBaseSkillData("0")!;
+        Assert.Equal((1004, 3), (slot.skillId, slot.nowLv));
+        Assert.True(skills.GetIsStudying());
+
+        Next(game);
+        Next(game);
+        Assert.Equal((4, 1), At());
+        game.Host.Step(2);
+        Assert.False(UI.hasOpen(EnumUIType.PanelMember)); // the roster over the main screen closed for its button
+        Tap(game, main, "btnSkill");
+        game.Host.RunSeconds(1);
+        Assert.Equal((4, 2), At());
+        var room = Open(EnumUIType.PanelSkill);
+        Tap(game, room, "skillBtn_0");
+        game.Host.RunSeconds(1);
+        Assert.Equal((4, 3), At());
+        // The first research still runs: the step goes on rather than hold the player behind it.
+        Tap(game, Open(EnumUIType.PanelSkillDetail), "action2Btn");
+        game.Host.RunSeconds(1);
+        Assert.Equal((4, 4), At());
+        Assert.False(UI.hasOpen(EnumUIType.PanelSkillDetail));
+        Assert.True(skills.GetIsStudying());
+        Tap(game, room, "closeBtn");
+        game.Host.RunSeconds(1);
     }
 
     // Guide 5's closing talk leads into the roster; the member is taught, made a key member, given a
@@ -160,7 +193,7 @@ public class MemberGuideTests
         UITest.Click(game.Host, weapon);
         game.Host.RunSeconds(1);
         Assert.Equal((7, 6), At());
-        var detail = Open(EnumUIType.PanelWeaponsDetail);
+        Assert.Same(UIBase.GetPart(Open(EnumUIType.PanelWeaponsDetail), "actionBtn"), Guide.getNowGuide().obj);
         UITest.Click(game.Host, Guide.getNowGuide().obj!);
         game.Host.RunSeconds(1);
         Assert.True(member.weaponId > 0);
@@ -191,6 +224,34 @@ public class MemberGuideTests
         game.Host.RunSeconds(1);
         Assert.Equal((8, 4), At());
         PlaySpecialTrainingFromItsSeat(game, member);
+    }
+
+    // Resumed at the roster's first member: a member who knows a main skill already has nothing to
+    // be taught; with no main skill researched the tutorial steps aside, says where to go, and waits.
+    [Theory]
+    [InlineData(true, 3, true, true)]
+    [InlineData(false, 3, false, true)]
+    [InlineData(false, 0, false, false)]
+    public void Teaching_in_guide_7_is_skipped_when_learnt_and_waits_when_nothing_is_researched(bool knowsMainSkill, int researched, bool skipped, bool overlay)
+    {
+        using var screen = new Game.Tests.World.MainScreen(before: m => m.Store(SaveKeyDefine.GUIDE_DATA, "{\"idGuide\":7,\"stepGuide\":1}"));
+        var game = screen.Game;
+        var member = screen.Recruit(0);
+        var skills = Game.Skills.SkillManager.getInstance();
+        if (researched > 0)
+            skills.SetBaseSkillLevelBySlot(researched.ToString(System.Globalization.CultureInfo.InvariantCulture), "0", "1004", true);
+        if (knowsMainSkill)
+            skills.LearnSkill(member.id, 1004, 1, true);
+        Guide.showGuide(0); // as the main screen does when it starts
+        game.Host.RunSeconds(1);
+        var head = Guide.getNowGuide().obj!;
+        Assert.True(head.IsChildOf(Open(EnumUIType.PanelMember)));
+
+        UITest.Click(game.Host, head);
+        game.Host.RunSeconds(1);
+        Assert.Equal(skipped ? (7, 3) : (7, 2), At());
+        Assert.Equal(overlay, UI.hasOpen(EnumUIType.PanelGuide));
+        Assert.Equal(!overlay, TipsOnScreen.Texts(TipsOnScreen.Centre).Contains("请先到功法室研究功法"));
     }
 
     // Presses a button of the current step through the overlay's hole.
@@ -257,6 +318,9 @@ public class MemberGuideTests
     [InlineData(5, 7, 7)] // the research has begun: only the closing talk remains
     [InlineData(7, 5, 1)] // inside the roster's screens: the roster opens again at its first member
     [InlineData(7, 10, 10)] // taught and equipped already: only the closing talk remains
+    [InlineData(3, 2, 2)] // the skill chosen: the talk that follows
+    [InlineData(4, 1, 1)] // the main screen's pointer at the skill room
+    [InlineData(4, 3, 1)] // the slot's research button: neither screen is open after a load
     [InlineData(8, 4, 3)] // special training's seat: that screen is not open after a load
     [InlineData(8, 6, 3)]
     [InlineData(8, 7, 7)] // trained already: only the closing talk remains

@@ -1,9 +1,9 @@
 namespace Desktop.Art;
 
-/// <summary>The main screen's pictures: the company tower, its rooms, the staff figures and the feature icons.</summary>
+/// <summary>The main screen's pictures: the company tower, its rooms, the staff figures, the feature icons and the live marks.</summary>
 sealed class WorldArt : ArtModule
 {
-    public override Look? For(string path) => BuildingLooks.For(path);
+    public override Look? For(string path) => BuildingLooks.For(path) ?? IndicatorLooks.For(path);
 
-    public override IEnumerable<Look> NextScreens() => BuildingLooks.Common();
+    public override IEnumerable<Look> NextScreens() => BuildingLooks.Common().Concat(IndicatorLooks.Common());
 }
