@@ -406,10 +406,7 @@ public sealed partial class PanelMember
 
     string WorkRate(Member member)
     {
-        if (args.WorkId == 0)
-            return "0%";
-        Members.WarnOnce("the commission success rate is not available yet; the roster shows 0%");
-        return "0%";
+        return args.WorkId == 0 ? "" : Company.WorkManager.getInstance().getSuccProb(member, args.WorkId);
     }
 
     protected override bool CheckCanAddBtnEff(GameObject button)

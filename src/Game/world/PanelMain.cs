@@ -167,7 +167,14 @@ public sealed partial class PanelMain : UIBase, IMainMusic
         BindOpen(GetPart<Button>("btnFight"), EnumUIType.PanelFight);
         Bind(GetPart<Button>("btnBz"), OnAdvisorTap);
         Bind(GetPart<Button>("btnTask"), OnTaskTap);
-        BindOpen(GetPart<Button>("btnSecretary"), EnumUIType.PanelSecretary);
+        Bind(GetPart<Button>("btnSecretary"), () =>
+        {
+            // Before the CEO room hires her there is no secretary to see.
+            if (SecretaryManager.getInstance().CheckIsOpen())
+                UI.OpenUIOnTap(EnumUIType.PanelSecretary);
+            else
+                TellLocked(SecretaryManager.SECRETARY_TYPE_MAIN);
+        });
         Bind(GetPart<Button>("detailBtn"), () => UI.OpenUIOnTap(EnumUIType.PanelRecord, RecordType.All));
         BindOpen(GetPart<Button>("BtnMiWu"), EnumUIType.PanelMiWuGame);
         btnBigMap = GetPart("btnBigMap");
@@ -188,6 +195,7 @@ public sealed partial class PanelMain : UIBase, IMainMusic
         Bind(GetPart<Button>("ScienceImage"), () => TellLocked(2));
         BindOpen(GetPart<Button>("btnSkill"), EnumUIType.PanelSkill);
         BindOpen(GetPart<Button>("btnCy"), EnumUIType.PanelMember);
+        Bind(GetPart<Button>("btnWork"), onToWork);
         BindOpen(GetPart<Button>("btnBag"), EnumUIType.PanelBag);
         BindOpen(GetPart<Button>("BtnTb"), EnumUIType.PanelShopSp);
         BindOpen(GetPart<Button>("BtnDiceGame"), EnumUIType.PanelDiceGame);

@@ -14,7 +14,7 @@ public sealed class WorldModule : GameModule
 
         registry.Records(WorldJsonContext.Default);
         registry.Tables(WorldTables.MapPoints, WorldTables.Triggers, WorldTables.Sects, WorldTables.SectSkills,
-            WorldTables.SectPower, WorldTables.Relations, WorldTables.ResultCards);
+            WorldTables.SectPower, WorldTables.Relations, WorldTables.ResultCards, WorldTables.Events);
 
         registry.Panel<PanelMain>(EnumUIType.PanelMain, closeOther: true, closable: false);
         registry.PanelToCome(EnumUIType.PanelBigMap, closeOther: true);
@@ -29,5 +29,7 @@ public sealed class WorldModule : GameModule
 
 [JsonSourceGenerationOptions(IncludeFields = true)]
 [JsonSerializable(typeof(SectData))]
+[JsonSerializable(typeof(WorldEventData))]
+[JsonSerializable(typeof(CacheDamage))]
 [JsonSerializable(typeof(BermudaData))]
 sealed partial class WorldJsonContext : JsonSerializerContext;
