@@ -31,10 +31,15 @@ public class PlayThroughTests(ITestOutputHelper output)
             PlayAMonth(p);
             Check(p, month);
             if (month % 12 == 0)
+            {
                 ReadsBackAfterARestart(p, month);
+                output.WriteLine($"year {month / 12}: {Player.Members} members (room for {BaseDataManager.getInstance().maxMemberCount}), {TreasManager.getResByType(TreasManager.COIN)} coins, may recruit {MemberManager.getInstance().CanEmploy()}");
+            }
         }
 
         output.WriteLine($"after ten years: {Player.Members} members, {TreasManager.getResByType(TreasManager.COIN)} coins, policies {string.Join(",", ResearchOrder.Where(id => Policy.IsActivate(id, null)))}");
+        output.WriteLine("notices read: " + string.Join(" | ", p.Read.GroupBy(t => t.Length > 12 ? t[..12] : t).Select(g => $"{g.Key}… x{g.Count()}")));
+        output.WriteLine("tasks now: " + string.Join(",", Game.Goods.TaskManager.getInstance().taskData.taskList.Keys));
         output.WriteLine("screens reached: " + string.Join(", ", p.Reached.OrderBy(t => t.ToString())));
     }
 
@@ -119,7 +124,88 @@ public class PlayThroughTests(ITestOutputHelper output)
         }
         for (var tap = 0; tap < 3; tap++)
             p.Click(p.Main, "btnDgzq");
+        DoTasks(p);
         p.Live(GameMonth);
+    }
+
+    static Engine.Scene.GameObject Choice(Player p, int index) =>
+        UIBase.GetPart(p.Screen(EnumUIType.PanelTask), "listSel").Children.Where(c => c.ActiveSelf).ElementAt(index);
+
+    static int Choices(Player p) => UIBase.GetPart(p.Screen(EnumUIType.PanelTask), "listSel").Children.Count(c => c.ActiveSelf);
+
+    // The task list: each task taken up, claimed when done, its goods handed in or its fighters sent.
+    static void DoTasks(Player p)
+    {
+        var tasks = Game.Goods.TaskManager.getInstance().taskData.taskList;
+        foreach (var id in tasks.Keys.ToList())
+        {
+            if (!tasks.TryGetValue(id, out var task))
+                continue;
+            p.BackToMain();
+            p.Click(p.Main, "btnTask", then: 0.5);
+            if (!Player.UI.hasOpen(EnumUIType.PanelTask))
+                return;
+            var index = tasks.Keys.ToList().IndexOf(id);
+            if (index < 0 || index >= Choices(p) - 1)
+                continue;
+            p.Click(Choice(p, index));
+            if (task.status == Game.Goods.TaskStatus.COMPLETE)
+            {
+                p.Click(Choice(p, 0), then: 1); // claimed
+                p.ReadDialogs();
+                continue;
+            }
+            var panel = p.Screen(EnumUIType.PanelTask);
+            if (UIBase.GetPart(panel, "CanvasGride").ActiveSelf)
+            {
+                var grids = Enumerable.Range(1, 5).Select(k => UIBase.GetPart(panel, "Button_item_" + k)).Where(g => g.ActiveSelf).ToList();
+                for (var k = 0; k < grids.Count; k++)
+                {
+                    p.Click(grids[k], then: 0.5);
+                    if (Player.UI.hasOpen(EnumUIType.PanelBag))
+                        PickNeededGoods(p);
+                    else if (Player.UI.hasOpen(EnumUIType.PanelMember))
+                        PickFighter(p, k);
+                }
+                if (Player.UI.hasOpen(EnumUIType.PanelTask))
+                    p.Click(Choice(p, 0), then: 1);
+            }
+        }
+        p.BackToMain();
+    }
+
+    // The bag opened for a hand-in: the first goods it shows that the task asks for, on any tab.
+    static void PickNeededGoods(Player p)
+    {
+        foreach (var tab in new[] { "BtnDrug", "BtnWeapon", "BtnBox", "BtnOther" })
+        {
+            var bag = p.Screen(EnumUIType.PanelBag);
+            if (UIBase.TryGetPart(bag, tab) is { ActiveInHierarchy: true } button)
+                p.Click(button);
+            foreach (var cell in Cells(bag).ToList())
+            {
+                p.Click(cell, then: 0.3);
+                if (!Player.UI.hasOpen(EnumUIType.PanelBag))
+                    return;
+            }
+        }
+        p.Close(EnumUIType.PanelBag);
+    }
+
+    static IEnumerable<Engine.Scene.GameObject> Cells(Engine.Scene.GameObject bag) =>
+        UIBase.GetPart(bag, "Content").Children.Where(c => c.ActiveSelf && c.Name.StartsWith("goodsId", StringComparison.Ordinal));
+
+    // The roster opened for a task battle: the strongest member not placed yet.
+    static void PickFighter(Player p, int placed)
+    {
+        var roster = p.Screen(EnumUIType.PanelMember);
+        var rows = UIBase.GetPart(roster, "Content").Children.Where(c => c.ActiveSelf).ToList();
+        if (rows.Count == 0)
+        {
+            p.Close(EnumUIType.PanelMember);
+            return;
+        }
+        p.Click(UIBase.GetPart(rows[Math.Min(placed, rows.Count - 1)], "AttrList"), then: 0.5);
     }
 
     // What the company holds, as a player would see it on its screens.
