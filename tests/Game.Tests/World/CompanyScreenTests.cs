@@ -37,6 +37,16 @@ public class CompanyScreenTests
         return UIManager.getInstance().GetUI<PanelCompany>(EnumUIType.PanelCompany)!;
     }
 
+    // Battles announce themselves in dialogs that hold world time and cover the page.
+    static void DismissDialogs(MainScreen s)
+    {
+        for (var i = 0; i < 10 && UIManager.getInstance().hasOpen(EnumUIType.PanelConfirm); i++)
+        {
+            UIManager.getInstance().CloseUI(EnumUIType.PanelConfirm);
+            s.Game.Host.Step(2);
+        }
+    }
+
     static string Text(PanelCompany page, string part) => page.GetPart<Text>(part).text;
 
     static void Guards(MainScreen s, int count)
@@ -106,7 +116,7 @@ public class CompanyScreenTests
         Assert.Equal("0(0%)", Text(page, "txtSqz"));
 
         // The relation line follows the friendship each second, once the attack's announcement is read.
-        UIManager.getInstance().CloseUI(EnumUIType.PanelConfirm);
+        DismissDialogs(s);
         Sects.setCompanyFriend(Self, Rival, 250, false, false);
         s.Game.Host.RunSeconds(1.05);
         Assert.Equal("友好         (250/500)", Text(page, "txtGx"));
@@ -150,12 +160,14 @@ public class CompanyScreenTests
         });
         if (first < 3)
             TreasManager.setResByType(TreasManager.COIN, 50_000);
+        DismissDialogs(s);
         var coins = Coin;
         var page = Open(s);
 
         UITest.Click(s.Game.Host, page.GetPart("btnJg"));
-        // The tip last shown (the player's other attack may have cheered its members on before).
-        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, tip, Sects.GetAttackOtherCd(Self)), TipsOnScreen.Texts(TipsOnScreen.Centre).Last());
+        // That tip alone, beside the cheer of the player's other attack.
+        var expected = string.Format(System.Globalization.CultureInfo.InvariantCulture, tip, Sects.GetAttackOtherCd(Self));
+        Assert.Equal([expected], TipsOnScreen.Texts(TipsOnScreen.Centre).Where(t => t != "兄弟们冲鸭"));
         Assert.Equal(coins, Coin);
         Assert.Null(FightManager.GetCompanyFightingSchoolBattle(Rival));
     }
@@ -212,8 +224,7 @@ public class CompanyScreenTests
         TreasManager.setResByType(TreasManager.COIN, 50_000);
         UITest.Click(s.Game.Host, page.GetPart("btnJg"));
         // The attack's announcement is read and dismissed.
-        UIManager.getInstance().CloseUI(EnumUIType.PanelConfirm);
-        s.Game.Host.Step(2);
+        DismissDialogs(s);
         UITest.Click(s.Game.Host, page.GetPart("btnCkyg"));
         UITest.Click(s.Game.Host, UIManager.getInstance().GetUI<PanelMember>(EnumUIType.PanelMember)!.GetPart("BtnAllCallBack"));
         Assert.Contains("战斗中不能召回", TipsOnScreen.Texts(TipsOnScreen.Centre));
