@@ -18,12 +18,16 @@ public sealed class WorldModule : GameModule
 
         registry.Panel<PanelMain>(EnumUIType.PanelMain, closeOther: true, closable: false);
         registry.PanelToCome(EnumUIType.PanelSchoolRank, closeOther: true);
-        registry.PanelToCome(EnumUIType.PanelBigMap, closeOther: true);
+        registry.Panel<PanelBigMap>(EnumUIType.PanelBigMap, closeOther: true);
         registry.Panel<PanelSect>(EnumUIType.PanelSect);
         registry.PanelToCome(EnumUIType.PanelCompany);
+        registry.Panel<PanelBermuda>(EnumUIType.PanelBermuda);
+        registry.PanelToCome(EnumUIType.PanelWorldEvent);
 
         registry.Layouts("PanelMain.Work", "PanelMain");
         registry.Layouts("PanelMain.Rooms", "PanelMain");
+        registry.Layouts("ItemKun", "PanelBermuda");
+        registry.Layouts("ItemMapPos", "PanelBigMap");
     }
 }
 

@@ -1,9 +1,11 @@
 namespace Desktop.Art;
 
-/// <summary>The main screen's pictures: the company tower, its rooms, the staff figures and the feature icons.</summary>
+/// <summary>The world's pictures: the main screen's tower, rooms, figures and icons; the world map and the sea of the giant fish.</summary>
 sealed class WorldArt : ArtModule
 {
-    public override Look? For(string path) => BuildingLooks.For(path);
+    public override Look? For(string path) => BuildingLooks.For(path) ?? WorldMapLooks.For(path);
 
     public override IEnumerable<Look> NextScreens() => BuildingLooks.Common();
+
+    public override IEnumerable<Look> LaterScreens() => WorldMapLooks.All();
 }
