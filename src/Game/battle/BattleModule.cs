@@ -12,6 +12,7 @@ public sealed class BattleModule : GameModule
         registry.Records(BattleJsonContext.Default);
 
         registry.Panel<PanelFight>(EnumUIType.PanelFight, zorder: 100);
+        registry.Panel<PanelSchoolRank>(EnumUIType.PanelSchoolRank, closeOther: true);
         registry.Layouts("FightItem", "Common/FightVS_danren", "Common/FightVS_duoren");
         registry.PanelToCome(EnumUIType.PanelFight2);
     }

@@ -20,12 +20,17 @@ public sealed class CompanyModule : GameModule
         registry.Panel<PanelPolicy>(EnumUIType.PanelPolicy);
         registry.Panel<PanelProtect>(EnumUIType.PanelProtect);
         registry.Panel<PanelScience>(EnumUIType.PanelScience);
-        registry.PanelToCome(EnumUIType.PanelPower, zorder: 200);
+        registry.Panel<PanelWork>(EnumUIType.PanelWork);
+        registry.Panel<PanelWorkWp>(EnumUIType.PanelWorkWp);
+        registry.Panel<PanelWorkProb>(EnumUIType.PanelWorkProb, zorder: 105);
+        registry.Panel<PanelSecretary>(EnumUIType.PanelSecretary);
+        registry.Panel<PanelPower>(EnumUIType.PanelPower);
     }
 }
 
 [JsonSourceGenerationOptions(IncludeFields = true)]
 [JsonSerializable(typeof(ScienceData))]
+[JsonSerializable(typeof(PowerSysData))]
 [JsonSerializable(typeof(Dictionary<string, ProtectData>))]
 [JsonSerializable(typeof(List<int>))]
 [JsonSerializable(typeof(List<WorkData>))]

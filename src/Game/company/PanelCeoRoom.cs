@@ -148,8 +148,7 @@ public sealed class PanelCeoRoom : UIBase
             Policy.SetGuideMember(member);
             UpdateGuidingMember(null);
         };
-        UI.OpenUIOnTap(EnumUIType.PanelMember, PanelMemberOpenType.ZCS_HELP, chosen,
-            new Dictionary<string, object> { ["needToFree"] = 1, ["needMainSkill"] = 1 });
+        UI.OpenUIOnTap(EnumUIType.PanelMember, new RosterArgs(PanelMemberOpenType.ZCS_HELP) { Chosen = chosen, NeedToFree = true, NeedMainSkill = true });
     }
 
     void OnCancel()

@@ -165,9 +165,12 @@ public sealed class PanelProtect : UIBase
 
     void OnEmptySlot(int slot)
     {
-        Action<Member> chosen = member => Protect.addMember(slot, member, 0);
-        var limits = new Dictionary<string, object> { ["needToFree"] = 1, ["job"] = MemberJob.JOB_HWG };
-        UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelMember, PanelMemberOpenType.PROTECT, chosen, limits);
+        UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelMember, new RosterArgs(PanelMemberOpenType.PROTECT)
+        {
+            Chosen = member => Protect.addMember(slot, member, 0),
+            NeedToFree = true,
+            Job = MemberJob.JOB_HWG,
+        });
     }
 
     void OnView()

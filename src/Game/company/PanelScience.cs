@@ -113,23 +113,23 @@ public sealed class PanelScience : UIBase
             TipsManager.AddTips(NoMemberTip);
             return;
         }
-        UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelMember, PanelMemberOpenType.JOB_SCIENCE, (Action<Member>)(m => OnChosen(position, m)),
-            PickerFilter(position));
+        UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelMember, PickerArgs(position) with { Chosen = m => OnChosen(position, m) });
     }
 
     /// <summary>What the picker offers for a post: free members of level 4 and more with a main skill, not the other post's.</summary>
-    public static Dictionary<string, object> PickerFilter(int position)
+    public static RosterArgs PickerArgs(int position)
     {
-        var filter = new Dictionary<string, object> { ["all_job"] = 1 };
         var other = Spring.GetMemberByPositionId(position == 0 ? 1 : 0);
-        if (other > 0)
-            filter["memberId"] = other;
-        filter["level"] = 4;
-        filter["posMapId"] = GameDefine.SELF_COMPANY_ID;
-        filter["needToFree"] = 1;
-        filter["needNoJob"] = 1;
-        filter["needMainSkill"] = 1;
-        return filter;
+        return new RosterArgs(PanelMemberOpenType.JOB_SCIENCE)
+        {
+            AllJobs = true,
+            Excluded = other > 0 ? [other] : [],
+            Level = 4,
+            PosMapId = GameDefine.SELF_COMPANY_ID,
+            NeedToFree = true,
+            NeedNoJob = true,
+            NeedMainSkill = true,
+        };
     }
 
     void OnChosen(int position, Member member)

@@ -242,7 +242,8 @@ public sealed partial class WorkManager : SingletonMono<WorkManager>, EventObser
 
     static int OpponentLevel(WorkData work) => work.litmit_level > 0 ? work.litmit_level : work.workRequireData.npcLevel;
 
-    static string OpponentOf(WorkData work) => NpcManager.getInstance().getNpcIdByTypeLevel(OpponentNpcType, OpponentLevel(work));
+    /// <summary>The opponent a duel of this commission would face; empty when there is none of its level.</summary>
+    public static string OpponentOf(WorkData work) => NpcManager.getInstance().getNpcIdByTypeLevel(OpponentNpcType, OpponentLevel(work));
 
     void FreeHandler(WorkData work)
     {
@@ -297,6 +298,9 @@ public sealed partial class WorkManager : SingletonMono<WorkManager>, EventObser
     public bool needToShowTips() => hasWorkToDo() || hasToShowWp();
 
     public void setHightWorkProb(bool flag) => _hightWorkProb = flag;
+
+    /// <summary>New affairs are offered more often (the main screen's booster).</summary>
+    public bool IsHightWorkProb => _hightWorkProb;
 
     /// <summary>
     /// A member's chance at a pending commission: for ordinary work a percentage; for a duel 1 below
@@ -464,7 +468,7 @@ public sealed partial class WorkManager : SingletonMono<WorkManager>, EventObser
         while (eggs.Count > 0)
         {
             var egg = eggs.Peek();
-            UIManager.getInstance().OpenUI(EnumUIType.PanelWorkProb, new object[] { egg.id });
+            PanelWorkProb.Show(new EventCardArgs(egg.id));
             eggs.Dequeue();
             ItemManager.getInstance().addWorkDropData(egg.workData, egg.prizetype);
         }

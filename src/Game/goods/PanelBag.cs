@@ -210,11 +210,11 @@ public sealed class PanelBag : UIBase
                 TipsManager.AddTips("需要" + MemberManager.getInstance().GetLevelName(needLevel) + "才可以装备");
                 return;
             }
-            ui.OpenUIOnTap(EnumUIType.PanelWeaponsDetail, goodsId, (Action<object[]>)EquipWeapon, ItemDetailType.Equip);
+            ui.OpenUIOnTap(EnumUIType.PanelWeaponsDetail, new WeaponDetailArgs(goodsId, ItemDetailType.Equip) { Action = EquipWeapon });
             return;
         }
         if (isWeapon)
-            ui.OpenUIOnTap(EnumUIType.PanelWeaponsDetail, goodsId, (Action<object[]>)EquipWeapon, ItemDetailType.OnlyShow);
+            ui.OpenUIOnTap(EnumUIType.PanelWeaponsDetail, new WeaponDetailArgs(goodsId));
         else
             ui.OpenUI(EnumUIType.PanelGoodsDesc, new GoodsDescArgs(row));
     }
@@ -228,11 +228,10 @@ public sealed class PanelBag : UIBase
     }
 
     /// <summary>Told by the weapon detail: puts one of that weapon on the member, the old one back into the bag.</summary>
-    public void EquipWeapon(object[] parameters)
+    public void EquipWeapon(int id)
     {
-        if (member == null || parameters.Length == 0)
+        if (member == null)
             return;
-        var id = ToInt(parameters[0]);
         if (!ItemManager.getInstance().changeItemById(id, -1, true, false, true))
         {
             TipsManager.AddTips("武器数量不足");

@@ -16,9 +16,6 @@ namespace Game.Goods;
 /// </summary>
 public sealed class PanelTask : UIBase
 {
-    // The roster's mode number for picking task fighters.
-    const int MEMBER_OPEN_TASK = 28;
-
     TaskData taskData = null!;
     int nowStep = 1;
     TaskRow? configStep2;
@@ -299,8 +296,11 @@ public sealed class PanelTask : UIBase
         }
         else if (nowTaskItem.comType == TaskComType.FIGHT)
         {
-            Action<Member> chosen = member => PlaceMember(index, member);
-            UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelMember, MEMBER_OPEN_TASK, chosen, new Dictionary<string, object> { ["hasDropMember"] = hasDropGoods });
+            UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelMember, new RosterArgs(PanelMemberOpenType.TASK)
+            {
+                Chosen = member => PlaceMember(index, member),
+                Excluded = hasDropGoods.Values.ToHashSet(),
+            });
         }
     }
 

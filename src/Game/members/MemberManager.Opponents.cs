@@ -17,6 +17,9 @@ public sealed partial class MemberManager
         return row;
     }
 
+    /// <summary>The head an opponent of that row wears, read without building the opponent; null for an unknown row.</summary>
+    public string? GetNpcHead(string npcId) => NpcRowOf(npcId) is { } row ? HeadOf(row) : null;
+
     string HeadOf(NpcRow row)
     {
         var key = row.iconId == 0 ? "1" : StringUtils.Text(row.iconId);

@@ -432,8 +432,8 @@ public sealed class PageMember : Component, EventObserver
             ChangeWeapon();
             return;
         }
-        UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelWeaponsDetail, member.weaponId,
-            (Action<object[]>)(_ => Members.SetMemberWeapon(member, 0, true)), ItemDetailType.Unload);
+        UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelWeaponsDetail,
+            new WeaponDetailArgs(member.weaponId, ItemDetailType.Unload) { Action = _ => Members.SetMemberWeapon(member, 0, true) });
     }
 
     void OutsideBack()

@@ -6,6 +6,7 @@ using Game.Core;
 using Game.Core.Effects;
 using Game.Core.Guide;
 using Game.Core.UI;
+using Game.Skills;
 
 namespace Game.Members;
 
@@ -184,6 +185,27 @@ public sealed class PanelEachMember : UIBase
         guide.registerGuide(GetPart(middle.gameObject, "BtnWeapon"), 7, 4);
         guide.registerGuide(GetPart(middle.gameObject, "BtnGive"), 7, 7);
         guide.completeGuide(7, 1);
+        if (guide.checkGuide(7, 2))
+            WaitToTeach(guide, middle.Member);
+    }
+
+    // Teaching needs a main skill researched. Without one the tutorial steps aside and waits, told
+    // where to go, and comes back on the page of a member once there is one to teach; a member who
+    // already knows a main skill has nothing to learn, so the step is done.
+    static void WaitToTeach(GuideManager guide, Member member)
+    {
+        if (MemberManager.IsMemberHasMainSkill(member))
+        {
+            guide.completeGuide(7, 2);
+            return;
+        }
+        if (SkillManager.getInstance().GetBaseSkillData("0") is { nowLv: > 0 })
+        {
+            guide.showGuide(1);
+            return;
+        }
+        guide.hideGuide();
+        TipsManager.AddTips("请先到功法室研究功法");
     }
 }
 

@@ -17,8 +17,6 @@ namespace Game.Members;
 /// </summary>
 public sealed class PanelInfirmary : UIBase
 {
-    // The roster's mode for choosing an infirmary post.
-    const int RosterModeDys = 13;
     const string Figure = "Infirmary";
 
     readonly Dictionary<string, (Image head, GameObject xieren, Text jiashu)> dicMemberBtn = new();
@@ -234,13 +232,15 @@ public sealed class PanelInfirmary : UIBase
             UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelEachMember, MemberPagesArgs.One(member));
             return;
         }
-        Action<Member> chosen = m =>
+        UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelMember, new RosterArgs(PanelMemberOpenType.DYS)
         {
-            Manager.addMember(idx, m, false);
-            updateImgHead();
-        };
-        var limits = new Dictionary<string, object> { ["job"] = MemberJob.JOB_DY_ZS };
-        UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelMember, RosterModeDys, chosen, limits);
+            Chosen = m =>
+            {
+                Manager.addMember(idx, m, false);
+                updateImgHead();
+            },
+            Job = MemberJob.JOB_DY_ZS,
+        });
     }
 
     void OnDismiss(int idx)

@@ -101,7 +101,7 @@ public sealed partial class PanelMember
         }
         else if (openType == PanelMemberOpenType.BMD)
         {
-            if (limits.ContainsKey("seekBmd"))
+            if (args.SeekBmd)
             {
                 allCallBack.SetActive(true);
             }
@@ -114,7 +114,7 @@ public sealed partial class PanelMember
         else if (openType == PanelMemberOpenType.POWERSYS)
         {
             GetPart("SelMemberLay").SetActive(true);
-            maxSelNum = limits.TryGetValue("maxSelNum", out var max) ? Number(max) : 0;
+            maxSelNum = args.MaxSelNum;
             GetPart<Text>("SelNumText").text = "0/" + maxSelNum;
         }
         employ.GetComponent<Button>()!.OnClick.AddListener(OnEmploy);
@@ -152,9 +152,8 @@ public sealed partial class PanelMember
             bmdShown = bmdMembers.Count;
             GetPart<Text>("LblBmdNum").text = ColorCommon.AddHtmlColor(bmdShown.ToString(CultureInfo.InvariantCulture), ColorCommon.Color_12);
         }
-        if (limits.ContainsKey("mapId"))
+        if (args.MapId is { } site)
         {
-            int.TryParse(mapId, NumberStyles.Integer, CultureInfo.InvariantCulture, out var site);
             GetPart<Text>("LblPower").text = Members.GetDispatchMemberPower(GameDefine.SELF_COMPANY_ID, site) + "/" + MemberManager.GetMyCompanyPower();
         }
         if (Members.GetKeyPointCount() != keyPointsShown)
@@ -407,11 +406,7 @@ public sealed partial class PanelMember
 
     string WorkRate(Member member)
     {
-        var id = limits.TryGetValue("id", out var value) ? Number(value) : 0;
-        if (id == 0)
-            return "0%";
-        Members.WarnOnce("the commission success rate is not available yet; the roster shows 0%");
-        return "0%";
+        return args.WorkId == 0 ? "" : Company.WorkManager.getInstance().getSuccProb(member, args.WorkId);
     }
 
     protected override bool CheckCanAddBtnEff(GameObject button)

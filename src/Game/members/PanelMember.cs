@@ -13,23 +13,19 @@ namespace Game.Members;
 /// <summary>
 /// The roster of the player's company. Opened plainly it lists everyone and recruits; opened by a
 /// feature in a selection mode it lists the members the feature's limits allow and hands the one
-/// chosen (or, in POWERSYS, the ones chosen) back through the feature's callback.
-/// Parameters: [0] the mode, [1] the callback (Action&lt;Member&gt;, or Action&lt;List&lt;Member&gt;&gt; in
-/// POWERSYS), [2] the limits (Dictionary&lt;string, object&gt;).
+/// chosen (or, in POWERSYS, the ones chosen) back through the feature's callback. Opened with a
+/// <see cref="RosterArgs"/>, or with nothing for the plain list.
 /// </summary>
 public sealed partial class PanelMember : UIBase
 {
     public const string RowPrefix = "memberId_";
 
+    RosterArgs args = new(PanelMemberOpenType.NORMAL);
     PanelMemberOpenType openType = PanelMemberOpenType.NORMAL;
-    Dictionary<string, object> limits = new();
     int limitLevel;
-    Action<Member>? callBack;
-    Action<List<Member>>? listCallBack;
     readonly List<Member> filterList = new();
     List<Member> showList = new();
     List<Member> bmdMembers = new();
-    string mapId = "";
     readonly List<Member> selMembers = new();
     int maxSelNum;
     bool isHighToLow = true;
@@ -37,6 +33,9 @@ public sealed partial class PanelMember : UIBase
     static MemberManager Members => MemberManager.getInstance();
 
     public PanelMemberOpenType OpenType => openType;
+
+    /// <summary>What the roster was opened with.</summary>
+    public RosterArgs Args => args;
 
     /// <summary>The members the list shows now, in order.</summary>
     public IReadOnlyList<Member> ShownList => showList;
@@ -49,32 +48,23 @@ public sealed partial class PanelMember : UIBase
     protected override void OnLoadData()
     {
         base.OnLoadData();
-        ReadParams(GetUIParams()); // the mode first: it names the table row to read
-        ReadTables();
-        if (limits.TryGetValue("mapId", out var site))
+        // The mode first: it names the table row to read.
+        args = GetUIParams() switch
         {
-            mapId = StringUtils.Text(site);
-            bmdMembers = Members.GetDispatchMember(GameDefine.SELF_COMPANY_ID, mapId).Where(m => m.state != NpcState.NpcMoving).ToList();
-        }
+            [] => new RosterArgs(PanelMemberOpenType.NORMAL),
+            [RosterArgs given, ..] => given,
+            var older => RosterArgs.FromParams(older),
+        };
+        openType = args.Mode;
+        ReadTables();
+        if (args.MapId is { } site)
+            bmdMembers = Members.GetDispatchMember(GameDefine.SELF_COMPANY_ID, site).Where(m => m.state != NpcState.NpcMoving).ToList();
         limitLevel = openTypeRow?.litmit_level ?? 0;
         BuildView();
         EventManager.Register(this, EventID.EVENT_ADD_MEMBER, EventID.EVENT_REMOVE_MEMBER);
         var clock = WorldClock.Current;
         clock.Register(this, "roster header", HeaderEachSecond, ClockPhase.Screens);
         clock.Register(this, "roster rows", RowsEachSecond, ClockPhase.Screens, runsWhilePaused: true);
-    }
-
-    void ReadParams(object[] parameters)
-    {
-        if (parameters.Length > 0 && parameters[0] is not null)
-            openType = parameters[0] is PanelMemberOpenType mode ? mode : (PanelMemberOpenType)Convert.ToInt32(parameters[0], CultureInfo.InvariantCulture);
-        if (parameters.Length > 1)
-        {
-            callBack = parameters[1] as Action<Member>;
-            listCallBack = parameters[1] as Action<List<Member>>;
-        }
-        if (parameters.Length > 2 && parameters[2] is Dictionary<string, object> dict)
-            limits = dict;
     }
 
     public override void HandleEvent(EventData data)
@@ -92,91 +82,43 @@ public sealed partial class PanelMember : UIBase
     /// <summary>The members of the source list that the limits allow, in order.</summary>
     public List<Member> ReSetList(List<Member> list)
     {
+        if (args.SeekBmd)
+            return bmdMembers;
+        if (args.Company is { } company)
+            return Members.GetOtherCompanyMemberList(company) ?? new List<Member>();
         filterList.Clear();
-        int? level = null, miWuLevel = null, memberId = null, posMapId = null;
-        MemberJob? job = null;
-        NpcState? filterState = null;
-        HashSet<int>? memberIds = null;
-        var dropIds = new HashSet<int>();
-        bool needToFree = false, needMainSkill = false, needNoJob = false, needPower = false;
-        foreach (var (key, value) in limits)
-        {
-            switch (key)
-            {
-                case "seekBmd":
-                    return bmdMembers;
-                case "company":
-                    return Members.GetOtherCompanyMemberList(Number(value)) ?? new List<Member>();
-                case "level": level = Number(value); break;
-                case "miWuLevel": miWuLevel = Number(value); break;
-                case "memberId": memberId = Number(value); break;
-                case "memberIds": memberIds = Ids(StringUtils.Text(value)); break;
-                case "job": job = (MemberJob)Number(value); break;
-                case "filterState": filterState = (NpcState)Number(value); break;
-                case "posMapId": posMapId = Number(value); break;
-                case "needToFree": needToFree = true; break;
-                case "needMainSkill": needMainSkill = true; break;
-                case "needNoJob": needNoJob = true; break;
-                case "needPower": needPower = true; break;
-                case "hasDropMember" or "pataLimit":
-                    if (value is IDictionary<string, int> ids)
-                        dropIds.UnionWith(ids.Values);
-                    break;
-            }
-        }
         // Task hand-ins and task battles need the member at home and fit: nobody away or badly hurt is offered.
-        if (openType == PanelMemberOpenType.TASK)
-            needToFree = true;
-
+        var needToFree = args.NeedToFree || openType == PanelMemberOpenType.TASK;
         var skills = SkillManager.getInstance();
         foreach (var m in list)
         {
-            if (level is { } lv && m.level < lv)
+            if (args.Level is { } lv && m.level < lv)
                 continue;
-            if (miWuLevel is { } mw && m.level > mw)
+            if (args.MaxLevel is { } mw && m.level > mw)
                 continue;
-            if (memberId == m.id || memberIds?.Contains(m.id) == true)
+            if (args.Excluded.Contains(m.id))
                 continue;
-            if (job is { } j && j != MemberJob.JOB_NONE && m.job == j)
+            if (args.Job is { } j && j != MemberJob.JOB_NONE && m.job == j)
                 continue;
-            if (filterState == m.state)
+            if (args.FilterState == m.state)
                 continue;
-            if (posMapId is >= 1 && m.mapId != posMapId)
+            if (args.PosMapId is >= 1 && m.mapId != args.PosMapId)
                 continue;
             if (needToFree && !MemberManager.CheckMemberIsFree(m))
                 continue;
-            if (needMainSkill && skills.CheckMainSkillIsFull(m))
+            if (args.NeedMainSkill && skills.CheckMainSkillIsFull(m))
                 continue;
-            if (needNoJob && m.job != MemberJob.JOB_YG)
+            if (args.NeedNoJob && m.job != MemberJob.JOB_YG)
                 continue;
             if (openType == PanelMemberOpenType.POWERSYS && m.powerType != PowerType.None)
                 continue;
-            if (dropIds.Contains(m.id))
-                continue;
-            if (needPower && m.powerType == PowerType.None)
+            if (args.NeedPower && m.powerType == PowerType.None)
                 continue;
             filterList.Add(m);
         }
         if (openType == PanelMemberOpenType.POWERSYS)
             GetPart("LblNoMemberTips").SetActive(filterList.Count == 0);
         return filterList;
-    }
-
-    static int Number(object? value) => value switch
-    {
-        int i => i,
-        Enum e => Convert.ToInt32(e, CultureInfo.InvariantCulture),
-        long l => (int)l,
-        _ => int.TryParse(StringUtils.Text(value), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0,
-    };
-
-    static HashSet<int> Ids(string text)
-    {
-        var ids = new HashSet<int>();
-        foreach (var part in text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
-            if (int.TryParse(part, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id))
-                ids.Add(id);
-        return ids;
     }
 
     // ---- a click on a member ----
@@ -191,7 +133,12 @@ public sealed partial class PanelMember : UIBase
                 return;
             case PanelMemberOpenType.ZCS_HELP or PanelMemberOpenType.JOB_SCIENCE or PanelMemberOpenType.SELECT_SPECIAL_TRAIN:
                 if (!MainSkillChecks(member))
+                {
+                    // The tutorial's trainee cannot be trained yet: it steps aside until the player comes back to special training.
+                    if (openType == PanelMemberOpenType.SELECT_SPECIAL_TRAIN && GuideManager.getInstance().checkGuide(8, 5))
+                        GuideManager.getInstance().StepBack(8, 3);
                     return;
+                }
                 if (openType == PanelMemberOpenType.ZCS_HELP)
                 {
                     HandBack(member);
@@ -260,7 +207,7 @@ public sealed partial class PanelMember : UIBase
                 return;
             }
         }
-        if (!limits.ContainsKey("all_job") && member.job != MemberJob.JOB_YG)
+        if (!args.AllJobs && member.job != MemberJob.JOB_YG)
         {
             var text = string.Format(CultureInfo.InvariantCulture, "<color=#32d0dc>{0}</color>已经是{1}了，不能兼职,是否替换职位",
                 member.mName, Members.GetJobName(member.job));
@@ -277,10 +224,10 @@ public sealed partial class PanelMember : UIBase
 
     void ChooseForSite(Member member)
     {
-        if (!limits.ContainsKey("seekBmd"))
+        if (!args.SeekBmd)
         {
-            int.TryParse(mapId, NumberStyles.Integer, CultureInfo.InvariantCulture, out var site);
-            var moveType = limits.TryGetValue("moveType", out var mt) ? (NpcMoveType)Number(mt) : NpcMoveType.None;
+            var site = args.MapId ?? 0;
+            var moveType = args.MoveType;
             if (moveType != NpcMoveType.MoveSchool)
             {
                 var there = Members.GetPowerByMemberList(Members.GetTargetMemberList(GameDefine.SELF_COMPANY_ID, site));
@@ -294,14 +241,14 @@ public sealed partial class PanelMember : UIBase
             if (!Members.CheckCanDispatch(member, GameDefine.SELF_COMPANY_ID, moveType, true))
                 return;
         }
-        callBack?.Invoke(member);
+        args.Chosen?.Invoke(member);
         RebuildList(true);
         RefreshView();
     }
 
     void HandBack(Member member)
     {
-        callBack?.Invoke(member);
+        args.Chosen?.Invoke(member);
         Close();
     }
 
@@ -328,22 +275,22 @@ public sealed partial class PanelMember : UIBase
 
     void OnSelConfirm()
     {
-        if (listCallBack == null)
+        if (args.ChosenMany is not { } chosen)
             return;
-        listCallBack(new List<Member>(selMembers));
+        chosen(new List<Member>(selMembers));
         Close();
     }
 
     void OnClose()
     {
         if (openType == PanelMemberOpenType.POWERSYS)
-            listCallBack?.Invoke(new List<Member>(selMembers));
+            args.ChosenMany?.Invoke(new List<Member>(selMembers));
         Close();
     }
 
     void OnAutoSend()
     {
-        if (limits.GetValueOrDefault("autoFunc") is not Action<List<Member>> autoFunc)
+        if (args.AutoSend is not { } autoFunc)
             return;
         autoFunc(new List<Member>(ReSetList(SourceList(true))));
         Close();
@@ -351,7 +298,7 @@ public sealed partial class PanelMember : UIBase
 
     void OnAllCallBack()
     {
-        if (limits.GetValueOrDefault("allCallBack") is not Action allCallBack)
+        if (args.AllCallBack is not { } allCallBack)
             return;
         allCallBack();
         Close();
@@ -378,9 +325,8 @@ public sealed partial class PanelMember : UIBase
     /// <summary>A member arrived at a map: the site's list follows when it is this screen's site.</summary>
     public void MemberMovingFinish(Member member)
     {
-        if (mapId.Length == 0 || member.companyId != GameDefine.SELF_COMPANY_ID)
+        if (args.MapId is not { } site || member.companyId != GameDefine.SELF_COMPANY_ID)
             return;
-        int.TryParse(mapId, NumberStyles.Integer, CultureInfo.InvariantCulture, out var site);
         if (member.mapId != site)
             return;
         bmdMembers = Members.GetDispatchMember(GameDefine.SELF_COMPANY_ID, site);

@@ -64,12 +64,15 @@ public sealed class PanelSpecialTraining : UIBase
             TipsManager.AddTips(LanguageBase.GetString("LANG_1095"));
             return;
         }
-        var limits = new Dictionary<string, object> { ["all_job"] = 1, ["posMapId"] = GameDefine.SELF_COMPANY_ID };
-        if (Training.CurrMember is { } chosen)
-            limits["memberId"] = chosen.id;
-        limits["needToFree"] = 1;
-        limits["needMainSkill"] = 1;
-        UIManager.getInstance().OpenUI(EnumUIType.PanelMember, PanelMemberOpenType.SELECT_SPECIAL_TRAIN, (Action<Member>)OnChoose, limits);
+        UIManager.getInstance().OpenUI(EnumUIType.PanelMember, new RosterArgs(PanelMemberOpenType.SELECT_SPECIAL_TRAIN)
+        {
+            Chosen = OnChoose,
+            AllJobs = true,
+            PosMapId = GameDefine.SELF_COMPANY_ID,
+            Excluded = Training.CurrMember is { } chosen ? [chosen.id] : [],
+            NeedToFree = true,
+            NeedMainSkill = true,
+        });
     }
 
     void OnChoose(Member member)

@@ -20,7 +20,6 @@ public static class PostPicker
             TipsManager.AddTips("你还没有弟子哦");
             return;
         }
-        ui.OpenUIOnTap(EnumUIType.PanelMember, mode, appoint,
-            new Dictionary<string, object> { ["job"] = job, ["needToFree"] = 1 });
+        ui.OpenUIOnTap(EnumUIType.PanelMember, new RosterArgs(mode) { Chosen = appoint, Job = job, NeedToFree = true });
     }
 }

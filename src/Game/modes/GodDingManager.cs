@@ -27,6 +27,9 @@ public sealed class GodDingManager : SingletonMono<GodDingManager>
     List<GodDingData> godDingDataList = new();
     static Table<GodDingRow> configField => ModeTables.GodDing;
 
+    /// <summary>The player's cauldron is free to use: no study and no cool-down running.</summary>
+    public bool showRedBall => GetGodDingData(GameDefine.SELF_COMPANY_ID) is { studyLeftTime: <= 0, cdTime: <= 0 };
+
     /// <summary>The player's member at the cauldron, or none.</summary>
     public Member? CurrMember { get; set; }
 

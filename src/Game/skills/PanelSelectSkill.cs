@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.RegularExpressions;
 using Engine.Scene;
 using Engine.UI;
 using Game.Core;
@@ -14,7 +13,7 @@ namespace Game.Skills;
 /// The skill choice: the skills a research slot may take, less those a slot already holds. The
 /// chosen row goes to the caller; in replace mode only after the player confirms.
 /// </summary>
-public sealed partial class PanelSelectSkill : UIBase
+public sealed class PanelSelectSkill : UIBase
 {
     UIScrollView scrollViewComponent = null!;
     public List<SkillRow> configList = [];
@@ -25,9 +24,6 @@ public sealed partial class PanelSelectSkill : UIBase
     static SkillManager Skills => SkillManager.getInstance();
 
     public override EnumUIType GetUIType() => EnumUIType.PanelSelectSkill;
-
-    [GeneratedRegex(@"\{(\d+)\}")]
-    private static partial Regex Placeholder();
 
     protected override void OnLoadData()
     {
@@ -83,11 +79,7 @@ public sealed partial class PanelSelectSkill : UIBase
     }
 
     /// <summary>The row's description with each {n} filled from the skill's level row.</summary>
-    public static string Describe(SkillRow row, int level)
-    {
-        var values = Skills.ValueRow(row.skillId, Math.Max(1, level));
-        return Placeholder().Replace(row.info, m => values == null ? "" : SkillManager.GetFieldValueByIndex(values, m.Groups[1].Value));
-    }
+    public static string Describe(SkillRow row, int level) => SkillManager.FillInfo(row.info, Skills.ValueRow(row.skillId, Math.Max(1, level)));
 
     public void OnClick(SkillRow row)
     {

@@ -69,6 +69,7 @@ public sealed class PanelSkill : UIBase
         slider = timeSlider.GetComponent<Slider>()!;
         timeText = GetPart<Text>("timeSlider/timeText");
         developmentText = GetPart<Text>("timeSlider/developmentText");
+        developmentText.SupportRichText = false;
         recordText = GetPart<Text>("ImgBgBottom/recordText");
         explainObj = GetPart("explainObj");
         explainText = GetPart<Text>("explainObj/explainText");
@@ -100,6 +101,9 @@ public sealed class PanelSkill : UIBase
         {
             var number = slot;
             slotButtons[slot].GetComponent<Button>()!.OnClick.AddListener(() => OnSlot(number));
+            // A name the player gave shows as typed, never as a tag.
+            var button = slotButtons[slot];
+            GetPart<Text>(button, "Text").SupportRichText = false;
         }
         GetPart<Button>("cancelBtn").OnClick.AddListener(OnCancel);
         GetPart<Button>("explainObj/explainBtn").OnClick.AddListener(OnExplain);
@@ -127,6 +131,7 @@ public sealed class PanelSkill : UIBase
         ShowLog.LogColor("guide", ShowLog.ColorBlue);
         var guide = GuideManager.getInstance();
         guide.registerGuide(slotButtons[0], GuideId, 2);
+        guide.registerGuide(GetPart("closeBtn"), GuideId, 4);
         guide.completeGuide(GuideId, 1);
     }
 

@@ -144,7 +144,7 @@ public sealed class PanelWeaponsCombinate : UIBase
             cell.SetGouBgVisible(false);
             cell.Select(false);
             cell.SetData(id);
-            cell.SetClickCallback((_, _) => UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelWeaponsDetail, entry.id, "", ItemDetailType.None));
+            cell.SetClickCallback((_, _) => UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelWeaponsDetail, new WeaponDetailArgs(entry.id, ItemDetailType.None)));
             randomTextDcit[id] = cell;
         }
     }

@@ -10,12 +10,12 @@ namespace Game.Skills;
 
 /// <summary>
 /// One goods item in full, with its weapon talent, and at most one action (split, take off or
-/// equip) that the opener gives.
+/// equip) that the opener gives. Opened with a <see cref="WeaponDetailArgs"/>.
 /// </summary>
 public sealed class PanelWeaponsDetail : UIBase
 {
     public ItemDetailType detailType;
-    Action<object[]>? action;
+    WeaponDetailArgs? args;
     GoodsRow? thisConf;
     GameObject actionObj = null!;
 
@@ -24,16 +24,8 @@ public sealed class PanelWeaponsDetail : UIBase
     protected override void OnLoadData()
     {
         base.OnLoadData();
-        foreach (var p in GetUIParams().Skip(1))
-        {
-            if (p is Action<object[]> given)
-                action = given;
-            else if (p is ItemDetailType type)
-            {
-                detailType = type;
-                break;
-            }
-        }
+        args = GetArgs<WeaponDetailArgs>();
+        detailType = args?.Type ?? ItemDetailType.None;
         actionObj = GetPart("actionBtn");
         actionObj.GetComponent<Button>()!.OnClick.AddListener(OnAction);
         GetPart<Button>("btnClose2").OnClick.AddListener(() => UIManager.getInstance().CloseUI(GetUIType()));
@@ -53,7 +45,7 @@ public sealed class PanelWeaponsDetail : UIBase
     void UpdateContent()
     {
         var items = ItemManager.getInstance();
-        var id = GetUIParams().Length > 0 ? StringUtils.Text(GetUIParams()[0]) : "";
+        var id = StringUtils.Text(args?.GoodsId ?? 0);
         thisConf = items.GetItemConf(id);
         if (thisConf == null)
         {
@@ -105,9 +97,15 @@ public sealed class PanelWeaponsDetail : UIBase
 
     void OnAction()
     {
-        if (action == null || detailType is not (ItemDetailType.Split or ItemDetailType.Unload or ItemDetailType.Equip))
+        if (args?.Action is not { } action || detailType is not (ItemDetailType.Split or ItemDetailType.Unload or ItemDetailType.Equip))
             return;
-        action(GetUIParams());
+        action(args.GoodsId);
         UIManager.getInstance().CloseUI(GetUIType());
     }
+}
+
+/// <summary>What the weapon detail shows: the goods, and the one action its button does (given the goods id).</summary>
+public sealed record WeaponDetailArgs(int GoodsId, ItemDetailType Type = ItemDetailType.OnlyShow)
+{
+    public Action<int>? Action { get; init; }
 }

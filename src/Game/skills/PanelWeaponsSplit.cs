@@ -57,7 +57,7 @@ public sealed class PanelWeaponsSplit : UIBase
             cell.SetGouBgVisible(true);
             cell.SetGouVisible(false);
             cell.SetGouBtnClickCallback(GouCallback);
-            cell.SetClickCallback((_, _) => UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelWeaponsDetail, id, (Action<object[]>)DetailActionCallback, ItemDetailType.Split));
+            cell.SetClickCallback((_, _) => UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelWeaponsDetail, new WeaponDetailArgs(id, ItemDetailType.Split) { Action = SplitOne }));
         }
         UpdateSelect();
     }
@@ -106,10 +106,10 @@ public sealed class PanelWeaponsSplit : UIBase
         UIManager.getInstance().OpenUI(EnumUIType.PanelGetReward, new RewardArgs(splitList));
     }
 
-    void DetailActionCallback(object[] parameters)
+    void SplitOne(int goodsId)
     {
         selectDict.Clear();
-        selectDict.Add(Convert.ToInt32(parameters[0], CultureInfo.InvariantCulture));
+        selectDict.Add(goodsId);
         SplitWeapons();
     }
 }

@@ -34,7 +34,7 @@ public sealed partial class SkillManager
     static bool IsRoomSlot(int slot) => slot is >= 0 and < skillSlotCount;
 
     /// <summary>The number of research levels a skill has: its rows in the level table.</summary>
-    int LevelCount(int skillId)
+    internal int LevelCount(int skillId)
     {
         var count = 0;
         while (ValueRow(skillId, count + 1) != null)
@@ -114,6 +114,12 @@ public sealed partial class SkillManager
     public bool StudySkillFinish(int id)
     {
         var slot = Base.studyingSkillSlot;
+        // With no research started on a room slot there is no slot to raise: no base skill is made for it.
+        if (!IsRoomSlot(slot))
+        {
+            ShowLog.Warning($"research of skill {id} finished on slot {slot}, which is not a room slot; nothing changed");
+            return false;
+        }
         var replacement = Base.replaceSkillId;
         if (replacement > 0)
         {
@@ -126,6 +132,12 @@ public sealed partial class SkillManager
             SaveBaseSkillList(true);
             return true;
         }
+        return RaiseSlot(id, slot);
+    }
+
+    // A research of a slot's next level done: the slot's base skill (made when the slot is empty) rises one level.
+    bool RaiseSlot(int id, int slot)
+    {
         var baseSkill = GetBaseSkillData(Text(slot));
         if (baseSkill == null)
         {
@@ -213,8 +225,8 @@ public sealed partial class SkillManager
     /// <summary>Sets a slot's level at once; an empty slot first gets the skill of the research just started on it.</summary>
     public void SetBaseSkillLevelBySlot(string level, string slot, string skillId, bool save)
     {
-        if (GetBaseSkillData(slot) == null)
-            StudySkillFinish(int.Parse(skillId, CultureInfo.InvariantCulture));
+        if (GetBaseSkillData(slot) == null && int.TryParse(slot, NumberStyles.None, CultureInfo.InvariantCulture, out var position) && IsRoomSlot(position))
+            RaiseSlot(int.Parse(skillId, CultureInfo.InvariantCulture), position);
         if (GetBaseSkillData(slot) is { } skill)
             skill.nowLv = int.Parse(level, CultureInfo.InvariantCulture);
         if (save)

@@ -495,6 +495,10 @@ public sealed partial class SkillManager : SingletonMono<SkillManager>, EventObs
                 ? Text(values[n]) : "");
     }
 
+    /// <summary>A description template with each {n} filled from a level row, or with <paramref name="missing"/> when there is no row.</summary>
+    public static string FillInfo(string? info, SkillLevelRow? row, string missing = "") =>
+        StringUtils.isNull(info) ? "" : Placeholder.Replace(info!, m => row == null ? missing : GetFieldValueByIndex(row, m.Groups[1].Value));
+
     /// <summary>The value a level row gives a description's placeholder: its attributes, and for "4" the name of its study level.</summary>
     public static string GetFieldValueByIndex(SkillLevelRow row, string index) => index switch
     {

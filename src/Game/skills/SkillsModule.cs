@@ -15,15 +15,23 @@ public sealed class SkillsModule : GameModule
 
         registry.Panel<PanelSkill>(EnumUIType.PanelSkill);
         registry.Panel<PanelSelectSkill>(EnumUIType.PanelSelectSkill, zorder: 3);
-        registry.PanelToCome(EnumUIType.PanelSkillDetail);
+        registry.Panel<PanelSkillDetail>(EnumUIType.PanelSkillDetail, zorder: 3);
+        registry.Panel<PanelSkillDetail2>(EnumUIType.PanelSkillDetail2, zorder: 103);
+        registry.Panel<PanelSkillDesc>(EnumUIType.PanelSkillDesc, zorder: 103);
+        registry.Panel<PanelSkillDesc2>(EnumUIType.PanelSkillDesc2, zorder: 103);
+        registry.Panel<PanelSkillDesc3>(EnumUIType.PanelSkillDesc3, zorder: 103);
         registry.Panel<PanelWeapons>(EnumUIType.PanelWeapons);
         registry.Panel<PanelWeaponsCombinate>(EnumUIType.PanelWeaponsCombinate, zorder: 3);
         registry.Panel<PanelWeaponsSplit>(EnumUIType.PanelWeaponsSplit, zorder: 3);
         registry.Panel<PanelWeaponsDetail>(EnumUIType.PanelWeaponsDetail, zorder: 103);
         registry.Panel<PanelWeaponTalent>(EnumUIType.PanelWeaponTalent, zorder: 200);
         registry.Panel<PanelWeaponTips>(EnumUIType.PanelWeaponTips, zorder: 200);
+        registry.GuideScreen(3, 1, SkillGuide.Open);
         registry.Layouts("ItemWeaponTalent", "PanelWeaponsDetail", "PanelWeaponTalent");
         registry.Layouts("WeaponGrid", "Common/WeaponGrid");
+        registry.Layouts("PanelSkillDetail", "PanelSkillDetail", "Common/SkillAttributeItem");
+        registry.Layouts("SkillDetailBase", "PanelSkillDetail", "PanelSkillDetail2");
+        registry.Layouts("SkillDescBase", "PanelSkillDesc2", "PanelSkillDesc3");
     }
 }
 

@@ -87,6 +87,7 @@ public sealed partial class PanelMain : UIBase, IMainMusic
         StartCoroutine(CheckResetPos());
 
         BindControls();
+        FindIndicators();
         GetPart("EmployTips").SetActive(MemberManager.getInstance().CanEmploy());
         setDaGongEff(true, "");
         checkCanAutoDgzq();
@@ -97,8 +98,7 @@ public sealed partial class PanelMain : UIBase, IMainMusic
         SetTaskTips(TaskManager.getInstance().checkShowTaskTips());
         recordText = GetPart<Text>("recordText");
         RefreshRecord();
-        // Without a fog trial to bring into view its button stays hidden.
-        GetPart("BtnMiWu").SetActive(false);
+        GetPart("BtnMiWu").SetActive(!Modes.MiWuGameManager.getInstance().CheckIsGameState(Modes.MiWuState.gameOver));
         var record = BaseDataManager.getInstance();
         GetPart("BtnRecharge").SetActive(record.hasGetRecharge30 < 1 || record.hasGetRecharge98 < 1);
         // The fight button shows while a battle the player may watch is listed; with no tower fight to show, its button stays hidden.
@@ -106,6 +106,7 @@ public sealed partial class PanelMain : UIBase, IMainMusic
         GetPart("btnFight2").SetActive(false);
 
         AddEffect();
+        UpdateGodding();
         CheckBuildingOpen(true, 0, 0);
         SetAdView();
     }
@@ -124,18 +125,18 @@ public sealed partial class PanelMain : UIBase, IMainMusic
         guide.registerGuide(GetPart("btnDgzq"), 9, 3);
         guide.showGuide(0);
         updateRedBallPerSecond(true);
+        updatePolicyTime();
+        RefreshProtect(Battle.GameLogic.protectFlag == 1);
         WorldClock.Current.Register(this, "main screen", CheckSec, ClockPhase.Screens);
     }
 
-    // ---- per-second refresh ----
-
-    /// <summary>What the screen shows of the other features' state, refreshed once a second: the advert buttons.</summary>
-    void updateRedBallPerSecond(bool isStart) => SetAdView();
-
+    // Once a world second, and not while world time is paused: what the screen shows of the other features' state.
     void CheckSec()
     {
         updateRedBallPerSecond(false);
+        updatePolicyTime();
         checkCanAutoDgzq();
+        updateProtectedHpBar();
     }
 
     protected override bool CheckCanAddBtnEff(GameObject button) => !button.Name.Contains("btnDgzq", StringComparison.Ordinal);
@@ -166,7 +167,14 @@ public sealed partial class PanelMain : UIBase, IMainMusic
         BindOpen(GetPart<Button>("btnFight"), EnumUIType.PanelFight);
         Bind(GetPart<Button>("btnBz"), OnAdvisorTap);
         Bind(GetPart<Button>("btnTask"), OnTaskTap);
-        BindOpen(GetPart<Button>("btnSecretary"), EnumUIType.PanelSecretary);
+        Bind(GetPart<Button>("btnSecretary"), () =>
+        {
+            // Before the CEO room hires her there is no secretary to see.
+            if (SecretaryManager.getInstance().CheckIsOpen())
+                UI.OpenUIOnTap(EnumUIType.PanelSecretary);
+            else
+                TellLocked(SecretaryManager.SECRETARY_TYPE_MAIN);
+        });
         Bind(GetPart<Button>("detailBtn"), () => UI.OpenUIOnTap(EnumUIType.PanelRecord, RecordType.All));
         BindOpen(GetPart<Button>("BtnMiWu"), EnumUIType.PanelMiWuGame);
         btnBigMap = GetPart("btnBigMap");
@@ -187,6 +195,7 @@ public sealed partial class PanelMain : UIBase, IMainMusic
         Bind(GetPart<Button>("ScienceImage"), () => TellLocked(2));
         BindOpen(GetPart<Button>("btnSkill"), EnumUIType.PanelSkill);
         BindOpen(GetPart<Button>("btnCy"), EnumUIType.PanelMember);
+        Bind(GetPart<Button>("btnWork"), onToWork);
         BindOpen(GetPart<Button>("btnBag"), EnumUIType.PanelBag);
         BindOpen(GetPart<Button>("BtnTb"), EnumUIType.PanelShopSp);
         BindOpen(GetPart<Button>("BtnDiceGame"), EnumUIType.PanelDiceGame);
@@ -411,7 +420,17 @@ public sealed partial class PanelMain : UIBase, IMainMusic
         switch (data.eid)
         {
             case EventID.EVENT_STUDY_BUILDING_FINISH:
+                updatePolicyTime();
                 CheckBuildingOpen(true, 0, 0);
+                break;
+            case EventID.EVENT_POLICY_CANCEL:
+                updatePolicyTime();
+                break;
+            case EventID.EVENT_GOD_DING_NUM_CHANGE:
+                UpdateGodding();
+                break;
+            case EventID.EVENT_PROTECT_BATTLE:
+                RefreshProtect(data.objList.Length > 0 && int.TryParse(StringUtils.Text(data.objList[0]), out var on) && on == 1);
                 break;
             case EventID.EVENT_JOB_CHANGE_CEO:
                 EffectCeo();

@@ -36,8 +36,8 @@ public sealed partial class SectManager
                 sectData.attackCdDic[Text(c)] = cd - 1;
         }
         var m = Month;
-        // World events and the fog trial are not in the game yet, so neither holds the attacks back.
-        if (m < FirstAttackMonth)
+        // The fog trial is not in the game yet, so it holds no attack back; a world event does.
+        if (m < FirstAttackMonth || WorldEventsManager.getInstance().currEventConf != null)
             return;
         const int self = GameDefine.SELF_COMPANY_ID;
         if (m == ScriptedAttackMonth)
@@ -169,16 +169,9 @@ public sealed partial class SectManager
         : targetId == GameDefine.SELF_COMPANY_ID ? (attackerWon ? 1006 : 1007)
         : (attackerWon ? 1008 : 1009);
 
-    // The card of a cauldron change, told in the confirm dialog.
-    static void ShowResultCard(int code, string name1, string name2)
-    {
-        if (WorldTables.ResultCards.Get(code) is not { } card)
-        {
-            ShowLog.Warning($"{ConfigList.GOD_DING_CHANGE_CONFIG} has no card {code}");
-            return;
-        }
-        UIManager.getInstance().ShowConfirm(string.Format(System.Globalization.CultureInfo.InvariantCulture, card.desc, name1, name2), "", null, 0, "", "", "");
-    }
+    // The card of a cauldron change.
+    static void ShowResultCard(int code, string name1, string name2) =>
+        Company.PanelWorkProb.Show(new Company.EventCardArgs(code.ToString(System.Globalization.CultureInfo.InvariantCulture), name1, name2));
 
     static bool IsCompany(int id) => id is >= GameDefine.MIN_COMPANY_ID and <= GameDefine.SELF_COMPANY_ID;
 

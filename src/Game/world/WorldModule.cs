@@ -14,10 +14,9 @@ public sealed class WorldModule : GameModule
 
         registry.Records(WorldJsonContext.Default);
         registry.Tables(WorldTables.MapPoints, WorldTables.Triggers, WorldTables.Sects, WorldTables.SectSkills,
-            WorldTables.SectPower, WorldTables.Relations, WorldTables.ResultCards);
+            WorldTables.SectPower, WorldTables.Relations, WorldTables.ResultCards, WorldTables.Events);
 
         registry.Panel<PanelMain>(EnumUIType.PanelMain, closeOther: true, closable: false);
-        registry.PanelToCome(EnumUIType.PanelSchoolRank, closeOther: true);
         registry.Panel<PanelBigMap>(EnumUIType.PanelBigMap, closeOther: true);
         registry.Panel<PanelSect>(EnumUIType.PanelSect);
         registry.PanelToCome(EnumUIType.PanelCompany);
@@ -26,6 +25,7 @@ public sealed class WorldModule : GameModule
 
         registry.Layouts("PanelMain.Work", "PanelMain");
         registry.Layouts("PanelMain.Rooms", "PanelMain");
+        registry.Layouts("PanelMain.Indicators", "PanelMain");
         registry.Layouts("ItemKun", "PanelBermuda");
         registry.Layouts("ItemMapPos", "PanelBigMap");
     }
@@ -33,5 +33,7 @@ public sealed class WorldModule : GameModule
 
 [JsonSourceGenerationOptions(IncludeFields = true)]
 [JsonSerializable(typeof(SectData))]
+[JsonSerializable(typeof(WorldEventData))]
+[JsonSerializable(typeof(CacheDamage))]
 [JsonSerializable(typeof(BermudaData))]
 sealed partial class WorldJsonContext : JsonSerializerContext;

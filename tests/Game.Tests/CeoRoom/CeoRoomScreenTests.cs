@@ -104,7 +104,7 @@ sealed class NewCompany : IDisposable
     {
         var picker = UI.GetUI<PanelMember>(EnumUIType.PanelMember)!;
         Assert.Equal(expected, picker.OpenType);
-        ((Action<Member>)picker.GetUIParams()[1]).Invoke(member);
+        picker.Args.Chosen!.Invoke(member);
         UI.CloseUI(EnumUIType.PanelMember);
         Game.Host.Step(2);
     }

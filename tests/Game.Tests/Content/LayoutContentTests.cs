@@ -76,6 +76,27 @@ public partial class LayoutContentTests
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    // A button takes taps only through a graphic of its own or of its children that is a raycast target.
+    [Fact]
+    public void Every_button_of_every_layout_can_be_tapped()
+    {
+        using var host = new HeadlessHost();
+        var untappable = new List<string>();
+        foreach (var name in LayoutNames())
+        {
+            var buttons = new List<Button>();
+            PrefabLoader.Instantiate(host, name)!.GetComponentsInChildren(buttons);
+            foreach (var button in buttons)
+            {
+                var graphics = new List<Graphic>();
+                button.gameObject.GetComponentsInChildren(graphics);
+                if (!graphics.Any(g => g.RaycastTarget))
+                    untappable.Add($"{name}: {button.gameObject.Name}");
+            }
+        }
+        Assert.True(untappable.Count == 0, "buttons no tap reaches:\n" + string.Join("\n", untappable));
+    }
+
     [Fact]
     public void Every_image_a_layout_shows_has_a_picture_or_a_colour_of_its_own()
     {

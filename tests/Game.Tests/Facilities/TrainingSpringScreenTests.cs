@@ -72,9 +72,10 @@ public class TrainingSpringScreenTests
         Assert.Contains(LanguageBase.GetString("LANG_1062"), TipsOnScreen.Texts(TipsOnScreen.Centre));
         Assert.False(Spring.IsTraining);
 
-        Assert.Equal(["all_job", "memberId", "level", "posMapId", "needToFree", "needNoJob", "needMainSkill"], PanelScience.PickerFilter(1).Keys);
-        Assert.Equal(a.id, PanelScience.PickerFilter(1)["memberId"]);
-        Assert.DoesNotContain("memberId", PanelScience.PickerFilter(0).Keys);
+        var picker = PanelScience.PickerArgs(1);
+        Assert.Equal((true, 4, 106, true, true, true), (picker.AllJobs, picker.Level, picker.PosMapId, picker.NeedToFree, picker.NeedNoJob, picker.NeedMainSkill));
+        Assert.Equal([a.id], picker.Excluded);
+        Assert.Empty(PanelScience.PickerArgs(0).Excluded);
 
         Pick(s, panel, 1, b);
         Assert.True(panel.GetComponent<PanelScience>()!.IsUp);

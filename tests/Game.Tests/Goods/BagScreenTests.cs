@@ -127,7 +127,7 @@ public class BagScreenTests
         MemberManager.getInstance().SetMemberWeapon(member, 1012, true);
         var panel = UI.GetUI<PanelBag>(EnumUIType.PanelBag)!;
 
-        panel.EquipWeapon([1011]);
+        panel.EquipWeapon(1011);
         game.Host.Step(5);
         Assert.Equal(1011, member.weaponId);
         Assert.Equal((0, 1), (Items.getNumById(1011), Items.getNumById(1012)));

@@ -5,6 +5,7 @@ using Game.Core;
 using Game.Core.Guide;
 using Game.Core.UI;
 using Game.Members;
+using Game.Tests.Widgets;
 
 namespace Game.Tests.Members;
 
@@ -44,7 +45,7 @@ public class MemberGuideTests
     }
 
     [Fact]
-    public void A_new_game_is_led_from_the_welcome_talk_through_recruiting_and_its_first_research_and_the_tutorial_then_ends()
+    public void A_new_game_is_led_from_the_welcome_talk_through_recruiting_and_its_first_research_into_the_roster_where_teaching_waits_for_a_main_skill()
     {
         using var game = TestGame.AtLogin();
         game.ExpectLog("PanelBigMap is not built yet");
@@ -70,13 +71,14 @@ public class MemberGuideTests
         Assert.Equal((6, 5), At());
 
         Next(game);
+        Assert.Equal((3, 1), At());
+        WalkTheSkillGuides(game, main);
         Assert.Equal((5, 1), At());
-        UI.CloseUI(EnumUIType.PanelMember);
-        game.Host.Step(2);
-
         Next(game);
         Next(game);
         Assert.Equal((5, 3), At());
+        game.Host.Step(2);
+        Assert.False(UI.hasOpen(EnumUIType.PanelMember)); // the roster over the main screen closed for its button
         Assert.Same(UIBase.GetPart(main, "btnCeoRoom"), Guide.getNowGuide().obj);
         UITest.Click(game.Host, main, "btnCeoRoom");
         game.Host.RunSeconds(1);
@@ -99,9 +101,137 @@ public class MemberGuideTests
         Assert.Equal(2, Game.Company.PolicyManager.getInstance().studyingId);
         Assert.False(UI.hasOpen(EnumUIType.PanelPolicy));
         Next(game);
-        Assert.Equal((0, 0), At());
-        Assert.False(UI.hasOpen(EnumUIType.PanelGuide));
-        Assert.True(UI.hasOpen(EnumUIType.PanelCeoRoom));
+        Assert.Equal((7, 1), At());
+        game.Host.RunSeconds(1);
+        roster = Open(EnumUIType.PanelMember);
+        var head = Guide.getNowGuide().obj!;
+        Assert.True(head.IsChildOf(roster));
+
+        // The main skill the skill guides researched can be taught at once.
+        UITest.Click(game.Host, head);
+        game.Host.RunSeconds(1);
+        Assert.Equal((7, 2), At());
+        var page = Open(EnumUIType.PanelEachMember);
+        Assert.True(UI.hasOpen(EnumUIType.PanelGuide));
+        Assert.Same(UIBase.GetPart(page, "BtnTeach"), Guide.getNowGuide().obj);
+    }
+
+    // Guide 3 picks the first skill on the choice it opens by itself; guide 4 leads from the main
+    // screen through the skill room and slot 0's detail to its next research, and out of the room.
+    static void WalkTheSkillGuides(TestGame game, GameObject main)
+    {
+        var skills = Game.Skills.SkillManager.getInstance();
+        game.Host.Step(2);
+        var choice = Open(EnumUIType.PanelSelectSkill);
+        Assert.False(UIBase.GetPart(choice, "closeBtn").ActiveSelf);
+        var cells = UIBase.GetPart(choice, "Content").Children.Where(cell => cell.ActiveSelf).ToList();
+        UITest.Click(game.Host, cells.Single(), "selectBtn");
+        game.Host.Step(2);
+        Assert.Equal((3, 2), At());
+        Assert.False(UI.hasOpen(EnumUIType.PanelSelectSkill));
+        var slot = skills.GetBaseSkillData("0")!;
+        Assert.Equal((1004, 3), (slot.skillId, slot.nowLv));
+        Assert.True(skills.GetIsStudying());
+
+        Next(game);
+        Next(game);
+        Assert.Equal((4, 1), At());
+        game.Host.Step(2);
+        Assert.False(UI.hasOpen(EnumUIType.PanelMember)); // the roster over the main screen closed for its button
+        Tap(game, main, "btnSkill");
+        game.Host.RunSeconds(1);
+        Assert.Equal((4, 2), At());
+        var room = Open(EnumUIType.PanelSkill);
+        Tap(game, room, "skillBtn_0");
+        game.Host.RunSeconds(1);
+        Assert.Equal((4, 3), At());
+        // The first research still runs: the step goes on rather than hold the player behind it.
+        Tap(game, Open(EnumUIType.PanelSkillDetail), "action2Btn");
+        game.Host.RunSeconds(1);
+        Assert.Equal((4, 4), At());
+        Assert.False(UI.hasOpen(EnumUIType.PanelSkillDetail));
+        Assert.True(skills.GetIsStudying());
+        Tap(game, room, "closeBtn");
+        game.Host.RunSeconds(1);
+    }
+
+    // Guide 5's closing talk leads into the roster; the member is taught, made a key member, given a
+    // weapon and goods through the bag and the details; then the special-training guide, which needs
+    // that taught main skill, runs from the main screen to its end.
+    [Fact]
+    public void Guide_7_teaches_equips_and_gives_then_special_training_follows_from_the_main_screen()
+    {
+        using var screen = new Game.Tests.World.MainScreen(before: m => m.Store(SaveKeyDefine.GUIDE_DATA, "{\"idGuide\":5,\"stepGuide\":7}"));
+        var game = screen.Game;
+        var member = screen.Recruit(1);
+        Game.Skills.SkillManager.getInstance().SetBaseSkillLevelBySlot("3", "0", "1004", true);
+        UI.OpenUI(EnumUIType.PanelCeoRoom);
+        game.Host.RunSeconds(1);
+        Assert.Equal((5, 7), At());
+
+        Next(game);
+        Assert.Equal((7, 1), At());
+        game.Host.RunSeconds(1);
+        var head = Guide.getNowGuide().obj!;
+        Assert.True(head.IsChildOf(Open(EnumUIType.PanelMember)));
+        UITest.Click(game.Host, head);
+        game.Host.RunSeconds(1);
+        var page = Open(EnumUIType.PanelEachMember);
+
+        Assert.Equal((7, 2), At());
+        Tap(game, page, "BtnTeach");
+        Assert.True(MemberManager.IsMemberHasMainSkill(member));
+        Assert.Equal((7, 3), At());
+        Tap(game, page, "BtnKeyPoint");
+        Assert.Equal((7, 4), At());
+        Tap(game, page, "BtnWeapon");
+        game.Host.RunSeconds(1);
+
+        Assert.Equal((7, 5), At());
+        var weapon = Guide.getNowGuide().obj!;
+        Assert.True(weapon.IsChildOf(Open(EnumUIType.PanelBag)));
+        UITest.Click(game.Host, weapon);
+        game.Host.RunSeconds(1);
+        Assert.Equal((7, 6), At());
+        Assert.Same(UIBase.GetPart(Open(EnumUIType.PanelWeaponsDetail), "actionBtn"), Guide.getNowGuide().obj);
+        UITest.Click(game.Host, Guide.getNowGuide().obj!);
+        game.Host.RunSeconds(1);
+        Assert.True(member.weaponId > 0);
+
+        Assert.Equal((7, 7), At());
+        Tap(game, page, "BtnGive");
+        game.Host.RunSeconds(1);
+        Assert.Equal((7, 8), At());
+        var goods = Guide.getNowGuide().obj!;
+        Assert.True(goods.IsChildOf(Open(EnumUIType.PanelBag)));
+        UITest.Click(game.Host, goods);
+        game.Host.RunSeconds(1);
+        Assert.Equal((7, 9), At());
+        Assert.True(Guide.getNowGuide().obj!.IsChildOf(Open(EnumUIType.PanelGoodsDesc)));
+        UITest.Click(game.Host, Guide.getNowGuide().obj!);
+        game.Host.RunSeconds(1);
+
+        Assert.Equal((7, 10), At());
+        Next(game);
+        Assert.Equal((8, 1), At());
+        Next(game);
+        Next(game);
+        Assert.Equal((8, 3), At());
+        game.Host.Step(2);
+        Assert.False(UI.hasOpen(EnumUIType.PanelMember));
+        Assert.False(UI.hasOpen(EnumUIType.PanelCeoRoom));
+        UITest.Click(game.Host, screen.Panel.gameObject, "btnSpecialTraining");
+        game.Host.RunSeconds(1);
+        Assert.Equal((8, 4), At());
+        PlaySpecialTrainingFromItsSeat(game, member);
+    }
+
+    // Presses a button of the current step through the overlay's hole.
+    static void Tap(TestGame game, GameObject panel, string name)
+    {
+        Assert.Same(UIBase.GetPart(panel, name), Guide.getNowGuide().obj);
+        UITest.Click(game.Host, panel, name);
+        game.Host.RunSeconds(1);
     }
 
     [Fact]
@@ -118,6 +248,11 @@ public class MemberGuideTests
         UITest.Click(game.Host, screen.Panel.gameObject, "btnSpecialTraining");
         game.Host.RunSeconds(1);
         Assert.Equal((8, 4), At());
+        PlaySpecialTrainingFromItsSeat(game, member);
+    }
+
+    static void PlaySpecialTrainingFromItsSeat(TestGame game, Member member)
+    {
         var training = Open(EnumUIType.PanelSpecialTraining);
         Assert.Same(UIBase.GetPart(training, "positionBtn"), Guide.getNowGuide().obj);
 
@@ -153,6 +288,11 @@ public class MemberGuideTests
     [InlineData(5, 4, 3)] // the CEO room's policy button: that screen is not open after a load
     [InlineData(5, 6, 3)]
     [InlineData(5, 7, 7)] // the research has begun: only the closing talk remains
+    [InlineData(7, 5, 1)] // inside the roster's screens: the roster opens again at its first member
+    [InlineData(7, 10, 10)] // taught and equipped already: only the closing talk remains
+    [InlineData(3, 2, 2)] // the skill chosen: the talk that follows
+    [InlineData(4, 1, 1)] // the main screen's pointer at the skill room
+    [InlineData(4, 3, 1)] // the slot's research button: neither screen is open after a load
     [InlineData(8, 4, 3)] // special training's seat: that screen is not open after a load
     [InlineData(8, 6, 3)]
     [InlineData(8, 7, 7)] // trained already: only the closing talk remains

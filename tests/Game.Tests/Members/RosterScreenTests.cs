@@ -52,38 +52,44 @@ public class RosterScreenTests
 
     static List<int> Ids(PanelMember panel) => panel.ShownList.Select(m => m.id).Order().ToList();
 
-    public static TheoryData<PanelMemberOpenType, string, int[]> Filters => new()
+    static RosterArgs Args(PanelMemberOpenType mode) => new(mode) { Chosen = _ => { } };
+
+    // Each case in the typed form and in the older form [mode, callback, limits by name].
+    public static TheoryData<RosterArgs, string, int[]> Filters => new()
     {
-        { PanelMemberOpenType.NORMAL, "", [1, 2, 3, 4, 5] },
-        { PanelMemberOpenType.JOB_SKILL, "level=5", [2, 3, 4, 5] },
-        { PanelMemberOpenType.MXL, "miWuLevel=4", [1] },
-        { PanelMemberOpenType.JOB_ZCS, "memberId=2", [1, 3, 4, 5] },
-        { PanelMemberOpenType.POWERSYS, "memberIds=1,5,", [2, 3] },
-        { PanelMemberOpenType.DYS, "job=2", [1, 3, 4, 5] },
-        { PanelMemberOpenType.BMD, "filterState=3", [1, 2, 4, 5] },
-        { PanelMemberOpenType.JOB_WEAPON, "needToFree=1", [1, 2, 4] },
-        { PanelMemberOpenType.WORK_BADZ, "needNoJob=1", [1, 3, 4, 5] },
-        { PanelMemberOpenType.TEAM, "needPower=1", [4] },
+        { Args(PanelMemberOpenType.NORMAL), "", [1, 2, 3, 4, 5] },
+        { Args(PanelMemberOpenType.JOB_SKILL) with { Level = 5 }, "level=5", [2, 3, 4, 5] },
+        { Args(PanelMemberOpenType.MXL) with { MaxLevel = 4 }, "miWuLevel=4", [1] },
+        { Args(PanelMemberOpenType.JOB_ZCS) with { Excluded = [2] }, "memberId=2", [1, 3, 4, 5] },
+        { Args(PanelMemberOpenType.POWERSYS) with { Excluded = [1, 5] }, "memberIds=1,5,", [2, 3] },
+        { Args(PanelMemberOpenType.DYS) with { Job = MemberJob.JOB_GF_ZS }, "job=2", [1, 3, 4, 5] },
+        { Args(PanelMemberOpenType.BMD) with { FilterState = NpcState.NpcOutSide }, "filterState=3", [1, 2, 4, 5] },
+        { Args(PanelMemberOpenType.JOB_WEAPON) with { NeedToFree = true }, "needToFree=1", [1, 2, 4] },
+        { Args(PanelMemberOpenType.WORK_BADZ) with { NeedNoJob = true }, "needNoJob=1", [1, 3, 4, 5] },
+        { Args(PanelMemberOpenType.TEAM) with { NeedPower = true }, "needPower=1", [4] },
         // A task hand-in or battle cannot use a member who is away or badly hurt.
-        { PanelMemberOpenType.TASK, "", [1, 2, 4] },
-        { PanelMemberOpenType.JOB_SCIENCE, "posMapId=106", [1, 2, 4, 5] },
+        { Args(PanelMemberOpenType.TASK), "", [1, 2, 4] },
+        { Args(PanelMemberOpenType.JOB_SCIENCE) with { PosMapId = 106 }, "posMapId=106", [1, 2, 4, 5] },
     };
 
     [Theory]
     [MemberData(nameof(Filters))]
-    public void Each_mode_lists_only_the_members_its_limits_allow(PanelMemberOpenType mode, string limit, int[] offered)
+    public void Each_mode_lists_only_the_members_its_limits_allow(RosterArgs args, string olderLimit, int[] offered)
     {
         using var world = new MemberWorld();
         var roster = Roster(world);
         roster[2].mapId = 101; // away on a trip
+        Assert.Equal(offered, Ids(Open(world, args)));
+
+        UI.CloseUI(EnumUIType.PanelMember);
+        world.Host.Step(3);
         var limits = new Dictionary<string, object>();
-        if (limit.Length > 0)
+        if (olderLimit.Length > 0)
         {
-            var (key, value) = (limit[..limit.IndexOf('=')], limit[(limit.IndexOf('=') + 1)..]);
+            var (key, value) = (olderLimit[..olderLimit.IndexOf('=')], olderLimit[(olderLimit.IndexOf('=') + 1)..]);
             limits[key] = value;
         }
-        var panel = Open(world, mode, (Action<Member>)(_ => { }), limits);
-        Assert.Equal(offered, Ids(panel));
+        Assert.Equal(offered, Ids(Open(world, args.Mode, args.Chosen!, limits)));
     }
 
     [Fact]
@@ -92,8 +98,7 @@ public class RosterScreenTests
         using var world = new MemberWorld();
         var roster = Roster(world);
         roster[2].state = NpcState.NpcMoving;
-        var panel = Open(world, PanelMemberOpenType.BMD, (Action<Member>)(_ => { }),
-            new Dictionary<string, object> { ["level"] = 12, ["mapId"] = "106", ["seekBmd"] = 1 });
+        var panel = Open(world, Args(PanelMemberOpenType.BMD) with { Level = 12, MapId = 106, SeekBmd = true });
         Assert.Equal([1, 2, 4, 5], Ids(panel)); // all at the site but the one on its way
     }
 
@@ -103,7 +108,7 @@ public class RosterScreenTests
         using var world = new MemberWorld();
         var roster = Roster(world);
         Member? chosen = null;
-        var panel = Open(world, PanelMemberOpenType.TASK, (Action<Member>)(m => chosen = m), new Dictionary<string, object>());
+        var panel = Open(world, new RosterArgs(PanelMemberOpenType.TASK) { Chosen = m => chosen = m });
         panel.ClickOpenType(roster[1], 1);
         world.Host.Step(3);
         Assert.Same(roster[1], chosen);
@@ -117,7 +122,7 @@ public class RosterScreenTests
         var roster = Roster(world);
         var holder = new PostHolder(roster[1]);
         EventManager.Register(holder, EventID.EVENT_REMOVE_MEMBER);
-        var panel = Open(world, PanelMemberOpenType.JOB_SKILL, (Action<Member>)(m => holder.Appoint(m)), new Dictionary<string, object> { ["needToFree"] = 1 });
+        var panel = Open(world, new RosterArgs(PanelMemberOpenType.JOB_SKILL) { Chosen = holder.Appoint, NeedToFree = true });
 
         panel.ClickOpenType(roster[1], 1);
         world.Host.Step(2);
@@ -153,7 +158,7 @@ public class RosterScreenTests
         using var world = new MemberWorld();
         var roster = Roster(world);
         Member? chosen = null;
-        var panel = Open(world, PanelMemberOpenType.JOB_SKILL, (Action<Member>)(m => chosen = m), new Dictionary<string, object> { ["all_job"] = 1 });
+        var panel = Open(world, new RosterArgs(PanelMemberOpenType.JOB_SKILL) { Chosen = m => chosen = m, AllJobs = true });
         panel.ClickOpenType(roster[1], 1);
         Assert.Same(roster[1], chosen);
         Assert.False(UI.hasOpen(EnumUIType.PanelConfirm));
@@ -194,7 +199,7 @@ public class RosterScreenTests
         using var world = new MemberWorld();
         var roster = Roster(world);
         Member? chosen = null;
-        var panel = Open(world, PanelMemberOpenType.JOB_SKILL, (Action<Member>)(m => chosen = m), new Dictionary<string, object>());
+        var panel = Open(world, new RosterArgs(PanelMemberOpenType.JOB_SKILL) { Chosen = m => chosen = m });
 
         panel.ClickOpenType(roster[1], 1); // already holds a post
         world.Host.Step(2);
@@ -211,7 +216,7 @@ public class RosterScreenTests
         using var world = new MemberWorld();
         var roster = Roster(world);
         Member? chosen = null;
-        var panel = Open(world, PanelMemberOpenType.MXL, (Action<Member>)(m => chosen = m), new Dictionary<string, object>());
+        var panel = Open(world, new RosterArgs(PanelMemberOpenType.MXL) { Chosen = m => chosen = m });
 
         panel.ClickOpenType(roster[1], 1); // level 6, above the fog trial's limit of 4
         Assert.Contains("对不起等级需要低于" + world.Members.GetLevelName(4), TipsOnScreen.Texts(TipsOnScreen.Centre));
@@ -220,7 +225,7 @@ public class RosterScreenTests
         world.Host.Step(3);
         Assert.Same(roster[0], chosen);
 
-        var work = Open(world, PanelMemberOpenType.WORK, (Action<Member>)(_ => { }), new Dictionary<string, object>());
+        var work = Open(world, Args(PanelMemberOpenType.WORK));
         Assert.Contains(MemberTitle.WORK_RATE, work.Titles);
     }
 
@@ -230,7 +235,7 @@ public class RosterScreenTests
         using var world = new MemberWorld();
         var roster = Roster(world);
         Member? chosen = null;
-        var panel = Open(world, PanelMemberOpenType.ZCS_HELP, (Action<Member>)(m => chosen = m), new Dictionary<string, object>());
+        var panel = Open(world, new RosterArgs(PanelMemberOpenType.ZCS_HELP) { Chosen = m => chosen = m });
 
         roster[0].skillList.Clear();
         panel.ClickOpenType(roster[0], 0);
@@ -244,8 +249,7 @@ public class RosterScreenTests
         using var world = new MemberWorld();
         var roster = Roster(world);
         List<Member>? handed = null;
-        var panel = Open(world, PanelMemberOpenType.POWERSYS, (Action<List<Member>>)(l => handed = l),
-            new Dictionary<string, object> { ["maxSelNum"] = 2, ["level"] = 0 });
+        var panel = Open(world, new RosterArgs(PanelMemberOpenType.POWERSYS) { ChosenMany = l => handed = l, MaxSelNum = 2, Level = 0 });
         world.Host.Step(10);
 
         Assert.True(panel.SelMember(roster[0]));
@@ -265,7 +269,7 @@ public class RosterScreenTests
     {
         using var world = new MemberWorld();
         var roster = Roster(world);
-        var panel = Open(world, PanelMemberOpenType.POWERSYS, (Action<List<Member>>)(_ => { }), new Dictionary<string, object> { ["maxSelNum"] = 0 });
+        var panel = Open(world, new RosterArgs(PanelMemberOpenType.POWERSYS) { ChosenMany = _ => { } });
         Assert.False(panel.SelMember(roster[0]));
         Assert.Contains("最多选择0个", TipsOnScreen.Texts(TipsOnScreen.Centre));
     }

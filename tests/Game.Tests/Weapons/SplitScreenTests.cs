@@ -78,8 +78,8 @@ public class SplitScreenTests
     public void The_detail_offers_the_action_its_opener_gives_and_a_weapons_talent(int id, ItemDetailType type, bool button, string? label)
     {
         using var c = new NewCompany();
-        var done = new List<object[]>();
-        var detail = Open(c, EnumUIType.PanelWeaponsDetail, id, (Action<object[]>)done.Add, type);
+        var done = new List<int>();
+        var detail = Open(c, EnumUIType.PanelWeaponsDetail, new WeaponDetailArgs(id, type) { Action = done.Add });
 
         Assert.Equal(button, UIBase.GetPart(detail, "actionBtn").ActiveSelf);
         if (label != null)
@@ -91,7 +91,7 @@ public class SplitScreenTests
         if (button)
         {
             c.Click(detail, "actionBtn");
-            Assert.Equal(id, Assert.Single(done)[0]);
+            Assert.Equal(id, Assert.Single(done));
         }
     }
 

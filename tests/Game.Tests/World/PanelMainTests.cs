@@ -20,7 +20,8 @@ public class PanelMainTests
     {
         using var s = new MainScreen();
         Assert.True(s.Part(room).GetComponent<Image>()!.IsGrey);
-        Assert.True(s.Part(circle).ActiveSelf);
+        // The research circles show only while a research runs, locked room or not.
+        Assert.False(s.Part(circle).ActiveSelf);
         Assert.True(s.Part(lockImage).ActiveSelf);
         Assert.False(s.Part(button).ActiveSelf);
         UITest.Click(s.Game.Host, s.Part(lockImage));

@@ -1,3 +1,4 @@
+using Engine.UI;
 using Game.Battle;
 using Game.Core;
 using Game.Core.Save;
@@ -306,16 +307,21 @@ public class RivalTests
         Assert.Equal(won ? (3, 0) : (1, 2), (Cauldrons.GetGodDingNum(offense), Cauldrons.GetGodDingNum(target)));
         var o = SectManager.PlainName(Sects.getCompanyName(offense));
         var t = SectManager.PlainName(Sects.getCompanyName(target));
-        Assert.Equal(won ? $"【{t}】没能抵御【{o}】的进攻，神鼎都被抢走了" : $"【{t}】抵御住了【{o}】的进攻，保护住了神鼎", world.Records[^1]);
-        var card = WorldTables.ResultCards.Get(code)!.desc;
+        Assert.Equal(won ? $"【{t}】没能抵御【{o}】的进攻，神鼎都被抢走了" : $"【{t}】抵御住了【{o}】的进攻，保护住了神鼎", world.Records[^2]);
+        // The result card shows the cauldrons' change and writes it as a record of its own.
+        var card = WorldTables.ResultCards.Get(code)!;
         var names = code is 1006 or 1007 ? (o, t) : (t, t);
-        Assert.Contains(string.Format(System.Globalization.CultureInfo.InvariantCulture, card, names.Item1, names.Item2), w.Notices);
+        var told = string.Format(System.Globalization.CultureInfo.InvariantCulture, card.desc, names.Item1, names.Item2);
+        var shown = Game.Core.UI.UIManager.getInstance().GetUIObject(Game.Core.UI.EnumUIType.PanelWorkProb)!;
+        Assert.Equal(told, MemberWorld.Plain(Game.Core.UI.UIBase.GetPart<Text>(shown, "txtDesc").PlainText));
+        Assert.Equal("Images/PanelWorkEvent/" + card.res, Game.Core.UI.UIBase.GetPart<Image>(shown, "imgDesc").Sprite);
+        Assert.Equal(told, world.Records[^1]);
+        Assert.Equal(Game.Core.Chronicle.RecordType.GodDing, Records()[^1].type);
         // The player's typed name shows as text inside the record's colours, never as a tag of its own.
-        Assert.Contains("＜b＞青龙＜/b＞", RecordManagerText());
+        Assert.Contains("＜b＞青龙＜/b＞", Records()[^2].content);
     }
 
-    static string RecordManagerText() =>
-        Game.Core.Chronicle.RecordManager.getInstance().getAllRecordList()[^1].content;
+    static List<Game.Core.Chronicle.RecordData> Records() => Game.Core.Chronicle.RecordManager.getInstance().getAllRecordList();
 
     [Fact]
     public void Rivals_get_their_first_members_at_the_first_skill_month_and_then_one_a_second_up_to_their_power()
@@ -369,7 +375,6 @@ public class RivalYearsTests
     public void Twenty_game_years_keep_the_rivals_within_their_band_cap_rosters_and_friendships_and_they_attack_the_player()
     {
         using var world = new MemberWorld();
-        world.Host.ExpectLog("the world map has not given its point positions");
         // The platform layer wakes on the way and would move on to a login scene this bare world lacks.
         world.Host.ExpectLog("no scene named 'SceneLogin'");
         world.EndTutorial();
@@ -379,6 +384,7 @@ public class RivalYearsTests
         var clock = Game.Core.Clock.WorldClock.Current;
         var ui = Game.Core.UI.UIManager.getInstance();
         var firstAttackMonth = -1;
+        var attackRecorded = false;
         while (world.Base.worldTime < 20 * 12)
         {
             clock.CatchUp(1);
@@ -387,6 +393,8 @@ public class RivalYearsTests
                 ui.CloseUI(Game.Core.UI.EnumUIType.PanelConfirm);
             if (firstAttackMonth < 0 && world.Base.companybeAttack == 1)
                 firstAttackMonth = world.Base.worldTime;
+            // The log keeps its last lines only, and the world events write there too.
+            attackRecorded |= world.Records.Any(r => r.Contains("的进攻", StringComparison.Ordinal));
         }
 
         var steps = sects.GetData().index4year;
@@ -409,6 +417,6 @@ public class RivalYearsTests
         Assert.Equal(4 * rivalMembers, world.Skills.GetNpcSkillList().Count);
         Assert.All(sects.GetData().friendParamList.Values, f => Assert.InRange(f, -400, 600));
         Assert.InRange(firstAttackMonth, SectManager.FirstAttackMonth, 240);
-        Assert.Contains(world.Records, r => r.Contains("的进攻", StringComparison.Ordinal));
+        Assert.True(attackRecorded);
     }
 }

@@ -43,6 +43,7 @@ static class BuildingLooks
         ["icon_set"] = ("设", Palette.WoodLight),
         ["icon_help"] = ("？", Palette.WoodLight),
         ["icon_member"] = ("员", Palette.Jade),
+        ["icon_work"] = ("事", Palette.Indigo),
         ["icon_bag"] = ("包", Palette.Wood),
         ["icon_shop"] = ("商", Palette.Gold),
         ["icon_treasure"] = ("宝", Palette.Plum),

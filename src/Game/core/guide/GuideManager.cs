@@ -137,10 +137,14 @@ public sealed class GuideManager : Singleton<GuideManager>
         ShowLog.LogColor("当前引导：" + now, ShowLog.ColorPurple);
         if (needToDoGuide())
         {
+            // A button under other screens cannot be pressed: they close, as the player would close them.
+            if (now.obj != null)
+                UIManager.getInstance().CloseScreensOver(now.obj);
             if (now.getGuideType() > 0 || now.obj != null)
                 showGuide(1);
             else
                 hideGuide();
+            checkShowPanelByGuide(guideData);
             sendPoint(now.getConfig()?.point ?? "");
         }
         new EventData(EventID.EVENT_GUIDE_UPDATE).Send();
@@ -158,7 +162,35 @@ public sealed class GuideManager : Singleton<GuideManager>
         if (!needToDoGuide())
             return;
         ShowLog.LogColor("showGuide-当前引导：" + getNowGuide(), ShowLog.ColorPurple);
-        ui.OpenUI(checkGuide(7, 1) ? EnumUIType.PanelMember : EnumUIType.PanelGuide);
+        if (!checkGuide(7, 1))
+            ui.OpenUI(EnumUIType.PanelGuide);
+        checkShowPanelByGuide(guideData);
+    }
+
+    /// <summary>
+    /// Opens the screen a step starts on when it is reached or resumed at: the roster for guide 7,
+    /// or what a module registered for the step (the tutorial's skill choice).
+    /// </summary>
+    public void checkShowPanelByGuide(GuideData guide)
+    {
+        if (guide.idGuide == 7 && guide.stepGuide == 1)
+            UIManager.getInstance().OpenUI(EnumUIType.PanelMember);
+        else
+            GameModules.Registry.GuideScreenOf(guide.idGuide, guide.stepGuide)?.Invoke();
+    }
+
+    /// <summary>
+    /// Goes back to an earlier step of the current guide and hides the overlay, so the player can
+    /// do first what a refusal asked; the guide shows again when that step's screen reports it.
+    /// </summary>
+    public void StepBack(int id, int step)
+    {
+        if (!checkGuide(id, 0))
+            return;
+        guideData = new GuideData(id, step);
+        save(1);
+        hideGuide();
+        new EventData(EventID.EVENT_GUIDE_UPDATE).Send();
     }
 
     public void hideGuide() => UIManager.getInstance().CloseUI(EnumUIType.PanelGuide);

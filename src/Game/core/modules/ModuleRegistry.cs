@@ -17,6 +17,7 @@ public sealed class ModuleRegistry
     readonly List<ITable> tables = new();
     readonly Dictionary<EnumUIType, PanelEntry> panels = new();
     readonly Dictionary<string, string[]> scriptLayouts = new(StringComparer.Ordinal);
+    readonly Dictionary<(int id, int step), Action> guideScreens = new();
     readonly string module = "";
 
     // A manager's place in its start-up sequence, who registered it, and how it is made.
@@ -83,6 +84,19 @@ public sealed class ModuleRegistry
 
     /// <summary>The layouts a script looks its parts up in, where they are not the one named like the script (its file name).</summary>
     public void Layouts(string script, params string[] layouts) => scriptLayouts[script] = layouts;
+
+    /// <summary>
+    /// What a tutorial step opens by itself when it becomes current, and again when a new start resumes
+    /// at it (the tutorial's own skill choice, say).
+    /// </summary>
+    public void GuideScreen(int id, int step, Action open)
+    {
+        if (!guideScreens.TryAdd((id, step), open))
+            throw new InvalidOperationException($"{module}: guide step {id},{step} already opens a screen");
+    }
+
+    /// <summary>The screen a tutorial step opens by itself, or null.</summary>
+    public Action? GuideScreenOf(int id, int step) => guideScreens.GetValueOrDefault((id, step));
 
     /// <summary>Makes the managers that start with the game, in their order, on the object that lives through every scene.</summary>
     public void StartBootManagers(GameObject gm) => bootManagers.ForEach(m => m.Create(gm));

@@ -184,6 +184,21 @@ public sealed class UIManager : Singleton<UIManager>
                 CloseUI(type, obj);
     }
 
+    /// <summary>
+    /// Closes the screens drawn over the one that holds target (dialogs and overlays stay), so that a
+    /// press can reach it. A target on no open screen closes nothing.
+    /// </summary>
+    public void CloseScreensOver(GameObject target)
+    {
+        var holder = dictOpenUIs.FirstOrDefault(open => target == open.Value || target.IsChildOf(open.Value));
+        if (holder.Value is not { Parent: { } root } screen || !IsScreen(holder.Key))
+            return;
+        foreach (var (type, obj) in dictOpenUIs.ToArray())
+            if (type != holder.Key && obj.Parent == root && IsScreen(type) && obj.SiblingIndex > screen.SiblingIndex
+                && UIConfig.GetUIDataByType(type)?.closable != false)
+                CloseUI(type, obj);
+    }
+
     public bool hasOpen(EnumUIType type) => dictOpenUIs.ContainsKey(type);
 
     public GameObject? GetUIObject(EnumUIType type) => dictOpenUIs.GetValueOrDefault(type);
