@@ -162,7 +162,8 @@ public sealed class PanelBigMap : UIBase
     /// <summary>Refreshes every position: members there, faces and fight marks.</summary>
     public void UpdateContent()
     {
-        var e = CurrentEventMapId();
+        // A point that is not a number marks no event place.
+        int.TryParse(WorldEventsManager.getInstance().GetCurrData().currMapId, NumberStyles.Integer, CultureInfo.InvariantCulture, out var e);
         foreach (var row in WorldTables.MapPoints.Rows)
         {
             var name = "ItemMapPos_" + row.key;
@@ -176,6 +177,9 @@ public sealed class PanelBigMap : UIBase
                 }
                 cell = found.GetComponent<ItemMapPos>() ?? found.AddComponent<ItemMapPos>();
                 posDic[name] = cell;
+                // The table's place is the one travel times are measured on.
+                if (row is { posX: { } x, posY: { } y })
+                    RectTransform.Of(found).AnchoredPosition = new Vector2(x, y);
                 var tapped = row;
                 found.GetComponent<Button>()?.OnClick.AddListener(() => OnTap(tapped));
             }
@@ -186,9 +190,6 @@ public sealed class PanelBigMap : UIBase
                 : FightManager.GetCompanyFightingSchoolBattle(id) is { } battle && battle.targetId == id);
         }
     }
-
-    // The position of the world event under way; 0 while none runs (no world event runs yet).
-    static int CurrentEventMapId() => 0;
 
     void OnTap(MapPointRow row)
     {

@@ -31,8 +31,6 @@ public class GiantFishScreenTests
 
     static PanelBermuda Open(MainScreen s)
     {
-        // Members may set out before the map was ever opened.
-        s.Game.ExpectLog("members travel without delay");
         UI.OpenUI(EnumUIType.PanelBermuda);
         s.Game.Host.Step(12); // the cells out of view come one a frame
         return UI.GetUI<PanelBermuda>(EnumUIType.PanelBermuda)!;
@@ -56,7 +54,9 @@ public class GiantFishScreenTests
         foreach (var m in members)
             roster.ClickOpenType(m, 1);
         UI.CloseUI(EnumUIType.PanelMember);
-        s.Game.Host.RunSeconds(1.5);
+        for (var i = 0; i < 40 && members.Any(m => m.mapId != Sea); i++)
+            s.Game.Host.RunSeconds(0.5);
+        s.Game.Host.RunSeconds(1); // the counts refresh each second
     }
 
     // Runs the fish battle to its end, a second at a time.
@@ -121,9 +121,9 @@ public class GiantFishScreenTests
         UITest.Click(s.Game.Host, panel.GetPart("actionBtn_1"));
         s.Game.Host.Step(2);
         UITest.Click(s.Game.Host, UI.GetUIObject(EnumUIType.PanelMember)!, "BtnAllCallBack");
-        s.Game.Host.RunSeconds(1.5);
-        Assert.Equal(GameDefine.SELF_COMPANY_ID, fighter.mapId);
+        s.Game.Host.Step();
         Assert.Equal(NpcState.NpcStudy, fighter.state);
+        Assert.Equal(GameDefine.SELF_COMPANY_ID, fighter.targetMapId);
     }
 
     [Fact]

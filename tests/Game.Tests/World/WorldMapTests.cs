@@ -90,7 +90,8 @@ public class WorldMapTests
         Assert.InRange(along, 0.001f, 0.999f);
         Assert.True(off < 0.01f);
 
-        s.Game.Host.RunSeconds(2);
+        for (var i = 0; i < 40 && walker.targetMapId != 0; i++)
+            s.Game.Host.RunSeconds(0.5);
         Assert.Empty(map.Markers);
         Assert.Equal(GameDefine.KUN_MAP_ID, walker.mapId);
         Assert.True(map.GetPos(GameDefine.KUN_MAP_ID)!.CompanyObj.ActiveSelf);

@@ -13,9 +13,9 @@ static class WorldMapLooks
     const string MapFolder = "Images/PanelBigMag/";
     const string FishFolder = "Images/PanelBermuda/";
 
-    // The world picture is 3600 × 1920 layout units, painted at a quarter; positions are given from its
-    // left edge and its middle, as the map's layout places them.
-    const int WorldW = 900;
+    // The world picture is 3240 × 1920 layout units, painted at a quarter; places are given from its
+    // lower left corner, as world_map_config gives them.
+    const int WorldW = 810;
     const int WorldH = 480;
     const float Quarter = 0.25f;
 
@@ -29,13 +29,13 @@ static class WorldMapLooks
     static readonly Vector4 Snow = Palette.Hex(0xF4F6F2);
     static readonly Vector4 Navy = Palette.Hex(0x17324A);
 
-    // The places the roads join (the layout's positions of the seats and event places).
+    // The places the roads from the player's seat lead to (world_map_config's places on land), and the quay of the fish's sea.
     static readonly (float x, float y)[] Places =
     [
-        (2480, 430), (430, 360), (1420, -600), (1250, 560), (820, -200), (2120, 200), (560, -640), (2080, -520),
+        (420, 1500), (1100, 1660), (2300, 1600), (2900, 1180), (2620, 460), (700, 700), (1500, 1350), (2200, 1000), (300, 320), (1900, 430),
     ];
 
-    static readonly (float x, float y) Home = (1740, -60);
+    static readonly (float x, float y) Home = (1620, 900);
 
     /// <summary>The look of a world-map or fish-screen picture, or null for a path that is not one.</summary>
     public static Look? For(string path) => Make(path) is { } drawn ? drawn.Keyed("world map " + path) : null;
@@ -48,7 +48,7 @@ static class WorldMapLooks
             names.Add("worldmap_0" + i);
         for (var i = 1; i <= 5; i++)
             names.Add("relation_" + i);
-        foreach (var id in new[] { 101, 102, 103, 104, 105, 106, 201, 202, 203, 301 })
+        foreach (var id in new[] { 101, 102, 103, 104, 105, 106, 201, 202, 203, 204, 205, 301 })
             names.Add("map_" + id);
         var paths = names.Select(n => MapFolder + n)
             .Concat(new[] { "sea_frame", "kun_cell", "kun_head_bg", "reward_bg", "kun_lock" }.Select(n => FishFolder + n))
@@ -120,11 +120,26 @@ static class WorldMapLooks
     static Func<float, float, float> Triangle(float x0, float y0, float x1, float y1, float x2, float y2) =>
         Polygon(new(x0, y0), new(x1, y1), new(x2, y2));
 
-    // A point of the world picture (layout units from its left edge and middle) on its quarter-size canvas.
-    static Vector2 OnWorld(float x, float y) => new(x * Quarter, (WorldH * 2 - y) * Quarter);
+    // A point of the world picture (layout units from its lower left corner) on its quarter-size canvas.
+    static Vector2 OnWorld(float x, float y) => new(x * Quarter, (WorldH * 4 - y) * Quarter);
 
-    // The coast's x on the world canvas at a canvas row: the sea lies east of it.
-    static float CoastX(float y) => 690 + 22 * MathF.Sin(y / 37f) + 12 * MathF.Sin(y / 13f + 1);
+    static float SmoothStep(float from, float to, float x)
+    {
+        var t = Math.Clamp((x - from) / (to - from), 0f, 1f);
+        return t * t * (3 - 2 * t);
+    }
+
+    // The coast's height in layout units at x: the sea lies south of it, from the middle of the land eastwards,
+    // with a cape at the foot of 中州药业's seat.
+    static float CoastY(float x)
+    {
+        var cape = MathF.Abs(x - 2600) < 220 ? MathF.Pow(MathF.Cos((x - 2600) / 220 * MathF.PI / 2), 2) : 0;
+        return float.Lerp(-120, 400, SmoothStep(1300, 1560, x)) + 24 * MathF.Sin(x / 90) * SmoothStep(1400, 1620, x)
+            - 120 * cape + 110 * SmoothStep(2780, 2920, x);
+    }
+
+    // The coast on the canvas: the row of each column where the sea begins.
+    static Func<float, float> Coast(float offset) => x => (WorldH * 4 - CoastY(x / Quarter)) * Quarter + offset;
 
     // ---- the world ----
 
@@ -135,31 +150,33 @@ static class WorldMapLooks
         // Meadows a shade lighter or deeper.
         (float x, float y, float rx, float ry, bool deep)[] meadows =
         [
-            (120, 120, 110, 60, true), (300, 330, 140, 70, false), (520, 90, 120, 50, false), (460, 400, 130, 55, true),
-            (220, 230, 90, 45, false), (620, 270, 90, 60, true), (80, 420, 100, 50, false),
+            (110, 110, 100, 55, true), (290, 300, 130, 65, false), (520, 80, 110, 45, false), (480, 300, 120, 50, true),
+            (200, 220, 85, 45, false), (660, 220, 80, 55, true), (90, 380, 90, 45, false),
         ];
         foreach (var (x, y, rx, ry, deep) in meadows)
             art.Fill(Ellipse(x, y, rx, ry), Palette.WithAlpha(deep ? GrassDeep : Palette.Mix(Grass, Palette.GoldLight, 0.4f), 0.35f));
 
-        // The eastern sea behind its beach.
-        art.Fill((x, y) => CoastX(y) - 10 - x, Sand);
-        art.Fill((x, y) => CoastX(y) - x, art.Vertical(Sea, Palette.Mix(Sea, SeaDeep, 0.3f)));
-        art.Fill((x, y) => CoastX(y) + 90 - x, Palette.WithAlpha(SeaDeep, 0.45f));
-        art.Stroke((x, y) => CoastX(y) - x, 2, Palette.WithAlpha(Palette.White, 0.6f));
-
-        // A river from the northern hills to the sea.
-        Vector2[] river = [new(470, 0), new(500, 60), new(470, 120), new(540, 170), new(610, 200), new(700, 215)];
+        // A river from the northern hills down to the sea.
+        Vector2[] river = [OnWorld(1320, 1920), OnWorld(1370, 1560), OnWorld(1330, 1150), OnWorld(1400, 720), OnWorld(1470, 300)];
         for (var i = 0; i + 1 < river.Length; i++)
             art.Fill(Capsule(river[i], river[i + 1], 6), Palette.Mix(Sea, Palette.White, 0.15f));
 
-        // Roads from the player's seat to every place, and the quay the fish are reached from.
+        // Roads from the player's seat to every place on land.
         var home = OnWorld(Home.x, Home.y);
         foreach (var (x, y) in Places)
             art.Fill(Capsule(home, OnWorld(x, y), 2.2f), Palette.WithAlpha(Road, 0.85f));
-        art.Fill(Capsule(home, OnWorld(2760, -260), 2.2f), Palette.WithAlpha(Road, 0.85f));
-        art.Fill(Capsule(OnWorld(430, 360), OnWorld(1250, 560), 1.6f), Palette.WithAlpha(Road, 0.6f));
-        art.Fill(Capsule(OnWorld(2120, 200), OnWorld(2480, 430), 1.6f), Palette.WithAlpha(Road, 0.6f));
-        art.Fill(Capsule(OnWorld(820, -200), OnWorld(560, -640), 1.6f), Palette.WithAlpha(Road, 0.6f));
+        art.Fill(Capsule(OnWorld(420, 1500), OnWorld(1100, 1660), 1.6f), Palette.WithAlpha(Road, 0.6f));
+        art.Fill(Capsule(OnWorld(2300, 1600), OnWorld(2900, 1180), 1.6f), Palette.WithAlpha(Road, 0.6f));
+        art.Fill(Capsule(OnWorld(700, 700), OnWorld(300, 320), 1.6f), Palette.WithAlpha(Road, 0.6f));
+
+        // The southern sea behind its beach, deeper further out.
+        art.FillBelow(Coast(-3), Sand);
+        art.FillBelow(Coast(0), Sea);
+        art.FillBelow(Coast(40), Palette.WithAlpha(SeaDeep, 0.5f));
+        art.FillBelow(Coast(80), Palette.WithAlpha(SeaDeep, 0.5f));
+        // The quay the giant fish are sought from.
+        var quay = OnWorld(1900, 430);
+        art.Fill(RoundedRect(quay.X - 5, quay.Y - 2, quay.X + 5, quay.Y + 22, 1.5f), Palette.Wood);
         return art;
     }, 0);
 
@@ -269,6 +286,8 @@ static class WorldMapLooks
         201 => Valley(),
         202 => MistyForest(),
         203 => Battlefield(),
+        204 => Cliff(),
+        205 => TreasureIsland(),
         301 => Whirlpool(),
         _ => Seat(106),
     };
@@ -327,6 +346,33 @@ static class WorldMapLooks
         art.Fill(Capsule(new(66, 78), new(80, 44), 2.2f), Palette.Hex(0xC9CED4));
         art.Fill(Capsule(new(30, 78), new(20, 50), 2.2f), Palette.Hex(0xC9CED4));
         art.Fill(RoundedRect(74, 50, 86, 53, 1), Palette.Gold);
+        return art;
+    }, 0);
+
+    static Drawn Cliff() => new(() =>
+    {
+        var art = new ArtCanvas(110, 90);
+        art.Fill(Polygon(new(8, 88), new(30, 20), new(70, 12), new(86, 88)), art.Vertical(Palette.Hex(0x8E8478), Palette.Hex(0x4E463E), 12, 88));
+        art.Fill(Triangle(70, 12, 86, 88, 104, 88), Palette.WithAlpha(Palette.Ink, 0.45f));
+        art.Fill(Capsule(new(40, 30), new(52, 64), 1.4f), Palette.WithAlpha(Palette.Ink, 0.5f));
+        art.Fill(Capsule(new(60, 24), new(56, 48), 1.4f), Palette.WithAlpha(Palette.Ink, 0.5f));
+        // A lone pine leaning out over the drop.
+        art.Fill(Capsule(new(66, 16), new(82, 6), 1.6f), Palette.WoodDark);
+        art.Fill(Ellipse(84, 6, 10, 4), Palette.Hex(0x2E5E36));
+        return art;
+    }, 0);
+
+    static Drawn TreasureIsland() => new(() =>
+    {
+        var art = new ArtCanvas(110, 90);
+        art.Fill(Ellipse(55, 70, 50, 16), Palette.WithAlpha(Palette.White, 0.45f));
+        art.Fill(Ellipse(55, 66, 44, 14), Sand);
+        art.Fill(Ellipse(42, 60, 20, 8), GrassDeep);
+        art.Fill(Capsule(new(40, 60), new(46, 22), 2), Palette.Wood);
+        art.Fill(Ellipse(48, 22, 16, 5), Palette.Jade);
+        art.Fill(RoundedRect(60, 46, 84, 64, 3), Palette.Wood);
+        art.Fill(RoundedRect(60, 46, 84, 52, 2), Palette.WoodLight);
+        art.Fill(RoundedRect(70, 52, 74, 58, 1), Palette.Gold);
         return art;
     }, 0);
 
