@@ -29,7 +29,7 @@ static class WorldMapLooks
     static readonly Vector4 Snow = Palette.Hex(0xF4F6F2);
     static readonly Vector4 Navy = Palette.Hex(0x17324A);
 
-    // The places the roads from the player's seat lead to (world_map_config's places on land), and the quay of the fish's sea.
+    // The places the roads from the player's seat lead to (world_map_config's places on land), and the shore facing the fish's sea.
     static readonly (float x, float y)[] Places =
     [
         (420, 1500), (1100, 1660), (2300, 1600), (2900, 1180), (2620, 460), (700, 700), (1500, 1350), (2200, 1000), (300, 320), (1900, 430),
@@ -174,9 +174,6 @@ static class WorldMapLooks
         art.FillBelow(Coast(0), Sea);
         art.FillBelow(Coast(40), Palette.WithAlpha(SeaDeep, 0.5f));
         art.FillBelow(Coast(80), Palette.WithAlpha(SeaDeep, 0.5f));
-        // The quay the giant fish are sought from.
-        var quay = OnWorld(1900, 430);
-        art.Fill(RoundedRect(quay.X - 5, quay.Y - 2, quay.X + 5, quay.Y + 22, 1.5f), Palette.Wood);
         return art;
     }, 0);
 
