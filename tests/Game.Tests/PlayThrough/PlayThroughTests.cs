@@ -32,6 +32,7 @@ public class PlayThroughTests(ITestOutputHelper output)
             Check(p, month);
             if (month % 12 == 0)
             {
+                VisitEveryRoom(p, month == 12 ? output : null);
                 ReadsBackAfterARestart(p, month);
                 output.WriteLine($"year {month / 12}: {Player.Members} members (room for {BaseDataManager.getInstance().maxMemberCount}), {TreasManager.getResByType(TreasManager.COIN)} coins, may recruit {MemberManager.getInstance().CanEmploy()}");
             }
@@ -41,6 +42,8 @@ public class PlayThroughTests(ITestOutputHelper output)
         output.WriteLine("notices read: " + string.Join(" | ", p.Read.GroupBy(t => t.Length > 12 ? t[..12] : t).Select(g => $"{g.Key}… x{g.Count()}")));
         output.WriteLine("tasks now: " + string.Join(",", Game.Goods.TaskManager.getInstance().taskData.taskList.Keys));
         output.WriteLine("screens reached: " + string.Join(", ", p.Reached.OrderBy(t => t.ToString())));
+        var built = Enum.GetValues<EnumUIType>().Where(t => UIConfig.GetScriptByType(t) != null).ToList();
+        output.WriteLine("screens the game has that the play did not reach: " + string.Join(", ", built.Except(p.Reached).OrderBy(t => t.ToString())));
     }
 
     // What the player does where the tutorial steps aside and says what to do first.
@@ -126,6 +129,36 @@ public class PlayThroughTests(ITestOutputHelper output)
             p.Click(p.Main, "btnDgzq");
         DoTasks(p);
         p.Live(GameMonth);
+    }
+
+    // The main screen's entrances and the screens they open.
+    static readonly (string button, EnumUIType screen)[] Entrances =
+    [
+        ("btnInfirmary", EnumUIType.PanelInfirmary), ("btnWeapon", EnumUIType.PanelWeapons), ("btnScience", EnumUIType.PanelScience),
+        ("btnProtect", EnumUIType.PanelProtect), ("btnPower", EnumUIType.PanelPower), ("btnHeadImg", EnumUIType.PanelSect),
+        ("btnSecretary", EnumUIType.PanelSecretary), ("btnGodDing", EnumUIType.PanelGodDing), ("shopBtn", EnumUIType.PanelShop),
+        ("BtnTb", EnumUIType.PanelShopSp), ("btnBag", EnumUIType.PanelBag), ("btnSet", EnumUIType.PanelSet), ("btnHelp", EnumUIType.PanelHelp),
+        ("detailBtn", EnumUIType.PanelRecord), ("btnBigMap", EnumUIType.PanelBigMap), ("btnSkill", EnumUIType.PanelSkill),
+        ("btnSpecialTraining", EnumUIType.PanelSpecialTraining), ("btnCeoRoom", EnumUIType.PanelCeoRoom),
+    ];
+
+    // Once a year the player looks into every room the main screen offers.
+    static void VisitEveryRoom(Player p, ITestOutputHelper? log)
+    {
+        foreach (var (button, screen) in Entrances)
+        {
+            p.BackToMain();
+            var part = UIBase.GetPart(p.Main, button);
+            if (!part.ActiveInHierarchy)
+            {
+                log?.WriteLine($"visit: {button} is not shown");
+                continue;
+            }
+            p.Click(part, then: 1);
+            var opened = Player.UI.hasOpen(screen);
+            log?.WriteLine($"visit: {button} -> {(opened ? screen.ToString() : "nothing; open: " + string.Join(", ", Player.Open()))}");
+        }
+        p.BackToMain();
     }
 
     static Engine.Scene.GameObject Choice(Player p, int index) =>
