@@ -6,19 +6,13 @@ namespace Desktop.Art;
 
 /// <summary>
 /// The companies' pictures: each school's emblem (its shape, colour and ornament told apart by the school's
-/// number, its first character on it), the player's own crest, the relation faces and the company page's rows.
+/// number, its first character on it), the player's own crest and the company page's rows.
 /// </summary>
 static class CompanyLooks
 {
     const int Size = 128;
 
     static readonly Vector4[] Colours = [Palette.Jade, Palette.Cinnabar, Palette.Indigo, Palette.Plum, Palette.GoldDark];
-
-    // The faces of the relation tiers, from the closest friends down to sworn enemies.
-    static readonly (Vector4 face, int mood)[] Faces =
-    [
-        (Palette.Gold, 2), (Palette.JadeLight, 1), (Palette.ParchmentDark, 0), (Palette.Hex(0xE08A4A), -1), (Palette.CinnabarLight, -2),
-    ];
 
     /// <summary>The look of a company picture by its path, or null for another path.</summary>
     public static Look? For(string path)
@@ -27,11 +21,6 @@ static class CompanyLooks
             return OwnCrest();
         if (path == "Images/PanelCompany/stat_row")
             return StatRow();
-        const string faces = "Images/PanelBigMag/relation_";
-        if (path.StartsWith(faces, StringComparison.Ordinal)
-            && int.TryParse(path.AsSpan(faces.Length), NumberStyles.None, CultureInfo.InvariantCulture, out var tier)
-            && tier >= 1 && tier <= Faces.Length)
-            return Face(tier);
         return null;
     }
 
@@ -48,8 +37,6 @@ static class CompanyLooks
     {
         yield return OwnCrest();
         yield return StatRow();
-        for (var tier = 1; tier <= Faces.Length; tier++)
-            yield return Face(tier);
     }
 
     // Twenty schools: four shapes, five colours and six ornaments never repeat all three before the sixtieth.
@@ -155,48 +142,6 @@ static class CompanyLooks
         art.Stroke(seal, 2, Palette.GoldLight);
         return art;
     }, "宗", Palette.Parchment, 0.4f);
-
-    // A face of a relation tier: its colour, and brows and mouth that go from beaming (2) to furious (−2).
-    static Look Face(int tier)
-    {
-        var (skin, mood) = Faces[tier - 1];
-        return new($"relation face {tier}", 0, () =>
-        {
-            var art = new ArtCanvas(64, 64);
-            art.Fill(Circle(32, 33, 29), Palette.WithAlpha(Palette.Ink, 0.45f));
-            art.Fill(Circle(32, 32, 28), art.Vertical(Palette.Mix(skin, Palette.White, 0.35f), skin));
-            art.Stroke(Circle(32, 32, 28), 2, Palette.Shade(skin, 0.55f));
-            var ink = Palette.Ink;
-            art.Fill(Ellipse(22, 27, 3.5f, mood == 2 ? 2 : 4.5f), ink);
-            art.Fill(Ellipse(42, 27, 3.5f, mood == 2 ? 2 : 4.5f), ink);
-            if (mood < 0)
-            {
-                // brows slanting down to the nose
-                var drop = mood == -2 ? 6f : 3f;
-                art.Fill(Polygon(new(14, 17), new(28, 17 + drop), new(28, 20 + drop), new(14, 20)), ink);
-                art.Fill(Polygon(new(50, 17), new(36, 17 + drop), new(36, 20 + drop), new(50, 20)), ink);
-            }
-            if (mood == 0)
-            {
-                art.Fill(RoundedRect(22, 42, 42, 45, 1.5f), ink);
-                return art;
-            }
-            // a smile curves down from its ends, a frown up; the bigger the mood the deeper
-            var smile = mood > 0;
-            var depth = Math.Abs(mood) == 2 ? 10f : 6f;
-            var centreY = smile ? 36f : 52f;
-            var radius = 12f;
-            Func<float, float, float> ring = (x, y) => MathF.Abs(Circle(32, centreY, radius)(x, y)) - 1.8f;
-            var cut = smile ? centreY + radius - depth : centreY - radius + depth;
-            art.Fill((x, y) => MathF.Max(ring(x, y), smile ? cut - y : y - cut), ink);
-            if (mood == 2)
-            {
-                art.Fill(Circle(14, 38, 4), Palette.WithAlpha(Palette.CinnabarLight, 0.6f));
-                art.Fill(Circle(50, 38, 4), Palette.WithAlpha(Palette.CinnabarLight, 0.6f));
-            }
-            return art;
-        });
-    }
 
     // A row of the company page: a faint band with a gold rule at its foot, under dark text on parchment.
     static Look StatRow() => new("company stat row", 14, () =>
