@@ -89,7 +89,7 @@ static class MainScreenBench
         WorkManager.getInstance().workList.Add(new WorkData { status = WorkDefine.STATUS_START });
         InfirmaryManager.getInstance().infirmaryData.ycCount = 3;
         TreasManager.setResByType(TreasManager.COIN, 100_000_000);
-        WorldEventsManager.getInstance().currEventConf = WorldTables.MapPoints.Get(201);
+        WorldEventsManager.getInstance().currEventConf = WorldTables.Events.Rows[0];
         BaseDataManager.getInstance().lastEmployTime = -1000;
         MiWuGameManager.getInstance().gameState = MiWuState.start;
         MemberManager.getInstance().allMemberHasMainSkill = false;

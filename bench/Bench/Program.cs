@@ -135,8 +135,6 @@ public static class Program
     {
         var host = new HeadlessHost(new MemoryPreferences(), new BenchAssets(), randomSeed: 106);
         GameBoot.Start(host, new GameOptions());
-        // The rivals' attacks send their members to the player's seat; no world map has been opened to give the way.
-        host.ExpectLog("the world map has not given its point positions");
         host.Step(2);
         // The managers alone: no screen is open while the clock runs.
         UIManager.getInstance().CloseUIAll(true);

@@ -24,7 +24,7 @@ public sealed class CompanyModule : GameModule
         registry.Panel<PanelWorkWp>(EnumUIType.PanelWorkWp);
         registry.Panel<PanelWorkProb>(EnumUIType.PanelWorkProb, zorder: 105);
         registry.Panel<PanelSecretary>(EnumUIType.PanelSecretary);
-        registry.PanelToCome(EnumUIType.PanelPower, zorder: 200);
+        registry.Panel<PanelPower>(EnumUIType.PanelPower);
     }
 }
 

@@ -48,7 +48,7 @@ public sealed class PowerSysManager : SingletonMono<PowerSysManager>
     public const int positionCount = 5;
     public const int evolveTime = 300;
     const string StoryEffect = "effects_donghua_god";
-    const string StoryPause = "evolution story";
+    public const string StoryPause = "evolution story";
     const int TowerStoryEvolution = 2;
 
     /// <summary>The power skills, in the order Element, Matter, Spirit, and the research slots that hold them.</summary>

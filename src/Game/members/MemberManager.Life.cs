@@ -10,10 +10,22 @@ namespace Game.Members;
 // loyalty and desertion, and ageing on the monthly event.
 public sealed partial class MemberManager : EventObserver
 {
-    /// <summary>Whether any, and how many, members are ready to evolve in the power system.</summary>
-    public static bool canEvolve;
+    // Counted by the member pass of each second; kept per game, not per process.
+    bool anyCanEvolve;
+    int evolveReady;
 
-    public static int canEvolveCount;
+    /// <summary>Whether any, and how many, members are ready to evolve in the power system.</summary>
+    public static bool canEvolve
+    {
+        get => getInstance().anyCanEvolve;
+        set => getInstance().anyCanEvolve = value;
+    }
+
+    public static int canEvolveCount
+    {
+        get => getInstance().evolveReady;
+        set => getInstance().evolveReady = value;
+    }
 
     // Reused by the per-second draws, so a second allocates nothing for them.
     readonly List<Member> drawPool = new();
@@ -120,8 +132,8 @@ public sealed partial class MemberManager : EventObserver
     public void CheckMemberAndSkill()
     {
         allMemberHasMainSkill = true;
-        canEvolve = false;
-        canEvolveCount = 0;
+        anyCanEvolve = false;
+        evolveReady = 0;
         // An index walk: a member who deserts leaves the list at once, and the next one takes its place.
         for (var i = 0; i < myMemberList.Count; i++)
         {
@@ -135,8 +147,8 @@ public sealed partial class MemberManager : EventObserver
                 i--;
             else if (m.powerType == PowerType.None && m.level > 5)
             {
-                canEvolve = true;
-                canEvolveCount++;
+                anyCanEvolve = true;
+                evolveReady++;
             }
         }
 

@@ -36,8 +36,8 @@ public sealed partial class SectManager
                 sectData.attackCdDic[Text(c)] = cd - 1;
         }
         var m = Month;
-        // World events and the fog trial are not in the game yet, so neither holds the attacks back.
-        if (m < FirstAttackMonth)
+        // The fog trial is not in the game yet, so it holds no attack back; a world event does.
+        if (m < FirstAttackMonth || WorldEventsManager.getInstance().currEventConf != null)
             return;
         const int self = GameDefine.SELF_COMPANY_ID;
         if (m == ScriptedAttackMonth)

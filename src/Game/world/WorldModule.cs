@@ -14,20 +14,26 @@ public sealed class WorldModule : GameModule
 
         registry.Records(WorldJsonContext.Default);
         registry.Tables(WorldTables.MapPoints, WorldTables.Triggers, WorldTables.Sects, WorldTables.SectSkills,
-            WorldTables.SectPower, WorldTables.Relations, WorldTables.ResultCards);
+            WorldTables.SectPower, WorldTables.Relations, WorldTables.ResultCards, WorldTables.Events);
 
         registry.Panel<PanelMain>(EnumUIType.PanelMain, closeOther: true, closable: false);
-        registry.PanelToCome(EnumUIType.PanelBigMap, closeOther: true);
+        registry.Panel<PanelBigMap>(EnumUIType.PanelBigMap, closeOther: true);
         registry.Panel<PanelSect>(EnumUIType.PanelSect);
         registry.PanelToCome(EnumUIType.PanelCompany);
+        registry.Panel<PanelBermuda>(EnumUIType.PanelBermuda);
+        registry.PanelToCome(EnumUIType.PanelWorldEvent);
 
         registry.Layouts("PanelMain.Work", "PanelMain");
         registry.Layouts("PanelMain.Rooms", "PanelMain");
         registry.Layouts("PanelMain.Indicators", "PanelMain");
+        registry.Layouts("ItemKun", "PanelBermuda");
+        registry.Layouts("ItemMapPos", "PanelBigMap");
     }
 }
 
 [JsonSourceGenerationOptions(IncludeFields = true)]
 [JsonSerializable(typeof(SectData))]
+[JsonSerializable(typeof(WorldEventData))]
+[JsonSerializable(typeof(CacheDamage))]
 [JsonSerializable(typeof(BermudaData))]
 sealed partial class WorldJsonContext : JsonSerializerContext;

@@ -13,6 +13,7 @@ public static class WorldTables
     public static readonly Table<SectPowerRow> SectPower = new(ConfigList.SECT_POWER_CONFIG, WorldTableJson.Default.SectPowerRow);
     public static readonly Table<ResultCardRow> ResultCards = new(ConfigList.GOD_DING_CHANGE_CONFIG, WorldTableJson.Default.ResultCardRow);
     public static readonly Table<SectRelationRow> Relations = new(ConfigList.SECT_RELATION_CONFIG, WorldTableJson.Default.SectRelationRow);
+    public static readonly Table<WorldEventRow> Events = new(ConfigList.WORLD_EVENT_PROB_CONFIG, WorldTableJson.Default.WorldEventRow);
 }
 
 /// <summary>A place on the world map, keyed by its id: the company seats 101 to 106, the giant fish, event points.</summary>
@@ -24,6 +25,23 @@ public sealed class MapPointRow : TableRow, INamedRow
     [Required] public string name { get; set; } = "";
     public string icon { get; set; } = "";
     public string MapBg { get; set; } = "";
+
+    // Where the point lies on the world map, in layout units from its lower left corner (the
+    // picture is 3240 wide and 1920 high): travel times come from these, whether or not the map
+    // has been opened. Unset: the point has no place, and travel to it is instant.
+    public int? posX { get; set; }
+    public int? posY { get; set; }
+}
+
+/// <summary>A kind of world event, keyed by its id: a boss (type "1") or a treasure dig (type "2").</summary>
+public sealed class WorldEventRow : TableRow
+{
+    [Required] public string type { get; set; } = "";
+    /// <summary>The weight of the row's type; only the first row of a type gives it.</summary>
+    [Min(0)] public int prob { get; set; }
+    /// <summary>The row's weight within its type.</summary>
+    [Min(0)] public int prob_s { get; set; }
+    [Required] public string desc { get; set; } = "";
 }
 
 /// <summary>What the world holds from a month on; the last row whose year has come applies.</summary>
@@ -120,4 +138,5 @@ public sealed class SectSkillRow : TableRow
 [JsonSerializable(typeof(SectPowerRow))]
 [JsonSerializable(typeof(ResultCardRow))]
 [JsonSerializable(typeof(SectRelationRow))]
+[JsonSerializable(typeof(WorldEventRow))]
 internal sealed partial class WorldTableJson : JsonSerializerContext;

@@ -12,7 +12,6 @@ public class BattleRecordTests
     public void A_restart_settles_a_duel_as_lost_once_and_begins_a_school_battle_again()
     {
         using var w = new BattleWorld();
-        w.World.Host.ExpectLog("the world map has not given its point positions");
         var handler = w.Fighter(Home, Home, hp: 1000, attack: 8);
         var opponent = w.Fighter(MemberManager.NPC_COMPANY_ID, Home, hp: 1000, attack: 8);
         w.NoPost(103);
@@ -27,7 +26,6 @@ public class BattleRecordTests
         Assert.Contains("\"fightRecordsString\":\"\",\"forceOver\":0}", stored);
 
         w.World.Restart();
-        w.World.Host.ExpectLog("the world map has not given its point positions");
         var results = w.World.Listen(EventID.EVENT_BATTLE_RESULT);
         var list = w.Logic.GetBattleList();
         w.Notices.Clear();

@@ -18,7 +18,6 @@ public class FormationTests
     public void Attackers_first_bring_down_the_guard_post_and_then_fight_the_defenders_at_once()
     {
         using var w = new BattleWorld();
-        w.World.Host.ExpectLog("the world map has not given its point positions");
         Post(w, 103, hp: 100, attack: 30);
         List<Member> attackers = [w.Fighter(Home, 103, hp: 250, attack: 30), w.Fighter(Home, 103, hp: 250, attack: 30)];
         var defender = w.Fighter(103, 103, hp: 100, attack: 10);
@@ -48,7 +47,6 @@ public class FormationTests
     public void Attackers_who_all_fall_to_the_post_lose_even_when_it_has_life_left()
     {
         using var w = new BattleWorld();
-        w.World.Host.ExpectLog("the world map has not given its point positions");
         Post(w, 103, hp: 5000, attack: 400);
         var attacker = w.Fighter(Home, 103, hp: 300, attack: 10);
         w.Fighter(103, 103, hp: 100, attack: 10);
@@ -73,7 +71,6 @@ public class FormationTests
     public void While_the_player_s_post_is_attacked_the_main_screen_is_told_when_it_begins_and_ends()
     {
         using var w = new BattleWorld();
-        w.World.Host.ExpectLog("the world map has not given its point positions");
         Post(w, Home, hp: 10_000, attack: 1000);
         w.Fighter(101, Home, hp: 100, attack: 10);
         w.Fighter(Home, Home, hp: 100, attack: 10);

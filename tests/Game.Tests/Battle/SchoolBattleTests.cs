@@ -3,6 +3,7 @@ using Game.Core;
 using Game.Core.UI;
 using Game.Goods;
 using Game.Members;
+using Game.World;
 
 namespace Game.Tests.Battle;
 
@@ -24,7 +25,6 @@ public class SchoolBattleTests
     static Attack PlayerAttacks(bool betray = true)
     {
         var w = new BattleWorld();
-        w.World.Host.ExpectLog("the world map has not given its point positions");
         w.NoPost(Rival);
         var betrayer = w.Fighter(Home, Rival, hp: 200, attack: 60, loyal: 50);
         List<Member> attackers = [w.Fighter(Home, Rival, hp: 200, attack: 60), w.Fighter(Home, Rival, hp: 200, attack: 60)];
@@ -129,7 +129,6 @@ public class SchoolBattleTests
     public void A_side_with_no_one_able_to_fight_ends_the_battle_at_once_without_a_result()
     {
         using var w = new BattleWorld();
-        w.World.Host.ExpectLog("the world map has not given its point positions");
         w.NoPost(Rival);
         var attacker = w.Fighter(Home, Rival, hp: 100, attack: 10);
         var events = w.World.Listen(EventID.EVENT_BATTLE_RESULT);
@@ -138,7 +137,8 @@ public class SchoolBattleTests
 
         Assert.Contains("对方一个能参战的都没有", Game.Tests.Widgets.TipsOnScreen.Texts(Game.Tests.Widgets.TipsOnScreen.Centre));
         Assert.Empty(w.Logic.GetBattleList());
-        w.World.Host.Step(3);
+        // Called back: the way home takes its travel time.
+        w.World.Host.RunSeconds(WorldEventsManager.getInstance().GetNeedMovingTime(Rival, Home) / 10000f + 0.1);
         Assert.Empty(events.Heard);
         Assert.Equal(Home, attacker.mapId);
     }

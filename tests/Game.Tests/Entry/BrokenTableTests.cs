@@ -74,6 +74,7 @@ public class BrokenTableTests
         // What names a row of a table that did not load, and what the members' table no longer covers.
         host.ExpectLog(" is not loaded");
         host.ExpectLog("no commission opponent");
+        host.ExpectLog("needs at least 2 world bosses");
         host.ExpectLog("游戏数据表有误");
 
         var notice = Assert.Single(PlayerNotices.Current.Pending);
@@ -90,16 +91,18 @@ public class BrokenTableTests
         foreach (var table in new[] { ConfigList.TASK_CONFIG, ConfigList.NPC_DATA, ConfigList.GUIDE_CONFIG, ConfigList.WORK_REQUIRE_CONFIG })
             host.ExpectLog(table + ".json: ", required: true);
         host.ExpectLog(ConfigList.WORK_CONFIG + ".json: ", required: true); // its least levels have no opponent left
+        host.ExpectLog(ConfigList.WORLD_TRIGGER_CONFIG + ".json: ", required: true); // no world bosses left
         host.ExpectLog("游戏数据表有误");
 
         var lines = Assert.Single(PlayerNotices.Current.Pending).Split('\n');
         Assert.Equal(ConfigManager.getInstance().LoadProblems.Take(5), lines[1..6]);
         Assert.Contains(lines, l => l.Length > 40);
-        Assert.Equal("……共 14 处，详见日志。", lines[^1]); // four missing tables, three npc rows the members need, seven commissions' least levels
+        // Four missing tables, three npc rows the members need, seven commissions' least levels, ten world boss levels.
+        Assert.Equal("……共 24 处，详见日志。", lines[^1]);
     }
 
     [Theory]
-    [InlineData(true, 27)] // adds the world trigger's order and what the missing table leaves uncovered
+    [InlineData(true, 37)] // adds the world trigger's order and what the missing table leaves uncovered
     [InlineData(false, 6)]
     public void A_players_start_still_tells_missing_tables_and_broken_references(bool fullCheck, int told)
     {

@@ -67,6 +67,8 @@ public class PowerSystemTests
         var gun = Candidate(w, WeaponTalent.Gun);
         Seat(sword, gun);
         w.World.PastTracePoints();
+        // A world event announced meanwhile is confirmed, which goes to the world map.
+        w.World.Host.ExpectLog("PanelBigMap is not built yet");
 
         w.Live(299);
         Assert.Equal((PowerType.None, 1), (sword.powerType, Power.currData.leftTime));
@@ -76,7 +78,8 @@ public class PowerSystemTests
         var powerSkill = sword.skillList.Select(Skills.GetSkillByIndexId).Single(s => s!.skillId == 100201)!;
         Assert.Equal((0, 1), (powerSkill.nowLv, powerSkill.maxLv));
         var text = $"{sword.mName}在进化室中觉醒了物质系异能！主修心法随之蜕变，并领悟了新的异能功法。";
-        Assert.Equal([text], w.Notices);
+        // Told once; the members' own random notices of those 300 seconds may come too.
+        Assert.Equal([text], w.Notices.Where(n => n.Contains("进化室", StringComparison.Ordinal)));
         Assert.Contains(text, w.World.Records);
         Assert.Equal(1, Power.currData.evoCount);
         Assert.Equal([gun.id, -1, -1, -1, -1], Seats());

@@ -11,24 +11,18 @@ namespace Game.Tests.Members;
 
 public class DispatchTests
 {
-    // Map points 106 and 201 one second of travel apart (230 units); 202 has no point on the map.
-    static void Map(MemberWorld world)
-    {
-        var layout = new GameObject("PanelBigMap");
-        RectTransform.Of(layout);
-        foreach (var (id, x) in new[] { (106, 0f), (201, 230f) })
-        {
-            var point = new GameObject("ItemMapPos_" + id, layout);
-            RectTransform.Of(point).Position = new Vector3(x, 0, 0);
-        }
-        WorldEventsManager.getInstance().DecodeMapPosData(layout);
-    }
+    // Map points 106 and 201 one second of travel apart (230 units); 202 has no place on the map.
+    static MemberWorld World() => new(tables: ("world_map_config", """
+        {"field": ["id", "type", "name", "icon", "MapBg", "posX", "posY"], "datas": {
+          "101": [101, "1", "东岳", "", "", 900, 900], "102": [102, "1", "西岭", "", "", 900, 0], "103": [103, "1", "南华", "", "", 0, 900],
+          "104": [104, "1", "北辰", "", "", 600, 600], "105": [105, "1", "中州", "", "", 300, 300], "106": [106, "1", "本公司", "", "", 0, 0],
+          "201": [201, "2", "落霞谷", "", "", 230, 0], "202": [202, "2", "迷雾森林", "", "", null, null], "301": [301, "3", "鲲之海", "", "", 0, 0]}}
+        """));
 
     [Fact]
     public void Travel_takes_the_map_distance_and_members_arrive_one_a_frame()
     {
-        using var world = new MemberWorld();
-        Map(world);
+        using var world = World();
         Assert.Equal(10000, WorldEventsManager.getInstance().GetNeedMovingTime(201, 106));
         var members = world.Members;
         var a = world.Recruit();
@@ -54,13 +48,11 @@ public class DispatchTests
     [Fact]
     public void A_member_that_travels_keeps_going_after_a_restart()
     {
-        using var world = new MemberWorld();
-        Map(world);
+        using var world = World();
         var a = world.Recruit();
         world.Members.AddDispatchMember(a, 201, true);
         world.Host.Step(30);
         world.Restart();
-        Map(world);
         var back = world.Members.GetMemberById(a.id)!;
         Assert.Equal([back], world.Members.GetMovingMemberList());
         Assert.Equal((106, 201), (back.mapId, back.targetMapId));
@@ -71,10 +63,9 @@ public class DispatchTests
     [Fact]
     public void Rivals_and_members_sent_where_they_stand_arrive_at_once_and_unknown_points_refuse()
     {
-        using var world = new MemberWorld();
+        using var world = World();
         world.Host.ExpectLog("school skills instead of four");
         world.Host.ExpectLog("which world_map_config does not know");
-        Map(world);
         world.Members.AddMemberToOtherCompany(102, []);
         var rival = world.Members.otherMenberList["102"][0];
         world.Members.AddDispatchMember(rival, 201, false);
@@ -87,7 +78,7 @@ public class DispatchTests
         Assert.Empty(world.Members.GetMovingMemberList());
         Assert.Contains(world.Warnings, w => w.Contains("map position 9999", StringComparison.Ordinal));
 
-        // 202 is not on the drawn map: travel takes no time and ends on the next frame.
+        // 202 has no place on the map: travel takes no time and ends on the next frame.
         world.Members.AddDispatchMember(home, 202, false);
         world.Host.Step(1);
         Assert.Equal(202, home.mapId);
@@ -96,8 +87,7 @@ public class DispatchTests
     [Fact]
     public void Recall_brings_members_home_and_a_fight_wait_ends_there()
     {
-        using var world = new MemberWorld();
-        Map(world);
+        using var world = World();
         var members = world.Members;
         var a = world.Recruit();
         var b = world.Recruit();
@@ -157,8 +147,7 @@ public class DispatchTests
     [Fact]
     public void Removing_a_member_clears_it_from_the_roster_the_map_the_travellers_and_its_skills()
     {
-        using var world = new MemberWorld();
-        Map(world);
+        using var world = World();
         var members = world.Members;
         var keep = world.Recruit();
         var gone = world.Recruit();

@@ -226,6 +226,34 @@ public class MemberGuideTests
         PlaySpecialTrainingFromItsSeat(game, member);
     }
 
+    // Resumed at the roster's first member: a member who knows a main skill already has nothing to
+    // be taught; with no main skill researched the tutorial steps aside, says where to go, and waits.
+    [Theory]
+    [InlineData(true, 3, true, true)]
+    [InlineData(false, 3, false, true)]
+    [InlineData(false, 0, false, false)]
+    public void Teaching_in_guide_7_is_skipped_when_learnt_and_waits_when_nothing_is_researched(bool knowsMainSkill, int researched, bool skipped, bool overlay)
+    {
+        using var screen = new Game.Tests.World.MainScreen(before: m => m.Store(SaveKeyDefine.GUIDE_DATA, "{\"idGuide\":7,\"stepGuide\":1}"));
+        var game = screen.Game;
+        var member = screen.Recruit(0);
+        var skills = Game.Skills.SkillManager.getInstance();
+        if (researched > 0)
+            skills.SetBaseSkillLevelBySlot(researched.ToString(System.Globalization.CultureInfo.InvariantCulture), "0", "1004", true);
+        if (knowsMainSkill)
+            skills.LearnSkill(member.id, 1004, 1, true);
+        Guide.showGuide(0); // as the main screen does when it starts
+        game.Host.RunSeconds(1);
+        var head = Guide.getNowGuide().obj!;
+        Assert.True(head.IsChildOf(Open(EnumUIType.PanelMember)));
+
+        UITest.Click(game.Host, head);
+        game.Host.RunSeconds(1);
+        Assert.Equal(skipped ? (7, 3) : (7, 2), At());
+        Assert.Equal(overlay, UI.hasOpen(EnumUIType.PanelGuide));
+        Assert.Equal(!overlay, TipsOnScreen.Texts(TipsOnScreen.Centre).Contains("请先到功法室研究功法"));
+    }
+
     // Presses a button of the current step through the overlay's hole.
     static void Tap(TestGame game, GameObject panel, string name)
     {

@@ -140,7 +140,8 @@ public class ResearchTests
         Assert.Equal((Lightfoot, 3), (slot.skillId, slot.nowLv));
         Assert.Equal((Lightfoot, 3), (held.skillId, held.maxLv));
         Assert.Equal((1101, 2), (other.skillId, other.maxLv));
-        Assert.Empty(world.Notices); // a replacement ends without a dialog
+        // A replacement ends without a dialog (a world event may have been announced meanwhile).
+        Assert.DoesNotContain(world.Notices, n => !n.StartsWith("世界地图", StringComparison.Ordinal));
     }
 
     [Fact]

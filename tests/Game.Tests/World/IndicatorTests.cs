@@ -65,7 +65,7 @@ public class IndicatorTests
         },
         [Indicator.Infirmary] = (_, on) => InfirmaryManager.getInstance().infirmaryData.ycCount = on ? 3 : 0,
         [Indicator.Protect] = (_, on) => TreasManager.setResByType(TreasManager.COIN, on ? 1_000_000 : 0),
-        [Indicator.BigMap] = (_, on) => WorldEventsManager.getInstance().currEventConf = on ? WorldTables.MapPoints.Get(201) : null,
+        [Indicator.BigMap] = (_, on) => WorldEventsManager.getInstance().currEventConf = on ? WorldTables.Events.Rows[0] : null,
         [Indicator.Recruit] = (_, on) => Base.lastEmployTime = on ? -1000 : Base.worldTimeSec,
         [Indicator.MiWu] = (_, on) => MiWuGameManager.getInstance().gameState = on ? MiWuState.start : MiWuState.gameOver,
         [Indicator.MainSkillHint] = (_, on) => MemberManager.getInstance().allMemberHasMainSkill = !on,

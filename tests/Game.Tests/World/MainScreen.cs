@@ -67,8 +67,8 @@ public sealed class MainScreen : IDisposable
         var ceo = new StringBuilder("""{"field": ["buildingId", "name", "info", "icon", "cost", "needTime", "frontUnlock", "exclusionType", "effectType", "level", "adTimes", "reduceTime", "friendParam", "buffValue"], "datas": {""");
         for (var id = 1; id <= 24; id++)
         {
-            // Rows 1 to 3 open the three locked rooms; the others have effect types of their own.
-            var effect = id <= 3 ? id - 1 : 100 + id;
+            // Rows 1 to 3 open the three locked rooms and row 16 the power room; the others have effect types of their own.
+            var effect = id <= 3 ? id - 1 : id == 16 ? 16 : 100 + id;
             ceo.Append(id > 1 ? "," : "").Append($"\"{id}\": [\"{id}\", \"研究{id}\", \"\", \"\", \"100\", \"60\", \"\", \"\", \"{effect}\", \"1\", \"0\", \"0\", \"0\", \"0\"]");
         }
         ceo.Append("}}");

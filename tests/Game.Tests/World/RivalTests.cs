@@ -375,7 +375,6 @@ public class RivalYearsTests
     public void Twenty_game_years_keep_the_rivals_within_their_band_cap_rosters_and_friendships_and_they_attack_the_player()
     {
         using var world = new MemberWorld();
-        world.Host.ExpectLog("the world map has not given its point positions");
         // The platform layer wakes on the way and would move on to a login scene this bare world lacks.
         world.Host.ExpectLog("no scene named 'SceneLogin'");
         world.EndTutorial();
@@ -385,6 +384,7 @@ public class RivalYearsTests
         var clock = Game.Core.Clock.WorldClock.Current;
         var ui = Game.Core.UI.UIManager.getInstance();
         var firstAttackMonth = -1;
+        var attackRecorded = false;
         while (world.Base.worldTime < 20 * 12)
         {
             clock.CatchUp(1);
@@ -393,6 +393,8 @@ public class RivalYearsTests
                 ui.CloseUI(Game.Core.UI.EnumUIType.PanelConfirm);
             if (firstAttackMonth < 0 && world.Base.companybeAttack == 1)
                 firstAttackMonth = world.Base.worldTime;
+            // The log keeps its last lines only, and the world events write there too.
+            attackRecorded |= world.Records.Any(r => r.Contains("的进攻", StringComparison.Ordinal));
         }
 
         var steps = sects.GetData().index4year;
@@ -415,6 +417,6 @@ public class RivalYearsTests
         Assert.Equal(4 * rivalMembers, world.Skills.GetNpcSkillList().Count);
         Assert.All(sects.GetData().friendParamList.Values, f => Assert.InRange(f, -400, 600));
         Assert.InRange(firstAttackMonth, SectManager.FirstAttackMonth, 240);
-        Assert.Contains(world.Records, r => r.Contains("的进攻", StringComparison.Ordinal));
+        Assert.True(attackRecorded);
     }
 }

@@ -46,10 +46,11 @@ public sealed class CoverageRule : IContentRule
             .ToDictionary(g => g.Key, g => g.Count());
         int Count(int type, long level) => byTypeLevel.GetValueOrDefault((type, StringUtils.Text(level)));
 
+        // A world boss grows from the level below its own, so a level above 0 needs that one too.
         foreach (var trigger in content.Rows(WORLD_TRIGGER_CONFIG).Where(t => !Unset(t, "bossLevel")))
         {
             var boss = trigger.GetLong("bossLevel");
-            foreach (var level in boss > 1 ? new[] { boss, boss - 1 } : [boss])
+            foreach (var level in new[] { boss, boss - 1 })
                 if (Count(5, level) < 2)
                     problems.Add(WORLD_TRIGGER_CONFIG, trigger, $"needs at least 2 world bosses (npc type 5) at level {level}");
         }
