@@ -60,6 +60,7 @@ public static class Program
         FastForwardBySize(years);
         FrameBench.Run(frames: 3000);
         MainScreenBench.Run(frames: 3000);
+        MapBench.Run(frames: 3000);
         RosterBench.Run(frames: 1200);
         BattleBench.Run();
         OpenBench.Run();
