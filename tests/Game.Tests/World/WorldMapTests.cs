@@ -148,11 +148,16 @@ public class WorldMapTests
         UI.CloseUI(EnumUIType.PanelBermuda);
         host.Step();
 
-        // The company and event screens are still to come.
-        s.Game.ExpectLog("is not built yet");
         UITest.Click(host, InView(map, 101));
+        host.Step(2);
+        Assert.Equal(WorldTables.MapPoints.Get(101)!.name, UI.GetUI<PanelCompany>(EnumUIType.PanelCompany)!.GetPart<Engine.UI.Text>("txtCompany").text);
+        UI.CloseUI(EnumUIType.PanelCompany);
+        host.Step();
+
+        // The event screen is still to come.
+        s.Game.ExpectLog("is not built yet");
         UITest.Click(host, InView(map, Forest));
-        Assert.Equal([UIManager.ComingSoonTip, UIManager.ComingSoonTip], TipsOnScreen.Texts(TipsOnScreen.Centre));
+        Assert.Equal([UIManager.ComingSoonTip], TipsOnScreen.Texts(TipsOnScreen.Centre));
 
         UITest.Click(host, InView(map, Home));
         Assert.True(map.GetPart("backMain").ActiveSelf);
