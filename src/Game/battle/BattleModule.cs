@@ -14,7 +14,9 @@ public sealed class BattleModule : GameModule
         registry.Panel<PanelFight>(EnumUIType.PanelFight, zorder: 100);
         registry.Panel<PanelSchoolRank>(EnumUIType.PanelSchoolRank, closeOther: true);
         registry.Layouts("FightItem", "Common/FightVS_danren", "Common/FightVS_duoren");
-        registry.PanelToCome(EnumUIType.PanelFight2);
+        registry.Layouts("FightRow", "Common/FightVS_danren", "Common/FightVS_duoren", "Common/FightVS_real");
+        registry.Layouts("FightItem2", "Common/FightVS_real");
+        registry.Panel<PanelFight2>(EnumUIType.PanelFight2, zorder: 100);
     }
 }
 

@@ -28,59 +28,23 @@ public enum DisplayType
 /// at the end the win or loss effect. A school battle against the player is shown from the
 /// player's side, so the player is always on the left.
 /// </summary>
-public sealed class FightItem : Component
+public sealed class FightItem : FightRow
 {
     public const float AttackHpDelay = 0.7f;
     public const float EndCheckDelay = 0.2f;
     public const float FallTime = 1.2f;
-    public const float FillStep = 0.035f;
-    public const string FighterFigure = "Fighter";
-    public const string EffectFigure = "FightEffects";
-    public const string OverEffect = "effects_fight_over_show";
-
-    static readonly Color Grey = Color.FromBytes(91, 91, 91);
-    static readonly Color Hurt = Color.FromBytes(255, 110, 110);
-    static readonly Color HeadHurt = Color.FromBytes(210, 152, 152);
-    static readonly Color HpHigh = Color.FromBytes(69, 177, 132);
-    static readonly Color HpMid = Color.FromBytes(213, 133, 80);
-    static readonly Color HpLow = Color.FromBytes(170, 36, 36);
 
     PanelFight panel = null!;
-    GameObject offenseBar = null!, targetBar = null!;
-    Image offenseHandle = null!, targetHandle = null!;
-    Text company1Text = null!, company2Text = null!, sceneNameText = null!;
-    Image headOffense = null!, headTarget = null!;
-    GameObject player1 = null!, player2 = null!;
 
     /// <summary>Side 1 (left, offense) and side 2 (right, target): the side's figures in order.</summary>
     public readonly Dictionary<int, List<GameObject>> sideDict = new() { [1] = new(), [2] = new() };
-    public readonly Dictionary<GameObject, Vector2> initPositionDict = new();
-    public bool isCreatedHeadIcon;
-    public bool isOver;
 
-    // The base colours of each figure's pictures, so that a tint can be taken back.
-    readonly Dictionary<GameObject, (Graphic g, Color c)[]> figureColours = new();
-
-    Random Rng => panel.random;
-
-    /// <summary>The left and right bars' fill, 0 to 1.</summary>
-    public float OffenseSize => offenseHandle.FillAmount;
-    public float TargetSize => targetHandle.FillAmount;
+    protected override Random Rng => panel.random;
 
     public void Init(PanelFight owner)
     {
         panel = owner;
-        offenseBar = UIBase.GetPart(gameObject, "ScrollbarOffense");
-        targetBar = UIBase.GetPart(gameObject, "ScrollbarTarget");
-        offenseHandle = UIBase.GetPart<Image>(gameObject, "ScrollbarOffense/Handle");
-        targetHandle = UIBase.GetPart<Image>(gameObject, "ScrollbarTarget/Handle");
-        company1Text = UIBase.GetPart<Text>(gameObject, "company1");
-        company2Text = UIBase.GetPart<Text>(gameObject, "company2");
-        sceneNameText = UIBase.GetPart<Text>(gameObject, "sceneName");
-        headOffense = UIBase.GetPart<Image>(gameObject, "headOffense");
-        headTarget = UIBase.GetPart<Image>(gameObject, "headTarget");
-        player1 = UIBase.GetPart(gameObject, "PLAYER1");
-        player2 = UIBase.GetPart(gameObject, "PLAYER2");
+        FindParts();
     }
 
     public void UpdateItem(Dictionary<string, object> ht, BattleData battle, List<Member> fPIds, List<Member> ePIds, Dictionary<string, AttackData>? attackDict)
@@ -190,39 +154,24 @@ public sealed class FightItem : Component
 
     void CreateDisplay(Member member, int n, int side)
     {
-        var stand = TransformHelper.FindChildByName(side == 1 ? player1 : player2, "P1_" + StringUtils.Text(n));
-        if (stand == null)
+        if (Stand(side, StringUtils.Text(n)) is not { } stand)
             return;
         var kind = side == 2 ? DisplayType.Black : member.sex != 0 ? DisplayType.Man : DisplayType.Woman;
-        Invoke(() => MakeFigure(member, stand, side, kind), 0.2f);
-    }
-
-    void MakeFigure(Member member, GameObject stand, int side, DisplayType kind)
-    {
         var template = kind switch
         {
             DisplayType.Man => "Fight_man",
             DisplayType.Woman => "Fight_woman",
             _ => "Fight_blackman",
         };
-        var figure = ResManager.getInstance().LoadInstance(PathDefines.UI_UIITEM_PREFAB + template);
-        if (figure == null)
-        {
-            ShowLog.Warning($"fight view: no figure layout {template}");
+        Invoke(() => MakeFigure(member, stand, side, template), 0.2f);
+    }
+
+    void MakeFigure(Member member, GameObject stand, int side, string template)
+    {
+        if (MakeFigure(template, stand, member.id) is not { } figure)
             return;
-        }
-        figure.SetParent(stand);
-        figure.Name = StringUtils.Text(member.id);
-        var rect = RectTransform.Of(figure);
-        rect.AnchoredPosition = Vector2.Zero;
-        rect.LocalScale = Vector3.One;
         sideDict[side].Add(figure);
-        initPositionDict[figure] = rect.AnchoredPosition;
-        var graphics = new List<GameObject>();
-        TransformHelper.FindChildComponents<Graphic>(figure, graphics);
-        figureColours[figure] = graphics.Select(g => g.GetComponent<Graphic>()!).Select(g => (g, g.Color)).ToArray();
-        var animator = figure.AddComponent<FigureAnimator>();
-        animator.Figure = FighterFigure;
+        var animator = figure.GetComponent<FigureAnimator>()!;
         animator.Completed += p =>
         {
             if (p.Name == "Injured")
@@ -230,16 +179,6 @@ public sealed class FightItem : Component
             else if (!isOver)
                 animator.Play("standby", true);
         };
-        animator.Play("standby", true);
-    }
-
-    void Tint(GameObject figure, Color tint)
-    {
-        if (figureColours.TryGetValue(figure, out var colours))
-        {
-            foreach (var (g, c) in colours)
-                g.Color = c * tint;
-        }
     }
 
     void Fall(GameObject figure)
@@ -247,47 +186,6 @@ public sealed class FightItem : Component
         figure.GetComponent<FigureAnimator>()?.Play("Injured");
         Invoke(() => Forget(figure), FallTime);
     }
-
-    void Forget(GameObject figure)
-    {
-        figureColours.Remove(figure);
-        initPositionDict.Remove(figure);
-        GameObject.Destroy(figure);
-    }
-
-    // ---- bars ----
-
-    void SetBars(float offense, float target)
-    {
-        offenseHandle.FillAmount = offense;
-        targetHandle.FillAmount = target;
-        UpdateHpBarColor();
-    }
-
-    IEnumerator InitAction()
-    {
-        yield return new WaitForSeconds(0.2);
-        var size = 0f;
-        while (size < 1f)
-        {
-            size = MathF.Min(size + FillStep, 1f);
-            SetBars(size, size);
-            yield return null;
-        }
-    }
-
-    void UpdateHp(BattleData battle) =>
-        SetBars(Ratio(battle.f_curlife, battle.f_initlife), Ratio(battle.e_curlife, battle.e_initlife));
-
-    static float Ratio(int cur, int init) => init > 0 ? Math.Clamp((float)cur / init, 0f, 1f) : 0f;
-
-    void UpdateHpBarColor()
-    {
-        offenseHandle.Color = BarColour(offenseHandle.FillAmount);
-        targetHandle.Color = BarColour(targetHandle.FillAmount);
-    }
-
-    static Color BarColour(float size) => size >= 0.7f ? HpHigh : size >= 0.3f ? HpMid : HpLow;
 
     // ---- a turn ----
 
@@ -360,20 +258,6 @@ public sealed class FightItem : Component
         }
     }
 
-    Number? CreateNumber(GameObject figure, int side)
-    {
-        if (figure.IsDestroyed)
-            return null;
-        var obj = ResManager.getInstance().LoadInstance(Number.Template);
-        if (obj == null)
-            return null;
-        obj.SetParent(figure);
-        var rect = RectTransform.Of(obj);
-        rect.LocalScale = new Vector3(1.5f, 1.5f, 1f);
-        rect.AnchoredPosition = side == 1 ? new(-220, 35) : new(20, 205);
-        return obj.AddComponent<Number>();
-    }
-
     void PlayAction(GameObject figure, string clip, float delay) => Invoke(() =>
     {
         if (figure.IsDestroyed || figure.GetComponent<FigureAnimator>() is not { } animator)
@@ -385,44 +269,6 @@ public sealed class FightItem : Component
 
     void PlayEffect(GameObject figure, string effect, float delay, int side, Vector2 at, bool hurt) =>
         StartCoroutine(EffectRoutine(figure, effect, delay, side, at, hurt));
-
-    IEnumerator EffectRoutine(GameObject figure, string effect, float delay, int side, Vector2 at, bool hurt)
-    {
-        yield return new WaitForSeconds(delay + 0.2f);
-        if (figure.IsDestroyed)
-            yield break;
-        var head = side == 1 ? headOffense : headTarget;
-        if (hurt)
-        {
-            Tint(figure, Hurt);
-            head.Color = HeadHurt;
-        }
-        var obj = ResManager.getInstance().LoadInstance(PathDefines.UI_UIITEM_PREFAB + effect);
-        if (obj == null)
-            yield break;
-        obj.SetParent(figure);
-        var rect = RectTransform.Of(obj);
-        rect.LocalScale = side == 1 ? Vector3.One : new Vector3(-1, -1, -1);
-        rect.AnchoredPosition = at;
-        var animator = obj.AddComponent<FigureAnimator>();
-        animator.Figure = EffectFigure;
-        var done = false;
-        animator.Play(effect).OnComplete(() => done = true);
-        var home = initPositionDict.GetValueOrDefault(figure);
-        while (!done && !obj.IsDestroyed && !figure.IsDestroyed)
-        {
-            yield return null;
-            if (hurt && !figure.IsDestroyed)
-            {
-                var a = Rng.Next(-5, 5);
-                RectTransform.Of(figure).AnchoredPosition = home + new Vector2(a, a);
-            }
-        }
-        GameObject.Destroy(obj);
-        if (!figure.IsDestroyed)
-            Tint(figure, Color.White);
-        head.Color = Color.White;
-    }
 
     // ---- the end ----
 
@@ -440,31 +286,12 @@ public sealed class FightItem : Component
             if (!figure.IsDestroyed)
                 Fall(figure);
         }
-        var end = ResManager.getInstance().LoadInstance(PathDefines.UI_UIITEM_PREFAB + OverEffect);
-        if (end != null)
-        {
-            end.SetParent(gameObject);
-            var rect = RectTransform.Of(end);
-            rect.AnchoredPosition = Vector2.Zero;
-            rect.LocalScale = Vector3.One;
-            var animator = end.AddComponent<FigureAnimator>();
-            animator.Figure = EffectFigure;
-            animator.Play(won ? "1" : "2");
-        }
-        if (!won)
-            FailedSetGrey();
+        ShowEnd(won);
     }
 
-    void FailedSetGrey()
+    protected override void FailedSetGrey()
     {
-        foreach (var name in new[] { "bg", "bg_1", "bg_2" })
-        {
-            if (TransformHelper.FindChildByName(gameObject, name) is { } node)
-                TransformHelper.SetGrey(node, true);
-        }
-        foreach (var node in new[] { headOffense.gameObject, headTarget.gameObject, company1Text.gameObject, company2Text.gameObject, offenseBar, targetBar })
-            TransformHelper.SetGrey(node, true);
-        targetHandle.Color = Grey;
+        base.FailedSetGrey();
         foreach (var figure in sideDict[1])
         {
             if (!figure.IsDestroyed)

@@ -198,6 +198,7 @@ public sealed partial class GameLogic
     /// <summary>The team fight: every member strikes once a side every 1.5 s; the player's team fights as copies.</summary>
     public IEnumerator<float> RealBattle(BattleData battleData, TeamTable dic1, TeamTable dic2)
     {
+        UIManager.getInstance().CloseUI(EnumUIType.PanelFight2);
         dic1 = InPositionOrder(dic1, copy: true);
         dic2 = InPositionOrder(dic2, copy: false);
         var f = GetBattleInitHp(dic1);
@@ -208,6 +209,10 @@ public sealed partial class GameLogic
         SaveData(1);
         RefreshFightBtnVisible(null);
         SetBattleMemberList(battleData, dic1, dic2);
+        var ht = new FightDisplayTable { dic1 = dic1, dic2 = dic2 };
+        ht.isInit = true;
+        ShowTeamTurn(battleData, ht);
+        ht.isInit = false;
 
         var over = false;
         while (true)
@@ -226,7 +231,8 @@ public sealed partial class GameLogic
             yield return perPvpFightTime;
             if (Ended(battleData))
                 continue;
-            (f_curlife, e_curlife) = NpcHurtReal(battleData, dic1, dic2, 0, f_curlife, 0, e_curlife, out _);
+            (f_curlife, e_curlife) = NpcHurtReal(battleData, dic1, dic2, 0, f_curlife, 0, e_curlife, out var attackDict);
+            (ht.damage1, ht.damage2, ht.attackDict) = (f_curlife, e_curlife, attackDict);
             if (e_curlife < 1)
                 (e_curlife, over) = (0, true);
             if (f_curlife < 1)
@@ -234,6 +240,7 @@ public sealed partial class GameLogic
             (battleData.f_curlife, battleData.e_curlife) = (f_curlife, e_curlife);
             SaveData(1);
             battleData.atkTimes++;
+            ShowTeamTurn(battleData, ht);
         }
     }
 

@@ -15,6 +15,9 @@ public sealed partial class GameLogic
 
     public static void SetShowFightPanel(bool isShow) => getInstance().showFightPanel = isShow;
 
+    /// <summary>Whether team fights are handed to the team fight view.</summary>
+    public static bool ShowingPvpFightPanel => getInstance().showPvpFightPanel;
+
     public static void SetShowPvpFightPanel(bool isShow) => getInstance().showPvpFightPanel = isShow;
 
     public void OpenFightPanel()
@@ -39,9 +42,29 @@ public sealed partial class GameLogic
             damage, over, fPIds, ePIds, isInit, null);
     }
 
+    /// <summary>The open team fight view; when none is open and <paramref name="isNullOpen"/> is 1, it opens.</summary>
+    public static PanelFight2? GetPanelFight2(int isNullOpen)
+    {
+        var ui = UIManager.getInstance();
+        if (!ui.hasOpen(EnumUIType.PanelFight2) && isNullOpen == 1 && UIBase.UIRoot != null)
+            ui.OpenUI(EnumUIType.PanelFight2);
+        return ui.GetUI<PanelFight2>(EnumUIType.PanelFight2);
+    }
+
+    // Hands a team fight's start or turn to its view while the view is wanted.
+    void ShowTeamTurn(BattleData battleData, FightDisplayTable ht)
+    {
+        if (!showPvpFightPanel || battleData.hidePnl != 0)
+            return;
+        GetPanelFight2(1)?.SetDamage(battleData, ht);
+    }
+
     static void DropRow(BattleData listed)
     {
-        if (listed.type != BattleType.Pvp)
-            UIManager.getInstance().GetUI<PanelFight>(EnumUIType.PanelFight)?.RemoveBattle(listed);
+        var ui = UIManager.getInstance();
+        if (listed.type == BattleType.Pvp)
+            ui.GetUI<PanelFight2>(EnumUIType.PanelFight2)?.RemoveBattle(listed);
+        else
+            ui.GetUI<PanelFight>(EnumUIType.PanelFight)?.RemoveBattle(listed);
     }
 }

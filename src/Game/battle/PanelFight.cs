@@ -33,23 +33,6 @@ public sealed class PanelFight : UIBase
         base.OnLoadData();
         content = GetPart("Content");
         contentTransform = RectTransform.Of(content);
-        StayUnderOverlays();
-    }
-
-    // The view opens by itself as battles begin: a dialog already shown stays in front of it.
-    void StayUnderOverlays()
-    {
-        var ui = UIManager.getInstance();
-        var under = -1;
-        foreach (var type in Enum.GetValues<EnumUIType>())
-        {
-            if ((UIConfig.GetUIDataByType(type)?.zorder ?? 0) < UIManager.OVERLAY_ZORDER || ui.GetUIObject(type) is not { } overlay)
-                continue;
-            if (overlay.Parent == gameObject.Parent && overlay.SiblingIndex < gameObject.SiblingIndex && (under < 0 || overlay.SiblingIndex < under))
-                under = overlay.SiblingIndex;
-        }
-        if (under >= 0)
-            gameObject.SetSiblingIndex(under);
     }
 
     protected override void OnStart()

@@ -2,6 +2,7 @@ using System.Globalization;
 using Game.Core;
 using Game.Core.Save;
 using Game.Goods;
+using Game.Members;
 
 namespace Game.Company;
 
@@ -12,7 +13,7 @@ public sealed partial class PolicyManager
     static readonly SavedRecord<int[]> Studying = SavedText.Numbers(SaveKeyDefine.BUILDING_STUDY_TIME, "正在研究的政策", 2, "已恢复为默认值。");
     static readonly SavedRecord<int[]> Guided = SavedText.Numbers(SaveKeyDefine.GUIDE_MEMBER, "正在指导的弟子", 2, "已恢复为默认值。");
     static readonly SavedRecord<int[]> Adverts = SavedText.Numbers(SaveKeyDefine.AD_POLICY, "政策研究的广告次数", 3, "已恢复为默认值。");
-    static readonly SavedRecord<List<KeyValueInt>> Posts = PositionList.Record(SaveKeyDefine.CEO_ROOM_POSITION, "门主室副手", "副手的职位已空出。");
+    static readonly SavedRecord<List<KeyValueInt>> Posts = RoomPosts.Record(SaveKeyDefine.CEO_ROOM_POSITION, "门主室副手", "副手的职位已空出。");
 
     public void LoadList()
     {
@@ -28,12 +29,7 @@ public sealed partial class PolicyManager
             (guideMemberId, guideLeftTime) = member > 0 ? (member, Math.Clamp(seconds, 1, GuideSeconds)) : (-1, -1);
         if (Adverts.Load().Value is [var times, var cd, var reduce])
             (adTimes, adCdTime, reduceTime) = (Math.Max(0, times), Math.Max(0, cd), Math.Max(0, reduce));
-        positionDict = PositionList.Load(Posts);
-        foreach (var post in positionDict.Keys.Where(p => p < 0 || p >= positionCount).ToList())
-        {
-            PlayerNotices.Tell("门主室副手的存档中有不存在的职位，已经空出。", $"{SaveKeyDefine.CEO_ROOM_POSITION}: post {post}");
-            positionDict.Remove(post);
-        }
+        posts.Load();
         ReCalculateStudyPerTime();
         autoWorkOn = GetStudyLevelAndConfByEffectType(AutoWorkType, out _) > 0;
     }

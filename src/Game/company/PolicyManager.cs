@@ -43,7 +43,7 @@ public sealed partial class PolicyManager : SingletonMono<PolicyManager>, EventO
 
     readonly Dictionary<int, int> openIdDict = new();
     readonly Dictionary<int, (int level, PolicyRow row)> openTypeDict = new();
-    Dictionary<int, int> positionDict = new();
+    readonly RoomPosts posts;
 
     public int studyingId = -1;
     public int studyingLeftTime = -1;
@@ -58,6 +58,8 @@ public sealed partial class PolicyManager : SingletonMono<PolicyManager>, EventO
     static Table<PolicyRow> Table => CompanyTables.Policies;
 
     static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    public PolicyManager() => posts = new RoomPosts(Posts, positionCount, ReCalculateStudyPerTime);
 
     protected override void Init()
     {
@@ -125,7 +127,7 @@ public sealed partial class PolicyManager : SingletonMono<PolicyManager>, EventO
     public Member? GetGuideMember() => MemberManager.getInstance().GetMemberById(guideMemberId);
 
     /// <summary>The member id on an assistant post (0 or 1), −1 when it is free.</summary>
-    public int GetMemberByPositionId(int position) => PositionList.MemberOn(positionDict, position);
+    public int GetMemberByPositionId(int position) => posts.MemberOn(position);
 
     // ---- research ----
 
@@ -309,29 +311,18 @@ public sealed partial class PolicyManager : SingletonMono<PolicyManager>, EventO
 
     public bool SetPositionByMember(int position, Member member)
     {
-        positionDict[position] = member.id;
-        SavePositionData();
-        ReCalculateStudyPerTime();
+        posts.Appoint(position, member);
         return true;
     }
 
-    public void FireEmploy(int position, int showTips)
-    {
-        if (!positionDict.Remove(position))
-            return;
-        if (showTips == 1)
-            TipsManager.AddTips("卸任成功");
-        SavePositionData();
-        ReCalculateStudyPerTime();
-    }
+    public void FireEmploy(int position, int showTips) => posts.Dismiss(position, showTips == 1);
 
-    public void SavePositionData() =>
-        PositionList.Save(Posts, positionDict);
+    public void SavePositionData() => posts.Save();
 
     public void ReCalculateStudyPerTime()
     {
         var speedUp = 0;
-        foreach (var post in positionDict.Keys)
+        foreach (var post in posts.Held.Keys)
             speedUp += positionSpeedUp[post];
         SetSecondsPerUnit((100 - speedUp) / 100f);
     }
@@ -343,20 +334,7 @@ public sealed partial class PolicyManager : SingletonMono<PolicyManager>, EventO
             research.Period = seconds;
     }
 
-    public void HandleEvent(EventData data)
-    {
-        if (data.eid != EventID.EVENT_REMOVE_MEMBER || data.objList.Length == 0)
-            return;
-        var memberId = Convert.ToInt32(data.objList[0], CultureInfo.InvariantCulture);
-        foreach (var (post, id) in positionDict)
-        {
-            if (id == memberId)
-            {
-                FireEmploy(post, 0);
-                return;
-            }
-        }
-    }
+    public void HandleEvent(EventData data) => posts.MemberLeft(data);
 
     // ---- the guided member ----
 

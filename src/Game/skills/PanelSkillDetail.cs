@@ -54,6 +54,18 @@ public sealed class PanelSkillDetail : SkillDetailBase
         GetPart("nameInput").SetActive(false);
         isShowSkillList = slotIndex == BaseSkillSlot.SLOT_0 && held.nowLv > 5;
         UpdateContent();
+        CentreLoneButton();
+    }
+
+    // One action button left takes the middle.
+    void CentreLoneButton()
+    {
+        var replace = GetPart("action1Btn");
+        var research = GetPart("action2Btn");
+        if (replace.ActiveSelf == research.ActiveSelf)
+            return;
+        var lone = RectTransform.Of(replace.ActiveSelf ? replace : research);
+        lone.AnchoredPosition = lone.AnchoredPosition with { X = 0 };
     }
 
     protected override void OnCompleteEff(string text)
@@ -189,7 +201,7 @@ public sealed class PanelSkillDetail : SkillDetailBase
     void OnRename()
     {
         GetPart("nameInput").SetActive(true);
-        nameField.SetTextWithoutNotify(skill?.userName ?? "");
+        nameField.SetTextWithoutNotify("");
         nameField.ActivateInputField();
     }
 

@@ -58,43 +58,28 @@ public sealed partial class SkillManager
         adTimes = adCdTime = reduceTime = 0;
         if (Adverts.Load().Value is [var times, var cd, var reduce])
             (adTimes, adCdTime, reduceTime) = (Math.Max(0, times), Math.Max(0, cd), Math.Max(0, reduce));
-        positionDict = PositionList.Load(Posts);
-        foreach (var post in positionDict.Keys.Where(p => p < 0 || p >= positionCount).ToList())
-        {
-            PlayerNotices.Tell("功法室岗位的存档中有不存在的职位，已经空出。", $"{SaveKeyDefine.SKILL_POSITION}: post {post}");
-            positionDict.Remove(post);
-        }
+        posts.Load();
     }
 
     // ---- posts ----
 
     public bool SetPositionByMember(int position, Member member)
     {
-        positionDict[position] = member.id;
-        SavePositionData();
-        ReCalculateStudyPerTime();
+        posts.Appoint(position, member);
         return true;
     }
 
-    public void FireEmploy(int position, bool tips)
-    {
-        if (!positionDict.Remove(position))
-            return;
-        if (tips)
-            TipsManager.AddTips("卸任成功");
-        SavePositionData();
-        ReCalculateStudyPerTime();
-    }
+    public void FireEmploy(int position, bool tips) => posts.Dismiss(position, tips);
 
-    public int GetPositionDictCount() => positionDict.Count;
+    public int GetPositionDictCount() => posts.Held.Count;
 
-    public void SavePositionData() => PositionList.Save(Posts, positionDict);
+    public void SavePositionData() => posts.Save();
 
     public void ReCalculateStudyPerTime()
     {
         var members = MemberManager.getInstance();
         var staff = 0;
-        foreach (var (post, memberId) in positionDict)
+        foreach (var (post, memberId) in posts.Held)
         {
             if (members.GetMemberById(memberId) is { } member)
                 staff += positionSpeedUp[post] + GetCharacterExtend(member);
@@ -107,20 +92,7 @@ public sealed partial class SkillManager
     public static int GetCharacterExtend(Member member) =>
         MemberManager.getInstance().MemberHasCharacter(member, CharacterOfTeaching) ? 20 : 0;
 
-    public void HandleEvent(EventData data)
-    {
-        if (data.eid != EventID.EVENT_REMOVE_MEMBER || data.objList.Length == 0)
-            return;
-        var memberId = Convert.ToInt32(data.objList[0], System.Globalization.CultureInfo.InvariantCulture);
-        foreach (var (post, id) in positionDict)
-        {
-            if (id == memberId)
-            {
-                FireEmploy(post, false);
-                return;
-            }
-        }
-    }
+    public void HandleEvent(EventData data) => posts.MemberLeft(data);
 
     // ---- the lecture ----
 

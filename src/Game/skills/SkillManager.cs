@@ -30,10 +30,12 @@ public sealed partial class SkillManager : SingletonMono<SkillManager>, EventObs
     readonly HashSet<string> told = new();
     static Table<SkillLevelRow> skillData => SkillTables.Levels;
     static Table<SkillRow> skillBaseData => SkillTables.Skills;
-    Dictionary<int, int> positionDict = new();
+    readonly RoomPosts posts;
 
     // Skills gain experience every second: each skill's event is made once and sent again.
     readonly Dictionary<int, EventData> expUpEvents = new();
+
+    public SkillManager() => posts = new RoomPosts(Posts, positionCount, ReCalculateStudyPerTime);
 
     protected override void Init()
     {
@@ -46,7 +48,7 @@ public sealed partial class SkillManager : SingletonMono<SkillManager>, EventObs
     static readonly SavedRecord<List<Skill>> MySkills = new(SaveKeyDefine.SKILL_KEY_MY, "弟子技能", Mend);
     static readonly SavedRecord<List<Skill>> BaseSkills = new(SaveKeyDefine.BASE_SKILL_KEY, "研究技能", Mend);
     static readonly SavedRecord<List<Skill>> OtherSkills = new(SKILL_OTHER_PREFIX, "对手技能", Mend);
-    static readonly SavedRecord<List<KeyValueInt>> Posts = PositionList.Record(SaveKeyDefine.SKILL_POSITION, "功法室岗位");
+    static readonly SavedRecord<List<KeyValueInt>> Posts = RoomPosts.Record(SaveKeyDefine.SKILL_POSITION, "功法室岗位");
 
     // Levels run from 0 to the top level of the skill tables.
     const int TopLevel = 12;
@@ -79,7 +81,7 @@ public sealed partial class SkillManager : SingletonMono<SkillManager>, EventObs
     }
 
     /// <summary>The member id on a skill-room post (0 to 3), −1 when it is free.</summary>
-    public int GetMemberByPositionId(int position) => PositionList.MemberOn(positionDict, position);
+    public int GetMemberByPositionId(int position) => posts.MemberOn(position);
 
     public void LoadSkillList()
     {

@@ -21,9 +21,9 @@ public sealed class WeaponsManager : SingletonMono<WeaponsManager>, EventObserve
     /// <summary>What a holder with character 8 adds to its post's luck.</summary>
     public const int CharacterLuck = 3;
 
-    Dictionary<int, int> positionDict = new();
+    static readonly SavedRecord<List<KeyValueInt>> Posts = RoomPosts.Record(SaveKeyDefine.WEAPONS_POSITION, "兵器室岗位");
 
-    static readonly SavedRecord<List<KeyValueInt>> Posts = PositionList.Record(SaveKeyDefine.WEAPONS_POSITION, "兵器室岗位");
+    readonly RoomPosts posts = new(Posts, positionCount);
 
     protected override void Init()
     {
@@ -33,10 +33,10 @@ public sealed class WeaponsManager : SingletonMono<WeaponsManager>, EventObserve
 
     public override void OnDestroy() => EventManager.Remove(this);
 
-    public void LoadList() => positionDict = PositionList.Load(Posts);
+    public void LoadList() => posts.Load();
 
     /// <summary>The member id on a post (0 to 3), −1 when it is free.</summary>
-    public int GetMemberByPositionId(int position) => PositionList.MemberOn(positionDict, position);
+    public int GetMemberByPositionId(int position) => posts.MemberOn(position);
 
     public int GetCharacterExtend(Member? member) =>
         member != null && MemberManager.getInstance().MemberHasCharacter(member, MemberCharacter.CHARACTER_8) ? CharacterLuck : 0;
@@ -46,44 +46,22 @@ public sealed class WeaponsManager : SingletonMono<WeaponsManager>, EventObserve
     {
         var members = MemberManager.getInstance();
         var luck = 0;
-        foreach (var (post, id) in positionDict)
+        foreach (var (post, id) in posts.Held)
             luck += positionSpeedUp[post] + GetCharacterExtend(members.GetMemberById(id));
         return luck;
     }
 
     public bool SetPositionByMember(int position, Member member)
     {
-        positionDict[position] = member.id;
-        SavePositionData();
+        posts.Appoint(position, member);
         return true;
     }
 
-    public void FireEmploy(int position, int showTips)
-    {
-        if (!positionDict.Remove(position))
-            return;
-        if (showTips == 1)
-            TipsManager.AddTips("卸任成功");
-        SavePositionData();
-    }
+    public void FireEmploy(int position, int showTips) => posts.Dismiss(position, showTips == 1);
 
-    public void SavePositionData() =>
-        PositionList.Save(Posts, positionDict);
+    public void SavePositionData() => posts.Save();
 
-    public void HandleEvent(EventData data)
-    {
-        if (data.eid != EventID.EVENT_REMOVE_MEMBER || data.objList.Length == 0)
-            return;
-        var memberId = Convert.ToInt32(data.objList[0], CultureInfo.InvariantCulture);
-        foreach (var (post, id) in positionDict)
-        {
-            if (id == memberId)
-            {
-                FireEmploy(post, 0);
-                return;
-            }
-        }
-    }
+    public void HandleEvent(EventData data) => posts.MemberLeft(data);
 
     // ---- splitting ----
 

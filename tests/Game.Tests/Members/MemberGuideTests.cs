@@ -78,7 +78,7 @@ public class MemberGuideTests
         Next(game);
         Assert.Equal((5, 3), At());
         game.Host.Step(2);
-        Assert.False(UI.hasOpen(EnumUIType.PanelMember)); // the roster over the main screen closed for its button
+        Assert.False(UI.hasOpen(EnumUIType.PanelSkill)); // the skill room over the main screen closed for its button
         Assert.Same(UIBase.GetPart(main, "btnCeoRoom"), Guide.getNowGuide().obj);
         UITest.Click(game.Host, main, "btnCeoRoom");
         game.Host.RunSeconds(1);
@@ -117,7 +117,7 @@ public class MemberGuideTests
     }
 
     // Guide 3 picks the first skill on the choice it opens by itself; guide 4 leads from the main
-    // screen through the skill room and slot 0's detail to its next research, and out of the room.
+    // screen through the skill room and slot 0's detail to its next research.
     static void WalkTheSkillGuides(TestGame game, GameObject main)
     {
         var skills = Game.Skills.SkillManager.getInstance();
@@ -151,8 +151,8 @@ public class MemberGuideTests
         Assert.Equal((4, 4), At());
         Assert.False(UI.hasOpen(EnumUIType.PanelSkillDetail));
         Assert.True(skills.GetIsStudying());
-        Tap(game, room, "closeBtn");
-        game.Host.RunSeconds(1);
+        Next(game);
+        Assert.True(UI.hasOpen(EnumUIType.PanelSkill)); // the next guide's first button closes it
     }
 
     // Guide 5's closing talk leads into the roster; the member is taught, made a key member, given a
@@ -224,6 +224,34 @@ public class MemberGuideTests
         game.Host.RunSeconds(1);
         Assert.Equal((8, 4), At());
         PlaySpecialTrainingFromItsSeat(game, member);
+    }
+
+    // Resumed at the roster's first member: a member who knows a main skill already has nothing to
+    // be taught; with no main skill researched the tutorial steps aside, says where to go, and waits.
+    [Theory]
+    [InlineData(true, 3, true, true)]
+    [InlineData(false, 3, false, true)]
+    [InlineData(false, 0, false, false)]
+    public void Teaching_in_guide_7_is_skipped_when_learnt_and_waits_when_nothing_is_researched(bool knowsMainSkill, int researched, bool skipped, bool overlay)
+    {
+        using var screen = new Game.Tests.World.MainScreen(before: m => m.Store(SaveKeyDefine.GUIDE_DATA, "{\"idGuide\":7,\"stepGuide\":1}"));
+        var game = screen.Game;
+        var member = screen.Recruit(0);
+        var skills = Game.Skills.SkillManager.getInstance();
+        if (researched > 0)
+            skills.SetBaseSkillLevelBySlot(researched.ToString(System.Globalization.CultureInfo.InvariantCulture), "0", "1004", true);
+        if (knowsMainSkill)
+            skills.LearnSkill(member.id, 1004, 1, true);
+        Guide.showGuide(0); // as the main screen does when it starts
+        game.Host.RunSeconds(1);
+        var head = Guide.getNowGuide().obj!;
+        Assert.True(head.IsChildOf(Open(EnumUIType.PanelMember)));
+
+        UITest.Click(game.Host, head);
+        game.Host.RunSeconds(1);
+        Assert.Equal(skipped ? (7, 3) : (7, 2), At());
+        Assert.Equal(overlay, UI.hasOpen(EnumUIType.PanelGuide));
+        Assert.Equal(!overlay, TipsOnScreen.Texts(TipsOnScreen.Centre).Contains("请先到功法室研究功法"));
     }
 
     // Presses a button of the current step through the overlay's hole.

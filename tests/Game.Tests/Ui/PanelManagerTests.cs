@@ -177,6 +177,27 @@ public class PanelManagerTests
     }
 
     [Fact]
+    public void A_screen_that_opens_while_a_dialog_or_the_guide_shows_goes_under_them_and_a_dialog_over_screens()
+    {
+        using var game = Start();
+        var root = UIBase.UIRoot!;
+        var confirm = Open(EnumUIType.PanelConfirm).gameObject;
+        var guide = Open(EnumUIType.PanelGuide).gameObject;
+        // A screen opening by itself (a battle's view) and one asked for by a tap alike.
+        var bag = Open(EnumUIType.PanelBag).gameObject;
+        var desc = Open(EnumUIType.PanelDesc).gameObject;
+        var panels = new[] { bag, desc, confirm, guide };
+        Assert.Equal([bag, desc, confirm, guide], root.Children.Where(panels.Contains));
+
+        // Among screens the last opened is in front, whatever their order numbers.
+        UI.CloseUI(EnumUIType.PanelBag);
+        game.Host.Step(2);
+        bag = Open(EnumUIType.PanelBag).gameObject;
+        panels = [bag, desc, confirm, guide];
+        Assert.Equal([desc, bag, confirm, guide], root.Children.Where(panels.Contains));
+    }
+
+    [Fact]
     public void Closing_by_its_own_button_completes_after_the_effect_and_a_quick_close_drops_the_pending_open()
     {
         using var game = Start();

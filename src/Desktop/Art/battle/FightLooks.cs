@@ -25,8 +25,11 @@ static class FightLooks
         [Folder + "head_man"] = () => Head(woman: false, masked: false),
         [Folder + "head_woman"] = () => Head(woman: true, masked: false),
         [Folder + "head_black"] = () => Head(woman: false, masked: true),
+        [Folder + "head_black_woman"] = () => Head(woman: true, masked: true),
+        [Folder + "head_ring"] = HeadRing,
         [Folder + "weapon_sword"] = Sword,
         [Folder + "weapon_cane"] = Cane,
+        [Folder + "weapon_gun"] = Gun,
         [Folder + "slash"] = Slash,
         [Folder + "banner_win"] = () => Banner(Palette.Cinnabar),
         [Folder + "banner_lose"] = () => Banner(Palette.Shade(Palette.Mist, 0.55f)),
@@ -171,6 +174,27 @@ static class FightLooks
         art.Stroke(Circle(28, 14, 9), 5, Palette.WoodLight);
         art.Fill(RoundedRect(28, 4, 40, 24, 0), Palette.Clear);
         art.Fill(Circle(20, 60, 3.5f), Palette.Gold);
+        return art;
+    }, 0);
+
+    // A long-barrelled pistol held by its grip at the bottom, the muzzle upwards.
+    static Drawn Gun() => new(() =>
+    {
+        var art = new ArtCanvas(40, 110);
+        art.Fill(RoundedRect(15, 4, 25, 74, 3), art.Vertical(Palette.Mist, Palette.Shade(Palette.Mist, 0.55f)));
+        art.Fill(RoundedRect(13, 2, 27, 8, 2), Palette.Shade(Palette.Ink, 0.8f));
+        art.Fill(RoundedRect(11, 62, 29, 78, 3), Palette.GoldDark);
+        art.Fill(Polygon(new(14, 76), new(28, 76), new(30, 106), new(16, 108)), art.Vertical(Palette.Wood, Palette.WoodDark));
+        art.Stroke(Circle(30, 82, 6), 2, Palette.GoldDark);
+        return art;
+    }, 0);
+
+    // The gold ring a team's head sits in.
+    static Drawn HeadRing() => new(() =>
+    {
+        var art = new ArtCanvas(108, 108);
+        art.Fill(Circle(54, 54, 52), Palette.Shade(Palette.WoodDark, 0.8f));
+        art.Stroke(Circle(54, 54, 50), 4, Palette.Gold);
         return art;
     }, 0);
 

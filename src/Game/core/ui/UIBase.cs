@@ -177,16 +177,6 @@ public abstract class UIBase : Component, EventObserver
 
     public virtual void UpdateData() => ShowLog.Log("---UIBase:UpdateData----panelName:" + Name);
 
-    // A panel ranked below the tutorial overlay opens beneath it, so the overlay keeps pointing over it.
-    void KeepUnderGuideOverlay(UIData data)
-    {
-        var overlay = UIManager.getInstance().GetUIObject(EnumUIType.PanelGuide);
-        if (overlay == null || overlay == gameObject || overlay.Parent != gameObject.Parent
-            || data.zorder >= (UIConfig.GetUIDataByType(EnumUIType.PanelGuide)?.zorder ?? 0) || gameObject.SiblingIndex < overlay.SiblingIndex)
-            return;
-        gameObject.SetSiblingIndex(overlay.SiblingIndex);
-    }
-
     public virtual void HandleEvent(EventData data)
     {
         if (data.eid == EventID.EVENT_AUDIO_SOURCE_SET)
@@ -207,10 +197,7 @@ public abstract class UIBase : Component, EventObserver
         rect.Pivot = new Vector2(0.5f, 0.5f);
         var root = UIRoot;
         if (root != null)
-        {
-            gameObject.SetParent(root, data.zorder);
-            KeepUnderGuideOverlay(data);
-        }
+            UIManager.getInstance().PlaceByOrder(gameObject, root, data.zorder);
         rect.OffsetMin = Vector2.Zero;
         rect.OffsetMax = Vector2.Zero;
         rect.LocalScale = Vector3.One;

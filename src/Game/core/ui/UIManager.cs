@@ -127,7 +127,28 @@ public sealed class UIManager : Singleton<UIManager>
             panel.SetSiblingIndex(last);
     }
 
-    static bool IsScreen(EnumUIType type) => (UIConfig.GetUIDataByType(type)?.zorder ?? 0) < OVERLAY_ZORDER;
+    static bool IsScreen(EnumUIType type) => Order(type) < OVERLAY_ZORDER;
+
+    static int Order(EnumUIType type) => UIConfig.GetUIDataByType(type)?.zorder ?? 0;
+
+    /// <summary>
+    /// Puts a panel that opens under the screen root at the place its order names, but never in front
+    /// of an open dialog or overlay of a higher order: a view that opens by itself stays under them.
+    /// </summary>
+    public void PlaceByOrder(GameObject panel, GameObject root, int zorder)
+    {
+        panel.SetParent(root, zorder);
+        var under = -1;
+        foreach (var (type, obj) in dictOpenUIs)
+        {
+            var order = Order(type);
+            if (obj != panel && obj.Parent == root && order >= OVERLAY_ZORDER && order > zorder
+                && obj.SiblingIndex < panel.SiblingIndex && (under < 0 || obj.SiblingIndex < under))
+                under = obj.SiblingIndex;
+        }
+        if (under >= 0)
+            panel.SetSiblingIndex(under);
+    }
 
     public void ShowConfirm(string desc, string title, Action<int>? callBack, int hideBtnIndex, string tipsImg, string sureBtnText, string cancelBtnText)
     {

@@ -1,0 +1,230 @@
+using Engine.Scene;
+using Engine.UI;
+using Game.Core;
+using Game.Core.Guide;
+using Game.Core.Popups;
+using Game.Core.UI;
+using Game.Members;
+using Game.Tests.Widgets;
+
+namespace Game.Tests.PlayThrough;
+
+/// <summary>
+/// A player at the screen of a headless game: taps parts, reads and closes what pops up, follows
+/// the tutorial's pointer, lives through world seconds, and notes every screen that was open.
+/// </summary>
+public sealed class Player : IDisposable
+{
+    public Player()
+    {
+        Game = TestGame.AtLogin();
+        Note();
+    }
+
+    public TestGame Game { get; }
+
+    /// <summary>Every screen seen open so far.</summary>
+    public HashSet<EnumUIType> Reached { get; } = new();
+
+    /// <summary>The texts of every dialog read, oldest first.</summary>
+    public List<string> Read { get; } = new();
+
+    public static UIManager UI => UIManager.getInstance();
+
+    static GuideManager Guide => GuideManager.getInstance();
+
+    public GameObject Screen(EnumUIType type) =>
+        UI.GetUIObject(type) ?? throw new InvalidOperationException($"{type} is not open; open: {string.Join(", ", Open())}");
+
+    public GameObject Main => Screen(EnumUIType.PanelMain);
+
+    public static IEnumerable<EnumUIType> Open() => Enum.GetValues<EnumUIType>().Where(UI.hasOpen);
+
+    public void Note()
+    {
+        foreach (var type in Open())
+            Reached.Add(type);
+    }
+
+    public void Click(GameObject root, string part, double then = 0.2)
+    {
+        UITest.Click(Game.Host, root, part);
+        Settle(then);
+    }
+
+    public void Click(GameObject target, double then = 0.2)
+    {
+        UITest.Click(Game.Host, target);
+        Settle(then);
+    }
+
+    public void Click(EnumUIType screen, string part, double then = 0.2) => Click(Screen(screen), part, then);
+
+    public void Type(string text) => UITest.Type(Game.Host, text);
+
+    void Settle(double seconds)
+    {
+        Game.Host.Step(2);
+        if (seconds > 0)
+            Game.Host.RunSeconds(seconds);
+        Note();
+    }
+
+    /// <summary>Lives through world seconds a second at a time, reading each dialog as it shows.</summary>
+    public void Live(double seconds)
+    {
+        for (var left = seconds; left > 0; left -= 1)
+        {
+            Game.Host.RunSeconds(Math.Min(1, left));
+            Note();
+            ReadDialogs();
+        }
+    }
+
+    /// <summary>Reads every notice and reward showing and presses its OK.</summary>
+    public void ReadDialogs()
+    {
+        for (var guard = 0; guard < 50; guard++)
+        {
+            if (UI.hasOpen(EnumUIType.PanelGetReward))
+            {
+                Click(EnumUIType.PanelGetReward, "sureBtn");
+                continue;
+            }
+            if (!UI.hasOpen(EnumUIType.PanelConfirm) && ConfirmQueue.getInstance().Count == 0)
+                return;
+            Game.Host.Step(2);
+            var dialog = Screen(EnumUIType.PanelConfirm);
+            Read.Add(UIBase.GetPart<Text>(dialog, "infoText").PlainText);
+            Click(dialog, "sureBtn");
+        }
+        throw new InvalidOperationException("dialogs keep coming: " + string.Join(" | ", Read.TakeLast(5)));
+    }
+
+    public (int id, int step) At => (Guide.Position.idGuide, Guide.Position.stepGuide);
+
+    /// <summary>Login, the opening story and the naming of the company, up to the first talk on the main screen.</summary>
+    public void Open(string company)
+    {
+        Click(EnumUIType.PanelLogin, "btnClick");
+        Click(EnumUIType.PanelStory, "Button");
+        Game.Host.Step(3);
+        var naming = Screen(EnumUIType.PanelGetName);
+        Click(naming, "txtInput");
+        Type(company);
+        Click(naming, "btnOk");
+        Click(EnumUIType.PanelKslp, "btnOk");
+    }
+
+    // Steps the player holds a button through rather than taps.
+    static readonly Dictionary<(int, int), (EnumUIType screen, string part, double seconds)> Holds = new()
+    {
+        [(8, 6)] = (EnumUIType.PanelSpecialTraining, "actionBtn", 61 * 0.2 + 0.2),
+    };
+
+    /// <summary>
+    /// Follows the tutorial to its end: a talk is read on, a pointer's target tapped (or held),
+    /// and a step that waits for something the world does is lived through. Fails naming the step
+    /// where it is stuck, and the guides it went through.
+    /// </summary>
+    public List<(int id, int step)> FollowTutorial(Action<(int id, int step)>? aside = null, double patience = 600)
+    {
+        var steps = new List<(int, int)>();
+        while (Guide.needToDoGuide())
+        {
+            var at = At;
+            steps.Add(at);
+            for (var waited = 0.0; At == at; waited++)
+            {
+                if (waited > patience)
+                {
+                    var now = Guide.getNowGuide();
+                    var hit = now.obj is { ActiveInHierarchy: true } t ? EventSystem.Of(Game.Host).Raycast(UITest.CentreOf(Game.Host, t)) : null;
+                    throw new InvalidOperationException(
+                        $"the tutorial is stuck at {at} ({now.getConfig()?.desc}); target {now.obj?.Name ?? "none"} (a tap there hits {hit?.Name} of {hit?.Parent?.Name}); tips after the last tap: {string.Join(" | ", LastTips)}; open: {string.Join(", ", Open())}; went through {string.Join(" ", steps)}");
+                }
+                TakeStep(at, aside);
+                // A step the tap did not move on may wait for the player to do something else first.
+                if (At == at && aside != null)
+                    aside(at);
+                if (At == at)
+                    Live(1);
+            }
+        }
+        return steps;
+    }
+
+    // One try at the step showing: a talk read on, a pointer's target tapped or held.
+    void TakeStep((int, int) at, Action<(int id, int step)>? aside)
+    {
+        var now = Guide.getNowGuide();
+        if (Holds.TryGetValue(at, out var hold) && UI.hasOpen(hold.screen))
+            Hold(Screen(hold.screen), hold.part, hold.seconds);
+        else if (now.getGuideType() == 1 && UI.hasOpen(EnumUIType.PanelGuide))
+        {
+            Game.Host.RunSeconds(1); // the talk box pops in
+            Click(EnumUIType.PanelGuide, "btnNext");
+        }
+        else if (now.getGuideType() == 2 && !UI.hasOpen(EnumUIType.PanelGuide) && aside != null)
+            return; // the guide stepped aside: what the player does first is the aside's
+        else if (now.obj is { ActiveInHierarchy: true } target)
+        {
+            Click(target, then: 0.3);
+            LastTips = TipsOnScreen.Texts(TipsOnScreen.Centre).ToList();
+            Game.Host.RunSeconds(0.7);
+        }
+    }
+
+    List<string> LastTips = [];
+
+    public void Hold(GameObject root, string part, double seconds)
+    {
+        var at = UITest.CentreOf(Game.Host, UIBase.GetPart(root, part));
+        EventSystem.Of(Game.Host).PointerDown(at);
+        Game.Host.RunSeconds(seconds);
+        EventSystem.Of(Game.Host).PointerUp(at);
+        Settle(0.2);
+    }
+
+    /// <summary>Closes a screen through its own close button.</summary>
+    public void Close(EnumUIType screen)
+    {
+        var root = Screen(screen);
+        if (screen == EnumUIType.PanelTask)
+        {
+            // The task screen is left by its last choice, from a task's page back to the list, then away.
+            for (var i = 0; i < 2 && UI.hasOpen(screen); i++)
+                Click(UIBase.GetPart(root, "listSel").Children.Last(c => c.ActiveSelf), then: 0.5);
+            Assert.False(UI.hasOpen(screen), "the task screen stayed open after leaving");
+            return;
+        }
+        var button = CloseButtons.Select(name => root.FindChild(name)).FirstOrDefault(b => b is { ActiveInHierarchy: true })
+            ?? throw new InvalidOperationException($"{screen} shows no close button");
+        var hit = EventSystem.Of(Game.Host).Raycast(UITest.CentreOf(Game.Host, button));
+        Click(button, then: 0.5);
+        Assert.False(UI.hasOpen(screen), $"{screen} stayed open after {button.Name} (the tap hit {hit?.Name} of {hit?.Parent?.Name}); open: {string.Join(", ", Open())}");
+    }
+
+    static readonly string[] CloseButtons = ["closeBtn", "btnClose", "BtnClose", "sureBtn"];
+
+    static readonly HashSet<EnumUIType> Always = [EnumUIType.PanelMain, EnumUIType.TopBar, EnumUIType.PanelGuide];
+
+    /// <summary>Closes every screen over the main screen, newest first, as a player taps back to it.</summary>
+    public void BackToMain()
+    {
+        ReadDialogs();
+        for (var guard = 0; guard < 20; guard++)
+        {
+            var top = Open().Where(t => !Always.Contains(t)).OrderByDescending(t => Screen(t).SiblingIndex).FirstOrDefault();
+            if (top == default)
+                return;
+            Close(top);
+            ReadDialogs();
+        }
+        throw new InvalidOperationException("screens keep opening: " + string.Join(", ", Open()));
+    }
+
+    public static int Members => MemberManager.getInstance().GetMemberCount();
+
+    public void Dispose() => Game.Dispose();
+}
