@@ -19,6 +19,7 @@ public sealed class WorldModule : GameModule
         registry.Panel<PanelMain>(EnumUIType.PanelMain, closeOther: true, closable: false);
         registry.PanelToCome(EnumUIType.PanelBigMap, closeOther: true);
         registry.Panel<PanelSect>(EnumUIType.PanelSect);
+        registry.Panel<PanelWorldEvent>(EnumUIType.PanelWorldEvent);
         registry.PanelToCome(EnumUIType.PanelCompany);
 
         registry.Layouts("PanelMain.Work", "PanelMain");
