@@ -67,6 +67,7 @@ public static class Program
         FrameBench.Run(frames: 3000);
         MainScreenBench.Run(frames: 3000);
         FightViewBench.Run(frames: 3000);
+        MapBench.Run(frames: 3000);
         RosterBench.Run(frames: 1200);
         BattleBench.Run();
         OpenBench.Run();
@@ -104,7 +105,7 @@ public static class Program
     /// <summary>Ten game years of the full company run at once, as a catch-up: the milliseconds they take, and where the skill room stands.</summary>
     static (double ms, string research) Decade()
     {
-        using var host = World(OwnMembers);
+        using var host = World(OwnMembers, out var secretary);
         var battles = new BattleBench();
         var watch = Stopwatch.StartNew();
         for (var year = 0; year < 10; year++)
@@ -118,7 +119,7 @@ public static class Program
         var power = string.Join(", ", Enumerable.Range(GameDefine.MIN_COMPANY_ID, 5).Select(sects.getFightingCapacity));
         var attacked = BaseDataManager.getInstance().companybeAttack == 1 ? "the rivals have attacked the player" : "no rival has attacked the player";
         return (ms, FormattableString.Invariant(
-            $"the skill room's slots stand at levels {levels} (a unit every {SkillManager.studyPerTime:F3} s); {skills.GetNpcSkillList().Count} rival skill records for {rivals} rival members; rival power {power}; {attacked}"));
+            $"the skill room's slots stand at levels {levels} (a unit every {SkillManager.studyPerTime:F3} s); {skills.GetNpcSkillList().Count} rival skill records for {rivals} rival members; rival power {power}; {attacked}; {secretary.Report()}"));
     }
 
     /// <summary>The steady year with 10, 100 and 300 members of the player's (the rivals as always): the member pass stays flat.</summary>
@@ -137,8 +138,8 @@ public static class Program
             $"fast-forward: 300 members take {ratio:F2} times the year of 100, {(ratio <= SizeGoal ? "within" : "OVER")} the goal of {SizeGoal} times"));
     }
 
-    /// <summary>A new world of the player's company with some members and five full rivals, no screen open.</summary>
-    static HeadlessHost World(int ownMembers)
+    /// <summary>A new world of the player's company with some members, the secretary hired, and five full rivals, no screen open.</summary>
+    static HeadlessHost World(int ownMembers, out SecretaryBench secretary)
     {
         var host = new HeadlessHost(new MemoryPreferences(), new BenchAssets(), randomSeed: 106);
         GameBoot.Start(host, new GameOptions());
@@ -150,13 +151,14 @@ public static class Program
         FillRosters(ownMembers);
         StaffCeoRoom();
         StaffSkillRoom();
+        secretary = new SecretaryBench();
         return host;
     }
 
     /// <summary>A new world run for some years after one to settle in: the best year's time, and the bytes allocated in the last.</summary>
     static (double bestMs, long allocated) FastForward(int years, int ownMembers = OwnMembers)
     {
-        using var host = World(ownMembers);
+        using var host = World(ownMembers, out _);
         var battles = new BattleBench();
 
         RunYear(host, battles);
@@ -176,7 +178,8 @@ public static class Program
 
     // The world clock runs each second at once, and one frame after it lets notices and tips move
     // on as between two seconds of play. The player reads each notice (a death, a desertion, a
-    // trip's return) the moment it shows, since a confirm dialog holds world time.
+    // trip's return) the moment it shows, since a confirm dialog holds world time, and each
+    // commission's event card.
     static void RunYear(HeadlessHost host, BattleBench battles)
     {
         var ui = UIManager.getInstance();
@@ -189,7 +192,10 @@ public static class Program
             host.Step();
             if (ui.hasOpen(EnumUIType.PanelConfirm))
                 ui.CloseUI(EnumUIType.PanelConfirm);
+            if (ui.hasOpen(EnumUIType.PanelWorkProb))
+                ui.CloseUI(EnumUIType.PanelWorkProb);
             KeepResearching();
+            SecretaryBench.Keep();
             KeepResearchingSkills();
         }
     }

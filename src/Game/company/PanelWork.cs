@@ -57,7 +57,7 @@ public sealed class PanelWork : UIBase
         GetPart<Text>("txtWpIntro").Color = ColorCommon.Color_1;
         GetPart<Text>("txtGsIntro").Color = ColorCommon.Color_1;
         EventManager.Register(this, EventID.EVENT_ONE_SEC_PAST, EventID.EVENT_REFRESH_WORK,
-            EventID.EVENT_SECRETARY_ENERGY_CHANGE, EventID.EVENT_SECRETARY_STATE_CHANGE);
+            EventID.EVENT_SECRETARY_ENERGY_CHANGE, EventID.EVENT_SECRETARY_STATE_CHANGE, EventID.EVENT_SECRETARY_FINISH);
 
         autoWorkLay = GetPart("autoWorkLay");
         energySlider = GetPart<Slider>("energySlider");
@@ -119,8 +119,11 @@ public sealed class PanelWork : UIBase
 
     void RebuildList()
     {
-        scrollView?.refresh(Work.getWorkList(), SetCell);
-        GetPart("txtEmpty").SetActive(Work.getWorkList().Count == 0);
+        if (scrollView == null)
+            return;
+        scrollView.refresh(Work.getWorkList(), SetCell);
+        scrollView.scrollToPos(0, 0);
+        ShowEmpty();
     }
 
     // The board grows in, then the two doors, then their texts.
@@ -153,7 +156,8 @@ public sealed class PanelWork : UIBase
             case EventID.EVENT_SECRETARY_ENERGY_CHANGE:
                 RefreshEnergy();
                 break;
-            case EventID.EVENT_SECRETARY_STATE_CHANGE:
+            // A research of hers that ends while the hall is open may be the one that opens her dispatch.
+            case EventID.EVENT_SECRETARY_STATE_CHANGE or EventID.EVENT_SECRETARY_FINISH:
                 RefreshSecretary();
                 break;
             case EventID.EVENT_REFRESH_WORK:
@@ -180,7 +184,10 @@ public sealed class PanelWork : UIBase
             if (i < works.Count)
                 SetCell(cells[i], works[i], i);
         }
+        ShowEmpty();
     }
+
+    void ShowEmpty() => GetPart("txtEmpty").SetActive(Work.getWorkList().Count == 0);
 
     /// <summary>The secretary's row, once her dispatch is researched: the switch while it is off, the notice while it is on.</summary>
     public void RefreshSecretary()

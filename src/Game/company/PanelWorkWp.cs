@@ -18,13 +18,18 @@ public sealed class PanelWorkWp : UIBase
     public const string DismissTitle = "职位变更提示";
     const int PostCount = 3;
 
-    /// <summary>Each post's title, requirement line, reward line ({0} the time left, {1} the pay) and extra line.</summary>
-    public static readonly (string title, string limit, string reward, string extra)[] Posts =
+    /// <summary>Each post's title, reward line ({0} the time left, {1} the pay) and extra line.</summary>
+    public static readonly (string title, string reward, string extra)[] Posts =
     [
-        ("保安队长", "需圆觉境弟子", "{0}后可获得{1}佣金", "佣金：" + WorkDefine.WORK_WP_GET_COIN_BADZ.ToString(CultureInfo.InvariantCulture)),
-        ("贴身保镖", "需显圣境弟子", "{0}后可获得{1}佣金", "佣金：" + WorkDefine.WORK_WP_GET_COIN_TSBB.ToString(CultureInfo.InvariantCulture)),
-        ("原石开采师", "本钱：" + WorkDefine.WORK_WP_COIN_REQ.ToString(CultureInfo.InvariantCulture), "{0}后汇报结果", "0"),
+        ("保安队长", "{0}后可获得{1}佣金", "佣金：" + WorkDefine.WORK_WP_GET_COIN_BADZ.ToString(CultureInfo.InvariantCulture)),
+        ("贴身保镖", "{0}后可获得{1}佣金", "佣金：" + WorkDefine.WORK_WP_GET_COIN_TSBB.ToString(CultureInfo.InvariantCulture)),
+        ("原石开采师", "{0}后汇报结果", "0"),
     ];
+
+    /// <summary>A post's requirement line: the captain's and the bodyguard's least level by the game's level names, the miner's stake.</summary>
+    public static string LimitLine(int post) => post == 2
+        ? "本钱：" + WorkDefine.WORK_WP_COIN_REQ.ToString(CultureInfo.InvariantCulture)
+        : "需" + MemberManager.getInstance().GetLevelName(WorkManager.PostLevels[post]) + "境弟子\n" + Posts[post].extra;
 
     static readonly PanelMemberOpenType[] PickerTypes = [PanelMemberOpenType.WORK_BADZ, PanelMemberOpenType.WORK_TSBB, PanelMemberOpenType.WORK_YSKCS];
 
@@ -87,12 +92,11 @@ public sealed class PanelWorkWp : UIBase
                 Refresh();
             }, DismissTitle));
 
-        var (title, limit, _, extra) = Posts[post];
         var limitText = GetPart<Text>(button, "txtLimit");
         limitText.Color = ColorCommon.Color_10;
-        limitText.text = post == 2 ? limit : limit + "\n" + extra;
+        limitText.text = LimitLine(post);
         GetPart<Text>(button, "txtYj").Color = post == 2 ? ColorCommon.Color_10 : ColorCommon.Color_2;
-        GetPart<Text>(button, "txtTitle").text = title;
+        GetPart<Text>(button, "txtTitle").text = Posts[post].title;
         button.GetComponent<Button>()!.OnClick.AddListener(() => OnPost(post));
     }
 

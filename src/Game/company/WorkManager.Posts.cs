@@ -19,6 +19,9 @@ public sealed partial class WorkManager
     public const string NoPost = "100";
     const int StonePost = 2;
 
+    /// <summary>The least level of each post's member: the captain, the bodyguard, the stone miner.</summary>
+    public static readonly IReadOnlyList<int> PostLevels = [5, 7, 1];
+
     static readonly MemberJob[] PostJobs = [MemberJob.JOB_WORK_BADZ, MemberJob.JOB_WORK_TSBB, MemberJob.JOB_WORK_YSKCS];
 
     static string Key(int post) => post.ToString(CultureInfo.InvariantCulture);
@@ -169,8 +172,11 @@ public sealed partial class WorkManager
     {
         var members = MemberManager.getInstance();
         var posts = workWpData.dicMember;
-        return (!posts.ContainsKey("0") && members.HasFreeMember(5))
-            || (!posts.ContainsKey("1") && members.HasFreeMember(7))
-            || (!posts.ContainsKey("2") && members.HasFreeMember(1));
+        for (var post = 0; post <= StonePost; post++)
+        {
+            if (!posts.ContainsKey(Key(post)) && members.HasFreeMember(PostLevels[post]))
+                return true;
+        }
+        return false;
     }
 }

@@ -38,6 +38,7 @@ public sealed partial class WorkManager : SingletonMono<WorkManager>, EventObser
     bool _hightWorkProb;
 
     readonly List<TypeEntry> typeWorkList = new();
+    readonly List<WorkData> pass = new();
     // Bonuses raised since the last second: shown and granted at the next one.
     readonly Queue<CaiDanData> eggs = new();
 
@@ -155,7 +156,10 @@ public sealed partial class WorkManager : SingletonMono<WorkManager>, EventObser
         ShowEggs();
         var offered = workList.Count < totalWork && getWorkItem();
         var changed = false;
-        foreach (var work in workList.ToList())
+        // Over a copy: a commission settled in this pass does not make the next one skipped.
+        pass.Clear();
+        pass.AddRange(workList);
+        foreach (var work in pass)
         {
             if (work.time > 0)
             {
@@ -293,6 +297,17 @@ public sealed partial class WorkManager : SingletonMono<WorkManager>, EventObser
 
     public WorkData? checkHasKey(string id) => workList.FirstOrDefault(w => w.id == id);
 
+    // The pending commission of a row, by the row's number (asked for each member the secretary weighs).
+    WorkData? Pending(int id)
+    {
+        foreach (var work in workList)
+        {
+            if (int.TryParse(work.id, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n == id)
+                return work;
+        }
+        return null;
+    }
+
     public bool hasWorkToDo() => workList.Any(w => w.status != WorkDefine.STATUS_HANDLE);
 
     public bool needToShowTips() => hasWorkToDo() || hasToShowWp();
@@ -308,7 +323,7 @@ public sealed partial class WorkManager : SingletonMono<WorkManager>, EventObser
     /// </summary>
     public int GetSuccProb(Member member, int id)
     {
-        var work = checkHasKey(StringUtils.Text(id));
+        var work = Pending(id);
         var row = work == null ? null : CompanyTables.Works.Get(work.id);
         if (work == null || row == null)
             return 0;
@@ -332,7 +347,7 @@ public sealed partial class WorkManager : SingletonMono<WorkManager>, EventObser
     public string getSuccProb(Member member, int id)
     {
         var chance = GetSuccProb(member, id);
-        var work = checkHasKey(StringUtils.Text(id));
+        var work = Pending(id);
         if (chance == 0 || work == null)
             return "";
         if (work.type == WorkDefine.TYPE_NOMALE)

@@ -48,6 +48,7 @@ public sealed partial class MemberManager
             if (!movingMemberList.Contains(m))
                 movingMemberList.Add(m);
             WorldEventsManager.getInstance().MemberMovingStart(m);
+            UIManager.getInstance().GetUI<PanelBigMap>(EnumUIType.PanelBigMap)?.MemberMovingStart(m);
         }
         Save(save);
     }
@@ -83,6 +84,7 @@ public sealed partial class MemberManager
             target.Add(m);
         WorldEventsManager.getInstance().MemberMovingFinish(m);
         UIManager.getInstance().GetUI<PanelMember>(EnumUIType.PanelMember)?.MemberMovingFinish(m);
+        UIManager.getInstance().GetUI<PanelBigMap>(EnumUIType.PanelBigMap)?.MemberMovingFinish(m);
         Save(save);
     }
 

@@ -293,10 +293,8 @@ public sealed partial class PanelMain : UIBase, IMainMusic
         {
             openingBigMap = false;
             SetTopBtnVisible(false);
+            // The map gives the music back when it closes.
             UI.OpenUIOnTap(EnumUIType.PanelBigMap);
-            // Until the world map exists nothing will bring the music back.
-            if (!UI.hasOpen(EnumUIType.PanelBigMap))
-                SetMainBgSound(true);
         });
     }
 

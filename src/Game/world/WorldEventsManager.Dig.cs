@@ -98,7 +98,8 @@ public sealed partial class WorldEventsManager
         if (currEventConf == null)
             return;
         RemoveOwnBattle();
-        SendHomeFrom([CurrMap]);
+        // An event whose point cannot be read may have left members at any point.
+        SendHomeFrom(CurrMap != 0 ? [CurrMap] : mapConfList.Select(p => p.id));
         var r = worldEventData;
         r.currEventId = "";
         r.currMapId = "";

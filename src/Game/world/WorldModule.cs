@@ -17,13 +17,17 @@ public sealed class WorldModule : GameModule
             WorldTables.SectPower, WorldTables.Relations, WorldTables.ResultCards, WorldTables.Events);
 
         registry.Panel<PanelMain>(EnumUIType.PanelMain, closeOther: true, closable: false);
-        registry.PanelToCome(EnumUIType.PanelBigMap, closeOther: true);
+        registry.Panel<PanelBigMap>(EnumUIType.PanelBigMap, closeOther: true);
         registry.Panel<PanelSect>(EnumUIType.PanelSect);
-        registry.PanelToCome(EnumUIType.PanelCompany);
+        registry.Panel<PanelCompany>(EnumUIType.PanelCompany);
+        registry.Panel<PanelBermuda>(EnumUIType.PanelBermuda);
+        registry.PanelToCome(EnumUIType.PanelWorldEvent);
 
         registry.Layouts("PanelMain.Work", "PanelMain");
         registry.Layouts("PanelMain.Rooms", "PanelMain");
         registry.Layouts("PanelMain.Indicators", "PanelMain");
+        registry.Layouts("ItemKun", "PanelBermuda");
+        registry.Layouts("ItemMapPos", "PanelBigMap");
     }
 }
 

@@ -108,7 +108,6 @@ public class TopBarTests
     public void Under_the_top_bar_only_the_month_bar_and_the_coin_moving_ask_for_a_draw()
     {
         using var game = TestGame.AtLogin();
-        game.ExpectLog("PanelBigMap is not built yet");
         var ui = UIManager.getInstance();
         UITest.Click(game.Host, ui.GetUIObject(EnumUIType.PanelLogin)!, "btnClick");
         UITest.Click(game.Host, ui.GetUIObject(EnumUIType.PanelStory)!, "Button");
@@ -118,6 +117,9 @@ public class TopBarTests
         var main = ui.GetUIObject(EnumUIType.PanelMain)!;
         foreach (var moving in new[] { "ScrollView", "btnDgzq" })
             UIBase.GetPart(main, moving).SetActive(false);
+        // The world map opened for the opening covers the top bar: close it.
+        ui.CloseUI(EnumUIType.PanelBigMap);
+        game.Host.Step();
         var timeBar = game.Host.FindObject("timeBar")!.GetComponent<Slider>()!;
         var frame = UIContext.Of(game.Host).Frame;
         frame.NeedsDraw(game.Host);

@@ -34,6 +34,26 @@ public class OutsidePostTests
         Assert.Equal(2, f.Count("富豪老板为"));
     }
 
+    // The main screen's commission mark: a commission nobody handles, or a post a free member could fill.
+    [Theory]
+    [InlineData(null, new int[0], false)]
+    [InlineData(WorkDefine.STATUS_START, new int[0], true)]
+    [InlineData(WorkDefine.STATUS_LOST, new int[0], true)]
+    [InlineData(WorkDefine.STATUS_HANDLE, new int[0], false)]
+    [InlineData(null, new[] { 4 }, false)] // the stone miner's post takes level 1: filled, the others want 5 and 7
+    [InlineData(null, new[] { 5 }, true)] // a free member of level 5 could be the captain
+    public void The_commission_mark_shows_while_something_waits_for_the_player(int? status, int[] freeLevels, bool shown)
+    {
+        using var f = new CommissionWorld();
+        f.Work.totalWork = 0;
+        f.Work.setMemberId(f.Member(1), 2, 0);
+        foreach (var level in freeLevels)
+            f.Member(level);
+        if (status is { } s)
+            f.Offer("2001").status = s;
+        Assert.Equal(shown, f.Work.needToShowTips());
+    }
+
     static CommissionWorld Miner(out Member miner, params MemberCharacter[] characters)
     {
         var f = new CommissionWorld();

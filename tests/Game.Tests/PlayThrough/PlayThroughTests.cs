@@ -31,11 +31,20 @@ public class PlayThroughTests(ITestOutputHelper output)
             PlayAMonth(p);
             Check(p, month);
             if (month % 12 == 0)
+            {
+                VisitEveryRoom(p, month == 12 ? output : null);
+                RunTheRooms(p);
                 ReadsBackAfterARestart(p, month);
+                output.WriteLine($"year {month / 12}: {Player.Members} members (room for {BaseDataManager.getInstance().maxMemberCount}), {TreasManager.getResByType(TreasManager.COIN)} coins, may recruit {MemberManager.getInstance().CanEmploy()}");
+            }
         }
 
         output.WriteLine($"after ten years: {Player.Members} members, {TreasManager.getResByType(TreasManager.COIN)} coins, policies {string.Join(",", ResearchOrder.Where(id => Policy.IsActivate(id, null)))}");
+        output.WriteLine("notices read: " + string.Join(" | ", p.Read.GroupBy(t => t.Length > 12 ? t[..12] : t).Select(g => $"{g.Key}… x{g.Count()}")));
+        output.WriteLine("tasks now: " + string.Join(",", Game.Goods.TaskManager.getInstance().taskData.taskList.Keys));
         output.WriteLine("screens reached: " + string.Join(", ", p.Reached.OrderBy(t => t.ToString())));
+        var built = Enum.GetValues<EnumUIType>().Where(t => UIConfig.GetScriptByType(t) != null).ToList();
+        output.WriteLine("screens the game has that the play did not reach: " + string.Join(", ", built.Except(p.Reached).OrderBy(t => t.ToString())));
     }
 
     // What the player does where the tutorial steps aside and says what to do first.
@@ -119,7 +128,177 @@ public class PlayThroughTests(ITestOutputHelper output)
         }
         for (var tap = 0; tap < 3; tap++)
             p.Click(p.Main, "btnDgzq");
+        DoTasks(p);
         p.Live(GameMonth);
+    }
+
+    // The main screen's entrances and the screens they open.
+    static readonly (string button, EnumUIType screen)[] Entrances =
+    [
+        ("btnInfirmary", EnumUIType.PanelInfirmary), ("btnWeapon", EnumUIType.PanelWeapons), ("btnScience", EnumUIType.PanelScience),
+        ("btnProtect", EnumUIType.PanelProtect), ("btnPower", EnumUIType.PanelPower), ("btnHeadImg", EnumUIType.PanelSect),
+        ("btnSecretary", EnumUIType.PanelSecretary), ("btnGodDing", EnumUIType.PanelGodDing), ("shopBtn", EnumUIType.PanelShop),
+        ("BtnTb", EnumUIType.PanelShopSp), ("btnBag", EnumUIType.PanelBag), ("btnSet", EnumUIType.PanelSet), ("btnHelp", EnumUIType.PanelHelp),
+        ("detailBtn", EnumUIType.PanelRecord), ("btnBigMap", EnumUIType.PanelBigMap), ("btnSkill", EnumUIType.PanelSkill),
+        ("btnSpecialTraining", EnumUIType.PanelSpecialTraining), ("btnCeoRoom", EnumUIType.PanelCeoRoom),
+    ];
+
+    // Once a year the player looks into every room the main screen offers.
+    static void VisitEveryRoom(Player p, ITestOutputHelper? log)
+    {
+        foreach (var (button, screen) in Entrances)
+        {
+            p.BackToMain();
+            var part = UIBase.GetPart(p.Main, button);
+            if (!part.ActiveInHierarchy)
+            {
+                log?.WriteLine($"visit: {button} is not shown");
+                continue;
+            }
+            p.Click(part, then: 1);
+            var opened = Player.UI.hasOpen(screen);
+            log?.WriteLine($"visit: {button} -> {(opened ? screen.ToString() : "nothing; open: " + string.Join(", ", Player.Open()))}");
+        }
+        p.BackToMain();
+    }
+
+    // Opens a room from the main screen; false when its entrance is not shown yet.
+    static bool Enter(Player p, string entrance, EnumUIType room)
+    {
+        p.BackToMain();
+        var part = UIBase.GetPart(p.Main, entrance);
+        if (!part.ActiveInHierarchy)
+            return false;
+        p.Click(part, then: 1);
+        return Player.UI.hasOpen(room);
+    }
+
+    // Taps a part of a room if the room shows it.
+    static bool Tap(Player p, EnumUIType room, string part, double then = 1)
+    {
+        if (!Player.UI.hasOpen(room) || UIBase.TryGetPart(p.Screen(room), part) is not { ActiveInHierarchy: true } button)
+            return false;
+        p.Click(button, then);
+        p.ReadDialogs();
+        return true;
+    }
+
+    // Every post of a room: an empty one opens the roster's picker and takes the first member offered
+    // (one who holds another post is asked about, and moved); a held one shows its holder.
+    static void StaffPosts(Player p, string entrance, EnumUIType room, params string[] posts)
+    {
+        foreach (var post in posts)
+        {
+            if (!Enter(p, entrance, room) || !Tap(p, room, post))
+                continue;
+            if (Player.UI.GetUI<PanelMember>(EnumUIType.PanelMember) is { OpenType: not PanelMemberOpenType.NORMAL } picker)
+            {
+                var rows = UIBase.GetPart(picker.gameObject, "Content").Children.Where(c => c.ActiveSelf).ToList();
+                if (rows.Count > 0)
+                    p.Click(UIBase.GetPart(rows[0], "AttrList"), then: 1);
+                p.ReadDialogs();
+            }
+        }
+        p.BackToMain();
+    }
+
+    // Once a year the player runs the rooms: posts staffed, the spring started, a weapon forged and
+    // one split, the guard post upgraded.
+    static void RunTheRooms(Player p)
+    {
+        StaffPosts(p, "btnCeoRoom", EnumUIType.PanelCeoRoom, "positionBtn_0", "positionBtn_1");
+        StaffPosts(p, "btnSkill", EnumUIType.PanelSkill, "positionBtn_0", "positionBtn_1", "positionBtn_2", "positionBtn_3");
+        StaffPosts(p, "btnWeapon", EnumUIType.PanelWeapons, "positionBtn_0", "positionBtn_1", "positionBtn_2", "positionBtn_3");
+        StaffPosts(p, "btnScience", EnumUIType.PanelScience, "positionBtn_0", "positionBtn_1");
+        if (Enter(p, "btnScience", EnumUIType.PanelScience))
+            Tap(p, EnumUIType.PanelScience, "startBtn");
+        if (Enter(p, "btnWeapon", EnumUIType.PanelWeapons) && Tap(p, EnumUIType.PanelWeapons, "combinateBtn"))
+            Tap(p, EnumUIType.PanelWeaponsCombinate, "makeBtn1", then: 3);
+        if (Enter(p, "btnWeapon", EnumUIType.PanelWeapons) && Tap(p, EnumUIType.PanelWeapons, "splitBtn"))
+            Tap(p, EnumUIType.PanelWeaponsSplit, "splitBtn", then: 2);
+        if (Enter(p, "btnProtect", EnumUIType.PanelProtect))
+            Tap(p, EnumUIType.PanelProtect, "btnJlsq");
+        p.BackToMain();
+    }
+
+    static Engine.Scene.GameObject Choice(Player p, int index) =>
+        UIBase.GetPart(p.Screen(EnumUIType.PanelTask), "listSel").Children.Where(c => c.ActiveSelf).ElementAt(index);
+
+    static int Choices(Player p) => UIBase.GetPart(p.Screen(EnumUIType.PanelTask), "listSel").Children.Count(c => c.ActiveSelf);
+
+    // The task list: each task taken up, claimed when done, its goods handed in or its fighters sent.
+    static void DoTasks(Player p)
+    {
+        var tasks = Game.Goods.TaskManager.getInstance().taskData.taskList;
+        foreach (var id in tasks.Keys.ToList())
+        {
+            if (!tasks.TryGetValue(id, out var task))
+                continue;
+            p.BackToMain();
+            p.Click(p.Main, "btnTask", then: 0.5);
+            if (!Player.UI.hasOpen(EnumUIType.PanelTask))
+                return;
+            var index = tasks.Keys.ToList().IndexOf(id);
+            if (index < 0 || index >= Choices(p) - 1)
+                continue;
+            p.Click(Choice(p, index));
+            if (task.status == Game.Goods.TaskStatus.COMPLETE)
+            {
+                p.Click(Choice(p, 0), then: 1); // claimed
+                p.ReadDialogs();
+                continue;
+            }
+            var panel = p.Screen(EnumUIType.PanelTask);
+            if (UIBase.GetPart(panel, "CanvasGride").ActiveSelf)
+            {
+                var grids = Enumerable.Range(1, 5).Select(k => UIBase.GetPart(panel, "Button_item_" + k)).Where(g => g.ActiveSelf).ToList();
+                for (var k = 0; k < grids.Count; k++)
+                {
+                    p.Click(grids[k], then: 0.5);
+                    if (Player.UI.hasOpen(EnumUIType.PanelBag))
+                        PickNeededGoods(p);
+                    else if (Player.UI.hasOpen(EnumUIType.PanelMember))
+                        PickFighter(p, k);
+                }
+                if (Player.UI.hasOpen(EnumUIType.PanelTask))
+                    p.Click(Choice(p, 0), then: 1);
+            }
+        }
+        p.BackToMain();
+    }
+
+    // The bag opened for a hand-in: the first goods it shows that the task asks for, on any tab.
+    static void PickNeededGoods(Player p)
+    {
+        foreach (var tab in new[] { "BtnDrug", "BtnWeapon", "BtnBox", "BtnOther" })
+        {
+            var bag = p.Screen(EnumUIType.PanelBag);
+            if (UIBase.TryGetPart(bag, tab) is { ActiveInHierarchy: true } button)
+                p.Click(button);
+            foreach (var cell in Cells(bag).ToList())
+            {
+                p.Click(cell, then: 0.3);
+                if (!Player.UI.hasOpen(EnumUIType.PanelBag))
+                    return;
+            }
+        }
+        p.Close(EnumUIType.PanelBag);
+    }
+
+    static IEnumerable<Engine.Scene.GameObject> Cells(Engine.Scene.GameObject bag) =>
+        UIBase.GetPart(bag, "Content").Children.Where(c => c.ActiveSelf && c.Name.StartsWith("goodsId", StringComparison.Ordinal));
+
+    // The roster opened for a task battle: the strongest member not placed yet.
+    static void PickFighter(Player p, int placed)
+    {
+        var roster = p.Screen(EnumUIType.PanelMember);
+        var rows = UIBase.GetPart(roster, "Content").Children.Where(c => c.ActiveSelf).ToList();
+        if (rows.Count == 0)
+        {
+            p.Close(EnumUIType.PanelMember);
+            return;
+        }
+        p.Click(UIBase.GetPart(rows[Math.Min(placed, rows.Count - 1)], "AttrList"), then: 0.5);
     }
 
     // What the company holds, as a player would see it on its screens.

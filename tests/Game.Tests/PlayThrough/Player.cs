@@ -190,6 +190,14 @@ public sealed class Player : IDisposable
     public void Close(EnumUIType screen)
     {
         var root = Screen(screen);
+        if (screen == EnumUIType.PanelTask)
+        {
+            // The task screen is left by its last choice, from a task's page back to the list, then away.
+            for (var i = 0; i < 2 && UI.hasOpen(screen); i++)
+                Click(UIBase.GetPart(root, "listSel").Children.Last(c => c.ActiveSelf), then: 0.5);
+            Assert.False(UI.hasOpen(screen), "the task screen stayed open after leaving");
+            return;
+        }
         var button = CloseButtons.Select(name => root.FindChild(name)).FirstOrDefault(b => b is { ActiveInHierarchy: true })
             ?? throw new InvalidOperationException($"{screen} shows no close button");
         var hit = EventSystem.Of(Game.Host).Raycast(UITest.CentreOf(Game.Host, button));

@@ -73,11 +73,11 @@ public class PanelFaultTests
     public void A_screen_without_a_layout_is_a_warning_and_leaves_the_open_screens_be()
     {
         using var game = TestGame.AtLogin();
-        game.ExpectLog("PanelBigMap is not built yet: no layout Prefabs/PanelBigMap");
-        UI.SetPanelClass(EnumUIType.PanelBigMap, typeof(PanelDesc)); // a screen that closes the others when it opens
-        UI.OpenUI(EnumUIType.PanelBigMap);
+        game.ExpectLog("PanelGMView is not built yet: no layout Prefabs/PanelGMView");
+        UI.SetPanelClass(EnumUIType.PanelGMView, typeof(PanelDesc)); // a script whose layout is not there
+        UI.OpenUI(EnumUIType.PanelGMView);
         game.Host.Step();
-        Assert.False(UI.hasOpen(EnumUIType.PanelBigMap));
+        Assert.False(UI.hasOpen(EnumUIType.PanelGMView));
         Assert.True(UI.hasOpen(EnumUIType.PanelLogin));
         Assert.False(TipShown()); // opened by the game, not by a tap
     }

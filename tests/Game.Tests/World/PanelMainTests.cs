@@ -205,12 +205,12 @@ public class PanelMainTests
     public void The_world_map_opens_behind_clouds_once_however_often_it_is_tapped()
     {
         using var s = new MainScreen();
-        s.Game.ExpectLog("PanelBigMap is not built yet");
         UITest.Click(s.Game.Host, s.Part("btnBigMap"));
         UITest.Click(s.Game.Host, s.Part("btnBigMap"));
         Assert.True(UIBase.GetPart(s.Part("btnBigMap"), "bigMap2").ActiveSelf);
+        Assert.False(UIManager.getInstance().hasOpen(EnumUIType.PanelBigMap));
         s.Game.Host.RunSeconds(2.2);
-        Assert.Single(TipsOnScreen.Texts(TipsOnScreen.Centre), UIManager.ComingSoonTip);
+        Assert.Single(UIBase.UIRoot!.Children, c => c.Name == nameof(PanelBigMap) && !c.IsDestroyed);
         Assert.False(UIBase.GetPart(s.Part("btnBigMap"), "bigMap2").ActiveSelf);
     }
 

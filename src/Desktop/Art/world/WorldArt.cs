@@ -1,9 +1,17 @@
 namespace Desktop.Art;
 
-/// <summary>The main screen's pictures: the company tower, its rooms, the staff figures, the feature icons and the live marks.</summary>
+/// <summary>
+/// The world's pictures: the main screen's tower, rooms, figures, icons and live marks; the world map and the sea
+/// of the giant fish; the schools' emblems and the company page.
+/// </summary>
 sealed class WorldArt : ArtModule
 {
-    public override Look? For(string path) => BuildingLooks.For(path) ?? IndicatorLooks.For(path);
+    public override Look? For(string path) =>
+        BuildingLooks.For(path) ?? IndicatorLooks.For(path) ?? WorldMapLooks.For(path) ?? CompanyLooks.For(path);
 
-    public override IEnumerable<Look> NextScreens() => BuildingLooks.Common().Concat(IndicatorLooks.Common());
+    public override Look? Icon(IconInfo info, string pictureName) => CompanyLooks.Emblem(info, pictureName);
+
+    public override IEnumerable<Look> NextScreens() => BuildingLooks.Common().Concat(IndicatorLooks.Common()).Concat(CompanyLooks.Common());
+
+    public override IEnumerable<Look> LaterScreens() => WorldMapLooks.All();
 }

@@ -11,6 +11,7 @@ public static class PathDefines
     public const string UI_IMAGE_COMMON = "Images/Common/";
     public const string UI_IMAGE_ICON = "Images/Icon/";
     public const string UI_IMAGE_HEAD_ICON = "Images/Icon/";
+    public const string UI_IMAGE_BIGMAP = "Images/PanelBigMag/";
     public const string BTN_GREEN = "Images/Common/Button_green";
     public const string BTN_RED = "Images/Common/Button_red";
 
