@@ -194,7 +194,7 @@ public sealed class PanelSkillDetail : SkillDetailBase
     void OnRename()
     {
         GetPart("nameInput").SetActive(true);
-        nameField.SetTextWithoutNotify(skill?.userName ?? "");
+        nameField.SetTextWithoutNotify("");
         nameField.ActivateInputField();
     }
 
