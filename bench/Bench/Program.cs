@@ -33,6 +33,12 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // "fight-view": only the fight view's frames.
+        if (args is ["fight-view"])
+        {
+            FightViewBench.Run(frames: 3000);
+            return 0;
+        }
         var years = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 5;
         // First, while nothing is compiled yet: a returning player's catch-up.
         var (coldDecade, _) = Decade();
@@ -60,6 +66,7 @@ public static class Program
         FastForwardBySize(years);
         FrameBench.Run(frames: 3000);
         MainScreenBench.Run(frames: 3000);
+        FightViewBench.Run(frames: 3000);
         MapBench.Run(frames: 3000);
         RosterBench.Run(frames: 1200);
         BattleBench.Run();
