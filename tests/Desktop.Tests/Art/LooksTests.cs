@@ -222,6 +222,24 @@ public class LooksTests
     }
 
     [Fact]
+    public void Every_look_painted_ahead_paints_without_a_fault()
+    {
+        var faults = new List<string>();
+        foreach (var look in Looks.Common())
+        {
+            try
+            {
+                look.Paint().TakeColours();
+            }
+            catch (ArgumentException e)
+            {
+                faults.Add($"{look.Key}: {e.Message}");
+            }
+        }
+        Assert.Empty(faults);
+    }
+
+    [Fact]
     public void Every_look_the_screens_use_is_painted_ahead()
     {
         var ahead = Looks.Common().Select(look => look.Key).ToHashSet();
