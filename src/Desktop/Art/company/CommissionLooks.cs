@@ -141,6 +141,7 @@ static class CommissionLooks
         // the lamp
         art.Fill(RoundedRect(104, 40, 116, 96, 2), Palette.WoodDark);
         art.Fill(Ellipse(110, 40, 18, 24), art.Vertical(Palette.CinnabarLight, Palette.Cinnabar, 16, 64));
+        DoorRim(art);
         return art;
     }, 0);
 
@@ -149,9 +150,11 @@ static class CommissionLooks
     {
         var art = new ArtCanvas(430, 200);
         DoorFrame(art, Palette.Mix(Palette.WoodDark, Palette.Jade, 0.3f));
-        // the hills
-        art.FillBelow(x => 110 - 30 * MathF.Sin(x / 60f), Palette.WithAlpha(Palette.Mist, 0.55f));
-        art.FillBelow(x => 140 - 16 * MathF.Sin(x / 35f + 1), Palette.Shade(Palette.Jade, 0.6f));
+        // the hills, inside the frame
+        var inside = RoundedRect(4, 4, 426, 196, 13);
+        art.Fill(Within(inside, x => 110 - 30 * MathF.Sin(x / 60f)), Palette.WithAlpha(Palette.Mist, 0.55f));
+        art.Fill(Within(inside, x => 140 - 16 * MathF.Sin(x / 35f + 1)), Palette.Shade(Palette.Jade, 0.6f));
+        art.Fill(RoundedRect(240, 12, 420, 188, 10), Palette.WithAlpha(Palette.Ink, 0.45f));
         // the road
         art.Fill(Polygon(new(60, 192), new(150, 192), new(114, 130), new(104, 130)), Palette.Mix(Palette.ParchmentDark, Palette.Wood, 0.3f));
         // the signpost
@@ -160,17 +163,24 @@ static class CommissionLooks
         art.Stroke(Polygon(new(150, 76), new(222, 76), new(234, 90), new(222, 104), new(150, 104)), 1.5f, Palette.WoodDark);
         // a traveller's hat on the post
         art.Fill(Polygon(new(160, 70), new(180, 56), new(200, 70)), Palette.GoldDark);
+        DoorRim(art);
         return art;
     }, 0);
 
-    // A dark frame whose right half holds the door's words.
+    // The part of a shape below a ridge line.
+    static Func<float, float, float> Within(Func<float, float, float> shape, Func<float, float> ridge) =>
+        (x, y) => MathF.Max(shape(x, y), ridge(x) - y);
+
+    // A door's dark ground, whose right half holds the door's words.
     static void DoorFrame(ArtCanvas art, Vector4 body)
     {
-        var frame = RoundedRect(1, 1, 429, 199, 16);
-        art.Fill(frame, art.Vertical(Palette.Shade(body, 1.15f), Palette.Shade(body, 0.7f)));
+        art.Fill(DoorShape, art.Vertical(Palette.Shade(body, 1.15f), Palette.Shade(body, 0.7f)));
         art.Fill(RoundedRect(240, 12, 420, 188, 10), Palette.WithAlpha(Palette.Ink, 0.45f));
-        art.Stroke(frame, 3, Palette.Gold);
     }
+
+    static void DoorRim(ArtCanvas art) => art.Stroke(DoorShape, 3, Palette.Gold);
+
+    static readonly Func<float, float, float> DoorShape = RoundedRect(1, 1, 429, 199, 16);
 
     static Drawn IntroStrip() => new(() =>
     {
@@ -267,8 +277,8 @@ static class CommissionLooks
         var art = new ArtCanvas(390, 240);
         var frame = RoundedRect(1, 1, 389, 239, 12);
         art.Fill(frame, art.Vertical(Palette.Mix(Palette.Indigo, Palette.Gold, 0.35f), Palette.Mix(Palette.Parchment, Palette.Gold, 0.2f)));
-        art.FillBelow(x => 170 - 26 * MathF.Sin(x / 50f), Palette.WithAlpha(Palette.Mist, 0.7f));
-        art.FillBelow(x => 200 - 12 * MathF.Sin(x / 30f + 2), Palette.Shade(Palette.Jade, 0.7f));
+        art.Fill(Within(frame, x => 170 - 26 * MathF.Sin(x / 50f)), Palette.WithAlpha(Palette.Mist, 0.7f));
+        art.Fill(Within(frame, x => 200 - 12 * MathF.Sin(x / 30f + 2)), Palette.Shade(Palette.Jade, 0.7f));
         subject(art);
         art.Stroke(frame, 3, Palette.GoldDark);
         return art;
