@@ -276,7 +276,7 @@ static class CommissionLooks
     {
         var art = new ArtCanvas(390, 240);
         var frame = RoundedRect(1, 1, 389, 239, 12);
-        art.Fill(frame, art.Vertical(Palette.Mix(Palette.Indigo, Palette.Gold, 0.35f), Palette.Mix(Palette.Parchment, Palette.Gold, 0.2f)));
+        art.Fill(frame, art.Vertical(Palette.Mix(Palette.Indigo, Palette.Parchment, 0.45f), Palette.Mix(Palette.Parchment, Palette.Gold, 0.3f)));
         art.Fill(Within(frame, x => 170 - 26 * MathF.Sin(x / 50f)), Palette.WithAlpha(Palette.Mist, 0.7f));
         art.Fill(Within(frame, x => 200 - 12 * MathF.Sin(x / 30f + 2)), Palette.Shade(Palette.Jade, 0.7f));
         subject(art);
