@@ -32,12 +32,13 @@ static class CommissionLooks
         var paths = new Dictionary<string, Func<Drawn>>(StringComparer.Ordinal)
         {
             [Work + "board"] = ParchmentBoard,
-            [Work + "list_board"] = LacquerBoard,
+            // The list page stands on the guard post's lacquered board, for gold titles and light texts.
+            [Work + "list_board"] = ProtectLooks.Board,
             [Work + "roller"] = Roller,
             [Work + "door_gssw"] = LedgerDesk,
             [Work + "door_wprw"] = Road,
-            [Work + "intro_strip"] = IntroStrip,
-            [Work + "secretary_row"] = () => DarkStrip(0.55f),
+            [Work + "intro_strip"] = () => Strip(light: true),
+            [Work + "secretary_row"] = () => Strip(light: false, 0.55f),
             [Work + "ditu_shiwu00"] = () => Cell(Palette.Mix(Palette.WoodDark, Palette.Wood, 0.3f)),
             [Work + "ditu_shiwu01"] = () => Cell(Palette.Mix(Palette.WoodDark, Palette.Indigo, 0.25f)),
             [Posts + "post_0"] = () => PostCard(Shield),
@@ -54,9 +55,9 @@ static class CommissionLooks
             [Events + "event_insight"] = () => Scene(Book),
             [Events + "event_ding_won"] = () => Scene(art => Cauldron(art, whole: true)),
             [Events + "event_ding_lost"] = () => Scene(art => Cauldron(art, whole: false)),
-            [Secretary + "row"] = () => DarkStrip(1f),
-            [Secretary + "study_strip"] = () => DarkStrip(1f),
-            [Secretary + "lv_plate"] = () => DarkStrip(1f),
+            [Secretary + "row"] = () => Strip(light: false),
+            [Secretary + "study_strip"] = () => Strip(light: false),
+            [Secretary + "lv_plate"] = () => Strip(light: false),
             [Secretary + "row_icon_1"] = () => Badge("级", Palette.Gold),
             [Secretary + "row_icon_2"] = () => Badge("派", Palette.Jade),
             [Secretary + "row_icon_3"] = () => Badge("精", Palette.Indigo),
@@ -86,17 +87,6 @@ static class CommissionLooks
         art.Stroke(sheet, 1.5f, Palette.WithAlpha(Palette.GoldDark, 0.7f));
         return art;
     }, 36);
-
-    // A dark lacquered board with a gold rim, for gold titles and light texts.
-    static Drawn LacquerBoard() => new(() =>
-    {
-        var art = new ArtCanvas(128, 128);
-        var board = RoundedRect(2, 2, 126, 126, 18);
-        art.Fill(board, art.Vertical(Palette.Mix(Palette.WoodDark, Palette.Indigo, 0.2f), Palette.Shade(Palette.WoodDark, 0.7f)));
-        art.Stroke(board, 4, Palette.Gold);
-        art.Stroke(RoundedRect(10, 10, 118, 118, 12), 1.5f, Palette.WithAlpha(Palette.GoldLight, 0.5f));
-        return art;
-    }, 32);
 
     // The wooden rod of a hanging scroll, with gold caps at its ends.
     static Drawn Roller() => new(() =>
@@ -182,23 +172,18 @@ static class CommissionLooks
 
     static readonly Func<float, float, float> DoorShape = RoundedRect(1, 1, 429, 199, 16);
 
-    static Drawn IntroStrip() => new(() =>
+    // A rounded strip: light parchment for dark texts, or dark lacquer for light ones.
+    static Drawn Strip(bool light, float alpha = 1f) => new(() =>
     {
         var art = new ArtCanvas(96, 64);
-        var strip = RoundedRect(1, 1, 95, 63, 12);
-        art.Fill(strip, art.Vertical(Palette.Mix(Palette.Parchment, Palette.White, 0.3f), Palette.Parchment));
-        art.Stroke(strip, 2, Palette.WithAlpha(Palette.GoldDark, 0.8f));
+        var strip = RoundedRect(1, 1, 95, 63, 13);
+        var (top, bottom, rim) = light
+            ? (Palette.Mix(Palette.Parchment, Palette.White, 0.3f), Palette.Parchment, Palette.WithAlpha(Palette.GoldDark, 0.8f))
+            : (Palette.WithAlpha(Palette.Mix(Palette.WoodDark, Palette.Indigo, 0.3f), alpha), Palette.WithAlpha(Palette.Shade(Palette.WoodDark, 0.7f), alpha), Palette.WithAlpha(Palette.Gold, 0.9f));
+        art.Fill(strip, art.Vertical(top, bottom));
+        art.Stroke(strip, 2, rim);
         return art;
-    }, 20);
-
-    static Drawn DarkStrip(float alpha) => new(() =>
-    {
-        var art = new ArtCanvas(96, 64);
-        var strip = RoundedRect(1, 1, 95, 63, 14);
-        art.Fill(strip, art.Vertical(Palette.WithAlpha(Palette.Mix(Palette.WoodDark, Palette.Indigo, 0.3f), alpha), Palette.WithAlpha(Palette.Shade(Palette.WoodDark, 0.7f), alpha)));
-        art.Stroke(strip, 2, Palette.WithAlpha(Palette.Gold, 0.9f));
-        return art;
-    }, 22);
+    }, 21);
 
     // A commission's cell: a dark body for its description and a parchment foot for its time.
     static Drawn Cell(Vector4 body) => new(() =>
