@@ -33,6 +33,7 @@ public class PlayThroughTests(ITestOutputHelper output)
             if (month % 12 == 0)
             {
                 VisitEveryRoom(p, month == 12 ? output : null);
+                RunTheRooms(p);
                 ReadsBackAfterARestart(p, month);
                 output.WriteLine($"year {month / 12}: {Player.Members} members (room for {BaseDataManager.getInstance().maxMemberCount}), {TreasManager.getResByType(TreasManager.COIN)} coins, may recruit {MemberManager.getInstance().CanEmploy()}");
             }
@@ -101,8 +102,9 @@ public class PlayThroughTests(ITestOutputHelper output)
     static Engine.Scene.GameObject FirstOffered(Player p) =>
         UIBase.GetPart(p.Screen(EnumUIType.PanelSelectSkill), "Content").Children.First(cell => cell.ActiveSelf);
 
-    // Every policy but the one the full alert excludes, each after its prerequisites.
-    static readonly int[] ResearchOrder = [2, 1, 3, 4, 5, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17, 18, 19, 20, 21, 22, 23, 24];
+    // The rooms first (the infirmary, the weapon room, the spring, the secretary, the power room),
+    // then every other policy but the one the full alert excludes, each after its prerequisites.
+    static readonly int[] ResearchOrder = [2, 1, 3, 24, 16, 4, 5, 7, 8, 9, 10, 11, 12, 13, 14, 15, 17, 18, 19, 20, 21, 22, 23];
 
     // What a player does in a month: recruits when the roster may grow, keeps a policy researched,
     // taps for work, then lets the month run.
@@ -125,9 +127,10 @@ public class PlayThroughTests(ITestOutputHelper output)
                 p.Click(EnumUIType.PanelPolicy, "sureBtn");
             p.BackToMain();
         }
-        for (var tap = 0; tap < 3; tap++)
-            p.Click(p.Main, "btnDgzq");
+        for (var tap = 0; tap < 10; tap++)
+            p.Click(p.Main, "btnDgzq", then: 0);
         DoTasks(p);
+        HandleACommission(p);
         p.Live(GameMonth);
     }
 
@@ -158,6 +161,93 @@ public class PlayThroughTests(ITestOutputHelper output)
             var opened = Player.UI.hasOpen(screen);
             log?.WriteLine($"visit: {button} -> {(opened ? screen.ToString() : "nothing; open: " + string.Join(", ", Player.Open()))}");
         }
+        p.BackToMain();
+    }
+
+    // Opens a room from the main screen; false when its entrance is not shown yet.
+    static bool Enter(Player p, string entrance, EnumUIType room)
+    {
+        p.BackToMain();
+        var part = UIBase.GetPart(p.Main, entrance);
+        if (!part.ActiveInHierarchy)
+            return false;
+        p.Click(part, then: 1);
+        return Player.UI.hasOpen(room);
+    }
+
+    // Taps a part of a room if the room shows it.
+    static bool Tap(Player p, EnumUIType room, string part, double then = 1)
+    {
+        p.ReadDialogs();
+        if (!Player.UI.hasOpen(room) || UIBase.TryGetPart(p.Screen(room), part) is not { ActiveInHierarchy: true } button)
+            return false;
+        p.Click(button, then);
+        p.ReadDialogs();
+        return true;
+    }
+
+    // Every post of a room: an empty one opens the roster's picker and takes the first member offered
+    // (one who holds another post is asked about, and moved); a held one shows its holder.
+    static void StaffPosts(Player p, string entrance, EnumUIType room, params string[] posts)
+    {
+        foreach (var post in posts)
+        {
+            if (!Enter(p, entrance, room) || !Tap(p, room, post))
+                continue;
+            if (Player.UI.GetUI<PanelMember>(EnumUIType.PanelMember) is { OpenType: not PanelMemberOpenType.NORMAL } picker)
+            {
+                var rows = UIBase.GetPart(picker.gameObject, "Content").Children.Where(c => c.ActiveSelf).ToList();
+                if (rows.Count > 0)
+                    p.Click(UIBase.GetPart(rows[0], "AttrList"), then: 1);
+                p.ReadDialogs();
+            }
+        }
+        p.BackToMain();
+    }
+
+    // The commission hall: the first commission waiting is handled by the first member offered.
+    static void HandleACommission(Player p)
+    {
+        if (!Enter(p, "btnWork", EnumUIType.PanelWork) || !Tap(p, EnumUIType.PanelWork, "btnGssw"))
+            return;
+        var hall = p.Screen(EnumUIType.PanelWork);
+        if (UIBase.GetPart(hall, "ScrollView").GetComponent<Game.Core.Widgets.UIScrollView>() is not { } list)
+            throw new InvalidOperationException("the commission hall's list is not a scrolled list; open: " + string.Join(", ", Player.Open()));
+        var cells = list.GetItemList().Where(c => c.ActiveSelf).ToList();
+        var waiting = cells.FirstOrDefault(c => UIBase.TryGetPart(c, "btnCl") is { ActiveInHierarchy: true });
+        if (waiting == null)
+            return;
+        p.Click(UIBase.GetPart(waiting, "btnCl"), then: 1);
+        if (Player.UI.GetUI<PanelMember>(EnumUIType.PanelMember) is { } picker)
+        {
+            var rows = UIBase.GetPart(picker.gameObject, "Content").Children.Where(c => c.ActiveSelf).ToList();
+            if (rows.Count > 0)
+                p.Click(UIBase.GetPart(rows[0], "AttrList"), then: 1);
+        }
+        p.BackToMain();
+    }
+
+    // Once a year the player runs the rooms: posts staffed, the spring started, a weapon forged and
+    // one split, the guard post upgraded.
+    static void RunTheRooms(Player p)
+    {
+        StaffPosts(p, "btnCeoRoom", EnumUIType.PanelCeoRoom, "positionBtn_0", "positionBtn_1");
+        StaffPosts(p, "btnSkill", EnumUIType.PanelSkill, "positionBtn_0", "positionBtn_1", "positionBtn_2", "positionBtn_3");
+        StaffPosts(p, "btnWeapon", EnumUIType.PanelWeapons, "positionBtn_0", "positionBtn_1", "positionBtn_2", "positionBtn_3");
+        StaffPosts(p, "btnScience", EnumUIType.PanelScience, "positionBtn_0", "positionBtn_1");
+        if (Enter(p, "btnScience", EnumUIType.PanelScience))
+            Tap(p, EnumUIType.PanelScience, "startBtn");
+        if (Enter(p, "btnWeapon", EnumUIType.PanelWeapons) && Tap(p, EnumUIType.PanelWeapons, "combinateBtn"))
+            Tap(p, EnumUIType.PanelWeaponsCombinate, "makeBtn1", then: 3);
+        if (Enter(p, "btnWeapon", EnumUIType.PanelWeapons) && Tap(p, EnumUIType.PanelWeapons, "splitBtn"))
+            Tap(p, EnumUIType.PanelWeaponsSplit, "splitBtn", then: 2);
+        if (Enter(p, "btnProtect", EnumUIType.PanelProtect))
+            Tap(p, EnumUIType.PanelProtect, "btnJlsq");
+        // The secretary researches her next row, and once she may, sends members out herself.
+        if (Enter(p, "btnSecretary", EnumUIType.PanelSecretary))
+            Tap(p, EnumUIType.PanelSecretary, "sureBtn");
+        if (Enter(p, "btnWork", EnumUIType.PanelWork) && SecretaryManager.getInstance().CanAutoSendWork() && !SecretaryManager.getInstance().IsAutoSendWork())
+            Tap(p, EnumUIType.PanelWork, "btnAuto");
         p.BackToMain();
     }
 
