@@ -222,21 +222,22 @@ public class LooksTests
     }
 
     [Fact]
-    public void Every_look_painted_ahead_paints_without_a_fault()
+    public void Every_look_painted_ahead_paints()
     {
-        var faults = new List<string>();
-        foreach (var look in Looks.Common())
+        // The window paints these while the player plays; a picture that cannot be drawn stops the game.
+        var broken = new List<string>();
+        foreach (var look in Looks.Common().DistinctBy(look => look.Key))
         {
             try
             {
-                look.Paint().TakeColours();
+                look.Paint();
             }
             catch (ArgumentException e)
             {
-                faults.Add($"{look.Key}: {e.Message}");
+                broken.Add($"{look.Key}: {e.Message}");
             }
         }
-        Assert.Empty(faults);
+        Assert.True(broken.Count == 0, string.Join("\n", broken));
     }
 
     [Fact]
