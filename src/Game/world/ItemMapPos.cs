@@ -1,6 +1,6 @@
 using System.Numerics;
-using Engine.Scene;
 using Engine;
+using Engine.Scene;
 using Engine.UI;
 using Game.Core;
 using Game.Core.UI;
