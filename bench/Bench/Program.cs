@@ -107,6 +107,7 @@ public static class Program
     {
         using var host = World(OwnMembers, out var secretary);
         var battles = new BattleBench();
+        var worldEvents = WorldEventTally.Listen();
         var watch = Stopwatch.StartNew();
         for (var year = 0; year < 10; year++)
             RunYear(host, battles);
@@ -119,7 +120,7 @@ public static class Program
         var power = string.Join(", ", Enumerable.Range(GameDefine.MIN_COMPANY_ID, 5).Select(sects.getFightingCapacity));
         var attacked = BaseDataManager.getInstance().companybeAttack == 1 ? "the rivals have attacked the player" : "no rival has attacked the player";
         return (ms, FormattableString.Invariant(
-            $"the skill room's slots stand at levels {levels} (a unit every {SkillManager.studyPerTime:F3} s); {skills.GetNpcSkillList().Count} rival skill records for {rivals} rival members; rival power {power}; {attacked}; {secretary.Report()}"));
+            $"the skill room's slots stand at levels {levels} (a unit every {SkillManager.studyPerTime:F3} s); {skills.GetNpcSkillList().Count} rival skill records for {rivals} rival members; rival power {power}; {attacked}; {secretary.Report()}; world events: {worldEvents.Report()}"));
     }
 
     /// <summary>The steady year with 10, 100 and 300 members of the player's (the rivals as always): the member pass stays flat.</summary>

@@ -18,7 +18,8 @@ static class WorldEventLooks
     static readonly Dictionary<string, Func<Drawn>> ByPath = new(StringComparer.Ordinal)
     {
         [Folder + "board"] = Board,
-        [Folder + "row"] = Row,
+        [Folder + "row"] = () => Row(own: false),
+        [Folder + "row_own"] = () => Row(own: true),
         [Folder + "name_plate"] = NamePlate,
         [Folder + "event_valley"] = Valley,
         [Folder + "event_forest"] = Forest,
@@ -51,12 +52,12 @@ static class WorldEventLooks
         return art;
     }, 32);
 
-    // A company's line of the table: a dark strip with a faint gold edge.
-    static Drawn Row() => new(() =>
+    // A company's line of the table: the player's a dark strip, a rival's a light one, each with a gold edge.
+    static Drawn Row(bool own) => new(() =>
     {
         var art = new ArtCanvas(64, 32);
         var strip = RoundedRect(1, 1, 63, 31, 8);
-        art.Fill(strip, Palette.WithAlpha(Palette.Shade(Palette.WoodDark, 0.6f), 0.85f));
+        art.Fill(strip, own ? Palette.WithAlpha(Palette.Shade(Palette.WoodDark, 0.6f), 0.9f) : Palette.Parchment);
         art.Stroke(strip, 1.5f, Palette.WithAlpha(Palette.GoldDark, 0.8f));
         return art;
     }, 12);
@@ -142,7 +143,9 @@ static class WorldEventLooks
         foreach (var x in new[] { 110f, 300f })
         {
             art.Fill(RoundedRect(x - 2, 60, x + 2, 175, 1), Palette.WoodDark);
-            art.Fill(Polygon(new(x + 2, 64), new(x + 48, 72), new(x + 36, 88), new(x + 44, 104), new(x + 2, 100)), Palette.Cinnabar);
+            // a swallow-tailed banner, in two convex halves
+            art.Fill(Polygon(new(x + 2, 64), new(x + 48, 72), new(x + 36, 88), new(x + 2, 88)), Palette.Cinnabar);
+            art.Fill(Polygon(new(x + 2, 88), new(x + 36, 88), new(x + 44, 104), new(x + 2, 100)), Palette.Cinnabar);
         }
         return Framed(art);
     }, 0);
@@ -216,7 +219,14 @@ static class WorldEventLooks
         foreach (var x in new[] { 136f, 160f, 184f })
             art.Fill(Polygon(new(x - 6, 124), new(x + 6, 124), new(x, 138)), Palette.Parchment);
         if (defeated)
-            art.Fill(Polygon(new(262, 22), new(270, 42), new(292, 44), new(274, 56), new(280, 78), new(262, 64), new(244, 78), new(250, 56), new(232, 44), new(254, 42)), Palette.Gold);
+        {
+            // a gold medal of victory
+            art.Fill(Polygon(new(254, 60), new(262, 60), new(256, 90), new(246, 84)), Palette.Cinnabar);
+            art.Fill(Polygon(new(262, 60), new(270, 60), new(278, 84), new(268, 90)), Palette.Cinnabar);
+            art.Fill(Circle(262, 48, 22), Palette.Gold);
+            art.Stroke(Circle(262, 48, 22), 3, Palette.GoldDark);
+            art.Fill(Circle(262, 48, 10), Palette.GoldLight);
+        }
         return art;
     }, 0);
 
