@@ -143,7 +143,7 @@ static class WorldEventLooks
         foreach (var x in new[] { 110f, 300f })
         {
             art.Fill(RoundedRect(x - 2, 60, x + 2, 175, 1), Palette.WoodDark);
-            // a swallow-tailed banner, in two convex halves
+            // The notched banner in two convex halves.
             art.Fill(Polygon(new(x + 2, 64), new(x + 48, 72), new(x + 36, 88), new(x + 2, 88)), Palette.Cinnabar);
             art.Fill(Polygon(new(x + 2, 88), new(x + 36, 88), new(x + 44, 104), new(x + 2, 100)), Palette.Cinnabar);
         }
@@ -220,12 +220,12 @@ static class WorldEventLooks
             art.Fill(Polygon(new(x - 6, 124), new(x + 6, 124), new(x, 138)), Palette.Parchment);
         if (defeated)
         {
-            // a gold medal of victory
-            art.Fill(Polygon(new(254, 60), new(262, 60), new(256, 90), new(246, 84)), Palette.Cinnabar);
-            art.Fill(Polygon(new(262, 60), new(270, 60), new(278, 84), new(268, 90)), Palette.Cinnabar);
-            art.Fill(Circle(262, 48, 22), Palette.Gold);
-            art.Stroke(Circle(262, 48, 22), 3, Palette.GoldDark);
-            art.Fill(Circle(262, 48, 10), Palette.GoldLight);
+            // The star in convex parts: its heart and its five points.
+            Vector2[] inner = [new(254, 42), new(270, 42), new(274, 56), new(262, 64), new(250, 56)];
+            Vector2[] tips = [new(262, 22), new(292, 44), new(280, 78), new(244, 78), new(232, 44)];
+            art.Fill(Polygon(inner), Palette.Gold);
+            for (var i = 0; i < tips.Length; i++)
+                art.Fill(Polygon(tips[i], inner[(i + 1) % inner.Length], inner[i]), Palette.Gold);
         }
         return art;
     }, 0);
