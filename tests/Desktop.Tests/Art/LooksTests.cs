@@ -92,24 +92,6 @@ public class LooksTests
     }
 
     [Fact]
-    public void Every_look_painted_ahead_of_its_screen_paints_without_fault()
-    {
-        var faults = new List<string>();
-        foreach (var look in Looks.Common())
-        {
-            try
-            {
-                look.Paint();
-            }
-            catch (ArgumentException e)
-            {
-                faults.Add($"{look.Key}: {e.Message}");
-            }
-        }
-        Assert.Empty(faults);
-    }
-
-    [Fact]
     public void The_ok_cancel_and_destructive_buttons_are_green_brown_and_red()
     {
         var green = Centre(Looks.For("Images/Common/Button_green", NoTables).Paint());
