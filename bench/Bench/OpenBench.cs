@@ -56,6 +56,8 @@ static class OpenBench
             ("record", EnumUIType.PanelRecord, () => ui.OpenUI(EnumUIType.PanelRecord, RecordType.All)),
             ("CEO room", EnumUIType.PanelCeoRoom, () => ui.OpenUI(EnumUIType.PanelCeoRoom)),
             ("policy list", EnumUIType.PanelPolicy, () => ui.OpenUI(EnumUIType.PanelPolicy)),
+            ("world map", EnumUIType.PanelBigMap, () => ui.OpenUI(EnumUIType.PanelBigMap)),
+            ("sea of the giant fish", EnumUIType.PanelBermuda, () => ui.OpenUI(EnumUIType.PanelBermuda)),
         ];
 
         var watch = new Stopwatch();

@@ -14,6 +14,9 @@ namespace Engine.Figure;
 public sealed class FigureAnimator : Component
 {
     readonly List<FigurePlayback?> layers = new();
+
+    // The parts each clip played so far writes to, found again only when one of them is gone.
+    readonly Dictionary<FigureClip, FigureBinding[]> bound = new(ReferenceEqualityComparer.Instance);
     float speed = 1f;
 
     /// <summary>The figure's name under "Animations/"; setting it loads the figure (once per host).</summary>
@@ -125,6 +128,13 @@ public sealed class FigureAnimator : Component
 
     FigureBinding[] Bind(FigureClip clip)
     {
+        if (bound.TryGetValue(clip, out var known) && Array.TrueForAll(known, static b => b.Alive))
+            return known;
+        return bound[clip] = BindAnew(clip);
+    }
+
+    FigureBinding[] BindAnew(FigureClip clip)
+    {
         var bindings = new FigureBinding[clip.Tracks.Length];
         for (var i = 0; i < bindings.Length; i++)
         {
@@ -147,7 +157,11 @@ public sealed class FigureAnimator : Component
 }
 
 /// <summary>Where one track of a playing clip writes.</summary>
-readonly record struct FigureBinding(RectTransform? Rect, FigurePart? Part, CanvasGroup? Group);
+readonly record struct FigureBinding(RectTransform? Rect, FigurePart? Part, CanvasGroup? Group)
+{
+    /// <summary>Whether the part written to is still there (a track that found no part is looked up again).</summary>
+    public bool Alive => (Rect?.gameObject ?? Part?.gameObject ?? Group?.gameObject) is { IsDestroyed: false };
+}
 
 /// <summary>One clip playing on a layer of a figure animator.</summary>
 public sealed class FigurePlayback

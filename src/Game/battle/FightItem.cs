@@ -41,6 +41,8 @@ public sealed class FightItem : FightRow
 
     protected override Random Rng => panel.random;
 
+    protected override FightPool Pool => panel.pool;
+
     public void Init(PanelFight owner)
     {
         panel = owner;

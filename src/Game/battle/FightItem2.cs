@@ -64,6 +64,8 @@ public sealed class FightItem2 : FightRow
 
     protected override Random Rng => panel.random;
 
+    protected override FightPool Pool => panel.pool;
+
     static Dictionary<string, string> MakeFigureTable()
     {
         var rows = new (bool first, int sex, string power, string stem)[]

@@ -45,6 +45,9 @@ public abstract class FightRow : Component
     /// <summary>The view's own random stream, so that watching a fight never shifts the battle's draws.</summary>
     protected abstract Random Rng { get; }
 
+    /// <summary>The view's numbers and effects waiting for the next blow.</summary>
+    protected abstract FightPool Pool { get; }
+
     /// <summary>The first and second side's bars' fill, 0 to 1.</summary>
     public float OffenseSize => offenseHandle.FillAmount;
     public float TargetSize => targetHandle.FillAmount;
@@ -147,18 +150,17 @@ public abstract class FightRow : Component
     // ---- blows ----
 
     /// <summary>A number over the figure, placed for its side; null when the figure is gone.</summary>
-    protected static Number? CreateNumber(GameObject figure, int side)
+    protected Number? CreateNumber(GameObject figure, int side)
     {
-        if (figure.IsDestroyed)
+        if (figure.IsDestroyed || Pool.Take(Number.Template, figure) is not { } obj)
             return null;
-        var obj = ResManager.getInstance().LoadInstance(Number.Template);
-        if (obj == null)
-            return null;
-        obj.SetParent(figure);
         var rect = RectTransform.Of(obj);
         rect.LocalScale = new Vector3(1.5f, 1.5f, 1f);
         rect.AnchoredPosition = side == 1 ? new(-220, 35) : new(20, 205);
-        return obj.AddComponent<Number>();
+        var number = obj.GetComponent<Number>() ?? obj.AddComponent<Number>();
+        number.ResetForReuse();
+        number.pool = Pool;
+        return number;
     }
 
     /// <summary>
@@ -173,7 +175,7 @@ public abstract class FightRow : Component
             yield break;
         if (hurt)
             struck?.Invoke();
-        var obj = ResManager.getInstance().LoadInstance(PathDefines.UI_UIITEM_PREFAB + effect);
+        var obj = Pool.Take(PathDefines.UI_UIITEM_PREFAB + effect, figure);
         if (obj == null)
         {
             ShowLog.Warning($"fight view: no effect layout {effect}");
@@ -185,12 +187,11 @@ public abstract class FightRow : Component
             Tint(figure, Hurt);
             head.Color = HeadHurt;
         }
-        obj.SetParent(figure);
         var rect = RectTransform.Of(obj);
         rect.LocalScale = side == 1 ? Vector3.One : new Vector3(-1, -1, -1);
         rect.AnchoredPosition = at;
-        var animator = obj.AddComponent<FigureAnimator>();
-        animator.Figure = EffectFigure;
+        var animator = obj.GetComponent<FigureAnimator>() ?? obj.AddComponent<FigureAnimator>();
+        animator.Figure ??= EffectFigure;
         var done = false;
         animator.Play(effect).OnComplete(() => done = true);
         var home = initPositionDict.GetValueOrDefault(figure);
@@ -203,7 +204,7 @@ public abstract class FightRow : Component
                 RectTransform.Of(figure).AnchoredPosition = home + new Vector2(a, a);
             }
         }
-        GameObject.Destroy(obj);
+        Pool.Give(obj);
         if (!figure.IsDestroyed)
             Tint(figure, Color.White);
         head.Color = Color.White;

@@ -32,6 +32,15 @@ public sealed class Number : Component
     public Vector2 initPosition;
     public bool isInitPos;
 
+    /// <summary>Where the number goes when its time is up; without one it is destroyed.</summary>
+    public FightPool? pool;
+
+    const string Characters = "0123456789-";
+
+    // The picture paths of each style's characters, made once.
+    static readonly string[][] Pictures = [.. Enum.GetValues<NumberType>().Select(style => Characters.Select(c => Path(style, c)).ToArray())];
+    Action? remove;
+
     RectTransform Rect => RectTransform.Of(gameObject);
 
     public void SetNumber(object value, float delay, NumberType type, bool floating)
@@ -46,23 +55,47 @@ public sealed class Number : Component
         isInitPos = true;
     }
 
+    /// <summary>A number taken again from its pool starts afresh: no pictures, no remembered position.</summary>
+    public void ResetForReuse()
+    {
+        isInitPos = false;
+        HidePictures();
+    }
+
+    void HidePictures()
+    {
+        foreach (var child in gameObject.Children)
+            child.SetActive(false);
+    }
+
     IEnumerator SetNumberDelay(object value, float delay, bool floating)
     {
-        TransformHelper.ClearAllChild(gameObject);
+        // The pictures of an earlier value go; their objects wait for the next value's characters.
+        HidePictures();
         if (delay > 0)
             yield return new WaitForSeconds(delay);
         var text = Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture) ?? "";
-        var prefix = "Images/Number" + StringUtils.Text((int)numberType) + "/";
         if (!isInitPos)
             InitPosition();
-        foreach (var c in text)
+        var pictures = gameObject.Children;
+        for (var i = 0; i < text.Length; i++)
         {
-            var tGO = new GameObject("tGO", gameObject);
-            var rect = RectTransform.Of(tGO);
-            rect.AnchoredPosition = Vector2.Zero;
-            rect.LocalScale = Vector3.One;
-            rect.SizeDelta = new Vector2(DigitWidth, DigitHeight);
-            tGO.AddComponent<Image>().Sprite = prefix + c;
+            GameObject tGO;
+            if (i < pictures.Count)
+            {
+                tGO = pictures[i];
+                tGO.SetActive(true);
+            }
+            else
+            {
+                tGO = new GameObject("tGO", gameObject);
+                var rect = RectTransform.Of(tGO);
+                rect.AnchoredPosition = Vector2.Zero;
+                rect.LocalScale = Vector3.One;
+                rect.SizeDelta = new Vector2(DigitWidth, DigitHeight);
+                tGO.AddComponent<Image>();
+            }
+            tGO.GetComponent<Image>()!.Sprite = Picture(numberType, text[i]);
         }
         LayoutRebuilder.ForceRebuildLayoutImmediate(Rect);
         // A rise or a removal left from an earlier value stops here.
@@ -73,8 +106,26 @@ public sealed class Number : Component
             Rect.AnchoredPosition = initPosition;
             Rect.DOMove(Rect.Position + new Vector3(0, RiseUnits, 0), RiseTime);
         }
-        Invoke(() => GameObject.Destroy(gameObject), LifeTime);
+        Invoke(remove ??= Remove, LifeTime);
     }
+
+    void Remove()
+    {
+        Tweens.Of(Host).Kill(Rect);
+        if (pool != null)
+            pool.Give(gameObject);
+        else
+            GameObject.Destroy(gameObject);
+    }
+
+    static string Picture(NumberType style, char c)
+    {
+        var at = Characters.IndexOf(c);
+        var set = (int)style - 1;
+        return at >= 0 && set >= 0 && set < Pictures.Length ? Pictures[set][at] : Path(style, c);
+    }
+
+    static string Path(NumberType style, char c) => "Images/Number" + StringUtils.Text((int)style) + "/" + c;
 
     // The size of one character picture in the sets.
     public const float DigitWidth = 44;

@@ -23,6 +23,9 @@ public sealed class PanelFight : UIBase
     /// <summary>The view's own random stream, so that watching a fight never shifts the battle's draws.</summary>
     public Random random = new(GameDefine.SELF_COMPANY_ID);
 
+    /// <summary>The rows' numbers and effects, kept for the next blow.</summary>
+    public FightPool pool = null!;
+
     public override EnumUIType GetUIType() => EnumUIType.PanelFight;
 
     /// <summary>The rows shown, by battle index.</summary>
@@ -33,6 +36,7 @@ public sealed class PanelFight : UIBase
         base.OnLoadData();
         content = GetPart("Content");
         contentTransform = RectTransform.Of(content);
+        pool = new FightPool(gameObject);
     }
 
     protected override void OnStart()

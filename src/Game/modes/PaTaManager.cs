@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.Scene;
 using Game.Core.Config;
 using Game.Core.Save;
 
@@ -32,12 +33,18 @@ public sealed class PataItemData
 }
 
 /// <summary>
-/// The tower: for now its record and the hit-point pool its team draws on, which the goods
-/// detail of the pool shows and refills. The climb itself is not in the game yet.
+/// The tower: for now its record, the hit-point pool its team draws on, which the goods detail of
+/// the pool shows and refills, and the main screen's button of its running battles. The climb
+/// itself is not in the game yet.
 /// </summary>
 public sealed class PaTaManager : SingletonMono<PaTaManager>
 {
     public PataData pataData = new();
+
+    /// <summary>The running tower battles: battle id to the battle's floor, wave and boss key.</summary>
+    public readonly Dictionary<string, string> dicFight = new();
+
+    GameObject? fightBtn;
 
     static readonly SavedRecord<PataData> Record = new(SaveKeyDefine.PATA_DATA, "爬塔数据", Mend);
 
@@ -70,6 +77,15 @@ public sealed class PaTaManager : SingletonMono<PaTaManager>
         data.nowFloor = mends.Range(data.nowFloor, 1, RecordMends.MaxCount, "当前层数");
         data.maxHp = mends.Range(data.maxHp, 0, RecordMends.MaxCount, "血池上限");
         data.hp = mends.Range(data.hp, 0, data.maxHp, "血池");
+    }
+
+    /// <summary>Remembers the main screen's tower fight button when given, and shows it exactly while a tower battle runs.</summary>
+    public void RefreshFightBtnVisible(GameObject? button)
+    {
+        if (button != null)
+            fightBtn = button;
+        if (fightBtn is { IsDestroyed: false })
+            fightBtn.SetActive(dicFight.Count > 0);
     }
 
     public void save(int save)

@@ -19,6 +19,8 @@ public sealed class PanelSelectSkill : UIBase
     public List<SkillRow> configList = [];
     Action<SkillRow>? callBackAction;
     public bool isReplace;
+    GameObject tipsText = null!;
+    GameObject tipsHome = null!;
     int slot;
 
     static SkillManager Skills => SkillManager.getInstance();
@@ -36,6 +38,8 @@ public sealed class PanelSelectSkill : UIBase
         callBackAction = parameters.Length > 1 ? parameters[1] as Action<SkillRow> : null;
         isReplace = parameters.Length > 2 && parameters[2] is true;
         configList = Skills.GetSelectSkillListBySlot(slot);
+        tipsText = GetPart("tipsText");
+        tipsHome = tipsText.Parent!;
         UpdateContent();
     }
 
@@ -54,12 +58,13 @@ public sealed class PanelSelectSkill : UIBase
     {
         var rows = Offered();
         GetPart("txtEmpty").SetActive(rows.Count == 0);
+        // The tip goes back to the panel before the cells it may stand under are made again.
+        tipsText.SetParent(tipsHome);
+        tipsText.SetActive(false);
         scrollViewComponent.refresh(rows, SetItemFunc);
         scrollViewComponent.scrollToPos(0, 0);
         if (GuideManager.getInstance().checkGuide(3, 0))
             GetPart("closeBtn").SetActive(false);
-        var tips = GetPart("tipsText");
-        tips.SetActive(slot == 0 && Skills.GetBaseSkillData("0") == null && rows.Count > 0);
     }
 
     void SetItemFunc(GameObject cell, SkillRow row, int index)
@@ -76,6 +81,13 @@ public sealed class PanelSelectSkill : UIBase
         var button = select.GetComponent<Button>()!;
         button.OnClick.RemoveAllListeners();
         button.OnClick.AddListener(() => OnClick(row));
+        // Under the last cell of an empty slot 0, the tip says what this first skill is for.
+        if (index + 1 == configList.Count && slot == 0 && Skills.GetBaseSkillData("0") == null)
+        {
+            tipsText.SetActive(true);
+            tipsText.SetParent(cell);
+            RectTransform.Of(tipsText).AnchoredPosition = new System.Numerics.Vector2(0, -230);
+        }
     }
 
     /// <summary>The row's description with each {n} filled from the skill's level row.</summary>

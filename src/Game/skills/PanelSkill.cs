@@ -131,7 +131,6 @@ public sealed class PanelSkill : UIBase
         ShowLog.LogColor("guide", ShowLog.ColorBlue);
         var guide = GuideManager.getInstance();
         guide.registerGuide(slotButtons[0], GuideId, 2);
-        guide.registerGuide(GetPart("closeBtn"), GuideId, 4);
         guide.completeGuide(GuideId, 1);
     }
 

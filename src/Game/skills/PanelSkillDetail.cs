@@ -1,5 +1,6 @@
 using Engine.Scene;
 using Engine.UI;
+using Game.Company;
 using Game.Core;
 using Game.Core.Guide;
 using Game.Core.UI;
@@ -170,9 +171,15 @@ public sealed class PanelSkillDetail : SkillDetailBase
     {
         if (slotIndex > BaseSkillSlot.SLOT_3)
         {
-            // The power system researches its own slots; its research is not built yet.
-            ShowLog.Warning($"research of power slot {slotIndex} asked for: the power system's research is not built yet");
-            TipsManager.AddTips(UIManager.ComingSoonTip);
+            // The power system researches its own slots, one at a time apart from the room's.
+            var power = PowerSysManager.getInstance();
+            if (power.IsResearchPending)
+            {
+                TipsManager.AddTips(LanguageBase.GetString("LANG_1045"));
+                return;
+            }
+            power.CheckStartLearnSkill(currConf, slotIndex, nextConfValue);
+            Close();
             return;
         }
         var guide = GuideManager.getInstance();
@@ -194,7 +201,7 @@ public sealed class PanelSkillDetail : SkillDetailBase
     void OnRename()
     {
         GetPart("nameInput").SetActive(true);
-        nameField.SetTextWithoutNotify(skill?.userName ?? "");
+        nameField.SetTextWithoutNotify("");
         nameField.ActivateInputField();
     }
 

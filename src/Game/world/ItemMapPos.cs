@@ -63,9 +63,9 @@ public sealed class ItemMapPos : Component
 
         // Members already on their way out are no longer counted where they stand.
         var count = 0;
-        foreach (var m in MemberManager.getInstance().GetDispatchMember(GameDefine.SELF_COMPANY_ID, id))
+        foreach (var m in MemberManager.getInstance().myMemberList)
         {
-            if (m.targetMapId <= 0)
+            if (m.mapId == id && m.targetMapId <= 0)
                 count++;
         }
         companyObj.SetActive(count > 0);

@@ -48,6 +48,8 @@ public sealed class PanelBigMap : UIBase
     readonly HashSet<string> warnedMissing = new();
     bool closing;
     bool hidden;
+    float cloudTime;
+    long cloudKey = -1;
 
     /// <summary>A marker on the road: the member it follows, and its two ends in the world picture's space.</summary>
     sealed class Journey(Member member, GameObject marker, Vector3 from, Vector3 to, int total)
@@ -123,7 +125,8 @@ public sealed class PanelBigMap : UIBase
                 MoveMember(m);
         }
         EventManager.Register(this, EventID.EVENT_REMOVE_MEMBER);
-        WorldClock.Current.Register(this, "world map", UpdateContent, ClockPhase.Screens, runsWhilePaused: true);
+        // Journeys refresh the map as they start and end; the rest changes with world time.
+        WorldClock.Current.Register(this, "world map", UpdateContent, ClockPhase.Screens);
         PlaceClouds();
     }
 
@@ -147,16 +150,28 @@ public sealed class PanelBigMap : UIBase
 
     protected override void OnUpdate(float deltaTime)
     {
+        DriftClouds(deltaTime);
+        foreach (var journey in journeys)
+            PlaceMarker(journey);
+    }
+
+    // The clouds drift on by the time gone, taking a new place at the ambient key rate like every endless motion.
+    void DriftClouds(float deltaTime)
+    {
+        cloudTime += deltaTime;
+        var key = UIFrame.AmbientKey(Host.Time);
+        if (key == cloudKey)
+            return;
+        cloudKey = key;
         // Cloud speeds are per 1/60 s.
-        var steps = deltaTime * 60f;
+        var steps = cloudTime * 60f;
+        cloudTime = 0;
         foreach (var (rect, speed) in yunDict.Values)
         {
             var p = rect.AnchoredPosition;
             var x = p.X + speed * steps;
             rect.AnchoredPosition = new Vector2(x > MapManager.CloudSpan / 2 ? -MapManager.CloudSpan / 2 : x, p.Y);
         }
-        foreach (var journey in journeys)
-            PlaceMarker(journey);
     }
 
     /// <summary>Refreshes every position: members there, faces and fight marks.</summary>

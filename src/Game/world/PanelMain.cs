@@ -101,9 +101,9 @@ public sealed partial class PanelMain : UIBase, IMainMusic
         GetPart("BtnMiWu").SetActive(!Modes.MiWuGameManager.getInstance().CheckIsGameState(Modes.MiWuState.gameOver));
         var record = BaseDataManager.getInstance();
         GetPart("BtnRecharge").SetActive(record.hasGetRecharge30 < 1 || record.hasGetRecharge98 < 1);
-        // The fight button shows while a battle the player may watch is listed; with no tower fight to show, its button stays hidden.
+        // The fight buttons show while a battle the player may watch is listed, and while a tower battle runs.
         Battle.GameLogic.getInstance().RefreshFightBtnVisible(GetPart("btnFight"));
-        GetPart("btnFight2").SetActive(false);
+        Modes.PaTaManager.getInstance().RefreshFightBtnVisible(GetPart("btnFight2"));
 
         AddEffect();
         UpdateGodding();

@@ -19,9 +19,9 @@ public sealed class WorldModule : GameModule
         registry.Panel<PanelMain>(EnumUIType.PanelMain, closeOther: true, closable: false);
         registry.Panel<PanelBigMap>(EnumUIType.PanelBigMap, closeOther: true);
         registry.Panel<PanelSect>(EnumUIType.PanelSect);
-        registry.PanelToCome(EnumUIType.PanelCompany);
+        registry.Panel<PanelCompany>(EnumUIType.PanelCompany);
         registry.Panel<PanelBermuda>(EnumUIType.PanelBermuda);
-        registry.PanelToCome(EnumUIType.PanelWorldEvent);
+        registry.Panel<PanelWorldEvent>(EnumUIType.PanelWorldEvent);
 
         registry.Layouts("PanelMain.Work", "PanelMain");
         registry.Layouts("PanelMain.Rooms", "PanelMain");

@@ -47,7 +47,7 @@ public class FightViewTests
 
     static string Shown(GameObject figure) =>
         string.Concat(figure.Children.Where(c => c.GetComponent<Number>() != null)
-            .SelectMany(n => n.Children).Select(p => p.GetComponent<Image>()!.Sprite!.Split('/')[^1]));
+            .SelectMany(n => n.Children).Where(p => p.ActiveSelf).Select(p => p.GetComponent<Image>()!.Sprite!.Split('/')[^1]));
 
     [Fact]
     public void A_number_waits_its_delay_shows_one_picture_per_character_rises_and_is_gone_after_two_seconds()
@@ -155,5 +155,38 @@ public class FightViewTests
         v.Host.RunSeconds(2.2);
         Assert.False(UI.hasOpen(EnumUIType.PanelFight));
         Assert.False(GameLogic.ShowingFightPanel);
+    }
+
+    [Fact]
+    public void Numbers_and_effects_are_used_again_turn_after_turn_each_showing_only_its_own_value()
+    {
+        using var v = new View();
+        var a = v.W.Fighter(106, 106, hp: 100, attack: 10);
+        var b = v.W.Fighter(103, 106, hp: 100, attack: 10);
+        var duel = new BattleData { battleIndex = "d1", type = BattleType.Single, offenseId = b.id, targetId = a.id };
+        var row = v.Play(duel, [a], [b], fLeft: 90, eLeft: 95, damage: [10, 125, 0, 0]);
+        v.Host.RunSeconds(3);
+        var left = row.sideDict[1][0];
+        var right = row.sideDict[2][0];
+        var numbers = new HashSet<GameObject>();
+        var effects = new HashSet<GameObject>();
+        for (var turn = 2; turn <= 4; turn++)
+        {
+            (duel.atkTimes, duel.f_curlife, duel.e_curlife) = (turn, 90 - turn, 95 - turn);
+            v.Panel.SetDamage(duel, duel.f_curlife, duel.e_curlife, 100, 100, [7, 5, 0, 0], false, [a], [b], false, null);
+            v.Host.RunSeconds(0.8);
+            foreach (var figure in new[] { left, right })
+            {
+                numbers.UnionWith(figure.Children.Where(c => c.GetComponent<Number>() != null));
+                effects.UnionWith(figure.Children.Where(c => c.Name.StartsWith("effects_role_attack", StringComparison.Ordinal)));
+            }
+            // The number that showed "-125" before shows this turn's value alone.
+            Assert.Equal("-7", Shown(left));
+            v.Host.RunSeconds(2.2);
+            Assert.DoesNotContain(left.Children, c => c.GetComponent<Number>() != null);
+        }
+        // The two numbers of the first turn, taken back after each turn and given out again.
+        Assert.Equal(2, numbers.Count);
+        Assert.True(effects.Count <= 4, $"{effects.Count} effect copies");
     }
 }

@@ -152,4 +152,25 @@ public class MainLineBattleTests
         Assert.Equal(jade, TreasManager.getResByType(TreasManager.JADE));
         Assert.Equal(["1005"], Tasks.taskData.taskList.Keys);
     }
+
+    [Fact]
+    public void The_tower_fight_button_shows_only_while_a_tower_battle_runs_and_leads_to_the_tower()
+    {
+        using var c = new Company();
+        var button = UIBase.GetPart(c.Main, "btnFight2");
+        Assert.False(button.ActiveSelf);
+        var tower = Game.Modes.PaTaManager.getInstance();
+        tower.dicFight["t1"] = "1_1_0";
+        tower.RefreshFightBtnVisible(null);
+        Assert.True(button.ActiveSelf);
+
+        // The tower's screen is still to come.
+        c.Game.ExpectLog("PanelPaTa is not built yet", required: true);
+        c.Click(c.Main, "btnFight2");
+        Assert.Contains(UIManager.ComingSoonTip, Game.Tests.Widgets.TipsOnScreen.Texts(Game.Tests.Widgets.TipsOnScreen.Centre));
+
+        tower.dicFight.Clear();
+        tower.RefreshFightBtnVisible(null);
+        Assert.False(button.ActiveSelf);
+    }
 }

@@ -80,7 +80,7 @@ public class TeamFightViewTests
 
     static string Shown(GameObject figure) =>
         string.Concat(figure.Children.Where(c => c.GetComponent<Number>() != null)
-            .SelectMany(n => n.Children).Select(p => p.GetComponent<Image>()!.Sprite!["Images/Number".Length..]));
+            .SelectMany(n => n.Children).Where(p => p.ActiveSelf).Select(p => p.GetComponent<Image>()!.Sprite!["Images/Number".Length..]));
 
     static GameObject? Effect(GameObject figure, string name) => figure.Children.FirstOrDefault(c => c.Name == name);
 

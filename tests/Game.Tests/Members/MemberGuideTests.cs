@@ -78,7 +78,7 @@ public class MemberGuideTests
         Next(game);
         Assert.Equal((5, 3), At());
         game.Host.Step(2);
-        Assert.False(UI.hasOpen(EnumUIType.PanelMember)); // the roster over the main screen closed for its button
+        Assert.False(UI.hasOpen(EnumUIType.PanelSkill)); // the skill room over the main screen closed for its button
         Assert.Same(UIBase.GetPart(main, "btnCeoRoom"), Guide.getNowGuide().obj);
         UITest.Click(game.Host, main, "btnCeoRoom");
         game.Host.RunSeconds(1);
@@ -117,7 +117,7 @@ public class MemberGuideTests
     }
 
     // Guide 3 picks the first skill on the choice it opens by itself; guide 4 leads from the main
-    // screen through the skill room and slot 0's detail to its next research, and out of the room.
+    // screen through the skill room and slot 0's detail to its next research.
     static void WalkTheSkillGuides(TestGame game, GameObject main)
     {
         var skills = Game.Skills.SkillManager.getInstance();
@@ -151,8 +151,8 @@ public class MemberGuideTests
         Assert.Equal((4, 4), At());
         Assert.False(UI.hasOpen(EnumUIType.PanelSkillDetail));
         Assert.True(skills.GetIsStudying());
-        Tap(game, room, "closeBtn");
-        game.Host.RunSeconds(1);
+        Next(game);
+        Assert.True(UI.hasOpen(EnumUIType.PanelSkill)); // the next guide's first button closes it
     }
 
     // Guide 5's closing talk leads into the roster; the member is taught, made a key member, given a

@@ -38,7 +38,11 @@ public class SkillGuideTests
 
         var choice = Open(EnumUIType.PanelSelectSkill);
         Assert.False(UIBase.GetPart(choice, "closeBtn").ActiveSelf);
-        Assert.True(UIBase.GetPart(choice, "tipsText").ActiveSelf);
+        // The tip stands under the only cell, not over it.
+        var cell = UIBase.GetPart(choice, "Content").Children.Single(c => c.ActiveSelf);
+        var tips = UIBase.GetPart(choice, "tipsText");
+        Assert.True(tips.ActiveSelf && tips.IsChildOf(cell));
+        Assert.Equal(new System.Numerics.Vector2(0, -230), RectTransform.Of(tips).AnchoredPosition);
         UITest.Click(screen.Game.Host, choice, "selectBtn");
         screen.Game.Host.Step(2);
 

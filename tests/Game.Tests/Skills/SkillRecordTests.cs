@@ -83,7 +83,10 @@ public class SkillRecordTests
     [Fact]
     public void Descriptions_fill_the_attributes_of_the_level_and_the_level_itself()
     {
-        using var world = new MemberWorld();
+        // A description naming the level as well as the attributes.
+        var described = File.ReadAllText(Path.Combine(Engine.Assets.FolderAssetSource.DefaultRoot(), "conf", "skill_config.json"))
+            .Replace("\"生命+{0} 攻击+{1} 防御+{2} 暴击+{3}\"", "\"生命+{0} 攻击+{1} 防御+{2} 暴击+{3}，第{4}层\"", StringComparison.Ordinal);
+        using var world = new MemberWorld(tables: ("skill_config", described));
         var skills = world.Skills;
         Assert.Equal("生命+360 攻击+72 防御+36 暴击+1，第3层", skills.GetSkillDesc(1004, 3));
         Assert.Equal("生命+0 攻击+0 防御+0 暴击+0，第0层", skills.GetSkillDesc(1004, 0));

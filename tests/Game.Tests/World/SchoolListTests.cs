@@ -20,7 +20,7 @@ public class SchoolListTests
     static Text Label(PanelSect panel, int i) => panel.GetPart<Text>($"btnSect_{i}/Text");
 
     [Fact]
-    public void The_first_tap_claims_a_school_even_at_position_0_and_then_the_own_button_closes_and_the_others_lead_to_the_company()
+    public void The_first_tap_claims_a_school_even_at_position_0_and_then_the_own_button_closes_and_the_others_open_their_company_page()
     {
         using var s = new MainScreen();
         var schools = SectManager.getInstance().GetData().nameIdList.Select(id => CoreTables.Schools.Get(id)!.name).ToList();
@@ -35,10 +35,13 @@ public class SchoolListTests
         list = Open(s);
         Assert.Equal(schools[0] + PanelSect.SelfMark, Label(list, 0).text);
         Assert.Equal(schools[4], Label(list, 4).text);
-        // The company's page is still to come: the tap says so.
-        s.Game.ExpectLog("PanelCompany is not built yet");
+        // Another school's button opens that company's page: position 4 is company 105.
         UITest.Click(s.Game.Host, list.GetPart("btnSect_4"));
-        Assert.Equal([UIManager.ComingSoonTip], TipsOnScreen.Texts(TipsOnScreen.Centre));
+        s.Game.Host.Step(2);
+        var page = UIManager.getInstance().GetUI<PanelCompany>(EnumUIType.PanelCompany)!;
+        Assert.Equal(WorldTables.MapPoints.Get(105)!.name, page.GetPart<Text>("txtCompany").text);
+        UIManager.getInstance().CloseUI(EnumUIType.PanelCompany);
+        s.Game.Host.Step(2);
         UITest.Click(s.Game.Host, list.GetPart("btnSect_0"));
         s.Game.Host.Step();
         Assert.False(UIManager.getInstance().hasOpen(EnumUIType.PanelSect));

@@ -148,11 +148,17 @@ public class WorldMapTests
         UI.CloseUI(EnumUIType.PanelBermuda);
         host.Step();
 
-        // The company and event screens are still to come.
-        s.Game.ExpectLog("is not built yet");
         UITest.Click(host, InView(map, 101));
+        host.Step(2);
+        Assert.Equal(WorldTables.MapPoints.Get(101)!.name, UI.GetUI<PanelCompany>(EnumUIType.PanelCompany)!.GetPart<Engine.UI.Text>("txtCompany").text);
+        UI.CloseUI(EnumUIType.PanelCompany);
+        host.Step();
+
         UITest.Click(host, InView(map, Forest));
-        Assert.Equal([UIManager.ComingSoonTip, UIManager.ComingSoonTip], TipsOnScreen.Texts(TipsOnScreen.Centre));
+        host.Step(2);
+        Assert.Equal(WorldTables.MapPoints.Get(Forest)!.name, UI.GetUI<PanelWorldEvent>(EnumUIType.PanelWorldEvent)!.GetPart<Engine.UI.Text>("nameText").text);
+        UI.CloseUI(EnumUIType.PanelWorldEvent);
+        host.Step();
 
         UITest.Click(host, InView(map, Home));
         Assert.True(map.GetPart("backMain").ActiveSelf);
