@@ -1,8 +1,8 @@
 using System.Globalization;
 using Engine;
 using Engine.Scene;
-using Game.Core.Effects;
 using Engine.UI;
+using Game.Core.Effects;
 using Game.Core.Widgets;
 using Game.Members;
 
