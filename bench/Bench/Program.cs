@@ -118,8 +118,10 @@ public static class Program
         var sects = SectManager.getInstance();
         var power = string.Join(", ", Enumerable.Range(GameDefine.MIN_COMPANY_ID, 5).Select(sects.getFightingCapacity));
         var attacked = BaseDataManager.getInstance().companybeAttack == 1 ? "the rivals have attacked the player" : "no rival has attacked the player";
+        var powerSlots = string.Join(", ", PowerSysManager.slotIndexs.Select(s => skills.GetBaseSkillData(s.ToString(CultureInfo.InvariantCulture))?.nowLv ?? 0));
+        var evolved = MemberManager.getInstance().myMemberList.Count(m => m.powerType != PowerType.None);
         return (ms, FormattableString.Invariant(
-            $"the skill room's slots stand at levels {levels} (a unit every {SkillManager.studyPerTime:F3} s); {skills.GetNpcSkillList().Count} rival skill records for {rivals} rival members; rival power {power}; {attacked}; {secretary.Report()}"));
+            $"the skill room's slots stand at levels {levels} (a unit every {SkillManager.studyPerTime:F3} s); {PowerSysManager.getInstance().currData.evoCount} evolutions ({evolved} members with a power), power slots at levels {powerSlots}; {skills.GetNpcSkillList().Count} rival skill records for {rivals} rival members; rival power {power}; {attacked}; {secretary.Report()}"));
     }
 
     /// <summary>The steady year with 10, 100 and 300 members of the player's (the rivals as always): the member pass stays flat.</summary>
@@ -197,7 +199,51 @@ public static class Program
             KeepResearching();
             SecretaryBench.Keep();
             KeepResearchingSkills();
+            KeepEvolving();
+            KeepResearchingPowers();
         }
+    }
+
+    const int PowerRoom = 16;
+
+    // Once the power room is open, every member who may evolve is queued as soon as a seat is free.
+    static void KeepEvolving()
+    {
+        var power = PowerSysManager.getInstance();
+        if (power.positionDict.Count >= PowerSysManager.positionCount || PolicyManager.getInstance().GetStudyLevelByEffectType(PowerRoom) <= 0)
+            return;
+        // The most experienced first: they have the longest lives ahead.
+        var members = MemberManager.getInstance().myMemberList;
+        for (var i = members.Count - 1; i >= 0; i--)
+        {
+            var member = members[i];
+            if (member.powerType != PowerType.None || member.level <= 5 || power.positionDict.ContainsValue(member.id))
+                continue;
+            power.SetPositionByMember(power.positionDict.Count, member);
+            if (power.positionDict.Count >= PowerSysManager.positionCount)
+                break;
+        }
+        if (power.currData.evolveId <= 0)
+            power.StartNextEvolve(true);
+    }
+
+    // The power slots researched in turn, the lowest first, whenever the coin allows.
+    static void KeepResearchingPowers()
+    {
+        var power = PowerSysManager.getInstance();
+        if (power.IsResearchPending || PolicyManager.getInstance().GetStudyLevelByEffectType(PowerRoom) <= 0)
+            return;
+        var skills = SkillManager.getInstance();
+        Skill? lowest = null;
+        foreach (var slot in PowerSysManager.slotIndexs)
+        {
+            if (skills.GetBaseSkillData(slot.ToString(CultureInfo.InvariantCulture)) is { } held && (lowest == null || held.nowLv < lowest.nowLv))
+                lowest = held;
+        }
+        if (lowest == null || SkillTables.Levels.Get(StringUtils.Link(lowest.skillId, lowest.nowLv + 1)) is not { } next
+            || TreasManager.getResByType(TreasManager.COIN) < next.needCoin)
+            return;
+        power.CheckStartLearnSkill(SkillTables.Skills.Get(lowest.skillId), lowest.positionId, next);
     }
 
     // The skill room's four posts are held all through the run, by members other than the CEO room's.
@@ -245,15 +291,21 @@ public static class Program
     // The player starts the next policy as soon as one is done, so a research is running all year.
     static void KeepResearching()
     {
-        var policy = PolicyManager.getInstance();
-        if (policy.GetIsStudying())
+        StartNext(ResearchOrder, PolicyManager.getInstance().GetIsStudying(), static id => PolicyManager.getInstance().IsActivate(id, null),
+            static id => PolicyManager.getInstance().CheckActivateBuilding(null, id));
+    }
+
+    /// <summary>Starts the first row of the order not yet researched, with coin enough for it, unless a research runs.</summary>
+    public static void StartNext(IEnumerable<int> order, bool studying, Func<int, bool> researched, Func<int, bool> start)
+    {
+        if (studying)
             return;
-        foreach (var id in ResearchOrder)
+        foreach (var id in order)
         {
-            if (policy.IsActivate(id, null))
+            if (researched(id))
                 continue;
             TreasManager.setResByType(TreasManager.COIN, Math.Max(TreasManager.getResByType(TreasManager.COIN), 10_000_000));
-            policy.CheckActivateBuilding(null, id);
+            start(id);
             return;
         }
     }

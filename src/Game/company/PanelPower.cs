@@ -42,6 +42,7 @@ public sealed class PanelPower : UIBase
     Text studyTimeText = null!;
     Text developmentText = null!;
     GameObject notSkillTipsText = null!;
+    GameObject cancelBtn = null!;
     Text recordText = null!;
     AdButton adButton = null!;
     public bool isStartStudy;
@@ -87,7 +88,8 @@ public sealed class PanelPower : UIBase
         foreach (var slot in slotButtons)
             Bind(slot);
         Bind(GetPart("detailBtn"));
-        Bind(GetPart("cancelBtn"));
+        cancelBtn = GetPart("cancelBtn");
+        Bind(cancelBtn);
         Bind(GetPart("policyBtn"));
         adButton = new AdButton(this, Power.ShowAd);
 
@@ -307,6 +309,7 @@ public sealed class PanelPower : UIBase
     {
         timeSlider.SetActive(currData.studyId > 0);
         notSkillTipsText.SetActive(currData.studyId <= 0);
+        cancelBtn.SetActive(Power.GetIsStudying());
         if (currData.studyLeftTime <= 0)
         {
             isStartStudy = false;

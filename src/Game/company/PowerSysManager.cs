@@ -50,6 +50,7 @@ public sealed class PowerSysManager : SingletonMono<PowerSysManager>
     const string StoryEffect = "effects_donghua_god";
     public const string StoryPause = "evolution story";
     const int TowerStoryEvolution = 2;
+    const int IdleCount = -2;
 
     /// <summary>The power skills, in the order Element, Matter, Spirit, and the research slots that hold them.</summary>
     public static readonly int[] powerSkillIds = [100101, 100201, 100301];
@@ -120,7 +121,7 @@ public sealed class PowerSysManager : SingletonMono<PowerSysManager>
         data.evoCount = mends.Range(data.evoCount, 0, RecordMends.MaxCount, "进化次数");
         data.leftTime = mends.Range(data.leftTime, -1, evolveTime, "进化剩余时间");
         data.studyMaxTime = mends.Range(data.studyMaxTime, -1, RecordMends.MaxCount, "研究总时间");
-        data.studyLeftTime = mends.Range(data.studyLeftTime, -RecordMends.MaxCount, Math.Max(data.studyMaxTime, 0), "研究剩余时间");
+        data.studyLeftTime = mends.Range(data.studyLeftTime, int.MinValue, Math.Max(data.studyMaxTime, 0), "研究剩余时间");
     }
 
     /// <summary>Reads the queue, the research and the advert state of the archive.</summary>
@@ -140,6 +141,9 @@ public sealed class PowerSysManager : SingletonMono<PowerSysManager>
                 PlayerNotices.Tell("进化室的存档中有不存在的席位，已经空出。", $"{SaveKeyDefine.POWER_SYS_DATA}: seat {seat}");
         }
         MendResearch();
+        // Read, the record is as stored: the next change writes it.
+        saved = (currData.studyId, currData.studyMaxTime, currData.studyLeftTime, currData.studySlot, currData.leftTime,
+            currData.evolveId, currData.evoCount, positionsChanged);
         godSpaceOpen = currData.evoCount > 1;
         if (godSpaceOpen)
             pataAction = 0;
@@ -147,6 +151,7 @@ public sealed class PowerSysManager : SingletonMono<PowerSysManager>
         adTimes = adCdTime = reduceTime = 0;
         if (Adverts.Load().Value is [var times, var cd, var reduce])
             (adTimes, adCdTime, reduceTime) = (Math.Max(0, times), Math.Max(0, cd), Math.Max(0, reduce));
+        savedAd = (-1, -1, -1);
     }
 
     // A saved research must name a power skill on its own slot.
@@ -164,10 +169,18 @@ public sealed class PowerSysManager : SingletonMono<PowerSysManager>
         }
     }
 
+    // What was last written, so that a second that changed nothing writes nothing.
+    (int, int, int, int, int, int, int, int) saved;
+    int positionsChanged;
+    (int, int, int) savedAd = (-1, -1, -1);
+
     public void SaveData(bool save)
     {
-        if (!save)
+        var now = (currData.studyId, currData.studyMaxTime, currData.studyLeftTime, currData.studySlot, currData.leftTime,
+            currData.evolveId, currData.evoCount, positionsChanged);
+        if (!save || now == saved)
             return;
+        saved = now;
         var text = new StringBuilder();
         foreach (var (seat, id) in positionDict)
         {
@@ -181,7 +194,11 @@ public sealed class PowerSysManager : SingletonMono<PowerSysManager>
 
     public void SaveAdData()
     {
-        Adverts.Save([adTimes, adCdTime, reduceTime]);
+        if (savedAd != (adTimes, adCdTime, reduceTime))
+        {
+            savedAd = (adTimes, adCdTime, reduceTime);
+            Adverts.Save([adTimes, adCdTime, reduceTime]);
+        }
         CheckCanShowAd();
     }
 
@@ -194,6 +211,7 @@ public sealed class PowerSysManager : SingletonMono<PowerSysManager>
     public bool SetPositionByMember(int seat, Member member)
     {
         positionDict[seat] = member.id;
+        positionsChanged++;
         return true;
     }
 
@@ -202,6 +220,7 @@ public sealed class PowerSysManager : SingletonMono<PowerSysManager>
     {
         if (!positionDict.Remove(seat))
             return;
+        positionsChanged++;
         if (seat == 0)
         {
             currData.leftTime = -1;
@@ -224,6 +243,7 @@ public sealed class PowerSysManager : SingletonMono<PowerSysManager>
         positionDict.Clear();
         for (var seat = 0; seat < ids.Count; seat++)
             positionDict[seat] = ids[seat];
+        positionsChanged++;
     }
 
     /// <summary>The member in seat 0 starts its evolution from the full time; an empty seat idles the queue.</summary>
@@ -259,6 +279,7 @@ public sealed class PowerSysManager : SingletonMono<PowerSysManager>
         if (id > 0)
         {
             positionDict.Remove(0);
+            positionsChanged++;
             if (Members.GetMemberById(id) is { } member)
                 Awaken(member);
         }
@@ -316,6 +337,9 @@ public sealed class PowerSysManager : SingletonMono<PowerSysManager>
 
     public bool GetIsStudying() => currData.studyLeftTime > 0;
 
+    /// <summary>A research runs or has reached 0 and finishes on the next step.</summary>
+    public bool IsResearchPending => currData.studyId > 0 && currData.studyLeftTime >= 0;
+
     /// <summary>
     /// Starts researching the next level of a power slot. The row, its research id, the slot and
     /// the coin are checked before anything is told, recorded or paid.
@@ -324,9 +348,20 @@ public sealed class PowerSysManager : SingletonMono<PowerSysManager>
     {
         if (conf == null || nextConfValue == null)
             return false;
-        if (Array.IndexOf(slotIndexs, slot) < 0 || GetIsStudying())
+        if (Array.IndexOf(slotIndexs, slot) < 0)
         {
-            ShowLog.Warning($"power research of skill {conf.skillId} on slot {slot} refused: not a power slot, or a research runs");
+            ShowLog.Warning($"power research of skill {conf.skillId} asked for slot {slot}, which is not a power slot; refused");
+            return false;
+        }
+        // A research at 0 is no longer shown as running but finishes on the next step: a new one would lose it.
+        if (IsResearchPending)
+        {
+            TipsManager.AddTips(LanguageBase.GetString("LANG_1045"));
+            return false;
+        }
+        if (Skills.GetBaseSkillData(Text(slot)) is { } held && Skills.ValueRow(held.skillId, held.nowLv + 1) == null)
+        {
+            TipsManager.AddTips("该功法已研究到最高等级");
             return false;
         }
         var id = nextConfValue.skillId;
@@ -433,8 +468,8 @@ public sealed class PowerSysManager : SingletonMono<PowerSysManager>
     public void TimeGoing()
     {
         currData.leftTime--;
-        // Idle, the research count keeps falling below −1 and never finishes again.
-        if (currData.studyLeftTime > -RecordMends.MaxCount)
+        // Idle, the research count rests below −1, where it never finishes again.
+        if (currData.studyLeftTime > IdleCount)
             currData.studyLeftTime--;
         adCdTime = adCdTime > 0 ? adCdTime - 1 : 0;
         SaveAdData();

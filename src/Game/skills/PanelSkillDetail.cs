@@ -1,5 +1,6 @@
 using Engine.Scene;
 using Engine.UI;
+using Game.Company;
 using Game.Core;
 using Game.Core.Guide;
 using Game.Core.UI;
@@ -170,9 +171,14 @@ public sealed class PanelSkillDetail : SkillDetailBase
     {
         if (slotIndex > BaseSkillSlot.SLOT_3)
         {
-            // The power system researches its own slots; its research is not built yet.
-            ShowLog.Warning($"research of power slot {slotIndex} asked for: the power system's research is not built yet");
-            TipsManager.AddTips(UIManager.ComingSoonTip);
+            // The power system researches its own slots; it says itself what it refuses (coin, a research running).
+            if (PowerSysManager.getInstance().currData.studyLeftTime > 0)
+            {
+                TipsManager.AddTips(LanguageBase.GetString("LANG_1045"));
+                return;
+            }
+            PowerSysManager.getInstance().CheckStartLearnSkill(currConf, slotIndex, nextConfValue);
+            Close();
             return;
         }
         var guide = GuideManager.getInstance();

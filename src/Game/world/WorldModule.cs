@@ -21,7 +21,7 @@ public sealed class WorldModule : GameModule
         registry.Panel<PanelSect>(EnumUIType.PanelSect);
         registry.Panel<PanelCompany>(EnumUIType.PanelCompany);
         registry.Panel<PanelBermuda>(EnumUIType.PanelBermuda);
-        registry.PanelToCome(EnumUIType.PanelWorldEvent);
+        registry.Panel<PanelWorldEvent>(EnumUIType.PanelWorldEvent);
 
         registry.Layouts("PanelMain.Work", "PanelMain");
         registry.Layouts("PanelMain.Rooms", "PanelMain");

@@ -136,7 +136,14 @@ public class PowerScreenTests
         Assert.Equal(("1级", "元素之力", false, true), (Shown(panel, "skillBtn_4/levelText"), Shown(panel, "skillBtn_4/Text"), Visible(panel, "timeSlider"), Visible(panel, "notSkillTipsText")));
         var baseSkill = SkillManager.getInstance().GetBaseSkillData("4")!;
         var next = SkillManager.getInstance().ValueRow(baseSkill.skillId, 2)!;
-        Assert.True(Power.CheckStartLearnSkill(SkillTables.Skills.Get(baseSkill.skillId)!, 4, next));
+        var coin = BaseDataManager.getInstance().coin;
+        UITest.Click(s.Game.Host, panel, "skillBtn_4");
+        s.Game.Host.Step(3);
+        UITest.Click(s.Game.Host, UI.GetUIObject(EnumUIType.PanelSkillDetail)!, "action2Btn");
+        s.Game.Host.Step(3);
+        Assert.False(UI.hasOpen(EnumUIType.PanelSkillDetail));
+        Assert.True(Power.GetIsStudying());
+        Assert.Equal(coin - next.needCoin, BaseDataManager.getInstance().coin);
 
         s.Game.Host.RunSeconds(1.05);
         Assert.True(Visible(panel, "timeSlider"));
@@ -154,6 +161,19 @@ public class PowerScreenTests
     }
 
     [Fact]
+    public void A_power_slot_at_its_last_level_starts_no_research()
+    {
+        using var s = new MainScreen();
+        Open(s);
+        var baseSkill = SkillManager.getInstance().GetBaseSkillData("5")!;
+        baseSkill.nowLv = 12;
+        var coin = BaseDataManager.getInstance().coin;
+        Assert.False(Power.CheckStartLearnSkill(SkillTables.Skills.Get(baseSkill.skillId)!, 5, SkillManager.getInstance().ValueRow(baseSkill.skillId, 12)));
+        Assert.Equal((coin, false), (BaseDataManager.getInstance().coin, Power.GetIsStudying()));
+        Assert.Contains("该功法已研究到最高等级", TipsOnScreen.Texts(TipsOnScreen.Centre));
+    }
+
+    [Fact]
     public void Stopping_a_research_asks_first_and_returns_no_coin()
     {
         using var s = new MainScreen();
@@ -161,6 +181,9 @@ public class PowerScreenTests
         var baseSkill = SkillManager.getInstance().GetBaseSkillData("6")!;
         Power.CheckStartLearnSkill(SkillTables.Skills.Get(baseSkill.skillId)!, 6, SkillManager.getInstance().ValueRow(baseSkill.skillId, 2));
         var coin = BaseDataManager.getInstance().coin;
+        Assert.False(Visible(panel, "cancelBtn"));
+        s.Game.Host.RunSeconds(1.05);
+        Assert.True(Visible(panel, "cancelBtn"));
 
         UITest.Click(s.Game.Host, panel, "cancelBtn");
         s.Game.Host.Step(3);
@@ -171,6 +194,7 @@ public class PowerScreenTests
         Assert.False(Power.GetIsStudying());
         Assert.Equal(coin, BaseDataManager.getInstance().coin);
         Assert.False(Visible(panel, "timeSlider"));
+        Assert.False(Visible(panel, "cancelBtn"));
     }
 
     [Fact]

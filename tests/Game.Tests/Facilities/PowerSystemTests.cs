@@ -127,7 +127,6 @@ public class PowerSystemTests
         Assert.True(Power.CheckStartLearnSkill(conf, 5, next));
         Assert.Equal(coin - next.needCoin, w.World.Base.coin);
         Assert.Contains(LanguageBase.GetString("LANG_1047") + conf.skillName, TipsOnScreen.Texts(TipsOnScreen.Centre));
-        w.World.Host.ExpectLog("refused: not a power slot, or a research runs", required: true);
         Assert.False(Power.CheckStartLearnSkill(conf, 6, NextLevel(6).next)); // one power research at a time
         Assert.Equal(coin - next.needCoin, w.World.Base.coin);
 
@@ -137,6 +136,10 @@ public class PowerSystemTests
         Power.TimeGoing();
         Assert.False(Power.GetIsStudying());
         Assert.Equal(1, Skills.GetBaseSkillData("5")!.nowLv);
+        // At 0 it shows as done but finishes only on the next step: a research started now would lose it.
+        Assert.False(Power.CheckStartLearnSkill(conf, 6, NextLevel(6).next));
+        Assert.Equal(coin - next.needCoin, w.World.Base.coin);
+        Assert.Contains(LanguageBase.GetString("LANG_1045"), TipsOnScreen.Texts(TipsOnScreen.Centre));
         Power.TimeGoing();
         Assert.Equal((2, 2, -1), (Skills.GetBaseSkillData("5")!.nowLv, skill.maxLv, Power.currData.studyId));
         Assert.Contains($"您的功法{conf.skillName}已经升到2级", w.World.Records);

@@ -102,8 +102,9 @@ public class PlayThroughTests(ITestOutputHelper output)
     static Engine.Scene.GameObject FirstOffered(Player p) =>
         UIBase.GetPart(p.Screen(EnumUIType.PanelSelectSkill), "Content").Children.First(cell => cell.ActiveSelf);
 
-    // Every policy but the one the full alert excludes, each after its prerequisites.
-    static readonly int[] ResearchOrder = [2, 1, 3, 4, 5, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17, 18, 19, 20, 21, 22, 23, 24];
+    // The rooms first (the infirmary, the weapon room, the spring, the secretary, the power room),
+    // then every other policy but the one the full alert excludes, each after its prerequisites.
+    static readonly int[] ResearchOrder = [2, 1, 3, 24, 16, 4, 5, 7, 8, 9, 10, 11, 12, 13, 14, 15, 17, 18, 19, 20, 21, 22, 23];
 
     // What a player does in a month: recruits when the roster may grow, keeps a policy researched,
     // taps for work, then lets the month run.
@@ -126,9 +127,10 @@ public class PlayThroughTests(ITestOutputHelper output)
                 p.Click(EnumUIType.PanelPolicy, "sureBtn");
             p.BackToMain();
         }
-        for (var tap = 0; tap < 3; tap++)
-            p.Click(p.Main, "btnDgzq");
+        for (var tap = 0; tap < 10; tap++)
+            p.Click(p.Main, "btnDgzq", then: 0);
         DoTasks(p);
+        HandleACommission(p);
         p.Live(GameMonth);
     }
 
@@ -176,6 +178,7 @@ public class PlayThroughTests(ITestOutputHelper output)
     // Taps a part of a room if the room shows it.
     static bool Tap(Player p, EnumUIType room, string part, double then = 1)
     {
+        p.ReadDialogs();
         if (!Player.UI.hasOpen(room) || UIBase.TryGetPart(p.Screen(room), part) is not { ActiveInHierarchy: true } button)
             return false;
         p.Click(button, then);
@@ -202,6 +205,28 @@ public class PlayThroughTests(ITestOutputHelper output)
         p.BackToMain();
     }
 
+    // The commission hall: the first commission waiting is handled by the first member offered.
+    static void HandleACommission(Player p)
+    {
+        if (!Enter(p, "btnWork", EnumUIType.PanelWork) || !Tap(p, EnumUIType.PanelWork, "btnGssw"))
+            return;
+        var hall = p.Screen(EnumUIType.PanelWork);
+        if (UIBase.GetPart(hall, "ScrollView").GetComponent<Game.Core.Widgets.UIScrollView>() is not { } list)
+            throw new InvalidOperationException("the commission hall's list is not a scrolled list; open: " + string.Join(", ", Player.Open()));
+        var cells = list.GetItemList().Where(c => c.ActiveSelf).ToList();
+        var waiting = cells.FirstOrDefault(c => UIBase.TryGetPart(c, "btnCl") is { ActiveInHierarchy: true });
+        if (waiting == null)
+            return;
+        p.Click(UIBase.GetPart(waiting, "btnCl"), then: 1);
+        if (Player.UI.GetUI<PanelMember>(EnumUIType.PanelMember) is { } picker)
+        {
+            var rows = UIBase.GetPart(picker.gameObject, "Content").Children.Where(c => c.ActiveSelf).ToList();
+            if (rows.Count > 0)
+                p.Click(UIBase.GetPart(rows[0], "AttrList"), then: 1);
+        }
+        p.BackToMain();
+    }
+
     // Once a year the player runs the rooms: posts staffed, the spring started, a weapon forged and
     // one split, the guard post upgraded.
     static void RunTheRooms(Player p)
@@ -218,6 +243,11 @@ public class PlayThroughTests(ITestOutputHelper output)
             Tap(p, EnumUIType.PanelWeaponsSplit, "splitBtn", then: 2);
         if (Enter(p, "btnProtect", EnumUIType.PanelProtect))
             Tap(p, EnumUIType.PanelProtect, "btnJlsq");
+        // The secretary researches her next row, and once she may, sends members out herself.
+        if (Enter(p, "btnSecretary", EnumUIType.PanelSecretary))
+            Tap(p, EnumUIType.PanelSecretary, "sureBtn");
+        if (Enter(p, "btnWork", EnumUIType.PanelWork) && SecretaryManager.getInstance().CanAutoSendWork() && !SecretaryManager.getInstance().IsAutoSendWork())
+            Tap(p, EnumUIType.PanelWork, "btnAuto");
         p.BackToMain();
     }
 

@@ -81,14 +81,17 @@ public sealed class Player : IDisposable
         }
     }
 
+    static readonly EnumUIType[] Cards = [EnumUIType.PanelGetReward, EnumUIType.PanelWorkProb];
+
     /// <summary>Reads every notice and reward showing and presses its OK.</summary>
     public void ReadDialogs()
     {
         for (var guard = 0; guard < 50; guard++)
         {
-            if (UI.hasOpen(EnumUIType.PanelGetReward))
+            // Cards that pop up over the screens: a reward, a commission's event.
+            if (Cards.Where(UI.hasOpen).ToList() is [var card, ..])
             {
-                Click(EnumUIType.PanelGetReward, "sureBtn");
+                Click(card, "sureBtn");
                 continue;
             }
             if (!UI.hasOpen(EnumUIType.PanelConfirm) && ConfirmQueue.getInstance().Count == 0)
@@ -193,19 +196,36 @@ public sealed class Player : IDisposable
         if (screen == EnumUIType.PanelTask)
         {
             // The task screen is left by its last choice, from a task's page back to the list, then away.
-            for (var i = 0; i < 2 && UI.hasOpen(screen); i++)
-                Click(UIBase.GetPart(root, "listSel").Children.Last(c => c.ActiveSelf), then: 0.5);
-            Assert.False(UI.hasOpen(screen), "the task screen stayed open after leaving");
+            var labels = new List<string>();
+            for (var i = 0; i < 3 && UI.hasOpen(screen); i++)
+            {
+                ReadDialogs();
+                if (!UI.hasOpen(screen))
+                    break;
+                root = Screen(screen);
+                var leave = UIBase.GetPart(root, "listSel").Children.Last(c => c.ActiveSelf);
+                labels.Add(leave.GetComponentInChildren<Text>()?.PlainText ?? "?");
+                Click(leave, then: 0.5);
+            }
+            Assert.False(UI.hasOpen(screen), $"the task screen stayed open after tapping {string.Join(", ", labels)}; open: {string.Join(", ", Open())}");
             return;
         }
-        var button = CloseButtons.Select(name => root.FindChild(name)).FirstOrDefault(b => b is { ActiveInHierarchy: true })
-            ?? throw new InvalidOperationException($"{screen} shows no close button");
-        var hit = EventSystem.Of(Game.Host).Raycast(UITest.CentreOf(Game.Host, button));
-        Click(button, then: 0.5);
-        Assert.False(UI.hasOpen(screen), $"{screen} stayed open after {button.Name} (the tap hit {hit?.Name} of {hit?.Parent?.Name}); open: {string.Join(", ", Open())}");
+        // A way back covered by a view in front (a list over its hall) is not the one a player taps.
+        for (var round = 0; round < 3 && UI.hasOpen(screen); round++)
+        {
+            ReadDialogs();
+            var button = CloseButtons.Select(name => root.FindChild(name)).FirstOrDefault(b => b is { ActiveInHierarchy: true } && Reaches(b))
+                ?? throw new InvalidOperationException($"{screen} shows no close button a tap reaches: " + string.Join("; ",
+                    CloseButtons.Select(name => root.FindChild(name)).OfType<GameObject>().Select(b => $"{b.Name} active {b.ActiveInHierarchy}, a tap hits {EventSystem.Of(Game.Host).Raycast(UITest.CentreOf(Game.Host, b))?.Name} of {EventSystem.Of(Game.Host).Raycast(UITest.CentreOf(Game.Host, b))?.Parent?.Name}; open {string.Join(",", Open())}")));
+            Click(button, then: 0.5);
+        }
+        Assert.False(UI.hasOpen(screen), $"{screen} stayed open after tapping its way back; open: {string.Join(", ", Open())}");
     }
 
-    static readonly string[] CloseButtons = ["closeBtn", "btnClose", "BtnClose", "sureBtn"];
+    bool Reaches(GameObject button) =>
+        EventSystem.Of(Game.Host).Raycast(UITest.CentreOf(Game.Host, button)) is { } hit && (hit == button || hit.IsChildOf(button));
+
+    static readonly string[] CloseButtons = ["btnBack", "closeBtn", "btnClose", "BtnClose", "sureBtn"];
 
     static readonly HashSet<EnumUIType> Always = [EnumUIType.PanelMain, EnumUIType.TopBar, EnumUIType.PanelGuide];
 

@@ -154,10 +154,11 @@ public class WorldMapTests
         UI.CloseUI(EnumUIType.PanelCompany);
         host.Step();
 
-        // The event screen is still to come.
-        s.Game.ExpectLog("is not built yet");
         UITest.Click(host, InView(map, Forest));
-        Assert.Equal([UIManager.ComingSoonTip], TipsOnScreen.Texts(TipsOnScreen.Centre));
+        host.Step(2);
+        Assert.Equal(WorldTables.MapPoints.Get(Forest)!.name, UI.GetUI<PanelWorldEvent>(EnumUIType.PanelWorldEvent)!.GetPart<Engine.UI.Text>("nameText").text);
+        UI.CloseUI(EnumUIType.PanelWorldEvent);
+        host.Step();
 
         UITest.Click(host, InView(map, Home));
         Assert.True(map.GetPart("backMain").ActiveSelf);
