@@ -200,7 +200,7 @@ public sealed class PanelBigMap : UIBase
             }
             cell.SetData(row);
             var id = row.id;
-            cell.FightMark.SetActive(id >= 200
+            cell.SetFighting(id >= 200
                 ? id == e && e > 0
                 : FightManager.GetCompanyFightingSchoolBattle(id) is { } battle && battle.targetId == id);
         }
