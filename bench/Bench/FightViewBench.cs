@@ -20,13 +20,7 @@ static class FightViewBench
     public static void Run(int frames)
     {
         var prefs = new MemoryPreferences();
-        Staffing.Store(prefs, SaveKeyDefine.GUIDE_DATA, "{\"idGuide\":0,\"stepGuide\":0}");
-        Staffing.Store(prefs, SaveKeyDefine.DEFAULT_SAVE_DATA, SaveJson.Write(new DefaultSaveData { companyName = "青龙集团", year = 1, month = 1 }));
-        using var host = new HeadlessHost(prefs, randomSeed: 106);
-        GameBoot.Start(host, new GameOptions());
-        host.Step(2);
-        GlobalManager.onToMainScene();
-        host.Step(3);
+        using var host = Staffing.MainScene(prefs);
         var members = MemberManager.getInstance();
         for (var i = 0; i < Rows; i++)
         {

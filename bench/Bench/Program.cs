@@ -291,15 +291,21 @@ public static class Program
     // The player starts the next policy as soon as one is done, so a research is running all year.
     static void KeepResearching()
     {
-        var policy = PolicyManager.getInstance();
-        if (policy.GetIsStudying())
+        StartNext(ResearchOrder, PolicyManager.getInstance().GetIsStudying(), static id => PolicyManager.getInstance().IsActivate(id, null),
+            static id => PolicyManager.getInstance().CheckActivateBuilding(null, id));
+    }
+
+    /// <summary>Starts the first row of the order not yet researched, with coin enough for it, unless a research runs.</summary>
+    public static void StartNext(IEnumerable<int> order, bool studying, Func<int, bool> researched, Func<int, bool> start)
+    {
+        if (studying)
             return;
-        foreach (var id in ResearchOrder)
+        foreach (var id in order)
         {
-            if (policy.IsActivate(id, null))
+            if (researched(id))
                 continue;
             TreasManager.setResByType(TreasManager.COIN, Math.Max(TreasManager.getResByType(TreasManager.COIN), 10_000_000));
-            policy.CheckActivateBuilding(null, id);
+            start(id);
             return;
         }
     }

@@ -62,16 +62,8 @@ sealed class SecretaryBench : EventObserver
         var secretary = SecretaryManager.getInstance();
         if (!secretary.IsAutoSendWork() && secretary.CheckCanUseEnergy() && secretary.CanAutoSendWork())
             secretary.SetAutoSendWork(1);
-        if (secretary.GetIsStudying())
-            return;
-        foreach (var id in ResearchOrder)
-        {
-            if (secretary.IsActivate(id, null))
-                continue;
-            TreasManager.setResByType(TreasManager.COIN, Math.Max(TreasManager.getResByType(TreasManager.COIN), 10_000_000));
-            secretary.CheckActivateBuilding(null, id);
-            return;
-        }
+        Program.StartNext(ResearchOrder, secretary.GetIsStudying(), static id => SecretaryManager.getInstance().IsActivate(id, null),
+            static id => SecretaryManager.getInstance().CheckActivateBuilding(null, id));
     }
 
     public string Report()

@@ -1,7 +1,10 @@
+using Engine.Host;
 using Engine.Prefs;
 using Game.Company;
+using Game.Core.Boot;
 using Game.Core.Save;
 using Game.Members;
+using Game.Platform;
 using Game.Skills;
 
 namespace Bench;
@@ -10,6 +13,19 @@ namespace Bench;
 static class Staffing
 {
     public static void Store(IPreferences prefs, string key, string text) => prefs.SetString("1_1" + DataManager.ArchiveSeparator + key, text);
+
+    /// <summary>A named company's archive past the tutorial, started headless and brought into the main scene.</summary>
+    public static HeadlessHost MainScene(IPreferences prefs)
+    {
+        Store(prefs, SaveKeyDefine.GUIDE_DATA, "{\"idGuide\":0,\"stepGuide\":0}");
+        Store(prefs, SaveKeyDefine.DEFAULT_SAVE_DATA, SaveJson.Write(new DefaultSaveData { companyName = "青龙集团", year = 1, month = 1 }));
+        var host = new HeadlessHost(prefs, randomSeed: 106);
+        GameBoot.Start(host, new GameOptions());
+        host.Step(2);
+        GlobalManager.onToMainScene();
+        host.Step(3);
+        return host;
+    }
 
     public static void StaffEveryRoom(IPreferences prefs)
     {

@@ -22,7 +22,9 @@ public sealed class PanelSkillDesc3 : SkillDescBase
         {
             var holder = holders[n];
             ShowAttributes(holder, others[n], shown.nowLv);
-            GetPart<Image>(holder, "Icon").Sprite = "Images/Icon/" + SkillTables.Skills.Get(others[n])?.skillIcon;
+            var other = SkillTables.Skills.Get(others[n]);
+            GetPart<Image>(holder, "Icon").Sprite = "Images/Icon/" + other?.skillIcon;
+            GetPart<Text>(holder, "rowName").text = other?.skillName ?? "";
         }
     }
 

@@ -171,14 +171,13 @@ public sealed class PanelSkillDetail : SkillDetailBase
     {
         if (slotIndex > BaseSkillSlot.SLOT_3)
         {
-            // The power system researches its own slots, one at a time apart from the room's.
-            var power = PowerSysManager.getInstance();
-            if (power.IsResearchPending)
+            // The power system researches its own slots; it says itself what it refuses (coin, a research running).
+            if (PowerSysManager.getInstance().currData.studyLeftTime > 0)
             {
                 TipsManager.AddTips(LanguageBase.GetString("LANG_1045"));
                 return;
             }
-            power.CheckStartLearnSkill(currConf, slotIndex, nextConfValue);
+            PowerSysManager.getInstance().CheckStartLearnSkill(currConf, slotIndex, nextConfValue);
             Close();
             return;
         }

@@ -122,6 +122,8 @@ public sealed class ItemKun : Component
             var bag = cell.AddComponent<ItemBag>();
             bag.SetData(entry.id.ToString(CultureInfo.InvariantCulture), null);
             bag.SetItemNum(entry.value);
+            // Too small here to read: the goods' detail names them.
+            bag.SetItemName("", false);
             if (locked)
             {
                 TransformHelper.SetGrey(UIBase.GetPart(cell, "ImgItem"), true);

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Engine;
 using Engine.Scene;
 using Engine.UI;
 using Game.Core;
@@ -16,6 +18,7 @@ public sealed class ItemMapPos : Component
     GameObject companyObj = null!;
     GameObject fightMark = null!;
     MapPointRow? confData;
+    Tween? pulse;
     int shownCount = -1;
     string shownFace = "";
 
@@ -35,6 +38,25 @@ public sealed class ItemMapPos : Component
     public GameObject CompanyObj => companyObj;
 
     public GameObject FightMark => fightMark;
+
+    /// <summary>Shows or hides the fight mark, which beats while it is shown.</summary>
+    public void SetFighting(bool fighting)
+    {
+        if (fighting == fightMark.ActiveSelf)
+            return;
+        fightMark.SetActive(fighting);
+        var rect = RectTransform.Of(fightMark);
+        if (fighting)
+        {
+            rect.LocalScale = Vector3.One;
+            pulse = rect.DOScale(1.15f, 0.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        }
+        else
+        {
+            pulse?.Kill();
+            pulse = null;
+        }
+    }
 
     /// <summary>The number of the player's members the badge shows.</summary>
     public int MemberCount => shownCount;

@@ -66,13 +66,13 @@ public sealed class PanelBermuda : UIBase
                 Members.ChangeMemberState(m, NpcState.NpcFightWait, true);
             }
         };
-        var options = new Dictionary<string, object>
+        UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelMember, new RosterArgs(PanelMemberOpenType.BMD)
         {
-            ["filterState"] = (int)NpcState.NpcFightWait,
-            ["mapId"] = GameDefine.KUN_MAP_ID,
-            ["autoFunc"] = sendAll,
-        };
-        UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelMember, PanelMemberOpenType.BMD, send, options);
+            Chosen = send,
+            FilterState = NpcState.NpcFightWait,
+            MapId = GameDefine.KUN_MAP_ID,
+            AutoSend = sendAll,
+        });
     }
 
     void OnRecall()
@@ -83,13 +83,13 @@ public sealed class PanelBermuda : UIBase
             Members.AddDispatchMember(m, GameDefine.SELF_COMPANY_ID, true);
         };
         Action recallAll = () => Members.ClearDispatchMember(GameDefine.SELF_COMPANY_ID, GameDefine.KUN_MAP_ID, false);
-        var options = new Dictionary<string, object>
+        UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelMember, new RosterArgs(PanelMemberOpenType.BMD)
         {
-            ["seekBmd"] = 1,
-            ["mapId"] = GameDefine.KUN_MAP_ID,
-            ["allCallBack"] = recallAll,
-        };
-        UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelMember, PanelMemberOpenType.BMD, recall, options);
+            Chosen = recall,
+            SeekBmd = true,
+            MapId = GameDefine.KUN_MAP_ID,
+            AllCallBack = recallAll,
+        });
     }
 
     public override void HandleEvent(EventData data)

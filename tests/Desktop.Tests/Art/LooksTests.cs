@@ -222,6 +222,25 @@ public class LooksTests
     }
 
     [Fact]
+    public void Every_look_painted_ahead_paints()
+    {
+        // The window paints these while the player plays; a picture that cannot be drawn stops the game.
+        var broken = new List<string>();
+        foreach (var look in Looks.Common().DistinctBy(look => look.Key))
+        {
+            try
+            {
+                look.Paint();
+            }
+            catch (ArgumentException e)
+            {
+                broken.Add($"{look.Key}: {e.Message}");
+            }
+        }
+        Assert.True(broken.Count == 0, string.Join("\n", broken));
+    }
+
+    [Fact]
     public void Every_look_the_screens_use_is_painted_ahead()
     {
         var ahead = Looks.Common().Select(look => look.Key).ToHashSet();

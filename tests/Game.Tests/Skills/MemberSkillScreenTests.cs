@@ -95,7 +95,9 @@ public class MemberSkillScreenTests
             var holder = UIBase.GetPart(desc, part);
             Assert.Equal([$"{row.hp}", $"{row.attack}", $"{row.defense}"], new[] { "hp", "atk", "def" }.Select(n => Label(holder, n)));
         }
-        Assert.Equal("Images/Icon/" + SkillTables.Skills.Get(1003)!.skillIcon, UIBase.GetPart<Image>(UIBase.GetPart(desc, "skill2"), "Icon").Sprite);
+        var third = UIBase.GetPart(desc, "skill2");
+        Assert.Equal("Images/Icon/" + SkillTables.Skills.Get(1003)!.skillIcon, UIBase.GetPart<Image>(third, "Icon").Sprite);
+        Assert.Equal(SkillTables.Skills.Get(1003)!.skillName, Label(third, "rowName"));
     }
 
     [Fact]

@@ -187,4 +187,28 @@ public class SkillDetailScreenTests
         c.Game.Host.Step(1);
         Assert.Equal("一二三四五六七", UIBase.GetPart<InputField>(detail, "txtInput").Text);
     }
+
+    [Fact]
+    public void A_power_slot_shows_its_price_and_starts_the_power_systems_research_of_its_next_level()
+    {
+        using var c = new NewCompany();
+        var slot = Skills.GetBaseSkillData("4")!;
+        slot.nowLv = 3;
+        var coins = TreasManager.getResByType(TreasManager.COIN);
+        NewCompany.UI.OpenUI(EnumUIType.PanelSkillDetail, 4);
+        c.Game.Host.RunSeconds(0.5);
+        var detail = c.Screen(EnumUIType.PanelSkillDetail);
+
+        var next = SkillTables.Levels.Get(Id(slot.skillId) + ",4")!;
+        Assert.Equal("第3层/总共12层", Label(detail, "levelText"));
+        Assert.Equal("需要金钱：" + Id(next.needCoin), Label(detail, "needCoin"));
+        Assert.False(Shown(detail, "action1Btn"));
+
+        c.Click(detail, "action2Btn");
+        Assert.False(NewCompany.UI.hasOpen(EnumUIType.PanelSkillDetail));
+        var power = Game.Company.PowerSysManager.getInstance().currData;
+        Assert.Equal((4, next.needTime), (power.studySlot, power.studyLeftTime));
+        Assert.Equal(coins - next.needCoin, TreasManager.getResByType(TreasManager.COIN));
+        Assert.False(Skills.GetIsStudying()); // the skill room's own research is untouched
+    }
 }

@@ -3,6 +3,7 @@ using Engine.UI;
 using Game.Company;
 using Game.Core;
 using Game.Core.Clock;
+using Game.Core.UI;
 using Game.Members;
 using Game.Modes;
 using Game.Platform;
@@ -252,5 +253,25 @@ public class IndicatorTests
         s.Send(EventID.EVENT_GOD_DING_NUM_CHANGE);
         var row = Enumerable.Range(1, GodDingManager.maxGodDing).Select(i => s.Part("godding/ding_" + i).ActiveSelf);
         Assert.Equal(Enumerable.Range(1, GodDingManager.maxGodDing).Select(i => i <= icons), row);
+    }
+
+    [Fact]
+    public void Researching_in_the_lit_CEO_room_puts_its_mark_out_and_fills_the_circle_of_the_room_the_research_opens()
+    {
+        using var c = new CeoRoom.NewCompany();
+        // Vitality enough to guide a member would light the room as well.
+        TreasManager.setResByType(TreasManager.VIT, 0);
+        var dot = UIBase.GetPart(c.Main, "btnCeoRoom/redBall");
+        var circle = UIBase.GetPart(c.Main, "ProgressCircleInfirmary");
+        c.Live(1);
+        Assert.Equal((true, false), (dot.ActiveSelf, circle.ActiveSelf));
+
+        var room = c.OpenRoom();
+        // Research 2 opens the infirmary.
+        c.Research(room, 2);
+        c.Click(room, "closeBtn");
+        c.Live(2);
+        Assert.Equal((false, true), (dot.ActiveSelf, circle.ActiveSelf));
+        Assert.InRange(UIBase.GetPart<Image>(c.Main, "ProgressCircleInfirmary/CircleOutside").FillAmount, 0.001f, 0.5f);
     }
 }

@@ -417,6 +417,13 @@ public class RivalYearsTests
         Assert.Equal(4 * rivalMembers, world.Skills.GetNpcSkillList().Count);
         Assert.All(sects.GetData().friendParamList.Values, f => Assert.InRange(f, -400, 600));
         Assert.InRange(firstAttackMonth, SectManager.FirstAttackMonth, 240);
+        // Month by month the rivals' guard posts rise to the highest level whose month has passed.
+        var month = world.Base.worldTime;
+        var reached = 0;
+        for (var l = GameDefine.MIN_PROTECT_LEVEL; l <= GameDefine.MAX_PROTECT_LEVEL && Game.Company.CompanyTables.GuardPosts.Get(l) is { } row && row.SchoolZhenCondition < month; l++)
+            reached = l;
+        Assert.True(reached > 1, "the guard post table should raise the rivals' posts within 20 years");
+        Assert.All(Enumerable.Range(101, 5), c => Assert.Equal(reached, Game.Company.ProtectManager.getInstance().getCompanyProtect(c)!.level));
         Assert.True(attackRecorded);
     }
 }

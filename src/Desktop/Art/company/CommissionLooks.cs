@@ -32,12 +32,13 @@ static class CommissionLooks
         var paths = new Dictionary<string, Func<Drawn>>(StringComparer.Ordinal)
         {
             [Work + "board"] = ParchmentBoard,
-            [Work + "list_board"] = LacquerBoard,
+            // The list page stands on the guard post's lacquered board, for gold titles and light texts.
+            [Work + "list_board"] = ProtectLooks.Board,
             [Work + "roller"] = Roller,
             [Work + "door_gssw"] = LedgerDesk,
             [Work + "door_wprw"] = Road,
-            [Work + "intro_strip"] = IntroStrip,
-            [Work + "secretary_row"] = () => DarkStrip(0.55f),
+            [Work + "intro_strip"] = () => Strip(light: true),
+            [Work + "secretary_row"] = () => Strip(light: false, 0.55f),
             [Work + "ditu_shiwu00"] = () => Cell(Palette.Mix(Palette.WoodDark, Palette.Wood, 0.3f)),
             [Work + "ditu_shiwu01"] = () => Cell(Palette.Mix(Palette.WoodDark, Palette.Indigo, 0.25f)),
             [Posts + "post_0"] = () => PostCard(Shield),
@@ -54,9 +55,9 @@ static class CommissionLooks
             [Events + "event_insight"] = () => Scene(Book),
             [Events + "event_ding_won"] = () => Scene(art => Cauldron(art, whole: true)),
             [Events + "event_ding_lost"] = () => Scene(art => Cauldron(art, whole: false)),
-            [Secretary + "row"] = () => DarkStrip(1f),
-            [Secretary + "study_strip"] = () => DarkStrip(1f),
-            [Secretary + "lv_plate"] = () => DarkStrip(1f),
+            [Secretary + "row"] = () => Strip(light: false),
+            [Secretary + "study_strip"] = () => Strip(light: false),
+            [Secretary + "lv_plate"] = () => Strip(light: false),
             [Secretary + "row_icon_1"] = () => Badge("级", Palette.Gold),
             [Secretary + "row_icon_2"] = () => Badge("派", Palette.Jade),
             [Secretary + "row_icon_3"] = () => Badge("精", Palette.Indigo),
@@ -86,17 +87,6 @@ static class CommissionLooks
         art.Stroke(sheet, 1.5f, Palette.WithAlpha(Palette.GoldDark, 0.7f));
         return art;
     }, 36);
-
-    // A dark lacquered board with a gold rim, for gold titles and light texts.
-    static Drawn LacquerBoard() => new(() =>
-    {
-        var art = new ArtCanvas(128, 128);
-        var board = RoundedRect(2, 2, 126, 126, 18);
-        art.Fill(board, art.Vertical(Palette.Mix(Palette.WoodDark, Palette.Indigo, 0.2f), Palette.Shade(Palette.WoodDark, 0.7f)));
-        art.Stroke(board, 4, Palette.Gold);
-        art.Stroke(RoundedRect(10, 10, 118, 118, 12), 1.5f, Palette.WithAlpha(Palette.GoldLight, 0.5f));
-        return art;
-    }, 32);
 
     // The wooden rod of a hanging scroll, with gold caps at its ends.
     static Drawn Roller() => new(() =>
@@ -141,6 +131,7 @@ static class CommissionLooks
         // the lamp
         art.Fill(RoundedRect(104, 40, 116, 96, 2), Palette.WoodDark);
         art.Fill(Ellipse(110, 40, 18, 24), art.Vertical(Palette.CinnabarLight, Palette.Cinnabar, 16, 64));
+        DoorRim(art);
         return art;
     }, 0);
 
@@ -149,9 +140,11 @@ static class CommissionLooks
     {
         var art = new ArtCanvas(430, 200);
         DoorFrame(art, Palette.Mix(Palette.WoodDark, Palette.Jade, 0.3f));
-        // the hills
-        art.FillBelow(x => 110 - 30 * MathF.Sin(x / 60f), Palette.WithAlpha(Palette.Mist, 0.55f));
-        art.FillBelow(x => 140 - 16 * MathF.Sin(x / 35f + 1), Palette.Shade(Palette.Jade, 0.6f));
+        // the hills, inside the frame
+        var inside = RoundedRect(4, 4, 426, 196, 13);
+        art.Fill(Within(inside, x => 110 - 30 * MathF.Sin(x / 60f)), Palette.WithAlpha(Palette.Mist, 0.55f));
+        art.Fill(Within(inside, x => 140 - 16 * MathF.Sin(x / 35f + 1)), Palette.Shade(Palette.Jade, 0.6f));
+        art.Fill(RoundedRect(240, 12, 420, 188, 10), Palette.WithAlpha(Palette.Ink, 0.45f));
         // the road
         art.Fill(Polygon(new(60, 192), new(150, 192), new(114, 130), new(104, 130)), Palette.Mix(Palette.ParchmentDark, Palette.Wood, 0.3f));
         // the signpost
@@ -160,35 +153,37 @@ static class CommissionLooks
         art.Stroke(Polygon(new(150, 76), new(222, 76), new(234, 90), new(222, 104), new(150, 104)), 1.5f, Palette.WoodDark);
         // a traveller's hat on the post
         art.Fill(Polygon(new(160, 70), new(180, 56), new(200, 70)), Palette.GoldDark);
+        DoorRim(art);
         return art;
     }, 0);
 
-    // A dark frame whose right half holds the door's words.
+    // The part of a shape below a ridge line.
+    static Func<float, float, float> Within(Func<float, float, float> shape, Func<float, float> ridge) =>
+        (x, y) => MathF.Max(shape(x, y), ridge(x) - y);
+
+    // A door's dark ground, whose right half holds the door's words.
     static void DoorFrame(ArtCanvas art, Vector4 body)
     {
-        var frame = RoundedRect(1, 1, 429, 199, 16);
-        art.Fill(frame, art.Vertical(Palette.Shade(body, 1.15f), Palette.Shade(body, 0.7f)));
+        art.Fill(DoorShape, art.Vertical(Palette.Shade(body, 1.15f), Palette.Shade(body, 0.7f)));
         art.Fill(RoundedRect(240, 12, 420, 188, 10), Palette.WithAlpha(Palette.Ink, 0.45f));
-        art.Stroke(frame, 3, Palette.Gold);
     }
 
-    static Drawn IntroStrip() => new(() =>
-    {
-        var art = new ArtCanvas(96, 64);
-        var strip = RoundedRect(1, 1, 95, 63, 12);
-        art.Fill(strip, art.Vertical(Palette.Mix(Palette.Parchment, Palette.White, 0.3f), Palette.Parchment));
-        art.Stroke(strip, 2, Palette.WithAlpha(Palette.GoldDark, 0.8f));
-        return art;
-    }, 20);
+    static void DoorRim(ArtCanvas art) => art.Stroke(DoorShape, 3, Palette.Gold);
 
-    static Drawn DarkStrip(float alpha) => new(() =>
+    static readonly Func<float, float, float> DoorShape = RoundedRect(1, 1, 429, 199, 16);
+
+    // A rounded strip: light parchment for dark texts, or dark lacquer for light ones.
+    static Drawn Strip(bool light, float alpha = 1f) => new(() =>
     {
         var art = new ArtCanvas(96, 64);
-        var strip = RoundedRect(1, 1, 95, 63, 14);
-        art.Fill(strip, art.Vertical(Palette.WithAlpha(Palette.Mix(Palette.WoodDark, Palette.Indigo, 0.3f), alpha), Palette.WithAlpha(Palette.Shade(Palette.WoodDark, 0.7f), alpha)));
-        art.Stroke(strip, 2, Palette.WithAlpha(Palette.Gold, 0.9f));
+        var strip = RoundedRect(1, 1, 95, 63, 13);
+        var (top, bottom, rim) = light
+            ? (Palette.Mix(Palette.Parchment, Palette.White, 0.3f), Palette.Parchment, Palette.WithAlpha(Palette.GoldDark, 0.8f))
+            : (Palette.WithAlpha(Palette.Mix(Palette.WoodDark, Palette.Indigo, 0.3f), alpha), Palette.WithAlpha(Palette.Shade(Palette.WoodDark, 0.7f), alpha), Palette.WithAlpha(Palette.Gold, 0.9f));
+        art.Fill(strip, art.Vertical(top, bottom));
+        art.Stroke(strip, 2, rim);
         return art;
-    }, 22);
+    }, 21);
 
     // A commission's cell: a dark body for its description and a parchment foot for its time.
     static Drawn Cell(Vector4 body) => new(() =>
@@ -266,9 +261,9 @@ static class CommissionLooks
     {
         var art = new ArtCanvas(390, 240);
         var frame = RoundedRect(1, 1, 389, 239, 12);
-        art.Fill(frame, art.Vertical(Palette.Mix(Palette.Indigo, Palette.Gold, 0.35f), Palette.Mix(Palette.Parchment, Palette.Gold, 0.2f)));
-        art.FillBelow(x => 170 - 26 * MathF.Sin(x / 50f), Palette.WithAlpha(Palette.Mist, 0.7f));
-        art.FillBelow(x => 200 - 12 * MathF.Sin(x / 30f + 2), Palette.Shade(Palette.Jade, 0.7f));
+        art.Fill(frame, art.Vertical(Palette.Mix(Palette.Indigo, Palette.Parchment, 0.45f), Palette.Mix(Palette.Parchment, Palette.Gold, 0.3f)));
+        art.Fill(Within(frame, x => 170 - 26 * MathF.Sin(x / 50f)), Palette.WithAlpha(Palette.Mist, 0.7f));
+        art.Fill(Within(frame, x => 200 - 12 * MathF.Sin(x / 30f + 2)), Palette.Shade(Palette.Jade, 0.7f));
         subject(art);
         art.Stroke(frame, 3, Palette.GoldDark);
         return art;

@@ -76,10 +76,10 @@ static class PowerLooks
     static Drawn Beam() => new(() =>
     {
         var art = new ArtCanvas(120, 400);
-        for (var i = 0; i < 6; i++)
+        for (var i = 0; i < 12; i++)
         {
-            var half = 60 - i * 10;
-            var alpha = 0.08f + i * 0.05f;
+            var half = 60 - i * 5;
+            var alpha = 0.05f + i * 0.03f;
             art.Fill(RoundedRect(60 - half, 0, 60 + half, 400, half), y => Palette.WithAlpha(Palette.GoldLight, alpha * Math.Clamp(y / 300f, 0.2f, 1f)));
         }
         return art;
@@ -105,8 +105,8 @@ static class PowerLooks
     // A bank of pale clouds.
     static Drawn Clouds() => new(() =>
     {
-        var art = new ArtCanvas(360, 130);
-        var puffs = new[] { (40f, 90f, 40f), (100f, 70f, 50f), (170f, 80f, 56f), (240f, 66f, 48f), (310f, 88f, 42f), (180f, 110f, 70f) };
+        var art = new ArtCanvas(360, 150);
+        var puffs = new[] { (40f, 104f, 40f), (100f, 82f, 50f), (170f, 90f, 56f), (240f, 78f, 48f), (316f, 104f, 40f), (180f, 112f, 36f) };
         foreach (var (x, y, r) in puffs)
             art.Fill(Circle(x, y, r), Palette.WithAlpha(Palette.Mix(Palette.White, Palette.Mist, 0.25f), 0.92f));
         foreach (var (x, y, r) in puffs)

@@ -26,7 +26,7 @@ static class ProtectLooks
     public static IEnumerable<Look> Common() => ByPath.Keys.Select(path => For(path)!);
 
     // A dark lacquered board with a double gold rim, so that the light texts of the screen read on it.
-    static Drawn Board() => new(() =>
+    internal static Drawn Board() => new(() =>
     {
         var art = new ArtCanvas(128, 128);
         var board = RoundedRect(2, 2, 126, 126, 18);

@@ -142,7 +142,9 @@ static class WorldEventLooks
         foreach (var x in new[] { 110f, 300f })
         {
             art.Fill(RoundedRect(x - 2, 60, x + 2, 175, 1), Palette.WoodDark);
-            art.Fill(Polygon(new(x + 2, 64), new(x + 48, 72), new(x + 36, 88), new(x + 44, 104), new(x + 2, 100)), Palette.Cinnabar);
+            // The notched banner in two convex halves.
+            art.Fill(Polygon(new(x + 2, 64), new(x + 48, 72), new(x + 36, 88), new(x + 2, 88)), Palette.Cinnabar);
+            art.Fill(Polygon(new(x + 2, 88), new(x + 36, 88), new(x + 44, 104), new(x + 2, 100)), Palette.Cinnabar);
         }
         return Framed(art);
     }, 0);
@@ -216,7 +218,14 @@ static class WorldEventLooks
         foreach (var x in new[] { 136f, 160f, 184f })
             art.Fill(Polygon(new(x - 6, 124), new(x + 6, 124), new(x, 138)), Palette.Parchment);
         if (defeated)
-            art.Fill(Polygon(new(262, 22), new(270, 42), new(292, 44), new(274, 56), new(280, 78), new(262, 64), new(244, 78), new(250, 56), new(232, 44), new(254, 42)), Palette.Gold);
+        {
+            // The star in convex parts: its heart and its five points.
+            Vector2[] inner = [new(254, 42), new(270, 42), new(274, 56), new(262, 64), new(250, 56)];
+            Vector2[] tips = [new(262, 22), new(292, 44), new(280, 78), new(244, 78), new(232, 44)];
+            art.Fill(Polygon(inner), Palette.Gold);
+            for (var i = 0; i < tips.Length; i++)
+                art.Fill(Polygon(tips[i], inner[(i + 1) % inner.Length], inner[i]), Palette.Gold);
+        }
         return art;
     }, 0);
 
