@@ -239,15 +239,10 @@ public sealed class PanelSkill : UIBase
         SoundManager.getInstance().PlaySound("staff_assume", false);
     }
 
-    // The post's sparkle shows for one play of its clip, then hides itself.
     void PlayServing(int post, string clip)
     {
         var holder = positionHeadList[post];
-        var serving = GetPart(holder, "effects_staff_serving");
-        serving.SetActive(true);
-        RectTransform.Of(serving).LocalScale = Vector3.One;
-        EffectManager.getInstance().ScaleUp(serving, 0, 0.3f);
-        Invoke(() => serving.SetActive(false), clip == "1" ? 0.8f : 0.6f);
+        EffectManager.getInstance().PlayServing(GetPart(holder, "effects_staff_serving"), clip);
     }
 
     // The lecture's glow swells once as it starts, then stays while the lecture runs.
@@ -290,8 +285,7 @@ public sealed class PanelSkill : UIBase
 
     public void UpdateRecord()
     {
-        var lines = RecordManager.getInstance().GetRecordListByType(RecordType.SkillRoom);
-        recordText.text = string.Join("\n", lines.Skip(Math.Max(0, lines.Count - 2)).Select(RecordManager.GetRecordString));
+        recordText.text = RecordManager.getInstance().GetLastLines(2, RecordType.SkillRoom);
     }
 
     public void UpdatePositionHead()
