@@ -149,14 +149,21 @@ public abstract class FightRow : Component
 
     // ---- blows ----
 
-    /// <summary>A number over the figure, placed for its side; null when the figure is gone.</summary>
+    /// <summary>Where a number shows on a struck figure: over its head (the right side's stands are mirrored).</summary>
+    public static Vector2 NumberPlace(int side) => side == 1 ? new(-20, 205) : new(20, 205);
+
+    /// <summary>A number over the figure, placed for its side and reading left to right; null when the figure is gone.</summary>
     protected Number? CreateNumber(GameObject figure, int side)
     {
         if (figure.IsDestroyed || Pool.Take(Number.Template, figure) is not { } obj)
             return null;
         var rect = RectTransform.Of(obj);
-        rect.LocalScale = new Vector3(1.5f, 1.5f, 1f);
-        rect.AnchoredPosition = side == 1 ? new(-220, 35) : new(20, 205);
+        // A number on a mirrored stand is mirrored back, so that its digits read in order.
+        var mirrored = false;
+        for (var node = figure; node != null; node = node.Parent)
+            mirrored ^= RectTransform.Of(node).LocalScale.X < 0;
+        rect.LocalScale = new Vector3(mirrored ? -1.5f : 1.5f, 1.5f, 1f);
+        rect.AnchoredPosition = NumberPlace(side);
         var number = obj.GetComponent<Number>() ?? obj.AddComponent<Number>();
         number.ResetForReuse();
         number.pool = Pool;

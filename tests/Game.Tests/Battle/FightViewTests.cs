@@ -115,6 +115,14 @@ public class FightViewTests
         Assert.Equal("-60", Shown(right));
         Assert.Contains("Images/Number1/", left.Children.First(c => c.GetComponent<Number>() != null).Children[0].GetComponent<Image>()!.Sprite);
         Assert.Contains("Images/Number2/", right.Children.First(c => c.GetComponent<Number>() != null).Children[0].GetComponent<Image>()!.Sprite);
+        // Both numbers stand over their figure's head and read left to right, the right one on its mirrored stand too.
+        foreach (var figure in new[] { left, right })
+        {
+            var number = figure.Children.First(c => c.GetComponent<Number>() != null);
+            var pictures = number.Children.Where(c => c.ActiveSelf).Select(c => RectTransform.Of(c).Position.X).ToList();
+            Assert.Equal(pictures.Order(), pictures);
+            Assert.True(RectTransform.Of(number).Position.Y > RectTransform.Of(figure).Position.Y + 0.9f, "the number is not over the head");
+        }
 
         v.Host.RunSeconds(3);
         (duel.atkTimes, duel.f_curlife, duel.e_curlife) = (2, 50, 30);
