@@ -2,6 +2,7 @@ using System.Globalization;
 using Engine;
 using Engine.Scene;
 using Engine.UI;
+using Game.Core.Effects;
 using Game.Core.Widgets;
 using Game.Members;
 
@@ -16,7 +17,6 @@ namespace Game.Company;
 public sealed class PanelWork : UIBase
 {
     public const string NoMemberTip = "没有弟子";
-    const float GrowTime = 0.1f;
 
     GameObject ctnLeft = null!;
     GameObject ctnCenter = null!;
@@ -126,21 +126,24 @@ public sealed class PanelWork : UIBase
         ShowEmpty();
     }
 
-    // The board grows in, then the two doors, then their texts.
+    // The board grows in as its rollers close on it, then the two doors, their texts, and last the title and the close button.
     void OpenEffect()
     {
-        Grow(GetPart("ImgBg"), 0);
-        Grow(GetPart("btnWprw"), GrowTime);
-        Grow(GetPart("btnGssw"), GrowTime);
-        Grow(GetPart("ctnWpIntro"), 0.3f);
-        Grow(GetPart("ctnGsIntro"), 0.4f);
-    }
-
-    static void Grow(GameObject part, float delay)
-    {
-        var rect = RectTransform.Of(part);
-        rect.LocalScale = new System.Numerics.Vector3(0.01f, 0.01f, 1);
-        rect.DOScale(1, GrowTime).SetDelay(delay).SetEase(Ease.OutCirc);
+        var effects = EffectManager.getInstance();
+        effects.effType = Ease.OutCirc;
+        effects.ScaleUp(GetPart("ImgBg"), 0, EffectManager.EFFECT_STEP2);
+        var top = GetPart("topImg");
+        var bottom = GetPart("bottomImg");
+        effects.SetStartPos(top, EffectManager.vecUp);
+        effects.SetStartPos(bottom, EffectManager.vecDown);
+        effects.MoveDown(top, 0, EffectManager.EFFECT_STEP2);
+        effects.MoveUp(bottom, 0, EffectManager.EFFECT_STEP2);
+        effects.ScaleUp(GetPart("btnWprw"), EffectManager.EFFECT_STEP2, EffectManager.EFFECT_STEP2);
+        effects.ScaleUp(GetPart("btnGssw"), EffectManager.EFFECT_STEP2, EffectManager.EFFECT_STEP2);
+        effects.ScaleUp(GetPart("ctnWpIntro"), EffectManager.EFFECT_STEP4, EffectManager.EFFECT_STEP2);
+        effects.ScaleUp(GetPart("ctnGsIntro"), EffectManager.EFFECT_STEP5, EffectManager.EFFECT_STEP2);
+        effects.FadeIn(GetPart("closeBtn"), EffectManager.EFFECT_STEP6, EffectManager.EFFECT_STEP2);
+        effects.FadeIn(GetPart("TitleText"), EffectManager.EFFECT_STEP6, EffectManager.EFFECT_STEP2);
     }
 
     public override void HandleEvent(EventData data)

@@ -1,6 +1,8 @@
 using System.Globalization;
+using Engine;
 using Engine.Scene;
 using Engine.UI;
+using Game.Core.Effects;
 using Game.Core.Widgets;
 using Game.Members;
 
@@ -66,6 +68,20 @@ public sealed class PanelWorkWp : UIBase
         imageCoinYskcs = GetPart("imageCoinYskcs");
         EventManager.Register(this, EventID.EVENT_REFRESH_WORK);
         Refresh();
+        OpenEffect();
+    }
+
+    // The board grows and fades in, then the posts and their dismiss buttons, then the intro.
+    void OpenEffect()
+    {
+        var effects = EffectManager.getInstance();
+        effects.effType = Ease.OutCirc;
+        var board = GetPart("ImgBg");
+        effects.ScaleUp(board, 0, EffectManager.EFFECT_STEP2);
+        effects.FadeIn(board, 0, EffectManager.EFFECT_STEP2);
+        foreach (var part in postButtons.Concat(dismissButtons))
+            effects.ScaleUp(part, EffectManager.EFFECT_STEP2, EffectManager.EFFECT_STEP2);
+        effects.ScaleUp(GetPart("ctnWpIntro"), EffectManager.EFFECT_STEP3, EffectManager.EFFECT_STEP2);
     }
 
     protected override void OnDestroyOver()

@@ -90,11 +90,15 @@ public class CommissionScreenTests
         s.Game.Host.Step(30);
     }
 
-    static GameObject OpenHall(MainScreen s)
+    // Opens a screen with a tap and lets its opening motion end (its doors grow from nothing).
+    static GameObject Open(MainScreen s, GameObject from, string control, EnumUIType screen)
     {
-        Tap(s, s.Panel.gameObject, "btnWork");
-        return Screen(EnumUIType.PanelWork);
+        Tap(s, from, control);
+        s.Game.Host.Step(12);
+        return Screen(screen);
     }
+
+    static GameObject OpenHall(MainScreen s) => Open(s, s.Panel.gameObject, "btnWork", EnumUIType.PanelWork);
 
     static IReadOnlyList<GameObject> Cells(GameObject hall) =>
         UIBase.GetPart(hall, "ScrollView").GetComponent<Game.Core.Widgets.UIScrollView>()!.GetItemList().Where(c => c.ActiveSelf).ToList();
@@ -189,8 +193,7 @@ public class CommissionScreenTests
         var miner = Hand(s, level: 1);
         Work.totalWork = 0;
         var hall = OpenHall(s);
-        Tap(s, hall, "btnWprw");
-        var posts = Screen(EnumUIType.PanelWorkWp);
+        var posts = Open(s, hall, "btnWprw", EnumUIType.PanelWorkWp);
         Assert.Equal(LanguageBase.GetString("LANG_WORK_WP_INTRO"), Shown(posts, "txtIntro"));
         Assert.Equal(("保安队长", "需熟稔境弟子\n佣金：50000"), (Shown(posts, "btnMember0/txtTitle"), Shown(posts, "btnMember0/txtLimit")));
         Assert.Equal("需精英境弟子\n佣金：100000", Shown(posts, "btnMember1/txtLimit"));
