@@ -61,6 +61,7 @@ static class OpenBench
             ("record", EnumUIType.PanelRecord, () => ui.OpenUI(EnumUIType.PanelRecord, RecordType.All)),
             ("CEO room", EnumUIType.PanelCeoRoom, () => ui.OpenUI(EnumUIType.PanelCeoRoom)),
             ("policy list", EnumUIType.PanelPolicy, () => ui.OpenUI(EnumUIType.PanelPolicy)),
+            ("power room", EnumUIType.PanelPower, () => ui.OpenUI(EnumUIType.PanelPower)),
             ("world map", EnumUIType.PanelBigMap, () => ui.OpenUI(EnumUIType.PanelBigMap)),
             ("sea of the giant fish", EnumUIType.PanelBermuda, () => ui.OpenUI(EnumUIType.PanelBermuda)),
             ("commission list (12 commissions)", EnumUIType.PanelWork, () =>

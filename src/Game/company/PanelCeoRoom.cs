@@ -204,15 +204,10 @@ public sealed class PanelCeoRoom : UIBase
         SoundManager.getInstance().PlaySound("staff_assume", false);
     }
 
-    // The post's sparkle shows for one play of its clip, then hides itself.
     void PlayServing(int post, string clip)
     {
         var holder = positionHeadList[post];
-        var serving = GetPart(holder, "effects_staff_serving");
-        serving.SetActive(true);
-        RectTransform.Of(serving).LocalScale = Vector3.One;
-        EffectManager.getInstance().ScaleUp(serving, 0, 0.3f);
-        Invoke(() => serving.SetActive(false), clip == "1" ? 0.8f : 0.6f);
+        EffectManager.getInstance().PlayServing(GetPart(holder, "effects_staff_serving"), clip);
     }
 
     // ---- refresh ----
@@ -237,8 +232,7 @@ public sealed class PanelCeoRoom : UIBase
 
     public void UpdateRecord()
     {
-        var lines = RecordManager.getInstance().GetRecordListByType(RecordType.Policy, RecordType.CeoAssistant);
-        recordText.text = string.Join("\n", lines.Skip(Math.Max(0, lines.Count - 2)).Select(RecordManager.GetRecordString));
+        recordText.text = RecordManager.getInstance().GetLastLines(2, RecordType.Policy, RecordType.CeoAssistant);
     }
 
     public void UpdatePositionHead()

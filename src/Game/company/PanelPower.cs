@@ -26,7 +26,6 @@ public sealed class PanelPower : UIBase
     const int PickerLevel = 6;
 
     PowerSysData currData = null!;
-    public int selectSlotIndex = -1;
     GameObject[] positionHeadList = [];
     GameObject[] fireButtons = [];
     GameObject[] slotButtons = [];
@@ -212,15 +211,10 @@ public sealed class PanelPower : UIBase
         UpdateEvolve();
     }
 
-    // A seat's sparkle shows for one play of its clip, then hides itself.
     void PlayServing(int seat, string clip)
     {
         var holder = positionHeadList[seat];
-        var serving = GetPart(holder, "effects_staff_serving");
-        serving.SetActive(true);
-        RectTransform.Of(serving).LocalScale = Vector3.One;
-        EffectManager.getInstance().ScaleUp(serving, 0, 0.3f);
-        Invoke(() => serving.SetActive(false), clip == "1" ? 0.8f : 0.6f);
+        EffectManager.getInstance().PlayServing(GetPart(holder, "effects_staff_serving"), clip);
     }
 
     // ---- refresh ----
@@ -253,8 +247,7 @@ public sealed class PanelPower : UIBase
 
     public void UpdateRecord()
     {
-        var lines = RecordManager.getInstance().GetRecordListByType(RecordType.Power);
-        recordText.text = string.Join("\n", lines.Skip(Math.Max(0, lines.Count - 2)).Select(RecordManager.GetRecordString));
+        recordText.text = RecordManager.getInstance().GetLastLines(2, RecordType.Power);
     }
 
     public void UpdateEvolve()

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Engine;
 using Engine.Figure;
 using Engine.Scene;
 using Engine.UI;
@@ -238,15 +239,10 @@ public sealed class PanelSkill : UIBase
         SoundManager.getInstance().PlaySound("staff_assume", false);
     }
 
-    // The post's sparkle shows for one play of its clip, then hides itself.
     void PlayServing(int post, string clip)
     {
         var holder = positionHeadList[post];
-        var serving = GetPart(holder, "effects_staff_serving");
-        serving.SetActive(true);
-        RectTransform.Of(serving).LocalScale = Vector3.One;
-        EffectManager.getInstance().ScaleUp(serving, 0, 0.3f);
-        Invoke(() => serving.SetActive(false), clip == "1" ? 0.8f : 0.6f);
+        EffectManager.getInstance().PlayServing(GetPart(holder, "effects_staff_serving"), clip);
     }
 
     // The lecture's glow swells once as it starts, then stays while the lecture runs.
@@ -289,8 +285,7 @@ public sealed class PanelSkill : UIBase
 
     public void UpdateRecord()
     {
-        var lines = RecordManager.getInstance().GetRecordListByType(RecordType.SkillRoom);
-        recordText.text = string.Join("\n", lines.Skip(Math.Max(0, lines.Count - 2)).Select(RecordManager.GetRecordString));
+        recordText.text = RecordManager.getInstance().GetLastLines(2, RecordType.SkillRoom);
     }
 
     public void UpdatePositionHead()
@@ -413,6 +408,25 @@ public sealed class PanelSkill : UIBase
         SetAdView(true);
     }
 
+    /// <summary>The advert's reward: a spark leaves the advert button for the research time, held still, and bursts on arrival.</summary>
+    void FlyAdReward()
+    {
+        var button = GetPart("BtnAd");
+        if (ResManager.getInstance().LoadInstance(PathDefines.UI_UIITEM_PREFAB + "EffectClick") is not { } effect)
+            return;
+        effect.SetParent(button);
+        var rect = RectTransform.Of(effect);
+        rect.AnchoredPosition = Vector2.Zero;
+        var start = rect.Position;
+        effect.SetParent(gameObject);
+        rect.Position = start;
+        rect.DOMove(RectTransform.Of(timeText.gameObject).Position, 0.5f).SetDelay(0.5f).SetEase(Ease.OutCirc);
+        var animator = effect.AddComponent<FigureAnimator>();
+        animator.Figure = "EffectClick";
+        Invoke(() => animator.Play("effects_click", false), 1f);
+        Invoke(() => GameObject.Destroy(effect), 2f);
+    }
+
     // One step a research unit, at the unit's current length.
     void TimeGoing()
     {
@@ -452,6 +466,7 @@ public sealed class PanelSkill : UIBase
                 break;
             case EventID.EVENT_AD_SKILL_CALLBACK:
                 UpdateStudy();
+                FlyAdReward();
                 break;
         }
     }

@@ -41,10 +41,10 @@ public sealed class PanelBigMap : UIBase
     Vector2 contentInitPos;
     GameObject worldImage = null!;
     GameObject ItemMapBody = null!;
-    readonly List<GameObject> movingCloneList = new();
     readonly Dictionary<int, (RectTransform rect, float speed)> yunDict = new();
     readonly Dictionary<string, ItemMapPos> posDic = new();
-    readonly List<Journey> journeys = new();
+    // The travel markers on the map, each with the journey it follows.
+    readonly List<Journey> movingCloneList = new();
     readonly HashSet<string> warnedMissing = new();
     bool closing;
     bool hidden;
@@ -151,7 +151,7 @@ public sealed class PanelBigMap : UIBase
     protected override void OnUpdate(float deltaTime)
     {
         DriftClouds(deltaTime);
-        foreach (var journey in journeys)
+        foreach (var journey in movingCloneList)
             PlaceMarker(journey);
     }
 
@@ -257,9 +257,8 @@ public sealed class PanelBigMap : UIBase
         rect.Position = RectTransform.Of(destination.CompanyObj).Position;
         var to = rect.LocalPosition;
         var total = WorldEventsManager.getInstance().GetNeedMovingTime(m.mapId, m.targetMapId);
-        movingCloneList.Add(marker);
         var journey = new Journey(m, marker, from, to, total);
-        journeys.Add(journey);
+        movingCloneList.Add(journey);
         PlaceMarker(journey);
     }
 
@@ -275,20 +274,15 @@ public sealed class PanelBigMap : UIBase
     public void RemoveClones(int memberId)
     {
         var name = StringUtils.Text(memberId);
-        for (var i = 0; i < movingCloneList.Count; i++)
-        {
-            if (movingCloneList[i].Name != name)
-                continue;
-            var marker = movingCloneList[i];
-            movingCloneList.RemoveAt(i);
-            journeys.RemoveAll(j => j.Marker == marker);
-            GameObject.Destroy(marker);
+        var index = movingCloneList.FindIndex(j => j.Marker.Name == name);
+        if (index < 0)
             return;
-        }
+        GameObject.Destroy(movingCloneList[index].Marker);
+        movingCloneList.RemoveAt(index);
     }
 
     /// <summary>The markers on the map now.</summary>
-    public IReadOnlyList<GameObject> Markers => movingCloneList;
+    public IReadOnlyList<GameObject> Markers => movingCloneList.ConvertAll(j => j.Marker);
 
     public ItemMapPos? GetPos(int id) => posDic.GetValueOrDefault("ItemMapPos_" + StringUtils.Text(id));
 

@@ -122,7 +122,19 @@ public sealed partial class SectManager : SingletonMono<SectManager>, EventObser
 
     static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 
-    static string PairKey(int a, int b) => Text(Math.Min(a, b)) + "_" + Text(Math.Max(a, b));
+    const int Companies = GameDefine.SELF_COMPANY_ID - GameDefine.MIN_COMPANY_ID + 1;
+
+    // The pairs' keys are asked for every second: the game's own companies' are made once.
+    static readonly string[] PairKeys = [.. Enumerable.Range(0, Companies * Companies)
+        .Select(i => MakePairKey(GameDefine.MIN_COMPANY_ID + i / Companies, GameDefine.MIN_COMPANY_ID + i % Companies))];
+
+    static string MakePairKey(int a, int b) => Text(Math.Min(a, b)) + "_" + Text(Math.Max(a, b));
+
+    static string PairKey(int a, int b)
+    {
+        var (i, j) = (a - GameDefine.MIN_COMPANY_ID, b - GameDefine.MIN_COMPANY_ID);
+        return (uint)i < Companies && (uint)j < Companies ? PairKeys[i * Companies + j] : MakePairKey(a, b);
+    }
 
     public void initFriendList(int companyId1, int companyId2)
     {

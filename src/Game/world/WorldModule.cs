@@ -9,7 +9,7 @@ public sealed class WorldModule : GameModule
     {
         registry.Manager(8, () => SectManager.getInstance());
         registry.Manager(14, () => WorldEventsManager.getInstance());
-        // Made with the others so that a fish battle resumed after a restart still finishes its fish.
+        // Made with the others: its record is read as the archive is entered, and it hears a fish battle settled then.
         registry.Manager(18, () => BermudaManager.getInstance());
 
         registry.Records(WorldJsonContext.Default);

@@ -64,11 +64,11 @@ public sealed class MemberWorld : IDisposable
 
     public IEnumerable<string> Warnings => Logs.Where(l => l.StartsWith("[warning]", StringComparison.Ordinal));
 
-    /// <summary>The stored text of an archive key, with everything queued written first.</summary>
+    /// <summary>The stored record of an archive key as the game reads it, with everything queued written first.</summary>
     public string Stored(string key)
     {
         DataManager.getInstance().DrainQueue();
-        return Prefs.GetString(DataManager.getKey(key));
+        return DataManager.GetRecordText(key, out _);
     }
 
     public void Store(string key, string text) => Prefs.SetString("1_1" + DataManager.ArchiveSeparator + key, text);

@@ -32,6 +32,75 @@ public class RosterStoreTests
     }
 
     [Fact]
+    public void A_roster_saved_again_writes_only_its_changed_fields_until_its_shape_changes_and_reads_back_whole()
+    {
+        using var world = new MemberWorld(seed: 9);
+        var key = DataManager.getKey(SaveKeyDefine.MEMBER_KEY);
+        var changesKey = key + ".changes";
+        var first = world.Recruit();
+        var second = world.Recruit();
+        string Whole()
+        {
+            DataManager.getInstance().DrainQueue();
+            return world.Prefs.GetString(key);
+        }
+        var whole = Whole();
+        var fingerprint = RecordChanges.Fingerprint(System.Text.Encoding.UTF8.GetBytes(whole));
+
+        first.nowExp += 5;
+        second.age += 1;
+        world.Members.SaveMemberList();
+        Assert.Equal(whole, Whole());
+        Assert.Equal($"{{\"whole\":\"{fingerprint}\",\"changes\":{{\"0\":{{\"nowExp\":{first.nowExp}}},\"1\":{{\"age\":{second.age}}}}}}}",
+            world.Prefs.GetString(changesKey));
+
+        // A member more is another shape: the roster is written whole, with nothing beside it.
+        world.Recruit();
+        world.Members.SaveMemberList();
+        Assert.Equal(SaveJson.Write(world.Members.getMemberList()), Whole());
+        Assert.False(world.Prefs.HasKey(changesKey));
+
+        // A whole record the store no longer holds as written is written whole again.
+        world.Prefs.SetString(key, whole);
+        second.nowExp += 7;
+        world.Members.SaveMemberList();
+        Assert.Equal(SaveJson.Write(world.Members.getMemberList()), Whole());
+
+        second.hp -= 1;
+        world.Members.SaveMemberList();
+        var saved = SaveJson.Write(world.Members.getMemberList());
+        Assert.NotEqual(saved, Whole());
+        Assert.Equal(saved, world.Stored(SaveKeyDefine.MEMBER_KEY));
+        world.Restart();
+        Assert.Equal(saved, SaveJson.Write(world.Members.getMemberList()));
+    }
+
+    // WHOLE stands for the fingerprint of the stored whole roster.
+    [Theory]
+    [InlineData("", 20, "none")]
+    [InlineData("{\"whole\":\"WHOLE\",\"changes\":{\"0\":{\"age\":30,\"mName\":\"李四\"}}}", 30, "applied")]
+    [InlineData("{\"whole\":\"12:0000000000000000\",\"changes\":{\"0\":{\"age\":30}}}", 20, "stale")]
+    [InlineData("{\"whole\":\"WHOLE\",\"changes\":{\"3\":{\"age\":30}}}", 20, "aside")]
+    [InlineData("{\"whole\":\"WHOLE\",\"changes\":{\"0\":{\"age\":30}}", 20, "aside")]
+    [InlineData("{\"0\":{\"age\":30}}", 20, "aside")]
+    public void Stored_changes_are_put_into_the_whole_roster_they_were_made_for_or_dropped_or_kept_aside(string changes, int age, string outcome)
+    {
+        using var world = new MemberWorld();
+        if (outcome == "aside")
+            world.Host.ExpectLog("最近的变动无法读取", required: true);
+        if (outcome == "stale")
+            world.Host.ExpectLog("is read without them", required: true);
+        var whole = Roster("{\"id\":1,\"mName\":\"王芳\",\"age\":20,\"remainTime\":300}");
+        world.Store(SaveKeyDefine.MEMBER_KEY, whole);
+        world.Store(SaveKeyDefine.MEMBER_KEY + ".changes", changes.Replace("WHOLE", RecordChanges.Fingerprint(System.Text.Encoding.UTF8.GetBytes(whole))));
+
+        var member = Assert.Single(world.Members.getMemberList());
+        Assert.Equal(age, member.age);
+        Assert.Equal(outcome == "aside", world.Prefs.Keys.Any(k => k.Contains("member.changes.unreadable.", StringComparison.Ordinal)));
+        Assert.Equal(outcome is "none" or "applied", world.Prefs.HasKey(DataManager.getKey(SaveKeyDefine.MEMBER_KEY) + ".changes"));
+    }
+
+    [Fact]
     public void New_ids_follow_the_largest_stored_id_and_each_join_is_announced()
     {
         using var world = new MemberWorld();

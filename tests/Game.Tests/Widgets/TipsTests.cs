@@ -37,8 +37,13 @@ public class TipsTests
     sealed class DrawOrder : ICanvasPainter
     {
         public List<Graphic> Painted { get; } = new();
+        public Dictionary<Graphic, float> Alphas { get; } = new();
 
-        public void Paint(in PlacedGraphic placed) => Painted.Add(placed.Graphic);
+        public void Paint(in PlacedGraphic placed)
+        {
+            Painted.Add(placed.Graphic);
+            Alphas[placed.Graphic] = placed.Alpha;
+        }
     }
 
     [Fact]
@@ -100,7 +105,7 @@ public class TipsTests
     }
 
     [Fact]
-    public void A_fading_right_tip_fades_its_text_background_and_colour_tags_and_ends_in_its_78th_frame()
+    public void A_fading_right_tip_fades_as_a_whole_keeping_its_text_and_ends_in_its_78th_frame()
     {
         using var game = TestGame.AtLogin();
         TipsManager.AddRightTips("获得 <color=#3EB838>500</color>个银两");
@@ -113,12 +118,23 @@ public class TipsTests
         Assert.True(RectTransform.Of(bg).Rect.Width > 200);
         Assert.Equal(540, LeftEdge(), 1);
 
+        float Alpha(Graphic g)
+        {
+            var frameOfUi = UIContext.Of(game.Host).Frame;
+            frameOfUi.RequestDraw();
+            frameOfUi.NeedsDraw(game.Host);
+            var order = new DrawOrder();
+            frameOfUi.Paint(order);
+            return order.Alphas[g];
+        }
         var frames = 0;
-        while (text.Color.A == 1 && frames++ < 60)
+        while (tip.GetComponent<CanvasGroup>() == null && frames++ < 60)
             game.Host.Step();
-        Assert.Equal(1 - 0.009f, text.Color.A, 4);
-        Assert.Equal(text.Color, bg.GetComponent<Image>()!.Color);
-        Assert.Equal("获得 <color=#3EB838FD>500</color>个银两", text.text);
+        game.Host.Step();
+        // Text, coloured parts and background fade together, drawn through the tip's group.
+        Assert.Equal(1 - 0.009f, Alpha(text), 4);
+        Assert.Equal(1 - 0.009f, Alpha(bg.GetComponent<Image>()!), 4);
+        Assert.Equal("获得 <color=#3EB838>500</color>个银两", text.text);
 
         game.Host.Step(76);
         Assert.Equal(540, RightEdge(), 0);
@@ -126,14 +142,6 @@ public class TipsTests
         game.Host.Step(2);
         Assert.True(tip.IsDestroyed);
     }
-
-    [Theory]
-    [InlineData("<color=#3EB838>绿</color>", "<color=#3EB83880>绿</color>")]
-    [InlineData("<color=#3EB838FF>绿</color>和<color=#DD0000>红</color>", "<color=#3EB83880>绿</color>和<color=#DD000080>红</color>")]
-    [InlineData("<color=#FFF>短</color>", "<color=#FFF>短</color>")]
-    [InlineData("没有颜色", "没有颜色")]
-    public void Replace_sets_the_alpha_of_six_and_eight_digit_colour_tags(string text, string expected) =>
-        Assert.Equal(expected, TipsManager.Replace(text, ColorCommon.Normalize(255, 255, 255, 128)));
 
     [Fact]
     public void A_right_tip_destroyed_before_it_fades_ends_quietly_and_the_queue_goes_on()

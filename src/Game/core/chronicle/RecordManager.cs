@@ -65,4 +65,11 @@ public sealed class RecordManager : SingletonMono<RecordManager>
     }
 
     public static string GetRecordString(RecordData record) => $"【第{record.worldTime}月】{record.content}";
+
+    /// <summary>The newest lines of these kinds, oldest first, one a line: what a room shows of its record.</summary>
+    public string GetLastLines(int count, params RecordType[] types)
+    {
+        var lines = GetRecordListByType(types);
+        return string.Join("\n", lines.Skip(Math.Max(0, lines.Count - count)).Select(GetRecordString));
+    }
 }

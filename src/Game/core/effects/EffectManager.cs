@@ -73,6 +73,19 @@ public sealed class EffectManager : SingletonMono<EffectManager>
     }
 
     /// <summary>Grows the object from nothing to its scale, then calls its scripts' onScaleUpComplete.</summary>
+    /// <summary>A post's sparkle when a member takes it ("1") or leaves it ("2"): it grows in, shows for one play, then hides.</summary>
+    public void PlayServing(GameObject serving, string clip)
+    {
+        serving.SetActive(true);
+        RectTransform.Of(serving).LocalScale = Vector3.One;
+        ScaleUp(serving, 0, 0.3f);
+        Invoke(() =>
+        {
+            if (!serving.IsDestroyed)
+                serving.SetActive(false);
+        }, clip == "1" ? 0.8f : 0.6f);
+    }
+
     public void ScaleUp(GameObject obj, float delay, float time)
     {
         var rect = RectTransform.Of(obj);

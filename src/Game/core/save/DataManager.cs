@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Text;
+using System.Text.Json;
 using Engine.Host;
 using Engine.Prefs;
 using Game.Platform;
@@ -9,7 +11,9 @@ namespace Game.Core.Save;
 /// The save layer over the preferences store: feature keys belong to the current archive, and a
 /// few global keys hold what all archives share. Whole records wait in a queue and are serialised
 /// when the store is flushed (or the game closes), once each from their newest value, however
-/// often they changed since the last flush; readers see the queued value at once.
+/// often they changed since the last flush; readers see the queued value at once. A list record is
+/// written whole the first time in a run, then as its changes from that whole (see <see cref="RecordChanges"/>)
+/// while they stay small beside it.
 /// </summary>
 public sealed class DataManager : SingletonMono<DataManager>
 {
@@ -19,6 +23,10 @@ public sealed class DataManager : SingletonMono<DataManager>
     readonly List<string> listDataS = new();
     readonly Dictionary<(string fullKey, string text), string> keptAside = new();
     readonly List<Action> archiveReloads = new();
+    // Each list record written whole in this run: its bytes, their fingerprint, and the text the store was given for it.
+    readonly Dictionary<string, (byte[] bytes, string fingerprint, string text)> written = new();
+    readonly RecordChanges.Buffer record = new(WriterOptions);
+    readonly RecordChanges.Buffer changes = new(WriterOptions);
     string archive = "1_1";
 
     static IPreferences Store => GameHost.Current.Preferences;
@@ -77,6 +85,24 @@ public sealed class DataManager : SingletonMono<DataManager>
             { Text: null } => ("", "stored without a value"),
             { } v => (v.Text, "stored with an unknown kind"),
         };
+        return problem == null && !shared ? WithChanges(key, text) : text;
+    }
+
+    // The whole record with the changes stored beside it. Changes made for another whole record
+    // are dropped; changes that cannot be read are kept aside; either way the whole is read as it is.
+    static string WithChanges(string key, string text)
+    {
+        var changesKey = getKey(key) + RecordChanges.Suffix;
+        if (Store.GetValue(changesKey) is not { Kind: PrefKind.String, Text: { Length: > 0 } changes })
+            return text;
+        var (outcome, result) = RecordChanges.Apply(text, changes, SaveJson.Options);
+        if (outcome == RecordChanges.Outcome.Applied)
+            return result;
+        if (outcome == RecordChanges.Outcome.Stale)
+            ShowLog.Warning($"{key}: the changes stored beside it were {result}, not for the one stored; it is read without them");
+        else
+            KeepUnreadable(key + RecordChanges.Suffix, changes, "最近的变动", result, "已读取之前完整保存的记录。");
+        Store.DeleteKey(changesKey);
         return text;
     }
 
@@ -96,6 +122,7 @@ public sealed class DataManager : SingletonMono<DataManager>
         if (queue.dicData.Remove(fullKey))
             queue.listDataS.Remove(fullKey);
         Store.DeleteKey(fullKey);
+        Store.DeleteKey(fullKey + RecordChanges.Suffix);
     }
 
     /// <summary>
@@ -134,6 +161,8 @@ public sealed class DataManager : SingletonMono<DataManager>
         {
             if (store.HasKey(fullKey))
                 store.DeleteKey(fullKey);
+            if (store.HasKey(fullKey + RecordChanges.Suffix))
+                store.DeleteKey(fullKey + RecordChanges.Suffix);
         }
         foreach (var key in SaveKeyDefine.SAVE_KEY_LIST)
         {
@@ -146,7 +175,7 @@ public sealed class DataManager : SingletonMono<DataManager>
             else if (key == SaveKeyDefine.SKILL_KEY_OTHER)
             {
                 for (var i = 1; i <= 99 && store.HasKey(getKey(key + "_" + i, name)); i++)
-                    store.DeleteKey(getKey(key + "_" + i, name));
+                    Delete(getKey(key + "_" + i, name));
             }
         }
         getInstance().DropQueued(name + ArchiveSeparator);
@@ -259,6 +288,11 @@ public sealed class DataManager : SingletonMono<DataManager>
     static string Serialise((object value, SaveDataType type) entry) =>
         entry.type == SaveDataType.STRING ? StringUtils.Text(entry.value) : SaveJson.Write(entry.value);
 
+    static readonly JsonWriterOptions WriterOptions = new() { Encoder = SaveJson.Options.Encoder };
+
+    // Changes past this share of the whole record are written whole, which then holds them all.
+    const int ChangesShare = 3;
+
     void addToDic(string fullKey, object value, SaveDataType type)
     {
         if (!dicData.ContainsKey(fullKey))
@@ -289,16 +323,40 @@ public sealed class DataManager : SingletonMono<DataManager>
             ShowLog.LogColor("保存数据时，没有此key---" + key, ShowLog.ColorPurple);
             return;
         }
-        string text;
+        if (entry.type == SaveDataType.STRING)
+        {
+            Store.SetString(key, StringUtils.Text(entry.value));
+            return;
+        }
+        record.Clear();
         try
         {
-            text = Serialise(entry);
+            JsonSerializer.Serialize(record.Writer, entry.value, entry.value.GetType(), SaveJson.Options);
+            record.Writer.Flush();
         }
         catch (Exception e)
         {
             ShowLog.Warning($"could not save '{key}': {e.Message}");
             return;
         }
+        var now = record.Written;
+        // The whole record last written must still be the one the store holds for the changes to count.
+        if (written.TryGetValue(key, out var whole) && Store.GetValue(key) is { } stored && ReferenceEquals(stored.Text, whole.text))
+        {
+            changes.Clear();
+            if (RecordChanges.TryWrite(whole.bytes, whole.fingerprint, now, changes.Writer, now.Length / ChangesShare))
+            {
+                Store.SetString(key + RecordChanges.Suffix, Encoding.UTF8.GetString(changes.Written));
+                return;
+            }
+        }
+        var text = Encoding.UTF8.GetString(now);
         Store.SetString(key, text);
+        if (Store.HasKey(key + RecordChanges.Suffix))
+            Store.DeleteKey(key + RecordChanges.Suffix);
+        if (now.Length > 0 && now[0] == (byte)'[')
+            written[key] = (now.ToArray(), RecordChanges.Fingerprint(now), text);
+        else
+            written.Remove(key);
     }
 }

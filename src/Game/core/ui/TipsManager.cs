@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using System.Text.RegularExpressions;
 using Engine;
 using Engine.Scene;
 using Engine.Time;
@@ -16,7 +15,7 @@ namespace Game.Core.UI;
 /// children of the screen root, so a scene change takes the ones on screen with it; the queue
 /// lives on with the manager.
 /// </summary>
-public sealed partial class TipsManager : SingletonMono<TipsManager>
+public sealed class TipsManager : SingletonMono<TipsManager>
 {
     const string TipsItemPath = PathDefines.UI_UIITEM_PREFAB + "TipsItem";
     const string TipsItemRightPath = PathDefines.UI_UIITEM_PREFAB + "TipsItemRight";
@@ -24,15 +23,12 @@ public sealed partial class TipsManager : SingletonMono<TipsManager>
     const float FadeStep = 0.009f;
     const float FadeEndAlpha = 0.3f;
 
-    readonly List<(Text text, Image? bg, GameObject tip)> alphaTextList = new();
+    readonly List<(CanvasGroup group, GameObject tip)> alphaTextList = new();
     readonly Queue<string> rightQueue = new();
     Canvas? canvas;
     GameObject? UIRoot;
     float initRightY;
     float showingInterval;
-
-    [GeneratedRegex("<color=#([^<>]*)>")]
-    private static partial Regex ColorTag();
 
     /// <summary>Shows a centre tip at once; a warning is written in red.</summary>
     public static void AddTips(string text, bool isWarning = false) => getInstance().ShowTips(text, isWarning);
@@ -79,20 +75,6 @@ public sealed partial class TipsManager : SingletonMono<TipsManager>
         // The tips that were fading went with the old root.
         alphaTextList.Clear();
         return true;
-    }
-
-    /// <summary>Sets the alpha of every colour tag in the text to the colour's, so that tagged parts fade too.</summary>
-    public static string Replace(string text, Color color)
-    {
-        if (!text.Contains("<color=#", StringComparison.Ordinal))
-            return text;
-        var alpha = color.ToHex8()[6..];
-        return ColorTag().Replace(text, m => m.Length switch
-        {
-            17 => m.Value[..^3] + alpha + ">",
-            15 => m.Value[..^1] + alpha + ">",
-            _ => m.Value,
-        });
     }
 
     public override void Update()
@@ -145,10 +127,10 @@ public sealed partial class TipsManager : SingletonMono<TipsManager>
         rect.AnchoredPosition = new Vector2(Screen.Width, -Screen.Height);
         rect.LocalScale = Vector3.One;
         tip.SetAsLastSibling();
-        StartCoroutine(EnterRightTips(tip, RectTransform.Of(bg), content));
+        StartCoroutine(EnterRightTips(tip, RectTransform.Of(bg)));
     }
 
-    IEnumerator EnterRightTips(GameObject tip, RectTransform bg, Text content)
+    IEnumerator EnterRightTips(GameObject tip, RectTransform bg)
     {
         var screenWidth = Screen.Width;
         LayoutRebuilder.ForceRebuildLayoutImmediate(bg);
@@ -176,7 +158,7 @@ public sealed partial class TipsManager : SingletonMono<TipsManager>
         if (tip.IsDestroyed)
             yield break;
         rect.DOMove(shown + new Vector3(0, 1.3f, 0), 2f).SetEase(Ease.OutExpo);
-        alphaTextList.Add((content, content.gameObject.Parent?.GetComponent<Image>(), tip));
+        alphaTextList.Add((tip.GetComponent<CanvasGroup>() ?? tip.AddComponent<CanvasGroup>(), tip));
     }
 
     // At most one tip ends per frame; the ones after it fade from the next frame on.
@@ -184,19 +166,15 @@ public sealed partial class TipsManager : SingletonMono<TipsManager>
     {
         for (var i = 0; i < alphaTextList.Count; i++)
         {
-            var (text, bg, tip) = alphaTextList[i];
+            var (group, tip) = alphaTextList[i];
             if (tip.IsDestroyed)
             {
                 alphaTextList.RemoveAt(i);
                 return;
             }
-            var faded = text.Color.WithAlpha(text.Color.A - FadeStep);
-            text.Color = faded;
-            // The background follows the text's colour, so both are white in the layout.
-            if (bg != null)
-                bg.Color = faded;
-            text.text = Replace(text.text, faded);
-            if (faded.A <= FadeEndAlpha)
+            // The tip's group fades its text, coloured parts and background alike.
+            group.Alpha -= FadeStep;
+            if (group.Alpha <= FadeEndAlpha)
             {
                 alphaTextList.RemoveAt(i);
                 GameObject.Destroy(tip);
