@@ -107,6 +107,7 @@ public static class Program
     {
         using var host = World(OwnMembers, out var secretary);
         var battles = new BattleBench();
+        var worldEvents = WorldEventTally.Listen();
         var watch = Stopwatch.StartNew();
         for (var year = 0; year < 10; year++)
             RunYear(host, battles);
@@ -121,7 +122,7 @@ public static class Program
         var powerSlots = string.Join(", ", PowerSysManager.slotIndexs.Select(s => skills.GetBaseSkillData(s.ToString(CultureInfo.InvariantCulture))?.nowLv ?? 0));
         var evolved = MemberManager.getInstance().myMemberList.Count(m => m.powerType != PowerType.None);
         return (ms, FormattableString.Invariant(
-            $"the skill room's slots stand at levels {levels} (a unit every {SkillManager.studyPerTime:F3} s); {PowerSysManager.getInstance().currData.evoCount} evolutions ({evolved} members with a power), power slots at levels {powerSlots}; {skills.GetNpcSkillList().Count} rival skill records for {rivals} rival members; rival power {power}; {attacked}; {secretary.Report()}"));
+            $"the skill room's slots stand at levels {levels} (a unit every {SkillManager.studyPerTime:F3} s); {PowerSysManager.getInstance().currData.evoCount} evolutions ({evolved} members with a power), power slots at levels {powerSlots}; {skills.GetNpcSkillList().Count} rival skill records for {rivals} rival members; rival power {power}; {attacked}; {secretary.Report()}; world events: {worldEvents.Report()}"));
     }
 
     /// <summary>The steady year with 10, 100 and 300 members of the player's (the rivals as always): the member pass stays flat.</summary>
