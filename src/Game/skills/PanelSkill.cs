@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Engine;
 using Engine.Figure;
 using Engine.Scene;
 using Engine.UI;
@@ -407,6 +408,25 @@ public sealed class PanelSkill : UIBase
         SetAdView(true);
     }
 
+    /// <summary>The advert's reward: a spark leaves the advert button for the research time, held still, and bursts on arrival.</summary>
+    void FlyAdReward()
+    {
+        var button = GetPart("BtnAd");
+        if (ResManager.getInstance().LoadInstance(PathDefines.UI_UIITEM_PREFAB + "EffectClick") is not { } effect)
+            return;
+        effect.SetParent(button);
+        var rect = RectTransform.Of(effect);
+        rect.AnchoredPosition = Vector2.Zero;
+        var start = rect.Position;
+        effect.SetParent(gameObject);
+        rect.Position = start;
+        rect.DOMove(RectTransform.Of(timeText.gameObject).Position, 0.5f).SetDelay(0.5f).SetEase(Ease.OutCirc);
+        var animator = effect.AddComponent<FigureAnimator>();
+        animator.Figure = "EffectClick";
+        Invoke(() => animator.Play("effects_click", false), 1f);
+        Invoke(() => GameObject.Destroy(effect), 2f);
+    }
+
     // One step a research unit, at the unit's current length.
     void TimeGoing()
     {
@@ -446,6 +466,7 @@ public sealed class PanelSkill : UIBase
                 break;
             case EventID.EVENT_AD_SKILL_CALLBACK:
                 UpdateStudy();
+                FlyAdReward();
                 break;
         }
     }

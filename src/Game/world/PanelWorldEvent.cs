@@ -122,6 +122,8 @@ public sealed class PanelWorldEvent : UIBase
                 continue;
             }
             cell.SetActive(true);
+            // The player's line reads green on dark, the rivals' grey on light.
+            cell.GetComponent<Image>()!.Sprite = BackgroundFolder + (k == self ? "row_own" : "row");
             var colour = k == self ? ColorCommon.Color_2 : ColorCommon.Color_13;
             var there = Members.GetDispatchMember(k, m);
             var power = k == self ? Members.GetPowerByMemberList(there) : (int)(SectManager.getInstance().getFightingCapacity(k) * 0.3f);

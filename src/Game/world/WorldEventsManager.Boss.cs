@@ -74,6 +74,8 @@ public sealed partial class WorldEventsManager
         if (hp > 0 && bossNpc != null)
         {
             bossNpc.hp = hp;
+            // The boss is drawn again on loading: its maximum is never below the life it kept.
+            bossNpc.maxHp = Math.Max(bossNpc.maxHp, hp);
             bossNpc.attack = worldEventData.bossAttack;
             bossNpc.defense = worldEventData.bossDefense;
             bossNpc.mapId = CurrMap;

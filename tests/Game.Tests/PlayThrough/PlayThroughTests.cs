@@ -5,6 +5,7 @@ using Game.Core.Save;
 using Game.Core.UI;
 using Game.Members;
 using Game.Skills;
+using Game.World;
 using Xunit.Abstractions;
 
 namespace Game.Tests.PlayThrough;
@@ -34,6 +35,8 @@ public class PlayThroughTests(ITestOutputHelper output)
             {
                 VisitEveryRoom(p, month == 12 ? output : null);
                 RunTheRooms(p);
+                GoOutIntoTheWorld(p);
+                LookCloser(p);
                 ReadsBackAfterARestart(p, month);
                 output.WriteLine($"year {month / 12}: {Player.Members} members (room for {BaseDataManager.getInstance().maxMemberCount}), {TreasManager.getResByType(TreasManager.COIN)} coins, may recruit {MemberManager.getInstance().CanEmploy()}");
             }
@@ -114,6 +117,7 @@ public class PlayThroughTests(ITestOutputHelper output)
         if (MemberManager.getInstance().CanEmploy())
         {
             p.Click(p.Main, "btnCy", then: 1);
+            Assert.True(Player.UI.hasOpen(EnumUIType.PanelMember), "the roster did not open: " + string.Join(", ", Player.Open()) + " | " + string.Join(" | ", p.Read.TakeLast(6)));
             p.Click(EnumUIType.PanelMember, "BtnEmploy", then: 1);
             p.BackToMain();
         }
@@ -172,6 +176,9 @@ public class PlayThroughTests(ITestOutputHelper output)
         if (!part.ActiveInHierarchy)
             return false;
         p.Click(part, then: 1);
+        // The world map opens behind its clouds.
+        for (var wait = 0; wait < 6 && !Player.UI.hasOpen(room); wait++)
+            p.Game.Host.RunSeconds(0.5);
         return Player.UI.hasOpen(room);
     }
 
@@ -208,7 +215,8 @@ public class PlayThroughTests(ITestOutputHelper output)
     // The commission hall: the first commission waiting is handled by the first member offered.
     static void HandleACommission(Player p)
     {
-        if (!Enter(p, "btnWork", EnumUIType.PanelWork) || !Tap(p, EnumUIType.PanelWork, "btnGssw"))
+        // A notice read on the way may lead elsewhere (an event's to the world map).
+        if (!Enter(p, "btnWork", EnumUIType.PanelWork) || !Tap(p, EnumUIType.PanelWork, "btnGssw") || !Player.UI.hasOpen(EnumUIType.PanelWork))
             return;
         var hall = p.Screen(EnumUIType.PanelWork);
         if (UIBase.GetPart(hall, "ScrollView").GetComponent<Game.Core.Widgets.UIScrollView>() is not { } list)
@@ -248,6 +256,151 @@ public class PlayThroughTests(ITestOutputHelper output)
             Tap(p, EnumUIType.PanelSecretary, "sureBtn");
         if (Enter(p, "btnWork", EnumUIType.PanelWork) && SecretaryManager.getInstance().CanAutoSendWork() && !SecretaryManager.getInstance().IsAutoSendWork())
             Tap(p, EnumUIType.PanelWork, "btnAuto");
+        p.BackToMain();
+    }
+
+    // Drags the world map until a place stands in the middle of the screen, where a tap reaches it.
+    static Engine.Scene.GameObject InView(Player p, PanelBigMap map, int id)
+    {
+        var place = map.GetPos(id)!.gameObject;
+        var seen = new List<float>();
+        for (var drag = 0; drag < 8; drag++)
+        {
+            var at = UITest.CentreOf(p.Game.Host, place);
+            seen.Add(at.X);
+            var middle = Engine.UI.Screen.Width / 2f;
+            if (Math.Abs(at.X - middle) < 150 || (seen.Count > 1 && Math.Abs(seen[^1] - seen[^2]) < 1 && at.X > 80 && at.X < Engine.UI.Screen.Width - 80))
+                return place; // in the middle, or as far as the map goes and on screen
+            var by = Math.Clamp(middle - at.X, -400, 400);
+            // A slow drag that stops before letting go, so the map does not fly on.
+            var from = new System.Numerics.Vector2(middle, at.Y);
+            var events = EventSystem.Of(p.Game.Host);
+            events.PointerDown(from);
+            p.Game.Host.Step();
+            for (var i = 1; i <= 10; i++)
+            {
+                events.PointerMove(from + new System.Numerics.Vector2(by * i / 10, 0));
+                p.Game.Host.Step();
+            }
+            p.Game.Host.RunSeconds(0.3);
+            events.PointerUp(from + new System.Numerics.Vector2(by, 0));
+            p.Game.Host.RunSeconds(1);
+        }
+        throw new InvalidOperationException($"place {id} does not come into view by dragging the map: it stood at x {string.Join(", ", seen)} on a screen {Engine.UI.Screen.Width} wide");
+    }
+
+    // Picks the first member the roster offers in a sending mode.
+    static void SendFirstOffered(Player p)
+    {
+        if (Player.UI.GetUI<PanelMember>(EnumUIType.PanelMember) is not { } picker)
+            return;
+        var rows = UIBase.GetPart(picker.gameObject, "Content").Children.Where(c => c.ActiveSelf).ToList();
+        if (rows.Count > 0)
+            p.Click(UIBase.GetPart(rows[0], "AttrList"), then: 0.5);
+        p.ReadDialogs();
+        if (Player.UI.hasOpen(EnumUIType.PanelMember))
+            p.Close(EnumUIType.PanelMember);
+    }
+
+    // Once a year on the world map: a present to the first rival, a member sent to the world event
+    // if one is on, and one to the sea, whose current fish is challenged.
+    static void GoOutIntoTheWorld(Player p)
+    {
+        if (!Enter(p, "btnBigMap", EnumUIType.PanelBigMap))
+            return;
+        p.OnTheMap = true;
+        p.Game.Host.RunSeconds(1.5); // behind the clouds
+        var map = Player.UI.GetUI<PanelBigMap>(EnumUIType.PanelBigMap)!;
+
+        p.Click(InView(p, map, 101), then: 1);
+        if (Tap(p, EnumUIType.PanelCompany, "btnGift") && Player.UI.hasOpen(EnumUIType.PanelBag))
+        {
+            var first = Cells(p.Screen(EnumUIType.PanelBag)).FirstOrDefault();
+            if (first != null)
+                p.Click(first, then: 1);
+            Tap(p, EnumUIType.PanelGoodsDesc, "BtnUse"); // given
+        }
+        CloseAllButTheMap(p);
+
+        var events = Game.World.WorldEventsManager.getInstance();
+        if (events.currEventConf != null && int.TryParse(events.GetCurrData().currMapId, out var point) && map.GetPos(point) != null)
+        {
+            p.Click(InView(p, map, point), then: 1);
+            if (Tap(p, EnumUIType.PanelWorldEvent, "actionBtn_1"))
+                SendFirstOffered(p);
+            CloseAllButTheMap(p);
+        }
+
+        p.Click(InView(p, map, GameDefine.KUN_MAP_ID), then: 1);
+        if (Player.UI.hasOpen(EnumUIType.PanelBermuda))
+        {
+            if (Tap(p, EnumUIType.PanelBermuda, "actionBtn_2"))
+                SendFirstOffered(p);
+            var fish = p.Screen(EnumUIType.PanelBermuda);
+            var challenge = new List<Engine.Scene.GameObject>();
+            foreach (var cell in UIBase.GetPart(fish, "Content").Children)
+                if (UIBase.TryGetPart(cell, "challengeBtn") is { ActiveInHierarchy: true } b)
+                    challenge.Add(b);
+            if (challenge.Count > 0)
+                p.Click(challenge[0], then: 1);
+            p.ReadDialogs();
+        }
+        CloseAllButTheMap(p);
+        p.OnTheMap = false;
+        p.LeaveTheMap();
+        p.BackToMain();
+        Assert.False(Player.UI.hasOpen(EnumUIType.PanelBigMap), "the world map stayed open: " + string.Join(", ", Player.Open()));
+    }
+
+    static void CloseAllButTheMap(Player p) => p.BackTo(EnumUIType.PanelBigMap);
+
+    // Taps a part and closes whatever it opened, back to the screen it was on.
+    static void Peek(Player p, EnumUIType on, string part)
+    {
+        if (!Player.UI.hasOpen(on) || UIBase.TryGetPart(p.Screen(on), part) is not { ActiveInHierarchy: true } button)
+            return;
+        p.Click(button, then: 1);
+        p.BackTo(on);
+    }
+
+    // Once a year the player looks closer: the first member's page (a skill's description, the
+    // weapon tips and talent, a character), the power room's evolution, the bag's giving, the
+    // outside posts and the settings' exchange.
+    static void LookCloser(Player p)
+    {
+        if (Enter(p, "btnCy", EnumUIType.PanelMember))
+        {
+            var rows = UIBase.GetPart(p.Screen(EnumUIType.PanelMember), "Content").Children.Where(c => c.ActiveSelf).ToList();
+            if (rows.Count > 0)
+            {
+                p.Click(UIBase.GetPart(rows[0], "Head"), then: 1);
+                foreach (var part in new[] { "SkillPos1", "BtnWeaponTips", "ItemWeaponTalent", "ImgYiNeng" })
+                    Peek(p, EnumUIType.PanelEachMember, part);
+                if (Player.UI.hasOpen(EnumUIType.PanelEachMember)
+                    && UIBase.TryGetPart(p.Screen(EnumUIType.PanelEachMember), "pos1") is { ActiveInHierarchy: true } character
+                    && character.Children.FirstOrDefault(c => c.ActiveSelf) is { } item)
+                {
+                    p.Click(item, then: 1);
+                    p.BackTo(EnumUIType.PanelEachMember);
+                }
+            }
+        }
+        if (Enter(p, "btnPower", EnumUIType.PanelPower) && Tap(p, EnumUIType.PanelPower, "positionBtn_0")
+            && Player.UI.GetUI<PanelMember>(EnumUIType.PanelMember) is { OpenType: PanelMemberOpenType.POWERSYS } picker)
+        {
+            var rows = UIBase.GetPart(picker.gameObject, "Content").Children.Where(c => c.ActiveSelf).ToList();
+            if (rows.Count > 0 && UIBase.TryGetPart(rows[0], "BtnSel") is { ActiveInHierarchy: true } sel)
+            {
+                p.Click(sel);
+                Tap(p, EnumUIType.PanelMember, "BtnSelConfirm");
+            }
+        }
+        if (Enter(p, "btnBag", EnumUIType.PanelBag))
+            Peek(p, EnumUIType.PanelBag, "BtnGiveDrug");
+        if (Enter(p, "btnWork", EnumUIType.PanelWork))
+            Peek(p, EnumUIType.PanelWork, "btnWprw");
+        if (Enter(p, "btnSet", EnumUIType.PanelSet))
+            Peek(p, EnumUIType.PanelSet, "btnExchange");
         p.BackToMain();
     }
 

@@ -46,17 +46,23 @@ public sealed class Player : IDisposable
             Reached.Add(type);
     }
 
-    public void Click(GameObject root, string part, double then = 0.2)
-    {
-        UITest.Click(Game.Host, root, part);
-        Settle(then);
-    }
+    /// <summary>Taps a part, after reading what popped up over it.</summary>
+    public void Click(GameObject root, string part, double then = 0.2) => Click(UITest.Find(root, part), then);
 
     public void Click(GameObject target, double then = 0.2)
     {
+        if (!reading)
+            ReadDialogs();
+        var hit = EventSystem.Of(Game.Host).Raycast(UITest.CentreOf(Game.Host, target));
+        // The tutorial's overlay lets a tap through its hole.
+        var throughTheGuide = UI.GetUIObject(EnumUIType.PanelGuide) is { } overlay && hit != null && (hit == overlay || hit.IsChildOf(overlay));
+        if (!throughTheGuide && (hit == null || (hit != target && !hit.IsChildOf(target) && !target.IsChildOf(hit))))
+            throw new InvalidOperationException($"a tap on {target.Name} of {target.Parent?.Name} reaches {hit?.Name} of {hit?.Parent?.Name} instead; open: {string.Join(", ", Open())}");
         UITest.Click(Game.Host, target);
         Settle(then);
     }
+
+    bool reading;
 
     public void Click(EnumUIType screen, string part, double then = 0.2) => Click(Screen(screen), part, then);
 
@@ -81,25 +87,66 @@ public sealed class Player : IDisposable
         }
     }
 
+    /// <summary>True while the player is out on the world map on purpose.</summary>
+    public bool OnTheMap { get; set; }
+
+    /// <summary>Closes the world map behind its clouds.</summary>
+    public void LeaveTheMap()
+    {
+        if (!reading)
+            ReadDialogs();
+        if (!UI.hasOpen(EnumUIType.PanelBigMap))
+            return;
+        Click(UIBase.GetPart(Screen(EnumUIType.PanelBigMap), "closeBtn"), then: 2);
+        Assert.False(UI.hasOpen(EnumUIType.PanelBigMap), "the world map stayed open after its close button: " + string.Join(", ", Open()));
+    }
+
     static readonly EnumUIType[] Cards = [EnumUIType.PanelGetReward, EnumUIType.PanelWorkProb];
 
     /// <summary>Reads every notice and reward showing and presses its OK.</summary>
     public void ReadDialogs()
     {
+        if (reading)
+            return;
+        reading = true;
+        try
+        {
+            ReadEach();
+        }
+        finally
+        {
+            reading = false;
+        }
+    }
+
+    void ReadEach()
+    {
         for (var guard = 0; guard < 50; guard++)
         {
+            // A notice or question in front of everything.
+            if (UI.hasOpen(EnumUIType.PanelConfirm) || ConfirmQueue.getInstance().Count > 0)
+            {
+                Game.Host.Step(2);
+                var dialog = Screen(EnumUIType.PanelConfirm);
+                Read.Add(UIBase.GetPart<Text>(dialog, "infoText").PlainText);
+                Click(dialog, "sureBtn");
+                continue;
+            }
             // Cards that pop up over the screens: a reward, a commission's event.
             if (Cards.Where(UI.hasOpen).ToList() is [var card, ..])
             {
                 Click(card, "sureBtn");
                 continue;
             }
-            if (!UI.hasOpen(EnumUIType.PanelConfirm) && ConfirmQueue.getInstance().Count == 0)
-                return;
-            Game.Host.Step(2);
-            var dialog = Screen(EnumUIType.PanelConfirm);
-            Read.Add(UIBase.GetPart<Text>(dialog, "infoText").PlainText);
-            Click(dialog, "sureBtn");
+            // A notice that led to the world map (an event's): the player comes back unless out on
+            // the map on purpose (the opening shows it behind the naming).
+            if (!OnTheMap && UI.hasOpen(EnumUIType.PanelBigMap) && !Guide.checkGuide(1, 0))
+            {
+                Read.Add("(left the map)");
+                LeaveTheMap();
+                continue;
+            }
+            return;
         }
         throw new InvalidOperationException("dialogs keep coming: " + string.Join(" | ", Read.TakeLast(5)));
     }
@@ -214,12 +261,41 @@ public sealed class Player : IDisposable
         for (var round = 0; round < 3 && UI.hasOpen(screen); round++)
         {
             ReadDialogs();
-            var button = CloseButtons.Select(name => root.FindChild(name)).FirstOrDefault(b => b is { ActiveInHierarchy: true } && Reaches(b))
-                ?? throw new InvalidOperationException($"{screen} shows no close button a tap reaches: " + string.Join("; ",
+            var button = CloseButtons.Select(name => root.FindChild(name)).FirstOrDefault(b => b is { ActiveInHierarchy: true } && Reaches(b));
+            // A pop-up that closes when its dark mask is tapped, outside what it shows.
+            if (button == null && MaskCorner(root) is { } corner)
+            {
+                var events = EventSystem.Of(Game.Host);
+                events.PointerDown(corner);
+                Game.Host.Step();
+                events.PointerUp(corner);
+                Settle(0.5);
+                continue;
+            }
+            // Another screen came in front meanwhile (a fight view opening by itself): that one goes first.
+            if (button == null && Open().Any(t => t != screen && !Always.Contains(t) && CloseButtons.Any(name => Screen(t).FindChild(name) is { ActiveInHierarchy: true } b && Reaches(b))))
+                return;
+            _ = button ?? throw new InvalidOperationException($"{screen} shows no close button a tap reaches: " + string.Join("; ",
                     CloseButtons.Select(name => root.FindChild(name)).OfType<GameObject>().Select(b => $"{b.Name} active {b.ActiveInHierarchy}, a tap hits {EventSystem.Of(Game.Host).Raycast(UITest.CentreOf(Game.Host, b))?.Name} of {EventSystem.Of(Game.Host).Raycast(UITest.CentreOf(Game.Host, b))?.Parent?.Name}; open {string.Join(",", Open())}")));
             Click(button, then: 0.5);
         }
         Assert.False(UI.hasOpen(screen), $"{screen} stayed open after tapping its way back; open: {string.Join(", ", Open())}");
+    }
+
+    bool HasWayBack(EnumUIType screen) => screen == EnumUIType.PanelTask
+        ? Reaches(UIBase.GetPart(Screen(screen), "listSel").Children.Last(c => c.ActiveSelf))
+        : CloseButtons.Any(name => Screen(screen).FindChild(name) is { ActiveInHierarchy: true } b && Reaches(b)) || MaskCorner(Screen(screen)) != null;
+
+    // A corner of the window where a tap reaches the screen's mask, if it closes by one.
+    System.Numerics.Vector2? MaskCorner(GameObject root)
+    {
+        if (root.FindChild("blockMask") is not { ActiveInHierarchy: true } mask || mask.GetComponent<Button>() == null)
+            return null;
+        var (w, h) = (Engine.UI.Screen.Width, Engine.UI.Screen.Height);
+        foreach (var corner in new System.Numerics.Vector2[] { new(20, 20), new(w - 20, 20), new(20, h - 20), new(w - 20, h - 20) })
+            if (EventSystem.Of(Game.Host).Raycast(corner) == mask)
+                return corner;
+        return null;
     }
 
     bool Reaches(GameObject button) =>
@@ -230,12 +306,17 @@ public sealed class Player : IDisposable
     static readonly HashSet<EnumUIType> Always = [EnumUIType.PanelMain, EnumUIType.TopBar, EnumUIType.PanelGuide];
 
     /// <summary>Closes every screen over the main screen, newest first, as a player taps back to it.</summary>
-    public void BackToMain()
+    public void BackToMain() => BackTo(EnumUIType.PanelMain);
+
+    /// <summary>Closes every screen over the one given (the main screen or the world map), newest first.</summary>
+    public void BackTo(EnumUIType keep)
     {
         ReadDialogs();
         for (var guard = 0; guard < 20; guard++)
         {
-            var top = Open().Where(t => !Always.Contains(t)).OrderByDescending(t => Screen(t).SiblingIndex).FirstOrDefault();
+            var over = Open().Where(t => !Always.Contains(t) && t != keep && !(keep == EnumUIType.PanelBigMap && t == EnumUIType.PanelMain)).ToList();
+            // The screen in front is one whose way back a tap reaches; screens under the one kept have none.
+            var top = over.FirstOrDefault(HasWayBack);
             if (top == default)
                 return;
             Close(top);

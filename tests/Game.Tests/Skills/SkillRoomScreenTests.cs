@@ -217,4 +217,28 @@ public class SkillRoomScreenTests
         Assert.True(NewCompany.UI.hasOpen(EnumUIType.PanelSelectSkill));
         Assert.Equal(2, Base.studyingSkillSlot);
     }
+
+    [Fact]
+    public void A_watched_advert_sends_a_spark_from_its_button_to_the_research_time()
+    {
+        using var c = new NewCompany();
+        var room = OpenRoom(c);
+        Skills.CheckStartLearnSkill(Skills.GetSelectSkillListBySlot(2)[0], 2, false);
+        c.Live(1);
+        var left = Base.studyingLeftTime;
+
+        Skills.ShowAdCallback();
+        c.Game.Host.Step(1);
+        var spark = room.Children.Single(child => child.Name.StartsWith("EffectClick", StringComparison.Ordinal));
+        var at = Engine.UI.RectTransform.Of(spark).Position;
+        Assert.Equal(Engine.UI.RectTransform.Of(UIBase.GetPart(room, "BtnAd")).Position.X, at.X, 1);
+        Assert.True(Base.studyingLeftTime < left);
+
+        c.Game.Host.RunSeconds(1.1);
+        var time = Engine.UI.RectTransform.Of(UIBase.GetPart(room, "timeText")).Position;
+        Assert.Equal(time.X, Engine.UI.RectTransform.Of(spark).Position.X, 1);
+        Assert.Equal("effects_click", spark.GetComponent<Engine.Figure.FigureAnimator>()!.CurrentClip);
+        c.Game.Host.RunSeconds(1);
+        Assert.True(spark.IsDestroyed);
+    }
 }

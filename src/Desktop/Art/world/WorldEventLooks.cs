@@ -18,7 +18,8 @@ static class WorldEventLooks
     static readonly Dictionary<string, Func<Drawn>> ByPath = new(StringComparer.Ordinal)
     {
         [Folder + "board"] = Board,
-        [Folder + "row"] = Row,
+        [Folder + "row"] = () => Row(own: false),
+        [Folder + "row_own"] = () => Row(own: true),
         [Folder + "name_plate"] = NamePlate,
         [Folder + "event_valley"] = Valley,
         [Folder + "event_forest"] = Forest,
@@ -51,12 +52,12 @@ static class WorldEventLooks
         return art;
     }, 32);
 
-    // A company's line of the table: a dark strip with a faint gold edge.
-    static Drawn Row() => new(() =>
+    // A company's line of the table: the player's a dark strip, a rival's a light one, each with a gold edge.
+    static Drawn Row(bool own) => new(() =>
     {
         var art = new ArtCanvas(64, 32);
         var strip = RoundedRect(1, 1, 63, 31, 8);
-        art.Fill(strip, Palette.WithAlpha(Palette.Shade(Palette.WoodDark, 0.6f), 0.85f));
+        art.Fill(strip, own ? Palette.WithAlpha(Palette.Shade(Palette.WoodDark, 0.6f), 0.9f) : Palette.Parchment);
         art.Stroke(strip, 1.5f, Palette.WithAlpha(Palette.GoldDark, 0.8f));
         return art;
     }, 12);
