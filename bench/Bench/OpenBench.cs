@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Engine.Host;
 using Engine.Prefs;
 using Engine.UI;
+using Game.Company;
 using Game.Core;
 using Game.Core.UI;
 using Game.Goods;
@@ -38,6 +39,10 @@ static class OpenBench
         var ui = UIManager.getInstance();
         var member = members.getMemberList()[0];
         var goods = ItemManager.getInstance().GetItemConf("1011")!;
+        // Commissions that wait through the whole run, for the list to show.
+        foreach (var id in new[] { "1001", "1002", "1003", "2001", "2002", "2003" })
+            for (var copy = 0; copy < 2; copy++)
+                WorkManager.getInstance().workList.Add(new WorkData { id = id, type = id[0] - '0', status = WorkDefine.STATUS_START, time = 1_000_000 });
 
         (string name, EnumUIType type, Action open)[] screens =
         [
@@ -56,8 +61,20 @@ static class OpenBench
             ("record", EnumUIType.PanelRecord, () => ui.OpenUI(EnumUIType.PanelRecord, RecordType.All)),
             ("CEO room", EnumUIType.PanelCeoRoom, () => ui.OpenUI(EnumUIType.PanelCeoRoom)),
             ("policy list", EnumUIType.PanelPolicy, () => ui.OpenUI(EnumUIType.PanelPolicy)),
+            ("power room", EnumUIType.PanelPower, () => ui.OpenUI(EnumUIType.PanelPower)),
             ("world map", EnumUIType.PanelBigMap, () => ui.OpenUI(EnumUIType.PanelBigMap)),
             ("sea of the giant fish", EnumUIType.PanelBermuda, () => ui.OpenUI(EnumUIType.PanelBermuda)),
+            ("commission list (12 commissions)", EnumUIType.PanelWork, () =>
+            {
+                ui.OpenUI(EnumUIType.PanelWork);
+                ui.GetUI<PanelWork>(EnumUIType.PanelWork)!.onTurnLeft();
+            }),
+            ("outside posts", EnumUIType.PanelWorkWp, () => ui.OpenUI(EnumUIType.PanelWorkWp)),
+            ("event card", EnumUIType.PanelWorkProb, () => PanelWorkProb.Show(new EventCardArgs("1"))),
+            ("secretary", EnumUIType.PanelSecretary, () => ui.OpenUI(EnumUIType.PanelSecretary)),
+            ("school ranking", EnumUIType.PanelSchoolRank, () => ui.OpenUI(EnumUIType.PanelSchoolRank)),
+            ("fight view", EnumUIType.PanelFight, () => ui.OpenUI(EnumUIType.PanelFight)),
+            ("team fight view", EnumUIType.PanelFight2, () => ui.OpenUI(EnumUIType.PanelFight2)),
         ];
 
         var watch = new Stopwatch();

@@ -17,7 +17,7 @@ public sealed class PanelSkillDetail : SkillDetailBase
     /// <summary>The longest name the player may give a slot's skill: it fits the room's slot label.</summary>
     public const int NameLength = 7;
     const int GuideId = 4;
-    // The power system's skills (100101 and up) have larger pictures.
+    // The power system's skills (100101 and up) show at their own size, the others half as large again.
     const int FirstPowerSkill = 100101;
     static readonly string[] Attributes = ["hp", "attack", "defense", "crit"];
     static readonly string[] ListNames = ["血量", "攻击", "防御"];

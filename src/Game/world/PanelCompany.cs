@@ -197,7 +197,7 @@ public sealed class PanelCompany : UIBase
     // ---- attack ----
 
     /// <summary>The reason an attack is refused now, checked in order; null when it may go ahead. Nothing is paid by asking.</summary>
-    public string? AttackRefusal()
+    string? AttackRefusal()
     {
         if (!canBattle)
             return LanguageBase.GetString("LANG_COMPANY_GD_1");

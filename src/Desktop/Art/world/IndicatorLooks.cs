@@ -49,7 +49,7 @@ static class IndicatorLooks
         for (var i = 0; i < 6; i++)
         {
             var t = i / 6f;
-            art.Fill(Ellipse(70, 60, 70 - 9 * i, 44 - 6 * i), Palette.WithAlpha(Palette.CinnabarLight, 0.08f + 0.05f * t));
+            art.Fill(Ellipse(70, 60, 70 - 9 * i, 44 - 6 * i), Palette.WithAlpha(Palette.CinnabarLight, 0.12f + 0.08f * t));
         }
         return art;
     }, 0);
