@@ -185,9 +185,6 @@ public class PlayThroughTests(ITestOutputHelper output)
     // Taps a part of a room if the room shows it.
     static bool Tap(Player p, EnumUIType room, string part, double then = 1)
     {
-        // A fight view that popped up over the room as a battle of the player's started is closed first.
-        if (room != EnumUIType.PanelFight && Player.UI.hasOpen(EnumUIType.PanelFight))
-            p.Close(EnumUIType.PanelFight);
         p.ReadDialogs();
         if (!Player.UI.hasOpen(room) || UIBase.TryGetPart(p.Screen(room), part) is not { ActiveInHierarchy: true } button)
             return false;

@@ -53,6 +53,9 @@ public sealed class Player : IDisposable
     {
         if (!reading)
             ReadDialogs();
+        // A fight view pops up as a battle of the player's starts (at the world boss, say): the player closes it first.
+        if (UI.GetUIObject(EnumUIType.PanelFight) is { } fight && !target.IsChildOf(fight) && target != fight)
+            Close(EnumUIType.PanelFight);
         var hit = EventSystem.Of(Game.Host).Raycast(UITest.CentreOf(Game.Host, target));
         // The tutorial's overlay lets a tap through its hole.
         var throughTheGuide = UI.GetUIObject(EnumUIType.PanelGuide) is { } overlay && hit != null && (hit == overlay || hit.IsChildOf(overlay));
