@@ -16,6 +16,7 @@ public sealed class BattleModule : GameModule
         registry.Layouts("FightItem", "Common/FightVS_danren", "Common/FightVS_duoren");
         registry.Layouts("FightRow", "Common/FightVS_danren", "Common/FightVS_duoren", "Common/FightVS_real");
         registry.Layouts("FightItem2", "Common/FightVS_real");
+        registry.Layouts("FightView", "PanelFight", "PanelFight2");
         registry.Panel<PanelFight2>(EnumUIType.PanelFight2, zorder: 100);
     }
 }

@@ -36,6 +36,7 @@ public class PlayThroughTests(ITestOutputHelper output)
                 VisitEveryRoom(p, month == 12 ? output : null);
                 RunTheRooms(p);
                 GoOutIntoTheWorld(p);
+                LookCloser(p);
                 ReadsBackAfterARestart(p, month);
                 output.WriteLine($"year {month / 12}: {Player.Members} members (room for {BaseDataManager.getInstance().maxMemberCount}), {TreasManager.getResByType(TreasManager.COIN)} coins, may recruit {MemberManager.getInstance().CanEmploy()}");
             }
@@ -352,6 +353,56 @@ public class PlayThroughTests(ITestOutputHelper output)
     }
 
     static void CloseAllButTheMap(Player p) => p.BackTo(EnumUIType.PanelBigMap);
+
+    // Taps a part and closes whatever it opened, back to the screen it was on.
+    static void Peek(Player p, EnumUIType on, string part)
+    {
+        if (!Player.UI.hasOpen(on) || UIBase.TryGetPart(p.Screen(on), part) is not { ActiveInHierarchy: true } button)
+            return;
+        p.Click(button, then: 1);
+        p.BackTo(on);
+    }
+
+    // Once a year the player looks closer: the first member's page (a skill's description, the
+    // weapon tips and talent, a character), the power room's evolution, the bag's giving, the
+    // outside posts and the settings' exchange.
+    static void LookCloser(Player p)
+    {
+        if (Enter(p, "btnCy", EnumUIType.PanelMember))
+        {
+            var rows = UIBase.GetPart(p.Screen(EnumUIType.PanelMember), "Content").Children.Where(c => c.ActiveSelf).ToList();
+            if (rows.Count > 0)
+            {
+                p.Click(UIBase.GetPart(rows[0], "Head"), then: 1);
+                foreach (var part in new[] { "SkillPos1", "BtnWeaponTips", "ItemWeaponTalent", "ImgYiNeng" })
+                    Peek(p, EnumUIType.PanelEachMember, part);
+                if (Player.UI.hasOpen(EnumUIType.PanelEachMember)
+                    && UIBase.TryGetPart(p.Screen(EnumUIType.PanelEachMember), "pos1") is { ActiveInHierarchy: true } character
+                    && character.Children.FirstOrDefault(c => c.ActiveSelf) is { } item)
+                {
+                    p.Click(item, then: 1);
+                    p.BackTo(EnumUIType.PanelEachMember);
+                }
+            }
+        }
+        if (Enter(p, "btnPower", EnumUIType.PanelPower) && Tap(p, EnumUIType.PanelPower, "positionBtn_0")
+            && Player.UI.GetUI<PanelMember>(EnumUIType.PanelMember) is { OpenType: PanelMemberOpenType.POWERSYS } picker)
+        {
+            var rows = UIBase.GetPart(picker.gameObject, "Content").Children.Where(c => c.ActiveSelf).ToList();
+            if (rows.Count > 0 && UIBase.TryGetPart(rows[0], "BtnSel") is { ActiveInHierarchy: true } sel)
+            {
+                p.Click(sel);
+                Tap(p, EnumUIType.PanelMember, "BtnSelConfirm");
+            }
+        }
+        if (Enter(p, "btnBag", EnumUIType.PanelBag))
+            Peek(p, EnumUIType.PanelBag, "BtnGiveDrug");
+        if (Enter(p, "btnWork", EnumUIType.PanelWork))
+            Peek(p, EnumUIType.PanelWork, "btnWprw");
+        if (Enter(p, "btnSet", EnumUIType.PanelSet))
+            Peek(p, EnumUIType.PanelSet, "btnExchange");
+        p.BackToMain();
+    }
 
     static Engine.Scene.GameObject Choice(Player p, int index) =>
         UIBase.GetPart(p.Screen(EnumUIType.PanelTask), "listSel").Children.Where(c => c.ActiveSelf).ElementAt(index);

@@ -262,6 +262,16 @@ public sealed class Player : IDisposable
         {
             ReadDialogs();
             var button = CloseButtons.Select(name => root.FindChild(name)).FirstOrDefault(b => b is { ActiveInHierarchy: true } && Reaches(b));
+            // A pop-up that closes when its dark mask is tapped, outside what it shows.
+            if (button == null && MaskCorner(root) is { } corner)
+            {
+                var events = EventSystem.Of(Game.Host);
+                events.PointerDown(corner);
+                Game.Host.Step();
+                events.PointerUp(corner);
+                Settle(0.5);
+                continue;
+            }
             // Another screen came in front meanwhile (a fight view opening by itself): that one goes first.
             if (button == null && Open().Any(t => t != screen && !Always.Contains(t) && CloseButtons.Any(name => Screen(t).FindChild(name) is { ActiveInHierarchy: true } b && Reaches(b))))
                 return;
@@ -270,6 +280,22 @@ public sealed class Player : IDisposable
             Click(button, then: 0.5);
         }
         Assert.False(UI.hasOpen(screen), $"{screen} stayed open after tapping its way back; open: {string.Join(", ", Open())}");
+    }
+
+    bool HasWayBack(EnumUIType screen) => screen == EnumUIType.PanelTask
+        ? Reaches(UIBase.GetPart(Screen(screen), "listSel").Children.Last(c => c.ActiveSelf))
+        : CloseButtons.Any(name => Screen(screen).FindChild(name) is { ActiveInHierarchy: true } b && Reaches(b)) || MaskCorner(Screen(screen)) != null;
+
+    // A corner of the window where a tap reaches the screen's mask, if it closes by one.
+    System.Numerics.Vector2? MaskCorner(GameObject root)
+    {
+        if (root.FindChild("blockMask") is not { ActiveInHierarchy: true } mask || mask.GetComponent<Button>() == null)
+            return null;
+        var (w, h) = (Engine.UI.Screen.Width, Engine.UI.Screen.Height);
+        foreach (var corner in new System.Numerics.Vector2[] { new(20, 20), new(w - 20, 20), new(20, h - 20), new(w - 20, h - 20) })
+            if (EventSystem.Of(Game.Host).Raycast(corner) == mask)
+                return corner;
+        return null;
     }
 
     bool Reaches(GameObject button) =>
@@ -289,10 +315,8 @@ public sealed class Player : IDisposable
         for (var guard = 0; guard < 20; guard++)
         {
             var over = Open().Where(t => !Always.Contains(t) && t != keep && !(keep == EnumUIType.PanelBigMap && t == EnumUIType.PanelMain)).ToList();
-            // The screen in front is one whose way back a tap reaches.
-            var top = over.FirstOrDefault(t => t == EnumUIType.PanelTask || CloseButtons.Any(name => Screen(t).FindChild(name) is { ActiveInHierarchy: true } b && Reaches(b)));
-            if (top == default)
-                top = over.OrderByDescending(t => Screen(t).SiblingIndex).FirstOrDefault();
+            // The screen in front is one whose way back a tap reaches; screens under the one kept have none.
+            var top = over.FirstOrDefault(HasWayBack);
             if (top == default)
                 return;
             Close(top);

@@ -232,16 +232,31 @@ public class CompanyScreenTests
     }
 
     [Fact]
-    public void A_present_opens_the_bag_to_give_goods_to_this_company()
+    public void A_present_from_the_page_goes_through_the_bag_and_the_relation_line_shows_the_friendship_it_won()
     {
         using var s = Screen();
+        // 延寿丹, of power 80: worth 4 friendship.
+        ItemManager.getInstance().changeItemById(2051, 1, true, false, false);
         var page = Open(s, 104);
         UITest.Click(s.Game.Host, page.GetPart("btnGift"));
-        s.Game.Host.Step(2);
-        var bag = UIManager.getInstance().GetUI<PanelBag>(EnumUIType.PanelBag);
-        Assert.NotNull(bag);
-        var args = Assert.IsType<BagArgs>(bag!.GetUIParams()[0]);
+        s.Game.Host.Step(40);
+        var bag = UIManager.getInstance().GetUI<PanelBag>(EnumUIType.PanelBag)!;
+        var args = Assert.IsType<BagArgs>(bag.GetUIParams()[0]);
         Assert.Equal((PanelBagOpenType.PRESENT, 104), (args.OpenType, args.Company));
+
+        Assert.Contains(bag.TabList(), g => g.id == 2051);
+        // The bag makes a cell a frame.
+        for (var i = 0; i < 300 && bag.TryGetPart("goodsId2051") == null; i++)
+            s.Game.Host.Step();
+        UITest.Click(s.Game.Host, bag.GetPart("goodsId2051"));
+        s.Game.Host.Step(2);
+        var desc = UIManager.getInstance().GetUIObject(EnumUIType.PanelGoodsDesc)!;
+        Assert.Equal("赠送", UIBase.GetPart<Text>(desc, "BtnUse/Text").text);
+        UITest.Click(s.Game.Host, desc, "BtnUse");
+        UIManager.getInstance().CloseUI(EnumUIType.PanelBag);
+        s.Game.Host.RunSeconds(1.05);
+        Assert.Equal(4, Sects.getCompanyFriend(Self, 104));
+        Assert.Equal("中立         (4/200)", Text(page, "txtGx"));
     }
 
     [Fact]
