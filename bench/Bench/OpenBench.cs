@@ -72,6 +72,9 @@ static class OpenBench
             ("outside posts", EnumUIType.PanelWorkWp, () => ui.OpenUI(EnumUIType.PanelWorkWp)),
             ("event card", EnumUIType.PanelWorkProb, () => PanelWorkProb.Show(new EventCardArgs("1"))),
             ("secretary", EnumUIType.PanelSecretary, () => ui.OpenUI(EnumUIType.PanelSecretary)),
+            ("school ranking", EnumUIType.PanelSchoolRank, () => ui.OpenUI(EnumUIType.PanelSchoolRank)),
+            ("fight view", EnumUIType.PanelFight, () => ui.OpenUI(EnumUIType.PanelFight)),
+            ("team fight view", EnumUIType.PanelFight2, () => ui.OpenUI(EnumUIType.PanelFight2)),
         ];
 
         var watch = new Stopwatch();

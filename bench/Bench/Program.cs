@@ -105,6 +105,7 @@ public static class Program
     /// <summary>Ten game years of the full company run at once, as a catch-up: the milliseconds they take, and where the skill room stands.</summary>
     static (double ms, string research) Decade()
     {
+        trainings = 0;
         using var host = World(OwnMembers, out var secretary);
         var battles = new BattleBench();
         var worldEvents = WorldEventTally.Listen();
@@ -122,7 +123,7 @@ public static class Program
         var powerSlots = string.Join(", ", PowerSysManager.slotIndexs.Select(s => skills.GetBaseSkillData(s.ToString(CultureInfo.InvariantCulture))?.nowLv ?? 0));
         var evolved = MemberManager.getInstance().myMemberList.Count(m => m.powerType != PowerType.None);
         return (ms, FormattableString.Invariant(
-            $"the skill room's slots stand at levels {levels} (a unit every {SkillManager.studyPerTime:F3} s); {PowerSysManager.getInstance().currData.evoCount} evolutions ({evolved} members with a power), power slots at levels {powerSlots}; {skills.GetNpcSkillList().Count} rival skill records for {rivals} rival members; rival power {power}; {attacked}; {secretary.Report()}; world events: {worldEvents.Report()}"));
+            $"the skill room's slots stand at levels {levels} (a unit every {SkillManager.studyPerTime:F3} s); {trainings} trainings started in the spring; {PowerSysManager.getInstance().currData.evoCount} evolutions ({evolved} members with a power), power slots at levels {powerSlots}; {skills.GetNpcSkillList().Count} rival skill records for {rivals} rival members; rival power {power}; {attacked}; {secretary.Report()}; world events: {worldEvents.Report()}"));
     }
 
     /// <summary>The steady year with 10, 100 and 300 members of the player's (the rivals as always): the member pass stays flat.</summary>
@@ -200,10 +201,36 @@ public static class Program
             KeepResearching();
             SecretaryBench.Keep();
             KeepResearchingSkills();
+            KeepTraining();
             KeepEvolving();
             KeepResearchingPowers();
         }
     }
+
+    const int SpringPolicy = 3;
+
+    // Whenever the spring is idle, two free members with a main skill train in it.
+    static void KeepTraining()
+    {
+        var spring = ScienceManager.getInstance();
+        if (spring.IsTraining || spring.IsResting || !PolicyManager.getInstance().IsActivate(SpringPolicy, null))
+            return;
+        var members = MemberManager.getInstance();
+        var post = spring.GetPositionDictData().Count;
+        foreach (var member in members.myMemberList)
+        {
+            if (post >= ScienceManager.PostCount)
+                break;
+            if (member.job != MemberJob.JOB_YG || !MemberManager.CheckMemberIsFree(member) || !MemberManager.IsMemberHasMainSkill(member))
+                continue;
+            spring.SetPositionByMember(post++, member);
+            members.ChangeMemberState(member, NpcState.NpcLyq, true);
+        }
+        if (post >= ScienceManager.PostCount && spring.StartStudyScience())
+            trainings++;
+    }
+
+    static int trainings;
 
     const int PowerRoom = 16;
 

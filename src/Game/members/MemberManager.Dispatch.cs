@@ -226,8 +226,16 @@ public sealed partial class MemberManager
         member.state == NpcState.NpcStudy && member.mapId == GameDefine.SELF_COMPANY_ID && member.isFight != 1
         && !MemberHasBuff(member, BuffState.BadlyHurt);
 
-    public bool HasFreeMember(int level) =>
-        myMemberList.Any(m => m.level >= level && m.job == MemberJob.JOB_YG && m.isFight == 0);
+    // Asked each second by the main screen's work mark: a plain walk, without a closure.
+    public bool HasFreeMember(int level)
+    {
+        foreach (var m in myMemberList)
+        {
+            if (m.level >= level && m.job == MemberJob.JOB_YG && m.isFight == 0)
+                return true;
+        }
+        return false;
+    }
 
     public static void SetPowerTypeMember(Member member, PowerType powerType) => member.powerType = powerType;
 

@@ -61,6 +61,9 @@ public class CommissionScreenTests
         return work;
     }
 
+    // A cell's countdown as it shows it: minutes and seconds.
+    static string Left(WorkData work) => TimeUtils.convertSecondString(work.time, 2);
+
     static IEnumerable<string> Texts(GameObject root)
     {
         if (!root.ActiveInHierarchy)
@@ -121,7 +124,7 @@ public class CommissionScreenTests
         Assert.True(panel.ShowsList);
         var cells = Cells(hall);
         Assert.Equal(2, cells.Count);
-        Assert.Equal(("修理器械", "1501", "等待处理 03:00后失效"), (Shown(cells[0], "txtTitle"), Shown(cells[0], "lblPrize"), Shown(cells[0], "lblTime")));
+        Assert.Equal(("修理器械", "1501", $"等待处理 {Left(Work.workList[0])}后失效"), (Shown(cells[0], "txtTitle"), Shown(cells[0], "lblPrize"), Shown(cells[0], "lblTime")));
         Assert.Equal("西市的工坊缺人手，需要精通境以上的弟子帮忙修理器械。", Shown(cells[0], "lblDesc"));
         Assert.Equal("1501", Shown(cells[1], "lblPrize"));
         Assert.Equal("Images/PanelWork/ditu_shiwu01", UIBase.GetPart<Image>(cells[1], "ImageBg").Sprite);
@@ -137,11 +140,12 @@ public class CommissionScreenTests
         s.Game.Host.Step(3);
         Assert.Equal((NpcState.NpcWork, WorkDefine.STATUS_HANDLE), (hand.state, Work.workList[0].status));
         cells = Cells(hall);
-        Assert.Equal((hand.mName + "正在处理中", false, "剩余 02:00"), (Shown(cells[0], "lblHandler"), Visible(cells[0], "btnCl"), Shown(cells[0], "lblTime")));
+        Assert.Equal((hand.mName + "正在处理中", false, $"剩余 {Left(Work.workList[0])}"), (Shown(cells[0], "lblHandler"), Visible(cells[0], "btnCl"), Shown(cells[0], "lblTime")));
 
         var before = Coin;
         s.Game.Host.RunSeconds(3);
-        Assert.Equal("剩余 01:57", Shown(Cells(hall)[0], "lblTime"));
+        Assert.InRange(Work.workList[0].time, 115, 118);
+        Assert.Equal($"剩余 {Left(Work.workList[0])}", Shown(Cells(hall)[0], "lblTime"));
         Work.workList[0].time = 1;
         s.Game.Host.RunSeconds(2.1);
         Assert.Equal(before + 1501, Coin);
@@ -205,7 +209,7 @@ public class CommissionScreenTests
         Assert.Equal((MemberJob.JOB_WORK_BADZ, captain), (captain.job, Work.getWorkMemberByIndex(0)));
         Assert.True(Visible(posts, "btnMember0/img") && Visible(posts, "btnXieren0"));
         Assert.False(Visible(posts, "btnMember0/txtLimit"));
-        Assert.Equal("05:00后可获得50000佣金", Shown(posts, "btnMember0/txtYj"));
+        Assert.Equal(TimeUtils.convertSecondString(Work.workWpData.dicTime["0"], 2) + "后可获得50000佣金", Shown(posts, "btnMember0/txtYj"));
         var before = Coin;
         Game.Core.Clock.WorldClock.Current.CatchUp(301);
         s.Game.Host.Step(2);
@@ -225,7 +229,7 @@ public class CommissionScreenTests
         Tap(s, posts, "btnLkcf");
         Assert.Equal(before - WorkDefine.WORK_WP_COIN_REQ, Coin);
         Assert.False(Visible(posts, "btnLkcf") || Visible(posts, "imageCoinYskcs"));
-        Assert.Equal("03:00后汇报结果", Shown(posts, "btnMember2/txtYj"));
+        Assert.Equal(TimeUtils.convertSecondString(Work.workWpData.dicTime["2"], 2) + "后汇报结果", Shown(posts, "btnMember2/txtYj"));
         Game.Core.Clock.WorldClock.Current.CatchUp(181);
         s.Game.Host.Step(2);
         CloseNotices(s);

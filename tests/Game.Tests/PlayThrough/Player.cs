@@ -53,6 +53,9 @@ public sealed class Player : IDisposable
     {
         if (!reading)
             ReadDialogs();
+        // A fight view pops up as a battle of the player's starts (at the world boss, say): the player closes it first.
+        if (UI.GetUIObject(EnumUIType.PanelFight) is { } fight && !target.IsChildOf(fight) && target != fight)
+            Close(EnumUIType.PanelFight);
         var hit = EventSystem.Of(Game.Host).Raycast(UITest.CentreOf(Game.Host, target));
         // A screen that came up in front by itself (a fight view) is closed first, as a player would.
         if (!reading && hit != null && !Reaches(target) && ScreenOf(target) is { } own && ScreenOf(hit) is { } front && front != own && front != EnumUIType.PanelGuide)
