@@ -294,13 +294,12 @@ public sealed class PowerSysManager : SingletonMono<PowerSysManager>
         var text = LanguageBase.GetString("LANG_1107", ColorCommon.AddHtmlColor(member.mName, ColorCommon.Color_7),
             ColorCommon.AddHtmlColor(GetPowerSysName(type) + "异能", ColorCommon.Color_10));
         if (Members.GetMemberMainSkill(member) is { } main)
-        {
             main.skillId = GetSkillIdByPowerType(type);
-            Members.SetSkillAttribute(member, main, 0, true);
-        }
         var powerSkill = GetPowerSkillIdByPowerType(type);
         if (powerSkill > 0 && Skills.GetBaseSkillData(Text(GetSkillSlotByPowerType(type))) != null)
             Skills.LearnSkill(member.id, powerSkill, 1, true);
+        // Built from every skill, as a restart builds them.
+        Members.RebuildAttributes(member, true);
         RecordManager.getInstance().InsertRecord(text, RecordType.Power);
         var count = ++currData.evoCount;
         Dialogs.Notice(text, LanguageBase.GetString("LANG_1108"), closed: () => OnEvolveDialogClosed(count));
