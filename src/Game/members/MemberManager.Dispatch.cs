@@ -161,12 +161,16 @@ public sealed partial class MemberManager
             AddDispatchMember(m, ToInt(mapId), true);
     }
 
+    static readonly NpcState[] HomeDuties =
+        [NpcState.NpcLyq, NpcState.NpcWork, NpcState.NpcWorkWp, NpcState.NpcStone, NpcState.NpcOutSide, NpcState.NpcGodDing, NpcState.NpcMiWuGame];
+
     public bool CheckCanDispatch(Member m, int pId, NpcMoveType moveType, bool useTips)
     {
         if (m.companyId != GameDefine.SELF_COMPANY_ID)
             return true;
         var hurt = MemberHasBuff(m, BuffState.BadlyHurt);
-        var busy = m.job != MemberJob.JOB_YG;
+        // A post, or a duty at home (the spring, a commission, an outside post, a cauldron, the fog trial).
+        var busy = m.job != MemberJob.JOB_YG || HomeDuties.Contains(m.state);
         var away = pId == GameDefine.SELF_COMPANY_ID && m.mapId != m.companyId;
         if (useTips)
         {
