@@ -285,6 +285,9 @@ public sealed class DesktopGame : XnaGame
             if (runTime.Elapsed >= sceneEntryEnds)
                 ReportSceneFrames();
         }
+        // A new game's story leads to the main scene with the world map open: its pictures are painted while the story plays.
+        if (host?.ActiveScene == Scenes.SCENE_LOGIN && UIManager.getInstance().hasOpen(EnumUIType.PanelStory))
+            art?.PaintOpeningAhead();
         // A picture that a later screen will need.
         if (steps.NextDue - runTime.Elapsed > PaintAheadSpare)
             art?.PaintAhead();

@@ -30,8 +30,10 @@ static class Rehearsal
         await Task.Delay(After);
         if (Run() is { } e)
             Console.WriteLine($"rehearsal of the main scene failed (the first entry will only be slower): {e.GetType().Name}: {e.Message}");
-        // Its company is garbage now: collected in the background, so the login screen does not hold it.
-        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+        // Its company is garbage now. A background collection would leave the heap it grew committed
+        // (about 16 MB more at the login screen); one compacting collection that gives it back pauses
+        // the window for about 10 ms, once.
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     });
 
     /// <summary>The rehearsal itself, on the calling thread; what went wrong, or null.</summary>

@@ -20,6 +20,7 @@ sealed class ArtLibrary(GraphicsDevice device, string? assetsFolder, IconCatalog
     // So that the login screen's memory does not grow with every screen's art.
     readonly IEnumerator<Look> ahead = Looks.NextScreens().GetEnumerator();
     IEnumerator<Look>? later;
+    IEnumerator<Look>? opening;
     Texture2D? white;
 
     /// <summary>One white pixel, for plain rectangles.</summary>
@@ -68,8 +69,11 @@ sealed class ArtLibrary(GraphicsDevice device, string? assetsFolder, IconCatalog
     /// <summary>From now on, painting ahead goes on to the looks of the screens opened from the main screen.</summary>
     public void PaintLaterScreensAhead() => later ??= Looks.LaterScreens().GetEnumerator();
 
+    /// <summary>A new game's opening is under way: the looks of the screens it shows next are painted ahead first.</summary>
+    public void PaintOpeningAhead() => opening ??= Looks.Opening().GetEnumerator();
+
     /// <summary>Paints the next shared look that nothing has needed yet; false once all are painted.</summary>
-    public bool PaintAhead() => PaintNext(ahead) || (later != null && PaintNext(later));
+    public bool PaintAhead() => (opening != null && PaintNext(opening)) || PaintNext(ahead) || (later != null && PaintNext(later));
 
     bool PaintNext(IEnumerator<Look> looks)
     {

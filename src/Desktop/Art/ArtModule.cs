@@ -20,4 +20,7 @@ abstract class ArtModule
 
     /// <summary>Its looks on the screens opened from the main screen, painted ahead once play has started.</summary>
     public virtual IEnumerable<Look> LaterScreens() => [];
+
+    /// <summary>Its looks on the screens a new game's opening shows with the main screen, painted ahead while its story plays.</summary>
+    public virtual IEnumerable<Look> Opening() => [];
 }

@@ -125,6 +125,9 @@ static class Looks
     /// <summary>The looks of the screens opened from the main screen, as each module lists them.</summary>
     public static IEnumerable<Look> LaterScreens() => ArtModule.All.SelectMany(module => module.LaterScreens());
 
+    /// <summary>The looks of the screens a new game's opening shows with the main screen.</summary>
+    public static IEnumerable<Look> Opening() => ArtModule.All.SelectMany(module => module.Opening());
+
     static Look FromTable(IconInfo info, string pictureName)
     {
         foreach (var module in ArtModule.All)

@@ -14,4 +14,7 @@ sealed class WorldArt : ArtModule
     public override IEnumerable<Look> NextScreens() => BuildingLooks.Common().Concat(IndicatorLooks.Common()).Concat(CompanyLooks.Common());
 
     public override IEnumerable<Look> LaterScreens() => WorldMapLooks.All().Concat(WorldEventLooks.Common());
+
+    // A new game's main scene opens with the world map.
+    public override IEnumerable<Look> Opening() => WorldMapLooks.All();
 }
