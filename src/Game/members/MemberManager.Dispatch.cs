@@ -161,12 +161,16 @@ public sealed partial class MemberManager
             AddDispatchMember(m, ToInt(mapId), true);
     }
 
+    static readonly NpcState[] HomeDuties =
+        [NpcState.NpcLyq, NpcState.NpcWork, NpcState.NpcWorkWp, NpcState.NpcStone, NpcState.NpcOutSide, NpcState.NpcGodDing, NpcState.NpcMiWuGame];
+
     public bool CheckCanDispatch(Member m, int pId, NpcMoveType moveType, bool useTips)
     {
         if (m.companyId != GameDefine.SELF_COMPANY_ID)
             return true;
         var hurt = MemberHasBuff(m, BuffState.BadlyHurt);
-        var busy = m.job != MemberJob.JOB_YG;
+        // A post, or a duty at home (the spring, a commission, an outside post, a cauldron, the fog trial).
+        var busy = m.job != MemberJob.JOB_YG || HomeDuties.Contains(m.state);
         var away = pId == GameDefine.SELF_COMPANY_ID && m.mapId != m.companyId;
         if (useTips)
         {
@@ -222,8 +226,16 @@ public sealed partial class MemberManager
         member.state == NpcState.NpcStudy && member.mapId == GameDefine.SELF_COMPANY_ID && member.isFight != 1
         && !MemberHasBuff(member, BuffState.BadlyHurt);
 
-    public bool HasFreeMember(int level) =>
-        myMemberList.Any(m => m.level >= level && m.job == MemberJob.JOB_YG && m.isFight == 0);
+    // Asked each second by the main screen's work mark: a plain walk, without a closure.
+    public bool HasFreeMember(int level)
+    {
+        foreach (var m in myMemberList)
+        {
+            if (m.level >= level && m.job == MemberJob.JOB_YG && m.isFight == 0)
+                return true;
+        }
+        return false;
+    }
 
     public static void SetPowerTypeMember(Member member, PowerType powerType) => member.powerType = powerType;
 

@@ -98,7 +98,7 @@ public sealed partial class MemberManager : SingletonMono<MemberManager>
             if (m.powerType != PowerType.None && GetMemberMainSkill(m) is { } main)
             {
                 main.skillId = PowerSysManager.GetSkillIdByPowerType(m.powerType);
-                SetSkillAttribute(m, main, 0, true);
+                RebuildAttributes(m, true);
             }
         }
     }

@@ -147,6 +147,9 @@ public sealed partial class PanelMember
         GetPart("LblBmdNum").SetActive(bmd);
         GetPart("LblSelPower").SetActive(bmd);
         GetPart("LblPower").SetActive(bmd);
+        // Sending has the header's right half for the garrison's power.
+        GetPart("LblKeyPointTitle").SetActive(!bmd);
+        GetPart("LblKeyPoint").SetActive(!bmd);
         if (bmdMembers.Count != bmdShown)
         {
             bmdShown = bmdMembers.Count;

@@ -122,6 +122,28 @@ public sealed partial class PanelMain
 
     // ---- adverts ----
 
+    bool canShowAd;
+    int shownAdSeconds = -1;
+    EnumUIType speedUpTarget;
+    int speedUpSkillId = -1;
+
+    // The advert buttons keep one listener each; what a tap does follows the last refresh.
+    void BindAdButtons()
+    {
+        GetPart<Button>("BtnAd").OnClick.AddListener(OnAdTap);
+        GetPart<Button>("BtnAd2").OnClick.AddListener(() => UI.OpenUIOnTap(speedUpTarget));
+    }
+
+    void OnAdTap()
+    {
+        if (!canShowAd)
+            return;
+        var record = BaseDataManager.getInstance();
+        GmInf.getInstance().showVideoAd(GameDefine.AD_MAIN, GameDefine.AD_POS_MAIN, null);
+        record.lastAdTime = record.worldTimeSec;
+        GetPart("BtnAd").SetActive(false);
+    }
+
     /// <summary>The advert button and the speed-up hint, by their cooldown and the remote switches.</summary>
     public void SetAdView()
     {
@@ -129,7 +151,7 @@ public sealed partial class PanelMain
         var conf = GmInf.getInstance();
         var cooldown = int.TryParse(conf.getConf("AD_CD_TIME"), out var cd) ? cd : GameDefine.AD_CD_TIME;
         var remaining = cooldown + record.lastAdTime - record.worldTimeSec;
-        var canShowAd = false;
+        canShowAd = false;
         var btnAd = GetPart("BtnAd");
         if (remaining <= 0 || record.lastAdTime == 0)
         {
@@ -139,17 +161,11 @@ public sealed partial class PanelMain
         }
         var label = GetPart<Text>("LblAdTime");
         label.gameObject.SetActive(!canShowAd);
-        label.text = TimeUtils.convertSecondString(remaining, 2);
-        var button = btnAd.GetComponent<Button>()!;
-        button.OnClick.RemoveAllListeners();
-        button.OnClick.AddListener(() =>
+        if (remaining != shownAdSeconds)
         {
-            if (!canShowAd)
-                return;
-            conf.showVideoAd(GameDefine.AD_MAIN, GameDefine.AD_POS_MAIN, null);
-            record.lastAdTime = record.worldTimeSec;
-            btnAd.SetActive(false);
-        });
+            shownAdSeconds = remaining;
+            label.text = TimeUtils.convertSecondString(remaining, 2);
+        }
 
         SetSpeedUpHint();
         btnAd.SetActive(conf.getConf("SHOW_AD_MAIN") == "1");
@@ -161,23 +177,25 @@ public sealed partial class PanelMain
     {
         var hint = GetPart("BtnAd2");
         var label = GetPart<Text>("LblAdTime2");
-        EnumUIType target;
         if (PolicyManager.getInstance().CheckCanShowAd())
         {
             label.text = "决策研究可加速";
-            target = EnumUIType.PanelCeoRoom;
+            speedUpTarget = EnumUIType.PanelCeoRoom;
+            speedUpSkillId = -1;
         }
         else if (SkillManager.getInstance().CheckCanShowAd())
         {
             var skillId = BaseDataManager.getInstance().studyingSkillId;
-            if (skillId > 0)
+            if (skillId > 0 && skillId != speedUpSkillId)
                 label.text = "【" + SkillTables.Skills.Get(skillId)?.skillName + "】 可以加速了";
-            target = EnumUIType.PanelSkill;
+            speedUpSkillId = skillId;
+            speedUpTarget = EnumUIType.PanelSkill;
         }
         else if (PowerSysManager.getInstance().CheckCanShowAd())
         {
             label.text = "异能研究可加速";
-            target = EnumUIType.PanelPower;
+            speedUpTarget = EnumUIType.PanelPower;
+            speedUpSkillId = -1;
         }
         else
         {
@@ -186,8 +204,5 @@ public sealed partial class PanelMain
         }
         label.gameObject.SetActive(true);
         hint.SetActive(true);
-        var button = hint.GetComponent<Button>()!;
-        button.OnClick.RemoveAllListeners();
-        button.OnClick.AddListener(() => UI.OpenUIOnTap(target));
     }
 }

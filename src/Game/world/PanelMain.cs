@@ -200,6 +200,7 @@ public sealed partial class PanelMain : UIBase, IMainMusic
         BindOpen(GetPart<Button>("BtnTb"), EnumUIType.PanelShopSp);
         BindOpen(GetPart<Button>("BtnDiceGame"), EnumUIType.PanelDiceGame);
         BindOpen(GetPart<Button>("BtnRecharge"), EnumUIType.PanelRecharge);
+        BindAdButtons();
     }
 
     static void Bind(Button button, Action onTap) => button.OnClick.AddListener(onTap);

@@ -437,6 +437,30 @@ public class RosterScreenTests
         Assert.Equal(world.Members.GetLevelName(roster[0].level), UIBase.GetPart<Text>(Row(roster[0]), "memberLevel").PlainText);
     }
 
+    // The header's labels of each mode, the garrison's when sending included, stand clear of each other.
+    public static TheoryData<RosterArgs> HeaderModes => new()
+    {
+        Args(PanelMemberOpenType.NORMAL),
+        Args(PanelMemberOpenType.BMD) with { MapId = GameDefine.KUN_MAP_ID },
+        Args(PanelMemberOpenType.POWERSYS) with { MaxSelNum = 3 },
+    };
+
+    [Theory]
+    [MemberData(nameof(HeaderModes))]
+    public void The_header_labels_shown_never_cover_each_other(RosterArgs args)
+    {
+        using var world = new MemberWorld();
+        Roster(world);
+        var panel = Open(world, args);
+        string[] header = ["LblAll", "LblTotalMember", "LblKeyPointTitle", "LblKeyPoint", "LblBmdMember", "LblBmdNum", "LblSelPower", "LblPower"];
+        var shown = header.Select(name => (name, part: panel.GetPart(name))).Where(l => l.part.ActiveInHierarchy)
+            .Select(l => (l.name, rect: RectTransform.Of(l.part).CanvasRect)).ToList();
+        Assert.True(shown.Count >= 2, "the header shows " + string.Join(", ", shown.Select(l => l.name)));
+        for (var i = 0; i < shown.Count; i++)
+            for (var j = i + 1; j < shown.Count; j++)
+                Assert.False(shown[i].rect.Overlaps(shown[j].rect), $"{shown[i].name} covers {shown[j].name}");
+    }
+
     [Fact]
     public void A_rows_marks_never_cover_each_other_nor_the_name_and_its_head_is_round()
     {

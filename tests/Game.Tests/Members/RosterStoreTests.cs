@@ -31,6 +31,26 @@ public class RosterStoreTests
         Assert.Equal(loaded, world.Members.mapMenberDict["106"]);
     }
 
+    // A member with a power has its attributes built again when the roster is read: from all its
+    // skills, as they were held, not from its main skill alone.
+    [Fact]
+    public void A_member_with_a_power_and_a_second_skill_reads_back_with_the_attributes_it_had()
+    {
+        using var world = new MemberWorld(seed: 9);
+        var member = world.Recruit();
+        world.Skills.LearnSkill(member.id, 1001, 11, false).nowLv = 4; // the main skill of its power
+        world.Skills.LearnSkill(member.id, 1102, 11, false).nowLv = 3; // 铁布衫: life and defence
+        member.powerType = PowerType.Element;
+        world.Members.RebuildAttributes(member, true);
+        world.Skills.SaveSkillList();
+        var held = (member.maxHp, member.attack, member.defense, member.critical);
+        Assert.True(held.maxHp > 0);
+
+        world.Restart();
+        var read = world.Members.GetMemberById(member.id.ToString(System.Globalization.CultureInfo.InvariantCulture))!;
+        Assert.Equal(held, (read.maxHp, read.attack, read.defense, read.critical));
+    }
+
     [Fact]
     public void A_roster_saved_again_writes_only_its_changed_fields_until_its_shape_changes_and_reads_back_whole()
     {

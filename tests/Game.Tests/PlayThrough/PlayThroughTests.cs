@@ -133,6 +133,7 @@ public class PlayThroughTests(ITestOutputHelper output)
         }
         for (var tap = 0; tap < 10; tap++)
             p.Click(p.Main, "btnDgzq", then: 0);
+        KeepTheSkillRoomResearching(p);
         DoTasks(p);
         HandleACommission(p);
         p.Live(GameMonth);
@@ -185,7 +186,9 @@ public class PlayThroughTests(ITestOutputHelper output)
     // Taps a part of a room if the room shows it.
     static bool Tap(Player p, EnumUIType room, string part, double then = 1)
     {
-        p.ReadDialogs();
+        // What came up in front of the room meanwhile (a fight view opening by itself) is closed first.
+        if (Player.UI.hasOpen(room))
+            p.BackTo(room);
         if (!Player.UI.hasOpen(room) || UIBase.TryGetPart(p.Screen(room), part) is not { ActiveInHierarchy: true } button)
             return false;
         p.Click(button, then);
@@ -208,6 +211,23 @@ public class PlayThroughTests(ITestOutputHelper output)
                     p.Click(UIBase.GetPart(rows[0], "AttrList"), then: 1);
                 p.ReadDialogs();
             }
+        }
+        p.BackToMain();
+    }
+
+    // With no research running, the skill room's slots in turn: an empty one takes the first skill
+    // offered, a held one researches its next level.
+    static void KeepTheSkillRoomResearching(Player p)
+    {
+        var skills = SkillManager.getInstance();
+        for (var slot = 0; slot < SkillManager.skillSlotCount && !skills.GetIsStudying(); slot++)
+        {
+            if (!Enter(p, "btnSkill", EnumUIType.PanelSkill) || !Tap(p, EnumUIType.PanelSkill, "skillBtn_" + slot))
+                continue;
+            if (Player.UI.hasOpen(EnumUIType.PanelSelectSkill))
+                p.Click(FirstOffered(p), "selectBtn");
+            else
+                Tap(p, EnumUIType.PanelSkillDetail, "action2Btn");
         }
         p.BackToMain();
     }
@@ -562,5 +582,12 @@ public class PlayThroughTests(ITestOutputHelper output)
             Assert.True(ids.Contains(id), $"month {month}: {post} holds member {id}, who is not on the roster");
         foreach (var twice in posted.GroupBy(x => x.id).Where(g => g.Count() > 1))
             Assert.Fail($"month {month}: member {twice.Key} holds {string.Join(" and ", twice.Select(x => x.post))}");
+        // A member at a room's post is at home, not out on the map, a commission or an outside post.
+        var away = new[] { NpcState.NpcWork, NpcState.NpcWorkWp, NpcState.NpcStone, NpcState.NpcOutSide, NpcState.NpcMoving, NpcState.NpcFightWait };
+        foreach (var (post, id) in posted.Where(x => !x.post.StartsWith("guard post", StringComparison.Ordinal)))
+        {
+            var m = members.First(m => m.id == id);
+            Assert.True(m.mapId == GameDefine.SELF_COMPANY_ID && !away.Contains(m.state), $"month {month}: {m.mName} holds {post} while {m.state} at {m.mapId}");
+        }
     }
 }

@@ -272,6 +272,20 @@ public class WorldEventTests
     }
 
     [Fact]
+    public void The_rivals_at_the_point_fight_the_boss_from_the_start_of_the_action()
+    {
+        using var e = new EventWorld();
+        e.W.Fighter(102, Point, hp: 5000, attack: 80);
+        e.Start(boss: true);
+        e.Seconds(50);
+        var boss = Events.bossNpc!;
+        e.W.World.Host.RunSeconds(5);
+        Assert.True(Events.GetCompanyHp(102) > 0, "the rival's battle deals its blows");
+        Assert.Equal(boss.maxHp - Events.GetCompanyHp(102), boss.hp);
+        Assert.Empty(e.W.Logic.GetBattleList()); // a rival's boss battle is never listed
+    }
+
+    [Fact]
     public void A_boss_still_standing_when_time_runs_out_gives_nothing()
     {
         var (e, _) = BossEvent(3);

@@ -10,9 +10,26 @@ sealed class SkillsArt : ArtModule
 
     public override Look? For(string path) => path == AttributeMark ? Mark() : ForgeLooks.For(path);
 
-    public override Look? Icon(IconInfo info, string pictureName) => info.Kind == IconKind.Skill ? Icon(info.Type) : null;
+    const int PowerSkill = 4;
 
-    public override IEnumerable<Look> LaterScreens() => Enumerable.Range(1, 4).Select(Icon).Concat(ForgeLooks.Common()).Append(Mark());
+    // Each power's charm is framed in the colour of its power's badge (元素 indigo, 物质 cinnabar, 精神 jade).
+    static readonly (string icon, System.Numerics.Vector4 colour)[] PowerFrames =
+        [("skill_100101", Palette.Indigo), ("skill_100201", Palette.Cinnabar), ("skill_100301", Palette.Jade)];
+
+    public override Look? Icon(IconInfo info, string pictureName)
+    {
+        if (info.Kind != IconKind.Skill)
+            return null;
+        foreach (var (icon, colour) in PowerFrames)
+        {
+            if (info.Type == PowerSkill && pictureName == icon)
+                return Icon(GoodsShape.Talisman, colour);
+        }
+        return Icon(info.Type);
+    }
+
+    public override IEnumerable<Look> LaterScreens() =>
+        Enumerable.Range(1, 4).Select(Icon).Concat(PowerFrames.Select(p => Icon(GoodsShape.Talisman, p.colour))).Concat(ForgeLooks.Common()).Append(Mark());
 
     /// <summary>A jade lozenge rimmed in gold, with a light facet.</summary>
     static Look Mark() => new("skill attribute mark", 0, () =>
@@ -35,6 +52,11 @@ sealed class SkillsArt : ArtModule
             3 => (GoodsShape.TornPage, Palette.Cinnabar),
             _ => (GoodsShape.Talisman, Palette.Gold),
         };
+        return Icon(shape, colour);
+    }
+
+    static Look Icon(GoodsShape shape, System.Numerics.Vector4 colour)
+    {
         return new($"skill {shape} {colour}", 0, () =>
         {
             var art = GoodsLooks.Frame(colour);
