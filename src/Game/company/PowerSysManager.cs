@@ -142,8 +142,7 @@ public sealed class PowerSysManager : SingletonMono<PowerSysManager>
         }
         MendResearch();
         // Read, the record is as stored: the next change writes it.
-        saved = (currData.studyId, currData.studyMaxTime, currData.studyLeftTime, currData.studySlot, currData.leftTime,
-            currData.evolveId, currData.evoCount, positionsChanged);
+        saved = Snapshot();
         godSpaceOpen = currData.evoCount > 1;
         if (godSpaceOpen)
             pataAction = 0;
@@ -174,10 +173,12 @@ public sealed class PowerSysManager : SingletonMono<PowerSysManager>
     int positionsChanged;
     (int, int, int) savedAd = (-1, -1, -1);
 
+    (int, int, int, int, int, int, int, int) Snapshot() => (currData.studyId, currData.studyMaxTime, currData.studyLeftTime,
+        currData.studySlot, currData.leftTime, currData.evolveId, currData.evoCount, positionsChanged);
+
     public void SaveData(bool save)
     {
-        var now = (currData.studyId, currData.studyMaxTime, currData.studyLeftTime, currData.studySlot, currData.leftTime,
-            currData.evolveId, currData.evoCount, positionsChanged);
+        var now = Snapshot();
         if (!save || now == saved)
             return;
         saved = now;
@@ -220,7 +221,6 @@ public sealed class PowerSysManager : SingletonMono<PowerSysManager>
     {
         if (!positionDict.Remove(seat))
             return;
-        positionsChanged++;
         if (seat == 0)
         {
             currData.leftTime = -1;
@@ -279,7 +279,6 @@ public sealed class PowerSysManager : SingletonMono<PowerSysManager>
         if (id > 0)
         {
             positionDict.Remove(0);
-            positionsChanged++;
             if (Members.GetMemberById(id) is { } member)
                 Awaken(member);
         }
