@@ -87,6 +87,7 @@ public class RosterStoreTests
         Assert.Equal(SaveJson.Write(world.Members.getMemberList()), Whole());
 
         second.hp -= 1;
+        first.mName = "王\"芳\\😀";
         world.Members.SaveMemberList();
         var saved = SaveJson.Write(world.Members.getMemberList());
         Assert.NotEqual(saved, Whole());

@@ -23,8 +23,9 @@ public sealed class DataManager : SingletonMono<DataManager>
     readonly List<string> listDataS = new();
     readonly Dictionary<(string fullKey, string text), string> keptAside = new();
     readonly List<Action> archiveReloads = new();
-    // Each list record written whole in this run: its bytes, their fingerprint, and the text the store was given for it.
-    readonly Dictionary<string, (byte[] bytes, string fingerprint, string text)> written = new();
+    // Each list record written whole in this run.
+    readonly Dictionary<string, RecordChanges.Whole> written = new();
+    readonly List<int> indexRoom = new();
     readonly RecordChanges.Buffer record = new(WriterOptions);
     readonly RecordChanges.Buffer changes = new(WriterOptions);
     string archive = "1_1";
@@ -341,10 +342,10 @@ public sealed class DataManager : SingletonMono<DataManager>
         }
         var now = record.Written;
         // The whole record last written must still be the one the store holds for the changes to count.
-        if (written.TryGetValue(key, out var whole) && Store.GetValue(key) is { } stored && ReferenceEquals(stored.Text, whole.text))
+        if (written.TryGetValue(key, out var whole) && Store.GetValue(key) is { } stored && ReferenceEquals(stored.Text, whole.Text))
         {
             changes.Clear();
-            if (RecordChanges.TryWrite(whole.bytes, whole.fingerprint, now, changes.Writer, now.Length / ChangesShare))
+            if (whole.TryWriteChanges(now, changes.Writer, now.Length / ChangesShare))
             {
                 Store.SetString(key + RecordChanges.Suffix, Encoding.UTF8.GetString(changes.Written));
                 return;
@@ -354,8 +355,8 @@ public sealed class DataManager : SingletonMono<DataManager>
         Store.SetString(key, text);
         if (Store.HasKey(key + RecordChanges.Suffix))
             Store.DeleteKey(key + RecordChanges.Suffix);
-        if (now.Length > 0 && now[0] == (byte)'[')
-            written[key] = (now.ToArray(), RecordChanges.Fingerprint(now), text);
+        if (now.Length > 0 && now[0] == (byte)'[' && RecordChanges.Whole.Of(now.ToArray(), text, indexRoom) is { } indexed)
+            written[key] = indexed;
         else
             written.Remove(key);
     }
