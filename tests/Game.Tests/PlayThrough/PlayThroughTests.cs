@@ -47,8 +47,20 @@ public class PlayThroughTests(ITestOutputHelper output)
         output.WriteLine("tasks now: " + string.Join(",", Game.Goods.TaskManager.getInstance().taskData.taskList.Keys));
         output.WriteLine("screens reached: " + string.Join(", ", p.Reached.OrderBy(t => t.ToString())));
         var built = Enum.GetValues<EnumUIType>().Where(t => UIConfig.GetScriptByType(t) != null).ToList();
-        output.WriteLine("screens the game has that the play did not reach: " + string.Join(", ", built.Except(p.Reached).OrderBy(t => t.ToString())));
+        var unreached = built.Except(p.Reached).OrderBy(t => t.ToString()).ToList();
+        output.WriteLine("screens the game has that the play did not reach: " + string.Join(", ", unreached));
+        Assert.True(unreached.All(NotOpenedInPlay.ContainsKey), "screens the play did not reach: " + string.Join(", ", unreached.Where(t => !NotOpenedInPlay.ContainsKey(t))));
     }
+
+    // Screens the game has that no control of normal play opens, and why.
+    static readonly Dictionary<EnumUIType, string> NotOpenedInPlay = new()
+    {
+        [EnumUIType.PanelSchoolRank] = "the developer screen opens it",
+        [EnumUIType.PanelSkillDesc] = "no screen opens it; the member page uses the other two descriptions",
+        [EnumUIType.PanelRename] = "the member page's rename button stays hidden",
+        [EnumUIType.PanelLoading] = "nothing opens it on the desktop",
+        [EnumUIType.PanelFight2] = "the tower's team fights show it; the tower is not built",
+    };
 
     // What the player does where the tutorial steps aside and says what to do first.
     static void StepAside(Player p, (int id, int step) at)
@@ -545,6 +557,15 @@ public class PlayThroughTests(ITestOutputHelper output)
             var login = UIManager.getInstance().GetUIObject(EnumUIType.PanelLogin)!;
             UITest.Click(again.Host, login, "btnClick");
             again.Host.RunSeconds(0.6);
+            // A look at the archives first, then on with the game.
+            UITest.Click(again.Host, login, "btnCunDang");
+            again.Host.RunSeconds(0.5);
+            if (UIManager.getInstance().hasOpen(EnumUIType.PanelArchives))
+            {
+                p.Reached.Add(EnumUIType.PanelArchives);
+                UITest.Click(again.Host, UIManager.getInstance().GetUIObject(EnumUIType.PanelArchives)!, "btnClose");
+                again.Host.RunSeconds(0.5);
+            }
             UITest.Click(again.Host, login, "btnLogin"); // 继续游戏
             again.Host.Step(5);
             Assert.True(UIManager.getInstance().hasOpen(EnumUIType.PanelMain), $"month {month}: the restarted game did not reach the main screen");

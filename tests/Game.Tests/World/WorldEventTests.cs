@@ -393,6 +393,23 @@ public class WorldEventTests
     }
 
     [Fact]
+    public void Another_archive_chosen_keeps_nothing_of_the_last_ones_event()
+    {
+        var (e, _) = BossEvent(2);
+        using var _e = e;
+        DataManager.setNowArchives(1, 2);
+        Game.Core.Login.ArchiveEntry.ReloadArchive();
+        Assert.Null(Events.currEventConf);
+        Assert.Null(Events.bossNpc);
+        Assert.Equal("", e.Record.currEventId);
+
+        DataManager.setNowArchives(1, 1);
+        Game.Core.Login.ArchiveEntry.ReloadArchive();
+        Assert.Equal("1", Events.currEventConf!.key);
+        Assert.NotNull(Events.bossNpc);
+    }
+
+    [Fact]
     public void The_end_of_an_event_saves_the_rosters_so_a_restart_finds_nobody_at_the_point()
     {
         var (e, _) = BossEvent(2);
