@@ -286,6 +286,22 @@ public class WorldEventTests
     }
 
     [Fact]
+    public void An_untouched_boss_calls_the_rivals_again_15_seconds_into_the_action_then_every_14()
+    {
+        var (e, boss) = BossEvent();
+        using var _e = e;
+        e.Seconds(50 + 14);
+        Assert.Equal(-14, e.Record.startTime);
+        e.Seconds(1);
+        Assert.Equal(-1, e.Record.startTime);
+        e.Seconds(14);
+        Assert.Equal(-1, e.Record.startTime);
+        boss.hp--;
+        e.Seconds(15);
+        Assert.Equal(-16, e.Record.startTime); // touched: nobody is called again
+    }
+
+    [Fact]
     public void A_boss_still_standing_when_time_runs_out_gives_nothing()
     {
         var (e, _) = BossEvent(3);
