@@ -52,13 +52,16 @@ public class RosterStoreTests
     }
 
     [Fact]
-    public void A_roster_saved_again_writes_only_its_changed_fields_until_its_shape_changes_and_reads_back_whole()
+    public void A_roster_saved_again_writes_only_its_changed_fields_and_new_members_until_one_leaves_and_reads_back_whole()
     {
         using var world = new MemberWorld(seed: 9);
         var key = DataManager.getKey(SaveKeyDefine.MEMBER_KEY);
         var changesKey = key + ".changes";
         var first = world.Recruit();
         var second = world.Recruit();
+        // Enough members that one more stays a small change.
+        for (var i = 0; i < 4; i++)
+            world.Recruit();
         string Whole()
         {
             DataManager.getInstance().DrainQueue();
@@ -74,8 +77,14 @@ public class RosterStoreTests
         Assert.Equal($"{{\"whole\":\"{fingerprint}\",\"changes\":{{\"0\":{{\"nowExp\":{first.nowExp}}},\"1\":{{\"age\":{second.age}}}}}}}",
             world.Prefs.GetString(changesKey));
 
-        // A member more is another shape: the roster is written whole, with nothing beside it.
-        world.Recruit();
+        // A member joining is added after the changes; a roster shorter than the whole one is written whole, with nothing beside it.
+        var third = world.Recruit();
+        world.Members.SaveMemberList();
+        Assert.Equal(whole, Whole());
+        Assert.EndsWith(",\"added\":[" + SaveJson.Write(third) + "]}", world.Prefs.GetString(changesKey));
+        Assert.Equal(SaveJson.Write(world.Members.getMemberList()), world.Stored(SaveKeyDefine.MEMBER_KEY));
+        world.Members.RemoveMember(first);
+        world.Members.RemoveMember(third);
         world.Members.SaveMemberList();
         Assert.Equal(SaveJson.Write(world.Members.getMemberList()), Whole());
         Assert.False(world.Prefs.HasKey(changesKey));
@@ -87,7 +96,7 @@ public class RosterStoreTests
         Assert.Equal(SaveJson.Write(world.Members.getMemberList()), Whole());
 
         second.hp -= 1;
-        first.mName = "王\"芳\\😀";
+        second.mName = "王\"芳\\😀";
         world.Members.SaveMemberList();
         var saved = SaveJson.Write(world.Members.getMemberList());
         Assert.NotEqual(saved, Whole());
