@@ -24,9 +24,6 @@ public sealed class FightPool
         holder.SetActive(false);
     }
 
-    /// <summary>How many copies wait for each layout.</summary>
-    public int Idle(string path) => idle.GetValueOrDefault(path)?.Count ?? 0;
-
     /// <summary>A copy of the layout under the parent: one given back before, or a new one; null without the layout.</summary>
     public GameObject? Take(string path, GameObject parent)
     {

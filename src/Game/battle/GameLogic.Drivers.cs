@@ -193,7 +193,9 @@ public sealed partial class GameLogic
     }
 
     // A team fight that was settled or stopped by the tower does nothing more.
-    bool Ended(BattleData battleData) => battleData.forceOver == 1 || !IsListed(battleData);
+    // A rival's boss battle is never listed: it ends only when its fight does.
+    bool Ended(BattleData battleData) => battleData.forceOver == 1
+        || (!IsListed(battleData) && !(battleData.type == BattleType.Boss && battleData.offenseId != GameDefine.SELF_COMPANY_ID));
 
     /// <summary>The team fight: every member strikes once a side every 1.5 s; the player's team fights as copies.</summary>
     public IEnumerator<float> RealBattle(BattleData battleData, TeamTable dic1, TeamTable dic2)

@@ -142,8 +142,7 @@ public sealed class PowerSysManager : SingletonMono<PowerSysManager>
         }
         MendResearch();
         // Read, the record is as stored: the next change writes it.
-        saved = (currData.studyId, currData.studyMaxTime, currData.studyLeftTime, currData.studySlot, currData.leftTime,
-            currData.evolveId, currData.evoCount, positionsChanged);
+        saved = Snapshot();
         godSpaceOpen = currData.evoCount > 1;
         if (godSpaceOpen)
             pataAction = 0;
@@ -174,10 +173,12 @@ public sealed class PowerSysManager : SingletonMono<PowerSysManager>
     int positionsChanged;
     (int, int, int) savedAd = (-1, -1, -1);
 
+    (int, int, int, int, int, int, int, int) Snapshot() => (currData.studyId, currData.studyMaxTime, currData.studyLeftTime,
+        currData.studySlot, currData.leftTime, currData.evolveId, currData.evoCount, positionsChanged);
+
     public void SaveData(bool save)
     {
-        var now = (currData.studyId, currData.studyMaxTime, currData.studyLeftTime, currData.studySlot, currData.leftTime,
-            currData.evolveId, currData.evoCount, positionsChanged);
+        var now = Snapshot();
         if (!save || now == saved)
             return;
         saved = now;
@@ -220,7 +221,6 @@ public sealed class PowerSysManager : SingletonMono<PowerSysManager>
     {
         if (!positionDict.Remove(seat))
             return;
-        positionsChanged++;
         if (seat == 0)
         {
             currData.leftTime = -1;
@@ -279,7 +279,6 @@ public sealed class PowerSysManager : SingletonMono<PowerSysManager>
         if (id > 0)
         {
             positionDict.Remove(0);
-            positionsChanged++;
             if (Members.GetMemberById(id) is { } member)
                 Awaken(member);
         }
@@ -295,13 +294,12 @@ public sealed class PowerSysManager : SingletonMono<PowerSysManager>
         var text = LanguageBase.GetString("LANG_1107", ColorCommon.AddHtmlColor(member.mName, ColorCommon.Color_7),
             ColorCommon.AddHtmlColor(GetPowerSysName(type) + "异能", ColorCommon.Color_10));
         if (Members.GetMemberMainSkill(member) is { } main)
-        {
             main.skillId = GetSkillIdByPowerType(type);
-            Members.SetSkillAttribute(member, main, 0, true);
-        }
         var powerSkill = GetPowerSkillIdByPowerType(type);
         if (powerSkill > 0 && Skills.GetBaseSkillData(Text(GetSkillSlotByPowerType(type))) != null)
             Skills.LearnSkill(member.id, powerSkill, 1, true);
+        // Built from every skill, as a restart builds them.
+        Members.RebuildAttributes(member, true);
         RecordManager.getInstance().InsertRecord(text, RecordType.Power);
         var count = ++currData.evoCount;
         Dialogs.Notice(text, LanguageBase.GetString("LANG_1108"), closed: () => OnEvolveDialogClosed(count));

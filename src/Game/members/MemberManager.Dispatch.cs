@@ -50,7 +50,7 @@ public sealed partial class MemberManager
             WorldEventsManager.getInstance().MemberMovingStart(m);
             UIManager.getInstance().GetUI<PanelBigMap>(EnumUIType.PanelBigMap)?.MemberMovingStart(m);
         }
-        Save(save);
+        SaveRosterOf(m, save);
     }
 
     public override void Update()
@@ -85,7 +85,7 @@ public sealed partial class MemberManager
         WorldEventsManager.getInstance().MemberMovingFinish(m);
         UIManager.getInstance().GetUI<PanelMember>(EnumUIType.PanelMember)?.MemberMovingFinish(m);
         UIManager.getInstance().GetUI<PanelBigMap>(EnumUIType.PanelBigMap)?.MemberMovingFinish(m);
-        Save(save);
+        SaveRosterOf(m, save);
     }
 
     public List<Member> GetMovingMemberList() => movingMemberList;
@@ -161,12 +161,16 @@ public sealed partial class MemberManager
             AddDispatchMember(m, ToInt(mapId), true);
     }
 
+    static readonly NpcState[] HomeDuties =
+        [NpcState.NpcLyq, NpcState.NpcWork, NpcState.NpcWorkWp, NpcState.NpcStone, NpcState.NpcOutSide, NpcState.NpcGodDing, NpcState.NpcMiWuGame];
+
     public bool CheckCanDispatch(Member m, int pId, NpcMoveType moveType, bool useTips)
     {
         if (m.companyId != GameDefine.SELF_COMPANY_ID)
             return true;
         var hurt = MemberHasBuff(m, BuffState.BadlyHurt);
-        var busy = m.job != MemberJob.JOB_YG;
+        // A post, or a duty at home (the spring, a commission, an outside post, a cauldron, the fog trial).
+        var busy = m.job != MemberJob.JOB_YG || HomeDuties.Contains(m.state);
         var away = pId == GameDefine.SELF_COMPANY_ID && m.mapId != m.companyId;
         if (useTips)
         {
@@ -207,13 +211,13 @@ public sealed partial class MemberManager
         member.state = state;
         if (state == NpcState.NpcStudy)
             member.isFight = 0;
-        Save(save);
+        SaveRosterOf(member, save);
     }
 
     public void SetIsFighting(Member member, int isFighting, bool save)
     {
         member.isFight = isFighting;
-        Save(save);
+        SaveRosterOf(member, save);
     }
 
     public static bool GetIsFighting(Member member) => member.isFight == 1;

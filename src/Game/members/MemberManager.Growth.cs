@@ -94,6 +94,21 @@ public sealed partial class MemberManager
         return applied;
     }
 
+    /// <summary>Builds a member's attributes again from all its skills: the main one first (which starts them afresh), then the others.</summary>
+    public void RebuildAttributes(Member member, bool save)
+    {
+        if (GetMemberMainSkill(member) is not { } main)
+            return;
+        SetSkillAttribute(member, main, 0, false);
+        foreach (var index in member.skillList)
+        {
+            if (Skills.GetSkillByIndexId(index) is { skillType: not (SkillType.MAIN or SkillType.All) } other)
+                SetSkillAttribute(member, other, 0, false);
+        }
+        AddMemberMaxHp(member, 0);
+        Save(save);
+    }
+
     public void SetSkillAttribute(Member member, Skill skill, int upGradeLv, bool save)
     {
         if (skill.skillType == SkillType.MAIN)

@@ -156,8 +156,6 @@ public sealed class PanelCompany : UIBase
 
     void updateIsFighting()
     {
-        if (btnJg == null)
-            return;
         var fighting = FightManager.GetCompanyFightingSchoolBattle(companyId) != null;
         btnJg.SetActive(!fighting);
         btnGift.SetActive(!fighting);

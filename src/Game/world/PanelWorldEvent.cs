@@ -21,6 +21,10 @@ public sealed class PanelWorldEvent : UIBase
     static readonly string C13 = ColorCommon.StartTag(ColorCommon.Color_13);
     static readonly string E = ColorCommon.EndTag();
 
+    // The bar is the boss's life in red, or the treasures still buried in gold.
+    static readonly Color BossFill = ColorCommon.Color_15;
+    static readonly Color DigFill = ColorCommon.Color_10;
+
     MapPointRow? point;
     WorldEventData worldEventData = new();
     bool isEventMap;
@@ -31,6 +35,7 @@ public sealed class PanelWorldEvent : UIBase
     Text nameText = null!, descText = null!, treasureText = null!, myPowerText = null!, notCompanyText = null!, hpText = null!, timerText = null!;
     Text[] titleTexts = [];
     Slider progressSlider = null!;
+    Image barFill = null!;
     GameObject timerObj = null!, companyObj = null!, actionBtn1 = null!, actionBtn2 = null!;
 
     static WorldEventsManager Events => WorldEventsManager.getInstance();
@@ -58,6 +63,7 @@ public sealed class PanelWorldEvent : UIBase
         timerText = GetPart<Text>("timerText");
         titleTexts = [GetPart<Text>("titleText_1"), GetPart<Text>("titleText_2"), GetPart<Text>("titleText_3"), GetPart<Text>("titleText_4")];
         progressSlider = GetPart<Slider>("progressSlider");
+        barFill = GetPart<Image>("barFill");
         timerObj = GetPart("timerObj");
         companyObj = GetPart("companyObj");
         actionBtn1 = GetPart("actionBtn_1");
@@ -172,6 +178,7 @@ public sealed class PanelWorldEvent : UIBase
 
         if (Events.currEventType == WorldEventsManager.BossType)
         {
+            barFill.Color = BossFill;
             treasureText.text = C11 + "你的组织造成的伤害：" + E + C2 + StringUtils.Text(Events.GetCompanyDamage(GameDefine.SELF_COMPANY_ID)) + E;
             if (Events.bossNpc is not { } boss)
             {
@@ -186,6 +193,7 @@ public sealed class PanelWorldEvent : UIBase
             hpText.text = C11 + StringUtils.Text(h) + "/" + StringUtils.Text(boss.maxHp) + E;
             return;
         }
+        barFill.Color = DigFill;
         var left = Math.Max(r.leftTreasureNum, 0);
         const int all = WorldEventsManager.maxTreasureNum;
         progressSlider.Value = (float)left / all;

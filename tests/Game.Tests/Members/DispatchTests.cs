@@ -127,6 +127,21 @@ public class DispatchTests
         Assert.True(members.CheckCanDispatch(members.RandomMember(101, false, 0), 106, NpcMoveType.None, true));
     }
 
+    // A member busy at home cannot be sent out as well: it would be in two places at once.
+    [Theory]
+    [InlineData(NpcState.NpcLyq)] // training at the spring
+    [InlineData(NpcState.NpcWork)] // on a commission
+    [InlineData(NpcState.NpcOutSide)] // at an outside post
+    public void A_member_busy_at_home_is_not_sent_out(NpcState duty)
+    {
+        using var game = TestGame.AtLogin();
+        var members = MemberManager.getInstance();
+        var m = members.AddMember(members.RandomMember(false), false);
+        m.state = duty;
+        Assert.False(members.CheckCanDispatch(m, 106, NpcMoveType.None, true));
+        Assert.Equal(["该弟子有职务在身"], TipsOnScreen.Texts(TipsOnScreen.Centre));
+    }
+
     [Fact]
     public void Automatic_choice_takes_the_strongest_until_30_percent_of_the_company_power()
     {

@@ -47,8 +47,20 @@ public class PlayThroughTests(ITestOutputHelper output)
         output.WriteLine("tasks now: " + string.Join(",", Game.Goods.TaskManager.getInstance().taskData.taskList.Keys));
         output.WriteLine("screens reached: " + string.Join(", ", p.Reached.OrderBy(t => t.ToString())));
         var built = Enum.GetValues<EnumUIType>().Where(t => UIConfig.GetScriptByType(t) != null).ToList();
-        output.WriteLine("screens the game has that the play did not reach: " + string.Join(", ", built.Except(p.Reached).OrderBy(t => t.ToString())));
+        var unreached = built.Except(p.Reached).OrderBy(t => t.ToString()).ToList();
+        output.WriteLine("screens the game has that the play did not reach: " + string.Join(", ", unreached));
+        Assert.True(unreached.All(NotOpenedInPlay.ContainsKey), "screens the play did not reach: " + string.Join(", ", unreached.Where(t => !NotOpenedInPlay.ContainsKey(t))));
     }
+
+    // Screens the game has that no control of normal play opens, and why.
+    static readonly Dictionary<EnumUIType, string> NotOpenedInPlay = new()
+    {
+        [EnumUIType.PanelSchoolRank] = "the developer screen opens it",
+        [EnumUIType.PanelSkillDesc] = "no screen opens it; the member page uses the other two descriptions",
+        [EnumUIType.PanelRename] = "the member page's rename button stays hidden",
+        [EnumUIType.PanelLoading] = "nothing opens it on the desktop",
+        [EnumUIType.PanelFight2] = "the tower's team fights show it; the tower is not built",
+    };
 
     // What the player does where the tutorial steps aside and says what to do first.
     static void StepAside(Player p, (int id, int step) at)
@@ -133,6 +145,7 @@ public class PlayThroughTests(ITestOutputHelper output)
         }
         for (var tap = 0; tap < 10; tap++)
             p.Click(p.Main, "btnDgzq", then: 0);
+        KeepTheSkillRoomResearching(p);
         DoTasks(p);
         HandleACommission(p);
         p.Live(GameMonth);
@@ -185,7 +198,9 @@ public class PlayThroughTests(ITestOutputHelper output)
     // Taps a part of a room if the room shows it.
     static bool Tap(Player p, EnumUIType room, string part, double then = 1)
     {
-        p.ReadDialogs();
+        // What came up in front of the room meanwhile (a fight view opening by itself) is closed first.
+        if (Player.UI.hasOpen(room))
+            p.BackTo(room);
         if (!Player.UI.hasOpen(room) || UIBase.TryGetPart(p.Screen(room), part) is not { ActiveInHierarchy: true } button)
             return false;
         p.Click(button, then);
@@ -208,6 +223,23 @@ public class PlayThroughTests(ITestOutputHelper output)
                     p.Click(UIBase.GetPart(rows[0], "AttrList"), then: 1);
                 p.ReadDialogs();
             }
+        }
+        p.BackToMain();
+    }
+
+    // With no research running, the skill room's slots in turn: an empty one takes the first skill
+    // offered, a held one researches its next level.
+    static void KeepTheSkillRoomResearching(Player p)
+    {
+        var skills = SkillManager.getInstance();
+        for (var slot = 0; slot < SkillManager.skillSlotCount && !skills.GetIsStudying(); slot++)
+        {
+            if (!Enter(p, "btnSkill", EnumUIType.PanelSkill) || !Tap(p, EnumUIType.PanelSkill, "skillBtn_" + slot))
+                continue;
+            if (Player.UI.hasOpen(EnumUIType.PanelSelectSkill))
+                p.Click(FirstOffered(p), "selectBtn");
+            else
+                Tap(p, EnumUIType.PanelSkillDetail, "action2Btn");
         }
         p.BackToMain();
     }
@@ -498,6 +530,13 @@ public class PlayThroughTests(ITestOutputHelper output)
             "policies " + string.Join(",", policies),
             "skill slots " + string.Join(" ", slots),
             "tasks " + string.Join(",", Game.Goods.TaskManager.getInstance().taskData.taskList.Keys),
+            "bag " + string.Join(",", Game.Goods.ItemManager.getInstance().getBagList(0).OrderBy(b => b.id).Select(b => $"{b.id}x{b.num}")),
+            "weapon room " + string.Join(",", Enumerable.Range(0, WeaponsManager.positionCount).Select(WeaponsManager.getInstance().GetMemberByPositionId)),
+            "spring " + string.Join(",", Enumerable.Range(0, ScienceManager.PostCount).Select(ScienceManager.getInstance().GetMemberByPositionId)),
+            $"guard post lv{ProtectManager.getInstance().protectData.level} hp{ProtectManager.getInstance().protectData.hp}/{ProtectManager.getInstance().protectData.maxHp}",
+            "rivals " + string.Join(",", Enumerable.Range(GameDefine.MIN_COMPANY_ID, 5).Select(SectManager.getInstance().getFightingCapacity)),
+            $"fish {BermudaManager.getInstance().CurrChallengeNpcId}",
+            $"secretary energy {SecretaryManager.getInstance().nowEnergy}/{SecretaryManager.getInstance().maxEnergy}",
         }.Concat(members));
     }
 
@@ -525,6 +564,15 @@ public class PlayThroughTests(ITestOutputHelper output)
             var login = UIManager.getInstance().GetUIObject(EnumUIType.PanelLogin)!;
             UITest.Click(again.Host, login, "btnClick");
             again.Host.RunSeconds(0.6);
+            // A look at the archives first, then on with the game.
+            UITest.Click(again.Host, login, "btnCunDang");
+            again.Host.RunSeconds(0.5);
+            if (UIManager.getInstance().hasOpen(EnumUIType.PanelArchives))
+            {
+                p.Reached.Add(EnumUIType.PanelArchives);
+                UITest.Click(again.Host, UIManager.getInstance().GetUIObject(EnumUIType.PanelArchives)!, "btnClose");
+                again.Host.RunSeconds(0.5);
+            }
             UITest.Click(again.Host, login, "btnLogin"); // 继续游戏
             again.Host.Step(5);
             Assert.True(UIManager.getInstance().hasOpen(EnumUIType.PanelMain), $"month {month}: the restarted game did not reach the main screen");
@@ -562,5 +610,12 @@ public class PlayThroughTests(ITestOutputHelper output)
             Assert.True(ids.Contains(id), $"month {month}: {post} holds member {id}, who is not on the roster");
         foreach (var twice in posted.GroupBy(x => x.id).Where(g => g.Count() > 1))
             Assert.Fail($"month {month}: member {twice.Key} holds {string.Join(" and ", twice.Select(x => x.post))}");
+        // A member at a room's post is at home, not out on the map, a commission or an outside post.
+        var away = new[] { NpcState.NpcWork, NpcState.NpcWorkWp, NpcState.NpcStone, NpcState.NpcOutSide, NpcState.NpcMoving, NpcState.NpcFightWait };
+        foreach (var (post, id) in posted.Where(x => !x.post.StartsWith("guard post", StringComparison.Ordinal)))
+        {
+            var m = members.First(m => m.id == id);
+            Assert.True(m.mapId == GameDefine.SELF_COMPANY_ID && !away.Contains(m.state), $"month {month}: {m.mName} holds {post} while {m.state} at {m.mapId}");
+        }
     }
 }

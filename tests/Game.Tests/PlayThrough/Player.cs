@@ -53,11 +53,20 @@ public sealed class Player : IDisposable
     {
         if (!reading)
             ReadDialogs();
+        // A fight view pops up as a battle of the player's starts (at the world boss, say): the player closes it first.
+        if (UI.GetUIObject(EnumUIType.PanelFight) is { } fight && !target.IsChildOf(fight) && target != fight)
+            Close(EnumUIType.PanelFight);
         var hit = EventSystem.Of(Game.Host).Raycast(UITest.CentreOf(Game.Host, target));
+        // A screen that came up in front by itself (a fight view) is closed first, as a player would.
+        if (!reading && hit != null && !Reaches(target) && ScreenOf(target) is { } own && ScreenOf(hit) is { } front && front != own && front != EnumUIType.PanelGuide)
+        {
+            BackTo(own);
+            hit = EventSystem.Of(Game.Host).Raycast(UITest.CentreOf(Game.Host, target));
+        }
         // The tutorial's overlay lets a tap through its hole.
         var throughTheGuide = UI.GetUIObject(EnumUIType.PanelGuide) is { } overlay && hit != null && (hit == overlay || hit.IsChildOf(overlay));
         if (!throughTheGuide && (hit == null || (hit != target && !hit.IsChildOf(target) && !target.IsChildOf(hit))))
-            throw new InvalidOperationException($"a tap on {target.Name} of {target.Parent?.Name} reaches {hit?.Name} of {hit?.Parent?.Name} instead; open: {string.Join(", ", Open())}");
+            throw new InvalidOperationException($"a tap on {target.Name} of {target.Parent?.Name} reaches {hit?.Name} of {hit?.Parent?.Name} instead; open (at their places): {string.Join(", ", Open().Select(t => $"{t}@{Screen(t).SiblingIndex}"))}; the root holds {string.Join(", ", UIBase.UIRoot!.Children.Select(c => c.Name))}");
         UITest.Click(Game.Host, target);
         Settle(then);
     }
@@ -280,6 +289,14 @@ public sealed class Player : IDisposable
             Click(button, then: 0.5);
         }
         Assert.False(UI.hasOpen(screen), $"{screen} stayed open after tapping its way back; open: {string.Join(", ", Open())}");
+    }
+
+    static EnumUIType? ScreenOf(GameObject node)
+    {
+        foreach (var type in Open())
+            if (UI.GetUIObject(type) is { } root && (node == root || node.IsChildOf(root)))
+                return type;
+        return null;
     }
 
     bool HasWayBack(EnumUIType screen) => screen == EnumUIType.PanelTask

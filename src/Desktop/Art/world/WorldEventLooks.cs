@@ -125,7 +125,7 @@ static class WorldEventLooks
             }
         }
         art.Fill(RoundedRect(0, 95, SceneWidth, 125, 10), Palette.WithAlpha(Palette.White, 0.35f));
-        art.Fill(RoundedRect(0, 185, SceneWidth, 200, 0), Palette.Hex(0x24382E));
+        art.Fill(RoundedRect(0, 168, SceneWidth, 200, 0), Palette.Hex(0x24382E));
         return Framed(art);
     }, 0);
 

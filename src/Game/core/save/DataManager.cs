@@ -23,11 +23,14 @@ public sealed class DataManager : SingletonMono<DataManager>
     readonly List<string> listDataS = new();
     readonly Dictionary<(string fullKey, string text), string> keptAside = new();
     readonly List<Action> archiveReloads = new();
-    // Each list record written whole in this run: its bytes, their fingerprint, and the text the store was given for it.
-    readonly Dictionary<string, (byte[] bytes, string fingerprint, string text)> written = new();
+    // Each list record written whole in this run.
+    readonly Dictionary<string, RecordChanges.Whole> written = new();
+    readonly List<int> indexRoom = new();
     readonly RecordChanges.Buffer record = new(WriterOptions);
     readonly RecordChanges.Buffer changes = new(WriterOptions);
     string archive = "1_1";
+    // The current archive's store keys, each made once while the archive stays chosen: records are saved every second.
+    readonly Dictionary<string, string> fullKeys = new(StringComparer.Ordinal);
 
     static IPreferences Store => GameHost.Current.Preferences;
 
@@ -40,7 +43,7 @@ public sealed class DataManager : SingletonMono<DataManager>
     {
         ShowLog.Log("-----初始化datamanager------");
         var stored = ArchiveSlots.CurrentArchive.Load();
-        archive = ArchiveSlots.Current(stored.Value ?? "");
+        Choose(ArchiveSlots.Current(stored.Value ?? ""));
         // A name kept aside or mended is written as chosen, so the next start does not tell it again.
         if (stored.State == RecordState.KeptAside || (stored.Value != null && stored.Value != archive))
             ArchiveSlots.CurrentArchive.Save(archive);
@@ -52,7 +55,20 @@ public sealed class DataManager : SingletonMono<DataManager>
     }
 
     public static string getKey(string key, string? archiveName = null) =>
-        (archiveName ?? nowArchives) + ArchiveSeparator + key;
+        archiveName == null ? getInstance().FullKey(key) : archiveName + ArchiveSeparator + key;
+
+    string FullKey(string key)
+    {
+        if (!fullKeys.TryGetValue(key, out var full))
+            fullKeys[key] = full = archive + ArchiveSeparator + key;
+        return full;
+    }
+
+    void Choose(string name)
+    {
+        archive = name;
+        fullKeys.Clear();
+    }
 
     public static string getNowArchives(int slot, int generation) => $"{slot}_{generation}";
 
@@ -147,7 +163,7 @@ public sealed class DataManager : SingletonMono<DataManager>
     public static void setNowArchives(int slot, int generation)
     {
         var name = getNowArchives(slot, generation);
-        getInstance().archive = name;
+        getInstance().Choose(name);
         ArchiveSlots.CurrentArchive.Save(name);
         Store.SetInt(ComonSaveKey.NOW_ARCHIVE_SLOT + slot, generation);
     }
@@ -341,10 +357,10 @@ public sealed class DataManager : SingletonMono<DataManager>
         }
         var now = record.Written;
         // The whole record last written must still be the one the store holds for the changes to count.
-        if (written.TryGetValue(key, out var whole) && Store.GetValue(key) is { } stored && ReferenceEquals(stored.Text, whole.text))
+        if (written.TryGetValue(key, out var whole) && Store.GetValue(key) is { } stored && ReferenceEquals(stored.Text, whole.Text))
         {
             changes.Clear();
-            if (RecordChanges.TryWrite(whole.bytes, whole.fingerprint, now, changes.Writer, now.Length / ChangesShare))
+            if (whole.TryWriteChanges(now, changes.Writer, now.Length / ChangesShare))
             {
                 Store.SetString(key + RecordChanges.Suffix, Encoding.UTF8.GetString(changes.Written));
                 return;
@@ -354,8 +370,8 @@ public sealed class DataManager : SingletonMono<DataManager>
         Store.SetString(key, text);
         if (Store.HasKey(key + RecordChanges.Suffix))
             Store.DeleteKey(key + RecordChanges.Suffix);
-        if (now.Length > 0 && now[0] == (byte)'[')
-            written[key] = (now.ToArray(), RecordChanges.Fingerprint(now), text);
+        if (now.Length > 0 && now[0] == (byte)'[' && RecordChanges.Whole.Of(now.ToArray(), text, indexRoom) is { } indexed)
+            written[key] = indexed;
         else
             written.Remove(key);
     }

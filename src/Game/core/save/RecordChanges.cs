@@ -9,8 +9,9 @@ namespace Game.Core.Save;
 /// <summary>
 /// A record kept as a whole and its changes since: a list of objects (a roster, a skill list)
 /// whose elements keep their places and fields is written as
-/// <c>{"whole":"fingerprint","changes":{"index":{"field":value}}}</c>, the fields that differ from
-/// the whole record last written, instead of whole again. The fingerprint names that whole record,
+/// <c>{"whole":"fingerprint","changes":{"index":{"field":value}},"added":[element]}</c>, the fields
+/// that differ from the whole record last written and the elements added after its last, instead of
+/// whole again. The fingerprint names that whole record,
 /// so changes left beside another one (written by an older version of the game) are not put in.
 /// </summary>
 public static class RecordChanges
@@ -19,72 +20,153 @@ public static class RecordChanges
     public const string Suffix = ".changes";
 
     /// <summary>
-    /// Writes the changes from the whole record to the new one; false when the new one is not the
-    /// same list in shape (another length, other fields, not a list of objects) or its changes
-    /// grow past the limit in bytes, so that it is better written whole.
+    /// A list record as last written whole, with where each field's name and value lie in it, so that a
+    /// newer one is compared with it in one pass over the newer alone.
     /// </summary>
-    public static bool TryWrite(ReadOnlySpan<byte> whole, string fingerprint, ReadOnlySpan<byte> now, Utf8JsonWriter changes, long limit)
+    public sealed class Whole
     {
-        var a = new Utf8JsonReader(whole);
-        var b = new Utf8JsonReader(now);
-        if (!a.Read() || !b.Read() || a.TokenType != JsonTokenType.StartArray || b.TokenType != JsonTokenType.StartArray)
-            return false;
-        Span<byte> index = stackalloc byte[12];
-        changes.WriteStartObject();
-        changes.WriteString("whole"u8, fingerprint);
-        changes.WritePropertyName("changes"u8);
-        changes.WriteStartObject();
-        for (var i = 0; ; i++)
-        {
-            if (!a.Read() || !b.Read() || a.TokenType != b.TokenType)
-                return false;
-            if (a.TokenType == JsonTokenType.EndArray)
-                break;
-            if (a.TokenType != JsonTokenType.StartObject)
-                return false;
-            var opened = false;
-            while (true)
-            {
-                if (!a.Read() || !b.Read() || a.TokenType != b.TokenType)
-                    return false;
-                if (a.TokenType == JsonTokenType.EndObject)
-                    break;
-                if (b.ValueIsEscaped || !a.ValueSpan.SequenceEqual(b.ValueSpan))
-                    return false;
-                var name = b.ValueSpan;
-                if (!a.Read() || !b.Read())
-                    return false;
-                var value = Value(ref b, now);
-                if (Value(ref a, whole).SequenceEqual(value))
-                    continue;
-                if (!opened)
-                {
-                    i.TryFormat(index, out var digits, provider: CultureInfo.InvariantCulture);
-                    changes.WritePropertyName(index[..digits]);
-                    changes.WriteStartObject();
-                    opened = true;
-                }
-                changes.WritePropertyName(name);
-                changes.WriteRawValue(value, skipInputValidation: true);
-            }
-            if (opened)
-                changes.WriteEndObject();
-            if (changes.BytesPending + changes.BytesCommitted > limit)
-                return false;
-        }
-        changes.WriteEndObject();
-        changes.WriteEndObject();
-        changes.Flush();
-        return !a.Read() && !b.Read();
-    }
+        // For each element: its number of fields, then for each field where its name and its value start and end.
+        readonly int[] fields;
 
-    // The value the reader stands on, as written: a number, a text with its quotes, or a whole list or object.
-    static ReadOnlySpan<byte> Value(ref Utf8JsonReader reader, ReadOnlySpan<byte> json)
-    {
-        var start = (int)reader.TokenStartIndex;
-        if (reader.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray)
-            reader.Skip();
-        return json[start..(int)reader.BytesConsumed];
+        Whole(byte[] bytes, string text, int[] fields)
+        {
+            Bytes = bytes;
+            Text = text;
+            this.fields = fields;
+            Fingerprint = RecordChanges.Fingerprint(bytes);
+        }
+
+        public byte[] Bytes { get; }
+
+        /// <summary>The text the store was given for it.</summary>
+        public string Text { get; }
+
+        public string Fingerprint { get; }
+
+        /// <summary>The record indexed; null when it is not a list of objects. The scratch list is the index's room while it is made.</summary>
+        public static Whole? Of(byte[] bytes, string text, List<int> fields)
+        {
+            var reader = new Utf8JsonReader(bytes);
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartArray)
+                return null;
+            fields.Clear();
+            while (reader.Read() && reader.TokenType == JsonTokenType.StartObject)
+            {
+                var countAt = fields.Count;
+                fields.Add(0);
+                while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+                {
+                    if (reader.ValueIsEscaped)
+                        return null;
+                    var nameStart = (int)reader.TokenStartIndex + 1;
+                    fields.Add(nameStart);
+                    fields.Add(nameStart + reader.ValueSpan.Length);
+                    if (!reader.Read())
+                        return null;
+                    var (start, end) = Value(ref reader);
+                    fields.Add(start);
+                    fields.Add(end);
+                    fields[countAt]++;
+                }
+                if (reader.TokenType != JsonTokenType.EndObject)
+                    return null;
+            }
+            return reader.TokenType == JsonTokenType.EndArray && !reader.Read() ? new Whole(bytes, text, [.. fields]) : null;
+        }
+
+        /// <summary>
+        /// Writes the changes from this record to the new one; false when the new one is not the same
+        /// list in shape (fewer elements, other fields) or its changes grow past the limit in bytes,
+        /// so that it is better written whole.
+        /// </summary>
+        public bool TryWriteChanges(ReadOnlySpan<byte> now, Utf8JsonWriter changes, long limit)
+        {
+            var reader = new Utf8JsonReader(now);
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartArray)
+                return false;
+            Span<byte> index = stackalloc byte[12];
+            changes.WriteStartObject();
+            changes.WriteString("whole"u8, Fingerprint);
+            changes.WritePropertyName("changes"u8);
+            changes.WriteStartObject();
+            var at = 0;
+            for (var i = 0; ; i++)
+            {
+                if (!reader.Read())
+                    return false;
+                if (reader.TokenType == JsonTokenType.EndArray)
+                    break;
+                if (reader.TokenType != JsonTokenType.StartObject)
+                    return false;
+                if (at == fields.Length)
+                    return WriteAdded(ref reader, now, changes, limit);
+                var count = fields[at++];
+                var opened = false;
+                for (var f = 0; f < count; f++, at += 4)
+                {
+                    var name = Bytes.AsSpan(fields[at], fields[at + 1] - fields[at]);
+                    if (!reader.Read() || reader.TokenType != JsonTokenType.PropertyName || reader.ValueIsEscaped
+                        || !reader.ValueSpan.SequenceEqual(name) || !reader.Read())
+                        return false;
+                    var (start, end) = Value(ref reader);
+                    var value = now[start..end];
+                    if (value.SequenceEqual(Bytes.AsSpan(fields[at + 2], fields[at + 3] - fields[at + 2])))
+                        continue;
+                    if (!opened)
+                    {
+                        i.TryFormat(index, out var digits, provider: CultureInfo.InvariantCulture);
+                        changes.WritePropertyName(index[..digits]);
+                        changes.WriteStartObject();
+                        opened = true;
+                    }
+                    changes.WritePropertyName(name);
+                    changes.WriteRawValue(value, skipInputValidation: true);
+                }
+                if (!reader.Read() || reader.TokenType != JsonTokenType.EndObject)
+                    return false;
+                if (opened)
+                    changes.WriteEndObject();
+                if (changes.BytesPending + changes.BytesCommitted > limit)
+                    return false;
+            }
+            changes.WriteEndObject();
+            changes.WriteEndObject();
+            changes.Flush();
+            return at == fields.Length;
+        }
+
+        // The elements past the end of the whole record, the reader standing on the first: written as they are, after the changes.
+        static bool WriteAdded(ref Utf8JsonReader reader, ReadOnlySpan<byte> now, Utf8JsonWriter changes, long limit)
+        {
+            changes.WriteEndObject();
+            changes.WritePropertyName("added"u8);
+            changes.WriteStartArray();
+            do
+            {
+                if (reader.TokenType != JsonTokenType.StartObject)
+                    return false;
+                var (start, end) = Value(ref reader);
+                changes.WriteRawValue(now[start..end], skipInputValidation: true);
+                if (changes.BytesPending + changes.BytesCommitted > limit)
+                    return false;
+            }
+            while (reader.Read() && reader.TokenType != JsonTokenType.EndArray);
+            if (reader.TokenType != JsonTokenType.EndArray || reader.Read())
+                return false;
+            changes.WriteEndArray();
+            changes.WriteEndObject();
+            changes.Flush();
+            return true;
+        }
+
+        // Where the value the reader stands on lies, as written: a number, a text with its quotes, or a whole list or object.
+        static (int start, int end) Value(ref Utf8JsonReader reader)
+        {
+            var start = (int)reader.TokenStartIndex;
+            if (reader.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray)
+                reader.Skip();
+            return (start, (int)reader.BytesConsumed);
+        }
     }
 
     /// <summary>Names a whole record by its length and a hash of its bytes.</summary>
@@ -128,6 +210,15 @@ public static class RecordChanges
                     return (Outcome.Unreadable, $"change \"{key}\" names no element of the list");
                 foreach (var (field, value) in values)
                     element[field] = value?.DeepClone();
+            }
+            if (record["added"] is JsonArray added)
+            {
+                foreach (var element in added)
+                    list.Add(element?.DeepClone());
+            }
+            else if (record["added"] != null)
+            {
+                return (Outcome.Unreadable, "the added elements are not a list");
             }
             return (Outcome.Applied, list.ToJsonString(options));
         }

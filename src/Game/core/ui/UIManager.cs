@@ -132,12 +132,20 @@ public sealed class UIManager : Singleton<UIManager>
     static int Order(EnumUIType type) => UIConfig.GetUIDataByType(type)?.zorder ?? 0;
 
     /// <summary>
-    /// Puts a panel that opens under the screen root at the place its order names, but never in front
-    /// of an open dialog or overlay of a higher order: a view that opens by itself stays under them.
+    /// Puts a panel that opens under the screen root at the place its order names, but never behind
+    /// an open screen (the one it was opened from stays under it, however many tips the root holds)
+    /// nor in front of an open dialog or overlay of a higher order: a view that opens by itself stays
+    /// under them.
     /// </summary>
     public void PlaceByOrder(GameObject panel, GameObject root, int zorder)
     {
         panel.SetParent(root, zorder);
+        var lastScreen = -1;
+        foreach (var (type, obj) in dictOpenUIs)
+            if (obj != panel && obj.Parent == root && IsScreen(type))
+                lastScreen = Math.Max(lastScreen, obj.SiblingIndex);
+        if (lastScreen > panel.SiblingIndex)
+            panel.SetSiblingIndex(lastScreen);
         var under = -1;
         foreach (var (type, obj) in dictOpenUIs)
         {
