@@ -32,8 +32,7 @@ public sealed partial class WorldEventsManager
         }
     }
 
-    /// <summary>A point's position on the map; null when it has none.</summary>
-    public Vector3? GetMapPos(object mapId) => mapPosVecDic.TryGetValue(StringUtils.Text(mapId), out var pos) ? pos : null;
+    Vector3? GetMapPos(object mapId) => mapPosVecDic.TryGetValue(StringUtils.Text(mapId), out var pos) ? pos : null;
 
     /// <summary>Travel time between two map points in 1/10000 s; 0 when either point has no position.</summary>
     public int GetNeedMovingTime(object mapId1, object mapId2)

@@ -109,6 +109,13 @@ public sealed partial class WorldEventsManager : SingletonMono<WorldEventsManage
 
     public void LoadData()
     {
+        // Another archive chosen: nothing of the last one's event stays.
+        currEventConf = null;
+        currEventType = "";
+        bossNpc = null;
+        battleData = null;
+        treasureMemberList = null;
+        cacheDamageTime = cacheDamageTimeInit;
         var read = Record.Load();
         worldEventData = read.Value ?? new WorldEventData();
         // What stood at the event points of an event that could not be read goes home.

@@ -530,6 +530,13 @@ public class PlayThroughTests(ITestOutputHelper output)
             "policies " + string.Join(",", policies),
             "skill slots " + string.Join(" ", slots),
             "tasks " + string.Join(",", Game.Goods.TaskManager.getInstance().taskData.taskList.Keys),
+            "bag " + string.Join(",", Game.Goods.ItemManager.getInstance().getBagList(0).OrderBy(b => b.id).Select(b => $"{b.id}x{b.num}")),
+            "weapon room " + string.Join(",", Enumerable.Range(0, WeaponsManager.positionCount).Select(WeaponsManager.getInstance().GetMemberByPositionId)),
+            "spring " + string.Join(",", Enumerable.Range(0, ScienceManager.PostCount).Select(ScienceManager.getInstance().GetMemberByPositionId)),
+            $"guard post lv{ProtectManager.getInstance().protectData.level} hp{ProtectManager.getInstance().protectData.hp}/{ProtectManager.getInstance().protectData.maxHp}",
+            "rivals " + string.Join(",", Enumerable.Range(GameDefine.MIN_COMPANY_ID, 5).Select(SectManager.getInstance().getFightingCapacity)),
+            $"fish {BermudaManager.getInstance().CurrChallengeNpcId}",
+            $"secretary energy {SecretaryManager.getInstance().nowEnergy}/{SecretaryManager.getInstance().maxEnergy}",
         }.Concat(members));
     }
 

@@ -286,6 +286,22 @@ public class WorldEventTests
     }
 
     [Fact]
+    public void An_untouched_boss_calls_the_rivals_again_15_seconds_into_the_action_then_every_14()
+    {
+        var (e, boss) = BossEvent();
+        using var _e = e;
+        e.Seconds(50 + 14);
+        Assert.Equal(-14, e.Record.startTime);
+        e.Seconds(1);
+        Assert.Equal(-1, e.Record.startTime);
+        e.Seconds(14);
+        Assert.Equal(-1, e.Record.startTime);
+        boss.hp--;
+        e.Seconds(15);
+        Assert.Equal(-16, e.Record.startTime); // touched: nobody is called again
+    }
+
+    [Fact]
     public void A_boss_still_standing_when_time_runs_out_gives_nothing()
     {
         var (e, _) = BossEvent(3);
@@ -390,6 +406,23 @@ public class WorldEventTests
         Assert.All(members.GetOtherCompanyMemberList(102)!, m => Assert.Equal(102, m.mapId));
         var back = members.GetMemberById(mine.id)!;
         Assert.Equal((NpcState.NpcStudy, Home), (back.state, back.targetMapId));
+    }
+
+    [Fact]
+    public void Another_archive_chosen_keeps_nothing_of_the_last_ones_event()
+    {
+        var (e, _) = BossEvent(2);
+        using var _e = e;
+        DataManager.setNowArchives(1, 2);
+        Game.Core.Login.ArchiveEntry.ReloadArchive();
+        Assert.Null(Events.currEventConf);
+        Assert.Null(Events.bossNpc);
+        Assert.Equal("", e.Record.currEventId);
+
+        DataManager.setNowArchives(1, 1);
+        Game.Core.Login.ArchiveEntry.ReloadArchive();
+        Assert.Equal("1", Events.currEventConf!.key);
+        Assert.NotNull(Events.bossNpc);
     }
 
     [Fact]

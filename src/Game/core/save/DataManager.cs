@@ -29,6 +29,8 @@ public sealed class DataManager : SingletonMono<DataManager>
     readonly RecordChanges.Buffer record = new(WriterOptions);
     readonly RecordChanges.Buffer changes = new(WriterOptions);
     string archive = "1_1";
+    // The current archive's store keys, each made once while the archive stays chosen: records are saved every second.
+    readonly Dictionary<string, string> fullKeys = new(StringComparer.Ordinal);
 
     static IPreferences Store => GameHost.Current.Preferences;
 
@@ -41,7 +43,7 @@ public sealed class DataManager : SingletonMono<DataManager>
     {
         ShowLog.Log("-----初始化datamanager------");
         var stored = ArchiveSlots.CurrentArchive.Load();
-        archive = ArchiveSlots.Current(stored.Value ?? "");
+        Choose(ArchiveSlots.Current(stored.Value ?? ""));
         // A name kept aside or mended is written as chosen, so the next start does not tell it again.
         if (stored.State == RecordState.KeptAside || (stored.Value != null && stored.Value != archive))
             ArchiveSlots.CurrentArchive.Save(archive);
@@ -53,7 +55,20 @@ public sealed class DataManager : SingletonMono<DataManager>
     }
 
     public static string getKey(string key, string? archiveName = null) =>
-        (archiveName ?? nowArchives) + ArchiveSeparator + key;
+        archiveName == null ? getInstance().FullKey(key) : archiveName + ArchiveSeparator + key;
+
+    string FullKey(string key)
+    {
+        if (!fullKeys.TryGetValue(key, out var full))
+            fullKeys[key] = full = archive + ArchiveSeparator + key;
+        return full;
+    }
+
+    void Choose(string name)
+    {
+        archive = name;
+        fullKeys.Clear();
+    }
 
     public static string getNowArchives(int slot, int generation) => $"{slot}_{generation}";
 
@@ -148,7 +163,7 @@ public sealed class DataManager : SingletonMono<DataManager>
     public static void setNowArchives(int slot, int generation)
     {
         var name = getNowArchives(slot, generation);
-        getInstance().archive = name;
+        getInstance().Choose(name);
         ArchiveSlots.CurrentArchive.Save(name);
         Store.SetInt(ComonSaveKey.NOW_ARCHIVE_SLOT + slot, generation);
     }
