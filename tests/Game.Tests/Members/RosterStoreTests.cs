@@ -52,13 +52,16 @@ public class RosterStoreTests
     }
 
     [Fact]
-    public void A_roster_saved_again_writes_only_its_changed_fields_until_its_shape_changes_and_reads_back_whole()
+    public void A_roster_saved_again_writes_only_its_changed_fields_and_new_members_until_one_leaves_and_reads_back_whole()
     {
         using var world = new MemberWorld(seed: 9);
         var key = DataManager.getKey(SaveKeyDefine.MEMBER_KEY);
         var changesKey = key + ".changes";
         var first = world.Recruit();
         var second = world.Recruit();
+        // Enough members that one more stays a small change.
+        for (var i = 0; i < 4; i++)
+            world.Recruit();
         string Whole()
         {
             DataManager.getInstance().DrainQueue();
@@ -74,8 +77,14 @@ public class RosterStoreTests
         Assert.Equal($"{{\"whole\":\"{fingerprint}\",\"changes\":{{\"0\":{{\"nowExp\":{first.nowExp}}},\"1\":{{\"age\":{second.age}}}}}}}",
             world.Prefs.GetString(changesKey));
 
-        // A member more is another shape: the roster is written whole, with nothing beside it.
-        world.Recruit();
+        // A member joining is added after the changes; a roster shorter than the whole one is written whole, with nothing beside it.
+        var third = world.Recruit();
+        world.Members.SaveMemberList();
+        Assert.Equal(whole, Whole());
+        Assert.EndsWith(",\"added\":[" + SaveJson.Write(third) + "]}", world.Prefs.GetString(changesKey));
+        Assert.Equal(SaveJson.Write(world.Members.getMemberList()), world.Stored(SaveKeyDefine.MEMBER_KEY));
+        world.Members.RemoveMember(first);
+        world.Members.RemoveMember(third);
         world.Members.SaveMemberList();
         Assert.Equal(SaveJson.Write(world.Members.getMemberList()), Whole());
         Assert.False(world.Prefs.HasKey(changesKey));
@@ -87,7 +96,7 @@ public class RosterStoreTests
         Assert.Equal(SaveJson.Write(world.Members.getMemberList()), Whole());
 
         second.hp -= 1;
-        first.mName = "王\"芳\\😀";
+        second.mName = "王\"芳\\😀";
         world.Members.SaveMemberList();
         var saved = SaveJson.Write(world.Members.getMemberList());
         Assert.NotEqual(saved, Whole());
@@ -153,6 +162,32 @@ public class RosterStoreTests
         world.Restart();
         Assert.Equal("甲", Assert.Single(world.Members.otherMenberList["101"]).mName);
         Assert.Single(world.Members.mapMenberDict["101"]);
+    }
+
+    // Rival rosters change in play (a school grows, sends its members out, they are hurt and heal):
+    // each change is queued as it happens, so a restart finds the rosters as they were left.
+    [Fact]
+    public void A_rival_roster_changed_in_play_reads_back_after_a_restart()
+    {
+        using var world = new MemberWorld();
+        world.Base.worldTimeSec = 60;
+        world.Base.worldTime = 1;
+        Game.World.SectManager.getInstance().checkCompanyMainLevel(-1); // every rival's first member
+        var members = world.Members;
+        members.DispatchAllMemberOther(101, 201);
+        var hurt = members.otherMenberList["102"][0];
+        members.AddMemberBuff(hurt, BuffState.Hurt);
+        MemberManager.SetMemberHp(hurt, -hurt.maxHp / 2);
+        _ = world.Stored(SaveKeyDefine.MEMBER_KEY); // the fight's changes reach the store
+        members.CheckMemberAndSkill(); // a second of healing
+        var healed = hurt.hp;
+        Assert.True(healed > hurt.maxHp / 2 && healed < hurt.maxHp);
+
+        world.Restart();
+        var rivals = Enumerable.Range(101, 5).Select(c => Assert.Single(world.Members.otherMenberList[$"{c}"])).ToList();
+        Assert.Equal(201, rivals[0].mapId);
+        Assert.Equal(healed, rivals[1].hp);
+        Assert.All(rivals, m => Assert.All(m.skillList, id => Assert.Contains(world.Skills.GetNpcSkillList(), s => s.skillIndexId == id)));
     }
 
     [Theory]

@@ -9,8 +9,9 @@ namespace Game.Core.Save;
 /// <summary>
 /// A record kept as a whole and its changes since: a list of objects (a roster, a skill list)
 /// whose elements keep their places and fields is written as
-/// <c>{"whole":"fingerprint","changes":{"index":{"field":value}}}</c>, the fields that differ from
-/// the whole record last written, instead of whole again. The fingerprint names that whole record,
+/// <c>{"whole":"fingerprint","changes":{"index":{"field":value}},"added":[element]}</c>, the fields
+/// that differ from the whole record last written and the elements added after its last, instead of
+/// whole again. The fingerprint names that whole record,
 /// so changes left beside another one (written by an older version of the game) are not put in.
 /// </summary>
 public static class RecordChanges
@@ -75,7 +76,7 @@ public static class RecordChanges
 
         /// <summary>
         /// Writes the changes from this record to the new one; false when the new one is not the same
-        /// list in shape (another length, other fields) or its changes grow past the limit in bytes,
+        /// list in shape (fewer elements, other fields) or its changes grow past the limit in bytes,
         /// so that it is better written whole.
         /// </summary>
         public bool TryWriteChanges(ReadOnlySpan<byte> now, Utf8JsonWriter changes, long limit)
@@ -95,8 +96,10 @@ public static class RecordChanges
                     return false;
                 if (reader.TokenType == JsonTokenType.EndArray)
                     break;
-                if (reader.TokenType != JsonTokenType.StartObject || at >= fields.Length)
+                if (reader.TokenType != JsonTokenType.StartObject)
                     return false;
+                if (at == fields.Length)
+                    return WriteAdded(ref reader, now, changes, limit);
                 var count = fields[at++];
                 var opened = false;
                 for (var f = 0; f < count; f++, at += 4)
@@ -130,6 +133,30 @@ public static class RecordChanges
             changes.WriteEndObject();
             changes.Flush();
             return at == fields.Length;
+        }
+
+        // The elements past the end of the whole record, the reader standing on the first: written as they are, after the changes.
+        static bool WriteAdded(ref Utf8JsonReader reader, ReadOnlySpan<byte> now, Utf8JsonWriter changes, long limit)
+        {
+            changes.WriteEndObject();
+            changes.WritePropertyName("added"u8);
+            changes.WriteStartArray();
+            do
+            {
+                if (reader.TokenType != JsonTokenType.StartObject)
+                    return false;
+                var (start, end) = Value(ref reader);
+                changes.WriteRawValue(now[start..end], skipInputValidation: true);
+                if (changes.BytesPending + changes.BytesCommitted > limit)
+                    return false;
+            }
+            while (reader.Read() && reader.TokenType != JsonTokenType.EndArray);
+            if (reader.TokenType != JsonTokenType.EndArray || reader.Read())
+                return false;
+            changes.WriteEndArray();
+            changes.WriteEndObject();
+            changes.Flush();
+            return true;
         }
 
         // Where the value the reader stands on lies, as written: a number, a text with its quotes, or a whole list or object.
@@ -183,6 +210,15 @@ public static class RecordChanges
                     return (Outcome.Unreadable, $"change \"{key}\" names no element of the list");
                 foreach (var (field, value) in values)
                     element[field] = value?.DeepClone();
+            }
+            if (record["added"] is JsonArray added)
+            {
+                foreach (var element in added)
+                    list.Add(element?.DeepClone());
+            }
+            else if (record["added"] != null)
+            {
+                return (Outcome.Unreadable, "the added elements are not a list");
             }
             return (Outcome.Applied, list.ToJsonString(options));
         }
