@@ -237,8 +237,13 @@ public sealed class PanelCompany : UIBase
 
     void OnViewSent()
     {
-        var limits = new Dictionary<string, object> { ["seekBmd"] = 1, ["mapId"] = companyId, ["allCallBack"] = (Action)RecallAll };
-        UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelMember, PanelMemberOpenType.BMD, (Action<Member>)Recall, limits);
+        UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelMember, new RosterArgs(PanelMemberOpenType.BMD)
+        {
+            Chosen = Recall,
+            SeekBmd = true,
+            MapId = companyId,
+            AllCallBack = RecallAll,
+        });
     }
 
     // A member called back goes home, free.
@@ -262,14 +267,14 @@ public sealed class PanelCompany : UIBase
 
     void OnSend()
     {
-        var limits = new Dictionary<string, object>
+        UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelMember, new RosterArgs(PanelMemberOpenType.BMD)
         {
-            ["filterState"] = (int)NpcState.NpcFightWait,
-            ["mapId"] = companyId,
-            ["moveType"] = (int)NpcMoveType.MoveSchool,
-            ["autoFunc"] = (Action<List<Member>>)SendTeam,
-        };
-        UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelMember, PanelMemberOpenType.BMD, (Action<Member>)Send, limits);
+            Chosen = Send,
+            FilterState = NpcState.NpcFightWait,
+            MapId = companyId,
+            MoveType = NpcMoveType.MoveSchool,
+            AutoSend = SendTeam,
+        });
     }
 
     void Send(Member member)
