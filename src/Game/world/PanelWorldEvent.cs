@@ -83,12 +83,6 @@ public sealed class PanelWorldEvent : UIBase
         EventManager.Register(this, EventID.EVENT_BATTLE_RESULT);
     }
 
-    protected override void OnDestroyOver()
-    {
-        base.OnDestroyOver();
-        EventManager.Remove(this);
-    }
-
     public override void HandleEvent(EventData data)
     {
         base.HandleEvent(data);
