@@ -103,12 +103,6 @@ public sealed class PanelPower : UIBase
         SetAdView(false);
     }
 
-    protected override void OnDestroyOver()
-    {
-        base.OnDestroyOver();
-        EventManager.Remove(this);
-    }
-
     static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
 
     void Bind(GameObject button) => button.GetComponent<Button>()!.OnClick.AddListener(() => OnBtnClick(button.Name));

@@ -71,12 +71,6 @@ public sealed class PanelCompany : UIBase
         WorldClock.Current.Register(this, "company page", updateHp, ClockPhase.Screens);
     }
 
-    protected override void OnDestroyOver()
-    {
-        base.OnDestroyOver();
-        EventManager.Remove(this);
-    }
-
     public override void HandleEvent(EventData data)
     {
         base.HandleEvent(data);
