@@ -170,7 +170,7 @@ public sealed partial class MemberManager
             return true;
         var hurt = MemberHasBuff(m, BuffState.BadlyHurt);
         // A post, or a duty at home (the spring, a commission, an outside post, a cauldron, the fog trial).
-        var busy = m.job != MemberJob.JOB_YG || HomeDuties.Contains(m.state);
+        var busy = m.job != MemberJob.JOB_YG || HomeDuties.Contains(m.state) || AtTheSpring(m);
         var away = pId == GameDefine.SELF_COMPANY_ID && m.mapId != m.companyId;
         if (useTips)
         {
@@ -224,7 +224,15 @@ public sealed partial class MemberManager
 
     public static bool CheckMemberIsFree(Member member) =>
         member.state == NpcState.NpcStudy && member.mapId == GameDefine.SELF_COMPANY_ID && member.isFight != 1
-        && !MemberHasBuff(member, BuffState.BadlyHurt);
+        && !MemberHasBuff(member, BuffState.BadlyHurt) && !AtTheSpring(member);
+
+    /// <summary>
+    /// A member on one of the training spring's posts: it keeps the post (and stays at home) until
+    /// the training ends or the player takes it off, whatever its state meanwhile (healed after a
+    /// fight at home, its state is study again).
+    /// </summary>
+    public static bool AtTheSpring(Member member) =>
+        member.companyId == GameDefine.SELF_COMPANY_ID && Game.Company.ScienceManager.getInstance().GetPositionDictData().ContainsValue(member.id);
 
     // Asked each second by the main screen's work mark: a plain walk, without a closure.
     public bool HasFreeMember(int level)

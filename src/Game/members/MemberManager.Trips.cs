@@ -63,7 +63,7 @@ public sealed partial class MemberManager
 
     static bool CanGoOutside(Member m) =>
         m.isFight != 1 && m.state == NpcState.NpcStudy && m.job == MemberJob.JOB_YG
-        && !MemberHasBuff(m, BuffState.BadlyHurt) && m.nowExp >= 0 && m.level is >= 1 and <= 11;
+        && !MemberHasBuff(m, BuffState.BadlyHurt) && m.nowExp >= 0 && m.level is >= 1 and <= 11 && !AtTheSpring(m);
 
     public void GotoOutside(Member member)
     {

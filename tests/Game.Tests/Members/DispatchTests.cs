@@ -127,6 +127,24 @@ public class DispatchTests
         Assert.True(members.CheckCanDispatch(members.RandomMember(101, false, 0), 106, NpcMoveType.None, true));
     }
 
+    // A member on a spring post whose state is study again (healed after a fight at home) still
+    // holds the post: it is neither sent out nor goes on a trip nor counts as free.
+    [Fact]
+    public void A_member_on_a_spring_post_stays_at_home_whatever_its_state()
+    {
+        using var game = TestGame.AtLogin();
+        var members = MemberManager.getInstance();
+        var m = members.AddMember(members.RandomMember(false), false);
+        m.level = 5;
+        Game.Company.ScienceManager.getInstance().SetPositionByMember(0, m);
+        m.state = NpcState.NpcStudy;
+
+        Assert.False(members.CheckCanDispatch(m, 106, NpcMoveType.None, true));
+        Assert.False(MemberManager.CheckMemberIsFree(m));
+        members.GotoOutside(m);
+        Assert.Equal(NpcState.NpcStudy, m.state);
+    }
+
     // A member busy at home cannot be sent out as well: it would be in two places at once.
     [Theory]
     [InlineData(NpcState.NpcLyq)] // training at the spring

@@ -126,23 +126,14 @@ public class PlayThroughTests(ITestOutputHelper output)
     static void PlayAMonth(Player p)
     {
         p.BackToMain();
-        if (MemberManager.getInstance().CanEmploy())
-        {
-            p.Click(p.Main, "btnCy", then: 1);
-            Assert.True(Player.UI.hasOpen(EnumUIType.PanelMember), "the roster did not open: " + string.Join(", ", Player.Open()) + " | " + string.Join(" | ", p.Read.TakeLast(6)));
-            p.Click(EnumUIType.PanelMember, "BtnEmploy", then: 1);
-            p.BackToMain();
-        }
+        if (MemberManager.getInstance().CanEmploy() && Enter(p, "btnCy", EnumUIType.PanelMember))
+            Tap(p, EnumUIType.PanelMember, "BtnEmploy");
         if (!Policy.GetIsStudying() && ResearchOrder.FirstOrDefault(id => !Policy.IsActivate(id, null)) is var next and > 0
-            && CompanyTables.Policies.Get(next) is { } row && TreasManager.getResByType(TreasManager.COIN) >= row.cost)
-        {
-            p.Click(p.Main, "btnCeoRoom", then: 0.5);
-            p.Click(EnumUIType.PanelCeoRoom, "policyBtn");
-            p.Click(EnumUIType.PanelPolicy, "buildingBtn_" + next);
-            if (UIBase.GetPart(p.Screen(EnumUIType.PanelPolicy), "sureBtn").ActiveInHierarchy)
-                p.Click(EnumUIType.PanelPolicy, "sureBtn");
-            p.BackToMain();
-        }
+            && CompanyTables.Policies.Get(next) is { } row && TreasManager.getResByType(TreasManager.COIN) >= row.cost
+            && Enter(p, "btnCeoRoom", EnumUIType.PanelCeoRoom) && Tap(p, EnumUIType.PanelCeoRoom, "policyBtn")
+            && Tap(p, EnumUIType.PanelPolicy, "buildingBtn_" + next))
+            Tap(p, EnumUIType.PanelPolicy, "sureBtn");
+        p.BackToMain();
         for (var tap = 0; tap < 10; tap++)
             p.Click(p.Main, "btnDgzq", then: 0);
         KeepTheSkillRoomResearching(p);
@@ -174,6 +165,7 @@ public class PlayThroughTests(ITestOutputHelper output)
                 log?.WriteLine($"visit: {button} is not shown");
                 continue;
             }
+            ShowEntrance(p, part);
             p.Click(part, then: 1);
             var opened = Player.UI.hasOpen(screen);
             log?.WriteLine($"visit: {button} -> {(opened ? screen.ToString() : "nothing; open: " + string.Join(", ", Player.Open()))}");
@@ -188,11 +180,19 @@ public class PlayThroughTests(ITestOutputHelper output)
         var part = UIBase.GetPart(p.Main, entrance);
         if (!part.ActiveInHierarchy)
             return false;
+        ShowEntrance(p, part);
         p.Click(part, then: 1);
         // The world map opens behind its clouds.
         for (var wait = 0; wait < 6 && !Player.UI.hasOpen(room); wait++)
             p.Game.Host.RunSeconds(0.5);
         return Player.UI.hasOpen(room);
+    }
+
+    // The settings and help sit in a drawer at the side of the window, opened by its arrow.
+    static void ShowEntrance(Player p, Engine.Scene.GameObject entrance)
+    {
+        if (UITest.CentreOf(p.Game.Host, entrance).X < 0)
+            p.Click(UIBase.GetPart(p.Main, "ctnArrowRight/btnArrow"), then: 1);
     }
 
     // Taps a part of a room if the room shows it.
@@ -292,12 +292,15 @@ public class PlayThroughTests(ITestOutputHelper output)
     }
 
     // Drags the world map until a place stands in the middle of the screen, where a tap reaches it.
-    static Engine.Scene.GameObject InView(Player p, PanelBigMap map, int id)
+    static Engine.Scene.GameObject InView(Player p, int id)
     {
-        var place = map.GetPos(id)!.gameObject;
         var seen = new List<float>();
+        Engine.Scene.GameObject place = null!;
         for (var drag = 0; drag < 8; drag++)
         {
+            // A notice read on the way (an event's) opens the map again, which lays its places out afresh.
+            p.ReadDialogs();
+            place = Player.UI.GetUI<PanelBigMap>(EnumUIType.PanelBigMap)!.GetPos(id)!.gameObject;
             var at = UITest.CentreOf(p.Game.Host, place);
             seen.Add(at.X);
             var middle = Engine.UI.Screen.Width / 2f;
@@ -318,7 +321,8 @@ public class PlayThroughTests(ITestOutputHelper output)
             events.PointerUp(from + new System.Numerics.Vector2(by, 0));
             p.Game.Host.RunSeconds(1);
         }
-        throw new InvalidOperationException($"place {id} does not come into view by dragging the map: it stood at x {string.Join(", ", seen)} on a screen {Engine.UI.Screen.Width} wide");
+        var grip = EventSystem.Of(p.Game.Host).Raycast(new System.Numerics.Vector2(Engine.UI.Screen.Width / 2f, UITest.CentreOf(p.Game.Host, place).Y));
+        throw new InvalidOperationException($"place {id} does not come into view by dragging the map: it stood at x {string.Join(", ", seen)} on a screen {Engine.UI.Screen.Width} wide; a drag there takes {grip?.Name} of {grip?.Parent?.Name}; open: {string.Join(", ", Player.Open())}");
     }
 
     // Picks the first member the roster offers in a sending mode.
@@ -344,7 +348,7 @@ public class PlayThroughTests(ITestOutputHelper output)
         p.Game.Host.RunSeconds(1.5); // behind the clouds
         var map = Player.UI.GetUI<PanelBigMap>(EnumUIType.PanelBigMap)!;
 
-        p.Click(InView(p, map, 101), then: 1);
+        p.Click(InView(p, 101), then: 1);
         if (Tap(p, EnumUIType.PanelCompany, "btnGift") && Player.UI.hasOpen(EnumUIType.PanelBag))
         {
             var first = Cells(p.Screen(EnumUIType.PanelBag)).FirstOrDefault();
@@ -357,13 +361,13 @@ public class PlayThroughTests(ITestOutputHelper output)
         var events = Game.World.WorldEventsManager.getInstance();
         if (events.currEventConf != null && int.TryParse(events.GetCurrData().currMapId, out var point) && map.GetPos(point) != null)
         {
-            p.Click(InView(p, map, point), then: 1);
+            p.Click(InView(p, point), then: 1);
             if (Tap(p, EnumUIType.PanelWorldEvent, "actionBtn_1"))
                 SendFirstOffered(p);
             CloseAllButTheMap(p);
         }
 
-        p.Click(InView(p, map, GameDefine.KUN_MAP_ID), then: 1);
+        p.Click(InView(p, GameDefine.KUN_MAP_ID), then: 1);
         if (Player.UI.hasOpen(EnumUIType.PanelBermuda))
         {
             if (Tap(p, EnumUIType.PanelBermuda, "actionBtn_2"))

@@ -47,16 +47,26 @@ public sealed class Player : IDisposable
     }
 
     /// <summary>Taps a part, after reading what popped up over it.</summary>
-    public void Click(GameObject root, string part, double then = 0.2) => Click(UITest.Find(root, part), then);
+    public void Click(GameObject root, string part, double then = 0.2)
+    {
+        if (!reading)
+            ReadDialogs();
+        Click(UITest.Find(root, part), then);
+    }
 
     public void Click(GameObject target, double then = 0.2)
     {
         if (!reading)
             ReadDialogs();
+        if (target.IsDestroyed)
+            throw new InvalidOperationException($"{target.Name} went while the notices before the tap were read; open: {string.Join(", ", Open())}");
         // A fight view pops up as a battle of the player's starts (at the world boss, say): the player closes it first.
         if (UI.GetUIObject(EnumUIType.PanelFight) is { } fight && !target.IsChildOf(fight) && target != fight)
             Close(EnumUIType.PanelFight);
-        var hit = EventSystem.Of(Game.Host).Raycast(UITest.CentreOf(Game.Host, target));
+        var point = UITest.CentreOf(Game.Host, target);
+        if (point.X < 0 || point.Y < 0 || point.X > Engine.UI.Screen.Width || point.Y > Engine.UI.Screen.Height)
+            throw new InvalidOperationException($"{target.Name} of {target.Parent?.Name} stands off the window at {point}");
+        var hit = EventSystem.Of(Game.Host).Raycast(point);
         // A screen that came up in front by itself (a fight view) is closed first, as a player would.
         if (!reading && hit != null && !Reaches(target) && ScreenOf(target) is { } own && ScreenOf(hit) is { } front && front != own && front != EnumUIType.PanelGuide)
         {
@@ -73,7 +83,12 @@ public sealed class Player : IDisposable
 
     bool reading;
 
-    public void Click(EnumUIType screen, string part, double then = 0.2) => Click(Screen(screen), part, then);
+    public void Click(EnumUIType screen, string part, double then = 0.2)
+    {
+        if (!reading)
+            ReadDialogs();
+        Click(Screen(screen), part, then);
+    }
 
     public void Type(string text) => UITest.Type(Game.Host, text);
 
