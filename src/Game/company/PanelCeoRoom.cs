@@ -123,7 +123,6 @@ public sealed class PanelCeoRoom : UIBase
     protected override void OnDestroyOver()
     {
         base.OnDestroyOver();
-        EventManager.Remove(this);
         GuideManager.getInstance().completeGuide(GuideId, 7);
     }
 

@@ -103,12 +103,6 @@ public sealed class PanelPower : UIBase
         SetAdView(false);
     }
 
-    protected override void OnDestroyOver()
-    {
-        base.OnDestroyOver();
-        EventManager.Remove(this);
-    }
-
     static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
 
     void Bind(GameObject button) => button.GetComponent<Button>()!.OnClick.AddListener(() => OnBtnClick(button.Name));
@@ -164,7 +158,7 @@ public sealed class PanelPower : UIBase
         Power.FireEmploy(seat, true);
         UpdatePositionHead();
         UpdateEvolve();
-        PlayServing(seat, "2");
+        EffectManager.getInstance().PlayServing(positionHeadList[seat], "2");
         SoundManager.getInstance().PlaySound("staff_leave", false);
     }
 
@@ -177,21 +171,19 @@ public sealed class PanelPower : UIBase
             TipsManager.AddTips(NoMemberTip);
             return;
         }
-        UI.OpenUIOnTap(EnumUIType.PanelMember, PanelMemberOpenType.POWERSYS, (Action<List<Member>>)OnChosen, PickerLimits());
+        UI.OpenUIOnTap(EnumUIType.PanelMember, PickerArgs() with { ChosenMany = OnChosen });
     }
 
     /// <summary>What the picker allows: as many members as seats are free, of level 6 and up, none already seated.</summary>
-    public static Dictionary<string, object> PickerLimits()
+    public static RosterArgs PickerArgs()
     {
         var power = Power;
-        var limits = new Dictionary<string, object>
+        return new RosterArgs(PanelMemberOpenType.POWERSYS)
         {
-            ["maxSelNum"] = PowerSysManager.positionCount - power.positionDict.Count,
-            ["level"] = PickerLevel,
+            MaxSelNum = PowerSysManager.positionCount - power.positionDict.Count,
+            Level = PickerLevel,
+            Excluded = power.positionDict.Values.ToHashSet(),
         };
-        if (power.positionDict.Count > 0)
-            limits["memberIds"] = string.Concat(power.positionDict.Values.Select(id => Text(id) + ","));
-        return limits;
     }
 
     void OnChosen(List<Member> chosen)
@@ -202,19 +194,13 @@ public sealed class PanelPower : UIBase
             if (Power.GetMemberByPositionId(seat) > 0)
                 continue;
             Power.SetPositionByMember(seat, chosen[next++]);
-            PlayServing(seat, "1");
+            EffectManager.getInstance().PlayServing(positionHeadList[seat], "1");
             SoundManager.getInstance().PlaySound("staff_assume", false);
         }
         if (currData.evolveId <= 0)
             Power.StartNextEvolve(true);
         UpdatePositionHead();
         UpdateEvolve();
-    }
-
-    void PlayServing(int seat, string clip)
-    {
-        var holder = positionHeadList[seat];
-        EffectManager.getInstance().PlayServing(GetPart(holder, "effects_staff_serving"), clip);
     }
 
     // ---- refresh ----

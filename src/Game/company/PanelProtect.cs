@@ -61,12 +61,6 @@ public sealed class PanelProtect : UIBase
         updateBtnList();
     }
 
-    protected override void OnDestroyOver()
-    {
-        base.OnDestroyOver();
-        EventManager.Remove(this);
-    }
-
     public override void HandleEvent(EventData data)
     {
         base.HandleEvent(data);

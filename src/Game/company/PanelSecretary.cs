@@ -71,12 +71,6 @@ public sealed class PanelSecretary : UIBase
             period: SecretaryManager.studyPerTime);
     }
 
-    protected override void OnDestroyOver()
-    {
-        base.OnDestroyOver();
-        EventManager.Remove(this);
-    }
-
     // Her events only; the panel base has nothing to do with them.
     public override void HandleEvent(EventData data)
     {

@@ -78,12 +78,6 @@ public sealed class PanelWork : UIBase
         OpenEffect();
     }
 
-    protected override void OnDestroyOver()
-    {
-        base.OnDestroyOver();
-        EventManager.Remove(this);
-    }
-
     // The front page: the list page behind it and see-through.
     void ShowFront()
     {

@@ -84,12 +84,6 @@ public sealed class PanelWorkWp : UIBase
         effects.ScaleUp(GetPart("ctnWpIntro"), EffectManager.EFFECT_STEP3, EffectManager.EFFECT_STEP2);
     }
 
-    protected override void OnDestroyOver()
-    {
-        base.OnDestroyOver();
-        EventManager.Remove(this);
-    }
-
     public override void HandleEvent(EventData data)
     {
         base.HandleEvent(data);

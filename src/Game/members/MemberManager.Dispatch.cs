@@ -50,7 +50,7 @@ public sealed partial class MemberManager
             WorldEventsManager.getInstance().MemberMovingStart(m);
             UIManager.getInstance().GetUI<PanelBigMap>(EnumUIType.PanelBigMap)?.MemberMovingStart(m);
         }
-        Save(save);
+        SaveRosterOf(m, save);
     }
 
     public override void Update()
@@ -85,7 +85,7 @@ public sealed partial class MemberManager
         WorldEventsManager.getInstance().MemberMovingFinish(m);
         UIManager.getInstance().GetUI<PanelMember>(EnumUIType.PanelMember)?.MemberMovingFinish(m);
         UIManager.getInstance().GetUI<PanelBigMap>(EnumUIType.PanelBigMap)?.MemberMovingFinish(m);
-        Save(save);
+        SaveRosterOf(m, save);
     }
 
     public List<Member> GetMovingMemberList() => movingMemberList;
@@ -211,13 +211,13 @@ public sealed partial class MemberManager
         member.state = state;
         if (state == NpcState.NpcStudy)
             member.isFight = 0;
-        Save(save);
+        SaveRosterOf(member, save);
     }
 
     public void SetIsFighting(Member member, int isFighting, bool save)
     {
         member.isFight = isFighting;
-        Save(save);
+        SaveRosterOf(member, save);
     }
 
     public static bool GetIsFighting(Member member) => member.isFight == 1;

@@ -40,7 +40,7 @@ public sealed partial class MemberManager
                 return;
         }
         member.buffList.Add(buff);
-        SaveMemberList();
+        SaveRosterOf(member);
     }
 
     bool IsOnMyRoster(Member member) => myMemberDic.TryGetValue(Text(member.id), out var m) && m == member;

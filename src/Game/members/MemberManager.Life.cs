@@ -156,10 +156,16 @@ public sealed partial class MemberManager : EventObserver
         {
             if (!otherMenberList.TryGetValue(Text(c), out var rivals))
                 continue;
+            // Only a member hurt or under a marker changes as it heals.
+            var healing = false;
             for (var i = 0; i < rivals.Count; i++)
             {
-                MemberRegeneration(rivals[i], true);
+                var m = rivals[i];
+                healing |= m.hp < m.maxHp || m.buffList.Count > 0;
+                MemberRegeneration(m, true);
             }
+            if (healing)
+                SaveRivalRoster(c);
         }
 
         Save(true);

@@ -134,6 +134,7 @@ public sealed partial class MemberManager
         if (!otherMenberList.TryGetValue(key, out var list))
             otherMenberList[key] = list = new List<Member>();
         list.Add(member);
+        SaveRivalRoster(companyIndex);
     }
 
     /// <summary>Gives a rival member the school's four skills; a shorter list gives what it holds, with a warning.</summary>

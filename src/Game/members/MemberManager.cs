@@ -72,6 +72,8 @@ public sealed partial class MemberManager : SingletonMono<MemberManager>
 
     static readonly SavedRecord<List<Member>> Roster = new(SaveKeyDefine.MEMBER_KEY, "弟子名册", MendRoster);
     static readonly SavedRecord<List<Member>> RivalRoster = new(MEMBER_OTHER_PREFIX, "对手名册", MendMembers);
+    static readonly SavedRecord<List<Member>>[] RivalRosters =
+        Enumerable.Range(FirstRival, LastRival - FirstRival + 1).Select(c => RivalRoster.For(Text(c))).ToArray();
     static readonly SavedRecord<Dictionary<string, List<Member>>> OldRivalRosters = new(SaveKeyDefine.MEMBER_KEY_OTHER, "对手名册", MendOldRosters);
 
     // Reads the rosters of the current archive.
@@ -122,7 +124,7 @@ public sealed partial class MemberManager : SingletonMono<MemberManager>
         var foundEmpty = false;
         for (var c = FirstRival; c <= LastRival; c++)
         {
-            var read = RivalRoster.For(Text(c)).Load();
+            var read = RivalRosters[c - FirstRival].Load();
             if (read.State == RecordState.Absent)
                 continue;
             if (read.Value is not { Count: > 0 })
@@ -240,10 +242,24 @@ public sealed partial class MemberManager : SingletonMono<MemberManager>
     public void SaveOtherList()
     {
         for (var c = FirstRival; c <= LastRival; c++)
-        {
-            if (otherMenberList.TryGetValue(Text(c), out var list))
-                RivalRoster.For(Text(c)).Save(list);
-        }
+            SaveRivalRoster(c);
+    }
+
+    void SaveRivalRoster(int companyId)
+    {
+        if (otherMenberList.TryGetValue(Text(companyId), out var list))
+            RivalRosters[companyId - FirstRival].Save(list);
+    }
+
+    /// <summary>Queues the roster the member is on: the player's or its rival's; an opponent of one fight is on none.</summary>
+    void SaveRosterOf(Member member, bool save = true)
+    {
+        if (!save)
+            return;
+        if (member.companyId == GameDefine.SELF_COMPANY_ID)
+            SaveMemberList();
+        else if (member.companyId is >= FirstRival and <= LastRival)
+            SaveRivalRoster(member.companyId);
     }
 
     public void removeAll()

@@ -146,9 +146,12 @@ public sealed class PageMember : Component, EventObserver
         return animator;
     }
 
+    // A power skill held without a power type (older data) has no name to show: the page shows no power.
+    Skill? ShownPowerSkill() => member.powerType == PowerType.None ? null : Members.GetMemberPowerSkill(member);
+
     void ShowPower()
     {
-        var power = Members.GetMemberPowerSkill(member);
+        var power = ShownPowerSkill();
         var icon = UIBase.GetPart<Image>(gameObject, "ImgYiNeng");
         UIBase.GetPart(gameObject, "YiNengLvText").SetActive(power == null);
         UIBase.GetPart(gameObject, "YiNengLevel").SetActive(power != null);
@@ -197,7 +200,7 @@ public sealed class PageMember : Component, EventObserver
         ShowCharacters();
         ShowSkills();
         ShowExp();
-        var power = Members.GetMemberPowerSkill(member);
+        var power = ShownPowerSkill();
         UIBase.GetPart(gameObject, "YiNengLevel").SetActive(power != null);
         if (power != null)
             UIBase.GetPart<Text>(gameObject, "YiNengLevel").text = power.nowLv + "级";

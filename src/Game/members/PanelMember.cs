@@ -49,12 +49,7 @@ public sealed partial class PanelMember : UIBase
     {
         base.OnLoadData();
         // The mode first: it names the table row to read.
-        args = GetUIParams() switch
-        {
-            [] => new RosterArgs(PanelMemberOpenType.NORMAL),
-            [RosterArgs given, ..] => given,
-            var older => RosterArgs.FromParams(older),
-        };
+        args = GetUIParams().Length == 0 ? new RosterArgs(PanelMemberOpenType.NORMAL) : GetArgs<RosterArgs>() ?? new RosterArgs(PanelMemberOpenType.NORMAL);
         openType = args.Mode;
         ReadTables();
         if (args.MapId is { } site)

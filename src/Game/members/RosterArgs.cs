@@ -1,6 +1,3 @@
-using System.Globalization;
-using Game.Core;
-
 namespace Game.Members;
 
 /// <summary>
@@ -67,59 +64,4 @@ public sealed record RosterArgs(PanelMemberOpenType Mode)
 
     /// <summary>The commission whose success rate the rows show.</summary>
     public int WorkId { get; init; }
-
-    /// <summary>
-    /// The older form [mode, callback, limits by name], kept for callers not yet moved to this record.
-    /// </summary>
-    public static RosterArgs FromParams(object?[] parameters)
-    {
-        var mode = parameters is [{ } first, ..]
-            ? first is PanelMemberOpenType m ? m : (PanelMemberOpenType)Number(first)
-            : PanelMemberOpenType.NORMAL;
-        var callback = parameters.Length > 1 ? parameters[1] : null;
-        var limits = parameters.Length > 2 && parameters[2] is Dictionary<string, object> dict ? dict : new Dictionary<string, object>();
-        int? Int(string key) => limits.TryGetValue(key, out var v) ? Number(v) : null;
-        var excluded = new HashSet<int>();
-        if (Int("memberId") is { } one)
-            excluded.Add(one);
-        if (limits.TryGetValue("memberIds", out var ids))
-            foreach (var part in StringUtils.Text(ids).Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
-                if (int.TryParse(part, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id))
-                    excluded.Add(id);
-        foreach (var key in new[] { "hasDropMember", "pataLimit" })
-            if (limits.GetValueOrDefault(key) is IDictionary<string, int> handed)
-                excluded.UnionWith(handed.Values);
-        return new RosterArgs(mode)
-        {
-            Chosen = callback as Action<Member>,
-            ChosenMany = callback as Action<List<Member>>,
-            Level = Int("level"),
-            MaxLevel = Int("miWuLevel"),
-            Excluded = excluded,
-            Job = Int("job") is { } job ? (MemberJob)job : null,
-            FilterState = Int("filterState") is { } state ? (NpcState)state : null,
-            PosMapId = Int("posMapId"),
-            NeedToFree = limits.ContainsKey("needToFree"),
-            NeedMainSkill = limits.ContainsKey("needMainSkill"),
-            NeedNoJob = limits.ContainsKey("needNoJob"),
-            NeedPower = limits.ContainsKey("needPower"),
-            AllJobs = limits.ContainsKey("all_job"),
-            Company = Int("company"),
-            MapId = Int("mapId"),
-            MoveType = (NpcMoveType)(Int("moveType") ?? 0),
-            SeekBmd = limits.ContainsKey("seekBmd"),
-            AutoSend = limits.GetValueOrDefault("autoFunc") as Action<List<Member>>,
-            AllCallBack = limits.GetValueOrDefault("allCallBack") as Action,
-            MaxSelNum = Int("maxSelNum") ?? 0,
-            WorkId = Int("id") ?? 0,
-        };
-    }
-
-    static int Number(object? value) => value switch
-    {
-        int i => i,
-        Enum e => Convert.ToInt32(e, CultureInfo.InvariantCulture),
-        long l => (int)l,
-        _ => int.TryParse(StringUtils.Text(value), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0,
-    };
 }

@@ -138,7 +138,6 @@ public sealed class PanelSkill : UIBase
     protected override void OnDestroyOver()
     {
         base.OnDestroyOver();
-        EventManager.Remove(this);
         GuideManager.getInstance().completeGuide(GuideId, 4);
     }
 

@@ -57,12 +57,6 @@ public sealed class PanelWeapons : UIBase
         UpdateLuck();
     }
 
-    protected override void OnDestroyOver()
-    {
-        base.OnDestroyOver();
-        EventManager.Remove(this);
-    }
-
     public void UpdateStudy() =>
         currWeaponsNumText.text = "当前剩余装备：" + ItemManager.getInstance().getBagWeaponsList().Sum(b => b.num).ToString(CultureInfo.InvariantCulture);
 

@@ -55,10 +55,4 @@ public abstract class SkillDescBase : UIBase
         if (data.eid == EventID.EVENT_SKILL_EXP_UP && data.objList.Length > 0 && data.objList[0] is int id && id == skill?.skillIndexId)
             SetView();
     }
-
-    protected override void OnDestroyOver()
-    {
-        base.OnDestroyOver();
-        EventManager.Remove(this);
-    }
 }

@@ -71,12 +71,6 @@ public sealed class PanelCompany : UIBase
         WorldClock.Current.Register(this, "company page", updateHp, ClockPhase.Screens);
     }
 
-    protected override void OnDestroyOver()
-    {
-        base.OnDestroyOver();
-        EventManager.Remove(this);
-    }
-
     public override void HandleEvent(EventData data)
     {
         base.HandleEvent(data);
@@ -237,8 +231,13 @@ public sealed class PanelCompany : UIBase
 
     void OnViewSent()
     {
-        var limits = new Dictionary<string, object> { ["seekBmd"] = 1, ["mapId"] = companyId, ["allCallBack"] = (Action)RecallAll };
-        UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelMember, PanelMemberOpenType.BMD, (Action<Member>)Recall, limits);
+        UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelMember, new RosterArgs(PanelMemberOpenType.BMD)
+        {
+            Chosen = Recall,
+            SeekBmd = true,
+            MapId = companyId,
+            AllCallBack = RecallAll,
+        });
     }
 
     // A member called back goes home, free.
@@ -262,14 +261,14 @@ public sealed class PanelCompany : UIBase
 
     void OnSend()
     {
-        var limits = new Dictionary<string, object>
+        UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelMember, new RosterArgs(PanelMemberOpenType.BMD)
         {
-            ["filterState"] = (int)NpcState.NpcFightWait,
-            ["mapId"] = companyId,
-            ["moveType"] = (int)NpcMoveType.MoveSchool,
-            ["autoFunc"] = (Action<List<Member>>)SendTeam,
-        };
-        UIManager.getInstance().OpenUIOnTap(EnumUIType.PanelMember, PanelMemberOpenType.BMD, (Action<Member>)Send, limits);
+            Chosen = Send,
+            FilterState = NpcState.NpcFightWait,
+            MapId = companyId,
+            MoveType = NpcMoveType.MoveSchool,
+            AutoSend = SendTeam,
+        });
     }
 
     void Send(Member member)

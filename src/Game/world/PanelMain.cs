@@ -141,12 +141,6 @@ public sealed partial class PanelMain : UIBase, IMainMusic
 
     protected override bool CheckCanAddBtnEff(GameObject button) => !button.Name.Contains("btnDgzq", StringComparison.Ordinal);
 
-    protected override void OnDestroyOver()
-    {
-        base.OnDestroyOver();
-        EventManager.Remove(this);
-    }
-
     void BindControls()
     {
         Bind(GetPart<Button>("btnPower"), () =>

@@ -18,7 +18,6 @@ public sealed class PanelWorldEvent : UIBase
 
     static readonly string C2 = ColorCommon.StartTag(ColorCommon.Color_2);
     static readonly string C11 = ColorCommon.StartTag(ColorCommon.Color_11);
-    static readonly string C13 = ColorCommon.StartTag(ColorCommon.Color_13);
     static readonly string E = ColorCommon.EndTag();
 
     // The bar is the boss's life in red, or the treasures still buried in gold.
@@ -81,12 +80,6 @@ public sealed class PanelWorldEvent : UIBase
         nameText.text = point?.name ?? "";
         GetPart<Image>("ImgMapBg").Sprite = BackgroundFolder + (point?.MapBg ?? "");
         EventManager.Register(this, EventID.EVENT_BATTLE_RESULT);
-    }
-
-    protected override void OnDestroyOver()
-    {
-        base.OnDestroyOver();
-        EventManager.Remove(this);
     }
 
     public override void HandleEvent(EventData data)

@@ -114,6 +114,7 @@ public sealed partial class SectManager
             {
                 for (var c = GameDefine.MIN_COMPANY_ID; c < GameDefine.SELF_COMPANY_ID; c++)
                     members.AddMemberToOtherCompany(c, GetCompanySkillList(c));
+                SkillManager.getInstance().SaveOtherSkillList();
                 save(1);
                 return;
             }
@@ -127,7 +128,10 @@ public sealed partial class SectManager
                 continue;
             allMemberLearnSkill(roster, c);
             if (target - getAllMemberPower(roster) >= 1)
+            {
                 members.AddMemberToOtherCompany(c, GetCompanySkillList(c));
+                SkillManager.getInstance().SaveOtherSkillList();
+            }
             changed = true;
         }
         if (changed)

@@ -97,8 +97,9 @@ public class PowerScreenTests
         Assert.True(Visible(panel, "effects_scr_shenqige"));
         Assert.Equal(PanelMain.StaffClip(1, m[0].sex), UIBase.GetPart(panel, "effects_scr_shenqige").GetComponent<Engine.Figure.FigureAnimator>()!.CurrentClip);
 
-        var limits = PanelPower.PickerLimits();
-        Assert.Equal((4, 6, $"{m[0].id},"), ((int)limits["maxSelNum"], (int)limits["level"], (string)limits["memberIds"]));
+        var picker = PanelPower.PickerArgs();
+        Assert.Equal((4, 6), (picker.MaxSelNum, picker.Level));
+        Assert.Equal([m[0].id], picker.Excluded);
 
         Power.SetPositionByMember(2, m[1]);
         Pick(s, panel, 1, m[2], m[3], m[4]);

@@ -231,6 +231,24 @@ public class MemberPagesTests
         Assert.Equal(shown, UIBase.GetPart<Text>(panel.gameObject, "LblExp").text);
     }
 
+    // A power skill shows its type's name; without a power type (a skill left from older data) the page shows none.
+    [Theory]
+    [InlineData(PowerType.Element, true, "元素系异能", true)]
+    [InlineData(PowerType.None, true, "异能类型未知", false)]
+    [InlineData(PowerType.None, false, "异能类型未知", false)]
+    public void The_power_label_names_the_power_type_or_says_it_is_unknown(PowerType type, bool hasSkill, string shown, bool levelShown)
+    {
+        using var world = new MemberWorld();
+        var m = Roster(world, 1)[0];
+        m.powerType = type;
+        if (hasSkill)
+            world.Skills.LearnSkill(m.id, Game.Company.PowerSysManager.GetPowerSkillIdByPowerType(PowerType.Element), 1, false).nowLv = 1;
+        var page = OpenOne(world, m).gameObject;
+        Assert.Equal(shown, UIBase.GetPart<Text>(page, "YiNengTypeText").text);
+        Assert.Equal(levelShown, UIBase.GetPart(page, "YiNengLevel").ActiveSelf);
+        Assert.Equal(!levelShown, UIBase.GetPart(page, "YiNengLvText").ActiveSelf);
+    }
+
     static IEnumerable<string> Playing() =>
         GameObject.Find(AllManager.HostObjectName)!.Components.OfType<Engine.Audio.AudioSource>().Select(a => a.Clip!.Name);
 

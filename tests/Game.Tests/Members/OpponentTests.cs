@@ -13,7 +13,7 @@ public class OpponentTests
         using var world = new MemberWorld();
         world.Host.ExpectLog("npc_config has no row 7777");
         var plain = world.Members.CreateNpcById("801")!;
-        Assert.Equal((801, 10, 10, "山贼", "head_0_1"), (plain.id, plain.companyId, plain.mapId, plain.mName, plain.imgHead));
+        Assert.Equal((801, 10, 10, "山贼", "head_mask_0"), (plain.id, plain.companyId, plain.mapId, plain.mName, plain.imgHead));
         Assert.Equal((0, 150, 150, 30, 12, 0), Figures(plain));
         Assert.Equal([3], plain.characterList);
 

@@ -54,42 +54,31 @@ public class RosterScreenTests
 
     static RosterArgs Args(PanelMemberOpenType mode) => new(mode) { Chosen = _ => { } };
 
-    // Each case in the typed form and in the older form [mode, callback, limits by name].
-    public static TheoryData<RosterArgs, string, int[]> Filters => new()
+    public static TheoryData<RosterArgs, int[]> Filters => new()
     {
-        { Args(PanelMemberOpenType.NORMAL), "", [1, 2, 3, 4, 5] },
-        { Args(PanelMemberOpenType.JOB_SKILL) with { Level = 5 }, "level=5", [2, 3, 4, 5] },
-        { Args(PanelMemberOpenType.MXL) with { MaxLevel = 4 }, "miWuLevel=4", [1] },
-        { Args(PanelMemberOpenType.JOB_ZCS) with { Excluded = [2] }, "memberId=2", [1, 3, 4, 5] },
-        { Args(PanelMemberOpenType.POWERSYS) with { Excluded = [1, 5] }, "memberIds=1,5,", [2, 3] },
-        { Args(PanelMemberOpenType.DYS) with { Job = MemberJob.JOB_GF_ZS }, "job=2", [1, 3, 4, 5] },
-        { Args(PanelMemberOpenType.BMD) with { FilterState = NpcState.NpcOutSide }, "filterState=3", [1, 2, 4, 5] },
-        { Args(PanelMemberOpenType.JOB_WEAPON) with { NeedToFree = true }, "needToFree=1", [1, 2, 4] },
-        { Args(PanelMemberOpenType.WORK_BADZ) with { NeedNoJob = true }, "needNoJob=1", [1, 3, 4, 5] },
-        { Args(PanelMemberOpenType.TEAM) with { NeedPower = true }, "needPower=1", [4] },
+        { Args(PanelMemberOpenType.NORMAL), [1, 2, 3, 4, 5] },
+        { Args(PanelMemberOpenType.JOB_SKILL) with { Level = 5 }, [2, 3, 4, 5] },
+        { Args(PanelMemberOpenType.MXL) with { MaxLevel = 4 }, [1] },
+        { Args(PanelMemberOpenType.JOB_ZCS) with { Excluded = [2] }, [1, 3, 4, 5] },
+        { Args(PanelMemberOpenType.POWERSYS) with { Excluded = [1, 5] }, [2, 3] },
+        { Args(PanelMemberOpenType.DYS) with { Job = MemberJob.JOB_GF_ZS }, [1, 3, 4, 5] },
+        { Args(PanelMemberOpenType.BMD) with { FilterState = NpcState.NpcOutSide }, [1, 2, 4, 5] },
+        { Args(PanelMemberOpenType.JOB_WEAPON) with { NeedToFree = true }, [1, 2, 4] },
+        { Args(PanelMemberOpenType.WORK_BADZ) with { NeedNoJob = true }, [1, 3, 4, 5] },
+        { Args(PanelMemberOpenType.TEAM) with { NeedPower = true }, [4] },
         // A task hand-in or battle cannot use a member who is away or badly hurt.
-        { Args(PanelMemberOpenType.TASK), "", [1, 2, 4] },
-        { Args(PanelMemberOpenType.JOB_SCIENCE) with { PosMapId = 106 }, "posMapId=106", [1, 2, 4, 5] },
+        { Args(PanelMemberOpenType.TASK), [1, 2, 4] },
+        { Args(PanelMemberOpenType.JOB_SCIENCE) with { PosMapId = 106 }, [1, 2, 4, 5] },
     };
 
     [Theory]
     [MemberData(nameof(Filters))]
-    public void Each_mode_lists_only_the_members_its_limits_allow(RosterArgs args, string olderLimit, int[] offered)
+    public void Each_mode_lists_only_the_members_its_limits_allow(RosterArgs args, int[] offered)
     {
         using var world = new MemberWorld();
         var roster = Roster(world);
         roster[2].mapId = 101; // away on a trip
         Assert.Equal(offered, Ids(Open(world, args)));
-
-        UI.CloseUI(EnumUIType.PanelMember);
-        world.Host.Step(3);
-        var limits = new Dictionary<string, object>();
-        if (olderLimit.Length > 0)
-        {
-            var (key, value) = (olderLimit[..olderLimit.IndexOf('=')], olderLimit[(olderLimit.IndexOf('=') + 1)..]);
-            limits[key] = value;
-        }
-        Assert.Equal(offered, Ids(Open(world, args.Mode, args.Chosen!, limits)));
     }
 
     [Fact]

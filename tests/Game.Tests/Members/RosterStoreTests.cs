@@ -164,6 +164,32 @@ public class RosterStoreTests
         Assert.Single(world.Members.mapMenberDict["101"]);
     }
 
+    // Rival rosters change in play (a school grows, sends its members out, they are hurt and heal):
+    // each change is queued as it happens, so a restart finds the rosters as they were left.
+    [Fact]
+    public void A_rival_roster_changed_in_play_reads_back_after_a_restart()
+    {
+        using var world = new MemberWorld();
+        world.Base.worldTimeSec = 60;
+        world.Base.worldTime = 1;
+        Game.World.SectManager.getInstance().checkCompanyMainLevel(-1); // every rival's first member
+        var members = world.Members;
+        members.DispatchAllMemberOther(101, 201);
+        var hurt = members.otherMenberList["102"][0];
+        members.AddMemberBuff(hurt, BuffState.Hurt);
+        MemberManager.SetMemberHp(hurt, -hurt.maxHp / 2);
+        _ = world.Stored(SaveKeyDefine.MEMBER_KEY); // the fight's changes reach the store
+        members.CheckMemberAndSkill(); // a second of healing
+        var healed = hurt.hp;
+        Assert.True(healed > hurt.maxHp / 2 && healed < hurt.maxHp);
+
+        world.Restart();
+        var rivals = Enumerable.Range(101, 5).Select(c => Assert.Single(world.Members.otherMenberList[$"{c}"])).ToList();
+        Assert.Equal(201, rivals[0].mapId);
+        Assert.Equal(healed, rivals[1].hp);
+        Assert.All(rivals, m => Assert.All(m.skillList, id => Assert.Contains(world.Skills.GetNpcSkillList(), s => s.skillIndexId == id)));
+    }
+
     [Theory]
     [InlineData(26, true)]
     [InlineData(25, false)]

@@ -43,7 +43,7 @@ public class PlayThroughTests(ITestOutputHelper output)
         }
 
         output.WriteLine($"after ten years: {Player.Members} members, {TreasManager.getResByType(TreasManager.COIN)} coins, policies {string.Join(",", ResearchOrder.Where(id => Policy.IsActivate(id, null)))}");
-        output.WriteLine("notices read: " + string.Join(" | ", p.Read.GroupBy(t => t.Length > 12 ? t[..12] : t).Select(g => $"{g.Key}… x{g.Count()}")));
+        output.WriteLine("notices read most often: " + string.Join(" | ", p.Read.GroupBy(t => t.Length > 12 ? t[..12] : t).OrderByDescending(g => g.Count()).Take(15).Select(g => $"{g.Key}… x{g.Count()}")));
         output.WriteLine("tasks now: " + string.Join(",", Game.Goods.TaskManager.getInstance().taskData.taskList.Keys));
         output.WriteLine("screens reached: " + string.Join(", ", p.Reached.OrderBy(t => t.ToString())));
         var built = Enum.GetValues<EnumUIType>().Where(t => UIConfig.GetScriptByType(t) != null).ToList();
@@ -587,6 +587,8 @@ public class PlayThroughTests(ITestOutputHelper output)
     {
         foreach (var type in new[] { TreasManager.COIN, TreasManager.JADE, TreasManager.VIT })
             Assert.True(TreasManager.getResByType(type) >= 0, $"month {month}: resource {type} is {TreasManager.getResByType(type)}");
+        foreach (var held in Game.Goods.ItemManager.getInstance().getBagList(0))
+            Assert.True(held.num > 0, $"month {month}: the bag holds {held.num} of goods {held.id}");
 
         var members = MemberManager.getInstance().getMemberList();
         var ids = members.Select(m => m.id).ToList();

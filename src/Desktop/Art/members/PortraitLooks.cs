@@ -31,10 +31,15 @@ static class PortraitLooks
         var underscore = pictureName.LastIndexOf('_');
         int.TryParse(pictureName.AsSpan(underscore + 1), out var number);
         number = Math.Abs(number);
+        if (sex == MaskedSex)
+            return new Look($"head masked {number % Backdrops.Length}", 0, () => Masked(number % Backdrops.Length));
         var (style, colouring) = (number % Styles, number / Styles % Colourings);
         var man = sex == 1;
         return new Look($"head {(man ? "m" : "f")}{style} {colouring}", 0, () => man ? Man(style, colouring) : Woman(style, colouring));
     }
+
+    /// <summary>The head table's mark for the heads of masked opponents, never drawn for a member.</summary>
+    public const int MaskedSex = 3;
 
     /// <summary>The disciple the special shop seeks out: a wanderer in a straw hat.</summary>
     public static Look Wanderer() => new("head wanderer", 0, () => Man(5, 2));
@@ -218,6 +223,21 @@ static class PortraitLooks
         }
 
         ManFeatures(art, style, hair);
+        return Rimmed(art, disc);
+    }
+
+    // A masked opponent, as the fight view draws them: a black hood and face cloth, a red band, narrowed red eyes.
+    static ArtCanvas Masked(int backdrop)
+    {
+        var (art, disc) = Badge(Backdrops[backdrop]);
+        var cloth = Palette.Shade(Palette.Ink, 0.9f);
+        Bust(art, disc, cloth, 16, 46);
+        art.Fill(Union(Circle(C, 54, 27), RoundedRect(C - 24, 54, C + 24, 88, 14)), art.Vertical(Palette.Mix(cloth, Palette.White, 0.12f), cloth, 28, 88));
+        art.Fill(RoundedRect(C - 20, 52, C + 20, 64, 5), Palette.Skin);
+        foreach (var side in new[] { -1f, 1f })
+            art.Fill(Ellipse(C + side * 9, 58, 5, 2.4f), Palette.CinnabarLight);
+        art.Fill(Within(RoundedRect(C - 30, 40, C + 30, 47, 2), Circle(C, 54, 28)), Palette.Cinnabar);
+        art.Fill(Capsule(C + 24, 44, C + 38, 54, 2), Palette.Cinnabar);
         return Rimmed(art, disc);
     }
 

@@ -72,7 +72,6 @@ public sealed class EffectManager : SingletonMono<EffectManager>
         MoveTo(obj, position, Ease.OutCirc, delay, time);
     }
 
-    /// <summary>Grows the object from nothing to its scale, then calls its scripts' onScaleUpComplete.</summary>
     /// <summary>A post's sparkle when a member takes it ("1") or leaves it ("2"): it grows in, shows for one play, then hides.</summary>
     public void PlayServing(GameObject serving, string clip)
     {
@@ -86,6 +85,7 @@ public sealed class EffectManager : SingletonMono<EffectManager>
         }, clip == "1" ? 0.8f : 0.6f);
     }
 
+    /// <summary>Grows the object from nothing to its scale, then calls its scripts' onScaleUpComplete.</summary>
     public void ScaleUp(GameObject obj, float delay, float time)
     {
         var rect = RectTransform.Of(obj);
