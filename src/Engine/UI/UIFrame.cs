@@ -60,7 +60,7 @@ public sealed class UIFrame
     public static long AmbientKey(double time) => (long)Math.Floor(time * AmbientKeysPerSecond + 1e-6);
 
     // Changed parts kept apart before they are joined into one; a change bigger than this share of the window repaints it whole.
-    const int MaxRegions = 8;
+    const int MaxRegions = 24;
     const float WholeWindowShare = 0.6f;
     // A graphic hides what is under it only when it covers at least this share of the window: few enough to test each graphic against.
     const float OccluderShare = 1f / 16;

@@ -11,8 +11,8 @@ namespace Game.Core.Save;
 /// whose elements keep their places and fields is written as
 /// <c>{"whole":"fingerprint","changes":{"index":{"field":value}},"added":[element]}</c>, the fields
 /// that differ from the whole record last written and the elements added after its last, instead of
-/// whole again. The fingerprint names that whole record,
-/// so changes left beside another one (written by an older version of the game) are not put in.
+/// whole again. The fingerprint names that whole record, so changes left beside another one (written
+/// by an older version of the game) are not put in.
 /// </summary>
 public static class RecordChanges
 {
