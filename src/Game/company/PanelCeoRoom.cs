@@ -46,8 +46,6 @@ public sealed class PanelCeoRoom : UIBase
     ClockSlot? studyRefresh;
     GameObject[] fireButtons = [];
     GameObject[] figures = [];
-    public bool isStartStudy;
-    bool effDelay;
 
     static PolicyManager Policy => PolicyManager.getInstance();
 
@@ -97,7 +95,7 @@ public sealed class PanelCeoRoom : UIBase
         figures[1].AddComponent<FigureAnimator>().Figure = StaffFigure;
         figures[2].AddComponent<FigureAnimator>().Figure = StaffFigure;
 
-        isStartStudy = Policy.GetIsStudying();
+        adButton = new AdButton(this, Policy.ShowAd, SetAdView, Policy.GetIsStudying());
         UpdateStudy();
         UpdateRecord();
         UpdatePositionHead();
@@ -105,7 +103,6 @@ public sealed class PanelCeoRoom : UIBase
         var clock = WorldClock.Current;
         clock.Register(this, "ceo room vitality", UpdateVit, ClockPhase.Screens, runsWhilePaused: true);
         studyRefresh = clock.Register(this, "ceo room research", StudyEachUnit, ClockPhase.Screens, runsWhilePaused: true, period: PolicyManager.studyPerTime);
-        adButton = new AdButton(this, Policy.ShowAd);
         SetAdView(false);
     }
 
@@ -218,7 +215,7 @@ public sealed class PanelCeoRoom : UIBase
         hidePolicy.SetActive(!studying);
         if (!studying)
         {
-            isStartStudy = false;
+            adButton.ResearchEnded();
             return;
         }
         var data = Policy.GetStudyingData();
@@ -306,12 +303,6 @@ public sealed class PanelCeoRoom : UIBase
     public void SetAdView(bool firstShowing) =>
         adButton.Refresh(Policy.adTimes, Policy.adCdTime, firstShowing);
 
-    void SetAdViewAfterTime()
-    {
-        effDelay = false;
-        SetAdView(true);
-    }
-
     // The research bar moves once a research unit, at the unit's current length.
     void StudyEachUnit()
     {
@@ -332,17 +323,7 @@ public sealed class PanelCeoRoom : UIBase
             case EventID.EVENT_AD_POLICY when data.objList.Length > 0:
                 // Sent at the start of a research and at each of its units.
                 UpdateStudy();
-                if (data.objList[0] is true && !isStartStudy)
-                {
-                    ShowLog.LogColor("刚开始", ShowLog.ColorBlue);
-                    CancelInvokes();
-                    Invoke(SetAdViewAfterTime, 0.8f);
-                    isStartStudy = effDelay = true;
-                }
-                else if (!effDelay)
-                {
-                    SetAdView(false);
-                }
+                adButton.ResearchTold(data.objList[0] is true, 0.8f);
                 break;
             case EventID.EVENT_AD_POLICY_CALLBACK:
                 UpdateStudy();

@@ -44,8 +44,6 @@ public sealed class PanelPower : UIBase
     GameObject cancelBtn = null!;
     Text recordText = null!;
     AdButton adButton = null!;
-    public bool isStartStudy;
-    bool effDelay;
 
     static PowerSysManager Power => PowerSysManager.getInstance();
 
@@ -90,11 +88,10 @@ public sealed class PanelPower : UIBase
         cancelBtn = GetPart("cancelBtn");
         Bind(cancelBtn);
         Bind(GetPart("policyBtn"));
-        adButton = new AdButton(this, Power.ShowAd);
+        adButton = new AdButton(this, Power.ShowAd, SetAdView, Power.GetIsStudying());
 
         UpdatePositionHead();
         UpdateRecord();
-        isStartStudy = Power.GetIsStudying();
         UpdateEvolve();
         UpdateSkillSlot();
         UpdateStudy();
@@ -291,7 +288,7 @@ public sealed class PanelPower : UIBase
         cancelBtn.SetActive(Power.GetIsStudying());
         if (currData.studyLeftTime <= 0)
         {
-            isStartStudy = false;
+            adButton.ResearchEnded();
             return;
         }
         studyTimeText.text = "剩余时间：" + TimeUtils.convertSecondString(currData.studyLeftTime, 2);
@@ -308,12 +305,6 @@ public sealed class PanelPower : UIBase
     }
 
     public void SetAdView(bool firstShowing) => adButton.Refresh(Power.adTimes, Power.adCdTime, firstShowing);
-
-    void SetAdViewAfterTime()
-    {
-        effDelay = false;
-        SetAdView(true);
-    }
 
     // Once a second, paused or not: the screen follows the manager.
     void TimeGoing()
@@ -333,16 +324,7 @@ public sealed class PanelPower : UIBase
         switch (data.eid)
         {
             case EventID.EVENT_AD_POWER when data.objList.Length > 0:
-                if (data.objList[0] is true && !isStartStudy)
-                {
-                    CancelInvokes();
-                    Invoke(SetAdViewAfterTime, 1f);
-                    isStartStudy = effDelay = true;
-                }
-                else if (!effDelay)
-                {
-                    SetAdView(false);
-                }
+                adButton.ResearchTold(data.objList[0] is true, 1f);
                 break;
             case EventID.EVENT_AD_POWER_CALLBACK:
                 UpdateStudy();

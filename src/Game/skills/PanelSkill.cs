@@ -50,8 +50,6 @@ public sealed class PanelSkill : UIBase
     ClockSlot? studyRefresh;
     public int selectSlotIndex = -1;
     public string explainFlag = "";
-    public bool isStartStudy;
-    bool effDelay;
 
     static SkillManager Skills => SkillManager.getInstance();
 
@@ -110,10 +108,9 @@ public sealed class PanelSkill : UIBase
         GetPart<Button>("explainObj/explainBtn").OnClick.AddListener(OnExplain);
         GetPart<Button>("detailBtn").OnClick.AddListener(() => UI.OpenUIOnTap(EnumUIType.PanelRecord, RecordType.SkillRoom));
         GetPart<Button>("policyBtn").OnClick.AddListener(() => UI.OpenUIOnTap(EnumUIType.PanelPolicy));
-        adButton = new AdButton(this, Skills.ShowAd);
+        adButton = new AdButton(this, Skills.ShowAd, SetAdView, Skills.GetIsStudying());
         adTipsText = GetPart<Text>("BtnAd/TextTips");
 
-        isStartStudy = Skills.GetIsStudying();
         UpdateStudy();
         UpdateRecord();
         UpdatePositionHead();
@@ -261,7 +258,7 @@ public sealed class PanelSkill : UIBase
         studyShow.SetActive(data[0] > 0);
         if (!Skills.GetIsStudying())
         {
-            isStartStudy = false;
+            adButton.ResearchEnded();
             return;
         }
         timeText.text = "剩余时间：" + TimeUtils.convertSecondString(data[1], 2);
@@ -401,12 +398,6 @@ public sealed class PanelSkill : UIBase
         adButton.Refresh(Skills.adTimes, Skills.adCdTime, firstShowing);
     }
 
-    void SetAdViewAfterTime()
-    {
-        effDelay = false;
-        SetAdView(true);
-    }
-
     /// <summary>The advert's reward: a spark leaves the advert button for the research time, held still, and bursts on arrival.</summary>
     void FlyAdReward()
     {
@@ -451,17 +442,7 @@ public sealed class PanelSkill : UIBase
                 UpdateSkillSlot();
                 break;
             case EventID.EVENT_AD_SKILL when data.objList.Length > 0:
-                if (data.objList[0] is true && !isStartStudy)
-                {
-                    ShowLog.LogColor("刚开始", ShowLog.ColorBlue);
-                    CancelInvokes();
-                    Invoke(SetAdViewAfterTime, 1f);
-                    isStartStudy = effDelay = true;
-                }
-                else if (!effDelay)
-                {
-                    SetAdView(false);
-                }
+                adButton.ResearchTold(data.objList[0] is true, 1f);
                 break;
             case EventID.EVENT_AD_SKILL_CALLBACK:
                 UpdateStudy();
