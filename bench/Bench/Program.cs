@@ -39,6 +39,18 @@ public static class Program
             FightViewBench.Run(frames: 3000);
             return 0;
         }
+        // "decade": only the ten-year catch-up, run again and again (for a profiler).
+        if (args is ["decade", var times])
+        {
+            var after = "";
+            for (var i = 0; i < int.Parse(times, CultureInfo.InvariantCulture); i++)
+            {
+                (var ms, after) = Decade();
+                Console.WriteLine(FormattableString.Invariant($"fast-forward: 10 game years in {ms:F0} ms"));
+            }
+            Console.WriteLine($"fast-forward: after 10 game years {after}");
+            return 0;
+        }
         var years = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 5;
         // First, while nothing is compiled yet: a returning player's catch-up.
         var (coldDecade, _) = Decade();
