@@ -301,7 +301,7 @@ public sealed class PanelCeoRoom : UIBase
     }
 
     public void SetAdView(bool firstShowing) =>
-        adButton.Refresh(Policy.adTimes, Policy.adCdTime, firstShowing);
+        adButton.Refresh(Policy.advert.adTimes, Policy.advert.adCdTime, firstShowing);
 
     // The research bar moves once a research unit, at the unit's current length.
     void StudyEachUnit()

@@ -144,7 +144,7 @@ public sealed class PanelPower : UIBase
         Dialogs.Ask("停止研究不会返还已花费的金币，确定要停止吗？", () =>
         {
             Power.ResetStudyBuilding();
-            Power.ResetAd();
+            Power.advert.ResetAd();
             UpdateStudy();
             SetAdView(false);
         }, "进化室提示");
@@ -304,7 +304,7 @@ public sealed class PanelPower : UIBase
         studySlider.Value = currData.studyMaxTime > 0 ? 1f - (float)currData.studyLeftTime / currData.studyMaxTime : 0f;
     }
 
-    public void SetAdView(bool firstShowing) => adButton.Refresh(Power.adTimes, Power.adCdTime, firstShowing);
+    public void SetAdView(bool firstShowing) => adButton.Refresh(Power.advert.adTimes, Power.advert.adCdTime, firstShowing);
 
     // Once a second, paused or not: the screen follows the manager.
     void TimeGoing()

@@ -166,7 +166,7 @@ public sealed class PanelSkill : UIBase
         Dialogs.Ask(LanguageBase.GetString("LANG_1049"), () =>
         {
             Skills.ResetStudyBuilding();
-            Skills.ResetAd();
+            Skills.advert.ResetAd();
             UpdateStudy();
             UpdateSkillSlot();
             SetAdView(false);
@@ -395,7 +395,7 @@ public sealed class PanelSkill : UIBase
     {
         var row = Skills.GetIsStudying() ? SkillTables.Skills.Get(Skills.GetStudyingData()[0]) : null;
         adTipsText.text = row == null ? "" : "【" + row.skillName + "】 可以加速了";
-        adButton.Refresh(Skills.adTimes, Skills.adCdTime, firstShowing);
+        adButton.Refresh(Skills.advert.adTimes, Skills.advert.adCdTime, firstShowing);
     }
 
     /// <summary>The advert's reward: a spark leaves the advert button for the research time, held still, and bursts on arrival.</summary>
