@@ -54,6 +54,7 @@ public static class Program
         var years = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 5;
         // First, while nothing is compiled yet: a returning player's catch-up.
         var (coldDecade, _) = Decade();
+        var fresh = FreshDecade.Measure();
         var first = FastForward(years);
         var watch = Stopwatch.StartNew();
         while (watch.Elapsed < WarmUp)
@@ -72,8 +73,11 @@ public static class Program
             ? $"fast-forward: within the goal of {goalBytes} bytes per world second"
             : $"fast-forward: OVER the goal of {goalBytes} bytes per world second");
         var (warmDecade, research) = Decade();
+        var freshDecade = fresh.Order().ElementAt(fresh.Count / 2);
         Console.WriteLine(FormattableString.Invariant(
-            $"fast-forward: 10 game years in {warmDecade:F0} ms warm, {(warmDecade <= WarmDecadeGoalMs ? "within" : "OVER")} the goal of {WarmDecadeGoalMs} ms; {coldDecade:F0} ms from a fresh process (this one's, compiled as it runs), {(coldDecade <= ColdDecadeGoalMs ? "within" : "OVER")} the goal of {ColdDecadeGoalMs} ms"));
+            $"fast-forward: 10 game years in {warmDecade:F0} ms warm, {(warmDecade <= WarmDecadeGoalMs ? "within" : "OVER")} the goal of {WarmDecadeGoalMs} ms"));
+        Console.WriteLine(FormattableString.Invariant(
+            $"fast-forward: 10 game years in {freshDecade:F0} ms from a fresh process of the published build (the median of {fresh.Count} starts: {string.Join(", ", fresh)}), {(freshDecade <= ColdDecadeGoalMs ? "within" : "OVER")} the goal of {ColdDecadeGoalMs} ms; {coldDecade:F0} ms first in this process (not published, compiled as it runs)"));
         Console.WriteLine($"fast-forward: after 10 game years {research}");
         FastForwardBySize(years);
         FrameBench.Run(frames: 3000);
