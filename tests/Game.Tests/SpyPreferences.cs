@@ -51,7 +51,7 @@ public sealed class SpyPreferences : PreferencesBase
 
     protected override void Changed(string key, PrefValue? value)
     {
-        Writes.Add((key, value?.Text ?? value?.Integer.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        Writes.Add((key, value is { Kind: PrefKind.String } ? GetString(key) : value?.Integer.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         Unsaved.Add(key);
     }
 }

@@ -20,6 +20,16 @@ public interface IPreferences : IDisposable
     void SetString(string key, string value);
     void SetInt(string key, int value);
     void SetFloat(string key, float value);
+
+    /// <summary>
+    /// Sets a text given as UTF-8, kept as such until it is read (a record written at every flush
+    /// costs no new string); setting the text the key already holds this way changes nothing.
+    /// </summary>
+    void SetUtf8(string key, ReadOnlySpan<byte> text);
+
+    /// <summary>Whether the key holds exactly this text, as set by <see cref="SetUtf8"/>.</summary>
+    bool HoldsUtf8(string key, ReadOnlySpan<byte> text);
+
     void DeleteKey(string key);
     void DeleteAll();
 
@@ -72,14 +82,22 @@ public abstract class PreferencesBase : IPreferences
 {
     protected readonly Dictionary<string, PrefValue> Values = new(StringComparer.Ordinal);
 
+    // The texts set as UTF-8, each in a buffer of its key's that its next text reuses; Values holds
+    // HeldAsUtf8 for them.
+    readonly Dictionary<string, Utf8Text> utf8 = new(StringComparer.Ordinal);
+
+    /// <summary>The value of a key whose text is held as UTF-8 (see <see cref="Utf8Of"/>).</summary>
+    protected static readonly PrefValue HeldAsUtf8 = new(PrefKind.String, null, 0, 0);
+
     public bool HasKey(string key) => Values.ContainsKey(key);
 
-    public PrefValue? GetValue(string key) => Values.TryGetValue(key, out var v) ? v : null;
+    public PrefValue? GetValue(string key) =>
+        Values.TryGetValue(key, out var v) ? (Utf8Of(key, v) is { } held ? PrefValue.OfString(held.ToString()) : v) : null;
 
     public IReadOnlyCollection<string> Keys => Values.Keys;
 
     public string GetString(string key, string defaultValue = "") =>
-        Values.TryGetValue(key, out var v) && v.Kind == PrefKind.String ? v.Text ?? "" : defaultValue;
+        GetValue(key) is { Kind: PrefKind.String } v ? v.Text ?? "" : defaultValue;
 
     public int GetInt(string key, int defaultValue = 0) =>
         Values.TryGetValue(key, out var v) && v.Kind == PrefKind.Int ? (int)v.Integer : defaultValue;
@@ -93,8 +111,27 @@ public abstract class PreferencesBase : IPreferences
 
     public void SetFloat(string key, float value) => Put(key, PrefValue.OfFloat(value));
 
+    public void SetUtf8(string key, ReadOnlySpan<byte> text)
+    {
+        if (HoldsUtf8(key, text))
+            return;
+        if (!utf8.TryGetValue(key, out var held))
+            utf8[key] = held = new Utf8Text();
+        held.Set(text);
+        Values[key] = HeldAsUtf8;
+        Changed(key, HeldAsUtf8);
+    }
+
+    public bool HoldsUtf8(string key, ReadOnlySpan<byte> text) =>
+        Values.TryGetValue(key, out var v) && Utf8Of(key, v) is { } held && held.Span.SequenceEqual(text);
+
+    /// <summary>The UTF-8 text of a key whose value is <see cref="HeldAsUtf8"/>; null for any other value.</summary>
+    protected Utf8Text? Utf8Of(string key, PrefValue value) =>
+        value is { Kind: PrefKind.String, Text: null } && utf8.TryGetValue(key, out var held) ? held : null;
+
     public void DeleteKey(string key)
     {
+        utf8.Remove(key);
         if (Values.Remove(key))
             Changed(key, null);
     }
@@ -122,12 +159,32 @@ public abstract class PreferencesBase : IPreferences
 
     void Put(string key, PrefValue value)
     {
+        utf8.Remove(key);
         Values[key] = value;
         Changed(key, value);
     }
 
     /// <summary>A key was set (value) or deleted (null) since the last save.</summary>
     protected abstract void Changed(string key, PrefValue? value);
+}
+
+/// <summary>A text held as UTF-8 in a buffer that grows as needed and is written over by the next text.</summary>
+public sealed class Utf8Text
+{
+    byte[] bytes = [];
+    int length;
+
+    public ReadOnlySpan<byte> Span => bytes.AsSpan(0, length);
+
+    public void Set(ReadOnlySpan<byte> text)
+    {
+        if (bytes.Length < text.Length)
+            bytes = new byte[Math.Max(text.Length, bytes.Length * 2)];
+        text.CopyTo(bytes);
+        length = text.Length;
+    }
+
+    public override string ToString() => System.Text.Encoding.UTF8.GetString(Span);
 }
 
 /// <summary>An in-memory store for tests; <see cref="SaveCount"/> tells how often it was flushed.</summary>

@@ -113,6 +113,7 @@ public sealed class SqlitePreferences : PreferencesBase
             {
                 PrefKind.Int => raw.sqlite3_bind_int64(upsert, 3, value.Integer),
                 PrefKind.Float => raw.sqlite3_bind_double(upsert, 3, value.Real),
+                _ when Utf8Of(key, value) is { } held => raw.sqlite3_bind_text(upsert, 3, held.Span),
                 _ => raw.sqlite3_bind_text(upsert, 3, value.Text ?? ""),
             });
             Run(connection, upsert);

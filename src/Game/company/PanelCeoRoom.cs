@@ -45,6 +45,7 @@ public sealed class PanelCeoRoom : UIBase
     GameObject[] positionHeadList = [];
     ClockSlot? studyRefresh;
     GameObject[] fireButtons = [];
+    GameObject[] servings = [];
     GameObject[] figures = [];
 
     static PolicyManager Policy => PolicyManager.getInstance();
@@ -73,6 +74,7 @@ public sealed class PanelCeoRoom : UIBase
 
         positionHeadList = [GetPart("positionBtn_0"), GetPart("positionBtn_1")];
         fireButtons = positionHeadList.Select(post => GetPart(post, "fireBtn")).ToArray();
+        servings = positionHeadList.Select(post => GetPart(post, "effects_staff_serving")).ToArray();
         for (var n = 0; n < PolicyManager.positionCount; n++)
         {
             var post = positionHeadList[n];
@@ -81,8 +83,7 @@ public sealed class PanelCeoRoom : UIBase
             var fire = fireButtons[n];
             fire.Name = "fireBtn_" + n;
             fire.GetComponent<Button>()!.OnClick.AddListener(() => OnFire(number));
-            var serving = GetPart(post, "effects_staff_serving");
-            serving.SetActive(false);
+            servings[n].SetActive(false);
         }
         GetPart<Button>("cancelBtn").OnClick.AddListener(OnCancel);
         policyBtn.OnClick.AddListener(() => UI.OpenUIOnTap(EnumUIType.PanelPolicy));
@@ -175,7 +176,7 @@ public sealed class PanelCeoRoom : UIBase
             Policy.FireEmploy(post, 1);
             members.AddLoyal(member, -20, true, true);
             UpdatePositionHead();
-            PlayServing(post, "2");
+            EffectManager.getInstance().PlayServing(servings[post], "2");
             SoundManager.getInstance().PlaySound("staff_leave", false);
         }, "职位变更提示");
     }
@@ -196,14 +197,8 @@ public sealed class PanelCeoRoom : UIBase
             : "您的任职<color=#32cfdc>{0}</color>为政策室副手，他暗地里发誓一定要更加努力";
         RecordManager.getInstance().InsertRecord(string.Format(CultureInfo.InvariantCulture, line, member.mName), RecordType.CeoAssistant);
         UpdateRecord();
-        PlayServing(post, "1");
+        EffectManager.getInstance().PlayServing(servings[post], "1");
         SoundManager.getInstance().PlaySound("staff_assume", false);
-    }
-
-    void PlayServing(int post, string clip)
-    {
-        var holder = positionHeadList[post];
-        EffectManager.getInstance().PlayServing(GetPart(holder, "effects_staff_serving"), clip);
     }
 
     // ---- refresh ----
@@ -301,7 +296,7 @@ public sealed class PanelCeoRoom : UIBase
     }
 
     public void SetAdView(bool firstShowing) =>
-        adButton.Refresh(Policy.adTimes, Policy.adCdTime, firstShowing);
+        adButton.Refresh(Policy.advert.adTimes, Policy.advert.adCdTime, firstShowing);
 
     // The research bar moves once a research unit, at the unit's current length.
     void StudyEachUnit()

@@ -28,6 +28,7 @@ public sealed class PanelPower : UIBase
     PowerSysData currData = null!;
     GameObject[] positionHeadList = [];
     GameObject[] fireButtons = [];
+    GameObject[] servings = [];
     GameObject[] slotButtons = [];
     GameObject figure = null!;
     FigureAnimator figureAnimator = null!;
@@ -73,13 +74,14 @@ public sealed class PanelPower : UIBase
 
         positionHeadList = [GetPart("positionBtn_0"), GetPart("positionBtn_1"), GetPart("positionBtn_2"), GetPart("positionBtn_3"), GetPart("positionBtn_4")];
         fireButtons = positionHeadList.Select(seat => GetPart(seat, "fireBtn")).ToArray();
+        servings = positionHeadList.Select(seat => GetPart(seat, "effects_staff_serving")).ToArray();
         for (var seat = 0; seat < positionHeadList.Length; seat++)
         {
             var holder = positionHeadList[seat];
             Bind(holder);
             fireButtons[seat].Name = "fireBtn_" + Text(seat);
             Bind(fireButtons[seat]);
-            GetPart(holder, "effects_staff_serving").SetActive(false);
+            servings[seat].SetActive(false);
         }
         slotButtons = [GetPart("skillBtn_4"), GetPart("skillBtn_5"), GetPart("skillBtn_6")];
         foreach (var slot in slotButtons)
@@ -144,7 +146,7 @@ public sealed class PanelPower : UIBase
         Dialogs.Ask("停止研究不会返还已花费的金币，确定要停止吗？", () =>
         {
             Power.ResetStudyBuilding();
-            Power.ResetAd();
+            Power.advert.ResetAd();
             UpdateStudy();
             SetAdView(false);
         }, "进化室提示");
@@ -155,7 +157,7 @@ public sealed class PanelPower : UIBase
         Power.FireEmploy(seat, true);
         UpdatePositionHead();
         UpdateEvolve();
-        EffectManager.getInstance().PlayServing(positionHeadList[seat], "2");
+        EffectManager.getInstance().PlayServing(servings[seat], "2");
         SoundManager.getInstance().PlaySound("staff_leave", false);
     }
 
@@ -191,7 +193,7 @@ public sealed class PanelPower : UIBase
             if (Power.GetMemberByPositionId(seat) > 0)
                 continue;
             Power.SetPositionByMember(seat, chosen[next++]);
-            EffectManager.getInstance().PlayServing(positionHeadList[seat], "1");
+            EffectManager.getInstance().PlayServing(servings[seat], "1");
             SoundManager.getInstance().PlaySound("staff_assume", false);
         }
         if (currData.evolveId <= 0)
@@ -304,7 +306,7 @@ public sealed class PanelPower : UIBase
         studySlider.Value = currData.studyMaxTime > 0 ? 1f - (float)currData.studyLeftTime / currData.studyMaxTime : 0f;
     }
 
-    public void SetAdView(bool firstShowing) => adButton.Refresh(Power.adTimes, Power.adCdTime, firstShowing);
+    public void SetAdView(bool firstShowing) => adButton.Refresh(Power.advert.adTimes, Power.advert.adCdTime, firstShowing);
 
     // Once a second, paused or not: the screen follows the manager.
     void TimeGoing()

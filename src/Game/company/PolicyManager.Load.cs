@@ -20,15 +20,13 @@ public sealed partial class PolicyManager
         openIdDict.Clear();
         openTypeDict.Clear();
         studyingId = studyingLeftTime = guideMemberId = guideLeftTime = -1;
-        adTimes = adCdTime = reduceTime = 0;
 
         (Researched.Load().Value ?? []).ForEach(AddToOpenDict);
         if (Studying.Load().Value is [var study, var left])
             (studyingId, studyingLeftTime) = MendStudy(study, left);
         if (Guided.Load().Value is [var member, var seconds])
             (guideMemberId, guideLeftTime) = member > 0 ? (member, Math.Clamp(seconds, 1, GuideSeconds)) : (-1, -1);
-        if (Adverts.Load().Value is [var times, var cd, var reduce])
-            (adTimes, adCdTime, reduceTime) = (Math.Max(0, times), Math.Max(0, cd), Math.Max(0, reduce));
+        advert.Load();
         posts.Load();
         ReCalculateStudyPerTime();
         autoWorkOn = GetStudyLevelAndConfByEffectType(AutoWorkType, out _) > 0;

@@ -51,9 +51,7 @@ public sealed partial class PolicyManager : SingletonMono<PolicyManager>, EventO
     public int guideLeftTime = -1;
     public bool showRedBallGuide;
     public bool showRedBallPolicy;
-    public int adTimes;
-    public int reduceTime;
-    public int adCdTime;
+    public readonly ResearchAdvert advert = new(Adverts, EventID.EVENT_AD_POLICY, GameDefine.AD_POLICY, GameDefine.AD_POS_POLICY);
 
     static Table<PolicyRow> Table => CompanyTables.Policies;
 
@@ -184,10 +182,7 @@ public sealed partial class PolicyManager : SingletonMono<PolicyManager>, EventO
         SetStudyBuilding(id, Text(conf.needTime));
         TipsManager.AddTips(LanguageBase.GetString("LANG_1010"));
         TreasManager.changeResByType(TreasManager.COIN, -cost, false);
-        adTimes = conf.adTimes;
-        reduceTime = conf.reduceTime;
-        adCdTime = 0;
-        SaveAdData();
+        advert.Allow(conf.adTimes, conf.reduceTime);
         return true;
     }
 
@@ -270,7 +265,7 @@ public sealed partial class PolicyManager : SingletonMono<PolicyManager>, EventO
         if (Table.Get(studyingId) is { } row)
             TreasManager.changeResByType(TreasManager.COIN, row.cost, false);
         ResetStudyBuilding();
-        ResetAd();
+        advert.ResetAd();
     }
 
     /// <summary>One research unit of world time.</summary>
@@ -278,15 +273,13 @@ public sealed partial class PolicyManager : SingletonMono<PolicyManager>, EventO
     {
         if (studyingId <= 0)
         {
-            adTimes = reduceTime = adCdTime = 0;
-            SaveAdData();
+            advert.ResetAd();
         }
         else
         {
             studyingLeftTime--;
             SetStudyBuilding(studyingId, Text(studyingLeftTime));
-            adCdTime = Math.Max(0, adCdTime - 1);
-            SaveAdData();
+            advert.Step();
             if (studyingLeftTime <= 0)
                 StudyFinish();
         }
@@ -303,8 +296,7 @@ public sealed partial class PolicyManager : SingletonMono<PolicyManager>, EventO
         autoWorkOn = GetStudyLevelAndConfByEffectType(AutoWorkType, out _) > 0;
         EventData.CreateEvent(EventID.EVENT_STUDY_BUILDING_FINISH).Send();
         UIManager.getInstance().GetUI<PanelMain>(EnumUIType.PanelMain)?.CheckBuildingOpen(true, 0, 0);
-        adTimes = reduceTime = adCdTime = 0;
-        SaveAdData();
+        advert.ResetAd();
     }
 
     // ---- assistant posts ----
@@ -394,49 +386,16 @@ public sealed partial class PolicyManager : SingletonMono<PolicyManager>, EventO
 
     // ---- adverts ----
 
-    public void SaveAdData()
-    {
-        DataManager.SetString(SaveKeyDefine.AD_POLICY, Text(adTimes) + "_" + Text(adCdTime) + "_" + Text(reduceTime));
-        CheckCanShowAd();
-    }
+    public void ShowAd() => advert.ShowAd(ShowAdCallback);
 
-    /// <summary>Whether a research advert may be watched now; tells the screens either way.</summary>
-    public bool CheckCanShowAd()
-    {
-        var can = adTimes > 0 && adCdTime <= 0;
-        EventData.CreateEvent(EventID.EVENT_AD_POLICY, can).Send();
-        return can;
-    }
-
-    public void ShowAd()
-    {
-        if (!CheckCanShowAd())
-        {
-            TipsManager.AddTips("先休息一下~等下再看广告吧");
-            return;
-        }
-        GmInf.getInstance().showVideoAd(GameDefine.AD_POLICY, GameDefine.AD_POS_POLICY, ShowAdCallback);
-    }
-
-    /// <summary>The reward of an advert: the running research loses reduceTime units. With none running it changes nothing.</summary>
+    /// <summary>The reward of an advert: the running research loses reduceTime units. Late, with no advert left or none running, it changes nothing.</summary>
     public void ShowAdCallback()
     {
-        if (!GetIsStudying())
+        if (!GetIsStudying() || advert.adTimes <= 0)
             return;
-        adTimes--;
-        studyingLeftTime = Math.Max(0, studyingLeftTime - reduceTime);
-        TipsManager.AddTips("研究时间减少" + Text(reduceTime) + "秒");
-        adCdTime = studyingLeftTime - reduceTime;
-        if (adCdTime <= 9)
-            adCdTime = adTimes = 0;
+        studyingLeftTime = advert.Reward(studyingLeftTime);
         SetStudyBuilding(studyingId, Text(studyingLeftTime));
         EventData.CreateEvent(EventID.EVENT_AD_POLICY_CALLBACK).Send();
-        SaveAdData();
-    }
-
-    public void ResetAd()
-    {
-        adTimes = reduceTime = adCdTime = 0;
-        SaveAdData();
+        advert.SaveAdData();
     }
 }

@@ -70,9 +70,7 @@ public sealed class PowerSysManager : SingletonMono<PowerSysManager>
     /// <summary>The queue: seat number to member id; an empty seat has no entry.</summary>
     public readonly Dictionary<int, int> positionDict = new();
     public PowerSysData currData = new();
-    public int adTimes;
-    public int reduceTime;
-    public int adCdTime;
+    public readonly ResearchAdvert advert = new(Adverts, EventID.EVENT_AD_POWER, GameDefine.AD_POWER, GameDefine.AD_POS_POWER);
 
     /// <summary>The tower button's state on the main screen, kept for the run: −1 never shown, 0 shown, 1 revealed.</summary>
     public int pataAction = -1;
@@ -146,11 +144,7 @@ public sealed class PowerSysManager : SingletonMono<PowerSysManager>
         godSpaceOpen = currData.evoCount > 1;
         if (godSpaceOpen)
             pataAction = 0;
-
-        adTimes = adCdTime = reduceTime = 0;
-        if (Adverts.Load().Value is [var times, var cd, var reduce])
-            (adTimes, adCdTime, reduceTime) = (Math.Max(0, times), Math.Max(0, cd), Math.Max(0, reduce));
-        savedAd = (-1, -1, -1);
+        advert.Load();
     }
 
     // A saved research must name a power skill on its own slot.
@@ -171,7 +165,6 @@ public sealed class PowerSysManager : SingletonMono<PowerSysManager>
     // What was last written, so that a second that changed nothing writes nothing.
     (int, int, int, int, int, int, int, int) saved;
     int positionsChanged;
-    (int, int, int) savedAd = (-1, -1, -1);
 
     (int, int, int, int, int, int, int, int) Snapshot() => (currData.studyId, currData.studyMaxTime, currData.studyLeftTime,
         currData.studySlot, currData.leftTime, currData.evolveId, currData.evoCount, positionsChanged);
@@ -191,16 +184,6 @@ public sealed class PowerSysManager : SingletonMono<PowerSysManager>
         }
         currData.positionStr = text.ToString();
         Record.Save(currData);
-    }
-
-    public void SaveAdData()
-    {
-        if (savedAd != (adTimes, adCdTime, reduceTime))
-        {
-            savedAd = (adTimes, adCdTime, reduceTime);
-            Adverts.Save([adTimes, adCdTime, reduceTime]);
-        }
-        CheckCanShowAd();
     }
 
     // ---- the evolution queue ----
@@ -377,10 +360,7 @@ public sealed class PowerSysManager : SingletonMono<PowerSysManager>
         currData.studyLeftTime = currData.studyMaxTime = nextConfValue.needTime;
         currData.studyId = id;
         TreasManager.changeResByType(TreasManager.COIN, -cost, true);
-        adTimes = nextConfValue.adTimes;
-        reduceTime = nextConfValue.reduceTime;
-        adCdTime = 0;
-        SaveAdData();
+        advert.Allow(nextConfValue.adTimes, nextConfValue.reduceTime);
         SaveData(true);
         return true;
     }
@@ -397,7 +377,7 @@ public sealed class PowerSysManager : SingletonMono<PowerSysManager>
         baseSkill.nowLv++;
         currData.studyId = -1;
         currData.studyLeftTime = -1;
-        ResetAd();
+        advert.ResetAd();
         Skills.UpGradeMaxLv(baseSkill, 0);
         if (SkillTables.Skills.Get(baseSkill.skillId) is { } row)
         {
@@ -420,44 +400,17 @@ public sealed class PowerSysManager : SingletonMono<PowerSysManager>
 
     // ---- adverts ----
 
-    /// <summary>Whether a research advert may be watched now; tells the screens either way.</summary>
-    public bool CheckCanShowAd()
-    {
-        var can = adTimes > 0 && adCdTime <= 0;
-        EventData.CreateEvent(EventID.EVENT_AD_POWER, can).Send();
-        return can;
-    }
-
-    public void ShowAd()
-    {
-        if (!CheckCanShowAd())
-        {
-            TipsManager.AddTips("先休息一下~等下再看广告吧");
-            return;
-        }
-        GmInf.getInstance().showVideoAd(GameDefine.AD_POWER, GameDefine.AD_POS_POWER, ShowAdCallback);
-    }
+    public void ShowAd() => advert.ShowAd(ShowAdCallback);
 
     /// <summary>An advert's reward: the research loses reduceTime seconds. Late, with no research running or no advert left, it gives nothing.</summary>
     public void ShowAdCallback()
     {
-        if (!GetIsStudying() || adTimes <= 0)
+        if (!GetIsStudying() || advert.adTimes <= 0)
             return;
-        adTimes--;
-        currData.studyLeftTime = Math.Max(0, currData.studyLeftTime - reduceTime);
-        TipsManager.AddTips("研究时间减少" + Text(reduceTime) + "秒");
-        adCdTime = currData.studyLeftTime - reduceTime;
-        if (adCdTime < 10)
-            adCdTime = adTimes = 0;
+        currData.studyLeftTime = advert.Reward(currData.studyLeftTime);
         EventData.CreateEvent(EventID.EVENT_AD_POWER_CALLBACK).Send();
-        SaveAdData();
+        advert.SaveAdData();
         SaveData(true);
-    }
-
-    public void ResetAd()
-    {
-        adTimes = reduceTime = adCdTime = 0;
-        SaveAdData();
     }
 
     // ---- each world second ----
@@ -469,8 +422,7 @@ public sealed class PowerSysManager : SingletonMono<PowerSysManager>
         // Idle, the research count rests below −1, where it never finishes again.
         if (currData.studyLeftTime > IdleCount)
             currData.studyLeftTime--;
-        adCdTime = adCdTime > 0 ? adCdTime - 1 : 0;
-        SaveAdData();
+        advert.Step();
         if (currData.leftTime == 0)
             Evolve();
         if (currData.studyLeftTime == -1)

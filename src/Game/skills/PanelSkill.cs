@@ -30,6 +30,7 @@ public sealed class PanelSkill : UIBase
 
     GameObject[] positionHeadList = [];
     GameObject[] fireButtons = [];
+    GameObject[] servings = [];
     GameObject[] figures = [];
     GameObject[] slotButtons = [];
     GameObject timeSlider = null!;
@@ -81,6 +82,7 @@ public sealed class PanelSkill : UIBase
 
         positionHeadList = [GetPart("positionBtn_0"), GetPart("positionBtn_1"), GetPart("positionBtn_2"), GetPart("positionBtn_3")];
         fireButtons = positionHeadList.Select(post => GetPart(post, "fireBtn")).ToArray();
+        servings = positionHeadList.Select(post => GetPart(post, "effects_staff_serving")).ToArray();
         figures = [GetPart("figure1"), GetPart("figure2"), GetPart("figure3"), GetPart("figure4"), GetPart("figure5")];
         slotButtons = [GetPart("skillBtn_0"), GetPart("skillBtn_1"), GetPart("skillBtn_2"), GetPart("skillBtn_3")];
         for (var n = 0; n < SkillManager.positionCount; n++)
@@ -89,8 +91,7 @@ public sealed class PanelSkill : UIBase
             positionHeadList[n].GetComponent<Button>()!.OnClick.AddListener(() => SelectPosition(post));
             fireButtons[n].Name = "fireBtn_" + n.ToString(CultureInfo.InvariantCulture);
             fireButtons[n].GetComponent<Button>()!.OnClick.AddListener(() => OnFire(post));
-            var holder = positionHeadList[n];
-            GetPart(holder, "effects_staff_serving").SetActive(false);
+            servings[n].SetActive(false);
             figures[n].AddComponent<FigureAnimator>().Figure = StaffFigure;
         }
         var room = figures[4].AddComponent<FigureAnimator>();
@@ -166,7 +167,7 @@ public sealed class PanelSkill : UIBase
         Dialogs.Ask(LanguageBase.GetString("LANG_1049"), () =>
         {
             Skills.ResetStudyBuilding();
-            Skills.ResetAd();
+            Skills.advert.ResetAd();
             UpdateStudy();
             UpdateSkillSlot();
             SetAdView(false);
@@ -206,7 +207,7 @@ public sealed class PanelSkill : UIBase
             }
             Skills.FireEmploy(post, true);
             UpdatePositionHead();
-            PlayServing(post, "2");
+            EffectManager.getInstance().PlayServing(servings[post], "2");
             SoundManager.getInstance().PlaySound("staff_leave", false);
         }, "职位变更提示");
     }
@@ -231,14 +232,8 @@ public sealed class PanelSkill : UIBase
             : draw == 0 ? "您任职{0}为功法室副手，他跟打鸡血一样开始拼命修炼" : "您任职{0}为功法室副手，他暗地里发誓一定要更加努力";
         RecordManager.getInstance().InsertRecord(string.Format(CultureInfo.InvariantCulture, line, member.mName), RecordType.SkillRoom);
         UpdateRecord();
-        PlayServing(post, "1");
+        EffectManager.getInstance().PlayServing(servings[post], "1");
         SoundManager.getInstance().PlaySound("staff_assume", false);
-    }
-
-    void PlayServing(int post, string clip)
-    {
-        var holder = positionHeadList[post];
-        EffectManager.getInstance().PlayServing(GetPart(holder, "effects_staff_serving"), clip);
     }
 
     // The lecture's glow swells once as it starts, then stays while the lecture runs.
@@ -395,7 +390,7 @@ public sealed class PanelSkill : UIBase
     {
         var row = Skills.GetIsStudying() ? SkillTables.Skills.Get(Skills.GetStudyingData()[0]) : null;
         adTipsText.text = row == null ? "" : "【" + row.skillName + "】 可以加速了";
-        adButton.Refresh(Skills.adTimes, Skills.adCdTime, firstShowing);
+        adButton.Refresh(Skills.advert.adTimes, Skills.advert.adCdTime, firstShowing);
     }
 
     /// <summary>The advert's reward: a spark leaves the advert button for the research time, held still, and bursts on arrival.</summary>

@@ -78,10 +78,7 @@ public sealed partial class SkillManager
         RecordManager.getInstance().InsertRecord(text, slot <= 3 ? RecordType.SkillRoom : RecordType.Power);
         if (isPowerSysSkill)
             return true;
-        adTimes = row!.adTimes;
-        reduceTime = row.reduceTime;
-        adCdTime = 0;
-        SaveAdData();
+        advert.Allow(row!.adTimes, row.reduceTime);
         return true;
     }
 
@@ -91,12 +88,11 @@ public sealed partial class SkillManager
         if (Base.studyingSkillId <= 0)
         {
             Base.studyingLeftTime = -1;
-            ResetAd();
+            advert.ResetAd();
             return;
         }
         Base.studyingLeftTime--;
-        adCdTime = adCdTime > 0 ? adCdTime - 1 : 0;
-        SaveAdData();
+        advert.Step();
         if (Base.studyingLeftTime > 0)
             return;
         var id = Base.studyingSkillId;
@@ -107,7 +103,7 @@ public sealed partial class SkillManager
         tasks.completeTask(TaskComFunc.TYPE_12, -1, null);
         if (GetBaseSkillData("0")?.nowLv == 8)
             tasks.completeTask(TaskComFunc.TYPE_18, -1, null);
-        ResetAd();
+        advert.ResetAd();
     }
 
     /// <summary>Ends the running research of a skill: a replacement converts the slot, a research raises its level.</summary>
@@ -186,10 +182,7 @@ public sealed partial class SkillManager
         Base.studyingSkillId = replaceSkillId;
         Base.replaceSkillId = replaceSkillId;
         Base.studyingLeftTime = replaceTime;
-        adTimes = 2;
-        reduceTime = 180;
-        adCdTime = 0;
-        SaveAdData();
+        advert.Allow(2, 180);
     }
 
     public void ResetStudyBuilding()
@@ -249,7 +242,7 @@ public sealed partial class SkillManager
             PlayerNotices.Tell("存档中正在研究的功法已不存在，研究已停止。",
                 $"research of skill {id} on slot {Base.studyingSkillSlot}");
             ResetStudyBuilding();
-            ResetAd();
+            advert.ResetAd();
         }
     }
 }

@@ -20,9 +20,7 @@ public sealed partial class SkillManager
     public const int ExplainSeconds = 30;
     const int CharacterOfTeaching = 7;
 
-    public int adTimes;
-    public int reduceTime;
-    public int adCdTime;
+    public readonly ResearchAdvert advert = new(Adverts, EventID.EVENT_AD_SKILL, GameDefine.AD_SKILL, GameDefine.AD_POS_SKILL);
 
     float secondsPerUnit = 1f;
     ClockSlot? research;
@@ -55,9 +53,7 @@ public sealed partial class SkillManager
 
     void LoadList()
     {
-        adTimes = adCdTime = reduceTime = 0;
-        if (Adverts.Load().Value is [var times, var cd, var reduce])
-            (adTimes, adCdTime, reduceTime) = (Math.Max(0, times), Math.Max(0, cd), Math.Max(0, reduce));
+        advert.Load();
         posts.Load();
     }
 
@@ -124,48 +120,15 @@ public sealed partial class SkillManager
 
     // ---- adverts ----
 
-    public void SaveAdData()
-    {
-        DataManager.SetString(SaveKeyDefine.AD_SKILL, Text(adTimes) + "_" + Text(adCdTime) + "_" + Text(reduceTime));
-        CheckCanShowAd();
-    }
-
-    /// <summary>Whether a research advert may be watched now; tells the screens either way.</summary>
-    public bool CheckCanShowAd()
-    {
-        var can = adTimes > 0 && adCdTime <= 0;
-        EventData.CreateEvent(EventID.EVENT_AD_SKILL, can).Send();
-        return can;
-    }
-
-    public void ShowAd()
-    {
-        if (!CheckCanShowAd())
-        {
-            TipsManager.AddTips("先休息一下~等下再看广告吧");
-            return;
-        }
-        GmInf.getInstance().showVideoAd(GameDefine.AD_SKILL, GameDefine.AD_POS_SKILL, ShowAdCallback);
-    }
+    public void ShowAd() => advert.ShowAd(ShowAdCallback);
 
     /// <summary>The reward of an advert: the running research loses reduceTime units. Late, with no advert left or none running, it changes nothing.</summary>
     public void ShowAdCallback()
     {
-        if (!GetIsStudying() || adTimes <= 0)
+        if (!GetIsStudying() || advert.adTimes <= 0)
             return;
-        adTimes--;
-        Base.studyingLeftTime = Math.Max(0, Base.studyingLeftTime - reduceTime);
-        TipsManager.AddTips("研究时间减少" + Text(reduceTime) + "秒");
-        adCdTime = Base.studyingLeftTime - reduceTime;
-        if (adCdTime < 10)
-            adCdTime = adTimes = 0;
+        Base.studyingLeftTime = advert.Reward(Base.studyingLeftTime);
         EventData.CreateEvent(EventID.EVENT_AD_SKILL_CALLBACK).Send();
-        SaveAdData();
-    }
-
-    public void ResetAd()
-    {
-        adTimes = reduceTime = adCdTime = 0;
-        SaveAdData();
+        advert.SaveAdData();
     }
 }

@@ -177,13 +177,13 @@ public sealed partial class PanelMain
     {
         var hint = GetPart("BtnAd2");
         var label = GetPart<Text>("LblAdTime2");
-        if (PolicyManager.getInstance().CheckCanShowAd())
+        if (PolicyManager.getInstance().advert.CheckCanShowAd())
         {
             label.text = "决策研究可加速";
             speedUpTarget = EnumUIType.PanelCeoRoom;
             speedUpSkillId = -1;
         }
-        else if (SkillManager.getInstance().CheckCanShowAd())
+        else if (SkillManager.getInstance().advert.CheckCanShowAd())
         {
             var skillId = BaseDataManager.getInstance().studyingSkillId;
             if (skillId > 0 && skillId != speedUpSkillId)
@@ -191,7 +191,7 @@ public sealed partial class PanelMain
             speedUpSkillId = skillId;
             speedUpTarget = EnumUIType.PanelSkill;
         }
-        else if (PowerSysManager.getInstance().CheckCanShowAd())
+        else if (PowerSysManager.getInstance().advert.CheckCanShowAd())
         {
             label.text = "异能研究可加速";
             speedUpTarget = EnumUIType.PanelPower;

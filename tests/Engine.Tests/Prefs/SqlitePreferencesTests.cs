@@ -105,6 +105,34 @@ public sealed class SqlitePreferencesTests : IDisposable
     }
 
     [Fact]
+    public void ATextSetAsUtf8IsStoredAsTextAndTheSameTextAgainIsNoChange()
+    {
+        var utf8 = System.Text.Encoding.UTF8;
+        const string longer = "门派公司 {\"a\":[1,2,3,4,5,6]}";
+        const string shorter = "弟子 [1]";
+        using (var prefs = new SqlitePreferences(DbPath))
+        {
+            prefs.SetString("record", "read at open");
+            prefs.SetUtf8("replaced", utf8.GetBytes("soon replaced"));
+            prefs.Save();
+            prefs.SetUtf8("record", utf8.GetBytes(longer));
+            prefs.SetUtf8("record", utf8.GetBytes(shorter));
+            prefs.SetString("replaced", "as a string");
+            Assert.Equal((shorter, 2), (prefs.GetString("record"), prefs.PendingCount));
+            Assert.True(prefs.HoldsUtf8("record", utf8.GetBytes(shorter)));
+            Assert.False(prefs.HoldsUtf8("record", utf8.GetBytes(longer)));
+            prefs.Save();
+            prefs.SetUtf8("record", utf8.GetBytes(shorter));
+            Assert.Equal(0, prefs.PendingCount);
+        }
+
+        Assert.Equal(["text", "text"], Query(DbPath, "SELECT typeof(value) FROM prefs ORDER BY key"));
+        using var reopened = new SqlitePreferences(DbPath);
+        Assert.Equal((shorter, "as a string"), (reopened.GetString("record"), reopened.GetString("replaced")));
+        Assert.False(reopened.HoldsUtf8("record", utf8.GetBytes(shorter)));
+    }
+
+    [Fact]
     public void DeleteAllEmptiesTheStoreAndLaterSetsAreKept()
     {
         using (var prefs = new SqlitePreferences(DbPath))

@@ -168,11 +168,11 @@ public class PolicyResearchTests
         using var world = World();
         Coins = 1000;
         Assert.True(Policy.CheckActivateBuilding(null, 7)); // 100 units, 2 adverts of 30
-        Assert.True(Policy.CheckCanShowAd());
+        Assert.True(Policy.advert.CheckCanShowAd());
 
         world.Host.ExpectLog(NoLoginScene);
         Policy.ShowAd();
-        Assert.Equal((70, 1, 40), (Policy.studyingLeftTime, Policy.adTimes, Policy.adCdTime));
+        Assert.Equal((70, 1, 40), (Policy.studyingLeftTime, Policy.advert.adTimes, Policy.advert.adCdTime));
         Assert.Equal("1_40_30", world.Stored(SaveKeyDefine.AD_POLICY));
         Assert.Equal("研究时间减少30秒", TipsOnScreen.Texts(TipsOnScreen.Centre)[^1]);
 
@@ -183,22 +183,22 @@ public class PolicyResearchTests
         for (var unit = 0; unit < 40; unit++)
             Policy.StudyStep();
         Assert.Equal(30, Policy.studyingLeftTime);
-        Assert.True(Policy.CheckCanShowAd());
+        Assert.True(Policy.advert.CheckCanShowAd());
 
         Policy.ShowAd(); // cut to 0: no advert is left, and the next unit finishes
-        Assert.Equal((0, 0, 0), (Policy.studyingLeftTime, Policy.adTimes, Policy.adCdTime));
+        Assert.Equal((0, 0, 0), (Policy.studyingLeftTime, Policy.advert.adTimes, Policy.advert.adCdTime));
         Policy.StudyStep();
         world.ReadNotices();
         Assert.True(Policy.IsActivate(7, null));
     }
 
     [Fact]
-    public void An_advert_reward_with_no_research_running_changes_nothing()
+    public void A_late_advert_reward_with_no_research_or_no_advert_left_changes_nothing()
     {
         using var world = World();
         var heard = world.Listen(EventID.EVENT_AD_POLICY_CALLBACK);
-        Policy.adTimes = 1;
-        Policy.reduceTime = 30;
+        Policy.advert.adTimes = 1;
+        Policy.advert.reduceTime = 30;
 
         Policy.ShowAdCallback();
         Policy.StudyStep();
@@ -207,6 +207,14 @@ public class PolicyResearchTests
         Assert.Empty(Policy.ResearchedIds);
         Assert.Empty(heard.Heard);
         Assert.Equal("0_0_0", world.Stored(SaveKeyDefine.AD_POLICY));
+
+        // A late reward once the research has no advert left gives nothing either.
+        Coins = 1000;
+        Assert.True(Policy.CheckActivateBuilding(null, 7));
+        Policy.advert.adTimes = 0;
+        Policy.ShowAdCallback();
+        Assert.Equal((100, 0), (Policy.studyingLeftTime, Policy.advert.adTimes));
+        Assert.Empty(heard.Heard);
     }
 
     [Fact]
@@ -296,7 +304,7 @@ public class PolicyResearchTests
         world.Host.ExpectLog(NoLoginScene);
         Policy.ShowAd();
         world.Host.RunSeconds(5);
-        var expected = (Policy.studyingLeftTime, Policy.guideLeftTime, Policy.adTimes, Policy.adCdTime);
+        var expected = (Policy.studyingLeftTime, Policy.guideLeftTime, Policy.advert.adTimes, Policy.advert.adCdTime);
 
         world.Restart();
         _ = PolicyManager.getInstance();
@@ -305,7 +313,7 @@ public class PolicyResearchTests
         Assert.Equal(7, Policy.studyingId);
         Assert.Equal(member.id, Policy.GetMemberByPositionId(0));
         Assert.Equal(member.id, Policy.guideMemberId);
-        Assert.Equal(expected, (Policy.studyingLeftTime, Policy.guideLeftTime, Policy.adTimes, Policy.adCdTime));
+        Assert.Equal(expected, (Policy.studyingLeftTime, Policy.guideLeftTime, Policy.advert.adTimes, Policy.advert.adCdTime));
         Assert.Equal(0.95f, PolicyManager.studyPerTime);
     }
 

@@ -82,6 +82,37 @@ public class SaveStoreTests
         Assert.Equal("{\"x\":1}", prefs.GetString("1_1_nowArchivesStr_text"));
     }
 
+    // A record queued again as it was is not written again; nor are a list record's changes that stayed as they were.
+    [Fact]
+    public void A_flush_writes_only_the_records_and_changes_that_differ_from_what_the_store_holds()
+    {
+        var (game, prefs) = Start();
+        using var _ = game;
+        var bag = BagData.Add(3011, 1);
+        var list = Enumerable.Range(1, 30).Select(i => new KeyValueInt { id = i, value = i }).ToList();
+        void Queue()
+        {
+            DataManager.SetString("bag", bag, SaveDataType.OBJECT);
+            DataManager.SetString("list", list, SaveDataType.OBJECT);
+            Flush();
+        }
+        List<string> Written() => prefs.Writes.Select(w => w.key[(w.key.IndexOf("Str_") + 4)..]).ToList();
+
+        Queue();
+        Queue();
+        Assert.Equal(["bag", "list"], Written());
+        list[2].value = 30;
+        Queue();
+        Queue();
+        bag.num = 2;
+        Queue();
+
+        Assert.Equal(["bag", "list", "list.changes", "bag"], Written());
+        Assert.Equal("{\"id\":3011,\"num\":2}", prefs.GetString("1_1_nowArchivesStr_bag"));
+        Assert.Equal(30, SaveJson.Read<List<KeyValueInt>>(Latest("list"), out var problem)![2].value);
+        Assert.Null(problem);
+    }
+
     [Fact]
     public void A_value_queued_before_an_archive_switch_goes_to_the_old_archive()
     {

@@ -92,8 +92,11 @@ public class PowerScreenTests
         Pick(s, panel, 3, m[0]);
         Assert.Equal([m[0].id, -1, -1, -1, -1], Seats());
         Assert.Equal((m[0].id, 300), (Power.currData.evolveId, Power.currData.leftTime));
+        Assert.True(Visible(panel, "positionBtn_0/effects_staff_serving"));
         s.Game.Host.RunSeconds(2.05);
         Assert.Equal(("进化中", "剩余时间：04:58"), (Shown(panel, "positionBtn_0/Text"), Shown(panel, "EvolvePro/timeText")));
+        // The seat's sparkle has played and hidden itself; the seat stays.
+        Assert.Equal((true, false), (Visible(panel, "positionBtn_0"), Visible(panel, "positionBtn_0/effects_staff_serving")));
         Assert.True(Visible(panel, "effects_scr_shenqige"));
         Assert.Equal(PanelMain.StaffClip(1, m[0].sex), UIBase.GetPart(panel, "effects_scr_shenqige").GetComponent<Engine.Figure.FigureAnimator>()!.CurrentClip);
 
@@ -113,6 +116,8 @@ public class PowerScreenTests
         Assert.Equal(300, Power.currData.leftTime);
         Assert.Equal(NpcState.NpcStudy, m[3].state);
         Assert.False(Visible(panel, "positionBtn_4/fireBtn_4"));
+        s.Game.Host.RunSeconds(1);
+        Assert.True(Visible(panel, "positionBtn_3"));
     }
 
     [Fact]

@@ -171,10 +171,10 @@ public class PowerSystemTests
         using var w = World();
         var (conf, next) = NextLevel(6);
         Power.CheckStartLearnSkill(conf, 6, next);
-        (Power.currData.studyLeftTime, Power.reduceTime, Power.adTimes) = (left, reduce, 2);
+        (Power.currData.studyLeftTime, Power.advert.reduceTime, Power.advert.adTimes) = (left, reduce, 2);
 
         Power.ShowAd();
-        Assert.Equal((after, cd, timesLeft), (Power.currData.studyLeftTime, Power.adCdTime, Power.adTimes));
+        Assert.Equal((after, cd, timesLeft), (Power.currData.studyLeftTime, Power.advert.adCdTime, Power.advert.adTimes));
         Assert.Equal($"{timesLeft}_{cd}_{reduce}", w.World.Stored(SaveKeyDefine.AD_POWER));
     }
 
@@ -185,13 +185,13 @@ public class PowerSystemTests
         var (conf, next) = NextLevel(4);
         Power.CheckStartLearnSkill(conf, 4, next);
         Power.ResetStudyBuilding();
-        (Power.adTimes, Power.reduceTime) = (2, 500);
+        (Power.advert.adTimes, Power.advert.reduceTime) = (2, 500);
 
         Power.ShowAdCallback();
         for (var step = 0; step < 3; step++)
             Power.TimeGoing();
         Assert.Equal(1, Skills.GetBaseSkillData("4")!.nowLv);
-        Assert.Equal(2, Power.adTimes);
+        Assert.Equal(2, Power.advert.adTimes);
     }
 
     [Fact]
@@ -226,7 +226,7 @@ public class PowerSystemTests
         using var w = new BattleWorld(prefs, expect: told);
         Assert.False(Power.GetIsStudying());
         Assert.Empty(Power.positionDict);
-        Assert.Equal((0, 0), (Power.currData.evoCount, Power.adTimes));
+        Assert.Equal((0, 0), (Power.currData.evoCount, Power.advert.adTimes));
     }
 
     [Fact]

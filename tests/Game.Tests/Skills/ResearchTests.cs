@@ -131,7 +131,7 @@ public class ResearchTests
 
         world.Skills.ReplaceSkillId(Lightfoot, 1);
         Assert.Equal(SkillManager.replaceTime, Left(world));
-        Assert.Equal((2, 180), (world.Skills.adTimes, world.Skills.reduceTime));
+        Assert.Equal((2, 180), (world.Skills.advert.adTimes, world.Skills.advert.reduceTime));
         world.Live(599);
         Assert.Equal(IronShirt, world.Skills.GetBaseSkillData("1")!.skillId);
 

@@ -118,21 +118,21 @@ public class StaffTests
         using var world = ResearchTests.World();
         var skills = world.Skills;
         skills.CheckStartLearnSkill(SkillTables.Skills.Get(IronShirt)!, 2, false);
-        (world.Base.studyingLeftTime, skills.adTimes, skills.reduceTime) = (1000, 3, 180);
+        (world.Base.studyingLeftTime, skills.advert.adTimes, skills.advert.reduceTime) = (1000, 3, 180);
         var callbacks = world.Listen(EventID.EVENT_AD_SKILL_CALLBACK);
-        Assert.True(skills.CheckCanShowAd());
+        Assert.True(skills.advert.CheckCanShowAd());
 
         skills.ShowAdCallback();
-        Assert.Equal((820, 640, 2), (world.Base.studyingLeftTime, skills.adCdTime, skills.adTimes));
-        Assert.False(skills.CheckCanShowAd());
+        Assert.Equal((820, 640, 2), (world.Base.studyingLeftTime, skills.advert.adCdTime, skills.advert.adTimes));
+        Assert.False(skills.advert.CheckCanShowAd());
         world.Live(639);
-        Assert.False(skills.CheckCanShowAd());
+        Assert.False(skills.advert.CheckCanShowAd());
         world.Live(1);
         Assert.Equal(180, world.Base.studyingLeftTime);
-        Assert.True(skills.CheckCanShowAd());
+        Assert.True(skills.advert.CheckCanShowAd());
 
         skills.ShowAdCallback();
-        Assert.Equal((0, 0, 0), (world.Base.studyingLeftTime, skills.adCdTime, skills.adTimes));
+        Assert.Equal((0, 0, 0), (world.Base.studyingLeftTime, skills.advert.adCdTime, skills.advert.adTimes));
         Assert.Equal("0_0_180", world.Stored(SaveKeyDefine.AD_SKILL));
         world.Live(1);
         Assert.Equal(1, skills.GetBaseSkillData("2")?.nowLv);
@@ -141,10 +141,10 @@ public class StaffTests
         // A reply that arrives after the research ended, or with no advert left, changes nothing.
         skills.ShowAdCallback();
         skills.CheckStartLearnSkill(SkillTables.Skills.Get(IronShirt)!, 2, false);
-        skills.adTimes = 0;
+        skills.advert.adTimes = 0;
         var left = world.Base.studyingLeftTime;
         skills.ShowAdCallback();
-        Assert.Equal((left, 0), (world.Base.studyingLeftTime, skills.adTimes));
+        Assert.Equal((left, 0), (world.Base.studyingLeftTime, skills.advert.adTimes));
         world.Host.Step(4);
         Assert.Equal(2, callbacks.Heard.Count);
     }
@@ -157,6 +157,6 @@ public class StaffTests
         skills.ReplaceSkillId(1103, 1);
         world.Base.studyingLeftTime = 15;
         skills.ShowAdCallback();
-        Assert.Equal((0, 0, 0), (world.Base.studyingLeftTime, skills.adCdTime, skills.adTimes));
+        Assert.Equal((0, 0, 0), (world.Base.studyingLeftTime, skills.advert.adCdTime, skills.advert.adTimes));
     }
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
 using Engine.Host;
 using Engine.Prefs;
@@ -25,7 +24,8 @@ public sealed class DataManager : SingletonMono<DataManager>
     readonly List<Action> archiveReloads = new();
     // Each list record written whole in this run.
     readonly Dictionary<string, RecordChanges.Whole> written = new();
-    readonly List<int> indexRoom = new();
+    // The store key of each record's changes, made once.
+    readonly Dictionary<string, string> changesKeys = new(StringComparer.Ordinal);
     readonly RecordChanges.Buffer record = new(WriterOptions);
     readonly RecordChanges.Buffer changes = new(WriterOptions);
     string archive = "1_1";
@@ -356,23 +356,32 @@ public sealed class DataManager : SingletonMono<DataManager>
             return;
         }
         var now = record.Written;
-        // The whole record last written must still be the one the store holds for the changes to count.
-        if (written.TryGetValue(key, out var whole) && Store.GetValue(key) is { } stored && ReferenceEquals(stored.Text, whole.Text))
+        var changesKey = ChangesKey(key);
+        // The whole record last written must still be the one the store holds for the changes to count;
+        // a record back as it was is that whole alone.
+        if (written.TryGetValue(key, out var whole) && Store.HoldsUtf8(key, whole.Bytes) && !now.SequenceEqual(whole.Bytes))
         {
             changes.Clear();
             if (whole.TryWriteChanges(now, changes.Writer, now.Length / ChangesShare))
             {
-                Store.SetString(key + RecordChanges.Suffix, Encoding.UTF8.GetString(changes.Written));
+                Store.SetUtf8(changesKey, changes.Written);
                 return;
             }
         }
-        var text = Encoding.UTF8.GetString(now);
-        Store.SetString(key, text);
-        if (Store.HasKey(key + RecordChanges.Suffix))
-            Store.DeleteKey(key + RecordChanges.Suffix);
-        if (now.Length > 0 && now[0] == (byte)'[' && RecordChanges.Whole.Of(now.ToArray(), text, indexRoom) is { } indexed)
-            written[key] = indexed;
+        Store.SetUtf8(key, now);
+        if (Store.HasKey(changesKey))
+            Store.DeleteKey(changesKey);
+        whole ??= new RecordChanges.Whole();
+        if (whole.Read(now))
+            written[key] = whole;
         else
             written.Remove(key);
+    }
+
+    string ChangesKey(string key)
+    {
+        if (!changesKeys.TryGetValue(key, out var changesKey))
+            changesKeys[key] = changesKey = key + RecordChanges.Suffix;
+        return changesKey;
     }
 }

@@ -21,35 +21,42 @@ public static class RecordChanges
 
     /// <summary>
     /// A list record as last written whole, with where each field's name and value lie in it, so that a
-    /// newer one is compared with it in one pass over the newer alone.
+    /// newer one is compared with it in one pass over the newer alone. Its room is kept for the record's next whole.
     /// </summary>
     public sealed class Whole
     {
+        byte[] bytes = [];
+        int length;
         // For each element: its number of fields, then for each field where its name and its value start and end.
-        readonly int[] fields;
+        readonly List<int> fields = new();
 
-        Whole(byte[] bytes, string text, int[] fields)
+        public ReadOnlySpan<byte> Bytes => bytes.AsSpan(0, length);
+
+        public string Fingerprint { get; private set; } = "";
+
+        /// <summary>Takes a whole record just written; false (and holding nothing) when it is not a list of objects.</summary>
+        public bool Read(ReadOnlySpan<byte> whole)
         {
-            Bytes = bytes;
-            Text = text;
-            this.fields = fields;
-            Fingerprint = RecordChanges.Fingerprint(bytes);
+            length = 0;
+            fields.Clear();
+            if (!Index(whole))
+            {
+                fields.Clear();
+                return false;
+            }
+            if (bytes.Length < whole.Length)
+                bytes = new byte[Math.Max(whole.Length, bytes.Length * 2)];
+            whole.CopyTo(bytes);
+            length = whole.Length;
+            Fingerprint = RecordChanges.Fingerprint(whole);
+            return true;
         }
 
-        public byte[] Bytes { get; }
-
-        /// <summary>The text the store was given for it.</summary>
-        public string Text { get; }
-
-        public string Fingerprint { get; }
-
-        /// <summary>The record indexed; null when it is not a list of objects. The scratch list is the index's room while it is made.</summary>
-        public static Whole? Of(byte[] bytes, string text, List<int> fields)
+        bool Index(ReadOnlySpan<byte> whole)
         {
-            var reader = new Utf8JsonReader(bytes);
+            var reader = new Utf8JsonReader(whole);
             if (!reader.Read() || reader.TokenType != JsonTokenType.StartArray)
-                return null;
-            fields.Clear();
+                return false;
             while (reader.Read() && reader.TokenType == JsonTokenType.StartObject)
             {
                 var countAt = fields.Count;
@@ -57,21 +64,21 @@ public static class RecordChanges
                 while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
                 {
                     if (reader.ValueIsEscaped)
-                        return null;
+                        return false;
                     var nameStart = (int)reader.TokenStartIndex + 1;
                     fields.Add(nameStart);
                     fields.Add(nameStart + reader.ValueSpan.Length);
                     if (!reader.Read())
-                        return null;
+                        return false;
                     var (start, end) = Value(ref reader);
                     fields.Add(start);
                     fields.Add(end);
                     fields[countAt]++;
                 }
                 if (reader.TokenType != JsonTokenType.EndObject)
-                    return null;
+                    return false;
             }
-            return reader.TokenType == JsonTokenType.EndArray && !reader.Read() ? new Whole(bytes, text, [.. fields]) : null;
+            return reader.TokenType == JsonTokenType.EndArray && !reader.Read();
         }
 
         /// <summary>
@@ -86,6 +93,7 @@ public static class RecordChanges
                 return false;
             Span<byte> index = stackalloc byte[12];
             changes.WriteStartObject();
+            var bytes = Bytes;
             changes.WriteString("whole"u8, Fingerprint);
             changes.WritePropertyName("changes"u8);
             changes.WriteStartObject();
@@ -98,19 +106,19 @@ public static class RecordChanges
                     break;
                 if (reader.TokenType != JsonTokenType.StartObject)
                     return false;
-                if (at == fields.Length)
+                if (at == fields.Count)
                     return WriteAdded(ref reader, now, changes, limit);
                 var count = fields[at++];
                 var opened = false;
                 for (var f = 0; f < count; f++, at += 4)
                 {
-                    var name = Bytes.AsSpan(fields[at], fields[at + 1] - fields[at]);
+                    var name = bytes[fields[at]..fields[at + 1]];
                     if (!reader.Read() || reader.TokenType != JsonTokenType.PropertyName || reader.ValueIsEscaped
                         || !reader.ValueSpan.SequenceEqual(name) || !reader.Read())
                         return false;
                     var (start, end) = Value(ref reader);
                     var value = now[start..end];
-                    if (value.SequenceEqual(Bytes.AsSpan(fields[at + 2], fields[at + 3] - fields[at + 2])))
+                    if (value.SequenceEqual(bytes[fields[at + 2]..fields[at + 3]]))
                         continue;
                     if (!opened)
                     {
@@ -132,7 +140,7 @@ public static class RecordChanges
             changes.WriteEndObject();
             changes.WriteEndObject();
             changes.Flush();
-            return at == fields.Length;
+            return at == fields.Count;
         }
 
         // The elements past the end of the whole record, the reader standing on the first: written as they are, after the changes.
