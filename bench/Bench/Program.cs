@@ -39,9 +39,22 @@ public static class Program
             FightViewBench.Run(frames: 3000);
             return 0;
         }
+        // "decade": only the ten-year catch-up, run again and again (for a profiler).
+        if (args is ["decade", var times])
+        {
+            var after = "";
+            for (var i = 0; i < int.Parse(times, CultureInfo.InvariantCulture); i++)
+            {
+                (var ms, after) = Decade();
+                Console.WriteLine(FormattableString.Invariant($"fast-forward: 10 game years in {ms:F0} ms"));
+            }
+            Console.WriteLine($"fast-forward: after 10 game years {after}");
+            return 0;
+        }
         var years = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 5;
         // First, while nothing is compiled yet: a returning player's catch-up.
         var (coldDecade, _) = Decade();
+        var fresh = FreshDecade.Measure();
         var first = FastForward(years);
         var watch = Stopwatch.StartNew();
         while (watch.Elapsed < WarmUp)
@@ -60,8 +73,11 @@ public static class Program
             ? $"fast-forward: within the goal of {goalBytes} bytes per world second"
             : $"fast-forward: OVER the goal of {goalBytes} bytes per world second");
         var (warmDecade, research) = Decade();
+        var freshDecade = fresh.Order().ElementAt(fresh.Count / 2);
         Console.WriteLine(FormattableString.Invariant(
-            $"fast-forward: 10 game years in {warmDecade:F0} ms warm, {(warmDecade <= WarmDecadeGoalMs ? "within" : "OVER")} the goal of {WarmDecadeGoalMs} ms; {coldDecade:F0} ms from a fresh process (this one's, compiled as it runs), {(coldDecade <= ColdDecadeGoalMs ? "within" : "OVER")} the goal of {ColdDecadeGoalMs} ms"));
+            $"fast-forward: 10 game years in {warmDecade:F0} ms warm, {(warmDecade <= WarmDecadeGoalMs ? "within" : "OVER")} the goal of {WarmDecadeGoalMs} ms"));
+        Console.WriteLine(FormattableString.Invariant(
+            $"fast-forward: 10 game years in {freshDecade:F0} ms from a fresh process of the published build (the median of {fresh.Count} starts: {string.Join(", ", fresh)}), {(freshDecade <= ColdDecadeGoalMs ? "within" : "OVER")} the goal of {ColdDecadeGoalMs} ms; {coldDecade:F0} ms first in this process (not published, compiled as it runs)"));
         Console.WriteLine($"fast-forward: after 10 game years {research}");
         FastForwardBySize(years);
         FrameBench.Run(frames: 3000);

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Bench;
 
 namespace WindowBench;
 
@@ -70,7 +71,7 @@ public static class Program
                 screensOnly = true;
             else if (args[i] == "--prepare" && i + 1 < args.Length)
             {
-                PreparedSave.Make(args[i + 1], Path.Combine(RepoRoot(), "assets"));
+                PreparedSave.Make(args[i + 1], Path.Combine(Published.RepoRoot(), "assets"));
                 return 0;
             }
             else
@@ -86,12 +87,12 @@ public static class Program
             return 2;
         }
 
-        var root = RepoRoot();
+        var root = Published.RepoRoot();
         var work = Directory.CreateTempSubdirectory("window-bench-").FullName;
         try
         {
-            var bare = Publish(Path.Combine(root, "bench/BareWindow/BareWindow.csproj"), Path.Combine(work, "bare"), "BareWindow", readyToRun);
-            var game = Publish(Path.Combine(root, "src/Desktop/Desktop.csproj"), Path.Combine(work, "game"), "Company106", readyToRun);
+            var bare = Published.Publish(Path.Combine(root, "bench/BareWindow/BareWindow.csproj"), Path.Combine(work, "bare"), "BareWindow", readyToRun);
+            var game = Published.Publish(Path.Combine(root, "src/Desktop/Desktop.csproj"), Path.Combine(work, "game"), "Company106", readyToRun);
             var seconds = LifetimeSeconds.ToString(CultureInfo.InvariantCulture);
             string[] bareArgs = [seconds];
             string[] spriteArgs = [seconds, "--sprite"];
@@ -149,8 +150,6 @@ public static class Program
             Directory.Delete(work, recursive: true);
         }
     }
-
-    sealed class BenchException(string message) : Exception(message);
 
     /// <summary>
     /// The CPU of the screens a player spends the game on, each beside the bare window's, and the longest
@@ -277,31 +276,6 @@ public static class Program
         var sorted = values.Order().ToList();
         var mid = sorted.Count / 2;
         return sorted.Count % 2 == 1 ? sorted[mid] : (sorted[mid - 1] + sorted[mid]) / 2;
-    }
-
-    static string RepoRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Company106.slnx")))
-                return dir.FullName;
-        throw new BenchException("cannot find the repository (Company106.slnx) above " + AppContext.BaseDirectory);
-    }
-
-    /// <summary>Publishes a project into a folder and gives the path of its program.</summary>
-    static string Publish(string project, string output, string program, bool readyToRun)
-    {
-        var publish = new ProcessStartInfo("dotnet", ["publish", project, "-c", "Release", "-o", output, "-nologo", "-v", "q", $"-p:PublishReadyToRun={readyToRun}"])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        using var process = Process.Start(publish) ?? throw new BenchException("cannot start dotnet publish");
-        var error = process.StandardError.ReadToEndAsync();
-        var log = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        if (process.ExitCode != 0)
-            throw new BenchException($"dotnet publish {Path.GetFileName(project)} failed:\n{log}{error.Result}");
-        return Path.Combine(output, OperatingSystem.IsWindows() ? program + ".exe" : program);
     }
 
     /// <summary>
