@@ -139,7 +139,7 @@ public sealed partial class GameLogic
             (battleData.f_curlife, battleData.e_curlife) = (f_curlife, e_curlife);
             SaveData(1);
             if (showFightPanel && battleData.hidePnl == 0)
-                ShowTurn(battleData, f_curlife, e_curlife, [turn[0], turn[1], turn[2], turn[3]], over, fPIds, ePIds, false);
+                ShowTurn(battleData, f_curlife, e_curlife, turn, over, fPIds, ePIds, false);
         }
 
         if (battleData.type == BattleType.School && !CheckIsSchoolBattleEnd(battleData, fPIds, ePIds))

@@ -57,7 +57,7 @@ public class FightViewTests
         var obj = new GameObject("n", UIBase.UIRoot);
         var number = obj.AddComponent<Number>();
         var start = RectTransform.Of(obj).Position;
-        number.SetNumber("-123", 0.65f, NumberType.Two, true);
+        number.SetNumber(-123, 0.65f, NumberType.Two, true);
         host.RunSeconds(0.6);
         Assert.Empty(obj.Children);
         host.RunSeconds(0.1);
