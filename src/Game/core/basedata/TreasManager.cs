@@ -31,7 +31,7 @@ public sealed class TreasManager : Singleton<TreasManager>
                 Base.coin = amount;
                 break;
         }
-        EventData.CreateEvent(EventID.TREAS_CHANGED, type, amount).Send();
+        EventData.CreateEvent(EventID.TREAS_CHANGED, EventData.Number(type), amount).Send();
     }
 
     /// <summary>Adds a change (negative to pay); the amount never drops below zero.</summary>
