@@ -293,6 +293,17 @@ public abstract class FightRow : Component
     {
     }
 
+    /// <summary>The turns' end checks still waiting run now: a row whose battle is removed shows its end while it lingers.</summary>
+    public void CheckEndNow()
+    {
+        for (var i = 0; i < cues.Count; i++)
+        {
+            if (cues[i].Kind == CueKind.End)
+                cues[i] = cues[i] with { At = double.NegativeInfinity };
+        }
+        RunCues(Host.Time);
+    }
+
     public override void Update()
     {
         var now = Host.Time;
