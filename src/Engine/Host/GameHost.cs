@@ -25,6 +25,9 @@ public class GameHost : IDisposable
     readonly List<Component> updatable = new();
     readonly List<Component> toStart = new();
     readonly List<Component> starting = new();
+    int waiting;
+    int activations;
+    int activationsSeen;
     // The run's singletons, each type in its own slot: asked for many times a world second.
     object?[] singletons = new object?[64];
     readonly Dictionary<string, Action> scenes = new();
@@ -246,10 +249,17 @@ public class GameHost : IDisposable
 
     internal void QueueDestroy(GameObject obj) => destroyQueue.Add(obj);
 
+    /// <summary>An object was shown or moved, or a component enabled: components waiting for that may start now.</summary>
+    internal void ActivationChanged() => activations++;
+
+    // Components waiting to be shown are looked at again only when something was shown or enabled since,
+    // or new ones came: a screen with many hidden parts does not go over them every frame.
     void StartNewComponents()
     {
-        if (toStart.Count == 0)
+        if (toStart.Count == waiting && activations == activationsSeen)
             return;
+        activationsSeen = activations;
+        waiting = 0;
         starting.Clear();
         starting.AddRange(toStart);
         toStart.Clear();
@@ -260,6 +270,7 @@ public class GameHost : IDisposable
             if (!c.IsActiveAndEnabled)
             {
                 toStart.Add(c);
+                waiting++;
                 continue;
             }
             c.Started = true;

@@ -361,10 +361,14 @@ public sealed class DataManager : SingletonMono<DataManager>
         // a record back as it was is that whole alone.
         if (written.TryGetValue(key, out var whole) && Store.HoldsUtf8(key, whole.Bytes) && !now.SequenceEqual(whole.Bytes))
         {
+            // Unchanged since the last flush, whose changes the store still holds: nothing to write.
+            if (whole.KeptChangesFor(now, out var kept) && Store.HoldsUtf8(changesKey, kept))
+                return;
             changes.Clear();
             if (whole.TryWriteChanges(now, changes.Writer, now.Length / ChangesShare))
             {
                 Store.SetUtf8(changesKey, changes.Written);
+                whole.KeepChanges(now, changes.Written);
                 return;
             }
         }
