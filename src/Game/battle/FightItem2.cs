@@ -255,15 +255,29 @@ public sealed class FightItem2 : FightRow
             var at = positionTable.GetValueOrDefault(PositionKey(s == 1, WeaponWord(member), a));
             PlayEffect(figure, GetAttackEffectByMember(member, a), d + 0.25f, s, at, false);
             if (record.damge >= 1)
-                PlayHurt(battle, record, s == 1 ? 2 : 1, d, style, a);
+                PlayHurt(battle, record, s == 1 ? 2 : 1, d, style, a, n);
         }
     }
 
-    void PlayHurt(BattleData battle, AttackData record, int t, float d, NumberType style, int a)
+    /// <summary>
+    /// Where the number of a blow by the striker at position <paramref name="striker"/> shows on a figure of
+    /// side <paramref name="side"/>: over the head of the lower team, on the body of the upper one (whose heads
+    /// stand under the bars); each striker's number a little apart, so that a turn's numbers on one figure do
+    /// not cover each other.
+    /// </summary>
+    public static Vector2 NumberPlace(int side, int striker)
+    {
+        var n = Math.Max(striker, 1) - 1;
+        return new Vector2((n % 5 - 2) * 45, (side == 1 ? 120 : -60) + n / 5 % 2 * 55);
+    }
+
+    public const float NumberScale = 1.2f;
+
+    void PlayHurt(BattleData battle, AttackData record, int t, float d, NumberType style, int a, int striker)
     {
         if (sideDict[t].GetValueOrDefault(record.posId) is not { IsDestroyed: false } figure)
             return;
-        CreateNumber(figure, t)?.SetNumber(-record.damge, d + 0.65f, style, true);
+        CreateNumber(figure, NumberPlace(t, striker), NumberScale)?.SetNumber(-record.damge, d + 0.65f, style, true);
         var hurtAt = t == 1 ? new Vector2(-170, -130) : new Vector2(110, 90);
         PlayBlow(figure, HurtEffects[a - 1], d + 0.5f, t, hurtAt, new(record.fcurHp, battle.f_initlife, record.ecurHp, battle.e_initlife));
         if (record.isDead)

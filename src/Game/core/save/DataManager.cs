@@ -375,8 +375,7 @@ public sealed class DataManager : SingletonMono<DataManager>
         Store.SetUtf8(key, now);
         if (Store.HasKey(changesKey))
             Store.DeleteKey(changesKey);
-        whole ??= new RecordChanges.Whole();
-        if (whole.Read(now))
+        if (now.Length > 0 && now[0] == (byte)'[' && (whole ??= new RecordChanges.Whole()).Read(now))
             written[key] = whole;
         else
             written.Remove(key);
