@@ -223,7 +223,12 @@ public class TeamFightViewTests
         host.RunSeconds(0.5);
         Assert.Equal(2, row.sideDict[1].Count + row.sideDict[2].Count);
 
-        w.Live(20);
+        // The end shows while the removed row lingers, though the fight is settled before its own end check.
+        var t = 0;
+        for (; t < 40 && results.Heard.Count == 0; t++)
+            w.Live(0.5);
+        Assert.NotNull(row.gameObject.FindChild(FightRow.OverEffect));
+        w.Live(20 - t * 0.5);
         Assert.Equal(GameDefine.SELF_COMPANY_ID, Assert.Single(results.Heard).objList[0] is BattleData b ? b.winnerId : 0);
         Assert.Same(battle, results.Heard[0].objList[0]);
         Assert.True(row.gameObject.IsDestroyed);
