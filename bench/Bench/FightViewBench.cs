@@ -3,6 +3,7 @@ using Engine.Host;
 using Engine.Prefs;
 using Game.Battle;
 using Game.Core;
+using Game.Core.Clock;
 using Game.Core.UI;
 using Game.Members;
 using Game.Platform;
@@ -12,6 +13,9 @@ namespace Bench;
 /// <summary>
 /// Steady frames of the fight view with ten duels fought in it, headless: the blows, numbers,
 /// effects and bars of a turn every 1.2 s on every row; time per frame and bytes per frame.
+/// The duels start and show their first turns through the battles; then world time stands still
+/// and the bench hands each row its turns at the battles' pace, so that what is measured is the
+/// view's alone, not the company's monthly work or the battles' own saving.
 /// </summary>
 static class FightViewBench
 {
@@ -28,18 +32,21 @@ static class FightViewBench
             var b = Sturdy(members, "802", 1_000_001 + 2 * i);
             FightManager.CreateBattle(a, b, "view_" + i.ToString(CultureInfo.InvariantCulture));
         }
-        void Frame()
-        {
-            host.Step();
-            Painting.Draw(host);
-        }
         for (var i = 0; i < 300; i++)
-            Frame();
+            Frame(host);
         var view = UIManager.getInstance().GetUI<PanelFight>(EnumUIType.PanelFight);
         if (view == null || view.Rows.Count != Rows)
             throw new InvalidOperationException($"the fight view shows {view?.Rows.Count ?? 0} rows, not {Rows}");
 
-        var (first, (perFrameMs, allocated)) = Program.MeasureFrames(frames, _ => Frame());
+        WorldClock.Current.SetPause("bench", true);
+        var duels = new Duels(host, view);
+        var (first, (perFrameMs, allocated)) = Program.MeasureFrames(frames, _ =>
+        {
+            duels.Turns();
+            Frame(host);
+        });
+        if (duels.Played < Rows * 2)
+            throw new InvalidOperationException($"the rows were handed {duels.Played} turns");
         Console.WriteLine(FormattableString.Invariant(
             $"fight view: {Rows} rows, {perFrameMs:F4} ms per frame steady, {first.ms:F4} ms in the warm-up ({frames} frames each, a turn every {GameLogic.perFightTime} s a row)"));
         Console.WriteLine(FormattableString.Invariant(
@@ -48,14 +55,63 @@ static class FightViewBench
             ? "fight view: within the goal of 1 ms and no allocation per frame"
             : "fight view: OVER the goal of 1 ms and no allocation per frame");
 
-        // The same duels fought with the view closed: what the battles themselves cost.
+        // The same still world with the view closed: what the frame costs without it.
         UIManager.getInstance().CloseUI(EnumUIType.PanelFight);
         for (var i = 0; i < 120; i++)
-            Frame();
-        GameLogic.SetShowFightPanel(false);
-        var (_, (aloneMs, aloneAllocated)) = Program.MeasureFrames(frames, _ => Frame());
+            Frame(host);
+        var (_, (aloneMs, aloneAllocated)) = Program.MeasureFrames(frames, _ => Frame(host));
         Console.WriteLine(FormattableString.Invariant(
-            $"fight view: the same duels with the view closed {aloneMs:F4} ms and {aloneAllocated / frames} bytes a frame; the view's own share {perFrameMs - aloneMs:F4} ms and {(allocated - aloneAllocated) / frames} bytes a frame"));
+            $"fight view: the same frames with the view closed {aloneMs:F4} ms and {aloneAllocated / frames} bytes a frame; the view's own share {perFrameMs - aloneMs:F4} ms and {(allocated - aloneAllocated) / frames} bytes a frame"));
+    }
+
+    static void Frame(HeadlessHost host)
+    {
+        host.Step();
+        Painting.Draw(host);
+    }
+
+    /// <summary>Hands each row a turn of its duel every 1.2 s of frame time, a critical blow every fifth turn.</summary>
+    sealed class Duels
+    {
+        const int Damage = 1000;
+        readonly HeadlessHost host;
+        readonly PanelFight view;
+        readonly List<(BattleData battle, List<Member> f, List<Member> e)> rows = new();
+        readonly int[] damage = new int[4];
+        double next;
+
+        public Duels(HeadlessHost host, PanelFight view)
+        {
+            this.host = host;
+            this.view = view;
+            var logic = GameLogic.getInstance();
+            foreach (var battle in logic.GetBattleList().Values)
+            {
+                logic.GetBattleMemberListByBattleData(battle, out List<Member>? f, out List<Member>? e);
+                if (f is { Count: > 0 } && e is { Count: > 0 })
+                    rows.Add((battle, f, e));
+            }
+            next = host.Time;
+        }
+
+        public int Played { get; private set; }
+
+        public void Turns()
+        {
+            if (host.Time < next)
+                return;
+            next += GameLogic.perFightTime;
+            foreach (var (battle, f, e) in rows)
+            {
+                var crit = battle.atkTimes % 5 == 0 ? 1 : 0;
+                (damage[0], damage[1], damage[2], damage[3]) = (Damage, Damage, crit, crit);
+                battle.atkTimes++;
+                battle.f_curlife -= Damage;
+                battle.e_curlife -= Damage;
+                view.SetDamage(battle, battle.f_curlife, battle.e_curlife, battle.f_initlife, battle.e_initlife, damage, false, f, e, false, null);
+                Played++;
+            }
+        }
     }
 
     static Member Sturdy(MemberManager members, string npc, int id)

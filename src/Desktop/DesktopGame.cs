@@ -58,6 +58,7 @@ public sealed class DesktopGame : XnaGame
     UiRenderer? renderer;
     InputMapper? input;
     bool resizing;
+    bool presentNeeded = true;
     bool backdropShown;
     bool started;
     bool ending;
@@ -212,9 +213,9 @@ public sealed class DesktopGame : XnaGame
             renderer?.DrawBackdrop();
             backdropShown = true;
         }
-        else if (host != null)
+        else if (host != null && renderer != null)
         {
-            renderer?.Draw(host);
+            presentNeeded = renderer.Draw(host, whole: ending);
         }
         base.Draw(gameTime);
         if (!ending || exitRequested)
@@ -228,7 +229,10 @@ public sealed class DesktopGame : XnaGame
 
     protected override void EndDraw()
     {
-        base.EndDraw();
+        // A draw that showed its changed parts itself has nothing more to present.
+        if (presentNeeded)
+            base.EndDraw();
+        presentNeeded = true;
         // The first frame that shows the login screen, not the backdrop before it.
         if (!loginShown && host?.ActiveScene == Scenes.SCENE_LOGIN)
         {

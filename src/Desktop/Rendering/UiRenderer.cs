@@ -16,9 +16,10 @@ namespace Desktop.Rendering;
 /// <summary>
 /// Paints the UI of every canvas, as the frame's walk places it (<see cref="UIFrame"/>):
 /// images and texts in drawing order, clipped by their masks and faded by their canvas groups, and
-/// the focused text field with its frame, caret and selection. The window's picture is kept in a
-/// render target, where only the parts that changed are painted again; each draw then copies it to
-/// the window. Nothing is allocated in a steady frame.
+/// the focused text field with its frame, caret and selection. The window's picture is kept between
+/// draws and only the parts that changed are painted again: in the back buffer, of which those parts
+/// alone are shown, where the GL can (<see cref="PartialPresent"/>); otherwise in a render target,
+/// copied whole to the back buffer and presented. Nothing is allocated in a steady frame.
 /// </summary>
 sealed class UiRenderer : ICanvasPainter, IDisposable
 {
@@ -42,9 +43,17 @@ sealed class UiRenderer : ICanvasPainter, IDisposable
     float canvasScale;
     InputField? focused;
     readonly FirstUse firstUse;
-    // The window's picture, kept between draws.
+    // The window's picture is kept between draws: in the back buffer, which is shown in part and not
+    // swapped, where the GL can (partial); otherwise in a render target copied whole to the back buffer.
+    readonly PartialPresent? partial;
     RenderTarget2D? picture;
+    Point keptSize;
     bool begun;
+    // The parts of the window painted in this draw (window pixels, y down).
+    readonly List<Rectangle> painted = new();
+    // The window library frees the GL objects let go of only when it presents: so it does at least this often.
+    const int PartialDrawsBetweenPresents = 60;
+    int partialDraws;
 
     public UiRenderer(GraphicsDevice device, ArtLibrary art, TextFonts fonts)
     {
@@ -54,6 +63,9 @@ sealed class UiRenderer : ICanvasPainter, IDisposable
         batch = new SpriteBatch(device);
         radial = new RadialFill(device);
         firstUse = new FirstUse(this);
+        partial = PartialPresent.ForCurrentContext(out var why);
+        if (partial == null)
+            Engine.Log.Info($"the window shows each draw whole: {why}");
     }
 
     /// <summary>Which pictures have no see-through pixel where an image is drawn, so the frame leaves out what lies under them.</summary>
@@ -73,31 +85,56 @@ sealed class UiRenderer : ICanvasPainter, IDisposable
             RelayoutTexts(roots[i]);
     }
 
-    /// <summary>Paints the parts of the frame that changed since the last draw (placed by the frame's <see cref="UIFrame.NeedsDraw"/>) and shows the whole.</summary>
-    public void Draw(GameHost host)
+    /// <summary>
+    /// Paints the parts of the frame that changed since the last draw (placed by the frame's <see cref="UIFrame.NeedsDraw"/>)
+    /// and shows them. True when the window must present its back buffer, which then holds the whole
+    /// picture: always when <paramref name="whole"/> (a screenshot reads it).
+    /// </summary>
+    public bool Draw(GameHost host, bool whole)
     {
         var context = UIContext.Of(host);
         screenHeight = context.ScreenHeight;
         full = new Rectangle(0, 0, context.ScreenWidth, context.ScreenHeight);
         var pp = device.PresentationParameters;
-        if (picture == null || picture.Width != pp.BackBufferWidth || picture.Height != pp.BackBufferHeight)
+        var size = new Point(pp.BackBufferWidth, pp.BackBufferHeight);
+        if (size != keptSize)
         {
-            picture?.Dispose();
-            picture = new RenderTarget2D(device, pp.BackBufferWidth, pp.BackBufferHeight, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+            keptSize = size;
             context.Frame.DamageAll();
+            if (partial == null)
+            {
+                picture?.Dispose();
+                picture = new RenderTarget2D(device, size.X, size.Y, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+            }
         }
         canvas = null;
         focused = context.TextFieldHasFocus ? context.FocusedField : null;
-        device.SetRenderTarget(picture);
+        painted.Clear();
+        if (picture != null)
+            device.SetRenderTarget(picture);
         context.Frame.Paint(this);
         if (begun)
             batch.End();
         begun = false;
-        device.SetRenderTarget(null);
-        device.ScissorRectangle = new Rectangle(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
-        batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
-        batch.Draw(picture, Vector2.Zero, XnaColor.White);
-        batch.End();
+        if (picture != null)
+        {
+            device.SetRenderTarget(null);
+            device.ScissorRectangle = new Rectangle(Point.Zero, size);
+            batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+            batch.Draw(picture, Vector2.Zero, XnaColor.White);
+            batch.End();
+            return true;
+        }
+        if (whole || ++partialDraws >= PartialDrawsBetweenPresents)
+        {
+            // After a swap the back buffer may hold any earlier frame: the next draw paints it whole.
+            partialDraws = 0;
+            keptSize = Point.Zero;
+            return true;
+        }
+        for (var i = 0; i < painted.Count; i++)
+            partial!.Show(painted[i], size.Y);
+        return false;
     }
 
     /// <summary>Covers a changed part of the window with the background; what follows is clipped to it.</summary>
@@ -114,6 +151,7 @@ sealed class UiRenderer : ICanvasPainter, IDisposable
             batch.End();
         full = region;
         clip = region;
+        painted.Add(region);
         device.ScissorRectangle = region;
         Begin();
         begun = true;

@@ -17,6 +17,9 @@ public sealed class FigureAnimator : Component
 
     // The parts each clip played so far writes to, found again only when one of them is gone.
     readonly Dictionary<FigureClip, FigureBinding[]> bound = new(ReferenceEqualityComparer.Instance);
+
+    // Each clip's playback on each layer, started afresh when the clip plays there again.
+    readonly List<FigurePlayback> playbacks = new();
     float speed = 1f;
 
     /// <summary>The figure's name under "Animations/"; setting it loads the figure (once per host).</summary>
@@ -51,27 +54,46 @@ public sealed class FigureAnimator : Component
 
     /// <summary>
     /// Starts a clip from its beginning on a layer, replacing what that layer played (which then
-    /// neither completes nor fires more events). An unknown clip is reported and completes at
-    /// once, so that whatever waits on it goes on.
+    /// neither completes nor fires more events). A clip played again on the same layer starts its
+    /// earlier playback object afresh, so playing allocates nothing once each clip has played.
+    /// An unknown clip is reported and completes at once, so that whatever waits on it goes on.
     /// </summary>
     public FigurePlayback Play(string clip, bool loop = false, int layer = 0)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(layer);
         var data = Data?.FindClip(clip);
+        while (layers.Count <= layer)
+            layers.Add(null);
+        layers[layer]?.Stop();
+        FigurePlayback playback;
         if (data == null)
         {
             Log.Error(Data == null
                 ? $"figure animator on '{Name}' has no figure to play '{clip}'"
                 : $"figure '{Data.Name}' has no clip '{clip}'");
-            data = FigureClip.Empty(clip);
+            playback = new FigurePlayback(this, FigureClip.Empty(clip), layer);
         }
-        while (layers.Count <= layer)
-            layers.Add(null);
-        layers[layer]?.Stop();
-        var playback = new FigurePlayback(this, data, loop, layer, Bind(data));
+        else if (Earlier(data, layer) is { } earlier)
+        {
+            playback = earlier;
+        }
+        else
+        {
+            playback = new FigurePlayback(this, data, layer);
+            playbacks.Add(playback);
+        }
+        playback.Restart(loop, Bind(playback.Clip));
         layers[layer] = playback;
         playback.Apply();
         return playback;
+    }
+
+    FigurePlayback? Earlier(FigureClip clip, int layer)
+    {
+        foreach (var p in playbacks)
+            if (p.Layer == layer && ReferenceEquals(p.Clip, clip))
+                return p;
+        return null;
     }
 
     public void Stop(int layer = 0) => Current(layer)?.Stop();
@@ -167,7 +189,7 @@ readonly record struct FigureBinding(RectTransform? Rect, FigurePart? Part, Canv
 public sealed class FigurePlayback
 {
     readonly FigureAnimator animator;
-    readonly FigureBinding[] bindings;
+    FigureBinding[] bindings = [];
     Action? onComplete;
 
     // Frame time is summed in floating point; a key or event counts as reached within this margin.
@@ -175,24 +197,25 @@ public sealed class FigurePlayback
 
     double time;
 
+    // How many times the playback was started, so that a start from one of its own events ends the old run.
+    int runs;
+
     // The ambient key at which a looping clip was last posed (see UIFrame.AmbientKey); -1 to pose at the next key.
     long posedKey = -1;
 
     // The first event of the current loop still to fire.
     int nextEvent;
 
-    internal FigurePlayback(FigureAnimator animator, FigureClip clip, bool loop, int layer, FigureBinding[] bindings)
+    internal FigurePlayback(FigureAnimator animator, FigureClip clip, int layer)
     {
         this.animator = animator;
-        this.bindings = bindings;
         Clip = clip;
-        Loop = loop;
         Layer = layer;
     }
 
     public FigureClip Clip { get; }
     public string Name => Clip.Name;
-    public bool Loop { get; }
+    public bool Loop { get; private set; }
     public int Layer { get; }
 
     /// <summary>Seconds into the current loop.</summary>
@@ -209,6 +232,21 @@ public sealed class FigurePlayback
     {
         onComplete = action;
         return this;
+    }
+
+    /// <summary>Back to the clip's beginning, running, with no completion action.</summary>
+    internal void Restart(bool loop, FigureBinding[] parts)
+    {
+        runs++;
+        Loop = loop;
+        bindings = parts;
+        time = 0;
+        LoopCount = 0;
+        nextEvent = 0;
+        posedKey = -1;
+        IsComplete = false;
+        IsStopped = false;
+        onComplete = null;
     }
 
     public void Stop()
@@ -284,9 +322,13 @@ public sealed class FigurePlayback
         return key >= 0;
     }
 
-    /// <summary>Fires the events not yet fired this loop up to <paramref name="until"/>; false once the playback or animator is gone.</summary>
+    /// <summary>
+    /// Fires the events not yet fired this loop up to <paramref name="until"/>; false once the playback or
+    /// animator is gone, or the clip was started again from an event.
+    /// </summary>
     bool FireEvents(double until)
     {
+        var run = runs;
         var events = Clip.Events;
         while (nextEvent < events.Length)
         {
@@ -294,7 +336,7 @@ public sealed class FigurePlayback
             if (e.Time > until + Epsilon)
                 break;
             nextEvent++;
-            if (!animator.RaiseEvent(this, e.Name))
+            if (!animator.RaiseEvent(this, e.Name) || runs != run)
                 return false;
         }
         return !animator.IsDestroyed && !IsStopped;

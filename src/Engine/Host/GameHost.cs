@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using Engine.Assets;
 using Engine.Prefs;
 using Engine.Scene;
@@ -24,7 +25,11 @@ public class GameHost : IDisposable
     readonly List<Component> updatable = new();
     readonly List<Component> toStart = new();
     readonly List<Component> starting = new();
-    readonly Dictionary<Type, object> singletons = new();
+    int waiting;
+    int activations;
+    int activationsSeen;
+    // The run's singletons, each type in its own slot: asked for many times a world second.
+    object?[] singletons = new object?[64];
     readonly Dictionary<string, Action> scenes = new();
     readonly List<IFrameSystem> systems = new();
     readonly Queue<string> pendingScenes = new();
@@ -106,24 +111,38 @@ public class GameHost : IDisposable
         ApplyPendingScenes();
     }
 
-    public T? GetSingleton<T>() where T : class => singletons.TryGetValue(typeof(T), out var o) ? (T)o : null;
+    public T? GetSingleton<T>() where T : class
+    {
+        var slot = SingletonSlot<T>.Index;
+        var all = singletons;
+        // Only a T is ever stored in T's slot.
+        return slot < all.Length ? Unsafe.As<T>(all[slot]) : null;
+    }
 
     /// <summary>The run's one <typeparamref name="T"/>, made by <paramref name="create"/> when first asked for.</summary>
     public T GetOrAdd<T>(Func<GameHost, T> create) where T : class
     {
-        if (singletons.TryGetValue(typeof(T), out var known))
-            return (T)known;
+        if (GetSingleton<T>() is { } known)
+            return known;
         var created = create(this);
-        singletons[typeof(T)] = created;
+        SetSingleton(created);
         return created;
     }
 
     public void SetSingleton<T>(T? value) where T : class
     {
-        if (value == null)
-            singletons.Remove(typeof(T));
-        else
-            singletons[typeof(T)] = value;
+        var slot = SingletonSlot<T>.Index;
+        if (slot >= singletons.Length)
+            Array.Resize(ref singletons, Math.Max(slot + 1, singletons.Length * 2));
+        singletons[slot] = value;
+    }
+
+    static int singletonTypes;
+
+    // Each singleton type's slot, numbered once for the whole program.
+    static class SingletonSlot<T>
+    {
+        public static readonly int Index = Interlocked.Increment(ref singletonTypes) - 1;
     }
 
     public GameObject? FindObject(string name)
@@ -230,10 +249,17 @@ public class GameHost : IDisposable
 
     internal void QueueDestroy(GameObject obj) => destroyQueue.Add(obj);
 
+    /// <summary>An object was shown or moved, or a component enabled: components waiting for that may start now.</summary>
+    internal void ActivationChanged() => activations++;
+
+    // Components waiting to be shown are looked at again only when something was shown or enabled since,
+    // or new ones came: a screen with many hidden parts does not go over them every frame.
     void StartNewComponents()
     {
-        if (toStart.Count == 0)
+        if (toStart.Count == waiting && activations == activationsSeen)
             return;
+        activationsSeen = activations;
+        waiting = 0;
         starting.Clear();
         starting.AddRange(toStart);
         toStart.Clear();
@@ -244,6 +270,7 @@ public class GameHost : IDisposable
             if (!c.IsActiveAndEnabled)
             {
                 toStart.Add(c);
+                waiting++;
                 continue;
             }
             c.Started = true;

@@ -12,7 +12,20 @@ public abstract class Component
     public GameObject gameObject { get; internal set; } = null!;
 #pragma warning restore IDE1006
 
-    public bool Enabled { get; set; } = true;
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value)
+                return;
+            enabled = value;
+            if (value && gameObject != null)
+                Host.ActivationChanged();
+        }
+    }
+
+    bool enabled = true;
     public bool IsDestroyed { get; private set; }
     internal bool Started { get; set; }
 

@@ -51,6 +51,8 @@ public class GameObject
         if (activeSelf == value)
             return;
         activeSelf = value;
+        if (value)
+            Host.ActivationChanged();
         Parent?.OnHierarchyChanged();
     }
 
@@ -74,6 +76,7 @@ public class GameObject
             throw new InvalidOperationException($"'{Name}' cannot become a child of itself or of its descendant");
         Detach();
         Parent = parent;
+        Host.ActivationChanged();
         var list = parent?.children;
         if (list == null)
         {

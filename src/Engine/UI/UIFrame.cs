@@ -375,7 +375,7 @@ public sealed class UIFrame
         if (rt != null)
         {
             if (rt.Canvas != null)
-                Walk(rt.Canvas, rt, null, Placement.None, 1f, null, true);
+                Walk(rt.Canvas, rt, null, Placement.None, 1f, null, true, false);
             return;
         }
         var children = obj.Children;
@@ -383,7 +383,10 @@ public sealed class UIFrame
             WalkRoot(children[i]);
     }
 
-    void Walk(Canvas canvas, RectTransform rt, RectTransform? parent, in Placement parentPlaced, float alpha, Rect? clip, bool takesHits)
+    // A row of a scrolled list (a child of a scroll view's content) that lies outside the list's clip, with
+    // room of its own size around it for what its parts spill, is left out with all it holds: it shows
+    // nothing and catches nothing.
+    void Walk(Canvas canvas, RectTransform rt, RectTransform? parent, in Placement parentPlaced, float alpha, Rect? clip, bool takesHits, bool row)
     {
         var obj = rt.gameObject;
         if (!obj.ActiveSelf || obj.IsDestroyed)
@@ -400,6 +403,8 @@ public sealed class UIFrame
         if (placed.Scale.X == 0 || placed.Scale.Y == 0)
             return;
         var area = placed.CanvasRect;
+        if (row && clip is { } listClip && !Inflate(area, area.Width, area.Height).Overlaps(listClip))
+            return;
         if (rt.Graphic is { Enabled: true } graphic)
             graphics.Add(new PlacedGraphic(graphic, canvas, area, placed.Scale, alpha, clip));
         if (takesHits && (rt.Graphic is { Enabled: true, RaycastTarget: true } || rt.ScrollView is { IsActiveAndEnabled: true }))
@@ -410,12 +415,13 @@ public sealed class UIFrame
             if (clip.Value.Width <= 0 || clip.Value.Height <= 0)
                 return;
         }
+        var rows = parent?.ScrollView?.Content == rt;
         var children = obj.Children;
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i].GetComponent<RectTransform>();
             if (child != null)
-                Walk(canvas, child, rt, placed, alpha, clip, takesHits);
+                Walk(canvas, child, rt, placed, alpha, clip, takesHits, rows);
         }
     }
 }

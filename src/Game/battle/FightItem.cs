@@ -1,8 +1,6 @@
-using System.Collections;
 using System.Numerics;
 using Engine.Figure;
 using Engine.Scene;
-using Engine.Time;
 using Engine.UI;
 using Game.Core;
 using Game.Core.Widgets;
@@ -23,6 +21,16 @@ public enum DisplayType
 }
 
 /// <summary>
+/// One turn of a duel or a company fight as the battle hands it to the fight view: the lives after
+/// it, the damage each side took, and whether that damage was a critical blow.
+/// </summary>
+public readonly record struct DuelTurn(Lives Lives, int Damage0, int Damage1, bool OffenseMark, bool TargetMark, bool IsInit)
+{
+    /// <summary>The turn seen from the target's side.</summary>
+    public DuelTurn Mirrored() => new(new(Lives.ECur, Lives.EInit, Lives.FCur, Lives.FInit), Damage1, Damage0, TargetMark, OffenseMark, IsInit);
+}
+
+/// <summary>
 /// One row of the fight view: the two sides' heads, names, life bars and figures. Each update
 /// plays one turn: blows with their numbers and effects, the bars, the figures that drop out, and
 /// at the end the win or loss effect. A school battle against the player is shown from the
@@ -34,7 +42,17 @@ public sealed class FightItem : FightRow
     public const float EndCheckDelay = 0.2f;
     public const float FallTime = 1.2f;
 
+    static readonly string[] AttackClips = ["attack1", "attack2", "attack3"];
+    static readonly string[] AttackEffects = ["effects_role_attack1", "effects_role_attack2", "effects_role_attack3"];
+    static readonly string[] HurtEffects = ["effects_role_attack1_hurt", "effects_role_attack2_hurt", "effects_role_attack3_hurt"];
+
     PanelFight panel = null!;
+
+    // A school battle against the player seen from the player's side, written again each turn.
+    readonly BattleData mirror = new();
+
+    // Each side's blows of a turn.
+    readonly List<Blow> leftBlows = new(), rightBlows = new();
 
     /// <summary>Side 1 (left, offense) and side 2 (right, target): the side's figures in order.</summary>
     public readonly Dictionary<int, List<GameObject>> sideDict = new() { [1] = new(), [2] = new() };
@@ -49,10 +67,11 @@ public sealed class FightItem : FightRow
         FindParts();
     }
 
-    public void UpdateItem(Dictionary<string, object> ht, BattleData battle, List<Member> fPIds, List<Member> ePIds, Dictionary<string, AttackData>? attackDict)
+    public void UpdateItem(DuelTurn turn, BattleData battle, List<Member> fPIds, List<Member> ePIds)
     {
         if (battle.type == BattleType.School && battle.targetId == GameDefine.SELF_COMPANY_ID)
-            (ht, battle, fPIds, ePIds) = (MirrorInput(ht), Mirror(battle), ePIds, fPIds);
+            (turn, battle, fPIds, ePIds) = (turn.Mirrored(), Mirror(battle), ePIds, fPIds);
+        shown = battle;
 
         sceneNameText.text = "";
         var sect = SectManager.getInstance();
@@ -72,14 +91,16 @@ public sealed class FightItem : FightRow
 
         if (battle.atkTimes > 0)
         {
-            if (Int(ht, "isInit") == 1)
+            if (turn.IsInit)
                 UpdateHp(battle);
-            StartCoroutine(StartAnimation(ht, battle));
+            DoAttack(turn, battle);
+            After(AttackHpDelay, new Cue { Kind = CueKind.Settle, Name = "", Lives = turn.Lives });
+            After(AttackHpDelay + EndCheckDelay, new Cue { Kind = CueKind.End, Name = "", Lives = turn.Lives });
         }
         else
         {
             SetBars(0, 0);
-            StartCoroutine(InitAction());
+            InitAction();
             UpdateHp(battle);
         }
     }
@@ -115,42 +136,20 @@ public sealed class FightItem : FightRow
     }
 
     // The record seen from the target's side: the player's company on the left.
-    static BattleData Mirror(BattleData b) => new()
+    BattleData Mirror(BattleData b)
     {
-        type = BattleType.School,
-        offenseId = b.targetId,
-        targetId = b.offenseId,
-        f_initlife = b.e_initlife,
-        e_initlife = b.f_initlife,
-        f_curlife = b.e_curlife,
-        e_curlife = b.f_curlife,
-        state = b.state,
-        isZhen = b.isZhen,
-        fHpIndex = b.fHpIndex,
-        eHpIndex = b.eHpIndex,
-        hidePnl = b.hidePnl,
-        atkTimes = b.atkTimes,
-    };
-
-    static Dictionary<string, object> MirrorInput(Dictionary<string, object> ht) => new()
-    {
-        ["battleData"] = ht["battleData"],
-        ["f_curlife"] = ht["e_curlife"],
-        ["e_curlife"] = ht["f_curlife"],
-        ["f_initlife"] = ht["e_initlife"],
-        ["e_initlife"] = ht["f_initlife"],
-        ["damage0"] = ht["damage1"],
-        ["damage1"] = ht["damage0"],
-        ["over"] = ht["over"],
-        ["isInit"] = ht["isInit"],
-    };
-
-    static int Int(Dictionary<string, object> ht, string key) => ht.GetValueOrDefault(key) switch
-    {
-        int i => i,
-        bool b => b ? 1 : 0,
-        _ => 0,
-    };
+        mirror.type = BattleType.School;
+        (mirror.offenseId, mirror.targetId) = (b.targetId, b.offenseId);
+        (mirror.f_initlife, mirror.e_initlife) = (b.e_initlife, b.f_initlife);
+        (mirror.f_curlife, mirror.e_curlife) = (b.e_curlife, b.f_curlife);
+        mirror.state = b.state;
+        mirror.isZhen = b.isZhen;
+        mirror.fHpIndex = b.fHpIndex;
+        mirror.eHpIndex = b.eHpIndex;
+        mirror.hidePnl = b.hidePnl;
+        mirror.atkTimes = b.atkTimes;
+        return mirror;
+    }
 
     // ---- figures ----
 
@@ -185,21 +184,28 @@ public sealed class FightItem : FightRow
 
     void Fall(GameObject figure)
     {
-        figure.GetComponent<FigureAnimator>()?.Play("Injured");
-        Invoke(() => Forget(figure), FallTime);
+        figure.GetComponent<FigureAnimator>()?.Play(InjuredClip);
+        ForgetAfter(figure, FallTime);
     }
+
+    protected override string InjuredClip => "Injured";
+
+    protected override bool IsDown(GameObject figure, FigureAnimator animator) => animator.CurrentClip == InjuredClip;
 
     // ---- a turn ----
 
-    IEnumerator StartAnimation(Dictionary<string, object> ht, BattleData battle)
+    protected override void OnStep(CueKind kind, Lives lives)
     {
-        DoAttack(ht, battle);
-        yield return new WaitForSeconds(AttackHpDelay);
-        UpdateHp(battle);
-        Cull(sideDict[1], Int(ht, "f_curlife"), Int(ht, "f_initlife"));
-        Cull(sideDict[2], Int(ht, "e_curlife"), Int(ht, "e_initlife"));
-        yield return new WaitForSeconds(EndCheckDelay);
-        CheckPlayGameOver(ht, battle);
+        if (kind == CueKind.Settle)
+        {
+            UpdateHp(lives);
+            Cull(sideDict[1], lives.FCur, lives.FInit);
+            Cull(sideDict[2], lives.ECur, lives.EInit);
+        }
+        else
+        {
+            CheckPlayGameOver(lives);
+        }
     }
 
     // A side keeps one figure for every tenth of its life left, and always its first.
@@ -224,16 +230,21 @@ public sealed class FightItem : FightRow
         return new(Rng.Next(1, 3) == 1 ? 1 : 3, false);
     }
 
-    void DoAttack(Dictionary<string, object> ht, BattleData battle)
+    void DoAttack(DuelTurn turn, BattleData battle)
     {
-        if (Int(ht, "damage0") == 0)
+        if (turn.Damage0 == 0)
             return;
-        var offenseMark = ht.ContainsKey("damage2") && Int(ht, "damage2") == 1;
-        var targetMark = ht.ContainsKey("damage3") && Int(ht, "damage3") == 1;
-        var right = sideDict[2].Select(_ => Plan(battle, targetMark)).ToList();
-        var left = sideDict[1].Select(_ => Plan(battle, offenseMark)).ToList();
-        Strike(battle, 1, left, right, Int(ht, "damage0"), new(-170, -130));
-        Strike(battle, 2, right, left, Int(ht, "damage1"), new(110, 90));
+        Plan(battle, turn.TargetMark, sideDict[2].Count, rightBlows);
+        Plan(battle, turn.OffenseMark, sideDict[1].Count, leftBlows);
+        Strike(battle, 1, leftBlows, rightBlows, turn.Damage0, new(-170, -130));
+        Strike(battle, 2, rightBlows, leftBlows, turn.Damage1, new(110, 90));
+    }
+
+    void Plan(BattleData battle, bool mark, int figures, List<Blow> blows)
+    {
+        blows.Clear();
+        for (var i = 0; i < figures; i++)
+            blows.Add(Plan(battle, mark));
     }
 
     // The blows of one side, each figure struck by the other side's first blow.
@@ -246,8 +257,8 @@ public sealed class FightItem : FightRow
         {
             var figure = figures[i];
             var d = Rng.Next(1, 5) / 50f;
-            PlayAction(figure, "attack" + StringUtils.Text(own[i].Attack), d);
-            PlayEffect(figure, "effects_role_attack" + StringUtils.Text(own[i].Attack), d + 0.25f, side, Vector2.Zero, false);
+            PlayAction(figure, AttackClips[own[i].Attack - 1], d);
+            PlayEffect(figure, AttackEffects[own[i].Attack - 1], d + 0.25f, side, Vector2.Zero, false);
             int value;
             if (battle.type == BattleType.Single)
                 value = damage;
@@ -255,35 +266,21 @@ public sealed class FightItem : FightRow
                 value = (int)((by.Crit ? Rng.Next(100, 106) : Rng.Next(95, 101)) * damage / 100f);
             if (value < 1)
                 continue;
-            CreateNumber(figure, side)?.SetNumber("-" + StringUtils.Text(value), d + 0.65f, by.Crit ? NumberType.Two : NumberType.One, true);
-            PlayEffect(figure, "effects_role_attack" + StringUtils.Text(by.Attack) + "_hurt", d + 0.5f, side, hurtAt, true);
+            CreateNumber(figure, NumberPlace(side))?.SetNumber(-value, d + 0.65f, by.Crit ? NumberType.Two : NumberType.One, true);
+            PlayEffect(figure, HurtEffects[by.Attack - 1], d + 0.5f, side, hurtAt, true);
         }
     }
 
-    void PlayAction(GameObject figure, string clip, float delay) => Invoke(() =>
-    {
-        if (figure.IsDestroyed || figure.GetComponent<FigureAnimator>() is not { } animator)
-            return;
-        if (animator.CurrentClip == "Injured" || (isOver && clip != "Injured"))
-            return;
-        animator.Play(clip);
-    }, delay);
-
-    void PlayEffect(GameObject figure, string effect, float delay, int side, Vector2 at, bool hurt) =>
-        StartCoroutine(EffectRoutine(figure, effect, delay, side, at, hurt));
-
     // ---- the end ----
 
-    void CheckPlayGameOver(Dictionary<string, object> ht, BattleData battle)
+    void CheckPlayGameOver(Lives lives)
     {
-        var f = Int(ht, "f_curlife");
-        var e = Int(ht, "e_curlife");
         // A row updated again after its end shows its end once.
-        if ((f > 0 && e > 0) || isOver)
+        if ((lives.FCur > 0 && lives.ECur > 0) || isOver)
             return;
-        var won = GameLogic.getInstance().CheckGameResult(f, e, battle, true);
+        var won = GameLogic.getInstance().CheckGameResult(lives.FCur, lives.ECur, shown, true);
         isOver = true;
-        foreach (var figure in (won ? sideDict[2] : sideDict[1]).ToList())
+        foreach (var figure in won ? sideDict[2] : sideDict[1])
         {
             if (!figure.IsDestroyed)
                 Fall(figure);

@@ -1,9 +1,7 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine.Figure;
 using Engine.Scene;
-using Engine.Time;
 using Game.Core;
 using Game.Goods;
 using Game.Members;
@@ -37,6 +35,8 @@ public sealed class FightItem2 : FightRow
 
     static readonly string[] Endings = ["_shou", "_gun", "_Sword", "_mace"];
     static readonly string[] WeaponWords = ["None", "Gun", "Sword", "Cane"];
+    static readonly string[] AttackClips = ["attack1", "attack2"];
+    static readonly string[] HurtEffects = ["effects_role_attack1_hurt", "effects_role_attack2_hurt"];
 
     /// <summary>The figure templates: "{first team},{sex},{power},{weapon}" to the template's name.</summary>
     public static readonly Dictionary<string, string> figureTab = MakeFigureTable();
@@ -144,6 +144,7 @@ public sealed class FightItem2 : FightRow
 
     public void UpdateItem(BattleData battleData, FightDisplayTable ht)
     {
+        shown = battleData;
         sceneNameText.text = "";
         if (battleData.type is BattleType.Kun or BattleType.Task or BattleType.Pvp)
             (company1Text.text, company2Text.text) = (SectManager.getInstance().getCompanyName(GameDefine.SELF_COMPANY_ID), ht.dic2.Count > 0 ? ht.dic2.GetAt(0).Value.mName : "");
@@ -169,12 +170,15 @@ public sealed class FightItem2 : FightRow
             if (ht.isInit)
                 UpdateHp(battleData);
             if (battleData.type == BattleType.Pvp)
-                StartCoroutine(RealBattle(ht, battleData));
+            {
+                DoRealAttack(ht, battleData);
+                After(EndCheckDelay, new Cue { Kind = CueKind.End, Name = "", Lives = LivesOf(battleData) });
+            }
         }
         else
         {
             SetBars(0, 0);
-            StartCoroutine(InitAction());
+            InitAction();
             UpdateHp(battleData);
         }
     }
@@ -208,7 +212,7 @@ public sealed class FightItem2 : FightRow
                 Tint(figure, Grey);
                 if (sideDict[side].GetValueOrDefault(key) == figure)
                     sideDict[side].Remove(key);
-                Invoke(() => Forget(figure), LeaveTime);
+                ForgetAfter(figure, LeaveTime);
             }
             else if (!isOver)
             {
@@ -219,24 +223,15 @@ public sealed class FightItem2 : FightRow
 
     static bool Falling(GameObject figure) => figure.GetComponent<FigureAnimator>()?.Current(1) is { IsComplete: false, IsStopped: false } p && p.Name == TrackInjured;
 
-    void PlayAction(GameObject figure, string clip, float delay) => Invoke(() =>
-    {
-        if (figure.IsDestroyed || figure.GetComponent<FigureAnimator>() is not { } animator || Falling(figure))
-            return;
-        if (isOver && clip != TrackInjured)
-            return;
-        animator.Play(clip, false, clip == TrackInjured ? 1 : 0);
-    }, delay);
+    protected override string InjuredClip => TrackInjured;
+
+    protected override bool IsDown(GameObject figure, FigureAnimator animator) => Falling(figure);
+
+    static Lives LivesOf(BattleData battle) => new(battle.f_curlife, battle.f_initlife, battle.e_curlife, battle.e_initlife);
 
     // ---- a turn ----
 
-    IEnumerator RealBattle(FightDisplayTable ht, BattleData battle)
-    {
-        DoRealAttack(ht, battle);
-        yield return new WaitForSeconds(EndCheckDelay);
-        CheckPlayGameOver(battle);
-        yield return null;
-    }
+    protected override void OnStep(CueKind kind, Lives lives) => CheckPlayGameOver(lives);
 
     void DoRealAttack(FightDisplayTable ht, BattleData battle)
     {
@@ -256,46 +251,49 @@ public sealed class FightItem2 : FightRow
             var a = Rng.Next(1, 3);
             var style = record.isCrit ? NumberType.Two : NumberType.One;
             var d = (int.TryParse(p, CultureInfo.InvariantCulture, out var n) ? n : 0) * 0.03f;
-            PlayAction(figure, "attack" + StringUtils.Text(a), d);
+            PlayAction(figure, AttackClips[a - 1], d);
             var at = positionTable.GetValueOrDefault(PositionKey(s == 1, WeaponWord(member), a));
-            StartCoroutine(EffectRoutine(figure, GetAttackEffectByMember(member, a), d + 0.25f, s, at, false));
+            PlayEffect(figure, GetAttackEffectByMember(member, a), d + 0.25f, s, at, false);
             if (record.damge >= 1)
-                PlayHurt(battle, record, s == 1 ? 2 : 1, d, style, a);
+                PlayHurt(battle, record, s == 1 ? 2 : 1, d, style, a, n);
         }
     }
 
-    void PlayHurt(BattleData battle, AttackData record, int t, float d, NumberType style, int a)
+    /// <summary>
+    /// Where the number of a blow by the striker at position <paramref name="striker"/> shows on a figure of
+    /// side <paramref name="side"/>: over the head of the lower team, on the body of the upper one (whose heads
+    /// stand under the bars); each striker's number a little apart, so that a turn's numbers on one figure do
+    /// not cover each other.
+    /// </summary>
+    public static Vector2 NumberPlace(int side, int striker)
+    {
+        var n = Math.Max(striker, 1) - 1;
+        return new Vector2((n % 5 - 2) * 45, (side == 1 ? 120 : -60) + n / 5 % 2 * 55);
+    }
+
+    public const float NumberScale = 1.2f;
+
+    void PlayHurt(BattleData battle, AttackData record, int t, float d, NumberType style, int a, int striker)
     {
         if (sideDict[t].GetValueOrDefault(record.posId) is not { IsDestroyed: false } figure)
             return;
-        CreateNumber(figure, t)?.SetNumber("-" + StringUtils.Text(record.damge), d + 0.65f, style, true);
+        CreateNumber(figure, NumberPlace(t, striker), NumberScale)?.SetNumber(-record.damge, d + 0.65f, style, true);
         var hurtAt = t == 1 ? new Vector2(-170, -130) : new Vector2(110, 90);
-        StartCoroutine(EffectRoutine(figure, "effects_role_attack" + StringUtils.Text(a) + "_hurt", d + 0.5f, t, hurtAt, true,
-            () => UpdateHpSide(battle, t, record)));
+        PlayBlow(figure, HurtEffects[a - 1], d + 0.5f, t, hurtAt, new(record.fcurHp, battle.f_initlife, record.ecurHp, battle.e_initlife));
         if (record.isDead)
-            PlayAction(figure, TrackInjured, d + 0.4f);
-    }
-
-    // A bar after a blow: the life the strike left, never more than the bar shows already.
-    void UpdateHpSide(BattleData battle, int side, AttackData record)
-    {
-        if (side == 1)
-            offenseHandle.FillAmount = MathF.Min(Ratio(record.fcurHp, battle.f_initlife), offenseHandle.FillAmount);
-        else
-            targetHandle.FillAmount = MathF.Min(Ratio(record.ecurHp, battle.e_initlife), targetHandle.FillAmount);
-        UpdateHpBarColor();
+            PlayAction(figure, TrackInjured, d + 0.4f, 1);
     }
 
     // ---- the end ----
 
-    void CheckPlayGameOver(BattleData battle)
+    void CheckPlayGameOver(Lives lives)
     {
         // A row updated again after its end shows its end once.
-        if ((battle.f_curlife > 0 && battle.e_curlife > 0) || isOver)
+        if ((lives.FCur > 0 && lives.ECur > 0) || isOver)
             return;
-        var won = GameLogic.getInstance().CheckGameResult(battle.f_curlife, battle.e_curlife, battle, true);
+        var won = GameLogic.getInstance().CheckGameResult(lives.FCur, lives.ECur, shown, true);
         isOver = true;
-        foreach (var figure in sideDict[won ? 2 : 1].Values.ToList())
+        foreach (var figure in sideDict[won ? 2 : 1].Values)
         {
             if (!figure.IsDestroyed && !Falling(figure))
                 figure.GetComponent<FigureAnimator>()?.Play(TrackInjured, false, 1);

@@ -12,6 +12,9 @@ public sealed class FightPool
     readonly GameObject holder;
     readonly Dictionary<string, Stack<GameObject>> idle = new();
 
+    // The item layouts' paths by name, made once.
+    readonly Dictionary<string, string> itemPaths = new();
+
     // The layout a copy was made from.
     sealed class Pooled : Component
     {
@@ -46,6 +49,14 @@ public sealed class FightPool
         }
         obj.SetParent(parent);
         return obj;
+    }
+
+    /// <summary>A copy of the item layout of that name (an effect) under the parent; null without the layout.</summary>
+    public GameObject? TakeItem(string name, GameObject parent)
+    {
+        if (!itemPaths.TryGetValue(name, out var path))
+            itemPaths[name] = path = PathDefines.UI_UIITEM_PREFAB + name;
+        return Take(path, parent);
     }
 
     /// <summary>Takes a copy back to wait for the next blow; one gone with its figure is let go.</summary>

@@ -1,8 +1,6 @@
-using System.Collections;
 using System.Numerics;
 using Engine.Figure;
 using Engine.Scene;
-using Engine.Time;
 using Engine.UI;
 using Game.Core;
 using Game.Core.Widgets;
@@ -10,13 +8,80 @@ using Color = Engine.UI.Color;
 
 namespace Game.Battle;
 
+/// <summary>The lives of a row's two sides: what is left and what they started with.</summary>
+public readonly record struct Lives(int FCur, int FInit, int ECur, int EInit);
+
 /// <summary>
 /// What the rows of both fight views share: their parts, the two life bars, the figures on their
 /// stands with the tints they take, the blows' effects with the struck figure's shaking, the damage
-/// numbers, and the end effect with the grey of a lost row.
+/// numbers, and the end effect with the grey of a lost row. What a turn does later is a cue in the
+/// row's own list, played by its update, so that a blow makes no routine, timer or closure.
 /// </summary>
 public abstract class FightRow : Component
 {
+    /// <summary>What a cue does when its time comes.</summary>
+    protected enum CueKind
+    {
+        /// <summary>A figure plays a clip.</summary>
+        Clip,
+
+        /// <summary>An effect plays once on a figure.</summary>
+        Effect,
+
+        /// <summary>A fallen figure leaves.</summary>
+        Forget,
+
+        /// <summary>The turn's bars and falls (the row's own step).</summary>
+        Settle,
+
+        /// <summary>The turn's check for the end (the row's own step).</summary>
+        End,
+    }
+
+    /// <summary>Something a turn does at a moment of frame time.</summary>
+    protected struct Cue
+    {
+        public double At;
+        public CueKind Kind;
+        public GameObject? Figure;
+
+        /// <summary>The clip or the effect.</summary>
+        public string Name;
+        public int Side;
+        public int Layer;
+
+        /// <summary>Where an effect shows on its figure.</summary>
+        public Vector2 Place;
+
+        /// <summary>An effect of a blow taken: the figure is tinted and shakes.</summary>
+        public bool Hurt;
+
+        /// <summary>A blow taken moves its side's bar to these lives when it lands.</summary>
+        public bool MovesBar;
+        public Lives Lives;
+    }
+
+    // An effect playing on a figure.
+    struct Showing
+    {
+        public GameObject Effect;
+        public FigurePlayback Playback;
+        public GameObject Figure;
+        public Image Head;
+        public Vector2 Home;
+        public bool Hurt;
+    }
+
+    const double Epsilon = 1e-6;
+    public const float EffectWait = 0.2f;
+    public const float FillWait = 0.2f;
+
+    readonly List<Cue> cues = new();
+    readonly List<Showing> showing = new();
+
+    // When the bars start to fill from empty, and how full they are; NaN when they are not filling.
+    double fillAt = double.NaN;
+    float fillSize;
     public const float FillStep = 0.035f;
     public const string FighterFigure = "Fighter";
     public const string EffectFigure = "FightEffects";
@@ -38,6 +103,9 @@ public abstract class FightRow : Component
     public readonly Dictionary<GameObject, Vector2> initPositionDict = new();
     public bool isCreatedHeadIcon;
     public bool isOver;
+
+    /// <summary>The record as the row shows it, which its end is judged by: the battle's own, or its mirror.</summary>
+    protected BattleData shown = null!;
 
     // The base colours of each figure's pictures, so that a tint can be taken back.
     readonly Dictionary<GameObject, (Graphic g, Color c)[]> figureColours = new();
@@ -122,20 +190,36 @@ public abstract class FightRow : Component
     }
 
     /// <summary>After 0.2 s both bars fill from empty to full, a step each frame.</summary>
-    protected IEnumerator InitAction()
+    protected void InitAction()
     {
-        yield return new WaitForSeconds(0.2);
-        var size = 0f;
-        while (size < 1f)
-        {
-            size = MathF.Min(size + FillStep, 1f);
-            SetBars(size, size);
-            yield return WaitForEndOfFrame.Instance;
-        }
+        fillAt = Host.Time + FillWait;
+        fillSize = 0f;
+    }
+
+    void Fill(double now)
+    {
+        if (double.IsNaN(fillAt) || now < fillAt - Epsilon)
+            return;
+        fillSize = MathF.Min(fillSize + FillStep, 1f);
+        SetBars(fillSize, fillSize);
+        if (fillSize >= 1f)
+            fillAt = double.NaN;
     }
 
     protected void UpdateHp(BattleData battle) =>
         SetBars(Ratio(battle.f_curlife, battle.f_initlife), Ratio(battle.e_curlife, battle.e_initlife));
+
+    protected void UpdateHp(Lives lives) => SetBars(Ratio(lives.FCur, lives.FInit), Ratio(lives.ECur, lives.EInit));
+
+    /// <summary>A side's bar after a blow: the life the blow left, never more than the bar shows already.</summary>
+    void FollowBlow(int side, Lives lives)
+    {
+        if (side == 1)
+            offenseHandle.FillAmount = MathF.Min(Ratio(lives.FCur, lives.FInit), offenseHandle.FillAmount);
+        else
+            targetHandle.FillAmount = MathF.Min(Ratio(lives.ECur, lives.EInit), targetHandle.FillAmount);
+        UpdateHpBarColor();
+    }
 
     protected static float Ratio(int cur, int init) => init > 0 ? Math.Clamp((float)cur / init, 0f, 1f) : 0f;
 
@@ -149,11 +233,11 @@ public abstract class FightRow : Component
 
     // ---- blows ----
 
-    /// <summary>Where a number shows on a struck figure: over its head (the right side's stands are mirrored).</summary>
-    public static Vector2 NumberPlace(int side) => side == 1 ? new(-20, 205) : new(20, 205);
+    /// <summary>Where a number shows on a struck figure: at its head, low enough that its rise stays under the bars (the right side's stands are mirrored).</summary>
+    public static Vector2 NumberPlace(int side) => side == 1 ? new(-20, 70) : new(20, 70);
 
-    /// <summary>A number over the figure, placed for its side and reading left to right; null when the figure is gone.</summary>
-    protected Number? CreateNumber(GameObject figure, int side)
+    /// <summary>A number on the figure at <paramref name="place"/>, reading left to right; null when the figure is gone.</summary>
+    protected Number? CreateNumber(GameObject figure, Vector2 place, float scale = 1.5f)
     {
         if (figure.IsDestroyed || Pool.Take(Number.Template, figure) is not { } obj)
             return null;
@@ -162,59 +246,179 @@ public abstract class FightRow : Component
         var mirrored = false;
         for (var node = figure; node != null; node = node.Parent)
             mirrored ^= RectTransform.Of(node).LocalScale.X < 0;
-        rect.LocalScale = new Vector3(mirrored ? -1.5f : 1.5f, 1.5f, 1f);
-        rect.AnchoredPosition = NumberPlace(side);
+        rect.LocalScale = new Vector3(mirrored ? -scale : scale, scale, 1f);
+        rect.AnchoredPosition = place;
         var number = obj.GetComponent<Number>() ?? obj.AddComponent<Number>();
         number.ResetForReuse();
         number.pool = Pool;
         return number;
     }
 
+    // ---- cues ----
+
+    /// <summary>Does <paramref name="cue"/> <paramref name="seconds"/> from now.</summary>
+    protected void After(float seconds, Cue cue)
+    {
+        cue.At = Host.Time + seconds;
+        cues.Add(cue);
+    }
+
+    /// <summary>The figure plays the clip after the delay, unless it is down or the row is over (but for the fall).</summary>
+    protected void PlayAction(GameObject figure, string clip, float delay, int layer = 0) =>
+        After(delay, new Cue { Kind = CueKind.Clip, Figure = figure, Name = clip, Layer = layer });
+
     /// <summary>
     /// After the delay and 0.2 s the effect plays once on the figure; a hurt one tints the figure
-    /// and its side's head and shakes the figure until the effect is over. <paramref name="struck"/>
-    /// runs when a hurt effect starts (the team view's bar follows the blow then).
+    /// and its side's head and shakes the figure until the effect is over.
     /// </summary>
-    protected IEnumerator EffectRoutine(GameObject figure, string effect, float delay, int side, Vector2 at, bool hurt, Action? struck = null)
+    protected void PlayEffect(GameObject figure, string effect, float delay, int side, Vector2 at, bool hurt) =>
+        After(delay + EffectWait, new Cue { Kind = CueKind.Effect, Figure = figure, Name = effect, Side = side, Place = at, Hurt = hurt });
+
+    /// <summary>A hurt effect whose blow moves the struck side's bar to <paramref name="lives"/> when it lands.</summary>
+    protected void PlayBlow(GameObject figure, string effect, float delay, int side, Vector2 at, Lives lives) =>
+        After(delay + EffectWait, new Cue { Kind = CueKind.Effect, Figure = figure, Name = effect, Side = side, Place = at, Hurt = true, MovesBar = true, Lives = lives });
+
+    /// <summary>The figure leaves after <paramref name="seconds"/>.</summary>
+    protected void ForgetAfter(GameObject figure, float seconds) =>
+        After(seconds, new Cue { Kind = CueKind.Forget, Figure = figure, Name = "" });
+
+    /// <summary>The clip the figures fall with.</summary>
+    protected abstract string InjuredClip { get; }
+
+    /// <summary>Whether the figure is down (falling or fallen) and takes no more clips.</summary>
+    protected abstract bool IsDown(GameObject figure, FigureAnimator animator);
+
+    /// <summary>The row's own steps of a turn.</summary>
+    protected virtual void OnStep(CueKind kind, Lives lives)
     {
-        yield return new WaitForSeconds(delay + 0.2f);
+    }
+
+    /// <summary>The turns' end checks still waiting run now: a row whose battle is removed shows its end while it lingers.</summary>
+    public void CheckEndNow()
+    {
+        for (var i = 0; i < cues.Count; i++)
+        {
+            if (cues[i].Kind == CueKind.End)
+                cues[i] = cues[i] with { At = double.NegativeInfinity };
+        }
+        RunCues(Host.Time);
+    }
+
+    public override void Update()
+    {
+        var now = Host.Time;
+        Fill(now);
+        RunCues(now);
+        Shake();
+    }
+
+    // Due cues in the order they were made; cues made while they run follow the waiting ones.
+    void RunCues(double now)
+    {
+        var count = cues.Count;
+        if (count == 0)
+            return;
+        var kept = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var cue = cues[i];
+            if (cue.At > now + Epsilon)
+            {
+                cues[kept++] = cue;
+                continue;
+            }
+            try
+            {
+                Run(cue);
+            }
+            catch (Exception e)
+            {
+                Engine.Log.Error($"fight view: {cue.Kind} {cue.Name} failed: {e}");
+            }
+        }
+        var added = cues.Count - count;
+        for (var i = 0; i < added; i++)
+            cues[kept + i] = cues[count + i];
+        cues.RemoveRange(kept + added, count - kept);
+    }
+
+    void Run(in Cue cue)
+    {
+        switch (cue.Kind)
+        {
+            case CueKind.Clip:
+                if (cue.Figure is { IsDestroyed: false } figure && figure.GetComponent<FigureAnimator>() is { } animator
+                    && !IsDown(figure, animator) && (!isOver || cue.Name == InjuredClip))
+                    animator.Play(cue.Name, false, cue.Layer);
+                break;
+            case CueKind.Effect:
+                ShowEffect(cue);
+                break;
+            case CueKind.Forget:
+                Forget(cue.Figure!);
+                break;
+            default:
+                OnStep(cue.Kind, cue.Lives);
+                break;
+        }
+    }
+
+    void ShowEffect(in Cue cue)
+    {
+        var figure = cue.Figure!;
         if (figure.IsDestroyed)
-            yield break;
-        if (hurt)
-            struck?.Invoke();
-        var obj = Pool.Take(PathDefines.UI_UIITEM_PREFAB + effect, figure);
+            return;
+        if (cue.MovesBar)
+            FollowBlow(cue.Side, cue.Lives);
+        var obj = Pool.TakeItem(cue.Name, figure);
         if (obj == null)
         {
-            ShowLog.Warning($"fight view: no effect layout {effect}");
-            yield break;
+            ShowLog.Warning($"fight view: no effect layout {cue.Name}");
+            return;
         }
-        var head = side == 1 ? headOffense : headTarget;
-        if (hurt)
+        var head = cue.Side == 1 ? headOffense : headTarget;
+        if (cue.Hurt)
         {
             Tint(figure, Hurt);
             head.Color = HeadHurt;
         }
         var rect = RectTransform.Of(obj);
-        rect.LocalScale = side == 1 ? Vector3.One : new Vector3(-1, -1, -1);
-        rect.AnchoredPosition = at;
+        rect.LocalScale = cue.Side == 1 ? Vector3.One : new Vector3(-1, -1, -1);
+        rect.AnchoredPosition = cue.Place;
         var animator = obj.GetComponent<FigureAnimator>() ?? obj.AddComponent<FigureAnimator>();
         animator.Figure ??= EffectFigure;
-        var done = false;
-        animator.Play(effect).OnComplete(() => done = true);
-        var home = initPositionDict.GetValueOrDefault(figure);
-        while (!done && !obj.IsDestroyed && !figure.IsDestroyed)
+        showing.Add(new Showing
         {
-            yield return WaitForEndOfFrame.Instance;
-            if (hurt && !figure.IsDestroyed)
+            Effect = obj,
+            Playback = animator.Play(cue.Name),
+            Figure = figure,
+            Head = head,
+            Home = initPositionDict.GetValueOrDefault(figure),
+            Hurt = cue.Hurt,
+        });
+    }
+
+    // Each frame a hurt figure shakes about its place; an effect that is over goes back to the pool.
+    void Shake()
+    {
+        for (var i = showing.Count - 1; i >= 0; i--)
+        {
+            var s = showing[i];
+            if (s.Playback is { IsComplete: false, IsStopped: false } && !s.Effect.IsDestroyed && !s.Figure.IsDestroyed)
             {
-                var a = Rng.Next(-5, 5);
-                RectTransform.Of(figure).AnchoredPosition = home + new Vector2(a, a);
+                if (s.Hurt)
+                {
+                    var a = Rng.Next(-5, 5);
+                    RectTransform.Of(s.Figure).AnchoredPosition = s.Home + new Vector2(a, a);
+                }
+                continue;
             }
+            showing.RemoveAt(i);
+            Pool.Give(s.Effect);
+            if (!s.Figure.IsDestroyed)
+                Tint(s.Figure, Color.White);
+            s.Head.Color = Color.White;
         }
-        Pool.Give(obj);
-        if (!figure.IsDestroyed)
-            Tint(figure, Color.White);
-        head.Color = Color.White;
     }
 
     // ---- the end ----

@@ -139,7 +139,7 @@ public sealed partial class GameLogic
             (battleData.f_curlife, battleData.e_curlife) = (f_curlife, e_curlife);
             SaveData(1);
             if (showFightPanel && battleData.hidePnl == 0)
-                ShowTurn(battleData, f_curlife, e_curlife, [turn[0], turn[1], turn[2], turn[3]], over, fPIds, ePIds, false);
+                ShowTurn(battleData, f_curlife, e_curlife, turn, over, fPIds, ePIds, false);
         }
 
         if (battleData.type == BattleType.School && !CheckIsSchoolBattleEnd(battleData, fPIds, ePIds))
@@ -357,8 +357,8 @@ public sealed partial class GameLogic
 
     /// <summary>A school battle is over when every attacker at the battlefield, or every defender at home, is badly hurt.</summary>
     public bool CheckIsSchoolBattleEnd(BattleData battleData, List<Member>? fPIds, List<Member>? ePIds) =>
-        IsAllMembersInjury(Members.GetDispatchMember(battleData.offenseId, battleData.targetId))
-        || IsAllMembersInjury(Members.GetDispatchMember(battleData.targetId, battleData.targetId));
+        Members.AllDispatchedBadlyHurt(battleData.offenseId, battleData.targetId)
+        || Members.AllDispatchedBadlyHurt(battleData.targetId, battleData.targetId);
 
     public static bool IsAllMembersInjury(List<Member> memberList)
     {

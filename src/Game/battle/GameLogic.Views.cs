@@ -29,7 +29,7 @@ public sealed partial class GameLogic
     }
 
     // Opens the fight view when it is not open and hands it one call of the battle's turn routine.
-    static void ShowTurn(BattleData battleData, int f_curlife, int e_curlife, int[] damage, bool over,
+    static void ShowTurn(BattleData battleData, int f_curlife, int e_curlife, ReadOnlySpan<int> damage, bool over,
         List<Member> fPIds, List<Member> ePIds, bool isInit)
     {
         // A world of managers without screens (the benchmarks) has nothing to show.

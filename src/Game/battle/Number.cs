@@ -1,8 +1,6 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 using Engine.Scene;
-using Engine.Time;
 using Engine.UI;
 using Game.Core;
 using Game.Core.Widgets;
@@ -20,6 +18,7 @@ public enum NumberType
 /// <summary>
 /// A damage number over a figure: one picture per character of the value, from the style's set
 /// "Images/Number{style}/{character}"; it may rise a little and is gone two seconds after it shows.
+/// It waits, rises and goes by its own update, so that showing one allocates nothing.
 /// </summary>
 public sealed class Number : Component
 {
@@ -27,6 +26,7 @@ public sealed class Number : Component
     public const float RiseTime = 0.8f;
     public const float RiseUnits = 0.2f;
     public const float LifeTime = 2f;
+    const double Epsilon = 1e-6;
 
     public NumberType numberType = NumberType.One;
     public Vector2 initPosition;
@@ -39,14 +39,38 @@ public sealed class Number : Component
 
     // The picture paths of each style's characters, made once.
     static readonly string[][] Pictures = [.. Enum.GetValues<NumberType>().Select(style => Characters.Select(c => Path(style, c)).ToArray())];
-    Action? remove;
+
+    enum Phase
+    {
+        Idle,
+        Waiting,
+        Shown,
+    }
+
+    Phase phase;
+    int value;
+    bool floating;
+    bool rising;
+
+    // When the value shows (waiting) or showed (shown), in frame time, and where it rises from.
+    double at;
+    Vector3 riseFrom;
 
     RectTransform Rect => RectTransform.Of(gameObject);
 
-    public void SetNumber(object value, float delay, NumberType type, bool floating)
+    /// <summary>Shows <paramref name="value"/> after <paramref name="delay"/> seconds (a blow's damage is negative: "-12").</summary>
+    public void SetNumber(int value, float delay, NumberType type, bool floating)
     {
         numberType = type;
-        StartCoroutine(SetNumberDelay(value, delay, floating));
+        this.value = value;
+        this.floating = floating;
+        // The pictures of an earlier value go; their objects wait for the next value's characters.
+        HidePictures();
+        phase = Phase.Waiting;
+        rising = false;
+        at = Host.Time + Math.Max(0f, delay);
+        if (delay <= 0)
+            Show();
     }
 
     public void InitPosition()
@@ -59,6 +83,8 @@ public sealed class Number : Component
     public void ResetForReuse()
     {
         isInitPos = false;
+        phase = Phase.Idle;
+        rising = false;
         HidePictures();
     }
 
@@ -68,17 +94,33 @@ public sealed class Number : Component
             child.SetActive(false);
     }
 
-    IEnumerator SetNumberDelay(object value, float delay, bool floating)
+    public override void Update()
     {
-        // The pictures of an earlier value go; their objects wait for the next value's characters.
-        HidePictures();
-        if (delay > 0)
-            yield return new WaitForSeconds(delay);
-        var text = Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture) ?? "";
+        var now = Host.Time;
+        if (phase == Phase.Waiting && now >= at - Epsilon)
+            Show();
+        if (phase != Phase.Shown)
+            return;
+        var since = now - at;
+        if (rising)
+        {
+            rising = since < RiseTime;
+            Rect.Position = riseFrom + new Vector3(0, RiseUnits * Ease.Evaluate(Ease.OutQuad, (float)(since / RiseTime)), 0);
+        }
+        if (since >= LifeTime - Epsilon)
+            Remove();
+    }
+
+    void Show()
+    {
+        phase = Phase.Shown;
+        at = Host.Time;
+        Span<char> text = stackalloc char[12];
+        value.TryFormat(text, out var length, default, System.Globalization.CultureInfo.InvariantCulture);
         if (!isInitPos)
             InitPosition();
         var pictures = gameObject.Children;
-        for (var i = 0; i < text.Length; i++)
+        for (var i = 0; i < length; i++)
         {
             GameObject tGO;
             if (i < pictures.Count)
@@ -98,20 +140,15 @@ public sealed class Number : Component
             tGO.GetComponent<Image>()!.Sprite = Picture(numberType, text[i]);
         }
         LayoutRebuilder.ForceRebuildLayoutImmediate(Rect);
-        // A rise or a removal left from an earlier value stops here.
-        Tweens.Of(Host).Kill(Rect);
-        CancelInvokes();
         if (floating)
-        {
             Rect.AnchoredPosition = initPosition;
-            Rect.DOMove(Rect.Position + new Vector3(0, RiseUnits, 0), RiseTime);
-        }
-        Invoke(remove ??= Remove, LifeTime);
+        rising = floating;
+        riseFrom = Rect.Position;
     }
 
     void Remove()
     {
-        Tweens.Of(Host).Kill(Rect);
+        phase = Phase.Idle;
         if (pool != null)
             pool.Give(gameObject);
         else

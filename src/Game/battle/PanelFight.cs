@@ -12,8 +12,6 @@ namespace Game.Battle;
 /// </summary>
 public sealed class PanelFight : FightView
 {
-    public readonly Dictionary<string, Dictionary<string, object>> battleDict = new();
-
     public override EnumUIType GetUIType() => EnumUIType.PanelFight;
 
     protected override float RowLinger => CloseDelay;
@@ -35,7 +33,7 @@ public sealed class PanelFight : FightView
         }
     }
 
-    public void SetDamage(BattleData battleData, int f_curlife, int e_curlife, int f_initlife, int e_initlife, int[] damage, bool over,
+    public void SetDamage(BattleData battleData, int f_curlife, int e_curlife, int f_initlife, int e_initlife, ReadOnlySpan<int> damage, bool over,
         List<Member> fPIds, List<Member> ePIds, bool isInit, Dictionary<string, AttackData>? attackDict)
     {
         var row = RowFor(battleData, fPIds.Count > 1 || ePIds.Count > 1 ? "FightVS_duoren" : "FightVS_danren", out var made);
@@ -43,24 +41,8 @@ public sealed class PanelFight : FightView
             return;
         if (made)
             row.AddComponent<FightItem>().Init(this);
-        var ht = new Dictionary<string, object>
-        {
-            ["battleData"] = battleData,
-            ["f_curlife"] = f_curlife,
-            ["e_curlife"] = e_curlife,
-            ["f_initlife"] = f_initlife,
-            ["e_initlife"] = e_initlife,
-            ["damage0"] = damage[0],
-            ["damage1"] = damage[1],
-            ["over"] = over,
-            ["isInit"] = isInit,
-        };
-        if (damage.Length > 2)
-        {
-            ht["damage2"] = damage[2];
-            ht["damage3"] = damage[3];
-        }
-        battleDict[battleData.battleIndex] = ht;
-        row.GetComponent<FightItem>()!.UpdateItem(ht, battleData, fPIds, ePIds, attackDict);
+        var turn = new DuelTurn(new(f_curlife, f_initlife, e_curlife, e_initlife), damage[0], damage[1],
+            damage.Length > 2 && damage[2] == 1, damage.Length > 3 && damage[3] == 1, isInit);
+        row.GetComponent<FightItem>()!.UpdateItem(turn, battleData, fPIds, ePIds);
     }
 }

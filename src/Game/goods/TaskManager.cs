@@ -301,7 +301,7 @@ public sealed class TaskManager : Singleton<TaskManager>
             EventData.CreateEvent(EventID.EVENT_NEW_TASK, task.taskid).Send();
             return;
         }
-        new EventData(EventID.EVENT_NEW_TASK).Send();
+        EventData.CreateEvent(EventID.EVENT_NEW_TASK).Send();
     }
 
     /// <summary>Closes a finished task and offers the next main-line task, if it has one.</summary>

@@ -10,12 +10,15 @@ namespace Game.Members;
 // Growth: experience into skills, attributes rebuilt from the skills and the weapon, chance learning.
 public sealed partial class MemberManager
 {
-    public int GetMemberExpPerSec(Member member)
+    public int GetMemberExpPerSec(Member member) => ExpPerSec(member, GodDingManager.getInstance().GetMemberEffect());
+
+    // The cauldrons' bonus (percent) is the same for every member of one second's pass.
+    int ExpPerSec(Member member, int cauldronBonus)
     {
         var d = member.talent * 1.2f * GetMemberJobAddExp(member.job) / 100f;
         if (MemberHasBuff(member, BuffState.KeyPoint))
             d *= 1.2f;
-        var r = d + d * GodDingManager.getInstance().GetMemberEffect() / 100f;
+        var r = d + d * cauldronBonus / 100f;
         if (member.otherState == OtherState.SkillTeach)
         {
             r = d * 0.125f + r;
@@ -54,21 +57,22 @@ public sealed partial class MemberManager
             member.attack = memberBaseData?.attack ?? 0;
             member.defense = memberBaseData?.defense ?? 0;
         }
-        var main = GetMemberMainSkill(member);
+        var skills = Skills;
+        var main = member.skillList.Count == 0 ? null : skills.GetMainSkillOf(member.id);
         if (main == null)
             return false;
         // The attributes follow from the skills' levels: they are built again only when a level moved
         // (or a skill is over its cap, or the member has no level of its own yet), not for every
         // second's experience.
         var rebuild = member.level == 0 || member.level != main.nowLv;
-        var mainGained = Skills.UpGradeSkillLv(main, AmountFor(SkillType.MAIN), 0);
+        var mainGained = skills.UpGradeSkillLv(main, AmountFor(SkillType.MAIN), 0);
         rebuild |= mainGained != 0;
-        var skills = member.skillList;
-        Span<int> gains = skills.Count <= 8 ? stackalloc int[skills.Count] : new int[skills.Count];
-        for (var i = 0; i < skills.Count; i++)
+        var held = member.skillList;
+        Span<int> gains = held.Count <= 8 ? stackalloc int[held.Count] : new int[held.Count];
+        for (var i = 0; i < held.Count; i++)
         {
-            var skill = Skills.GetSkillByIndexId(skills[i]);
-            gains[i] = skill == null || skill.skillType is SkillType.MAIN or SkillType.All ? int.MinValue : Skills.UpGradeSkillLv(skill, AmountFor(skill.skillType), 0);
+            var skill = skills.GetSkillByIndexId(held[i]);
+            gains[i] = skill == null || skill.skillType is SkillType.MAIN or SkillType.All ? int.MinValue : skills.UpGradeSkillLv(skill, AmountFor(skill.skillType), 0);
             rebuild |= gains[i] != 0 && gains[i] != int.MinValue;
         }
         var applied = mainGained >= 0;
@@ -82,13 +86,13 @@ public sealed partial class MemberManager
         {
             SetSkillAttribute(member, main, mainGained, save);
         }
-        for (var i = 0; i < skills.Count; i++)
+        for (var i = 0; i < held.Count; i++)
         {
             if (gains[i] < 0)
                 continue;
             applied = true;
             if (rebuild)
-                SetSkillAttribute(member, Skills.GetSkillByIndexId(skills[i])!, gains[i], save);
+                SetSkillAttribute(member, skills.GetSkillByIndexId(held[i])!, gains[i], save);
         }
         AddMemberMaxHp(member, 0);
         return applied;
@@ -141,7 +145,7 @@ public sealed partial class MemberManager
     {
         if (weaponId <= 0)
             return null;
-        var row = ItemManager.getInstance().GetItemConf(Text(weaponId));
+        var row = GoodsTables.Goods.Get(weaponId);
         if (row == null)
             WarnOnce($"weapon {weaponId} has no row in {ConfigList.GOODS_CONFIG}: it adds nothing");
         return row;

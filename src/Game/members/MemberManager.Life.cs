@@ -134,11 +134,12 @@ public sealed partial class MemberManager : EventObserver
         allMemberHasMainSkill = true;
         anyCanEvolve = false;
         evolveReady = 0;
+        var cauldronBonus = GodDingManager.getInstance().GetMemberEffect();
         // An index walk: a member who deserts leaves the list at once, and the next one takes its place.
         for (var i = 0; i < myMemberList.Count; i++)
         {
             var m = myMemberList[i];
-            if (!AddExp(m, GetMemberExpPerSec(m), false) && GetMemberMainSkill(m) == null)
+            if (!AddExp(m, ExpPerSec(m, cauldronBonus), false) && GetMemberMainSkill(m) == null)
                 allMemberHasMainSkill = false;
             MemberLearnSkill(m);
             MemberRegeneration(m, false);

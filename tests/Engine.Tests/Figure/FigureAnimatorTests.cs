@@ -219,4 +219,52 @@ public class FigureAnimatorTests : IDisposable
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(7, events);
     }
+
+    [Fact]
+    public void A_clip_played_again_starts_afresh_without_allocating_and_a_restart_from_its_own_event_ends_the_old_run()
+    {
+        var quiet = new GameObject("quiet");
+        new GameObject("leg", quiet);
+        var player = quiet.AddComponent<FigureAnimator>();
+        player.Figure = "Walker";
+        void PlayBoth()
+        {
+            player.Play("walk");
+            player.Play("wave", layer: 1);
+            host.Step(2);
+        }
+        // Every clip a few times first, so that their playbacks and bindings exist.
+        for (var i = 0; i < 5; i++)
+            PlayBoth();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++)
+            PlayBoth();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        var (animator, leg, seen) = NewWalker();
+        var first = animator.Play("walk");
+        host.RunSeconds(1.1);
+        Assert.True(first.IsComplete);
+        var again = animator.Play("walk");
+        Assert.Same(first, again);
+        Assert.False(again.IsComplete);
+        Assert.Equal(0f, again.Time);
+
+        // The second "step" starts the walk again: the old run fires no more events and the new one runs from 0.
+        seen.Clear();
+        var restarted = false;
+        animator.EventFired += (p, e) =>
+        {
+            if (e == "step" && p.Time > 0.4f && !restarted)
+            {
+                restarted = true;
+                animator.Play("walk");
+            }
+        };
+        host.RunSeconds(0.55);
+        Assert.True(restarted);
+        Assert.Equal(["walk:step@0", "walk:step@0", "walk:step@0"], seen);
+        Assert.True(animator.CurrentTime < 0.1f, $"at {animator.CurrentTime}");
+        Assert.True(leg.AnchoredPosition.X < 10f);
+    }
 }

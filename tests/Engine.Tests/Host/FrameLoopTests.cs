@@ -62,6 +62,41 @@ public class FrameLoopTests
         Assert.Equal(["awake", "start", "update"], probe.Calls);
     }
 
+
+    // A component left waiting for frames starts in the first frame after whatever made it live.
+    [Theory]
+    [InlineData("shown")]
+    [InlineData("enabled")]
+    [InlineData("moved under a shown parent")]
+    public void A_waiting_component_starts_in_the_frame_after_it_comes_alive(string how)
+    {
+        using var host = new HeadlessHost();
+        var hidden = new GameObject("hidden");
+        hidden.SetActive(false);
+        var obj = new GameObject("probe", how == "moved under a shown parent" ? hidden : null);
+        var probe = obj.AddComponent<Probe>();
+        if (how == "shown")
+            obj.SetActive(false);
+        if (how == "enabled")
+            probe.Enabled = false;
+        host.Step(3);
+        Assert.Equal(["awake"], probe.Calls);
+
+        switch (how)
+        {
+            case "shown":
+                obj.SetActive(true);
+                break;
+            case "enabled":
+                probe.Enabled = true;
+                break;
+            default:
+                obj.SetParent(new GameObject("shown"));
+                break;
+        }
+        host.Step();
+        Assert.Equal(["awake", "start", "update"], probe.Calls);
+    }
     [Fact]
     public void Routines_wait_whole_seconds_on_the_virtual_clock_and_stop_with_their_owner()
     {

@@ -141,10 +141,9 @@ public class PaintingTests
         Assert.Equal(["background", "cover", "badge"], drawn.Painted);
     }
 
-    [Fact]
-    public void Rows_scrolled_into_a_list_are_painted_within_its_viewport()
+    // A list of 400 x 400 in the middle of the screen, its rows 100 apart from its top down.
+    static (RectTransform Content, ScrollRect Scroll) List(Screen screen)
     {
-        using var screen = new Screen();
         var view = UiFixture.Node("list", screen.Ui.Root, 0, 0, 400, 400);
         view.gameObject.AddComponent<RectMask>();
         var content = new GameObject("Content", view.gameObject).AddComponent<RectTransform>();
@@ -152,15 +151,27 @@ public class PaintingTests
         content.AnchorMax = new Vector2(1, 1);
         content.Pivot = new Vector2(0.5f, 1);
         content.SizeDelta = new Vector2(0, 2000);
-        for (var i = 0; i < 20; i++)
-        {
-            var row = UiFixture.Node("row" + i, content.gameObject, 0, -50 - 100 * i, 380, 90);
-            row.AnchorMin = row.AnchorMax = new Vector2(0.5f, 1);
-            row.gameObject.AddComponent<Text>().text = "弟子" + i;
-        }
         var scroll = view.gameObject.AddComponent<ScrollRect>();
         scroll.Content = content;
         scroll.Horizontal = false;
+        return (content, scroll);
+    }
+
+    static RectTransform Row(RectTransform content, string name, float y)
+    {
+        var row = UiFixture.Node(name, content.gameObject, 0, y, 380, 90);
+        row.AnchorMin = row.AnchorMax = new Vector2(0.5f, 1);
+        row.gameObject.AddComponent<Text>().text = name;
+        return row;
+    }
+
+    [Fact]
+    public void Rows_scrolled_into_a_list_are_painted_within_its_viewport()
+    {
+        using var screen = new Screen();
+        var (content, scroll) = List(screen);
+        for (var i = 0; i < 20; i++)
+            Row(content, "row" + i, -50 - 100 * i);
         var opened = screen.Step();
         Assert.NotNull(opened);
         Assert.Contains("row3", opened.Painted);
@@ -175,6 +186,22 @@ public class PaintingTests
         Assert.DoesNotContain("title", scrolled.Painted);
         var viewport = new Rect(340, 760, 400, 400);
         Assert.All(scrolled.Regions, r => Assert.True(viewport.Encloses(r), $"{r} lies in the list"));
+    }
+
+    [Fact]
+    public void A_part_reaching_out_of_a_row_scrolled_away_still_shows_and_catches_the_pointer()
+    {
+        using var screen = new Screen();
+        var (content, _) = List(screen);
+        // The row lies just above the list's top; a tag hangs from it into the list.
+        var row = Row(content, "row", 60);
+        var tag = UiFixture.Node("tag", row.gameObject, 0, -60, 40, 40).gameObject.AddComponent<Image>();
+        var drawn = screen.Step();
+
+        Assert.NotNull(drawn);
+        Assert.Contains("tag", drawn.Painted);
+        Assert.DoesNotContain("row", drawn.Painted);
+        Assert.Equal(tag.gameObject, screen.Frame.Hit(new Vector2(540, 1150)));
     }
 
     [Fact]

@@ -87,4 +87,32 @@ public class EventBusTests
         game.Host.Step();
         Assert.Equal(2, echo.Calls);
     }
+
+    // Shared or made anew, each payload arrives as the sender gave it, in kind and in value, and in order.
+    [Fact]
+    public void Payloads_arrive_as_sent_whether_the_event_is_shared_or_made_anew()
+    {
+        using var game = TestGame.AtLogin();
+        var rec = new Recorder();
+        EventManager.Register(rec, EventID.EVENT_1);
+        object[][] sent = [[], [0], [255], [256], [-1], [true], [false], [true, false], [3, 4], [2, 9L]];
+        foreach (var payload in sent.Concat(sent))
+        {
+            var data = payload switch
+            {
+                [] => EventData.CreateEvent(EventID.EVENT_1),
+                [int n] => EventData.CreateEvent(EventID.EVENT_1, n),
+                [bool b] => EventData.CreateEvent(EventID.EVENT_1, b),
+                [bool a, bool b] => EventData.CreateEvent(EventID.EVENT_1, a, b),
+                [int a, int b] => EventData.CreateEvent(EventID.EVENT_1, a, b),
+                _ => EventData.CreateEvent(EventID.EVENT_1, EventData.Number((int)payload[0]), payload[1]),
+            };
+            data.Send();
+        }
+        EventManager.getInstance()!.DeliverQueued();
+
+        Assert.Equal(sent.Concat(sent), rec.Heard.Select(e => e.objList));
+        Assert.Equal(sent.Concat(sent).Select(p => string.Join(",", p.Select(v => v.GetType().Name))),
+            rec.Heard.Select(e => string.Join(",", e.objList.Select(v => v.GetType().Name))));
+    }
 }

@@ -41,6 +41,20 @@ public class UtilitiesTests
         Assert.Equal(expected, map == null ? null : string.Join(",", map.Select(kv => kv.Key + ":" + kv.Value)));
     }
 
+    // Small numbers' texts are made once: asked again, by number or boxed, they read the same; others are made each time.
+    [Theory]
+    [InlineData(0, "0")]
+    [InlineData(7, "7")]
+    [InlineData(9_999, "9999")]
+    [InlineData(10_000, "10000")]
+    [InlineData(-1, "-1")]
+    [InlineData(int.MinValue, "-2147483648")]
+    public void Whole_numbers_read_as_plain_digits_each_time(int value, string text)
+    {
+        Assert.Equal([text, text, text], [StringUtils.Text(value), StringUtils.Text(value), StringUtils.Text((object)value)]);
+        Assert.Equal(text + ",5", StringUtils.Link(value, 5));
+    }
+
     [Fact]
     public void Replace_fills_known_placeholders_and_empties_the_rest() =>
         Assert.Equal("a甲b c", StringUtils.Replace("a{1}b{2} c", new Dictionary<string, string> { ["1"] = "甲" }));

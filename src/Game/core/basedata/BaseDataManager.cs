@@ -196,7 +196,7 @@ public sealed class BaseDataManager : SingletonMono<BaseDataManager>
             if (worldTime % 10 == 0 && worldTime <= 300)
                 GuideManager.getInstance().sendPoint("20000" + worldTime.ToString(CultureInfo.InvariantCulture));
         }
-        new EventData(EventID.EVENT_ONE_SEC_PAST).Send();
+        EventData.CreateEvent(EventID.EVENT_ONE_SEC_PAST).Send();
         TaskManager.getInstance().checkTask(worldTimeSec);
         vit++;
         if (vit > vitMax)
@@ -234,6 +234,6 @@ public sealed class BaseDataManager : SingletonMono<BaseDataManager>
         addRealMonth();
         new EventData(EventID.EVENT_ONE_YEAR_PAST).Send();
         for (var i = 0; i < 60; i++)
-            new EventData(EventID.EVENT_ONE_SEC_PAST).Send();
+            EventData.CreateEvent(EventID.EVENT_ONE_SEC_PAST).Send();
     }
 }

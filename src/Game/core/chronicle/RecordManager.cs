@@ -49,7 +49,7 @@ public sealed class RecordManager : SingletonMono<RecordManager>
         if (recordList.Count > MaxRecords)
             recordList.RemoveAt(0);
         Record.Save(recordList);
-        new EventData(EventID.EVENT_NEW_RECORD).Send();
+        EventData.CreateEvent(EventID.EVENT_NEW_RECORD).Send();
     }
 
     public List<RecordData> getAllRecordList() => recordList;

@@ -25,6 +25,8 @@ public static partial class StringUtils
 
     public static string Link(object? a, object? b) => Text(a) + "," + Text(b);
 
+    public static string Link(int a, int b) => Text(a) + "," + Text(b);
+
     /// <summary>
     /// Parses a goods string "id=count,id=count", optionally in braces: a string that opens with
     /// "{" loses its first and last character, whatever the last one is. A malformed string
@@ -64,11 +66,21 @@ public static partial class StringUtils
         return sb.ToString();
     }
 
+    // The texts of the small whole numbers, each made the first time it is asked for: ids and
+    // counts are turned into dictionary keys many times a second.
+    const int CachedTexts = 10_000;
+    static readonly string?[] numberTexts = new string?[CachedTexts];
+
+    /// <summary>A whole number as plain digits; a small one's text is made once.</summary>
+    public static string Text(int value) =>
+        (uint)value < CachedTexts ? numberTexts[value] ??= value.ToString(CultureInfo.InvariantCulture) : value.ToString(CultureInfo.InvariantCulture);
+
     /// <summary>The invariant text form of a value: integers as plain digits, booleans as the engine writes them.</summary>
     public static string Text(object? value) => value switch
     {
         null => "",
         string s => s,
+        int i => Text(i),
         IFormattable f => f.ToString(null, CultureInfo.InvariantCulture),
         _ => value.ToString() ?? "",
     };

@@ -62,19 +62,30 @@ public sealed class Table<T> : ITable where T : TableRow
 
     void ITable.Read(ConfigField field, List<string> problems) => field.typedRows = ReadRows(field, problems);
 
+    // The rows of the last game that asked, kept with that game's tables (which never change once
+    // loaded): a row is looked up many times a world second.
+    sealed record LastRows(ConfigManager Tables, TypedRows<T> Rows);
+
+    LastRows? last;
+
     TypedRows<T>? Loaded()
     {
+        var tables = ConfigManager.getInstance();
+        if (last is { } known && known.Tables == tables)
+            return known.Rows;
         var field = ConfigManager.getConfig(Name);
         if (field == null)
             return null;
-        if (field.typedRows is TypedRows<T> rows)
-            return rows;
-        // A table read without its handle registered: read it now and log what is wrong.
-        var problems = new List<string>();
-        var read = Typed(field, problems);
-        foreach (var problem in problems)
-            ShowLog.Warning(problem);
-        return read;
+        if (field.typedRows is not TypedRows<T> rows)
+        {
+            // A table read without its handle registered: read it now and log what is wrong.
+            var problems = new List<string>();
+            rows = Typed(field, problems);
+            foreach (var problem in problems)
+                ShowLog.Warning(problem);
+        }
+        last = new LastRows(tables, rows);
+        return rows;
     }
 
     TypedRows<T> Typed(ConfigField field, List<string> problems)

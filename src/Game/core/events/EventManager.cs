@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Engine.Host;
 using Engine.Scene;
 
@@ -25,6 +26,43 @@ public sealed class EventData
     public object[] objList { get; }
 
     public static EventData CreateEvent(EventID eid, params object[] objList) => new(eid, objList);
+
+    // The events sent again and again with the same small payload (none, a small whole number, a
+    // yes or no), each made once: a payload is never changed once sent.
+    static readonly ConcurrentDictionary<(EventID eid, Payload kind, int a, int b), EventData> shared = new();
+
+    enum Payload
+    {
+        None,
+        Number,
+        YesNo,
+        TwoYesNo,
+    }
+
+    const int SharedNumbers = 256;
+    static readonly object[] numbers = [.. Enumerable.Range(0, SharedNumbers).Select(static n => (object)n)];
+    static readonly object yes = true;
+    static readonly object no = false;
+
+    static object Box(bool value) => value ? yes : no;
+
+    public static EventData CreateEvent(EventID eid) =>
+        shared.GetOrAdd((eid, Payload.None, 0, 0), static key => new EventData(key.eid));
+
+    public static EventData CreateEvent(EventID eid, int value) =>
+        (uint)value < SharedNumbers
+            ? shared.GetOrAdd((eid, Payload.Number, value, 0), static key => new EventData(key.eid, [numbers[key.a]]))
+            : new EventData(eid, [value]);
+
+    public static EventData CreateEvent(EventID eid, bool value) =>
+        shared.GetOrAdd((eid, Payload.YesNo, value ? 1 : 0, 0), static key => new EventData(key.eid, [Box(key.a == 1)]));
+
+    public static EventData CreateEvent(EventID eid, bool first, bool second) =>
+        shared.GetOrAdd((eid, Payload.TwoYesNo, first ? 1 : 0, second ? 1 : 0),
+            static key => new EventData(key.eid, [Box(key.a == 1), Box(key.b == 1)]));
+
+    /// <summary>A small whole number as an event's payload, boxed once.</summary>
+    public static object Number(int value) => (uint)value < SharedNumbers ? numbers[value] : value;
 
     /// <summary>Queues the event on the bus; lost when there is no bus yet.</summary>
     public void Send() => EventManager.getInstance()?.Enqueue(this);
@@ -77,6 +115,9 @@ public sealed class EventManager : Component
     }
 
     internal void Enqueue(EventData data) => eventQueue.Enqueue(data);
+
+    /// <summary>Whether anyone listens to the event now: an event sent at every payment is made only then.</summary>
+    public static bool IsHeard(EventID eid) => getInstance() is { } bus && bus.observerList.TryGetValue(eid, out var list) && list.Count > 0;
 
     internal int QueuedCount => eventQueue.Count;
 
