@@ -310,13 +310,15 @@ public static class Program
             data.explainTime = SkillManager.ExplainSeconds;
         if (skills.GetIsStudying())
             return;
-        // The lowest slot that has a level to go.
-        var next = Enumerable.Range(0, RoomSkills.Length)
-            .Select(slot => (slot, level: skills.GetBaseSkillData(slot.ToString(CultureInfo.InvariantCulture))?.nowLv ?? 0))
-            .Where(s => SkillTables.Levels.Get(StringUtils.Link(RoomSkills[s.slot], s.level + 1)) != null)
-            .OrderBy(s => s.level)
-            .Select(s => (int?)s.slot)
-            .FirstOrDefault();
+        // The lowest slot that has a level to go (the first of the lowest).
+        int? next = null;
+        var lowest = int.MaxValue;
+        for (var slot = 0; slot < RoomSkills.Length; slot++)
+        {
+            var level = skills.GetBaseSkillData(StringUtils.Text(slot))?.nowLv ?? 0;
+            if (level < lowest && SkillTables.Levels.Get(StringUtils.Link(RoomSkills[slot], level + 1)) != null)
+                (next, lowest) = (slot, level);
+        }
         if (next is { } room)
             skills.CheckStartLearnSkill(SkillTables.Skills.Get(RoomSkills[room])!, room, false);
     }
