@@ -9,7 +9,7 @@ public sealed class CommandLine
         usage: Company106 [options]
           --data-dir DIR         where the save store lives (default: the user data folder)
           --dev                  developer tools on
-          --open NAME            with --dev: open a panel (or a layout path) once the first screen is up
+          --open NAME            with --dev: open a panel (or a layout path, or TeamFight) once the first screen is up
           --members N            with --dev: add N random members (with the basic main skill) once the first screen is up
           --server URL           the game server's base address (default: none, play offline)
           --exit-after SECONDS   close by itself after SECONDS

@@ -131,7 +131,7 @@ public abstract class PreferencesBase : IPreferences
 
     public void DeleteKey(string key)
     {
-        utf8.Remove(key);
+        // A UTF-8 buffer stays for the key's next text: a list's changes come and go with each whole write.
         if (Values.Remove(key))
             Changed(key, null);
     }

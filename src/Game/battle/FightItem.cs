@@ -266,7 +266,7 @@ public sealed class FightItem : FightRow
                 value = (int)((by.Crit ? Rng.Next(100, 106) : Rng.Next(95, 101)) * damage / 100f);
             if (value < 1)
                 continue;
-            CreateNumber(figure, side)?.SetNumber(-value, d + 0.65f, by.Crit ? NumberType.Two : NumberType.One, true);
+            CreateNumber(figure, NumberPlace(side))?.SetNumber(-value, d + 0.65f, by.Crit ? NumberType.Two : NumberType.One, true);
             PlayEffect(figure, HurtEffects[by.Attack - 1], d + 0.5f, side, hurtAt, true);
         }
     }

@@ -177,6 +177,7 @@ public abstract class FightRow : Component
     {
         figureColours.Remove(figure);
         initPositionDict.Remove(figure);
+        Pool.Forget(figure);
         GameObject.Destroy(figure);
     }
 
@@ -233,11 +234,11 @@ public abstract class FightRow : Component
 
     // ---- blows ----
 
-    /// <summary>Where a number shows on a struck figure: over its head (the right side's stands are mirrored).</summary>
-    public static Vector2 NumberPlace(int side) => side == 1 ? new(-20, 205) : new(20, 205);
+    /// <summary>Where a number shows on a struck figure: at its head, low enough that its rise stays under the bars (the right side's stands are mirrored).</summary>
+    public static Vector2 NumberPlace(int side) => side == 1 ? new(-20, 70) : new(20, 70);
 
-    /// <summary>A number over the figure, placed for its side and reading left to right; null when the figure is gone.</summary>
-    protected Number? CreateNumber(GameObject figure, int side)
+    /// <summary>A number on the figure at <paramref name="place"/>, reading left to right; null when the figure is gone.</summary>
+    protected Number? CreateNumber(GameObject figure, Vector2 place, float scale = 1.5f)
     {
         if (figure.IsDestroyed || Pool.Take(Number.Template, figure) is not { } obj)
             return null;
@@ -246,8 +247,8 @@ public abstract class FightRow : Component
         var mirrored = false;
         for (var node = figure; node != null; node = node.Parent)
             mirrored ^= RectTransform.Of(node).LocalScale.X < 0;
-        rect.LocalScale = new Vector3(mirrored ? -1.5f : 1.5f, 1.5f, 1f);
-        rect.AnchoredPosition = NumberPlace(side);
+        rect.LocalScale = new Vector3(mirrored ? -scale : scale, scale, 1f);
+        rect.AnchoredPosition = place;
         var number = obj.GetComponent<Number>() ?? obj.AddComponent<Number>();
         number.ResetForReuse();
         number.pool = Pool;
@@ -291,6 +292,17 @@ public abstract class FightRow : Component
     /// <summary>The row's own steps of a turn.</summary>
     protected virtual void OnStep(CueKind kind, Lives lives)
     {
+    }
+
+    /// <summary>The turns' end checks still waiting run now: a row whose battle is removed shows its end while it lingers.</summary>
+    public void CheckEndNow()
+    {
+        for (var i = 0; i < cues.Count; i++)
+        {
+            if (cues[i].Kind == CueKind.End)
+                cues[i] = cues[i] with { At = double.NegativeInfinity };
+        }
+        RunCues(Host.Time);
     }
 
     public override void Update()

@@ -88,7 +88,10 @@ public abstract class FightView : UIBase
     public void RemoveBattle(BattleData battleData)
     {
         if (fightVsDict.Remove(battleData.battleIndex, out var row))
+        {
+            row.GetComponent<FightRow>()?.CheckEndNow();
             Invoke(() => GameObject.Destroy(row), RowLinger);
+        }
         Invoke(() =>
         {
             if (fightVsDict.Count == 0)

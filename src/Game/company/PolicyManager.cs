@@ -179,7 +179,7 @@ public sealed partial class PolicyManager : SingletonMono<PolicyManager>, EventO
         }
         studyingId = id;
         studyingLeftTime = conf.needTime;
-        SetStudyBuilding(id, Text(conf.needTime));
+        SetStudyBuilding(id, conf.needTime);
         TipsManager.AddTips(LanguageBase.GetString("LANG_1010"));
         TreasManager.changeResByType(TreasManager.COIN, -cost, false);
         advert.Allow(conf.adTimes, conf.reduceTime);
@@ -250,13 +250,14 @@ public sealed partial class PolicyManager : SingletonMono<PolicyManager>, EventO
         autoWorkOn = GetStudyLevelAndConfByEffectType(AutoWorkType, out _) > 0;
     }
 
-    public void SetStudyBuilding(int id, string time) => DataManager.SetString(SaveKeyDefine.BUILDING_STUDY_TIME, Text(id) + "_" + time);
+    public void SetStudyBuilding(int id, int units) =>
+        DataManager.SetString(SaveKeyDefine.BUILDING_STUDY_TIME, string.Create(CultureInfo.InvariantCulture, $"{id}_{units}"));
 
     public void ResetStudyBuilding()
     {
         studyingId = -1;
         studyingLeftTime = -1;
-        SetStudyBuilding(-1, "-1");
+        SetStudyBuilding(-1, -1);
     }
 
     /// <summary>Stops the running research and gives back its whole cost, whatever time it has run.</summary>
@@ -278,7 +279,7 @@ public sealed partial class PolicyManager : SingletonMono<PolicyManager>, EventO
         else
         {
             studyingLeftTime--;
-            SetStudyBuilding(studyingId, Text(studyingLeftTime));
+            SetStudyBuilding(studyingId, studyingLeftTime);
             advert.Step();
             if (studyingLeftTime <= 0)
                 StudyFinish();
@@ -394,7 +395,7 @@ public sealed partial class PolicyManager : SingletonMono<PolicyManager>, EventO
         if (!GetIsStudying() || advert.adTimes <= 0)
             return;
         studyingLeftTime = advert.Reward(studyingLeftTime);
-        SetStudyBuilding(studyingId, Text(studyingLeftTime));
+        SetStudyBuilding(studyingId, studyingLeftTime);
         EventData.CreateEvent(EventID.EVENT_AD_POLICY_CALLBACK).Send();
         advert.SaveAdData();
     }

@@ -99,7 +99,8 @@ public sealed class SecretaryManager : SingletonMono<SecretaryManager>
 
     public void SaveState() => State.Save(Text(autoSendWork) + "_xx");
 
-    public void SetStudyBuilding(int id, string units) => DataManager.SetString(SaveKeyDefine.SECRETARY_STUDY_TIME, Text(id) + "_" + units);
+    public void SetStudyBuilding(int id, int units) =>
+        DataManager.SetString(SaveKeyDefine.SECRETARY_STUDY_TIME, string.Create(CultureInfo.InvariantCulture, $"{id}_{units}"));
 
     // ---- queries ----
 
@@ -196,7 +197,7 @@ public sealed class SecretaryManager : SingletonMono<SecretaryManager>
             return false;
         }
         (studyingId, studyingLeftTime) = (id, row.needTime);
-        SetStudyBuilding(id, Text(row.needTime));
+        SetStudyBuilding(id, row.needTime);
         TipsManager.AddTips(LanguageBase.GetString("LANG_1010"));
         TreasManager.changeResByType(TreasManager.COIN, -row.cost, false);
         return true;
@@ -225,7 +226,7 @@ public sealed class SecretaryManager : SingletonMono<SecretaryManager>
     public void ResetStudyBuilding()
     {
         (studyingId, studyingLeftTime) = (-1, -1);
-        SetStudyBuilding(-1, "-1");
+        SetStudyBuilding(-1, -1);
     }
 
     /// <summary>Stops her running research and gives its whole cost back.</summary>
@@ -242,7 +243,7 @@ public sealed class SecretaryManager : SingletonMono<SecretaryManager>
         if (studyingId <= 0)
             return;
         studyingLeftTime--;
-        SetStudyBuilding(studyingId, Text(studyingLeftTime));
+        SetStudyBuilding(studyingId, studyingLeftTime);
         if (studyingLeftTime > 0)
             return;
         var id = studyingId;

@@ -193,11 +193,27 @@ public sealed partial class WorkManager : SingletonMono<WorkManager>, EventObser
         if (draw > (_hightWorkProb ? HighOfferChance : OfferChance))
             return false;
         var b = Rng.Next(1, totalProb);
-        var type = typeWorkList.FirstOrDefault(t => t.Low <= b && t.High > b);
+        TypeEntry? type = null;
+        foreach (var t in typeWorkList)
+        {
+            if (t.Low <= b && t.High > b)
+            {
+                type = t;
+                break;
+            }
+        }
         if (type == null)
             return false;
         var c = type.RowTotal > 0 ? Rng.Next(0, type.RowTotal) : 0;
-        var key = type.Rows.FirstOrDefault(r => r.Low <= c && r.High >= c)?.Id ?? "0";
+        var key = "0";
+        foreach (var r in type.Rows)
+        {
+            if (r.Low <= c && r.High >= c)
+            {
+                key = r.Id;
+                break;
+            }
+        }
         var row = CompanyTables.Works.Get(key);
         if (row == null || checkHasKey(key) != null)
             return false;
@@ -295,7 +311,15 @@ public sealed partial class WorkManager : SingletonMono<WorkManager>, EventObser
 
     public List<WorkData> getWorkList() => workList;
 
-    public WorkData? checkHasKey(string id) => workList.FirstOrDefault(w => w.id == id);
+    public WorkData? checkHasKey(string id)
+    {
+        foreach (var work in workList)
+        {
+            if (work.id == id)
+                return work;
+        }
+        return null;
+    }
 
     // The pending commission of a row, by the row's number (asked for each member the secretary weighs).
     WorkData? Pending(int id)

@@ -223,11 +223,46 @@ public class TeamFightViewTests
         host.RunSeconds(0.5);
         Assert.Equal(2, row.sideDict[1].Count + row.sideDict[2].Count);
 
-        w.Live(20);
+        // The end shows while the removed row lingers, though the fight is settled before its own end check.
+        var t = 0;
+        for (; t < 40 && results.Heard.Count == 0; t++)
+            w.Live(0.5);
+        Assert.NotNull(row.gameObject.FindChild(FightRow.OverEffect));
+        w.Live(20 - t * 0.5);
         Assert.Equal(GameDefine.SELF_COMPANY_ID, Assert.Single(results.Heard).objList[0] is BattleData b ? b.winnerId : 0);
         Assert.Same(battle, results.Heard[0].objList[0]);
         Assert.True(row.gameObject.IsDestroyed);
         Assert.False(UI.hasOpen(EnumUIType.PanelFight2));
         Assert.False(GameLogic.ShowingPvpFightPanel);
+    }
+
+    [Fact]
+    public void The_developers_team_fight_fills_both_teams_with_every_look_plays_in_the_view_and_ends_with_a_winner()
+    {
+        using var w = new BattleWorld();
+        var host = w.World.Host;
+        var results = w.World.Listen(EventID.EVENT_BATTLE_RESULT);
+        var battle = DevTeamFight.Start()!;
+        host.Step(3);
+        var row = UI.GetUI<PanelFight2>(EnumUIType.PanelFight2)!.Rows[battle.battleIndex].GetComponent<FightItem2>()!;
+        host.RunSeconds(0.5);
+        Assert.Equal((10, 10), (row.sideDict[1].Count, row.sideDict[2].Count));
+        // The first team wears every power's colours and every weapon.
+        w.Logic.GetBattleMemberListByBattleData(battle, out TeamTable? mine, out _);
+        var looks = mine!.Values.Select(m => FightItem2.FigureTemplate(m, 1)).ToHashSet();
+        Assert.True(looks.Count >= 8, string.Join(", ", looks));
+
+        w.Live(60);
+        Assert.Same(battle, Assert.Single(results.Heard).objList[0]);
+        Assert.NotEqual(0, battle.winnerId);
+        Assert.False(UI.hasOpen(EnumUIType.PanelFight2));
+    }
+
+    [Fact]
+    public void A_turns_numbers_on_one_figure_stand_apart_and_the_upper_teams_stay_below_its_heads()
+    {
+        var places = Enumerable.Range(1, 10).Select(n => FightItem2.NumberPlace(2, n)).ToList();
+        Assert.Equal(10, places.Distinct().Count());
+        Assert.All(places, p => Assert.True(p.Y < FightItem2.NumberPlace(1, 1).Y));
     }
 }

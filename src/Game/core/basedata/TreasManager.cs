@@ -31,7 +31,9 @@ public sealed class TreasManager : Singleton<TreasManager>
                 Base.coin = amount;
                 break;
         }
-        EventData.CreateEvent(EventID.TREAS_CHANGED, EventData.Number(type), amount).Send();
+        // Every upkeep pays each second: with no screen open to show the purse, no event is made.
+        if (EventManager.IsHeard(EventID.TREAS_CHANGED))
+            EventData.CreateEvent(EventID.TREAS_CHANGED, EventData.Number(type), amount).Send();
     }
 
     /// <summary>Adds a change (negative to pay); the amount never drops below zero.</summary>

@@ -92,6 +92,11 @@ public static class GameBoot
                     UIManager.getInstance().OpenUI(afterGift);
                     return;
                 }
+                if (name == Game.Battle.DevTeamFight.Name)
+                {
+                    Game.Battle.DevTeamFight.Start();
+                    return;
+                }
                 var colon = name.IndexOf(':');
                 if (colon > 0 && Enum.TryParse<EnumUIType>(name[..colon], out var withGoods))
                     UIManager.getInstance().OpenUI(withGoods, new RewardArgs(GoodsList(name[(colon + 1)..])));

@@ -116,6 +116,9 @@ public sealed class EventManager : Component
 
     internal void Enqueue(EventData data) => eventQueue.Enqueue(data);
 
+    /// <summary>Whether anyone listens to the event now: an event sent at every payment is made only then.</summary>
+    public static bool IsHeard(EventID eid) => getInstance() is { } bus && bus.observerList.TryGetValue(eid, out var list) && list.Count > 0;
+
     internal int QueuedCount => eventQueue.Count;
 
     public override void Update()

@@ -361,18 +361,21 @@ public sealed class DataManager : SingletonMono<DataManager>
         // a record back as it was is that whole alone.
         if (written.TryGetValue(key, out var whole) && Store.HoldsUtf8(key, whole.Bytes) && !now.SequenceEqual(whole.Bytes))
         {
+            // Unchanged since the last flush, whose changes the store still holds: nothing to write.
+            if (whole.KeptChangesFor(now, out var kept) && Store.HoldsUtf8(changesKey, kept))
+                return;
             changes.Clear();
             if (whole.TryWriteChanges(now, changes.Writer, now.Length / ChangesShare))
             {
                 Store.SetUtf8(changesKey, changes.Written);
+                whole.KeepChanges(now, changes.Written);
                 return;
             }
         }
         Store.SetUtf8(key, now);
         if (Store.HasKey(changesKey))
             Store.DeleteKey(changesKey);
-        whole ??= new RecordChanges.Whole();
-        if (whole.Read(now))
+        if (now.Length > 0 && now[0] == (byte)'[' && (whole ??= new RecordChanges.Whole()).Read(now))
             written[key] = whole;
         else
             written.Remove(key);

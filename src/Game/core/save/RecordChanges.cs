@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Engine.Prefs;
 
 namespace Game.Core.Save;
 
@@ -27,18 +28,42 @@ public static class RecordChanges
     {
         byte[] bytes = [];
         int length;
-        // For each element: its number of fields, then for each field where its name and its value start and end.
+        // For each element: where it starts and ends and its number of fields, then for each field
+        // where its name and its value start and end.
         readonly List<int> fields = new();
 
         public ReadOnlySpan<byte> Bytes => bytes.AsSpan(0, length);
 
         public string Fingerprint { get; private set; } = "";
 
+        // The newer record that the last changes were written for, and those changes: a record
+        // flushed again as it was needs no new comparison.
+        readonly Utf8Text changedRecord = new();
+        readonly Utf8Text changes = new();
+        bool changesKept;
+
+        /// <summary>The changes last written for exactly this newer record, or false.</summary>
+        public bool KeptChangesFor(ReadOnlySpan<byte> now, out ReadOnlySpan<byte> kept)
+        {
+            var same = changesKept && now.SequenceEqual(changedRecord.Span);
+            kept = same ? changes.Span : default;
+            return same;
+        }
+
+        /// <summary>Notes the changes just written from this whole to a newer record.</summary>
+        public void KeepChanges(ReadOnlySpan<byte> now, ReadOnlySpan<byte> written)
+        {
+            changedRecord.Set(now);
+            changes.Set(written);
+            changesKept = true;
+        }
+
         /// <summary>Takes a whole record just written; false (and holding nothing) when it is not a list of objects.</summary>
         public bool Read(ReadOnlySpan<byte> whole)
         {
             length = 0;
             fields.Clear();
+            changesKept = false;
             if (!Index(whole))
             {
                 fields.Clear();
@@ -54,31 +79,29 @@ public static class RecordChanges
 
         bool Index(ReadOnlySpan<byte> whole)
         {
-            var reader = new Utf8JsonReader(whole);
-            if (!reader.Read() || reader.TokenType != JsonTokenType.StartArray)
-                return false;
-            while (reader.Read() && reader.TokenType == JsonTokenType.StartObject)
+            var walk = new ListWalk(whole);
+            while (walk.NextElement())
             {
+                fields.Add(walk.ElementStart);
+                var endAt = fields.Count;
+                fields.Add(0);
                 var countAt = fields.Count;
                 fields.Add(0);
-                while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+                while (walk.NextField(out var name, out var value))
                 {
-                    if (reader.ValueIsEscaped)
+                    if (whole[name].Contains((byte)'\\'))
                         return false;
-                    var nameStart = (int)reader.TokenStartIndex + 1;
-                    fields.Add(nameStart);
-                    fields.Add(nameStart + reader.ValueSpan.Length);
-                    if (!reader.Read())
-                        return false;
-                    var (start, end) = Value(ref reader);
-                    fields.Add(start);
-                    fields.Add(end);
+                    fields.Add(name.Start.Value);
+                    fields.Add(name.End.Value);
+                    fields.Add(value.Start.Value);
+                    fields.Add(value.End.Value);
                     fields[countAt]++;
                 }
-                if (reader.TokenType != JsonTokenType.EndObject)
+                if (walk.Failed)
                     return false;
+                fields[endAt] = walk.Position;
             }
-            return reader.TokenType == JsonTokenType.EndArray && !reader.Read();
+            return !walk.Failed;
         }
 
         /// <summary>
@@ -88,36 +111,34 @@ public static class RecordChanges
         /// </summary>
         public bool TryWriteChanges(ReadOnlySpan<byte> now, Utf8JsonWriter changes, long limit)
         {
-            var reader = new Utf8JsonReader(now);
-            if (!reader.Read() || reader.TokenType != JsonTokenType.StartArray)
-                return false;
             Span<byte> index = stackalloc byte[12];
             changes.WriteStartObject();
             var bytes = Bytes;
             changes.WriteString("whole"u8, Fingerprint);
             changes.WritePropertyName("changes"u8);
             changes.WriteStartObject();
+            var walk = new ListWalk(now);
             var at = 0;
-            for (var i = 0; ; i++)
+            for (var i = 0; walk.NextElement(); i++)
             {
-                if (!reader.Read())
-                    return false;
-                if (reader.TokenType == JsonTokenType.EndArray)
-                    break;
-                if (reader.TokenType != JsonTokenType.StartObject)
-                    return false;
                 if (at == fields.Count)
-                    return WriteAdded(ref reader, now, changes, limit);
-                var count = fields[at++];
+                    return WriteAdded(ref walk, now, changes, limit);
+                var element = bytes[fields[at]..fields[at + 1]];
+                var count = fields[at + 2];
+                at += 3;
+                // Most elements are as they were: one comparison of their bytes.
+                if (walk.SkipElementAs(element))
+                {
+                    at += 4 * count;
+                    continue;
+                }
                 var opened = false;
                 for (var f = 0; f < count; f++, at += 4)
                 {
                     var name = bytes[fields[at]..fields[at + 1]];
-                    if (!reader.Read() || reader.TokenType != JsonTokenType.PropertyName || reader.ValueIsEscaped
-                        || !reader.ValueSpan.SequenceEqual(name) || !reader.Read())
+                    if (!walk.NextField(out var nameAt, out var valueAt) || !now[nameAt].SequenceEqual(name))
                         return false;
-                    var (start, end) = Value(ref reader);
-                    var value = now[start..end];
+                    var value = now[valueAt];
                     if (value.SequenceEqual(bytes[fields[at + 2]..fields[at + 3]]))
                         continue;
                     if (!opened)
@@ -130,50 +151,200 @@ public static class RecordChanges
                     changes.WritePropertyName(name);
                     changes.WriteRawValue(value, skipInputValidation: true);
                 }
-                if (!reader.Read() || reader.TokenType != JsonTokenType.EndObject)
+                if (walk.NextField(out _, out _) || walk.Failed)
                     return false;
                 if (opened)
                     changes.WriteEndObject();
                 if (changes.BytesPending + changes.BytesCommitted > limit)
                     return false;
             }
+            if (walk.Failed || at != fields.Count)
+                return false;
             changes.WriteEndObject();
             changes.WriteEndObject();
             changes.Flush();
-            return at == fields.Count;
+            return true;
         }
 
-        // The elements past the end of the whole record, the reader standing on the first: written as they are, after the changes.
-        static bool WriteAdded(ref Utf8JsonReader reader, ReadOnlySpan<byte> now, Utf8JsonWriter changes, long limit)
+        // The elements past the end of the whole record, the walk standing in the first: written as they are, after the changes.
+        static bool WriteAdded(ref ListWalk walk, ReadOnlySpan<byte> now, Utf8JsonWriter changes, long limit)
         {
             changes.WriteEndObject();
             changes.WritePropertyName("added"u8);
             changes.WriteStartArray();
             do
             {
-                if (reader.TokenType != JsonTokenType.StartObject)
+                if (walk.SkipElement() is not { } element)
                     return false;
-                var (start, end) = Value(ref reader);
-                changes.WriteRawValue(now[start..end], skipInputValidation: true);
+                changes.WriteRawValue(now[element], skipInputValidation: true);
                 if (changes.BytesPending + changes.BytesCommitted > limit)
                     return false;
             }
-            while (reader.Read() && reader.TokenType != JsonTokenType.EndArray);
-            if (reader.TokenType != JsonTokenType.EndArray || reader.Read())
+            while (walk.NextElement());
+            if (walk.Failed)
                 return false;
             changes.WriteEndArray();
             changes.WriteEndObject();
             changes.Flush();
             return true;
         }
+    }
 
-        // Where the value the reader stands on lies, as written: a number, a text with its quotes, or a whole list or object.
-        static (int start, int end) Value(ref Utf8JsonReader reader)
+    /// <summary>
+    /// Walks a list of objects as the serialiser writes it, without spaces, element by element and
+    /// field by field; any other text, or one cut short, stops the walk as failed.
+    /// </summary>
+    ref struct ListWalk(ReadOnlySpan<byte> json)
+    {
+        readonly ReadOnlySpan<byte> json = json;
+        int pos;
+        int elementStart = -1;
+        bool firstField;
+
+        public bool Failed { get; private set; }
+
+        /// <summary>Where the element entered starts, and where the walk stands.</summary>
+        public readonly int ElementStart => elementStart;
+
+        public readonly int Position => pos;
+
+        /// <summary>Enters the next element; false at the end of the list, or when the walk failed.</summary>
+        public bool NextElement()
         {
-            var start = (int)reader.TokenStartIndex;
-            if (reader.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray)
-                reader.Skip();
-            return (start, (int)reader.BytesConsumed);
+            if (Failed)
+                return false;
+            if (pos == 0 && !Take((byte)'['))
+                return Fail();
+            if (Peek((byte)']'))
+            {
+                pos++;
+                return pos == json.Length ? false : Fail();
+            }
+            if (elementStart >= 0 && !Take((byte)','))
+                return Fail();
+            elementStart = pos;
+            if (!Take((byte)'{'))
+                return Fail();
+            firstField = true;
+            return true;
+        }
+
+        /// <summary>The next field of the element entered; false past its last, or when the walk failed.</summary>
+        public bool NextField(out Range name, out Range value)
+        {
+            name = value = default;
+            if (Failed)
+                return false;
+            if (Peek((byte)'}'))
+            {
+                pos++;
+                return false;
+            }
+            if (!firstField && !Take((byte)','))
+                return Fail();
+            firstField = false;
+            if (!Peek((byte)'"'))
+                return Fail();
+            var nameEnd = TextEnd(json, pos);
+            if (nameEnd < 0 || nameEnd >= json.Length || json[nameEnd] != (byte)':')
+                return Fail();
+            name = (pos + 1)..(nameEnd - 1);
+            var valueEnd = ValueEnd(json, nameEnd + 1);
+            if (valueEnd < 0)
+                return Fail();
+            value = (nameEnd + 1)..valueEnd;
+            pos = valueEnd;
+            return true;
+        }
+
+        /// <summary>Goes past the rest of the element entered: where the whole element lies, or null when the walk failed.</summary>
+        public Range? SkipElement()
+        {
+            while (NextField(out _, out _))
+            {
+            }
+            return Failed ? null : elementStart..pos;
+        }
+
+        /// <summary>Goes past the element entered when its text is the given element's; false, standing where it stood, when it is not.</summary>
+        public bool SkipElementAs(ReadOnlySpan<byte> element)
+        {
+            if (!json[elementStart..].StartsWith(element))
+                return false;
+            pos = elementStart + element.Length;
+            return true;
+        }
+
+        readonly bool Peek(byte mark) => pos < json.Length && json[pos] == mark;
+
+        bool Take(byte mark)
+        {
+            if (!Peek(mark))
+                return false;
+            pos++;
+            return true;
+        }
+
+        bool Fail()
+        {
+            Failed = true;
+            return false;
+        }
+
+        // Where the value starting at start ends: past a text's closing quote, past the bracket that
+        // closes a list or an object, or at the mark after a number or a word; -1 when the text ends first.
+        static int ValueEnd(ReadOnlySpan<byte> json, int start)
+        {
+            if (start >= json.Length)
+                return -1;
+            switch (json[start])
+            {
+                case (byte)'"':
+                    return TextEnd(json, start);
+                case (byte)'{' or (byte)'[':
+                    var depth = 0;
+                    for (var pos = start; pos < json.Length; pos++)
+                    {
+                        switch (json[pos])
+                        {
+                            case (byte)'"':
+                                pos = TextEnd(json, pos) - 1;
+                                if (pos < 0)
+                                    return -1;
+                                break;
+                            case (byte)'{' or (byte)'[':
+                                depth++;
+                                break;
+                            case (byte)'}' or (byte)']':
+                                if (--depth == 0)
+                                    return pos + 1;
+                                break;
+                        }
+                    }
+                    return -1;
+                default:
+                    // A number or a word: a few bytes, looked at one by one.
+                    for (var pos = start + 1; pos < json.Length; pos++)
+                    {
+                        if (json[pos] is (byte)',' or (byte)'}' or (byte)']')
+                            return pos;
+                    }
+                    return -1;
+            }
+        }
+
+        // Past the closing quote of the text whose opening quote is at start; -1 when it is not closed.
+        // Texts are short (names, ids): looked at byte by byte.
+        static int TextEnd(ReadOnlySpan<byte> json, int start)
+        {
+            for (var pos = start + 1; pos < json.Length; pos++)
+            {
+                if (json[pos] == (byte)'"')
+                    return pos + 1;
+                if (json[pos] == (byte)'\\')
+                    pos++; // the escaped character
+            }
+            return -1;
         }
     }
 

@@ -179,7 +179,20 @@ public static class SavedText
     public static SavedRecord<int[]> Numbers(string key, string what, int count, string consequence = "") =>
         new(key, what, (string text, out string? problem) => AsNumbers(text, count, out problem), Join, consequence: consequence);
 
-    static string Join(int[] numbers) => string.Join("_", numbers);
+    // Written every second by some rooms: the digits go straight into the one string.
+    static string Join(int[] numbers)
+    {
+        Span<char> text = stackalloc char[numbers.Length * 12];
+        var length = 0;
+        for (var i = 0; i < numbers.Length; i++)
+        {
+            if (i > 0)
+                text[length++] = '_';
+            numbers[i].TryFormat(text[length..], out var digits, provider: CultureInfo.InvariantCulture);
+            length += digits;
+        }
+        return new string(text[..length]);
+    }
 
     static int[]? AsNumbers(string text, int count, out string? problem)
     {
