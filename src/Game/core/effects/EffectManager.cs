@@ -32,6 +32,8 @@ public sealed class EffectManager : SingletonMono<EffectManager>
 
     const string ItemResPath = PathDefines.UI_UIITEM_PREFAB + "ItemRes";
     const string CloudPath = PathDefines.UI_UIITEM_PREFAB + "yun";
+    // The two banks of mist, then their edges of puffs, which draw above both banks.
+    static readonly (string Bank, int Side)[] CloudBanks = [("yunLeft", -1), ("yunRight", 1), ("yunLeftEdge", -1), ("yunRightEdge", 1)];
 
     public static readonly Vector3 vecUp = new(0, moveDis, 0);
     public static readonly Vector3 vecDown = new(0, -moveDis, 0);
@@ -177,13 +179,19 @@ public sealed class EffectManager : SingletonMono<EffectManager>
             rect.AnchoredPosition = Vector2.Zero;
             rect.LocalScale = new Vector3(1.2f);
             clouds.SetAsLastSibling();
-            DriftClouds(UIBase.GetPart(clouds, "yunLeft"), -1);
-            DriftClouds(UIBase.GetPart(clouds, "yunRight"), 1);
+            foreach (var (bank, side) in CloudBanks)
+                DriftClouds(UIBase.GetPart(clouds, bank), side);
             Tweens.DelayedCall(clouds, 3.1f, () => GameObject.Destroy(clouds));
         }
-        // The callback moves the game on, so it comes even when the cloud layout is missing.
+        // The callback moves the game on, so it comes even when the cloud layout is missing. A screen
+        // it opens goes under the clouds, which then part over it.
         if (callback != null)
-            Invoke(callback, 2f);
+            Invoke(() =>
+            {
+                callback();
+                if (clouds is { IsDestroyed: false })
+                    clouds.SetAsLastSibling();
+            }, 2f);
     }
 
     // Each bank of clouds closes in from its side, covers the screen, then parts.
