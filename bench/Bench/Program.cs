@@ -33,7 +33,18 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // "alloc": where the fast-forward's bytes go.
+        if (args is ["alloc"])
+        {
+            AllocTally.Run();
+            return 0;
+        }
         // "fight-view": only the fight view's frames.
+        if (args is ["alloc"])
+        {
+            AllocTally.Run();
+            return 0;
+        }
         if (args is ["fight-view"])
         {
             FightViewBench.Run(frames: 3000);
@@ -159,7 +170,7 @@ public static class Program
     }
 
     /// <summary>A new world of the player's company with some members, the secretary hired, and five full rivals, no screen open.</summary>
-    static HeadlessHost World(int ownMembers, out SecretaryBench secretary)
+    internal static HeadlessHost World(int ownMembers, out SecretaryBench secretary)
     {
         var host = new HeadlessHost(new MemoryPreferences(), new BenchAssets(), randomSeed: 106);
         GameBoot.Start(host, new GameOptions());
@@ -200,7 +211,7 @@ public static class Program
     // on as between two seconds of play. The player reads each notice (a death, a desertion, a
     // trip's return) the moment it shows, since a confirm dialog holds world time, and each
     // commission's event card.
-    static void RunYear(HeadlessHost host, BattleBench battles)
+    internal static void RunYear(HeadlessHost host, BattleBench battles)
     {
         var ui = UIManager.getInstance();
         var clock = WorldClock.Current;
@@ -310,13 +321,15 @@ public static class Program
             data.explainTime = SkillManager.ExplainSeconds;
         if (skills.GetIsStudying())
             return;
-        // The lowest slot that has a level to go.
-        var next = Enumerable.Range(0, RoomSkills.Length)
-            .Select(slot => (slot, level: skills.GetBaseSkillData(slot.ToString(CultureInfo.InvariantCulture))?.nowLv ?? 0))
-            .Where(s => SkillTables.Levels.Get(StringUtils.Link(RoomSkills[s.slot], s.level + 1)) != null)
-            .OrderBy(s => s.level)
-            .Select(s => (int?)s.slot)
-            .FirstOrDefault();
+        // The lowest slot that has a level to go (the first of the lowest).
+        int? next = null;
+        var lowest = int.MaxValue;
+        for (var slot = 0; slot < RoomSkills.Length; slot++)
+        {
+            var level = skills.GetBaseSkillData(StringUtils.Text(slot))?.nowLv ?? 0;
+            if (level < lowest && SkillTables.Levels.Get(StringUtils.Link(RoomSkills[slot], level + 1)) != null)
+                (next, lowest) = (slot, level);
+        }
         if (next is { } room)
             skills.CheckStartLearnSkill(SkillTables.Skills.Get(RoomSkills[room])!, room, false);
     }
@@ -391,7 +404,7 @@ public static class Program
         }
     }
 
-    const int OwnMembers = 100;
+    internal const int OwnMembers = 100;
     static bool toldRosters;
     const int RivalMembers = 30;
 

@@ -177,6 +177,7 @@ public abstract class FightRow : Component
     {
         figureColours.Remove(figure);
         initPositionDict.Remove(figure);
+        Pool.Forget(figure);
         GameObject.Destroy(figure);
     }
 
@@ -233,8 +234,8 @@ public abstract class FightRow : Component
 
     // ---- blows ----
 
-    /// <summary>Where a number shows on a struck figure: over its head (the right side's stands are mirrored).</summary>
-    public static Vector2 NumberPlace(int side) => side == 1 ? new(-20, 205) : new(20, 205);
+    /// <summary>Where a number shows on a struck figure: at its head, low enough that its rise stays under the bars (the right side's stands are mirrored).</summary>
+    public static Vector2 NumberPlace(int side) => side == 1 ? new(-20, 70) : new(20, 70);
 
     /// <summary>A number on the figure at <paramref name="place"/>, reading left to right; null when the figure is gone.</summary>
     protected Number? CreateNumber(GameObject figure, Vector2 place, float scale = 1.5f)

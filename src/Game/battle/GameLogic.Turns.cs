@@ -357,8 +357,8 @@ public sealed partial class GameLogic
 
     /// <summary>A school battle is over when every attacker at the battlefield, or every defender at home, is badly hurt.</summary>
     public bool CheckIsSchoolBattleEnd(BattleData battleData, List<Member>? fPIds, List<Member>? ePIds) =>
-        IsAllMembersInjury(Members.GetDispatchMember(battleData.offenseId, battleData.targetId))
-        || IsAllMembersInjury(Members.GetDispatchMember(battleData.targetId, battleData.targetId));
+        Members.AllDispatchedBadlyHurt(battleData.offenseId, battleData.targetId)
+        || Members.AllDispatchedBadlyHurt(battleData.targetId, battleData.targetId);
 
     public static bool IsAllMembersInjury(List<Member> memberList)
     {

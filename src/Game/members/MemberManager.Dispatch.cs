@@ -90,15 +90,31 @@ public sealed partial class MemberManager
 
     public List<Member> GetMovingMemberList() => movingMemberList;
 
-    public List<Member> GetDispatchMember(object companyId, object mapId)
+    public List<Member> GetDispatchMember(object companyId, object mapId) => Dispatched(ToInt(companyId), StringUtils.Text(mapId));
+
+    public List<Member> GetDispatchMember(int companyId, int mapId) => Dispatched(companyId, StringUtils.Text(mapId));
+
+    /// <summary>Whether every member of the company at the place is badly hurt (true when none is there), without listing them.</summary>
+    public bool AllDispatchedBadlyHurt(int companyId, int mapId)
     {
-        var company = ToInt(companyId);
+        if (!mapMenberDict.TryGetValue(StringUtils.Text(mapId), out var list))
+            return true;
+        foreach (var m in list)
+        {
+            if (m.companyId == companyId && !MemberHasBuff(m, BuffState.BadlyHurt))
+                return false;
+        }
+        return true;
+    }
+
+    List<Member> Dispatched(int companyId, string mapId)
+    {
         var result = new List<Member>();
-        if (mapMenberDict.TryGetValue(StringUtils.Text(mapId), out var list))
+        if (mapMenberDict.TryGetValue(mapId, out var list))
         {
             foreach (var m in list)
             {
-                if (m.companyId == company)
+                if (m.companyId == companyId)
                     result.Add(m);
             }
         }

@@ -313,7 +313,9 @@ public sealed partial class MemberManager : SingletonMono<MemberManager>
 
     public static bool IsMyMember(Member member) => member.id != 0;
 
-    public bool MemberHasCharacter(Member? member, object characterId)
+    public bool MemberHasCharacter(Member? member, MemberCharacter character) => MemberHasCharacter(member, (int)character);
+
+    public bool MemberHasCharacter(Member? member, int characterId)
     {
         if (member == null)
         {
@@ -325,7 +327,7 @@ public sealed partial class MemberManager : SingletonMono<MemberManager>
             ShowLog.LogColor("没有性格列表", ShowLog.ColorBlue);
             return false;
         }
-        return member.characterList.Contains(Convert.ToInt32(characterId, CultureInfo.InvariantCulture));
+        return member.characterList.Contains(characterId);
     }
 
     public int GetKeyPointCount() => myMemberList.Count(m => MemberHasBuff(m, BuffState.KeyPoint));

@@ -257,14 +257,20 @@ public sealed partial class SkillManager : SingletonMono<SkillManager>, EventObs
         return StringUtils.isNull(icon) ? null : icon;
     }
 
-    // Looked up for every member every second: the rows are found once by their number pair.
-    readonly Dictionary<(int skillId, int level), SkillLevelRow?> valueRows = new();
+    // Looked up for every skill every second: each skill's rows are found once, by level, the first
+    // time one of its levels is asked for (a level past the top is looked up each time).
+    readonly Dictionary<int, SkillLevelRow?[]> valueRows = new();
 
     internal SkillLevelRow? ValueRow(int skillId, int level)
     {
-        if (!valueRows.TryGetValue((skillId, level), out var row))
-            valueRows[(skillId, level)] = row = skillData.Get(StringUtils.Link(skillId, level));
-        return row;
+        if (!valueRows.TryGetValue(skillId, out var rows))
+        {
+            rows = new SkillLevelRow?[TopLevel + 2];
+            for (var l = 0; l < rows.Length; l++)
+                rows[l] = skillData.Get(StringUtils.Link(skillId, l));
+            valueRows[skillId] = rows;
+        }
+        return (uint)level < (uint)rows.Length ? rows[level] : skillData.Get(StringUtils.Link(skillId, level));
     }
 
     public Skill LearnSkill(int memberId, int skillId, int maxLv, bool save)

@@ -115,13 +115,14 @@ public class FightViewTests
         Assert.Equal("-60", Shown(right));
         Assert.Contains("Images/Number1/", left.Children.First(c => c.GetComponent<Number>() != null).Children[0].GetComponent<Image>()!.Sprite);
         Assert.Contains("Images/Number2/", right.Children.First(c => c.GetComponent<Number>() != null).Children[0].GetComponent<Image>()!.Sprite);
-        // Both numbers stand over their figure's head and read left to right, the right one on its mirrored stand too.
+        // Both numbers stand at their figure's head and read left to right, the right one on its mirrored stand too.
         foreach (var figure in new[] { left, right })
         {
             var number = figure.Children.First(c => c.GetComponent<Number>() != null);
             var pictures = number.Children.Where(c => c.ActiveSelf).Select(c => RectTransform.Of(c).Position.X).ToList();
             Assert.Equal(pictures.Order(), pictures);
-            Assert.True(RectTransform.Of(number).Position.Y > RectTransform.Of(figure).Position.Y + 0.9f, "the number is not over the head");
+            var body = RectTransform.Of(figure).CanvasRect;
+            Assert.True(RectTransform.Of(number).CanvasRect.Center.Y > body.YMin + 0.75f * body.Height, "the number is not at the head");
         }
 
         v.Host.RunSeconds(3);
@@ -196,5 +197,24 @@ public class FightViewTests
         // The two numbers of the first turn, taken back after each turn and given out again.
         Assert.Equal(2, numbers.Count);
         Assert.True(effects.Count <= 4, $"{effects.Count} effect copies");
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    public void Risen_numbers_stay_under_the_bars_and_names_in_both_row_layouts(int perSide)
+    {
+        using var v = new View();
+        var mine = Enumerable.Range(0, perSide).Select(_ => v.W.Fighter(106, 106, hp: 100, attack: 10)).ToList();
+        var bandits = Enumerable.Range(0, perSide).Select(_ => v.W.Fighter(103, 106, hp: 100, attack: 10)).ToList();
+        var task = new BattleData { battleIndex = "t1", type = BattleType.Task, offenseId = 106, targetId = 801 };
+        var row = v.Play(task, mine, bandits, fLeft: 90, eLeft: 90, damage: [10, 10, 0, 0]);
+        v.Host.RunSeconds(1.7);
+        var header = new[] { "ScrollbarOffense", "ScrollbarTarget", "company1", "company2" }
+            .Min(name => RectTransform.Of(UIBase.GetPart(row.gameObject, name)).CanvasRect.YMin);
+        var digits = row.sideDict.Values.SelectMany(f => f).SelectMany(f => f.Children)
+            .Where(c => c.GetComponent<Number>() != null).SelectMany(n => n.Children).Where(d => d.ActiveSelf).ToList();
+        Assert.Equal(perSide * 2 * 3, digits.Count);
+        Assert.All(digits, d => Assert.True(RectTransform.Of(d).CanvasRect.YMax < header, $"a digit reaches {RectTransform.Of(d).CanvasRect.YMax}, the header starts at {header}"));
     }
 }

@@ -46,6 +46,7 @@ public class RecordChangesTests
     [InlineData("""[{"a":1}]""", """[{"a":"1}]""")] // cut short
     [InlineData("""[{"a":1}]""", """[{"a":1},{"a":[2}]""")]
     [InlineData("""[{"a":1}]""", """[{"a":1},2]""")]
+    [InlineData("""[{"a":1},{"a":2}]""", """[{"a":1}{"a":2}]""")]
     [InlineData("""[{"a":1}]""", """{"a":1}""")]
     public void A_newer_record_of_another_shape_or_not_as_the_serialiser_writes_it_is_written_whole(string whole, string now) =>
         Assert.Null(Changes(whole, now));

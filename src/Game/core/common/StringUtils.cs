@@ -25,6 +25,8 @@ public static partial class StringUtils
 
     public static string Link(object? a, object? b) => Text(a) + "," + Text(b);
 
+    public static string Link(int a, int b) => Text(a) + "," + Text(b);
+
     /// <summary>
     /// Parses a goods string "id=count,id=count", optionally in braces: a string that opens with
     /// "{" loses its first and last character, whatever the last one is. A malformed string

@@ -28,7 +28,8 @@ public static class RecordChanges
     {
         byte[] bytes = [];
         int length;
-        // For each element: its number of fields, then for each field where its name and its value start and end.
+        // For each element: where it starts and ends and its number of fields, then for each field
+        // where its name and its value start and end.
         readonly List<int> fields = new();
 
         public ReadOnlySpan<byte> Bytes => bytes.AsSpan(0, length);
@@ -81,6 +82,9 @@ public static class RecordChanges
             var walk = new ListWalk(whole);
             while (walk.NextElement())
             {
+                fields.Add(walk.ElementStart);
+                var endAt = fields.Count;
+                fields.Add(0);
                 var countAt = fields.Count;
                 fields.Add(0);
                 while (walk.NextField(out var name, out var value))
@@ -95,6 +99,7 @@ public static class RecordChanges
                 }
                 if (walk.Failed)
                     return false;
+                fields[endAt] = walk.Position;
             }
             return !walk.Failed;
         }
@@ -118,7 +123,15 @@ public static class RecordChanges
             {
                 if (at == fields.Count)
                     return WriteAdded(ref walk, now, changes, limit);
-                var count = fields[at++];
+                var element = bytes[fields[at]..fields[at + 1]];
+                var count = fields[at + 2];
+                at += 3;
+                // Most elements are as they were: one comparison of their bytes.
+                if (walk.SkipElementAs(element))
+                {
+                    at += 4 * count;
+                    continue;
+                }
                 var opened = false;
                 for (var f = 0; f < count; f++, at += 4)
                 {
@@ -190,6 +203,11 @@ public static class RecordChanges
 
         public bool Failed { get; private set; }
 
+        /// <summary>Where the element entered starts, and where the walk stands.</summary>
+        public readonly int ElementStart => elementStart;
+
+        public readonly int Position => pos;
+
         /// <summary>Enters the next element; false at the end of the list, or when the walk failed.</summary>
         public bool NextElement()
         {
@@ -248,7 +266,16 @@ public static class RecordChanges
             return Failed ? null : elementStart..pos;
         }
 
-        bool Peek(byte mark) => pos < json.Length && json[pos] == mark;
+        /// <summary>Goes past the element entered when its text is the given element's; false, standing where it stood, when it is not.</summary>
+        public bool SkipElementAs(ReadOnlySpan<byte> element)
+        {
+            if (!json[elementStart..].StartsWith(element))
+                return false;
+            pos = elementStart + element.Length;
+            return true;
+        }
+
+        readonly bool Peek(byte mark) => pos < json.Length && json[pos] == mark;
 
         bool Take(byte mark)
         {
@@ -296,24 +323,26 @@ public static class RecordChanges
                     }
                     return -1;
                 default:
-                    var end = json[start..].IndexOfAny((byte)',', (byte)'}', (byte)']');
-                    return end <= 0 ? -1 : start + end;
+                    // A number or a word: a few bytes, looked at one by one.
+                    for (var pos = start + 1; pos < json.Length; pos++)
+                    {
+                        if (json[pos] is (byte)',' or (byte)'}' or (byte)']')
+                            return pos;
+                    }
+                    return -1;
             }
         }
 
         // Past the closing quote of the text whose opening quote is at start; -1 when it is not closed.
+        // Texts are short (names, ids): looked at byte by byte.
         static int TextEnd(ReadOnlySpan<byte> json, int start)
         {
-            var pos = start + 1;
-            while (pos < json.Length)
+            for (var pos = start + 1; pos < json.Length; pos++)
             {
-                var next = json[pos..].IndexOfAny((byte)'"', (byte)'\\');
-                if (next < 0)
-                    return -1;
-                pos += next;
                 if (json[pos] == (byte)'"')
                     return pos + 1;
-                pos += 2; // an escape and the character it escapes
+                if (json[pos] == (byte)'\\')
+                    pos++; // the escaped character
             }
             return -1;
         }
