@@ -32,8 +32,6 @@ public sealed class EffectManager : SingletonMono<EffectManager>
 
     const string ItemResPath = PathDefines.UI_UIITEM_PREFAB + "ItemRes";
     const string CloudPath = PathDefines.UI_UIITEM_PREFAB + "yun";
-    // The two banks of mist, then their edges of puffs, which draw above both banks.
-    static readonly (string Bank, int Side)[] CloudBanks = [("yunLeft", -1), ("yunRight", 1), ("yunLeftEdge", -1), ("yunRightEdge", 1)];
 
     public static readonly Vector3 vecUp = new(0, moveDis, 0);
     public static readonly Vector3 vecDown = new(0, -moveDis, 0);
@@ -179,8 +177,11 @@ public sealed class EffectManager : SingletonMono<EffectManager>
             rect.AnchoredPosition = Vector2.Zero;
             rect.LocalScale = new Vector3(1.2f);
             clouds.SetAsLastSibling();
-            foreach (var (bank, side) in CloudBanks)
-                DriftClouds(UIBase.GetPart(clouds, bank), side);
+            // The two banks of mist, then their edges of puffs, which draw above both banks.
+            DriftClouds(UIBase.GetPart(clouds, "yunLeft"), -1);
+            DriftClouds(UIBase.GetPart(clouds, "yunRight"), 1);
+            DriftClouds(UIBase.GetPart(clouds, "yunLeftEdge"), -1);
+            DriftClouds(UIBase.GetPart(clouds, "yunRightEdge"), 1);
             Tweens.DelayedCall(clouds, 3.1f, () => GameObject.Destroy(clouds));
         }
         // The callback moves the game on, so it comes even when the cloud layout is missing. A screen
