@@ -177,6 +177,7 @@ public abstract class FightRow : Component
     {
         figureColours.Remove(figure);
         initPositionDict.Remove(figure);
+        Pool.Forget(figure);
         GameObject.Destroy(figure);
     }
 
