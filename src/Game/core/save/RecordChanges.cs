@@ -122,7 +122,7 @@ public static class RecordChanges
                 var element = bytes[fields[at]..fields[at + 1]];
                 var count = fields[at + 2];
                 at += 3;
-                // Most elements are as they were: one comparison of their bytes.
+                // An element as it was in the whole record is passed in one comparison of its bytes.
                 if (walk.SkipElementAs(element))
                 {
                     at += 4 * count;
