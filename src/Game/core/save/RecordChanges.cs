@@ -26,13 +26,12 @@ public static class RecordChanges
     /// </summary>
     public sealed class Whole
     {
-        byte[] bytes = [];
-        int length;
+        readonly Utf8Text held = new();
         // For each element: where it starts and ends and its number of fields, then for each field
         // where its name and its value start and end.
         readonly List<int> fields = new();
 
-        public ReadOnlySpan<byte> Bytes => bytes.AsSpan(0, length);
+        public ReadOnlySpan<byte> Bytes => held.Span;
 
         public string Fingerprint { get; private set; } = "";
 
@@ -61,7 +60,7 @@ public static class RecordChanges
         /// <summary>Takes a whole record just written; false (and holding nothing) when it is not a list of objects.</summary>
         public bool Read(ReadOnlySpan<byte> whole)
         {
-            length = 0;
+            held.Set([]);
             fields.Clear();
             changesKept = false;
             if (!Index(whole))
@@ -69,10 +68,7 @@ public static class RecordChanges
                 fields.Clear();
                 return false;
             }
-            if (bytes.Length < whole.Length)
-                bytes = new byte[Math.Max(whole.Length, bytes.Length * 2)];
-            whole.CopyTo(bytes);
-            length = whole.Length;
+            held.Set(whole);
             Fingerprint = RecordChanges.Fingerprint(whole);
             return true;
         }
