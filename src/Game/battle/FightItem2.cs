@@ -207,7 +207,7 @@ public sealed class FightItem2 : FightRow
             if (battleData.type == BattleType.Pvp)
             {
                 DoRealAttack(ht, battleData);
-                After(EndCheckDelay, new Cue { Kind = CueKind.End, Name = "", Lives = LivesOf(battleData) });
+                StepAfter(EndCheckDelay, CueKind.End, LivesOf(battleData));
             }
         }
         else
