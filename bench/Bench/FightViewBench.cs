@@ -40,11 +40,15 @@ static class FightViewBench
 
         WorldClock.Current.SetPause("bench", true);
         var duels = new Duels(host, view);
-        var (first, (perFrameMs, allocated)) = Program.MeasureFrames(frames, _ =>
+        void Turn()
         {
             duels.Turns();
             Frame(host);
-        });
+        }
+        // A minute of turns first, so that every figure has had its busiest turn and the pool is full.
+        for (var i = 0; i < 3600; i++)
+            Turn();
+        var (first, (perFrameMs, allocated)) = Program.MeasureFrames(frames, _ => Turn());
         if (duels.Played < Rows * 2)
             throw new InvalidOperationException($"the rows were handed {duels.Played} turns");
         Console.WriteLine(FormattableString.Invariant(

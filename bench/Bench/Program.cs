@@ -33,7 +33,18 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // "alloc": where the fast-forward's bytes go.
+        if (args is ["alloc"])
+        {
+            AllocTally.Run();
+            return 0;
+        }
         // "fight-view": only the fight view's frames.
+        if (args is ["alloc"])
+        {
+            AllocTally.Run();
+            return 0;
+        }
         if (args is ["fight-view"])
         {
             FightViewBench.Run(frames: 3000);
@@ -159,7 +170,7 @@ public static class Program
     }
 
     /// <summary>A new world of the player's company with some members, the secretary hired, and five full rivals, no screen open.</summary>
-    static HeadlessHost World(int ownMembers, out SecretaryBench secretary)
+    internal static HeadlessHost World(int ownMembers, out SecretaryBench secretary)
     {
         var host = new HeadlessHost(new MemoryPreferences(), new BenchAssets(), randomSeed: 106);
         GameBoot.Start(host, new GameOptions());
@@ -200,7 +211,7 @@ public static class Program
     // on as between two seconds of play. The player reads each notice (a death, a desertion, a
     // trip's return) the moment it shows, since a confirm dialog holds world time, and each
     // commission's event card.
-    static void RunYear(HeadlessHost host, BattleBench battles)
+    internal static void RunYear(HeadlessHost host, BattleBench battles)
     {
         var ui = UIManager.getInstance();
         var clock = WorldClock.Current;
@@ -393,7 +404,7 @@ public static class Program
         }
     }
 
-    const int OwnMembers = 100;
+    internal const int OwnMembers = 100;
     static bool toldRosters;
     const int RivalMembers = 30;
 

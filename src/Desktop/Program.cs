@@ -1,4 +1,5 @@
 using Desktop.Fonts;
+using Desktop.Rendering;
 using Engine;
 using Engine.Host;
 using Engine.Prefs;
@@ -59,6 +60,7 @@ public static class Program
 
         // Before the store opens: a damaged file set aside is told in the log.
         Log.AddGlobalSink(Console.WriteLine);
+        SoftwareGl.LimitThreads();
         var ahead = StartAhead.Begin(line, LoadFonts);
         var store = ahead.Store;
 

@@ -94,8 +94,8 @@ public sealed class FightItem : FightRow
             if (turn.IsInit)
                 UpdateHp(battle);
             DoAttack(turn, battle);
-            After(AttackHpDelay, new Cue { Kind = CueKind.Settle, Name = "", Lives = turn.Lives });
-            After(AttackHpDelay + EndCheckDelay, new Cue { Kind = CueKind.End, Name = "", Lives = turn.Lives });
+            StepAfter(AttackHpDelay, CueKind.Settle, turn.Lives);
+            StepAfter(AttackHpDelay + EndCheckDelay, CueKind.End, turn.Lives);
         }
         else
         {

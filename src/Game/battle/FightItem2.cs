@@ -57,7 +57,14 @@ public sealed class FightItem2 : FightRow
     /// <summary>Where the attack effect shows on the striker: "{first team},{weapon},attack{attack}".</summary>
     public static readonly Dictionary<string, Vector2> positionTable = MakePositionTable();
 
+    // The attack effects and their places by weapon (as WeaponWords) and attack, then by team: made once from the tables.
+    static readonly string[,] AttackEffects = MakeAttackEffects();
+    static readonly Vector2[,,] EffectPlaces = MakeEffectPlaces();
+
     PanelFight2 panel = null!;
+
+    // Each figure's weapon, as WeaponWords, found once when it is made.
+    readonly Dictionary<GameObject, int> weapons = new();
 
     /// <summary>Side 1 (the first team) and side 2 (the second): the side's figures by position key.</summary>
     public readonly Dictionary<int, Dictionary<string, GameObject>> sideDict = new() { [1] = new(), [2] = new() };
@@ -108,6 +115,34 @@ public sealed class FightItem2 : FightRow
             table[PositionKey(false, weapon, 2)] = second2;
         }
         return table;
+    }
+
+    static string[,] MakeAttackEffects()
+    {
+        var names = new string[WeaponWords.Length, AttackClips.Length];
+        for (var w = 0; w < WeaponWords.Length; w++)
+        {
+            for (var a = 0; a < AttackClips.Length; a++)
+            {
+                var key = WeaponWords[w] + "," + StringUtils.Text(a + 1);
+                names[w, a] = effectTab.GetValueOrDefault(key, key);
+            }
+        }
+        return names;
+    }
+
+    static Vector2[,,] MakeEffectPlaces()
+    {
+        var places = new Vector2[2, WeaponWords.Length, AttackClips.Length];
+        for (var team = 0; team < 2; team++)
+        {
+            for (var w = 0; w < WeaponWords.Length; w++)
+            {
+                for (var a = 0; a < AttackClips.Length; a++)
+                    places[team, w, a] = positionTable.GetValueOrDefault(PositionKey(team == 0, WeaponWords[w], a + 1));
+            }
+        }
+        return places;
     }
 
     static string PositionKey(bool first, string weapon, int attack) =>
@@ -172,7 +207,7 @@ public sealed class FightItem2 : FightRow
             if (battleData.type == BattleType.Pvp)
             {
                 DoRealAttack(ht, battleData);
-                After(EndCheckDelay, new Cue { Kind = CueKind.End, Name = "", Lives = LivesOf(battleData) });
+                StepAfter(EndCheckDelay, CueKind.End, LivesOf(battleData));
             }
         }
         else
@@ -204,6 +239,7 @@ public sealed class FightItem2 : FightRow
         if (MakeFigure(template, stand, member.id) is not { } figure)
             return;
         sideDict[side][key] = figure;
+        weapons[figure] = Math.Max(0, Array.IndexOf(WeaponWords, WeaponWord(member)));
         var animator = figure.GetComponent<FigureAnimator>()!;
         animator.Completed += p =>
         {
@@ -212,6 +248,7 @@ public sealed class FightItem2 : FightRow
                 Tint(figure, Grey);
                 if (sideDict[side].GetValueOrDefault(key) == figure)
                     sideDict[side].Remove(key);
+                weapons.Remove(figure);
                 ForgetAfter(figure, LeaveTime);
             }
             else if (!isOver)
@@ -242,18 +279,16 @@ public sealed class FightItem2 : FightRow
             var comma = entry.IndexOf(',');
             if (record == null || comma < 0 || !int.TryParse(entry.AsSpan(0, comma), CultureInfo.InvariantCulture, out var s) || s is not (1 or 2))
                 continue;
-            var p = entry[(comma + 1)..];
-            if (sideDict[s].GetValueOrDefault(p) is not { IsDestroyed: false } figure || Falling(figure))
-                continue;
-            var member = (s == 1 ? ht.dic1 : ht.dic2).GetValueOrDefault(p);
-            if (member == null)
+            // The striker's position, read in place: a turn's strikes make no strings.
+            var p = entry.AsSpan(comma + 1);
+            if (!sideDict[s].GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(p, out var figure) || figure.IsDestroyed || Falling(figure)
+                || !weapons.TryGetValue(figure, out var w))
                 continue;
             var a = Rng.Next(1, 3);
             var style = record.isCrit ? NumberType.Two : NumberType.One;
             var d = (int.TryParse(p, CultureInfo.InvariantCulture, out var n) ? n : 0) * 0.03f;
             PlayAction(figure, AttackClips[a - 1], d);
-            var at = positionTable.GetValueOrDefault(PositionKey(s == 1, WeaponWord(member), a));
-            PlayEffect(figure, GetAttackEffectByMember(member, a), d + 0.25f, s, at, false);
+            PlayEffect(figure, AttackEffects[w, a - 1], d + 0.25f, s, EffectPlaces[s == 1 ? 0 : 1, w, a - 1], false);
             if (record.damge >= 1)
                 PlayHurt(battle, record, s == 1 ? 2 : 1, d, style, a, n);
         }

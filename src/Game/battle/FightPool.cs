@@ -5,20 +5,23 @@ namespace Game.Battle;
 
 /// <summary>
 /// The numbers and effects of a fight view, kept for the next blow instead of made and destroyed at
-/// every blow: a copy given back waits, hidden, under the view until a blow asks for its layout again.
+/// every blow: a copy given back waits, hidden, under the view until a blow on the same figure asks for
+/// its layout again. Each figure keeps its own copies, so the pool stops growing once every figure has
+/// had its busiest turn, whatever the blows drawn on the other figures.
 /// </summary>
 public sealed class FightPool
 {
     readonly GameObject holder;
-    readonly Dictionary<string, Stack<GameObject>> idle = new();
+    readonly Dictionary<(GameObject owner, string path), Stack<GameObject>> idle = new();
 
     // The item layouts' paths by name, made once.
     readonly Dictionary<string, string> itemPaths = new();
 
-    // The layout a copy was made from.
+    // The layout a copy was made from and the figure it serves.
     sealed class Pooled : Component
     {
         public string path = "";
+        public GameObject owner = null!;
     }
 
     public FightPool(GameObject view)
@@ -27,11 +30,11 @@ public sealed class FightPool
         holder.SetActive(false);
     }
 
-    /// <summary>A copy of the layout under the parent: one given back before, or a new one; null without the layout.</summary>
+    /// <summary>A copy of the layout under the parent: one it gave back before, or a new one; null without the layout.</summary>
     public GameObject? Take(string path, GameObject parent)
     {
         GameObject? obj = null;
-        if (idle.TryGetValue(path, out var waiting))
+        if (idle.TryGetValue((parent, path), out var waiting))
         {
             while (waiting.Count > 0 && obj == null)
             {
@@ -45,7 +48,8 @@ public sealed class FightPool
             obj = ResManager.getInstance().LoadInstance(path);
             if (obj == null)
                 return null;
-            obj.AddComponent<Pooled>().path = path;
+            var pooled = obj.AddComponent<Pooled>();
+            (pooled.path, pooled.owner) = (path, parent);
         }
         obj.SetParent(parent);
         return obj;
@@ -59,19 +63,31 @@ public sealed class FightPool
         return Take(path, parent);
     }
 
-    /// <summary>Takes a copy back to wait for the next blow; one gone with its figure is let go.</summary>
+    /// <summary>Takes a copy back to wait for its figure's next blow; one gone with its figure is let go.</summary>
     public void Give(GameObject obj)
     {
         if (obj.IsDestroyed)
             return;
-        if (obj.GetComponent<Pooled>() is not { } pooled)
+        if (obj.GetComponent<Pooled>() is not { } pooled || pooled.owner.IsDestroyed)
         {
             GameObject.Destroy(obj);
             return;
         }
         obj.SetParent(holder);
-        if (!idle.TryGetValue(pooled.path, out var waiting))
-            idle[pooled.path] = waiting = new Stack<GameObject>();
+        var key = (pooled.owner, pooled.path);
+        if (!idle.TryGetValue(key, out var waiting))
+            idle[key] = waiting = new Stack<GameObject>();
         waiting.Push(obj);
+    }
+
+    /// <summary>Lets go of the copies a figure that leaves kept.</summary>
+    public void Forget(GameObject owner)
+    {
+        foreach (var key in idle.Keys.Where(k => k.owner == owner).ToList())
+        {
+            foreach (var obj in idle[key])
+                GameObject.Destroy(obj);
+            idle.Remove(key);
+        }
     }
 }

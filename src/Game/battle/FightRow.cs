@@ -72,17 +72,9 @@ public abstract class FightRow : Component
         public bool Hurt;
     }
 
-    const double Epsilon = 1e-6;
-    public const float EffectWait = 0.2f;
-    public const float FillWait = 0.2f;
-
-    readonly List<Cue> cues = new();
-    readonly List<Showing> showing = new();
-
-    // When the bars start to fill from empty, and how full they are; NaN when they are not filling.
-    double fillAt = double.NaN;
-    float fillSize;
     public const float FillStep = 0.035f;
+    public const float FillWait = 0.2f;
+    public const float EffectWait = 0.2f;
     public const string FighterFigure = "Fighter";
     public const string EffectFigure = "FightEffects";
     public const string OverEffect = "effects_fight_over_show";
@@ -106,6 +98,15 @@ public abstract class FightRow : Component
 
     /// <summary>The record as the row shows it, which its end is judged by: the battle's own, or its mirror.</summary>
     protected BattleData shown = null!;
+
+    const double Epsilon = 1e-6;
+
+    readonly List<Cue> cues = new();
+    readonly List<Showing> showing = new();
+
+    // When the bars start to fill from empty, and how full they are; NaN when they are not filling.
+    double fillAt = double.NaN;
+    float fillSize;
 
     // The base colours of each figure's pictures, so that a tint can be taken back.
     readonly Dictionary<GameObject, (Graphic g, Color c)[]> figureColours = new();
@@ -177,6 +178,7 @@ public abstract class FightRow : Component
     {
         figureColours.Remove(figure);
         initPositionDict.Remove(figure);
+        Pool.Forget(figure);
         GameObject.Destroy(figure);
     }
 
@@ -277,6 +279,10 @@ public abstract class FightRow : Component
     /// <summary>A hurt effect whose blow moves the struck side's bar to <paramref name="lives"/> when it lands.</summary>
     protected void PlayBlow(GameObject figure, string effect, float delay, int side, Vector2 at, Lives lives) =>
         After(delay + EffectWait, new Cue { Kind = CueKind.Effect, Figure = figure, Name = effect, Side = side, Place = at, Hurt = true, MovesBar = true, Lives = lives });
+
+    /// <summary>The row's own step of a turn (<see cref="OnStep"/>) after <paramref name="seconds"/>, with the lives the turn left.</summary>
+    protected void StepAfter(float seconds, CueKind kind, Lives lives) =>
+        After(seconds, new Cue { Kind = kind, Name = "", Lives = lives });
 
     /// <summary>The figure leaves after <paramref name="seconds"/>.</summary>
     protected void ForgetAfter(GameObject figure, float seconds) =>

@@ -90,8 +90,10 @@ public sealed class Number : Component
 
     void HidePictures()
     {
-        foreach (var child in gameObject.Children)
-            child.SetActive(false);
+        // By index: the children are a read-only list, whose enumerator would be boxed.
+        var children = gameObject.Children;
+        for (var i = 0; i < children.Count; i++)
+            children[i].SetActive(false);
     }
 
     public override void Update()

@@ -107,16 +107,22 @@ public sealed partial class MemberManager
         return true;
     }
 
+    // Counted first, so that a home of a hundred is listed in one array.
     List<Member> Dispatched(int companyId, string mapId)
     {
-        var result = new List<Member>();
-        if (mapMenberDict.TryGetValue(mapId, out var list))
+        if (!mapMenberDict.TryGetValue(mapId, out var list))
+            return new List<Member>();
+        var count = 0;
+        foreach (var m in list)
         {
-            foreach (var m in list)
-            {
-                if (m.companyId == companyId)
-                    result.Add(m);
-            }
+            if (m.companyId == companyId)
+                count++;
+        }
+        var result = new List<Member>(count);
+        foreach (var m in list)
+        {
+            if (m.companyId == companyId)
+                result.Add(m);
         }
         return result;
     }

@@ -30,7 +30,7 @@ public sealed partial class MemberManager
 
     public int GetMemberJobAddExp(MemberJob job)
     {
-        var row = jobData.Get((int)job);
+        var row = jobRows.Get((int)job);
         if (row != null)
             return row.addExp;
         WarnOnce($"{ConfigList.MEMBER_JOB_DATA} has no job {(int)job}: it gives no experience");

@@ -13,21 +13,7 @@ public sealed partial class MemberManager
         var weapon = 0;
         if (member.weaponId > 0 && WeaponRow(member.weaponId) is { } row)
             weapon = (int)((row.hp * 0.01f + row.attack * 0.1f + row.defense * 0.15f) / 0.8f);
-        return weapon + (LevelRowOf(member.level)?.Power ?? GetLevelPower(member.level));
-    }
-
-    // Every rival member's power is summed every second: the level rows are found once.
-    LevelRow?[]? levelRows;
-
-    LevelRow? LevelRowOf(int level)
-    {
-        if (levelRows == null)
-        {
-            levelRows = new LevelRow?[GameDefine.MEMBER_MAX_LV + 2];
-            for (var l = 0; l < levelRows.Length; l++)
-                levelRows[l] = levelData.Get(l);
-        }
-        return (uint)level < (uint)levelRows.Length ? levelRows[level] : levelData.Get(level);
+        return weapon + (levelRows.Get(member.level)?.Power ?? GetLevelPower(member.level));
     }
 
     public int GetLevelPower(object lv)

@@ -37,6 +37,9 @@ public sealed partial class MemberManager : SingletonMono<MemberManager>
     static Table<JobRow> jobData => MemberTables.Jobs;
     static Table<MapPointRow> worldMapData => WorldTables.MapPoints;
     static Table<NpcRow> npcData => MemberTables.Npcs;
+    // Asked for every member every second (experience, the rivals' power).
+    readonly RowsByNumber<JobRow> jobRows = new(MemberTables.Jobs, (int)MemberJob.JOB_HWG + 1);
+    readonly RowsByNumber<LevelRow> levelRows = new(MemberTables.Levels, GameDefine.MEMBER_MAX_LV + 2);
     NpcRow? memberBaseData;
 
     // Table problems met again and again (every second for every member) are logged once.

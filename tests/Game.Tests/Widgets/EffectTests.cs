@@ -215,7 +215,17 @@ public class EffectTests
         Assert.NotNull(clouds);
         Assert.Equal(new Vector3(1.2f), RectTransform.Of(clouds).LocalScale);
 
-        game.Host.RunSeconds(1.95);
+        // Every puff draws above both banks of mist, so neither bank's straight side cuts one off.
+        var images = new List<Image>();
+        clouds.GetComponentsInChildren(images);
+        var lastMist = images.FindLastIndex(i => i.Sprite == "Images/Common/white");
+        var firstPuff = images.FindIndex(i => i.Sprite == "Images/Common/yun");
+        Assert.InRange(lastMist, 1, firstPuff - 1);
+
+        game.Host.RunSeconds(1.0);
+        foreach (var side in new[] { "Left", "Right" })
+            Assert.Equal(RectTransform.Of(clouds.FindChild("yun" + side)!).AnchoredPosition, RectTransform.Of(clouds.FindChild("yun" + side + "Edge")!).AnchoredPosition);
+        game.Host.RunSeconds(0.95);
         Assert.Equal(0, called);
         game.Host.RunSeconds(0.1);
         Assert.Equal(1, called);

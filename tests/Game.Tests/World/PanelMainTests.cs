@@ -210,8 +210,11 @@ public class PanelMainTests
         Assert.True(UIBase.GetPart(s.Part("btnBigMap"), "bigMap2").ActiveSelf);
         Assert.False(UIManager.getInstance().hasOpen(EnumUIType.PanelBigMap));
         s.Game.Host.RunSeconds(2.2);
-        Assert.Single(UIBase.UIRoot!.Children, c => c.Name == nameof(PanelBigMap) && !c.IsDestroyed);
+        var map = Assert.Single(UIBase.UIRoot!.Children, c => c.Name == nameof(PanelBigMap) && !c.IsDestroyed);
         Assert.False(UIBase.GetPart(s.Part("btnBigMap"), "bigMap2").ActiveSelf);
+        // The clouds part over the map, not under it.
+        var clouds = Assert.Single(UIBase.UIRoot!.Children, c => c.Name == "yun" && !c.IsDestroyed);
+        Assert.True(clouds.SiblingIndex > map.SiblingIndex);
     }
 
     [Theory]

@@ -177,13 +177,22 @@ public sealed class EffectManager : SingletonMono<EffectManager>
             rect.AnchoredPosition = Vector2.Zero;
             rect.LocalScale = new Vector3(1.2f);
             clouds.SetAsLastSibling();
+            // The two banks of mist, then their edges of puffs, which draw above both banks.
             DriftClouds(UIBase.GetPart(clouds, "yunLeft"), -1);
             DriftClouds(UIBase.GetPart(clouds, "yunRight"), 1);
+            DriftClouds(UIBase.GetPart(clouds, "yunLeftEdge"), -1);
+            DriftClouds(UIBase.GetPart(clouds, "yunRightEdge"), 1);
             Tweens.DelayedCall(clouds, 3.1f, () => GameObject.Destroy(clouds));
         }
-        // The callback moves the game on, so it comes even when the cloud layout is missing.
+        // The callback moves the game on, so it comes even when the cloud layout is missing. A screen
+        // it opens goes under the clouds, which then part over it.
         if (callback != null)
-            Invoke(callback, 2f);
+            Invoke(() =>
+            {
+                callback();
+                if (clouds is { IsDestroyed: false })
+                    clouds.SetAsLastSibling();
+            }, 2f);
     }
 
     // Each bank of clouds closes in from its side, covers the screen, then parts.
