@@ -347,7 +347,7 @@ public sealed class DataManager : SingletonMono<DataManager>
         record.Clear();
         try
         {
-            JsonSerializer.Serialize(record.Writer, entry.value, entry.value.GetType(), SaveJson.Options);
+            SaveJson.WriteTo(record, entry.value);
             record.Writer.Flush();
         }
         catch (Exception e)
