@@ -69,7 +69,7 @@ public partial class SaveRecordFormatTests
 
     static string Flushed(object record, JsonSerializerOptions? options = null)
     {
-        var buffer = new RecordChanges.Buffer(new JsonWriterOptions { Encoder = SaveJson.Options.Encoder });
+        var buffer = new RecordChanges.Buffer(SaveJson.RecordWriter);
         SaveJson.WriteTo(buffer, record, options);
         buffer.Writer.Flush();
         return Encoding.UTF8.GetString(buffer.Written);

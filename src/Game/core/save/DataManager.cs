@@ -26,7 +26,7 @@ public sealed class DataManager : SingletonMono<DataManager>
     readonly Dictionary<string, RecordChanges.Whole> written = new();
     // The store key of each record's changes, made once.
     readonly Dictionary<string, string> changesKeys = new(StringComparer.Ordinal);
-    readonly RecordChanges.Buffer record = new(WriterOptions);
+    readonly RecordChanges.Buffer record = new(SaveJson.RecordWriter);
     readonly RecordChanges.Buffer changes = new(WriterOptions);
     string archive = "1_1";
     // The current archive's store keys, each made once while the archive stays chosen: records are saved every second.

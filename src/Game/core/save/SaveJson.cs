@@ -19,6 +19,9 @@ public static class SaveJson
 
     public static string Write(object value) => JsonSerializer.Serialize(value, value.GetType(), Options);
 
+    /// <summary>How a flush writes a record: the serialiser's own output needs no checking of its shape.</summary>
+    internal static readonly JsonWriterOptions RecordWriter = new() { Encoder = Options.Encoder, SkipValidation = true };
+
     static readonly ConcurrentDictionary<JsonTypeInfo, Action<Utf8JsonWriter, object>?> generatedWriters = new();
 
     /// <summary>
