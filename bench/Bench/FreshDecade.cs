@@ -12,7 +12,7 @@ namespace Bench;
 static partial class FreshDecade
 {
     // Odd, for a median.
-    const int Runs = 3;
+    const int Runs = 5;
     static readonly TimeSpan RunTimeout = TimeSpan.FromMinutes(2);
 
     [GeneratedRegex(@"^fast-forward: 10 game years in (\d+) ms$", RegexOptions.Multiline)]

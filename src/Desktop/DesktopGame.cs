@@ -38,7 +38,9 @@ public sealed class DesktopGame : XnaGame
     readonly Stopwatch frameWork = new();
     readonly FixedStep steps = new();
     // A frame whose update takes longer draws in the next frame instead, but the window draws at least every fourth frame.
+    // A paint of the whole window (a new screen's first) takes the frame to itself sooner.
     const double DeferDrawAfterMs = 12;
+    const double DeferWholeDrawAfterMs = 5;
     const int MaxDrawsDeferred = 3;
     int drawsDeferred;
     double updateMs;
@@ -191,10 +193,10 @@ public sealed class DesktopGame : XnaGame
         // does not carry both; the window shows the last frame meanwhile. What the drawing would make for
         // the first time (pictures, glyphs) is made before it, and counts as the update's work.
         var needsDraw = frame.NeedsDraw(host) || ending;
-        if (needsDraw && !LongUpdate())
+        if (needsDraw && !LongUpdate(frame))
             renderer.PrepareChanged(host);
         updateMs = frameWork.Elapsed.TotalMilliseconds;
-        var deferDraw = needsDraw && LongUpdate();
+        var deferDraw = needsDraw && LongUpdate(frame);
         drawsDeferred = deferDraw ? drawsDeferred + 1 : 0;
         if (!needsDraw || deferDraw)
         {
@@ -203,7 +205,9 @@ public sealed class DesktopGame : XnaGame
         }
     }
 
-    bool LongUpdate() => frameWork.Elapsed.TotalMilliseconds > DeferDrawAfterMs && drawsDeferred < MaxDrawsDeferred && loginShown && !ending;
+    bool LongUpdate(Engine.UI.UIFrame frame) =>
+        frameWork.Elapsed.TotalMilliseconds > (frame.PaintsWholeWindow ? DeferWholeDrawAfterMs : DeferDrawAfterMs)
+        && drawsDeferred < MaxDrawsDeferred && loginShown && !ending;
 
     protected override void Draw(GameTime gameTime)
     {

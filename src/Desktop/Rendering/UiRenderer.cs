@@ -51,9 +51,6 @@ sealed class UiRenderer : ICanvasPainter, IDisposable
     bool begun;
     // The parts of the window painted in this draw (window pixels, y down).
     readonly List<Rectangle> painted = new();
-    // The window library frees the GL objects let go of only when it presents: so it does at least this often.
-    const int PartialDrawsBetweenPresents = 60;
-    int partialDraws;
 
     public UiRenderer(GraphicsDevice device, ArtLibrary art, TextFonts fonts)
     {
@@ -88,7 +85,9 @@ sealed class UiRenderer : ICanvasPainter, IDisposable
     /// <summary>
     /// Paints the parts of the frame that changed since the last draw (placed by the frame's <see cref="UIFrame.NeedsDraw"/>)
     /// and shows them. True when the window must present its back buffer, which then holds the whole
-    /// picture: always when <paramref name="whole"/> (a screenshot reads it).
+    /// picture: when the whole window was painted, and always when <paramref name="whole"/> (a screenshot
+    /// reads it). The window library frees the GL objects let go of when it presents, so at least at every
+    /// new screen.
     /// </summary>
     public bool Draw(GameHost host, bool whole)
     {
@@ -112,6 +111,11 @@ sealed class UiRenderer : ICanvasPainter, IDisposable
         painted.Clear();
         if (picture != null)
             device.SetRenderTarget(picture);
+        else if (whole)
+            context.Frame.DamageAll();
+        // A swap may leave an earlier frame in the back buffer: it is made only when the back buffer was
+        // just painted whole, and the parts painted after it are all that is shown until the next.
+        var swap = picture != null || whole || context.Frame.PaintsWholeWindow;
         context.Frame.Paint(this);
         if (begun)
             batch.End();
@@ -123,15 +127,9 @@ sealed class UiRenderer : ICanvasPainter, IDisposable
             batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
             batch.Draw(picture, Vector2.Zero, XnaColor.White);
             batch.End();
-            return true;
         }
-        if (whole || ++partialDraws >= PartialDrawsBetweenPresents)
-        {
-            // After a swap the back buffer may hold any earlier frame: the next draw paints it whole.
-            partialDraws = 0;
-            keptSize = Point.Zero;
+        if (swap)
             return true;
-        }
         for (var i = 0; i < painted.Count; i++)
             partial!.Show(painted[i], size.Y);
         return false;

@@ -86,6 +86,9 @@ public sealed class UIFrame
     /// <summary>The parts of the window the next paint covers, as worked out by <see cref="NeedsDraw"/>.</summary>
     public IReadOnlyList<Rect> Damage => damage;
 
+    /// <summary>Whether the next paint covers the whole window (a new screen, a panel sliding over it).</summary>
+    public bool PaintsWholeWindow => damage.Count == 1 && damage[0] == window;
+
     /// <summary>The graphics the next paint may draw: those placed and not wholly under an opaque one.</summary>
     public int ShownCount => shown.Count;
 

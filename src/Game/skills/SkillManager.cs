@@ -376,7 +376,9 @@ public sealed partial class SkillManager : SingletonMono<SkillManager>, EventObs
             skill.nowLv++;
             result = UpGradeSkillLv(skill, remainExp - gap, upGradeLv + 1);
         }
-        ExpUpEvent(skill.skillIndexId).Send();
+        // Sent per skill every second: only while a skill's page listens.
+        if (EventManager.IsHeard(EventID.EVENT_SKILL_EXP_UP))
+            ExpUpEvent(skill.skillIndexId).Send();
         return result;
     }
 

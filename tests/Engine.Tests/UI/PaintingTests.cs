@@ -73,6 +73,8 @@ public class PaintingTests
     {
         using var screen = new Screen();
         screen.Badge.AnchoredPosition = new Vector2(30, -700);
+        Assert.True(screen.NeedsDraw());
+        Assert.False(screen.Frame.PaintsWholeWindow);
         var drawn = screen.Step();
 
         Assert.NotNull(drawn);
@@ -90,6 +92,8 @@ public class PaintingTests
         for (var i = 0; i < 60; i++)
             Assert.Null(screen.Step());
         screen.Background.Color = Color.Black;
+        Assert.True(screen.NeedsDraw());
+        Assert.True(screen.Frame.PaintsWholeWindow);
         Assert.Equal([Screenful], screen.Step()?.Regions);
         Assert.Null(screen.Step());
     }

@@ -86,6 +86,14 @@ public class SkillRoomScreenTests
         Assert.Contains("为功法室副手", Label(room, "recordText"));
         Assert.DoesNotContain("政策室", Label(room, "recordText"));
         Assert.Equal(LanguageBase.GetString("LANG_1042"), Label(room, "explainText"));
+        // The staff stand in full view above the lecture box.
+        var boxTop = RectTransform.Of(UIBase.GetPart(room, "explainObj")).CanvasRect.YMax;
+        for (var post = 1; post <= 4; post++)
+        {
+            var parts = new List<Image>();
+            UIBase.GetPart(room, "figure" + post).GetComponentsInChildren(parts);
+            Assert.All(parts.Where(p => p.gameObject.ActiveInHierarchy), p => Assert.True(p.RectTransform.CanvasRect.YMin >= boxTop, $"figure{post}/{p.gameObject.Name}"));
+        }
 
         c.Click(room, "explainBtn");
         Assert.Contains(elder.mName + "开始讲学", NewCompany.LastTip);

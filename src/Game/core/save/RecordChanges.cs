@@ -26,13 +26,12 @@ public static class RecordChanges
     /// </summary>
     public sealed class Whole
     {
-        byte[] bytes = [];
-        int length;
+        readonly Utf8Text held = new();
         // For each element: where it starts and ends and its number of fields, then for each field
         // where its name and its value start and end.
         readonly List<int> fields = new();
 
-        public ReadOnlySpan<byte> Bytes => bytes.AsSpan(0, length);
+        public ReadOnlySpan<byte> Bytes => held.Span;
 
         public string Fingerprint { get; private set; } = "";
 
@@ -61,7 +60,7 @@ public static class RecordChanges
         /// <summary>Takes a whole record just written; false (and holding nothing) when it is not a list of objects.</summary>
         public bool Read(ReadOnlySpan<byte> whole)
         {
-            length = 0;
+            held.Set([]);
             fields.Clear();
             changesKept = false;
             if (!Index(whole))
@@ -69,10 +68,7 @@ public static class RecordChanges
                 fields.Clear();
                 return false;
             }
-            if (bytes.Length < whole.Length)
-                bytes = new byte[Math.Max(whole.Length, bytes.Length * 2)];
-            whole.CopyTo(bytes);
-            length = whole.Length;
+            held.Set(whole);
             Fingerprint = RecordChanges.Fingerprint(whole);
             return true;
         }
@@ -136,7 +132,7 @@ public static class RecordChanges
                 for (var f = 0; f < count; f++, at += 4)
                 {
                     var name = bytes[fields[at]..fields[at + 1]];
-                    if (!walk.NextField(out var nameAt, out var valueAt) || !now[nameAt].SequenceEqual(name))
+                    if (!walk.NextField(name, out var valueAt))
                         return false;
                     var value = now[valueAt];
                     if (value.SequenceEqual(bytes[fields[at + 2]..fields[at + 3]]))
@@ -233,6 +229,31 @@ public static class RecordChanges
         public bool NextField(out Range name, out Range value)
         {
             name = value = default;
+            if (!StartField())
+                return false;
+            var nameEnd = TextEnd(json, pos);
+            if (nameEnd < 0 || nameEnd >= json.Length || json[nameEnd] != (byte)':')
+                return Fail();
+            name = (pos + 1)..(nameEnd - 1);
+            return TakeValue(nameEnd + 1, out value);
+        }
+
+        /// <summary>The next field of the element entered, which must be named so: false past its last, or (failed) when it is named otherwise.</summary>
+        public bool NextField(ReadOnlySpan<byte> named, out Range value)
+        {
+            value = default;
+            if (!StartField())
+                return false;
+            var nameEnd = pos + named.Length + 2;
+            if (nameEnd >= json.Length || !json.Slice(pos + 1, named.Length).SequenceEqual(named)
+                || json[nameEnd - 1] != (byte)'"' || json[nameEnd] != (byte)':')
+                return Fail();
+            return TakeValue(nameEnd + 1, out value);
+        }
+
+        // Up to the opening quote of the next field's name; false past the element's last field, or when the walk failed.
+        bool StartField()
+        {
             if (Failed)
                 return false;
             if (Peek((byte)'}'))
@@ -243,17 +264,18 @@ public static class RecordChanges
             if (!firstField && !Take((byte)','))
                 return Fail();
             firstField = false;
-            if (!Peek((byte)'"'))
+            return Peek((byte)'"') || Fail();
+        }
+
+        // The field's value, from start; false (failed) when the text ends first.
+        bool TakeValue(int start, out Range value)
+        {
+            value = default;
+            var end = ValueEnd(json, start);
+            if (end < 0)
                 return Fail();
-            var nameEnd = TextEnd(json, pos);
-            if (nameEnd < 0 || nameEnd >= json.Length || json[nameEnd] != (byte)':')
-                return Fail();
-            name = (pos + 1)..(nameEnd - 1);
-            var valueEnd = ValueEnd(json, nameEnd + 1);
-            if (valueEnd < 0)
-                return Fail();
-            value = (nameEnd + 1)..valueEnd;
-            pos = valueEnd;
+            value = start..end;
+            pos = end;
             return true;
         }
 
