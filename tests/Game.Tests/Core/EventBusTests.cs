@@ -31,9 +31,12 @@ public class EventBusTests
         using var game = TestGame.AtLogin();
         var rec = new Recorder();
         EventManager.Register(rec, EventID.EVENT_1, EventID.EVENT_CAN_EMPLOY);
+        var gone = new Recorder();
+        EventManager.Register(gone, EventID.EVENT_2);
+        EventManager.Remove(gone);
 
         new EventData(EventID.EVENT_1).Send();
-        new EventData(EventID.EVENT_2).Send(); // nobody listens
+        new EventData(EventID.EVENT_2).Send(); // nobody listens any more: it takes no frame's turn
         new EventData(EventID.EVENT_CAN_EMPLOY).Send();
 
         game.Host.Step();

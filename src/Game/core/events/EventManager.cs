@@ -128,7 +128,8 @@ public sealed class EventManager : Component
         while (eventQueue.Count > 0)
         {
             data = eventQueue.Dequeue();
-            if (observerList.TryGetValue(data.eid, out list))
+            // An event whose observers have all left is dropped like one nobody registered for.
+            if (observerList.TryGetValue(data.eid, out list) && list.Count > 0)
                 break;
             data = null;
         }
