@@ -300,8 +300,10 @@ public sealed class UIFrame
                 continue;
             shown.Add(new Shown(placed, placed.Graphic.Revision, bounds));
             Mark(rt, placed: false);
-            if (occluders.Count < MaxOccluders && OpaquePart(placed, scale).Intersect(bounds) is { IsEmpty: false } opaque
-                && opaque.Width * opaque.Height >= window.Width * window.Height * OccluderShare)
+            // The opaque part lies within the bounds: a graphic too small to hide anything is not looked up.
+            var least = window.Width * window.Height * OccluderShare;
+            if (occluders.Count < MaxOccluders && bounds.Width * bounds.Height >= least
+                && OpaquePart(placed, scale).Intersect(bounds) is { IsEmpty: false } opaque && opaque.Width * opaque.Height >= least)
                 occluders.Add(opaque);
         }
         shown.Reverse();
