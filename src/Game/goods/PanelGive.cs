@@ -182,6 +182,7 @@ public sealed class PanelGive : UIBase
         var weaponType = 0;
         if (openType == PanelMemberOpenType.GIVE_WEAPON && currentSelGoodsId is >= 1 and <= 2000)
             weaponType = GoodsTables.Goods.Get(currentSelGoodsId)?.weaponType ?? 0;
+        // A weapon is offered to the members with a talent for its kind, who get its bonus.
         var shown = new List<Member>();
         foreach (var m in list)
         {
@@ -196,7 +197,7 @@ public sealed class PanelGive : UIBase
             };
             if (full)
                 continue;
-            if (weaponType != 0 && (int)m.powerType != weaponType)
+            if (weaponType != 0 && (int)m.weaponTalent != weaponType)
                 continue;
             shown.Add(m);
         }

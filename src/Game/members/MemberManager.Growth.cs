@@ -65,14 +65,15 @@ public sealed partial class MemberManager
         // (or a skill is over its cap, or the member has no level of its own yet), not for every
         // second's experience.
         var rebuild = member.level == 0 || member.level != main.nowLv;
-        var mainGained = skills.UpGradeSkillLv(main, AmountFor(SkillType.MAIN), 0);
+        var heard = EventManager.IsHeard(EventID.EVENT_SKILL_EXP_UP);
+        var mainGained = skills.UpGradeSkillLv(main, AmountFor(SkillType.MAIN), 0, heard);
         rebuild |= mainGained != 0;
         var held = member.skillList;
         Span<int> gains = held.Count <= 8 ? stackalloc int[held.Count] : new int[held.Count];
         for (var i = 0; i < held.Count; i++)
         {
             var skill = skills.GetSkillByIndexId(held[i]);
-            gains[i] = skill == null || skill.skillType is SkillType.MAIN or SkillType.All ? int.MinValue : skills.UpGradeSkillLv(skill, AmountFor(skill.skillType), 0);
+            gains[i] = skill == null || skill.skillType is SkillType.MAIN or SkillType.All ? int.MinValue : skills.UpGradeSkillLv(skill, AmountFor(skill.skillType), 0, heard);
             rebuild |= gains[i] != 0 && gains[i] != int.MinValue;
         }
         var applied = mainGained >= 0;

@@ -343,7 +343,12 @@ public sealed partial class SkillManager : SingletonMono<SkillManager>, EventObs
     }
 
     /// <summary>Adds experience to a skill; the number of levels gained (also when the levels run out), −1 above the cap.</summary>
-    public int UpGradeSkillLv(Skill skill, int remainExp, int upGradeLv)
+    public int UpGradeSkillLv(Skill skill, int remainExp, int upGradeLv) =>
+        UpGradeSkillLv(skill, remainExp, upGradeLv, EventManager.IsHeard(EventID.EVENT_SKILL_EXP_UP));
+
+    /// <param name="heard">Whether a skill's page listens to its experience, asked once for a member's skills:
+    /// the event is sent per skill every second only while one does.</param>
+    public int UpGradeSkillLv(Skill skill, int remainExp, int upGradeLv, bool heard)
     {
         if (skill.nowLv > 11)
             return upGradeLv;
@@ -374,10 +379,9 @@ public sealed partial class SkillManager : SingletonMono<SkillManager>, EventObs
             skill.nowExp = 0;
             skill.maxExp = need;
             skill.nowLv++;
-            result = UpGradeSkillLv(skill, remainExp - gap, upGradeLv + 1);
+            result = UpGradeSkillLv(skill, remainExp - gap, upGradeLv + 1, heard);
         }
-        // Sent per skill every second: only while a skill's page listens.
-        if (EventManager.IsHeard(EventID.EVENT_SKILL_EXP_UP))
+        if (heard)
             ExpUpEvent(skill.skillIndexId).Send();
         return result;
     }

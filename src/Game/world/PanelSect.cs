@@ -9,8 +9,9 @@ namespace Game.World;
 
 /// <summary>
 /// The school list: one button per map position, named after the school drawn there. Before the
-/// player has claimed one, a tap claims it (the company takes that school's name); afterwards the
-/// player's own button closes the list and every other opens that company's page.
+/// player's company is placed (naming it places it at its own seat), a tap claims one (the company
+/// takes that school's name); afterwards the player's own button closes the list and every other
+/// opens that company's page.
 /// </summary>
 public sealed class PanelSect : UIBase
 {

@@ -1,11 +1,13 @@
 using System.Collections;
 using System.Reflection;
+using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
 using Engine.Host;
 using Game.Core;
+using Game.Core.Save;
 using Game.Goods;
 using Game.Members;
 
@@ -58,6 +60,19 @@ public partial class SaveRecordFormatTests
 
         var back = JsonSerializer.Deserialize(old, type, SaveJson.Options);
         Assert.Equal(old, JsonSerializer.Serialize(back, type, Reflected));
+
+        // The flush writes by the generated writers: the same bytes.
+        Assert.Equal(old, Flushed(sample));
+        var finite = Filler.Make(type, finite: true);
+        Assert.Equal(JsonSerializer.Serialize(finite, type, Reflected), Flushed(finite));
+    }
+
+    static string Flushed(object record, JsonSerializerOptions? options = null)
+    {
+        var buffer = new RecordChanges.Buffer(SaveJson.RecordWriter);
+        SaveJson.WriteTo(buffer, record, options);
+        buffer.Writer.Flush();
+        return Encoding.UTF8.GetString(buffer.Written);
     }
 
     // Text that reflection read leniently, or refused: old saves and hand edits must read the same.
@@ -113,6 +128,10 @@ public partial class SaveRecordFormatTests
 
         var back = JsonSerializer.Deserialize<Stats>(text, options)!;
         Assert.Equal((float.NaN, double.NegativeInfinity, 3), (back.power, back.speed, back.n));
+
+        // The flush's generated writer refuses them, and the record is written as above; finite ones it writes itself.
+        Assert.Equal(text, Flushed(new Stats(), options));
+        Assert.Equal("{\"power\":1.5,\"speed\":-2,\"n\":3}", Flushed(new Stats { power = 1.5f, speed = -2 }, options));
     }
 
     /// <summary>
@@ -121,14 +140,17 @@ public partial class SaveRecordFormatTests
     /// </summary>
     internal static class Filler
     {
-        public static object Make(Type type)
+        /// <param name="finite">Every float and double a plain number, none NaN or infinite.</param>
+        public static object Make(Type type, bool finite = false)
         {
             var n = 1000;
-            return Value(type, null, ref n);
+            return Value(type, null, ref n, finite);
         }
 
-        static object Value(Type type, object? current, ref int n)
+        static object Value(Type type, object? current, ref int n, bool finite = false)
         {
+            if (finite && (type == typeof(float) || type == typeof(double)))
+                return Convert.ChangeType(++n + 0.25, type, System.Globalization.CultureInfo.InvariantCulture);
             n++;
             if (type == typeof(int))
                 return n;
@@ -148,14 +170,14 @@ public partial class SaveRecordFormatTests
             {
                 var list = (IList)Activator.CreateInstance(type)!;
                 for (var i = 0; i < 2; i++)
-                    list.Add(Value(type.GetGenericArguments()[0], null, ref n));
+                    list.Add(Value(type.GetGenericArguments()[0], null, ref n, finite));
                 return list;
             }
             if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>) && type.GetGenericArguments()[0] == typeof(string))
             {
                 var table = (IDictionary)Activator.CreateInstance(type)!;
                 for (var i = 0; i < 2; i++)
-                    table[$"键{n}_{i}"] = Value(type.GetGenericArguments()[1], null, ref n);
+                    table[$"键{n}_{i}"] = Value(type.GetGenericArguments()[1], null, ref n, finite);
                 return table;
             }
             if (type.IsClass && type.GetConstructor(Type.EmptyTypes) != null)
@@ -165,13 +187,13 @@ public partial class SaveRecordFormatTests
                 {
                     if (field.IsDefined(typeof(JsonIgnoreAttribute)) || field.IsInitOnly)
                         continue;
-                    field.SetValue(record, Value(field.FieldType, field.GetValue(record), ref n));
+                    field.SetValue(record, Value(field.FieldType, field.GetValue(record), ref n, finite));
                 }
                 foreach (var property in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
                 {
                     if (property.IsDefined(typeof(JsonIgnoreAttribute)) || property.SetMethod?.IsPublic != true)
                         continue;
-                    property.SetValue(record, Value(property.PropertyType, property.GetValue(record), ref n));
+                    property.SetValue(record, Value(property.PropertyType, property.GetValue(record), ref n, finite));
                 }
                 return record;
             }

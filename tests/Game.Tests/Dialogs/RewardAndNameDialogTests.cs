@@ -208,6 +208,8 @@ public class RewardAndNameDialogTests
         UITest.Click(game.Host, panel, "btnOk");
         game.Host.Step(3);
         Assert.Equal("红岩", company.CompanyName);
+        // Naming places the company at its own seat on the map.
+        Assert.Equal((true, BaseDataManager.OwnPosition), (company.hasCreateCompany(), company.companyPos));
         Assert.Equal([EventID.EVENT_EDIT_NAME], heard.Ids);
         Assert.False(UI.hasOpen(EnumUIType.PanelGetName));
     }

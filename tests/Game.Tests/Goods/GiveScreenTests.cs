@@ -22,11 +22,13 @@ public class GiveScreenTests
         return (UI.GetUI<PanelGive>(EnumUIType.PanelGive)!, UI.GetUIObject(EnumUIType.PanelGive)!);
     }
 
-    static Member Recruit(int level, PowerType power)
+    // A member without a power of its own, as every member is until it evolves.
+    static Member Recruit(int level, WeaponTalent talent)
     {
         var member = MemberManager.getInstance().AddMember(MemberManager.getInstance().RandomMember(false), true);
         member.level = level;
-        member.powerType = power;
+        member.weaponTalent = talent;
+        Assert.Equal(PowerType.None, member.powerType);
         return member;
     }
 
@@ -78,11 +80,11 @@ public class GiveScreenTests
     }
 
     [Fact]
-    public void In_weapon_mode_only_members_of_the_weapons_kind_are_listed_and_equipping_takes_it_from_the_bag()
+    public void In_weapon_mode_only_members_with_a_talent_for_the_weapons_kind_are_listed_and_equipping_takes_it_from_the_bag()
     {
         using var game = TestGame.AtLogin();
-        var sword = Recruit(3, (PowerType)2);
-        var gun = Recruit(3, (PowerType)1);
+        var sword = Recruit(3, WeaponTalent.Sword);
+        var gun = Recruit(3, WeaponTalent.Gun);
         var (panel, view) = OpenGive(game, PanelMemberOpenType.GIVE_WEAPON);
 
         Assert.Equal([1021, 1013, 1012, 1011], BagCells(view));
@@ -111,8 +113,8 @@ public class GiveScreenTests
     {
         using var game = TestGame.AtLogin();
         Items.addItemByString("1031=1", 106, false); // level 4, weaponType 2
-        var low = Enumerable.Range(0, 2).Select(_ => Recruit(1, (PowerType)2)).ToList();
-        var high = Enumerable.Range(0, 3).Select(_ => Recruit(6, (PowerType)2)).ToList();
+        var low = Enumerable.Range(0, 2).Select(_ => Recruit(1, WeaponTalent.Sword)).ToList();
+        var high = Enumerable.Range(0, 3).Select(_ => Recruit(6, WeaponTalent.Sword)).ToList();
         var (panel, view) = OpenGive(game, PanelMemberOpenType.GIVE_WEAPON);
         Assert.Equal(1031, panel.SelectedGoodsId);
 
@@ -133,7 +135,7 @@ public class GiveScreenTests
     {
         using var game = TestGame.AtLogin();
         Items.addItemByString("2041=2", 106, false);
-        var member = Recruit(3, (PowerType)2);
+        var member = Recruit(3, WeaponTalent.Sword);
         var talent = member.talent;
         var (panel, view) = OpenGive(game);
         UITest.Click(game.Host, view, "goodsId2041");
@@ -153,7 +155,7 @@ public class GiveScreenTests
     public void Using_up_the_selected_drug_moves_the_selection_to_the_first_goods_left()
     {
         using var game = TestGame.AtLogin();
-        var member = Recruit(3, (PowerType)2);
+        var member = Recruit(3, WeaponTalent.Sword);
         var (panel, view) = OpenGive(game);
         // The new game's drugs, highest id first: one 洗髓丹 (4000), then 金疮药 (2071) and 心法残卷 (2011).
         Assert.Equal((4000, PanelMemberOpenType.GIVE_CHARACTER), (panel.SelectedGoodsId, panel.OpenType));
@@ -189,7 +191,7 @@ public class GiveScreenTests
     public void A_click_on_the_selected_caption_turns_the_order_round()
     {
         using var game = TestGame.AtLogin();
-        var members = new[] { 2, 5, 3 }.Select(lv => Recruit(lv, (PowerType)2)).ToList();
+        var members = new[] { 2, 5, 3 }.Select(lv => Recruit(lv, WeaponTalent.Sword)).ToList();
         var (_, view) = OpenGive(game, PanelMemberOpenType.GIVE_WEAPON);
         List<int> Levels() => Rows(view).Select(r => members.Find(m => "memberId_" + m.id == r)?.level ?? -1).Where(l => l >= 0).ToList();
         Assert.Equal([5, 3, 2], Levels());
@@ -203,7 +205,7 @@ public class GiveScreenTests
     public void The_take_off_button_of_a_member_with_a_lesser_weapon_puts_the_selected_one_on()
     {
         using var game = TestGame.AtLogin();
-        var member = Recruit(3, (PowerType)2);
+        var member = Recruit(3, WeaponTalent.Sword);
         Items.changeItemById(1011, -1, true, false, true);
         MemberManager.getInstance().SetMemberWeapon(member, 1011, true);
         var (panel, view) = OpenGive(game, PanelMemberOpenType.GIVE_WEAPON);
@@ -222,7 +224,7 @@ public class GiveScreenTests
     public void A_member_who_leaves_drops_out_of_the_list()
     {
         using var game = TestGame.AtLogin();
-        var member = Recruit(3, (PowerType)2);
+        var member = Recruit(3, WeaponTalent.Sword);
         var (_, view) = OpenGive(game, PanelMemberOpenType.GIVE_WEAPON);
         Assert.Contains("memberId_" + member.id, Rows(view));
 
@@ -237,7 +239,7 @@ public class GiveScreenTests
     public void Moving_the_lower_slider_to_its_end_shows_only_the_top_level()
     {
         using var game = TestGame.AtLogin();
-        var member = Recruit(3, (PowerType)2);
+        var member = Recruit(3, WeaponTalent.Sword);
         var (panel, view) = OpenGive(game, PanelMemberOpenType.GIVE_WEAPON);
         Assert.Contains("memberId_" + member.id, Rows(view));
 
@@ -254,8 +256,8 @@ public class GiveScreenTests
     public void The_member_pages_opened_from_a_row_show_that_member_above_the_give_screen()
     {
         using var game = TestGame.AtLogin();
-        var first = Recruit(1, PowerType.Matter);
-        var second = Recruit(1, PowerType.Matter);
+        var first = Recruit(1, WeaponTalent.Sword);
+        var second = Recruit(1, WeaponTalent.Sword);
         // The pages are already open underneath, as when the give screen was opened from them.
         UI.OpenUI(EnumUIType.PanelEachMember, MemberPagesArgs.One(first));
         game.Host.Step(5);

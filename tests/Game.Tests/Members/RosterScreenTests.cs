@@ -172,6 +172,29 @@ public class RosterScreenTests
         AssertRowsInViewFilled(panel);
     }
 
+    [Fact]
+    public void A_sort_by_a_title_leaves_the_list_at_its_top_from_the_frame_of_the_tap()
+    {
+        using var world = new MemberWorld();
+        world.EndTutorial();
+        BaseDataManager.getInstance().maxMemberCount = 100;
+        for (var i = 0; i < 100; i++)
+            world.Recruit();
+        StretchRoot();
+        UI.OpenUI(EnumUIType.PanelMember);
+        var panel = UI.GetUI<PanelMember>(EnumUIType.PanelMember)!;
+        world.Host.Step(130);
+        var content = panel.GetPart("ScrollView").GetComponent<Game.Core.Widgets.UIScrollView>()!.content!;
+        float TopRow() => UITest.CentreOf(world.Host, content.Children[0]).Y;
+        var top = TopRow();
+
+        UITest.Click(world.Host, panel.GetPart("title_talent"));
+        Assert.Equal(top, TopRow(), 1f);
+        world.Host.Step(10);
+        Assert.Equal(top, TopRow(), 1f);
+        Assert.Equal(panel.ShownList[0].mName, UIBase.GetPart<Text>(content.Children[0], "LblName").text);
+    }
+
     static void AssertRowsInViewFilled(PanelMember panel)
     {
         var scroll = panel.GetPart("ScrollView");

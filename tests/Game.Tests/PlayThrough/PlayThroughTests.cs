@@ -250,6 +250,9 @@ public class PlayThroughTests(ITestOutputHelper output)
         // A notice read on the way may lead elsewhere (an event's to the world map).
         if (!Enter(p, "btnWork", EnumUIType.PanelWork) || !Tap(p, EnumUIType.PanelWork, "btnGssw") || !Player.UI.hasOpen(EnumUIType.PanelWork))
             return;
+        // A notice read on the way may have brought the hall back to its front page.
+        if (Player.UI.GetUI<PanelWork>(EnumUIType.PanelWork) is not { ShowsList: true })
+            return;
         var hall = p.Screen(EnumUIType.PanelWork);
         if (UIBase.GetPart(hall, "ScrollView").GetComponent<Game.Core.Widgets.UIScrollView>() is not { } list)
             throw new InvalidOperationException("the commission hall's list is not a scrolled list; open: " + string.Join(", ", Player.Open()));
@@ -258,6 +261,7 @@ public class PlayThroughTests(ITestOutputHelper output)
         if (waiting == null)
             return;
         p.Click(UIBase.GetPart(waiting, "btnCl"), then: 1);
+        p.ReadDialogs(); // a notice read on the way may close the picker
         if (Player.UI.GetUI<PanelMember>(EnumUIType.PanelMember) is { } picker)
         {
             var rows = UIBase.GetPart(picker.gameObject, "Content").Children.Where(c => c.ActiveSelf).ToList();

@@ -285,6 +285,8 @@ public sealed class Player : IDisposable
         for (var round = 0; round < 3 && UI.hasOpen(screen); round++)
         {
             ReadDialogs();
+            if (!UI.hasOpen(screen))
+                break; // a notice read on the way led elsewhere
             var button = CloseButtons.Select(name => root.FindChild(name)).FirstOrDefault(b => b is { ActiveInHierarchy: true } && Reaches(b));
             // A pop-up that closes when its dark mask is tapped, outside what it shows.
             if (button == null && MaskCorner(root) is { } corner)

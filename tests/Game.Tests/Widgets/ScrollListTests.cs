@@ -21,9 +21,9 @@ public class ScrollListTests
          ]}
         """;
 
-    static (TestGame game, UIScrollView view) Start()
+    static (TestGame game, UIScrollView view) Start(string layout = ListLayout)
     {
-        var game = TestGame.AtLogin(extraAssets: new MemoryAssetSource { ["Prefabs/Test/List"] = ListLayout });
+        var game = TestGame.AtLogin(extraAssets: new MemoryAssetSource { ["Prefabs/Test/List"] = layout });
         var list = PrefabLoader.Instantiate(game.Host, "Test/List", UIBase.UIRoot)!;
         var view = list.AddComponent<UIScrollView>();
         view.itemPrefab = list.FindChild("cell");
@@ -51,6 +51,11 @@ public class ScrollListTests
         {
             game.Host.Step();
             Assert.Equal(Math.Min(11 + frames, 14), view.GetItemList().Count);
+            // Placed in the frame that made it, before it is drawn.
+            var newest = RectTransform.Of(view.GetItemList()[^1]);
+            var drawnAt = newest.AnchoredPosition;
+            LayoutRebuilder.ForceRebuildLayoutImmediate(RectTransform.Of(view.content!));
+            Assert.Equal(newest.AnchoredPosition, drawnAt);
         }
         Assert.Equal(texts.Select((t, i) => (t, i)), filled);
         Assert.Equal(texts.Select((_, i) => "item" + i), view.content!.Children.Select(c => c.Name));
@@ -122,5 +127,17 @@ public class ScrollListTests
         Assert.Equal(width, view.contentWidth);
         Assert.Equal(fitsInside ? new Vector2(600, 1000) : new Vector2(630, 200), content.Rect.Size);
         Assert.Equal(count, view.GetItemList().Count);
+    }
+
+    [Fact]
+    public void Content_that_hangs_from_its_top_stays_at_the_top_however_long_the_list()
+    {
+        var (game, view) = Start(ListLayout.Replace("\"pivot\":[0.5,0]", "\"pivot\":[0.5,1]", StringComparison.Ordinal));
+        using var _ = game;
+        view.refresh(Enumerable.Range(0, 40), (_, _, _) => { });
+
+        var content = RectTransform.Of(view.content!);
+        Assert.Equal(4100, content.Rect.Height);
+        Assert.Equal(Vector2.Zero, content.AnchoredPosition);
     }
 }

@@ -53,6 +53,23 @@ public sealed class BaseDataManager : SingletonMono<BaseDataManager>
 
     public int companyPos => defaultSaveData.companyPos;
 
+    /// <summary>The player's own seat on the map, company 106's.</summary>
+    public const int OwnPosition = 5;
+
+    /// <summary>
+    /// The player names the company: a company not yet placed takes its own seat with that name,
+    /// so that a tap on the school list looks at a school instead of renaming the company after it.
+    /// </summary>
+    public void NameCompany(string name)
+    {
+        if (!hasCreateCompany())
+        {
+            defaultSaveData.companyPos = OwnPosition;
+            defaultSaveData.companyClaimed = 1;
+        }
+        CompanyName = name;
+    }
+
     /// <summary>The player's company takes the school at a position and its name.</summary>
     public void ClaimCompany(int position, string name)
     {
@@ -111,6 +128,9 @@ public sealed class BaseDataManager : SingletonMono<BaseDataManager>
         defaultSaveData = read.Value ?? createSvaeData();
         if (read.State == RecordState.Absent)
             save();
+        // A company named before naming placed it takes its own seat.
+        if (!hasCreateCompany() && defaultSaveData.companyName != DefaultSaveData.DefaultCompanyName)
+            NameCompany(defaultSaveData.companyName);
         CreditBoughtJade();
     }
 

@@ -85,7 +85,7 @@ public sealed class PanelGetName : UIBase
             TipsManager.AddTips(AskText, false);
             return;
         }
-        BaseDataManager.getInstance().CompanyName = name;
+        BaseDataManager.getInstance().NameCompany(name);
         new EventData(EventID.EVENT_EDIT_NAME).Send();
         var guide = GuideManager.getInstance();
         if (guide.needToDoGuide())

@@ -26,7 +26,7 @@ public sealed class DataManager : SingletonMono<DataManager>
     readonly Dictionary<string, RecordChanges.Whole> written = new();
     // The store key of each record's changes, made once.
     readonly Dictionary<string, string> changesKeys = new(StringComparer.Ordinal);
-    readonly RecordChanges.Buffer record = new(WriterOptions);
+    readonly RecordChanges.Buffer record = new(SaveJson.RecordWriter);
     readonly RecordChanges.Buffer changes = new(WriterOptions);
     string archive = "1_1";
     // The current archive's store keys, each made once while the archive stays chosen: records are saved every second.
@@ -347,7 +347,7 @@ public sealed class DataManager : SingletonMono<DataManager>
         record.Clear();
         try
         {
-            JsonSerializer.Serialize(record.Writer, entry.value, entry.value.GetType(), SaveJson.Options);
+            SaveJson.WriteTo(record, entry.value);
             record.Writer.Flush();
         }
         catch (Exception e)
@@ -359,8 +359,15 @@ public sealed class DataManager : SingletonMono<DataManager>
         var changesKey = ChangesKey(key);
         // The whole record last written must still be the one the store holds for the changes to count;
         // a record back as it was is that whole alone.
-        if (written.TryGetValue(key, out var whole) && Store.HoldsUtf8(key, whole.Bytes) && !now.SequenceEqual(whole.Bytes))
+        if (written.TryGetValue(key, out var whole) && Store.HoldsUtf8(key, whole.Bytes))
         {
+            // Back exactly as that whole (a rival roster healed again): its changes go, and it keeps its index.
+            if (now.SequenceEqual(whole.Bytes))
+            {
+                if (Store.HasKey(changesKey))
+                    Store.DeleteKey(changesKey);
+                return;
+            }
             // Unchanged since the last flush, whose changes the store still holds: nothing to write.
             if (whole.KeptChangesFor(now, out var kept) && Store.HoldsUtf8(changesKey, kept))
                 return;

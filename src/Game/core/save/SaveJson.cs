@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -17,6 +18,41 @@ public static class SaveJson
     };
 
     public static string Write(object value) => JsonSerializer.Serialize(value, value.GetType(), Options);
+
+    /// <summary>How a flush writes a record: the serialiser's own output needs no checking of its shape.</summary>
+    internal static readonly JsonWriterOptions RecordWriter = new() { Encoder = Options.Encoder, SkipValidation = true };
+
+    static readonly ConcurrentDictionary<JsonTypeInfo, Action<Utf8JsonWriter, object>?> generatedWriters = new();
+
+    /// <summary>
+    /// Writes a record as <see cref="Write"/> does, by the writer that its module's context generated for
+    /// the type where there is one: the same bytes, without the serialiser's walk over the type's fields.
+    /// A number that writer refuses (NaN or an infinity) has the record written the usual way.
+    /// </summary>
+    internal static void WriteTo(RecordChanges.Buffer buffer, object value, JsonSerializerOptions? options = null)
+    {
+        var info = (options ?? Options).GetTypeInfo(value.GetType());
+        if (generatedWriters.GetOrAdd(info, GeneratedWriter) is { } write)
+        {
+            try
+            {
+                write(buffer.Writer, value);
+                return;
+            }
+            catch (ArgumentException)
+            {
+                buffer.Clear();
+            }
+        }
+        JsonSerializer.Serialize(buffer.Writer, value, info);
+    }
+
+    static Action<Utf8JsonWriter, object>? GeneratedWriter(JsonTypeInfo info) =>
+        (Action<Utf8JsonWriter, object>?)typeof(SaveJson).GetMethod(nameof(GeneratedWriterOf), BindingFlags.NonPublic | BindingFlags.Static)!
+            .MakeGenericMethod(info.Type).Invoke(null, [info]);
+
+    static Action<Utf8JsonWriter, object>? GeneratedWriterOf<T>(JsonTypeInfo info) =>
+        ((JsonTypeInfo<T>)info).SerializeHandler is { } write ? (writer, value) => write(writer, (T)value) : null;
 
     static readonly ConcurrentDictionary<Type, Task<bool>> prepared = new();
 

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Engine.Scene;
-using Engine.Time;
 using Engine.UI;
 using Game.Core.UI;
 
@@ -13,8 +12,8 @@ namespace Game.Core.Widgets;
 /// opens filled; the rest follow one per frame. Items are never reused: each refresh destroys them all
 /// and starts again. The layout group of the child "Content" places the
 /// items; the widget only sizes "Content" and sets its starting position.
-/// Layout: "Content" anchored at the list's top (left for horizontal lists) with its pivot on the
-/// opposite edge, the size of the container; the template lives outside "Content".
+/// Layout: "Content" anchored at the list's top (left for horizontal lists, with its pivot on the
+/// right edge), the size of the container; the template lives outside "Content".
 /// </summary>
 public class UIScrollView : Component
 {
@@ -22,6 +21,8 @@ public class UIScrollView : Component
     Action<GameObject, object?, int>? setItem;
     float scale = 1;
     List<GameObject>? itemList = new();
+    // The element the next item is made for; −1 once every element has its item.
+    int nextItem = -1;
 
     /// <summary>The child "Content"; items become its children.</summary>
     public GameObject? content;
@@ -101,12 +102,41 @@ public class UIScrollView : Component
         setItem = fill;
         itemList ??= new List<GameObject>();
         itemList.Clear();
+        nextItem = -1;
         if (content == null)
             return;
         TransformHelper.ClearAllChild(content);
-        StopAllCoroutines();
-        StartCoroutine(CreateItems(content));
+        nextItem = 0;
+        var atOnce = ItemsInView();
+        for (var made = 0; made < atOnce && nextItem >= 0; made++)
+            MakeItem();
         ResizeContent();
+    }
+
+    // The rest are made in the update, before the frame's layout places them: an item made later
+    // would be drawn once where it was made, over the first row.
+    public override void Update()
+    {
+        if (nextItem >= 0)
+            MakeItem();
+    }
+
+    void MakeItem()
+    {
+        var index = nextItem;
+        if (index >= dataList.Count || itemPrefabValue == null || itemList == null || content == null
+            || ResManager.getInstance().Instantiate(itemPrefabValue) is not { } item)
+        {
+            nextItem = -1;
+            return;
+        }
+        nextItem++;
+        item.SetParent(content);
+        // A template kept hidden in its layout gives hidden copies.
+        item.SetActive(true);
+        item.Name = "item" + index;
+        itemList.Add(item);
+        setItem?.Invoke(item, dataList[index], index);
     }
 
     public void scrollToPos(float x, float y)
@@ -120,27 +150,6 @@ public class UIScrollView : Component
 
     /// <summary>The items created so far, in data order.</summary>
     public IReadOnlyList<GameObject> GetItemList() => (IReadOnlyList<GameObject>?)itemList ?? [];
-
-    IEnumerator CreateItems(GameObject parent)
-    {
-        var atOnce = ItemsInView();
-        for (var index = 0; index < dataList.Count; index++)
-        {
-            if (index >= atOnce)
-                yield return WaitForEndOfFrame.Instance;
-            if (itemPrefabValue == null || itemList == null)
-                yield break;
-            var item = ResManager.getInstance().Instantiate(itemPrefabValue);
-            if (item == null)
-                yield break;
-            item.SetParent(parent);
-            // A template kept hidden in its layout gives hidden copies.
-            item.SetActive(true);
-            item.Name = "item" + index;
-            itemList.Add(item);
-            setItem?.Invoke(item, dataList[index], index);
-        }
-    }
 
     // How many items the container shows before it is scrolled (at least one): a row more than fits, for the one cut at the edge.
     int ItemsInView()
@@ -167,7 +176,8 @@ public class UIScrollView : Component
             contentWidth = itemWidth * scale * ColumnNum;
             if (contentHeight > scrollHeight)
                 SetContentSize();
-            contentRectTransform.AnchoredPosition = new Vector2(0, isBottomToTop ? contentHeight : -contentHeight);
+            // The content's top at the list's top, wherever its pivot sits.
+            contentRectTransform.AnchoredPosition = new Vector2(0, isBottomToTop ? contentHeight : -contentHeight * (1 - contentRectTransform.Pivot.Y));
         }
         else
         {
