@@ -30,12 +30,14 @@ static class Painting
     {
         public double Pixels;
         public int Regions;
+        public int Covered;
         public int Graphics;
 
-        public void BeginRegion(Rect screenArea)
+        public void BeginRegion(Rect screenArea, bool covered)
         {
             Pixels += screenArea.Width * screenArea.Height;
             Regions++;
+            Covered += covered ? 1 : 0;
         }
 
         public void Paint(in PlacedGraphic placed) => Graphics++;
@@ -60,6 +62,6 @@ static class Painting
         }
         var window = (double)context.ScreenWidth * context.ScreenHeight;
         Console.WriteLine(FormattableString.Invariant(
-            $"{screen}: {draws / (double)seconds:F1} draws a second painting {area.Pixels / window / seconds * 100:F1} % of the window a second in {area.Regions / (double)seconds:F1} parts, {area.Graphics / (double)seconds:F0} graphics painted a second of {frame.ShownCount} shown"));
+            $"{screen}: {draws / (double)seconds:F1} draws a second painting {area.Pixels / window / seconds * 100:F1} % of the window a second in {area.Regions / (double)seconds:F1} parts ({area.Covered / (double)seconds:F1} wholly under an opaque graphic), {area.Graphics / (double)seconds:F0} graphics painted a second of {frame.ShownCount} shown"));
     }
 }

@@ -135,8 +135,8 @@ sealed class UiRenderer : ICanvasPainter, IDisposable
         return false;
     }
 
-    /// <summary>Covers a changed part of the window with the background; what follows is clipped to it.</summary>
-    public void BeginRegion(Rect screenArea)
+    /// <summary>Covers a changed part of the window with the background, unless an opaque graphic will; what follows is clipped to it.</summary>
+    public void BeginRegion(Rect screenArea, bool covered)
     {
         // A pixel more each side, for the filtering at a graphic's edge.
         var left = (int)MathF.Floor(screenArea.XMin) - 1;
@@ -153,7 +153,8 @@ sealed class UiRenderer : ICanvasPainter, IDisposable
         device.ScissorRectangle = region;
         Begin();
         begun = true;
-        batch.Draw(art.White, region, Background);
+        if (!covered)
+            batch.Draw(art.White, region, Background);
     }
 
     /// <summary>

@@ -20,9 +20,11 @@ public interface ICanvasPainter
     /// <summary>
     /// Starts repainting one changed part of the window (in screen pixels, y growing upwards, as the
     /// canvas's own coordinates scaled): what was there is to be covered, and what follows is drawn
-    /// clipped to it. A painter that draws everything again each frame may ignore it.
+    /// clipped to it. <paramref name="covered"/>: an opaque graphic painted in it covers it whole (with a
+    /// few pixels to spare), so what was there need not be cleared first. A painter that draws everything
+    /// again each frame may ignore it.
     /// </summary>
-    void BeginRegion(Rect screenArea)
+    void BeginRegion(Rect screenArea, bool covered)
     {
     }
 
@@ -65,6 +67,8 @@ public sealed class UIFrame
     // A graphic hides what is under it only when it covers at least this share of the window: few enough to test each graphic against.
     const float OccluderShare = 1f / 16;
     const int MaxOccluders = 8;
+    // A painter grows a region a little for the filtering at a graphic's edge; an occluder covers a region with this to spare.
+    const float CoverMargin = 3;
 
     /// <summary>A graphic as painted: where it may put pixels on the window (screen pixels, y up) and the look it had.</summary>
     readonly record struct Shown(PlacedGraphic Placed, int Revision, Rect Bounds);
@@ -152,7 +156,7 @@ public sealed class UIFrame
         for (var r = 0; r < damage.Count; r++)
         {
             var region = damage[r];
-            painter.BeginRegion(region);
+            painter.BeginRegion(region, UnderOccluder(Inflate(region, CoverMargin, CoverMargin)));
             for (var i = 0; i < shown.Count; i++)
             {
                 if (shown[i].Bounds.Overlaps(region))
@@ -296,8 +300,10 @@ public sealed class UIFrame
                 continue;
             shown.Add(new Shown(placed, placed.Graphic.Revision, bounds));
             Mark(rt, placed: false);
-            if (occluders.Count < MaxOccluders && OpaquePart(placed, scale).Intersect(bounds) is { IsEmpty: false } opaque
-                && opaque.Width * opaque.Height >= window.Width * window.Height * OccluderShare)
+            // The opaque part lies within the bounds: a graphic too small to hide anything is not looked up.
+            var least = window.Width * window.Height * OccluderShare;
+            if (occluders.Count < MaxOccluders && bounds.Width * bounds.Height >= least
+                && OpaquePart(placed, scale).Intersect(bounds) is { IsEmpty: false } opaque && opaque.Width * opaque.Height >= least)
                 occluders.Add(opaque);
         }
         shown.Reverse();

@@ -11,9 +11,14 @@ public class PaintingTests
     sealed class Recorder : ICanvasPainter
     {
         public List<Rect> Regions { get; } = [];
+        public List<bool> Covered { get; } = [];
         public List<string> Painted { get; } = [];
 
-        public void BeginRegion(Rect screenArea) => Regions.Add(screenArea);
+        public void BeginRegion(Rect screenArea, bool covered)
+        {
+            Regions.Add(screenArea);
+            Covered.Add(covered);
+        }
 
         public void Paint(in PlacedGraphic placed) => Painted.Add(placed.Graphic.Name);
     }
@@ -96,6 +101,31 @@ public class PaintingTests
         Assert.True(screen.Frame.PaintsWholeWindow);
         Assert.Equal([Screenful], screen.Step()?.Regions);
         Assert.Null(screen.Step());
+    }
+
+    public static TheoryData<string, float, float, bool> Backgrounds => new()
+    {
+        { "opaque, the whole window", 1080, 1f, true },
+        { "see-through", 1080, 0.5f, false },
+        { "opaque, a column a few pixels wider than the badge", 120, 1f, true },
+        { "opaque, a column ending a pixel past the badge", 102, 1f, false },
+    };
+
+    // The background fill before a region's graphics is left out only where an opaque one paints over all of it.
+    [Theory]
+    [MemberData(nameof(Backgrounds))]
+    public void A_region_is_covered_only_where_an_opaque_graphic_fills_it_with_room_to_spare(string kind, float width, float alpha, bool covered)
+    {
+        using var screen = new Screen();
+        screen.Background.RectTransform.SizeDelta = new Vector2(width, 1920);
+        screen.Background.Color = new Color(0.3f, 0.2f, 0.1f, alpha);
+        screen.Draw();
+        screen.Badge.gameObject.GetComponent<Image>()!.Color = new Color(1, 0, 0);
+        var drawn = screen.Step();
+
+        Assert.NotNull(drawn);
+        Assert.True(drawn.Covered is [var told] && told == covered, kind);
+        Assert.Equal(["background", "badge"], drawn.Painted);
     }
 
     public static TheoryData<string, Color, float, bool> Panels => new()
