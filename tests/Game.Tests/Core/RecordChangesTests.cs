@@ -12,8 +12,7 @@ public class RecordChangesTests
         var kept = new RecordChanges.Whole();
         Assert.True(kept.Read(Encoding.UTF8.GetBytes(whole)));
         var buffer = new ArrayBufferWriter<byte>();
-        using var writer = new Utf8JsonWriter(buffer);
-        if (!kept.TryWriteChanges(Encoding.UTF8.GetBytes(now), writer, limit))
+        if (!kept.TryWriteChanges(Encoding.UTF8.GetBytes(now), buffer, limit))
             return null;
         var text = Encoding.UTF8.GetString(buffer.WrittenSpan);
         var head = $"{{\"whole\":\"{kept.Fingerprint}\",";
