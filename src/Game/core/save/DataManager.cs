@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 using Engine.Host;
@@ -28,7 +27,7 @@ public sealed class DataManager : SingletonMono<DataManager>
     // The store key of each record's changes, made once.
     readonly Dictionary<string, string> changesKeys = new(StringComparer.Ordinal);
     readonly RecordChanges.Buffer record = new(SaveJson.RecordWriter);
-    readonly ArrayBufferWriter<byte> changes = new();
+    readonly RecordChanges.Text changes = new();
     string archive = "1_1";
     // The current archive's store keys, each made once while the archive stays chosen: records are saved every second.
     readonly Dictionary<string, string> fullKeys = new(StringComparer.Ordinal);
@@ -370,11 +369,11 @@ public sealed class DataManager : SingletonMono<DataManager>
             // Unchanged since the last flush, whose changes the store still holds: nothing to write.
             if (whole.KeptChangesFor(now, out var kept) && Store.HoldsUtf8(changesKey, kept))
                 return;
-            changes.ResetWrittenCount();
+            changes.Clear();
             if (whole.TryWriteChanges(now, changes, now.Length / ChangesShare))
             {
-                Store.SetUtf8(changesKey, changes.WrittenSpan);
-                whole.KeepChanges(now, changes.WrittenSpan);
+                Store.SetUtf8(changesKey, changes.Written);
+                whole.KeepChanges(now, changes.Written);
                 return;
             }
         }
