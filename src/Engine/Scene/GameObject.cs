@@ -27,6 +27,9 @@ public class GameObject
     public bool IsDestroyed { get; private set; }
     internal bool DestroyQueued { get; set; }
 
+    /// <summary>The layout node this object was built from, so that a template in a layout can be copied.</summary>
+    internal UI.PrefabNode? LayoutNode { get; set; }
+
     /// <summary>Survives scene loads (only meaningful on a root object).</summary>
     public bool Persistent { get; internal set; }
 
