@@ -1,4 +1,5 @@
 using Engine.Host;
+using Engine.UI;
 
 namespace Engine.Scene;
 
@@ -26,6 +27,16 @@ public class GameObject
     public IReadOnlyList<Component> Components => components;
     public bool IsDestroyed { get; private set; }
     internal bool DestroyQueued { get; set; }
+
+    // The object's rectangle, kept here because layout and placement ask for it many times a frame.
+    RectTransform? rect;
+
+    /// <summary>The object's live rectangle, if it has one (what <c>GetComponent&lt;RectTransform&gt;()</c> finds).</summary>
+    internal RectTransform? Rect
+    {
+        get => rect is { IsDestroyed: false } ? rect : null;
+        set => rect = value;
+    }
 
     /// <summary>Survives scene loads (only meaningful on a root object).</summary>
     public bool Persistent { get; internal set; }
