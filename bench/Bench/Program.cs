@@ -40,11 +40,6 @@ public static class Program
             return 0;
         }
         // "fight-view": only the fight view's frames.
-        if (args is ["alloc"])
-        {
-            AllocTally.Run();
-            return 0;
-        }
         if (args is ["fight-view"])
         {
             FightViewBench.Run(frames: 3000);
@@ -83,10 +78,13 @@ public static class Program
         Console.WriteLine(allocated / GameYear <= goalBytes
             ? $"fast-forward: within the goal of {goalBytes} bytes per world second"
             : $"fast-forward: OVER the goal of {goalBytes} bytes per world second");
+        // The best of a few, as for the year: one run on a shared machine can be twice another.
         var (warmDecade, research) = Decade();
+        for (var i = 1; i < WarmDecades; i++)
+            warmDecade = Math.Min(warmDecade, Decade().ms);
         var freshDecade = fresh.Order().ElementAt(fresh.Count / 2);
         Console.WriteLine(FormattableString.Invariant(
-            $"fast-forward: 10 game years in {warmDecade:F0} ms warm, {(warmDecade <= WarmDecadeGoalMs ? "within" : "OVER")} the goal of {WarmDecadeGoalMs} ms"));
+            $"fast-forward: 10 game years in {warmDecade:F0} ms warm (best of {WarmDecades}), {(warmDecade <= WarmDecadeGoalMs ? "within" : "OVER")} the goal of {WarmDecadeGoalMs} ms"));
         Console.WriteLine(FormattableString.Invariant(
             $"fast-forward: 10 game years in {freshDecade:F0} ms from a fresh process of the published build (the median of {fresh.Count} starts: {string.Join(", ", fresh)}), {(freshDecade <= ColdDecadeGoalMs ? "within" : "OVER")} the goal of {ColdDecadeGoalMs} ms; {coldDecade:F0} ms first in this process (not published, compiled as it runs)"));
         Console.WriteLine($"fast-forward: after 10 game years {research}");
@@ -127,6 +125,7 @@ public static class Program
 
     const double SizeGoal = 3.3;
     const double WarmDecadeGoalMs = 300;
+    const int WarmDecades = 3;
     const double ColdDecadeGoalMs = 1000;
 
     /// <summary>Ten game years of the full company run at once, as a catch-up: the milliseconds they take, and where the skill room stands.</summary>

@@ -1,5 +1,4 @@
 using Engine.Host;
-using Engine.UI;
 
 namespace Engine.Scene;
 
@@ -29,14 +28,17 @@ public class GameObject
     internal bool DestroyQueued { get; set; }
 
     // The object's rectangle, kept here because layout and placement ask for it many times a frame.
-    RectTransform? rect;
+    UI.RectTransform? rect;
 
     /// <summary>The object's live rectangle, if it has one (what <c>GetComponent&lt;RectTransform&gt;()</c> finds).</summary>
-    internal RectTransform? Rect
+    internal UI.RectTransform? Rect
     {
         get => rect is { IsDestroyed: false } ? rect : null;
         set => rect = value;
     }
+
+    /// <summary>The layout node this object was built from, so that a template in a layout can be copied.</summary>
+    internal UI.PrefabNode? LayoutNode { get; set; }
 
     /// <summary>Survives scene loads (only meaningful on a root object).</summary>
     public bool Persistent { get; internal set; }

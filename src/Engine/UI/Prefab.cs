@@ -44,7 +44,7 @@ public sealed class Prefab
         var obj = new GameObject(node.Name, parent);
         var rect = obj.AddComponent<RectTransform>();
         node.Rect.ApplyTo(rect);
-        PrefabLoader.Remember(obj, node);
+        obj.LayoutNode = node;
         foreach (var recipe in node.Components)
         {
             var component = obj.AddComponent(recipe.Type);

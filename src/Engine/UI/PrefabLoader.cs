@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Engine.Host;
 using Engine.Scene;
 
@@ -17,9 +16,6 @@ public static class PrefabLoader
     {
         public readonly Dictionary<string, Prefab?> Loaded = new();
     }
-
-    // Which layout node built each object, so that a template in a layout can be copied.
-    static readonly ConditionalWeakTable<GameObject, PrefabNode> sources = new();
 
     /// <summary>The layout at "Prefabs/" + name (the prefix may be given already), or null.</summary>
     public static Prefab? Load(GameHost host, string name)
@@ -60,10 +56,8 @@ public static class PrefabLoader
     /// </summary>
     public static GameObject? Clone(GameObject template, GameObject? parent = null)
     {
-        if (!sources.TryGetValue(template, out var node))
+        if (template.LayoutNode is not { } node)
             return null;
         return Prefab.Build(node, parent, template.Name);
     }
-
-    internal static void Remember(GameObject obj, PrefabNode node) => sources.AddOrUpdate(obj, node);
 }
