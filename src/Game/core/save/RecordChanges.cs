@@ -107,7 +107,6 @@ public static class RecordChanges
         /// </summary>
         public bool TryWriteChanges(ReadOnlySpan<byte> now, Utf8JsonWriter changes, long limit)
         {
-            Span<byte> index = stackalloc byte[12];
             changes.WriteStartObject();
             var bytes = Bytes;
             changes.WriteString("whole"u8, Fingerprint);
@@ -119,38 +118,14 @@ public static class RecordChanges
             {
                 if (at == fields.Count)
                     return WriteAdded(ref walk, now, changes, limit);
-                var element = bytes[fields[at]..fields[at + 1]];
-                var count = fields[at + 2];
-                at += 3;
+                var element = at;
+                at += 3 + 4 * fields[at + 2];
                 // An element as it was in the whole record is passed in one comparison of its bytes.
-                if (walk.SkipElementAs(element))
-                {
-                    at += 4 * count;
+                if (walk.SkipElementAs(bytes[fields[element]..fields[element + 1]]))
                     continue;
-                }
-                var opened = false;
-                for (var f = 0; f < count; f++, at += 4)
-                {
-                    var name = bytes[fields[at]..fields[at + 1]];
-                    if (!walk.NextField(name, out var valueAt))
-                        return false;
-                    var value = now[valueAt];
-                    if (value.SequenceEqual(bytes[fields[at + 2]..fields[at + 3]]))
-                        continue;
-                    if (!opened)
-                    {
-                        i.TryFormat(index, out var digits, provider: CultureInfo.InvariantCulture);
-                        changes.WritePropertyName(index[..digits]);
-                        changes.WriteStartObject();
-                        opened = true;
-                    }
-                    changes.WritePropertyName(name);
-                    changes.WriteRawValue(value, skipInputValidation: true);
-                }
-                if (walk.NextField(out _, out _) || walk.Failed)
+                if (!WriteChangedFields(now, walk.ElementStart, element, i, changes, out var end))
                     return false;
-                if (opened)
-                    changes.WriteEndObject();
+                walk.PassElement(end);
                 if (changes.BytesPending + changes.BytesCommitted > limit)
                     return false;
             }
@@ -159,6 +134,60 @@ public static class RecordChanges
             changes.WriteEndObject();
             changes.WriteEndObject();
             changes.Flush();
+            return true;
+        }
+
+        // The changed fields of the element of the whole record indexed at element, which the newer one has at
+        // nowAt, and where it ends there; false when they differ in anything but field values. The walk jumps from one
+        // differing byte to the next: the bytes between are the same in both, and so are the fields they hold.
+        bool WriteChangedFields(ReadOnlySpan<byte> now, int nowAt, int element, int number, Utf8JsonWriter changes, out int end)
+        {
+            end = 0;
+            var bytes = Bytes;
+            var wholeAt = fields[element];
+            var wholeEnd = fields[element + 1];
+            var field = element + 3;
+            var fieldsEnd = field + 4 * fields[element + 2];
+            var opened = false;
+            Span<byte> index = stackalloc byte[12];
+            while (true)
+            {
+                var same = bytes[wholeAt..wholeEnd].CommonPrefixLength(now[nowAt..]);
+                if (wholeAt + same == wholeEnd)
+                {
+                    end = nowAt + same;
+                    break;
+                }
+                // The first byte that differs must lie in the value of a field (or just past it) ...
+                var differs = wholeAt + same;
+                while (field < fieldsEnd && fields[field + 3] < differs)
+                    field += 4;
+                if (field == fieldsEnd || differs < fields[field + 2])
+                    return false;
+                // ... which the newer element has where the whole has it, the bytes before being the same.
+                var valueAt = fields[field + 2] + nowAt - wholeAt;
+                var valueEnd = ListWalk.ValueEnd(now, valueAt);
+                if (valueEnd < 0)
+                    return false;
+                var value = now[valueAt..valueEnd];
+                // The same value: what differs comes after it (another field, or one more).
+                if (value.SequenceEqual(bytes[fields[field + 2]..fields[field + 3]]))
+                    return false;
+                if (!opened)
+                {
+                    number.TryFormat(index, out var digits, provider: CultureInfo.InvariantCulture);
+                    changes.WritePropertyName(index[..digits]);
+                    changes.WriteStartObject();
+                    opened = true;
+                }
+                changes.WritePropertyName(bytes[fields[field]..fields[field + 1]]);
+                changes.WriteRawValue(value, skipInputValidation: true);
+                wholeAt = fields[field + 3];
+                nowAt = valueEnd;
+                field += 4;
+            }
+            if (opened)
+                changes.WriteEndObject();
             return true;
         }
 
@@ -238,19 +267,6 @@ public static class RecordChanges
             return TakeValue(nameEnd + 1, out value);
         }
 
-        /// <summary>The next field of the element entered, which must be named so: false past its last, or (failed) when it is named otherwise.</summary>
-        public bool NextField(ReadOnlySpan<byte> named, out Range value)
-        {
-            value = default;
-            if (!StartField())
-                return false;
-            var nameEnd = pos + named.Length + 2;
-            if (nameEnd >= json.Length || !json.Slice(pos + 1, named.Length).SequenceEqual(named)
-                || json[nameEnd - 1] != (byte)'"' || json[nameEnd] != (byte)':')
-                return Fail();
-            return TakeValue(nameEnd + 1, out value);
-        }
-
         // Up to the opening quote of the next field's name; false past the element's last field, or when the walk failed.
         bool StartField()
         {
@@ -288,6 +304,9 @@ public static class RecordChanges
             return Failed ? null : elementStart..pos;
         }
 
+        /// <summary>Goes past the element entered, which ends at end.</summary>
+        public void PassElement(int end) => pos = end;
+
         /// <summary>Goes past the element entered when its text is the given element's; false, standing where it stood, when it is not.</summary>
         public bool SkipElementAs(ReadOnlySpan<byte> element)
         {
@@ -315,7 +334,7 @@ public static class RecordChanges
 
         // Where the value starting at start ends: past a text's closing quote, past the bracket that
         // closes a list or an object, or at the mark after a number or a word; -1 when the text ends first.
-        static int ValueEnd(ReadOnlySpan<byte> json, int start)
+        internal static int ValueEnd(ReadOnlySpan<byte> json, int start)
         {
             if (start >= json.Length)
                 return -1;
