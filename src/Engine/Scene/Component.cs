@@ -29,6 +29,9 @@ public abstract class Component
     public bool IsDestroyed { get; private set; }
     internal bool Started { get; set; }
 
+    // Set once a routine or delayed call names this component as its owner: only then does its destruction look for them.
+    internal bool OwnsTimers { get; set; }
+
     public GameHost Host => gameObject.Host;
     public string Name => gameObject.Name;
     public bool IsActiveAndEnabled => Enabled && !IsDestroyed && gameObject.ActiveInHierarchy;
@@ -70,8 +73,11 @@ public abstract class Component
             return;
         IsDestroyed = true;
         Host.ComponentDestroyed();
-        Host.Routines.StopAll(this);
-        Host.Delays.CancelAll(this);
+        if (OwnsTimers)
+        {
+            Host.Routines.StopAll(this);
+            Host.Delays.CancelAll(this);
+        }
         try
         {
             OnDestroy();

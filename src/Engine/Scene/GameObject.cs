@@ -27,6 +27,16 @@ public class GameObject
     public bool IsDestroyed { get; private set; }
     internal bool DestroyQueued { get; set; }
 
+    // The object's rectangle, kept here because layout and placement ask for it many times a frame.
+    UI.RectTransform? rect;
+
+    /// <summary>The object's live rectangle, if it has one (what <c>GetComponent&lt;RectTransform&gt;()</c> finds).</summary>
+    internal UI.RectTransform? Rect
+    {
+        get => rect is { IsDestroyed: false } ? rect : null;
+        set => rect = value;
+    }
+
     /// <summary>The layout node this object was built from, so that a template in a layout can be copied.</summary>
     internal UI.PrefabNode? LayoutNode { get; set; }
 

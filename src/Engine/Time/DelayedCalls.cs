@@ -39,6 +39,8 @@ public sealed class DelayedCalls
             call.Cancel();
         else
             pending.Add(call);
+        if (owner != null)
+            owner.OwnsTimers = true;
         return call;
     }
 

@@ -130,6 +130,7 @@ public sealed class RoutineScheduler
             r.Stop();
             return r;
         }
+        owner.OwnsTimers = true;
         // Like the engine it stands in for: the body runs at once up to its first wait.
         r.SteppedFrame = host.FrameCount;
         if (r.Step(host.Time))

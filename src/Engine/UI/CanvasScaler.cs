@@ -14,16 +14,25 @@ public sealed class CanvasScaler : Component
     /// <summary>0 fits the reference width to the screen, 1 its height; between blends them logarithmically.</summary>
     public float MatchWidthOrHeight;
 
+    // The last factor worked out and what it was worked out from: placing a node asks for it again and again.
+    (int width, int height, float referenceWidth, float referenceHeight, float match, float factor) last = (-1, -1, 0, 0, 0, 0);
+
     /// <summary>Screen pixels per canvas pixel.</summary>
     public float ScaleFactor
     {
         get
         {
             var screen = UIContext.Of(Host);
-            var logWidth = MathF.Log2(screen.ScreenWidth / ReferenceWidth);
-            var logHeight = MathF.Log2(screen.ScreenHeight / ReferenceHeight);
+            var (width, height) = (screen.ScreenWidth, screen.ScreenHeight);
+            if (last.width == width && last.height == height && last.referenceWidth == ReferenceWidth
+                && last.referenceHeight == ReferenceHeight && last.match == MatchWidthOrHeight)
+                return last.factor;
+            var logWidth = MathF.Log2(width / ReferenceWidth);
+            var logHeight = MathF.Log2(height / ReferenceHeight);
             var match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
-            return MathF.Pow(2, logWidth + (logHeight - logWidth) * match);
+            var factor = MathF.Pow(2, logWidth + (logHeight - logWidth) * match);
+            last = (width, height, ReferenceWidth, ReferenceHeight, MatchWidthOrHeight, factor);
+            return factor;
         }
     }
 }

@@ -45,13 +45,13 @@ public sealed class RectTransform : Component
     internal int ShownStamp;
 
     /// <summary>The node's rectangle, adding one when the object has none yet.</summary>
-    public static RectTransform Of(GameObject obj) => obj.GetComponent<RectTransform>() ?? obj.AddComponent<RectTransform>();
+    public static RectTransform Of(GameObject obj) => obj.Rect ?? obj.AddComponent<RectTransform>();
 
-    public RectTransform? Parent => gameObject.Parent?.GetComponent<RectTransform>();
+    public RectTransform? Parent => gameObject.Parent?.Rect;
 
     /// <summary>The rectangle of a child that takes part in layout (shown, not destroyed), or null.</summary>
     internal static RectTransform? InLayout(GameObject child) =>
-        child.ActiveSelf && !child.IsDestroyed ? child.GetComponent<RectTransform>() : null;
+        child.ActiveSelf && !child.IsDestroyed ? child.Rect : null;
 
     public Vector2 AnchorMin
     {
@@ -207,8 +207,9 @@ public sealed class RectTransform : Component
 
     public override void Awake()
     {
-        if (gameObject.GetComponent<RectTransform>() != this)
+        if (gameObject.Rect is { } other && other != this)
             throw new InvalidOperationException($"'{Name}' already has a RectTransform");
+        gameObject.Rect = this;
     }
 
     /// <summary>Places this node in a parent rectangle: its pivot in parent space and its own local rectangle.</summary>

@@ -190,7 +190,7 @@ public sealed class UIFrame
     {
         if (walkedHost != obj.Host || obj.Host.FrameCount - walkedFrame > 1)
             return false;
-        var rt = obj.GetComponent<RectTransform>();
+        var rt = obj.Rect;
         return rt != null && rt.PlacedStamp == stamp && rt.ShownStamp != stamp;
     }
 
@@ -380,7 +380,7 @@ public sealed class UIFrame
     {
         if (!obj.ActiveSelf || obj.IsDestroyed)
             return;
-        var rt = obj.GetComponent<RectTransform>();
+        var rt = obj.Rect;
         if (rt != null)
         {
             if (rt.Canvas != null)
@@ -428,7 +428,7 @@ public sealed class UIFrame
         var children = obj.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            var child = children[i].GetComponent<RectTransform>();
+            var child = children[i].Rect;
             if (child != null)
                 Walk(canvas, child, rt, placed, alpha, clip, takesHits, rows);
         }

@@ -51,6 +51,9 @@ public sealed class Member
     public int isFight;
     public int maxOutSideTime;
     public int outSideTime;
+
+    // Not saved: the skills behind skillList, kept by the skill manager for the member pass.
+    internal Skills.HeldSkills? heldSkills;
 }
 
 public enum NpcState

@@ -43,13 +43,19 @@ public sealed partial class MemberManager
         return member != null && AddExp(member, addExp, save);
     }
 
-    public bool AddExp(Member member, int addExp, bool save) =>
-        !MemberHasBuff(member, BuffState.BadlyHurt) && AddMemberSkillExp(member, addExp, SkillType.All, save);
+    public bool AddExp(Member member, int addExp, bool save) => AddExp(member, addExp, save, SkillExpHeard);
 
-    public bool AddMemberSkillExp(Member? member, int addExp, SkillType addType, bool save)
+    // Whether a skill's page listens to its experience: asked once for a whole member pass.
+    static bool SkillExpHeard => EventManager.IsHeard(EventID.EVENT_SKILL_EXP_UP);
+
+    bool AddExp(Member member, int addExp, bool save, bool heard) =>
+        !MemberHasBuff(member, BuffState.BadlyHurt) && AddMemberSkillExp(member, addExp, SkillType.All, save, heard);
+
+    public bool AddMemberSkillExp(Member? member, int addExp, SkillType addType, bool save) =>
+        member != null && AddMemberSkillExp(member, addExp, addType, save, SkillExpHeard);
+
+    bool AddMemberSkillExp(Member member, int addExp, SkillType addType, bool save, bool heard)
     {
-        if (member == null)
-            return false;
         int AmountFor(SkillType type) => addType == type || addType == SkillType.All ? addExp : 0;
         if (member.level == 0)
         {
@@ -58,21 +64,21 @@ public sealed partial class MemberManager
             member.defense = memberBaseData?.defense ?? 0;
         }
         var skills = Skills;
-        var main = member.skillList.Count == 0 ? null : skills.GetMainSkillOf(member.id);
+        var held = skills.HeldBy(member);
+        var main = held.Main;
         if (main == null)
             return false;
         // The attributes follow from the skills' levels: they are built again only when a level moved
         // (or a skill is over its cap, or the member has no level of its own yet), not for every
         // second's experience.
         var rebuild = member.level == 0 || member.level != main.nowLv;
-        var heard = EventManager.IsHeard(EventID.EVENT_SKILL_EXP_UP);
         var mainGained = skills.UpGradeSkillLv(main, AmountFor(SkillType.MAIN), 0, heard);
         rebuild |= mainGained != 0;
-        var held = member.skillList;
-        Span<int> gains = held.Count <= 8 ? stackalloc int[held.Count] : new int[held.Count];
-        for (var i = 0; i < held.Count; i++)
+        var others = held.Skills;
+        Span<int> gains = others.Length <= 8 ? stackalloc int[others.Length] : new int[others.Length];
+        for (var i = 0; i < others.Length; i++)
         {
-            var skill = skills.GetSkillByIndexId(held[i]);
+            var skill = others[i];
             gains[i] = skill == null || skill.skillType is SkillType.MAIN or SkillType.All ? int.MinValue : skills.UpGradeSkillLv(skill, AmountFor(skill.skillType), 0, heard);
             rebuild |= gains[i] != 0 && gains[i] != int.MinValue;
         }
@@ -87,13 +93,13 @@ public sealed partial class MemberManager
         {
             SetSkillAttribute(member, main, mainGained, save);
         }
-        for (var i = 0; i < held.Count; i++)
+        for (var i = 0; i < others.Length; i++)
         {
             if (gains[i] < 0)
                 continue;
             applied = true;
             if (rebuild)
-                SetSkillAttribute(member, skills.GetSkillByIndexId(held[i])!, gains[i], save);
+                SetSkillAttribute(member, others[i]!, gains[i], save);
         }
         AddMemberMaxHp(member, 0);
         return applied;
@@ -243,8 +249,15 @@ public sealed partial class MemberManager
     Skill? NormalCandidate(Member member, Skill? first, Skill? fallback) =>
         first == null || CheckNormalSkillHasLearn(member, first.skillId) ? fallback : first;
 
-    static bool CheckNormalSkillHasLearn(Member member, int skillId) =>
-        SkillsOf(member, SkillType.NORMAL).Any(s => s.skillId == skillId);
+    static bool CheckNormalSkillHasLearn(Member member, int skillId)
+    {
+        foreach (var skill in Skills.SkillsOfMember(member.id))
+        {
+            if (skill.skillType == SkillType.NORMAL && skill.skillId == skillId)
+                return true;
+        }
+        return false;
+    }
 
     void LearnBySlot(Member member, Skill slotSkill, string format)
     {

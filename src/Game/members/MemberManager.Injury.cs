@@ -7,7 +7,8 @@ public sealed partial class MemberManager
     public const int BADLY_HURT_TIME = 180;
     public const int DRUG_CD_TIME = 60;
 
-    public static bool MemberHasBuff(Member member, BuffState buff) => member.buffList.Contains(buff);
+    // Asked several times for every member every second, when most carry no marker at all.
+    public static bool MemberHasBuff(Member member, BuffState buff) => member.buffList.Count != 0 && member.buffList.Contains(buff);
 
     /// <summary>How many times the member carries the marker.</summary>
     public static int GetMemberBuffData(Member member, BuffState buff)
@@ -64,6 +65,13 @@ public sealed partial class MemberManager
     /// <summary>One healing step; the flag (true for rival members) changes nothing.</summary>
     public void MemberRegeneration(Member member, bool isOther)
     {
+        // Whole, unmarked and not counting down: the step below would only work out the share again.
+        if (member.buffList.Count == 0 && member.hp == member.maxHp && member.maxHp >= 0 && member.badlyHurtCD == 0
+            && member.state != NpcState.NpcInjury)
+        {
+            SetHpPercent(member);
+            return;
+        }
         var heal = (int)(member.maxHp * 0.05);
         if (MemberHasBuff(member, BuffState.Regeneration))
         {

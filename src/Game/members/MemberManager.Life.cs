@@ -135,11 +135,12 @@ public sealed partial class MemberManager : EventObserver
         anyCanEvolve = false;
         evolveReady = 0;
         var cauldronBonus = GodDingManager.getInstance().GetMemberEffect();
+        var heard = SkillExpHeard;
         // An index walk: a member who deserts leaves the list at once, and the next one takes its place.
         for (var i = 0; i < myMemberList.Count; i++)
         {
             var m = myMemberList[i];
-            if (!AddExp(m, ExpPerSec(m, cauldronBonus), false) && GetMemberMainSkill(m) == null)
+            if (!AddExp(m, ExpPerSec(m, cauldronBonus), false, heard) && GetMemberMainSkill(m) == null)
                 allMemberHasMainSkill = false;
             MemberLearnSkill(m);
             MemberRegeneration(m, false);

@@ -15,6 +15,10 @@ public sealed class Skill
     public int maxExp;
     public int positionId = -1;
     public string userName = "";
+
+    // Not saved: the level rows of skillId, kept by the skill manager.
+    internal SkillLevelRow?[]? levelRows;
+    internal int levelRowsOf;
 }
 
 public enum SkillType

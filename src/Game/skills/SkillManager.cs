@@ -22,6 +22,10 @@ public sealed partial class SkillManager : SingletonMono<SkillManager>, EventObs
     // would find them): looked up for every member every second, so kept beside the list.
     readonly Dictionary<int, Skill> skillByIndexId = new();
     readonly Dictionary<int, Skill> mainSkillByMember = new();
+    // Each member's skills in the list's order: a member's skills of one kind without a walk over everyone's.
+    readonly Dictionary<int, List<Skill>> skillsByMember = new();
+    // Moves whenever an entry of either index goes or changes, so members' held skills are looked up again.
+    int indexGeneration;
     List<Skill> npcSkillList = new();
     List<Skill> baseSkillList = new();
     public int npcSkillKeyNum = 10000;
@@ -211,20 +215,38 @@ public sealed partial class SkillManager : SingletonMono<SkillManager>, EventObs
 
     public Skill? GetSkillByIndexId(int indexId) => skillByIndexId.GetValueOrDefault(indexId);
 
+    /// <summary>The player's skills that belong to the member, in the list's order.</summary>
+    public IReadOnlyList<Skill> SkillsOfMember(int memberId) => skillsByMember.TryGetValue(memberId, out var own) ? own : [];
+
     /// <summary>A member's main skill among the player's skills, or null.</summary>
     public Skill? GetMainSkillOf(int memberId) => mainSkillByMember.GetValueOrDefault(memberId);
 
+    /// <summary>A member's main skill and the skills of its list, looked up again only after either changed.</summary>
+    internal HeldSkills HeldBy(Member member)
+    {
+        var held = member.heldSkills ??= new HeldSkills();
+        if (!held.IsFor(this, indexGeneration, member))
+            held.Fill(this, indexGeneration, member);
+        return held;
+    }
+
     void IndexSkills()
     {
+        indexGeneration++;
         skillByIndexId.Clear();
         mainSkillByMember.Clear();
+        skillsByMember.Clear();
         foreach (var skill in mySkillList)
             Index(skill);
     }
 
+    // Adds to the indexes without replacing an entry, so a member's held skills found in full stay right.
     void Index(Skill skill)
     {
         skillByIndexId.TryAdd(skill.skillIndexId, skill);
+        if (!skillsByMember.TryGetValue(skill.memberId, out var own))
+            skillsByMember[skill.memberId] = own = new List<Skill>();
+        own.Add(skill);
         if (skill.skillType == SkillType.MAIN && !skill.isNpcSkill)
             mainSkillByMember.TryAdd(skill.memberId, skill);
     }
@@ -261,7 +283,20 @@ public sealed partial class SkillManager : SingletonMono<SkillManager>, EventObs
     // time one of its levels is asked for (a level past the top is looked up each time).
     readonly Dictionary<int, SkillLevelRow?[]> valueRows = new();
 
-    internal SkillLevelRow? ValueRow(int skillId, int level)
+    internal SkillLevelRow? ValueRow(int skillId, int level) => RowAt(RowsOf(skillId), skillId, level);
+
+    // The skill keeps its rows beside it, for as long as its id stays the same.
+    SkillLevelRow? ValueRow(Skill skill, int level)
+    {
+        if (skill.levelRows == null || skill.levelRowsOf != skill.skillId)
+        {
+            skill.levelRows = RowsOf(skill.skillId);
+            skill.levelRowsOf = skill.skillId;
+        }
+        return RowAt(skill.levelRows, skill.skillId, level);
+    }
+
+    SkillLevelRow?[] RowsOf(int skillId)
     {
         if (!valueRows.TryGetValue(skillId, out var rows))
         {
@@ -270,8 +305,11 @@ public sealed partial class SkillManager : SingletonMono<SkillManager>, EventObs
                 rows[l] = skillData.Get(StringUtils.Link(skillId, l));
             valueRows[skillId] = rows;
         }
-        return (uint)level < (uint)rows.Length ? rows[level] : skillData.Get(StringUtils.Link(skillId, level));
+        return rows;
     }
+
+    static SkillLevelRow? RowAt(SkillLevelRow?[] rows, int skillId, int level) =>
+        (uint)level < (uint)rows.Length ? rows[level] : skillData.Get(StringUtils.Link(skillId, level));
 
     public Skill LearnSkill(int memberId, int skillId, int maxLv, bool save)
     {
@@ -352,7 +390,7 @@ public sealed partial class SkillManager : SingletonMono<SkillManager>, EventObs
     {
         if (skill.nowLv > 11)
             return upGradeLv;
-        var row = ValueRow(skill.skillId, skill.nowLv + 1);
+        var row = ValueRow(skill, skill.nowLv + 1);
         if (row == null)
             return upGradeLv;
         var need = row.needExp;
@@ -441,7 +479,7 @@ public sealed partial class SkillManager : SingletonMono<SkillManager>, EventObs
     {
         if (skill.nowLv <= 0 || IsUnknown(skill.skillId))
             return;
-        var row = ValueRow(skill.skillId, skill.nowLv);
+        var row = ValueRow(skill, skill.nowLv);
         if (row == null)
         {
             WarnOnce($"skill {skill.skillId} level {skill.nowLv} has no row in {ConfigList.SKILL_DATA}; it adds nothing");

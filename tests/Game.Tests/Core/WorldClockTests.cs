@@ -204,6 +204,64 @@ public class WorldClockStepTests
     }
 
     [Fact]
+    public void Steps_a_hair_apart_run_by_phase_as_at_the_same_moment()
+    {
+        var (host, clock, ran) = Bare();
+        using var _ = host;
+        clock.Register(null, "screen", () => ran.Add("screen"), ClockPhase.Screens);
+        clock.Advance(5e-7);
+        clock.Register(null, "rule", () => ran.Add("rule"));
+
+        clock.Advance(1);
+
+        Assert.Equal(["rule", "screen"], ran);
+    }
+
+    [Theory]
+    [InlineData("restart", new[] { "changer 1.00", "mid 1.05", "late 1.10" })]
+    [InlineData("register", new[] { "changer 1.00", "late 1.00", "mid 1.05", "new 1.20", "new 1.40", "new 1.60" })]
+    [InlineData("destroy", new[] { "changer 1.00", "late 1.00", "mid 1.05" })]
+    [InlineData("pause", new[] { "changer 1.00" })]
+    public void What_a_step_changes_in_the_timetable_holds_within_the_same_advance(string change, string[] expected)
+    {
+        var (host, clock, ran) = Bare();
+        using var _ = host;
+        void Note(string name) => ran.Add(FormattableString.Invariant($"{name} {clock.WorldTime:0.00}"));
+        var owner = new Engine.Scene.GameObject("screen").AddComponent<Owner>();
+        ClockSlot? late = null;
+        clock.Register(null, "changer", () =>
+        {
+            Note("changer");
+            switch (change)
+            {
+                case "restart":
+                    clock.Restart(late!, period: 1, firstAfter: 0.1);
+                    break;
+                case "register":
+                    clock.Register(null, "new", () => Note("new"), period: 0.2);
+                    break;
+                case "destroy":
+                    Engine.Scene.Component.Destroy(owner);
+                    break;
+                case "pause":
+                    clock.SetPause("dialog", true);
+                    break;
+            }
+        });
+        late = clock.Register(null, "late", () => Note("late"));
+        clock.Register(owner, "doomed", () => Note("doomed"));
+        clock.Advance(0.05);
+        clock.Register(null, "mid", () => Note("mid"));
+        clock.Advance(0.65);
+        if (change != "destroy")
+            Engine.Scene.Component.Destroy(owner);
+
+        clock.Advance(1);
+
+        Assert.Equal(expected, ran);
+    }
+
+    [Fact]
     public void A_held_pause_stops_world_steps_but_not_those_on_real_time_and_world_time_goes_on_where_it_stood()
     {
         var (host, clock, ran) = Bare();

@@ -110,6 +110,47 @@ public class GrowthTests
     }
 
     [Fact]
+    public void Experience_and_attributes_follow_the_skills_the_member_holds_now()
+    {
+        using var world = new MemberWorld();
+        world.Host.ExpectLog("not on the roster");
+        var skills = world.Skills;
+        var (member, main) = Learner(world);
+        world.Members.AddExp(member, 700, false);
+        Assert.Equal((2, 58), (member.level, member.attack));
+
+        // A skill turned into another takes that one's level rows.
+        main.skillId = 1001;
+        world.Members.RebuildAttributes(member, false);
+        Assert.Equal(64, member.attack);
+
+        // A skill forgotten gains no more; the one learned in its place does.
+        var forgotten = skills.LearnSkill(member.id, 1101, 5, false);
+        world.Members.AddExp(member, 30, false);
+        Assert.Equal(30, forgotten.nowExp);
+        member.skillList.Remove(forgotten.skillIndexId);
+        skills.RemoveSkill(forgotten.skillIndexId);
+        var learned = skills.LearnSkill(member.id, 1102, 5, false);
+        world.Members.AddExp(member, 30, false);
+        Assert.Equal((30, 30), (forgotten.nowExp, learned.nowExp));
+
+        // Read again from the store, the skills are other objects: they gain, the old ones do not.
+        skills.SaveSkillList();
+        DataManager.getInstance().DrainQueue();
+        skills.Load();
+        world.Members.AddExp(member, 30, false);
+        Assert.Equal(30, learned.nowExp);
+        Assert.Equal(60, skills.GetSkillByIndexId(learned.skillIndexId)!.nowExp);
+
+        // An index in the list without a skill yet gains once a skill comes to it.
+        member.skillList.Add(skills.LAST_ID + 1);
+        world.Members.AddExp(member, 30, false);
+        var late = skills.LearnSkill(999, 1103, 5, false);
+        world.Members.AddExp(member, 30, false);
+        Assert.Equal(30, late.nowExp);
+    }
+
+    [Fact]
     public void A_badly_hurt_member_or_one_without_a_main_skill_gains_nothing()
     {
         using var world = new MemberWorld();

@@ -64,6 +64,27 @@ public class InjuryTests
         Assert.Equal(after, Buffs(m));
     }
 
+    public static TheoryData<int, int, NpcState, int, NpcState, int> WholeMembersSteps => new()
+    {
+        // share before, heavy-wound clock, state before; share, state and clock after the step
+        { 30, 0, NpcState.NpcStudy, 100, NpcState.NpcStudy, 0 },
+        { 100, 0, NpcState.NpcInjury, 100, NpcState.NpcStudy, 0 },
+        { 100, 5, NpcState.NpcStudy, 100, NpcState.NpcStudy, 4 },
+        { 100, 1, NpcState.NpcInjury, 100, NpcState.NpcStudy, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(WholeMembersSteps))]
+    public void A_whole_member_s_step_sets_its_share_again_ends_its_injury_and_runs_its_clock(
+        int percent, int clock, NpcState state, int percentAfter, NpcState stateAfter, int clockAfter)
+    {
+        using var world = new MemberWorld();
+        var m = world.Recruit();
+        (m.hpPercent, m.badlyHurtCD, m.state) = (percent, clock, state);
+        world.Members.MemberRegeneration(m, false);
+        Assert.Equal((100, percentAfter, stateAfter, clockAfter), (m.hp, m.hpPercent, m.state, m.badlyHurtCD));
+    }
+
     [Fact]
     public void Medicine_cures_a_heavy_wound_at_once_and_its_cool_down_runs_out_after_a_minute()
     {

@@ -84,6 +84,11 @@ public sealed class WorldClock : IFrameSystem
     readonly HashSet<string> pauseHolders = new();
     readonly List<ClockSlot> slots = new();
 
+    // The steps due within the running advance, in the order they run, and the count of changes it was
+    // worked out at: a new step, a restart or a change of the pause makes it be worked out again.
+    readonly List<(ClockSlot slot, double at)> order = new();
+    int changes;
+
     /// <summary>The clock of the running game.</summary>
     public static WorldClock Current => GameHost.Current.GetOrAdd(static host =>
     {
@@ -109,10 +114,8 @@ public sealed class WorldClock : IFrameSystem
     /// <summary>Holds (or releases) the pause on behalf of one holder; world time runs when none holds it.</summary>
     public void SetPause(string holder, bool paused)
     {
-        if (paused)
-            pauseHolders.Add(holder);
-        else
-            pauseHolders.Remove(holder);
+        if (paused ? pauseHolders.Add(holder) : pauseHolders.Remove(holder))
+            changes++;
     }
 
     /// <summary>Adds a step run every period seconds, the first a period from now, for as long as its owner lives.</summary>
@@ -121,6 +124,7 @@ public sealed class WorldClock : IFrameSystem
     {
         var slot = new ClockSlot(owner, name, step, phase, runsWhilePaused, period, Now(runsWhilePaused) + period);
         slots.Add(slot);
+        changes++;
         return slot;
     }
 
@@ -129,6 +133,7 @@ public sealed class WorldClock : IFrameSystem
     {
         slot.Period = period;
         slot.Due = Now(slot.RunsWhilePaused) + firstAfter;
+        changes++;
     }
 
     /// <summary>The names of the live steps, in the order they would run were all due at once.</summary>
@@ -146,12 +151,46 @@ public sealed class WorldClock : IFrameSystem
     {
         var realStart = RealTime;
         var at = 0.0; // real seconds into this advance
-        while (NextDue(realStart, at, seconds) is var (slot, due) && slot != null)
+        // The steps are put in order once and run down that order while nothing changes; when the order
+        // cannot be told apart from the one-by-one choice (moments closer than the margin), each step is chosen
+        // one by one.
+        var ordered = true;
+        var orderedAt = changes - 1;
+        var next = 0;
+        while (true)
         {
+            ClockSlot? slot;
+            double due;
+            if (ordered && orderedAt != changes)
+            {
+                ordered = Order(realStart, at, seconds);
+                orderedAt = changes;
+                next = 0;
+            }
+            if (ordered)
+            {
+                while (next < order.Count && order[next].slot.IsGone)
+                    next++;
+                if (next == order.Count)
+                    break;
+                slot = order[next++].slot;
+                due = Math.Min(DueIn(slot, realStart, at), seconds);
+            }
+            else if (NextDue(realStart, at, seconds) is (ClockSlot chosen, var chosenAt))
+            {
+                (slot, due) = (chosen, chosenAt);
+            }
+            else
+            {
+                break;
+            }
             MoveTo(realStart, at, due);
             at = due;
             slot.Due += slot.Period;
             StepsRun++;
+            // A step that falls due again within this advance takes its new place in the order.
+            if (ordered && (!IsPaused || slot.RunsWhilePaused) && DueIn(slot, realStart, at) <= seconds + Epsilon)
+                changes++;
             try
             {
                 slot.Step();
@@ -163,6 +202,8 @@ public sealed class WorldClock : IFrameSystem
         }
         MoveTo(realStart, at, seconds);
         slots.RemoveAll(static s => s.IsGone);
+        // An advance run from within a step has moved the clock under the one that called it.
+        changes++;
     }
 
     /// <summary>Raised at the end of a catch-up of many seconds, so that what it changed is saved at once.</summary>
@@ -192,9 +233,40 @@ public sealed class WorldClock : IFrameSystem
         RealTime = realStart + to;
     }
 
-    // The step that falls due first within this advance, with the moment it does (an overdue step
-    // is due now); at the same moment the earlier phase, then the earlier registered. World steps
-    // wait while the pause is held.
+    // The moment within this advance at which a step falls due (an overdue step is due now).
+    double DueIn(ClockSlot slot, double realStart, double now) =>
+        Math.Max(now, slot.RunsWhilePaused ? slot.Due - realStart : now + slot.Due - WorldTime);
+
+    // Puts the steps due within this advance in the order NextDue would choose them: by moment, then
+    // phase, then registration. False when two moments lie apart by no more than twice the margin, where
+    // NextDue's choice depends on the order it meets them in.
+    bool Order(double realStart, double now, double end)
+    {
+        order.Clear();
+        var paused = IsPaused;
+        foreach (var slot in slots)
+        {
+            if (slot.IsGone || (paused && !slot.RunsWhilePaused))
+                continue;
+            var at = DueIn(slot, realStart, now);
+            if (at > end + Epsilon)
+                continue;
+            var i = order.Count;
+            while (i > 0 && (order[i - 1].at > at || (order[i - 1].at == at && order[i - 1].slot.Phase > slot.Phase)))
+                i--;
+            order.Insert(i, (slot, at));
+        }
+        for (var i = 1; i < order.Count; i++)
+        {
+            var gap = order[i].at - order[i - 1].at;
+            if (gap != 0 && gap <= 2 * Epsilon)
+                return false;
+        }
+        return true;
+    }
+
+    // The step that falls due first within this advance, with the moment it does; at the same moment
+    // the earlier phase, then the earlier registered. World steps wait while the pause is held.
     (ClockSlot? slot, double at) NextDue(double realStart, double now, double end)
     {
         ClockSlot? next = null;
@@ -204,7 +276,7 @@ public sealed class WorldClock : IFrameSystem
         {
             if (slot.IsGone || (paused && !slot.RunsWhilePaused))
                 continue;
-            var at = Math.Max(now, slot.RunsWhilePaused ? slot.Due - realStart : now + slot.Due - WorldTime);
+            var at = DueIn(slot, realStart, now);
             if (at > end + Epsilon)
                 continue;
             if (next == null || at < nextAt - Epsilon || (at < nextAt + Epsilon && slot.Phase < next.Phase))
