@@ -16,6 +16,9 @@ public abstract class FightView : UIBase
     public const float CloseDelay = 2f;
 
     public readonly Dictionary<string, GameObject> fightVsDict = new();
+
+    // The rows of removed battles while they linger, by battle index.
+    readonly Dictionary<string, RowLook> lingering = new();
     GameObject content = null!;
     RectTransform contentTransform = null!;
     public float initHeight;
@@ -61,36 +64,69 @@ public abstract class FightView : UIBase
         resumeMainSound();
     }
 
-    /// <summary>The battle's row; a new one from the template when it has none (null, told, without the template).</summary>
+    /// <summary>
+    /// The battle's row; a new one (<paramref name="made"/>, without its row component yet) when it has
+    /// none: the battle's lingering row of the same template set back to its built look, else one built
+    /// from the template (null, told, without the template).
+    /// </summary>
     protected GameObject? RowFor(BattleData battleData, string template, out bool made)
     {
         made = false;
         var index = battleData.battleIndex;
         if (fightVsDict.TryGetValue(index, out var row))
             return row;
-        var name = "FightVS_" + index;
-        if (TryGetPart(name) is { } stale)
-            GameObject.Destroy(stale);
-        row = ResManager.getInstance().LoadInstance(PathDefines.UI_UIITEM_PREFAB + template);
+        if (lingering.Remove(index, out var stale))
+        {
+            if (stale.CanRestore && stale.Template == template)
+                row = Reuse(stale);
+            else
+                GameObject.Destroy(stale.gameObject);
+        }
         if (row == null)
         {
-            ShowLog.Warning($"{GetUIType()}: no row layout {template}");
-            return null;
+            row = ResManager.getInstance().LoadInstance(PathDefines.UI_UIITEM_PREFAB + template);
+            if (row == null)
+            {
+                ShowLog.Warning($"{GetUIType()}: no row layout {template}");
+                return null;
+            }
+            RowLook.Remember(row, template);
+            row.SetParent(content);
+            row.Name = "FightVS_" + index;
         }
-        row.SetParent(content);
-        row.Name = name;
         fightVsDict[index] = row;
         contentTransform.SizeDelta = new(contentTransform.SizeDelta.X, RowHeight * fightVsDict.Count - initHeight);
         made = true;
         return row;
     }
 
+    // A lingering row taken back: its battle's row component goes with what it put on the row, and
+    // the row moves to the end of the list, where a new row would be.
+    GameObject Reuse(RowLook look)
+    {
+        var row = look.gameObject;
+        if (row.GetComponent<FightRow>() is { } old)
+            Component.Destroy(old);
+        look.Restore(pool.Forget);
+        row.SetAsLastSibling();
+        return row;
+    }
+
     public void RemoveBattle(BattleData battleData)
     {
-        if (fightVsDict.Remove(battleData.battleIndex, out var row))
+        var index = battleData.battleIndex;
+        if (fightVsDict.Remove(index, out var row))
         {
             row.GetComponent<FightRow>()?.CheckEndNow();
-            Invoke(() => GameObject.Destroy(row), RowLinger);
+            var leave = Invoke(() =>
+            {
+                if (lingering.GetValueOrDefault(index)?.gameObject == row)
+                    lingering.Remove(index);
+                GameObject.Destroy(row);
+            }, RowLinger);
+            var look = row.GetComponent<RowLook>()!;
+            look.Leave = leave;
+            lingering[index] = look;
         }
         Invoke(() =>
         {

@@ -249,8 +249,15 @@ public sealed partial class MemberManager
     Skill? NormalCandidate(Member member, Skill? first, Skill? fallback) =>
         first == null || CheckNormalSkillHasLearn(member, first.skillId) ? fallback : first;
 
-    static bool CheckNormalSkillHasLearn(Member member, int skillId) =>
-        SkillsOf(member, SkillType.NORMAL).Any(s => s.skillId == skillId);
+    static bool CheckNormalSkillHasLearn(Member member, int skillId)
+    {
+        foreach (var skill in Skills.SkillsOfMember(member.id))
+        {
+            if (skill.skillType == SkillType.NORMAL && skill.skillId == skillId)
+                return true;
+        }
+        return false;
+    }
 
     void LearnBySlot(Member member, Skill slotSkill, string format)
     {

@@ -361,7 +361,7 @@ public sealed partial class MemberManager : SingletonMono<MemberManager>
     public Skill? GetMemberPowerSkill(Member m) => SkillsOf(m, SkillType.POWER).FirstOrDefault();
 
     static IEnumerable<Skill> SkillsOf(Member m, SkillType type) =>
-        Skills.GetSkillList().Where(s => s.skillType == type && s.memberId == m.id);
+        Skills.SkillsOfMember(m.id).Where(s => s.skillType == type);
 
     // ---- changes ----
 

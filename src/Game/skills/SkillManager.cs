@@ -22,6 +22,8 @@ public sealed partial class SkillManager : SingletonMono<SkillManager>, EventObs
     // would find them): looked up for every member every second, so kept beside the list.
     readonly Dictionary<int, Skill> skillByIndexId = new();
     readonly Dictionary<int, Skill> mainSkillByMember = new();
+    // Each member's skills in the list's order: a member's skills of one kind without a walk over everyone's.
+    readonly Dictionary<int, List<Skill>> skillsByMember = new();
     // Moves whenever an entry of either index goes or changes, so members' held skills are looked up again.
     int indexGeneration;
     List<Skill> npcSkillList = new();
@@ -213,6 +215,9 @@ public sealed partial class SkillManager : SingletonMono<SkillManager>, EventObs
 
     public Skill? GetSkillByIndexId(int indexId) => skillByIndexId.GetValueOrDefault(indexId);
 
+    /// <summary>The player's skills that belong to the member, in the list's order.</summary>
+    public IReadOnlyList<Skill> SkillsOfMember(int memberId) => skillsByMember.TryGetValue(memberId, out var own) ? own : [];
+
     /// <summary>A member's main skill among the player's skills, or null.</summary>
     public Skill? GetMainSkillOf(int memberId) => mainSkillByMember.GetValueOrDefault(memberId);
 
@@ -230,6 +235,7 @@ public sealed partial class SkillManager : SingletonMono<SkillManager>, EventObs
         indexGeneration++;
         skillByIndexId.Clear();
         mainSkillByMember.Clear();
+        skillsByMember.Clear();
         foreach (var skill in mySkillList)
             Index(skill);
     }
@@ -238,6 +244,9 @@ public sealed partial class SkillManager : SingletonMono<SkillManager>, EventObs
     void Index(Skill skill)
     {
         skillByIndexId.TryAdd(skill.skillIndexId, skill);
+        if (!skillsByMember.TryGetValue(skill.memberId, out var own))
+            skillsByMember[skill.memberId] = own = new List<Skill>();
+        own.Add(skill);
         if (skill.skillType == SkillType.MAIN && !skill.isNpcSkill)
             mainSkillByMember.TryAdd(skill.memberId, skill);
     }

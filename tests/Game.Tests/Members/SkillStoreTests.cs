@@ -71,6 +71,30 @@ public class SkillStoreTests
     }
 
     [Fact]
+    public void A_member_s_skills_of_a_kind_follow_learning_forgetting_and_a_fresh_read()
+    {
+        using var world = new MemberWorld();
+        var skills = world.Skills;
+        var member = world.Recruit();
+        skills.LearnSkill(member.id, 1004, 11, false);
+        var forgotten = skills.LearnSkill(member.id, 1101, 5, false);
+        var kept = skills.LearnSkill(member.id, 1102, 5, false);
+        skills.LearnSkill(world.Recruit().id, 1103, 5, false);
+        member.normalSkillCount = 2;
+        List<int> Normal() => world.Members.GetMemberNormalSkill(member).Select(s => s.skillId).ToList();
+        Assert.Equal([1101, 1102], Normal());
+
+        skills.RemoveSkill(forgotten.skillIndexId);
+        Assert.Equal([1102], Normal());
+
+        skills.SaveSkillList();
+        DataManager.getInstance().DrainQueue();
+        skills.Load();
+        Assert.Equal([1102], Normal());
+        Assert.NotSame(kept, world.Members.GetMemberNormalSkill(member)[0]);
+    }
+
+    [Fact]
     public void Chance_learning_takes_the_research_slots_skills_once_each()
     {
         using var world = new MemberWorld(seed: 4);
