@@ -1,4 +1,5 @@
 using Engine.Scene;
+using Engine.Time;
 using Engine.UI;
 using Game.Core;
 using Game.Core.UI;
@@ -16,6 +17,15 @@ public abstract class FightView : UIBase
     public const float CloseDelay = 2f;
 
     public readonly Dictionary<string, GameObject> fightVsDict = new();
+
+    // The rows of removed battles while they linger, by battle index, with their layout and the call that takes them away.
+    readonly Dictionary<string, (GameObject row, string template, DelayedCall leave)> lingering = new();
+
+    // The layout of each shown row, by battle index.
+    readonly Dictionary<string, string> templates = new();
+
+    // How a row of each layout looks as built.
+    readonly Dictionary<string, RowLook> looks = new();
     GameObject content = null!;
     RectTransform contentTransform = null!;
     public float initHeight;
@@ -61,36 +71,71 @@ public abstract class FightView : UIBase
         resumeMainSound();
     }
 
-    /// <summary>The battle's row; a new one from the template when it has none (null, told, without the template).</summary>
+    /// <summary>
+    /// The battle's row; a new one (<paramref name="made"/>, without its row component yet) when it has
+    /// none: the battle's lingering row of the same template set back to its built look, else one built
+    /// from the template (null, told, without the template).
+    /// </summary>
     protected GameObject? RowFor(BattleData battleData, string template, out bool made)
     {
         made = false;
         var index = battleData.battleIndex;
         if (fightVsDict.TryGetValue(index, out var row))
             return row;
-        var name = "FightVS_" + index;
-        if (TryGetPart(name) is { } stale)
-            GameObject.Destroy(stale);
-        row = ResManager.getInstance().LoadInstance(PathDefines.UI_UIITEM_PREFAB + template);
+        if (lingering.Remove(index, out var stale))
+        {
+            stale.leave.Cancel();
+            if (stale.template == template && Reuse(stale.row, template))
+                row = stale.row;
+            else
+                GameObject.Destroy(stale.row);
+        }
         if (row == null)
         {
-            ShowLog.Warning($"{GetUIType()}: no row layout {template}");
-            return null;
+            row = ResManager.getInstance().LoadInstance(PathDefines.UI_UIITEM_PREFAB + template);
+            if (row == null)
+            {
+                ShowLog.Warning($"{GetUIType()}: no row layout {template}");
+                return null;
+            }
+            if (!looks.ContainsKey(template))
+                looks[template] = new RowLook(row);
+            row.SetParent(content);
+            row.Name = "FightVS_" + index;
         }
-        row.SetParent(content);
-        row.Name = name;
         fightVsDict[index] = row;
+        templates[index] = template;
         contentTransform.SizeDelta = new(contentTransform.SizeDelta.X, RowHeight * fightVsDict.Count - initHeight);
         made = true;
         return row;
     }
 
+    // A lingering row taken back: its battle's row component goes with what it put on the row, and
+    // the row moves to the end of the list, where a new row would be. False when it cannot be set back.
+    bool Reuse(GameObject row, string template)
+    {
+        if (row.IsDestroyed || !looks[template].Restore(row, pool.Forget))
+            return false;
+        if (row.GetComponent<FightRow>() is { } old)
+            Component.Destroy(old);
+        row.SetAsLastSibling();
+        return true;
+    }
+
     public void RemoveBattle(BattleData battleData)
     {
-        if (fightVsDict.Remove(battleData.battleIndex, out var row))
+        var index = battleData.battleIndex;
+        if (fightVsDict.Remove(index, out var row))
         {
+            templates.Remove(index, out var template);
             row.GetComponent<FightRow>()?.CheckEndNow();
-            Invoke(() => GameObject.Destroy(row), RowLinger);
+            var leave = Invoke(() =>
+            {
+                if (lingering.TryGetValue(index, out var entry) && entry.row == row)
+                    lingering.Remove(index);
+                GameObject.Destroy(row);
+            }, RowLinger);
+            lingering[index] = (row, template!, leave);
         }
         Invoke(() =>
         {

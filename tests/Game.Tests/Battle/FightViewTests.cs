@@ -199,6 +199,73 @@ public class FightViewTests
         Assert.True(effects.Count <= 4, $"{effects.Count} effect copies");
     }
 
+    // Everything a row shows, part by part (the row's own name and its place in the list aside).
+    static List<string> Look(GameObject row)
+    {
+        var lines = new List<string>();
+        void Walk(GameObject node, string path)
+        {
+            var rect = RectTransform.Of(node);
+            // Rising numbers move in world units: their places are compared to a tenth.
+            var place = node == row ? "" : FormattableString.Invariant($" at {rect.AnchoredPosition.X:F1}, {rect.AnchoredPosition.Y:F1}");
+            var line = $"{path} {node.ActiveSelf}{place} size {rect.SizeDelta} scale {rect.LocalScale}";
+            if (node.GetComponent<Graphic>() is { } g)
+                line += $" {g.Color} {g.Material} {(g as Image)?.Sprite} {(g as Image)?.FillAmount} {(g as Text)?.text}";
+            lines.Add(line);
+            foreach (var child in node.Children)
+                Walk(child, path + "/" + child.Name);
+        }
+        Walk(row, "row");
+        return lines;
+    }
+
+    [Fact]
+    public void The_next_fight_of_a_school_battle_takes_its_lingering_row_back_looking_like_a_new_one()
+    {
+        using var v = new View();
+        var mine = Enumerable.Range(0, 5).Select(_ => v.W.Fighter(106, 106, hp: 100, attack: 10)).ToList();
+        var rivals = Enumerable.Range(0, 5).Select(_ => v.W.Fighter(103, 106, hp: 100, attack: 10)).ToList();
+        BattleData School(string index) => new() { battleIndex = index, type = BattleType.School, offenseId = 106, targetId = 103 };
+
+        // The first fight is lost: figures fallen, the end effect shown, the row greyed, numbers and effects out.
+        var battle = School("s1");
+        var first = v.Play(battle, mine, rivals, fLeft: 0, eLeft: 60, damage: [100, 40, 0, 0]);
+        v.Host.RunSeconds(1);
+        Assert.True(first.isOver);
+        Assert.NotNull(first.gameObject.FindChild(FightRow.OverEffect));
+        var graphics = new List<Graphic>();
+        first.gameObject.GetComponentsInChildren(graphics);
+        Assert.Contains(graphics, g => g.IsGrey);
+        v.Panel.RemoveBattle(battle);
+        v.Host.RunSeconds(0.5);
+
+        // The next fight of that battle, beside one shown for the first time, with the same record and fighters.
+        var fresh = School("s2");
+        foreach (var b in new[] { battle, fresh })
+        {
+            (b.atkTimes, b.f_initlife, b.e_initlife, b.f_curlife, b.e_curlife) = (2, 100, 100, 100, 100);
+            v.Panel.SetDamage(b, 100, 100, 100, 100, [0, 0], false, mine, rivals, true, null);
+        }
+        var again = v.Panel.Rows["s1"];
+        Assert.Same(first.gameObject, again);
+        Assert.NotSame(first, again.GetComponent<FightItem>());
+        Assert.Equal([again, v.Panel.Rows["s2"]], UIBase.GetPart(v.Panel.gameObject, "Content").Children);
+        v.Host.RunSeconds(0.5);
+        Assert.Equal(Look(v.Panel.Rows["s2"]), Look(again));
+
+        foreach (var b in new[] { battle, fresh })
+        {
+            (b.atkTimes, b.f_curlife, b.e_curlife) = (3, 80, 50);
+            v.Panel.SetDamage(b, 80, 50, 100, 100, [20, 50, 0, 0], false, mine, rivals, false, null);
+        }
+        v.Host.RunSeconds(0.8);
+        Assert.Equal(Look(v.Panel.Rows["s2"]), Look(again));
+        // Past the first fight's lingering time the row is still the battle's.
+        v.Host.RunSeconds(2);
+        Assert.False(again.IsDestroyed);
+        Assert.Equal(Look(v.Panel.Rows["s2"]), Look(again));
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(5)]

@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Text;
 using System.Text.Json;
 
@@ -11,11 +10,10 @@ public class RecordChangesTests
     {
         var kept = new RecordChanges.Whole();
         Assert.True(kept.Read(Encoding.UTF8.GetBytes(whole)));
-        var buffer = new ArrayBufferWriter<byte>();
-        using var writer = new Utf8JsonWriter(buffer);
-        if (!kept.TryWriteChanges(Encoding.UTF8.GetBytes(now), writer, limit))
+        var buffer = new RecordChanges.Text();
+        if (!kept.TryWriteChanges(Encoding.UTF8.GetBytes(now), buffer, limit))
             return null;
-        var text = Encoding.UTF8.GetString(buffer.WrittenSpan);
+        var text = Encoding.UTF8.GetString(buffer.Written);
         var head = $"{{\"whole\":\"{kept.Fingerprint}\",";
         Assert.StartsWith(head, text);
         return "{" + text[head.Length..];

@@ -27,7 +27,7 @@ public sealed class DataManager : SingletonMono<DataManager>
     // The store key of each record's changes, made once.
     readonly Dictionary<string, string> changesKeys = new(StringComparer.Ordinal);
     readonly RecordChanges.Buffer record = new(SaveJson.RecordWriter);
-    readonly RecordChanges.Buffer changes = new(WriterOptions);
+    readonly RecordChanges.Text changes = new();
     string archive = "1_1";
     // The current archive's store keys, each made once while the archive stays chosen: records are saved every second.
     readonly Dictionary<string, string> fullKeys = new(StringComparer.Ordinal);
@@ -304,8 +304,6 @@ public sealed class DataManager : SingletonMono<DataManager>
     static string Serialise((object value, SaveDataType type) entry) =>
         entry.type == SaveDataType.STRING ? StringUtils.Text(entry.value) : SaveJson.Write(entry.value);
 
-    static readonly JsonWriterOptions WriterOptions = new() { Encoder = SaveJson.Options.Encoder };
-
     // Changes past this share of the whole record are written whole, which then holds them all.
     const int ChangesShare = 3;
 
@@ -372,7 +370,7 @@ public sealed class DataManager : SingletonMono<DataManager>
             if (whole.KeptChangesFor(now, out var kept) && Store.HoldsUtf8(changesKey, kept))
                 return;
             changes.Clear();
-            if (whole.TryWriteChanges(now, changes.Writer, now.Length / ChangesShare))
+            if (whole.TryWriteChanges(now, changes, now.Length / ChangesShare))
             {
                 Store.SetUtf8(changesKey, changes.Written);
                 whole.KeepChanges(now, changes.Written);

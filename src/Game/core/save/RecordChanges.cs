@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -34,6 +35,8 @@ public static class RecordChanges
         public ReadOnlySpan<byte> Bytes => held.Span;
 
         public string Fingerprint { get; private set; } = "";
+
+        byte[] fingerprint = [];
 
         // The newer record that the last changes were written for, and those changes: a record
         // flushed again as it was needs no new comparison.
@@ -70,9 +73,13 @@ public static class RecordChanges
             }
             held.Set(whole);
             Fingerprint = RecordChanges.Fingerprint(whole);
+            fingerprint = Encoding.UTF8.GetBytes(Fingerprint);
             return true;
         }
 
+        // The loops over a record's bytes here run a few hundred times a session, too seldom for the runtime
+        // to compile them optimised on its own: they are compiled so from their first call.
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         bool Index(ReadOnlySpan<byte> whole)
         {
             var walk = new ListWalk(whole);
@@ -101,19 +108,20 @@ public static class RecordChanges
         }
 
         /// <summary>
-        /// Writes the changes from this record to the new one; false when the new one is not the same
-        /// list in shape (fewer elements, other fields) or its changes grow past the limit in bytes,
-        /// so that it is better written whole.
+        /// Writes the changes from this record to the new one, as the JSON text the serialiser would write;
+        /// false when the new one is not the same list in shape (fewer elements, other fields) or its changes
+        /// grow past the limit in bytes, so that it is better written whole.
         /// </summary>
-        public bool TryWriteChanges(ReadOnlySpan<byte> now, Utf8JsonWriter changes, long limit)
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        public bool TryWriteChanges(ReadOnlySpan<byte> now, Text changes, long limit)
         {
-            changes.WriteStartObject();
+            changes.Write("{\"whole\":\""u8);
+            changes.Write(fingerprint);
+            changes.Write("\",\"changes\":{"u8);
             var bytes = Bytes;
-            changes.WriteString("whole"u8, Fingerprint);
-            changes.WritePropertyName("changes"u8);
-            changes.WriteStartObject();
             var walk = new ListWalk(now);
             var at = 0;
+            var any = false;
             for (var i = 0; walk.NextElement(); i++)
             {
                 if (at == fields.Count)
@@ -123,24 +131,23 @@ public static class RecordChanges
                 // An element as it was in the whole record is passed in one comparison of its bytes.
                 if (walk.SkipElementAs(bytes[fields[element]..fields[element + 1]]))
                     continue;
-                if (!WriteChangedFields(now, walk.ElementStart, element, i, changes, out var end))
+                if (!WriteChangedFields(now, walk.ElementStart, element, i, changes, ref any, out var end))
                     return false;
                 walk.PassElement(end);
-                if (changes.BytesPending + changes.BytesCommitted > limit)
+                if (changes.Length > limit)
                     return false;
             }
             if (walk.Failed || at != fields.Count)
                 return false;
-            changes.WriteEndObject();
-            changes.WriteEndObject();
-            changes.Flush();
+            changes.Write("}}"u8);
             return true;
         }
 
         // The changed fields of the element of the whole record indexed at element, which the newer one has at
         // nowAt, and where it ends there; false when they differ in anything but field values. The walk jumps from one
         // differing byte to the next: the bytes between are the same in both, and so are the fields they hold.
-        bool WriteChangedFields(ReadOnlySpan<byte> now, int nowAt, int element, int number, Utf8JsonWriter changes, out int end)
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        bool WriteChangedFields(ReadOnlySpan<byte> now, int nowAt, int element, int number, Text changes, ref bool any, out int end)
         {
             end = 0;
             var bytes = Bytes;
@@ -149,7 +156,6 @@ public static class RecordChanges
             var field = element + 3;
             var fieldsEnd = field + 4 * fields[element + 2];
             var opened = false;
-            Span<byte> index = stackalloc byte[12];
             while (true)
             {
                 var same = bytes[wholeAt..wholeEnd].CommonPrefixLength(now[nowAt..]);
@@ -175,42 +181,48 @@ public static class RecordChanges
                     return false;
                 if (!opened)
                 {
-                    number.TryFormat(index, out var digits, provider: CultureInfo.InvariantCulture);
-                    changes.WritePropertyName(index[..digits]);
-                    changes.WriteStartObject();
-                    opened = true;
+                    changes.Write(any ? ",\""u8 : "\""u8);
+                    changes.Write(number);
+                    changes.Write("\":{\""u8);
+                    any = opened = true;
                 }
-                changes.WritePropertyName(bytes[fields[field]..fields[field + 1]]);
-                changes.WriteRawValue(value, skipInputValidation: true);
+                else
+                {
+                    changes.Write(",\""u8);
+                }
+                // The name as the whole record has it, escaped already (and without escapes, as Read checks).
+                changes.Write(bytes[fields[field]..fields[field + 1]]);
+                changes.Write("\":"u8);
+                changes.Write(value);
                 wholeAt = fields[field + 3];
                 nowAt = valueEnd;
                 field += 4;
             }
             if (opened)
-                changes.WriteEndObject();
+                changes.Write("}"u8);
             return true;
         }
 
         // The elements past the end of the whole record, the walk standing in the first: written as they are, after the changes.
-        static bool WriteAdded(ref ListWalk walk, ReadOnlySpan<byte> now, Utf8JsonWriter changes, long limit)
+        static bool WriteAdded(ref ListWalk walk, ReadOnlySpan<byte> now, Text changes, long limit)
         {
-            changes.WriteEndObject();
-            changes.WritePropertyName("added"u8);
-            changes.WriteStartArray();
+            changes.Write("},\"added\":["u8);
+            var first = true;
             do
             {
                 if (walk.SkipElement() is not { } element)
                     return false;
-                changes.WriteRawValue(now[element], skipInputValidation: true);
-                if (changes.BytesPending + changes.BytesCommitted > limit)
+                if (!first)
+                    changes.Write(","u8);
+                first = false;
+                changes.Write(now[element]);
+                if (changes.Length > limit)
                     return false;
             }
             while (walk.NextElement());
             if (walk.Failed)
                 return false;
-            changes.WriteEndArray();
-            changes.WriteEndObject();
-            changes.Flush();
+            changes.Write("]}"u8);
             return true;
         }
     }
@@ -390,6 +402,7 @@ public static class RecordChanges
     }
 
     /// <summary>Names a whole record by its length and a hash of its bytes.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static string Fingerprint(ReadOnlySpan<byte> whole)
     {
         var hash = 14695981039346656037UL;
@@ -445,6 +458,33 @@ public static class RecordChanges
         catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
         {
             return (Outcome.Unreadable, e.Message);
+        }
+    }
+
+    /// <summary>Bytes written one after another into a buffer kept for the next text.</summary>
+    public sealed class Text
+    {
+        byte[] bytes = new byte[256];
+
+        public int Length { get; private set; }
+
+        public ReadOnlySpan<byte> Written => bytes.AsSpan(0, Length);
+
+        public void Clear() => Length = 0;
+
+        public void Write(ReadOnlySpan<byte> text)
+        {
+            if (bytes.Length - Length < text.Length)
+                Array.Resize(ref bytes, Math.Max(bytes.Length * 2, Length + text.Length));
+            text.CopyTo(bytes.AsSpan(Length));
+            Length += text.Length;
+        }
+
+        public void Write(int number)
+        {
+            Span<byte> digits = stackalloc byte[11];
+            number.TryFormat(digits, out var length, provider: CultureInfo.InvariantCulture);
+            Write(digits[..length]);
         }
     }
 
