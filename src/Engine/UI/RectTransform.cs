@@ -129,11 +129,13 @@ public sealed class RectTransform : Component
             Place(ParentRect(), out var local, out _);
             return new Vector3(local, 0);
         }
-        set
-        {
-            Place(ParentRect(), out var local, out _);
-            anchoredPositionValue += new Vector2(value.X, value.Y) - local;
-        }
+        set => MoveLocalTo(ParentRect(), new Vector2(value.X, value.Y));
+    }
+
+    void MoveLocalTo(Rect parentRect, Vector2 localPivot)
+    {
+        Place(parentRect, out var local, out _);
+        anchoredPositionValue += localPivot - local;
     }
 
     /// <summary>The pivot in world units.</summary>
@@ -156,7 +158,7 @@ public sealed class RectTransform : Component
             if (parentPlaced.Scale.X == 0 || parentPlaced.Scale.Y == 0)
                 return;
             var target = WorldToCanvas(new Vector2(value.X, value.Y), root);
-            LocalPosition = new Vector3((target - parentPlaced.Origin) / parentPlaced.Scale, 0);
+            MoveLocalTo(parentPlaced.Local, (target - parentPlaced.Origin) / parentPlaced.Scale);
         }
     }
 

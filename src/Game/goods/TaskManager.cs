@@ -107,7 +107,8 @@ public sealed class TaskManager : Singleton<TaskManager>
             for (var i = 0; i < group.Count; i++)
             {
                 var row = group[i];
-                if (!checkTaskCanLoop(row.key, false))
+                // checkTaskCanLoop(row.key, false), with the row at hand.
+                if (taskData.dicHasDoTask.ContainsKey(row.key) && row.loop <= 0)
                 {
                     // Offered before and not repeatable: gone from the group; later rows wait for the next second.
                     group.RemoveAt(i);

@@ -49,6 +49,8 @@ public sealed partial class SectManager
                 StartCompanyBattle(worst, self);
             return;
         }
+        // The pairs' friendship as the step reads it, until a battle starts.
+        int[]? friends = null;
         for (var r = GameDefine.MIN_COMPANY_ID; r < self; r++)
         {
             if (!GetCanAttackOther(r) || FightManager.GetCompanyFightingSchoolBattle(r) != null)
@@ -56,14 +58,35 @@ public sealed partial class SectManager
             var p = getFightingCapacity(r);
             if (p < AttackCapacity)
                 continue;
-            var t = GetOneCompanyToAttck(r, p);
+            var t = GetOneCompanyToAttck(r, p, friends ??= Friendships(stepFriends));
             if (t != 0 && FightManager.GetCompanysIsFighting(r, t) == null)
             {
                 StartCompanyBattle(r, t);
                 stepSelfCapacity = -1;
+                friends = null;
             }
         }
         stepSelfCapacity = -1;
+    }
+
+    readonly int[] stepFriends = new int[Companies * Companies];
+
+    // Every pair's friendship, read once: an attack step asks for each pair many times.
+    int[] Friendships(int[]? into = null)
+    {
+        var friends = into ?? new int[Companies * Companies];
+        for (var i = 0; i < Companies; i++)
+        {
+            for (var j = 0; j < Companies; j++)
+                friends[i * Companies + j] = getCompanyFriend(GameDefine.MIN_COMPANY_ID + i, GameDefine.MIN_COMPANY_ID + j);
+        }
+        return friends;
+    }
+
+    int Friend(int[] friends, int a, int b)
+    {
+        var (i, j) = (a - GameDefine.MIN_COMPANY_ID, b - GameDefine.MIN_COMPANY_ID);
+        return (uint)i < Companies && (uint)j < Companies ? friends[i * Companies + j] : getCompanyFriend(a, b);
     }
 
     // The player's capacity sums every member's power: an attack step reads it once, until a battle starts.
@@ -79,7 +102,9 @@ public sealed partial class SectManager
     }
 
     /// <summary>The first company the attacker finds holding cauldrons and weak enough, its friends counted; 0 for none.</summary>
-    public int GetOneCompanyToAttck(int attackerId, int capacity)
+    public int GetOneCompanyToAttck(int attackerId, int capacity) => GetOneCompanyToAttck(attackerId, capacity, Friendships());
+
+    int GetOneCompanyToAttck(int attackerId, int capacity, int[] friends)
     {
         var cauldrons = GodDingManager.getInstance();
         var own = cauldrons.GetGodDingNum(attackerId);
@@ -91,10 +116,10 @@ public sealed partial class SectManager
             if (t == attackerId || FightManager.GetCompanyFightingSchoolBattle(t) != null)
                 continue;
             var theirs = cauldrons.GetGodDingNum(t);
-            var f = getCompanyFriend(attackerId, t);
+            var f = Friend(friends, attackerId, t);
             if (theirs < 1 || f >= ShareFriendship)
                 continue;
-            var tp = getCompanyBattlePower(attackerId, t, CapacityOf(t));
+            var tp = getCompanyBattlePower(attackerId, t, CapacityOf(t), friends);
             var ratio = tp == 0 ? (e > 0 ? float.PositiveInfinity : 0f) : e / tp;
             var chosen = theirs > own ? f < GiftFriendship && ratio > 1.25f : ratio > need;
             if (chosen)
@@ -104,11 +129,13 @@ public sealed partial class SectManager
     }
 
     /// <summary>The target's capacity with a quarter of each third company that likes it and not the attacker.</summary>
-    public int getCompanyBattlePower(int attackerId, int targetId, int capacity)
+    public int getCompanyBattlePower(int attackerId, int targetId, int capacity) => getCompanyBattlePower(attackerId, targetId, capacity, Friendships());
+
+    int getCompanyBattlePower(int attackerId, int targetId, int capacity, int[] friends)
     {
         for (var h = GameDefine.MIN_COMPANY_ID; h <= GameDefine.SELF_COMPANY_ID; h++)
         {
-            if (h != attackerId && h != targetId && getCompanyFriend(attackerId, h) < GiftFriendship && getCompanyFriend(targetId, h) > GiftFriendship)
+            if (h != attackerId && h != targetId && Friend(friends, attackerId, h) < GiftFriendship && Friend(friends, targetId, h) > GiftFriendship)
                 capacity += (int)(CapacityOf(h) * 0.25f);
         }
         return capacity;

@@ -261,6 +261,27 @@ public class WorldClockStepTests
         Assert.Equal(expected, ran);
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void A_step_registered_or_restarted_between_two_short_advances_runs_in_the_next(bool restart, bool realTime)
+    {
+        var (host, clock, ran) = Bare();
+        using var _ = host;
+        var slot = clock.Register(null, "first", () => ran.Add("first"), runsWhilePaused: realTime);
+        clock.Advance(0.5);
+
+        if (restart)
+            clock.Restart(slot, period: 1, firstAfter: 0.1);
+        else
+            clock.Register(null, "second", () => ran.Add("second"), runsWhilePaused: realTime, period: 0.15);
+        clock.Advance(0.2);
+
+        Assert.Equal([restart ? "first" : "second"], ran);
+    }
+
     [Fact]
     public void A_held_pause_stops_world_steps_but_not_those_on_real_time_and_world_time_goes_on_where_it_stood()
     {

@@ -22,8 +22,9 @@ public enum ClockPhase
 /// <summary>One registered step of the world clock; disposing it removes the step.</summary>
 public sealed class ClockSlot : IDisposable
 {
-    internal ClockSlot(Component? owner, string name, Action step, ClockPhase phase, bool runsWhilePaused, double period, double due)
+    internal ClockSlot(Component? owner, string name, Action step, ClockPhase phase, bool runsWhilePaused, double period, double due, long registered)
     {
+        Registered = registered;
         Owner = owner;
         Name = name;
         Step = step;
@@ -36,6 +37,9 @@ public sealed class ClockSlot : IDisposable
     internal Component? Owner { get; }
     internal Action Step { get; }
     internal ClockPhase Phase { get; }
+
+    /// <summary>How many steps were registered before this one.</summary>
+    internal long Registered { get; }
     internal bool Removed { get; private set; }
     internal double Due { get; set; }
 
@@ -84,10 +88,13 @@ public sealed class WorldClock : IFrameSystem
     readonly HashSet<string> pauseHolders = new();
     readonly List<ClockSlot> slots = new();
 
-    // The steps due within the running advance, in the order they run, and the count of changes it was
-    // worked out at: a new step, a restart or a change of the pause makes it be worked out again.
+    // The steps still due within the running advance, the next to run last. A step registered or
+    // restarted meanwhile is put in its place; a change of the pause, or an advance run from within a
+    // step, has it all worked out again.
     readonly List<(ClockSlot slot, double at)> order = new();
+    readonly List<ClockSlot> moved = new();
     int changes;
+    long registered;
 
     /// <summary>The clock of the running game.</summary>
     public static WorldClock Current => GameHost.Current.GetOrAdd(static host =>
@@ -122,9 +129,9 @@ public sealed class WorldClock : IFrameSystem
     public ClockSlot Register(Component? owner, string name, Action step, ClockPhase phase = ClockPhase.Rules,
         bool runsWhilePaused = false, double period = 1)
     {
-        var slot = new ClockSlot(owner, name, step, phase, runsWhilePaused, period, Now(runsWhilePaused) + period);
+        var slot = new ClockSlot(owner, name, step, phase, runsWhilePaused, period, Now(runsWhilePaused) + period, registered++);
         slots.Add(slot);
-        changes++;
+        moved.Add(slot);
         return slot;
     }
 
@@ -133,7 +140,7 @@ public sealed class WorldClock : IFrameSystem
     {
         slot.Period = period;
         slot.Due = Now(slot.RunsWhilePaused) + firstAfter;
-        changes++;
+        moved.Add(slot);
     }
 
     /// <summary>The names of the live steps, in the order they would run were all due at once.</summary>
@@ -151,29 +158,39 @@ public sealed class WorldClock : IFrameSystem
     {
         var realStart = RealTime;
         var at = 0.0; // real seconds into this advance
-        // The steps are put in order once and run down that order while nothing changes; when the order
-        // cannot be told apart from the one-by-one choice (moments closer than the margin), each step is chosen
-        // one by one.
+        // The steps are put in order once and run down that order; when two moments lie so close that the
+        // order cannot be told from NextDue's choice, each step is chosen one by one.
         var ordered = true;
         var orderedAt = changes - 1;
-        var next = 0;
         while (true)
         {
             ClockSlot? slot;
             double due;
             if (ordered && orderedAt != changes)
             {
-                ordered = Order(realStart, at, seconds);
+                order.Clear();
+                moved.Clear();
                 orderedAt = changes;
-                next = 0;
+                foreach (var s in slots)
+                    ordered &= Place(s, realStart, at, seconds);
+            }
+            else if (ordered && moved.Count > 0)
+            {
+                foreach (var s in moved)
+                {
+                    TakeOut(s);
+                    ordered &= Place(s, realStart, at, seconds);
+                }
+                moved.Clear();
             }
             if (ordered)
             {
-                while (next < order.Count && order[next].slot.IsGone)
-                    next++;
-                if (next == order.Count)
+                while (order.Count > 0 && order[^1].slot.IsGone)
+                    order.RemoveAt(order.Count - 1);
+                if (order.Count == 0)
                     break;
-                slot = order[next++].slot;
+                slot = order[^1].slot;
+                order.RemoveAt(order.Count - 1);
                 due = Math.Min(DueIn(slot, realStart, at), seconds);
             }
             else if (NextDue(realStart, at, seconds) is (ClockSlot chosen, var chosenAt))
@@ -188,9 +205,9 @@ public sealed class WorldClock : IFrameSystem
             at = due;
             slot.Due += slot.Period;
             StepsRun++;
-            // A step that falls due again within this advance takes its new place in the order.
-            if (ordered && (!IsPaused || slot.RunsWhilePaused) && DueIn(slot, realStart, at) <= seconds + Epsilon)
-                changes++;
+            // A step that falls due again within this advance takes its new place.
+            if (ordered)
+                ordered = Place(slot, realStart, at, seconds);
             try
             {
                 slot.Step();
@@ -237,33 +254,40 @@ public sealed class WorldClock : IFrameSystem
     double DueIn(ClockSlot slot, double realStart, double now) =>
         Math.Max(now, slot.RunsWhilePaused ? slot.Due - realStart : now + slot.Due - WorldTime);
 
-    // Puts the steps due within this advance in the order NextDue would choose them: by moment, then
-    // phase, then registration. False when two moments lie apart by no more than twice the margin, where
-    // NextDue's choice depends on the order it meets them in.
-    bool Order(double realStart, double now, double end)
+    void TakeOut(ClockSlot slot)
     {
-        order.Clear();
-        var paused = IsPaused;
-        foreach (var slot in slots)
+        for (var i = 0; i < order.Count; i++)
         {
-            if (slot.IsGone || (paused && !slot.RunsWhilePaused))
-                continue;
-            var at = DueIn(slot, realStart, now);
-            if (at > end + Epsilon)
-                continue;
-            var i = order.Count;
-            while (i > 0 && (order[i - 1].at > at || (order[i - 1].at == at && order[i - 1].slot.Phase > slot.Phase)))
-                i--;
-            order.Insert(i, (slot, at));
+            if (order[i].slot == slot)
+            {
+                order.RemoveAt(i);
+                return;
+            }
         }
-        for (var i = 1; i < order.Count; i++)
-        {
-            var gap = order[i].at - order[i - 1].at;
-            if (gap != 0 && gap <= 2 * Epsilon)
-                return false;
-        }
-        return true;
     }
+
+    // Puts a step that is not in the order in its place there, if it falls due within this advance: by
+    // moment, then phase, then registration, as NextDue would choose them. False when its moment lies
+    // within twice the margin of a neighbour's but not at it: there NextDue's choice depends on the order
+    // it meets the steps in.
+    bool Place(ClockSlot slot, double realStart, double now, double end)
+    {
+        if (slot.IsGone || (IsPaused && !slot.RunsWhilePaused))
+            return true;
+        var at = DueIn(slot, realStart, now);
+        if (at > end + Epsilon)
+            return true;
+        var p = order.Count;
+        while (p > 0 && RunsBefore(order[p - 1], slot, at))
+            p--;
+        order.Insert(p, (slot, at));
+        return (p == 0 || Apart(order[p - 1].at, at)) && (p == order.Count - 1 || Apart(order[p + 1].at, at));
+    }
+
+    static bool RunsBefore((ClockSlot slot, double at) entry, ClockSlot slot, double at) =>
+        entry.at != at ? entry.at < at : entry.slot.Phase != slot.Phase ? entry.slot.Phase < slot.Phase : entry.slot.Registered < slot.Registered;
+
+    static bool Apart(double a, double b) => a == b || Math.Abs(a - b) > 2 * Epsilon;
 
     // The step that falls due first within this advance, with the moment it does; at the same moment
     // the earlier phase, then the earlier registered. World steps wait while the pause is held.
