@@ -38,26 +38,24 @@ public static class RecordChanges
 
         byte[] fingerprint = [];
 
-        // The newer record that the last changes were written for, and those changes: a record
-        // flushed again as it was needs no new comparison.
+        /// <summary>The store's stamp of this whole as written (see <see cref="IPreferences.Utf8Stamp"/>).</summary>
+        public long Stamp { get; set; }
+
+        // The newer record that the last changes were written for, and the store's stamp of those changes:
+        // a record flushed again as it was needs no new comparison while the store still holds them.
         readonly Utf8Text changedRecord = new();
-        readonly Utf8Text changes = new();
-        bool changesKept;
 
-        /// <summary>The changes last written for exactly this newer record, or false.</summary>
-        public bool KeptChangesFor(ReadOnlySpan<byte> now, out ReadOnlySpan<byte> kept)
-        {
-            var same = changesKept && now.SequenceEqual(changedRecord.Span);
-            kept = same ? changes.Span : default;
-            return same;
-        }
+        /// <summary>The store's stamp of the changes last written from this whole; 0 while there are none.</summary>
+        public long ChangesStamp { get; private set; }
 
-        /// <summary>Notes the changes just written from this whole to a newer record.</summary>
-        public void KeepChanges(ReadOnlySpan<byte> now, ReadOnlySpan<byte> written)
+        /// <summary>Whether the last changes were written for exactly this newer record.</summary>
+        public bool KeptChangesFor(ReadOnlySpan<byte> now) => ChangesStamp != 0 && now.SequenceEqual(changedRecord.Span);
+
+        /// <summary>Notes the changes just written from this whole to a newer record, with their stamp in the store.</summary>
+        public void KeepChanges(ReadOnlySpan<byte> now, long stamp)
         {
             changedRecord.Set(now);
-            changes.Set(written);
-            changesKept = true;
+            ChangesStamp = stamp;
         }
 
         /// <summary>Takes a whole record just written; false (and holding nothing) when it is not a list of objects.</summary>
@@ -65,7 +63,7 @@ public static class RecordChanges
         {
             held.Set([]);
             fields.Clear();
-            changesKept = false;
+            Stamp = ChangesStamp = 0;
             if (!Index(whole))
             {
                 fields.Clear();
