@@ -16,7 +16,7 @@ sealed class RowLook
     struct Part
     {
         public string Name;
-        public int Children;
+        public int Children, Components;
         public bool Active, Graphic;
         public Vector2 Position, Size;
         public Vector3 Scale;
@@ -52,6 +52,7 @@ sealed class RowLook
         {
             Name = node.Name,
             Children = node.Children.Count,
+            Components = node.Components.Count,
             Active = node.ActiveSelf,
             Graphic = graphic != null,
             Position = rect.AnchoredPosition,
@@ -90,7 +91,8 @@ sealed class RowLook
         ref readonly var p = ref parts[i++];
         var children = node.Children;
         var g = node.GetComponent<Graphic>();
-        if ((!top && node.Name != p.Name) || children.Count < p.Children || (g != null) != p.Graphic)
+        // Below the top, which carries the battle's row component, a part with other components than built is not the layout's.
+        if ((!top && (node.Name != p.Name || node.Components.Count != p.Components)) || children.Count < p.Children || (g != null) != p.Graphic)
             return false;
         // What a battle put on the row came after the layout's own parts.
         for (var c = p.Children; c < children.Count; c++)
