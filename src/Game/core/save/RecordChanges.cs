@@ -196,16 +196,16 @@ public static class RecordChanges
                 {
                     changes.Write(any ? ",\""u8 : "\""u8);
                     changes.Write(number);
-                    changes.Write("\":{\""u8);
+                    changes.Write("\":{"u8);
                     any = opened = true;
                 }
                 else
                 {
-                    changes.Write(",\""u8);
+                    changes.Write(","u8);
                 }
-                // The name as the whole record has it, escaped already (and without escapes, as Read checks).
-                changes.Write(bytes[fields[field]..fields[field + 1]]);
-                changes.Write("\":"u8);
+                // The name in its quotes and the colon, as the whole record has them (escaped already, and
+                // without escapes, as Read checks).
+                changes.Write(bytes[(fields[field] - 1)..fields[field + 2]]);
                 changes.Write(value);
                 wholeAt = fields[field + 3];
                 nowAt = valueEnd;
@@ -485,16 +485,21 @@ public static class RecordChanges
 
         public void Clear() => Length = 0;
 
+        // Short writes, many to a record: made in place where they are called.
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public void Write(ReadOnlySpan<byte> text) => text.CopyTo(Skip(text.Length));
 
         /// <summary>Leaves room for bytes written into it now, or later into <see cref="Part"/>.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public Span<byte> Skip(int length)
         {
             if (bytes.Length - Length < length)
-                Array.Resize(ref bytes, Math.Max(bytes.Length * 2, Length + length));
+                Grow(length);
             Length += length;
             return bytes.AsSpan(Length - length, length);
         }
+
+        void Grow(int length) => Array.Resize(ref bytes, Math.Max(bytes.Length * 2, Length + length));
 
         /// <summary>A part of the bytes written, to write over.</summary>
         public Span<byte> Part(int at, int length) => bytes.AsSpan(at, length);
