@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text.Json;
 using Engine.Host;
 using Engine.Prefs;
@@ -309,11 +310,15 @@ public sealed class DataManager : SingletonMono<DataManager>
 
     void addToDic(string fullKey, object value, SaveDataType type)
     {
-        if (!dicData.ContainsKey(fullKey))
+        // Records are queued every second: one look-up each, and the type prepared when the key joins the queue.
+        ref var queued = ref CollectionsMarshal.GetValueRefOrAddDefault(dicData, fullKey, out var waiting);
+        if (!waiting)
+        {
             listDataS.Add(fullKey);
-        if (type != SaveDataType.STRING)
-            SaveJson.Prepare(value.GetType());
-        dicData[fullKey] = (value, type);
+            if (type != SaveDataType.STRING)
+                SaveJson.Prepare(value.GetType());
+        }
+        queued = (value, type);
     }
 
     /// <summary>Drops the queued values of keys that start with the prefix (all of them by default).</summary>

@@ -34,9 +34,10 @@ public static class RecordChanges
 
         public ReadOnlySpan<byte> Bytes => held.Span;
 
-        public string Fingerprint { get; private set; } = "";
+        /// <summary>The whole's fingerprint, worked out the first time changes from it are written.</summary>
+        public string Fingerprint => fingerprint ??= RecordChanges.Fingerprint(Bytes);
 
-        byte[] fingerprint = [];
+        string? fingerprint;
 
         /// <summary>The store's stamp of this whole as written (see <see cref="IPreferences.Utf8Stamp"/>).</summary>
         public long Stamp { get; set; }
@@ -63,6 +64,7 @@ public static class RecordChanges
         {
             held.Set([]);
             fields.Clear();
+            fingerprint = null;
             Stamp = ChangesStamp = 0;
             if (!Index(whole))
             {
@@ -70,8 +72,6 @@ public static class RecordChanges
                 return false;
             }
             held.Set(whole);
-            Fingerprint = RecordChanges.Fingerprint(whole);
-            fingerprint = Encoding.UTF8.GetBytes(Fingerprint);
             return true;
         }
 
@@ -110,12 +110,27 @@ public static class RecordChanges
         /// false when the new one is not the same list in shape (fewer elements, other fields) or its changes
         /// grow past the limit in bytes, so that it is better written whole.
         /// </summary>
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public bool TryWriteChanges(ReadOnlySpan<byte> now, Text changes, long limit)
         {
             changes.Write("{\"whole\":\""u8);
-            changes.Write(fingerprint);
+            // The fingerprint's room, filled once the changes are known to be written: a whole whose changes
+            // are never small enough costs no fingerprint.
+            var fingerprintAt = changes.Length;
+            var digits = 1;
+            for (var n = Bytes.Length; n >= 10; n /= 10)
+                digits++;
+            changes.Skip(digits + 17);
             changes.Write("\",\"changes\":{"u8);
+            if (!WriteElements(now, changes, limit))
+                return false;
+            Encoding.UTF8.GetBytes(Fingerprint, changes.Part(fingerprintAt, digits + 17));
+            return true;
+        }
+
+        // The changes of each element, then the elements added, and the end of the changes.
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        bool WriteElements(ReadOnlySpan<byte> now, Text changes, long limit)
+        {
             var bytes = Bytes;
             var walk = new ListWalk(now);
             var at = 0;
@@ -470,13 +485,19 @@ public static class RecordChanges
 
         public void Clear() => Length = 0;
 
-        public void Write(ReadOnlySpan<byte> text)
+        public void Write(ReadOnlySpan<byte> text) => text.CopyTo(Skip(text.Length));
+
+        /// <summary>Leaves room for bytes written into it now, or later into <see cref="Part"/>.</summary>
+        public Span<byte> Skip(int length)
         {
-            if (bytes.Length - Length < text.Length)
-                Array.Resize(ref bytes, Math.Max(bytes.Length * 2, Length + text.Length));
-            text.CopyTo(bytes.AsSpan(Length));
-            Length += text.Length;
+            if (bytes.Length - Length < length)
+                Array.Resize(ref bytes, Math.Max(bytes.Length * 2, Length + length));
+            Length += length;
+            return bytes.AsSpan(Length - length, length);
         }
+
+        /// <summary>A part of the bytes written, to write over.</summary>
+        public Span<byte> Part(int at, int length) => bytes.AsSpan(at, length);
 
         public void Write(int number)
         {
