@@ -30,6 +30,13 @@ public interface IPreferences : IDisposable
     /// <summary>Whether the key holds exactly this text, as set by <see cref="SetUtf8"/>.</summary>
     bool HoldsUtf8(string key, ReadOnlySpan<byte> text);
 
+    /// <summary>
+    /// A number for the text that <see cref="SetUtf8"/> last set for the key, while the key still holds it, and 0
+    /// for any other value or none: it changes whenever the key's value does, so that a caller that kept it tells
+    /// in one comparison that the text it set is still there.
+    /// </summary>
+    long Utf8Stamp(string key);
+
     void DeleteKey(string key);
     void DeleteAll();
 
@@ -82,9 +89,17 @@ public abstract class PreferencesBase : IPreferences
 {
     protected readonly Dictionary<string, PrefValue> Values = new(StringComparer.Ordinal);
 
-    // The texts set as UTF-8, each in a buffer of its key's that its next text reuses; Values holds
-    // HeldAsUtf8 for them.
-    readonly Dictionary<string, Utf8Text> utf8 = new(StringComparer.Ordinal);
+    // The texts set as UTF-8, each in a buffer of its key's that its next text reuses, with its stamp;
+    // Values holds HeldAsUtf8 for them.
+    readonly Dictionary<string, Held> utf8 = new(StringComparer.Ordinal);
+    // Stamps are unique across stores, so one kept from another store never matches.
+    static long lastStamp;
+
+    sealed class Held
+    {
+        public readonly Utf8Text Text = new();
+        public long Stamp;
+    }
 
     /// <summary>The value of a key whose text is held as UTF-8 (see <see cref="Utf8Of"/>).</summary>
     protected static readonly PrefValue HeldAsUtf8 = new(PrefKind.String, null, 0, 0);
@@ -116,8 +131,9 @@ public abstract class PreferencesBase : IPreferences
         if (HoldsUtf8(key, text))
             return;
         if (!utf8.TryGetValue(key, out var held))
-            utf8[key] = held = new Utf8Text();
-        held.Set(text);
+            utf8[key] = held = new Held();
+        held.Text.Set(text);
+        held.Stamp = Interlocked.Increment(ref lastStamp);
         Values[key] = HeldAsUtf8;
         Changed(key, HeldAsUtf8);
     }
@@ -125,8 +141,13 @@ public abstract class PreferencesBase : IPreferences
     public bool HoldsUtf8(string key, ReadOnlySpan<byte> text) =>
         Values.TryGetValue(key, out var v) && Utf8Of(key, v) is { } held && held.Span.SequenceEqual(text);
 
+    public long Utf8Stamp(string key) =>
+        Values.TryGetValue(key, out var v) && HeldOf(key, v) is { } held ? held.Stamp : 0;
+
     /// <summary>The UTF-8 text of a key whose value is <see cref="HeldAsUtf8"/>; null for any other value.</summary>
-    protected Utf8Text? Utf8Of(string key, PrefValue value) =>
+    protected Utf8Text? Utf8Of(string key, PrefValue value) => HeldOf(key, value)?.Text;
+
+    Held? HeldOf(string key, PrefValue value) =>
         value is { Kind: PrefKind.String, Text: null } && utf8.TryGetValue(key, out var held) ? held : null;
 
     public void DeleteKey(string key)

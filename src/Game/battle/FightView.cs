@@ -1,4 +1,5 @@
 using Engine.Scene;
+using Engine.Time;
 using Engine.UI;
 using Game.Core;
 using Game.Core.UI;
@@ -17,8 +18,14 @@ public abstract class FightView : UIBase
 
     public readonly Dictionary<string, GameObject> fightVsDict = new();
 
-    // The rows of removed battles while they linger, by battle index.
-    readonly Dictionary<string, RowLook> lingering = new();
+    // The rows of removed battles while they linger, by battle index, with their layout and the call that takes them away.
+    readonly Dictionary<string, (GameObject row, string template, DelayedCall leave)> lingering = new();
+
+    // The layout of each shown row, by battle index.
+    readonly Dictionary<string, string> templates = new();
+
+    // How a row of each layout looks as built.
+    readonly Dictionary<string, RowLook> looks = new();
     GameObject content = null!;
     RectTransform contentTransform = null!;
     public float initHeight;
@@ -77,10 +84,11 @@ public abstract class FightView : UIBase
             return row;
         if (lingering.Remove(index, out var stale))
         {
-            if (stale.CanRestore && stale.Template == template)
-                row = Reuse(stale);
+            stale.leave.Cancel();
+            if (stale.template == template && Reuse(stale.row, template))
+                row = stale.row;
             else
-                GameObject.Destroy(stale.gameObject);
+                GameObject.Destroy(stale.row);
         }
         if (row == null)
         {
@@ -90,26 +98,28 @@ public abstract class FightView : UIBase
                 ShowLog.Warning($"{GetUIType()}: no row layout {template}");
                 return null;
             }
-            RowLook.Remember(row, template);
+            if (!looks.ContainsKey(template))
+                looks[template] = new RowLook(row);
             row.SetParent(content);
             row.Name = "FightVS_" + index;
         }
         fightVsDict[index] = row;
+        templates[index] = template;
         contentTransform.SizeDelta = new(contentTransform.SizeDelta.X, RowHeight * fightVsDict.Count - initHeight);
         made = true;
         return row;
     }
 
     // A lingering row taken back: its battle's row component goes with what it put on the row, and
-    // the row moves to the end of the list, where a new row would be.
-    GameObject Reuse(RowLook look)
+    // the row moves to the end of the list, where a new row would be. False when it cannot be set back.
+    bool Reuse(GameObject row, string template)
     {
-        var row = look.gameObject;
+        if (row.IsDestroyed || !looks[template].Restore(row, pool.Forget))
+            return false;
         if (row.GetComponent<FightRow>() is { } old)
             Component.Destroy(old);
-        look.Restore(pool.Forget);
         row.SetAsLastSibling();
-        return row;
+        return true;
     }
 
     public void RemoveBattle(BattleData battleData)
@@ -117,16 +127,15 @@ public abstract class FightView : UIBase
         var index = battleData.battleIndex;
         if (fightVsDict.Remove(index, out var row))
         {
+            templates.Remove(index, out var template);
             row.GetComponent<FightRow>()?.CheckEndNow();
             var leave = Invoke(() =>
             {
-                if (lingering.GetValueOrDefault(index)?.gameObject == row)
+                if (lingering.TryGetValue(index, out var entry) && entry.row == row)
                     lingering.Remove(index);
                 GameObject.Destroy(row);
             }, RowLinger);
-            var look = row.GetComponent<RowLook>()!;
-            look.Leave = leave;
-            lingering[index] = look;
+            lingering[index] = (row, template!, leave);
         }
         Invoke(() =>
         {

@@ -1,75 +1,63 @@
 using System.Numerics;
 using Engine.Scene;
-using Engine.Time;
 using Engine.UI;
 using Color = Engine.UI.Color;
 
 namespace Game.Battle;
 
 /// <summary>
-/// A fight view row as its layout built it: each part's place, size, scale and shown flag, each
-/// picture's colour, grey, sprite and fill, and each text. When a removed battle comes back while its
-/// row lingers (the next fight of a school battle), the row is set back to this look and used again
-/// instead of being destroyed and built anew; what a battle put on it (figures, the end effect) goes.
+/// How a fight view row of one layout looks as built: each part's name, place, size, scale and
+/// shown flag, each picture's colour, grey, sprite and fill, and each text, in depth-first order.
+/// A lingering row whose battle comes back (the next fight of a school battle) is set back to it
+/// and used again instead of being destroyed and built anew.
 /// </summary>
-sealed class RowLook : Component
+sealed class RowLook
 {
     struct Part
     {
-        public GameObject Node;
-        public GameObject[] Children;
-        public bool Active;
+        public string Name;
+        public int Children, Components;
+        public bool Active, Graphic;
         public Vector2 Position, Size;
         public Vector3 Scale;
-        public Graphic? Graphic;
         public Color Color;
         public string? Material, Sprite, Text;
         public float Fill;
     }
 
-    Part[] parts = [];
+    readonly Part[] parts;
 
-    /// <summary>The layout the row was built from.</summary>
-    public string Template { get; private set; } = "";
+    // Whether every part carries only pictures and texts, the looks this knows how to set back.
+    readonly bool canRestore;
 
-    /// <summary>The call that takes the row away while it lingers.</summary>
-    public DelayedCall? Leave { get; set; }
-
-    /// <summary>Whether the look can be set back: no part carries anything but pictures and texts.</summary>
-    public bool CanRestore { get; private set; }
-
-    /// <summary>Remembers the look of a row just built.</summary>
-    public static RowLook Remember(GameObject row, string template)
+    /// <summary>The look of a row just built.</summary>
+    public RowLook(GameObject row)
     {
-        var parts = new List<Part>();
-        var look = row.AddComponent<RowLook>();
-        look.CanRestore = Collect(row, parts);
-        look.parts = parts.ToArray();
-        look.Template = template;
-        return look;
+        var list = new List<Part>();
+        canRestore = Collect(row, list);
+        parts = list.ToArray();
     }
 
-    static bool Collect(GameObject node, List<Part> parts)
+    bool Collect(GameObject node, List<Part> list)
     {
-        Graphic? graphic = null;
         foreach (var c in node.Components)
         {
-            if (c is Image or Text)
-                graphic = (Graphic)c;
-            else if (c is not (RectTransform or RowLook))
+            if (c is not (RectTransform or Image or Text))
                 return false;
         }
         var rect = RectTransform.Of(node);
+        var graphic = node.GetComponent<Graphic>();
         var image = graphic as Image;
-        parts.Add(new Part
+        list.Add(new Part
         {
-            Node = node,
-            Children = node.Children.ToArray(),
+            Name = node.Name,
+            Children = node.Children.Count,
+            Components = node.Components.Count,
             Active = node.ActiveSelf,
+            Graphic = graphic != null,
             Position = rect.AnchoredPosition,
             Size = rect.SizeDelta,
             Scale = rect.LocalScale,
-            Graphic = graphic,
             Color = graphic?.Color ?? default,
             Material = graphic?.Material,
             Sprite = image?.Sprite,
@@ -78,45 +66,53 @@ sealed class RowLook : Component
         });
         foreach (var child in node.Children)
         {
-            if (!Collect(child, parts))
+            if (!Collect(child, list))
                 return false;
         }
         return true;
     }
 
     /// <summary>
-    /// Sets the row back to its built look. Every object put under a part since is destroyed, told to
-    /// <paramref name="dropping"/> first. The row's own place stays where its list put it.
+    /// Sets a row of this layout back to its built look: every object put under a part since is
+    /// destroyed, told to <paramref name="dropping"/> first; the row's own place stays where its list
+    /// put it. False when the row's parts are not the layout's (it is then of no further use).
     /// </summary>
-    public void Restore(Action<GameObject> dropping)
+    public bool Restore(GameObject row, Action<GameObject> dropping)
     {
-        Leave?.Cancel();
-        Leave = null;
-        for (var i = 0; i < parts.Length; i++)
+        if (!canRestore)
+            return false;
+        var i = 0;
+        return Restore(row, ref i, dropping);
+    }
+
+    bool Restore(GameObject node, ref int i, Action<GameObject> dropping)
+    {
+        var top = i == 0;
+        ref readonly var p = ref parts[i++];
+        var children = node.Children;
+        var g = node.GetComponent<Graphic>();
+        // Below the top, which carries the battle's row component, a part with other components than built is not the layout's.
+        if ((!top && (node.Name != p.Name || node.Components.Count != p.Components)) || children.Count < p.Children || (g != null) != p.Graphic)
+            return false;
+        // What a battle put on the row came after the layout's own parts.
+        for (var c = p.Children; c < children.Count; c++)
         {
-            ref var p = ref parts[i];
-            var children = p.Node.Children;
-            for (var c = 0; c < children.Count; c++)
-            {
-                if (Array.IndexOf(p.Children, children[c]) < 0)
-                {
-                    dropping(children[c]);
-                    GameObject.Destroy(children[c]);
-                }
-            }
-            p.Node.SetActive(p.Active);
-            if (i > 0)
-            {
-                var rect = RectTransform.Of(p.Node);
-                if (rect.AnchoredPosition != p.Position)
-                    rect.AnchoredPosition = p.Position;
-                if (rect.SizeDelta != p.Size)
-                    rect.SizeDelta = p.Size;
-                if (rect.LocalScale != p.Scale)
-                    rect.LocalScale = p.Scale;
-            }
-            if (p.Graphic is not { } g)
-                continue;
+            dropping(children[c]);
+            GameObject.Destroy(children[c]);
+        }
+        node.SetActive(p.Active);
+        var rect = RectTransform.Of(node);
+        if (!top)
+        {
+            if (rect.AnchoredPosition != p.Position)
+                rect.AnchoredPosition = p.Position;
+            if (rect.SizeDelta != p.Size)
+                rect.SizeDelta = p.Size;
+            if (rect.LocalScale != p.Scale)
+                rect.LocalScale = p.Scale;
+        }
+        if (g != null)
+        {
             if (g.Color != p.Color)
                 g.Color = p.Color;
             if (g.Material != p.Material)
@@ -133,5 +129,11 @@ sealed class RowLook : Component
                 text.text = p.Text!;
             }
         }
+        for (var c = 0; c < p.Children; c++)
+        {
+            if (!Restore(children[c], ref i, dropping))
+                return false;
+        }
+        return true;
     }
 }

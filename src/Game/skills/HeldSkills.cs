@@ -13,7 +13,6 @@ internal sealed class HeldSkills
     SkillManager? owner;
     int generation;
     int memberId;
-    int[] ids = [];
     bool complete;
     Skill?[] skills = [];
 
@@ -24,11 +23,13 @@ internal sealed class HeldSkills
 
     public bool IsFor(SkillManager manager, int indexGeneration, Member member)
     {
-        if (!complete || owner != manager || generation != indexGeneration || memberId != member.id || ids.Length != member.skillList.Count)
+        var list = member.skillList;
+        if (!complete || owner != manager || generation != indexGeneration || memberId != member.id || skills.Length != list.Count)
             return false;
-        for (var i = 0; i < ids.Length; i++)
+        // Complete, so a skill stands at every place; a skill's index id never changes once made.
+        for (var i = 0; i < skills.Length; i++)
         {
-            if (ids[i] != member.skillList[i])
+            if (skills[i]!.skillIndexId != list[i])
                 return false;
         }
         return true;
@@ -39,19 +40,16 @@ internal sealed class HeldSkills
         owner = manager;
         generation = indexGeneration;
         memberId = member.id;
-        if (ids.Length != member.skillList.Count)
-        {
-            ids = new int[member.skillList.Count];
-            skills = new Skill?[ids.Length];
-        }
-        member.skillList.CopyTo(ids);
+        var list = member.skillList;
+        if (skills.Length != list.Count)
+            skills = new Skill?[list.Count];
         complete = true;
-        for (var i = 0; i < ids.Length; i++)
+        for (var i = 0; i < skills.Length; i++)
         {
-            skills[i] = manager.GetSkillByIndexId(ids[i]);
+            skills[i] = manager.GetSkillByIndexId(list[i]);
             complete &= skills[i] != null;
         }
-        Main = ids.Length == 0 ? null : manager.GetMainSkillOf(member.id);
-        complete &= ids.Length == 0 || Main != null;
+        Main = skills.Length == 0 ? null : manager.GetMainSkillOf(member.id);
+        complete &= skills.Length == 0 || Main != null;
     }
 }

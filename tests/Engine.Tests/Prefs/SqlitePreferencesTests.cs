@@ -133,6 +133,41 @@ public sealed class SqlitePreferencesTests : IDisposable
     }
 
     [Fact]
+    public void AUtf8TextsStampNamesItWhileTheKeyHoldsIt()
+    {
+        static byte[] Utf8(string text) => System.Text.Encoding.UTF8.GetBytes(text);
+        using var prefs = new SqlitePreferences(DbPath);
+        Assert.Equal(0, prefs.Utf8Stamp("record"));
+        prefs.SetUtf8("record", Utf8("[1]"));
+        var first = prefs.Utf8Stamp("record");
+        prefs.SetUtf8("record", Utf8("[1]"));
+        prefs.SetUtf8("other", Utf8("[1]"));
+        Assert.Equal(first, prefs.Utf8Stamp("record"));
+        Assert.NotEqual(first, prefs.Utf8Stamp("other"));
+
+        // Each change of the key's value is told: a new text, a delete, the same text set again after, another kind.
+        var seen = new List<long> { 0, first, prefs.Utf8Stamp("other") };
+        void Changed(Action change)
+        {
+            change();
+            var stamp = prefs.Utf8Stamp("record");
+            Assert.DoesNotContain(stamp, seen.Skip(1));
+            seen.Add(stamp);
+        }
+        Changed(() => prefs.SetUtf8("record", Utf8("[2]")));
+        Changed(() => prefs.DeleteKey("record"));
+        Assert.Equal(0, prefs.Utf8Stamp("record"));
+        Changed(() => prefs.SetUtf8("record", Utf8("[2]")));
+        prefs.SetString("record", "[2]");
+        Assert.Equal(0, prefs.Utf8Stamp("record"));
+
+        // Another store's stamps are its own.
+        using var other = new MemoryPreferences();
+        other.SetUtf8("record", Utf8("[2]"));
+        Assert.DoesNotContain(other.Utf8Stamp("record"), seen);
+    }
+
+    [Fact]
     public void DeleteAllEmptiesTheStoreAndLaterSetsAreKept()
     {
         using (var prefs = new SqlitePreferences(DbPath))

@@ -148,6 +148,12 @@ public class GrowthTests
         var late = skills.LearnSkill(999, 1103, 5, false);
         world.Members.AddExp(member, 30, false);
         Assert.Equal(30, late.nowExp);
+
+        // A place of the list pointed at another skill: that one gains.
+        var other = skills.LearnSkill(999, 1104, 5, false);
+        member.skillList[^1] = other.skillIndexId;
+        world.Members.AddExp(member, 30, false);
+        Assert.Equal((30, 30), (late.nowExp, other.nowExp));
     }
 
     [Fact]

@@ -77,6 +77,13 @@ public class RosterStoreTests
         Assert.Equal($"{{\"whole\":\"{fingerprint}\",\"changes\":{{\"0\":{{\"nowExp\":{first.nowExp}}},\"1\":{{\"age\":{second.age}}}}}}}",
             world.Prefs.GetString(changesKey));
 
+        // Changes the store no longer holds are written again, though the roster is as it was at the last flush.
+        var changes = world.Prefs.GetString(changesKey);
+        world.Prefs.DeleteKey(changesKey);
+        world.Members.SaveMemberList();
+        Assert.Equal(whole, Whole());
+        Assert.Equal(changes, world.Prefs.GetString(changesKey));
+
         // A member joining is added after the changes; a roster shorter than the whole one is written whole, with nothing beside it.
         var third = world.Recruit();
         world.Members.SaveMemberList();

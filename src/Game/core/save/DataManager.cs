@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text.Json;
 using Engine.Host;
 using Engine.Prefs;
@@ -309,11 +310,15 @@ public sealed class DataManager : SingletonMono<DataManager>
 
     void addToDic(string fullKey, object value, SaveDataType type)
     {
-        if (!dicData.ContainsKey(fullKey))
+        // Records are queued every second: one look-up each, and the type prepared when the key joins the queue.
+        ref var queued = ref CollectionsMarshal.GetValueRefOrAddDefault(dicData, fullKey, out var waiting);
+        if (!waiting)
+        {
             listDataS.Add(fullKey);
-        if (type != SaveDataType.STRING)
-            SaveJson.Prepare(value.GetType());
-        dicData[fullKey] = (value, type);
+            if (type != SaveDataType.STRING)
+                SaveJson.Prepare(value.GetType());
+        }
+        queued = (value, type);
     }
 
     /// <summary>Drops the queued values of keys that start with the prefix (all of them by default).</summary>
@@ -357,7 +362,7 @@ public sealed class DataManager : SingletonMono<DataManager>
         var changesKey = ChangesKey(key);
         // The whole record last written must still be the one the store holds for the changes to count;
         // a record back as it was is that whole alone.
-        if (written.TryGetValue(key, out var whole) && Store.HoldsUtf8(key, whole.Bytes))
+        if (written.TryGetValue(key, out var whole) && whole.Stamp != 0 && Store.Utf8Stamp(key) == whole.Stamp)
         {
             // Back exactly as that whole (a rival roster healed again): its changes go, and it keeps its index.
             if (now.SequenceEqual(whole.Bytes))
@@ -367,13 +372,13 @@ public sealed class DataManager : SingletonMono<DataManager>
                 return;
             }
             // Unchanged since the last flush, whose changes the store still holds: nothing to write.
-            if (whole.KeptChangesFor(now, out var kept) && Store.HoldsUtf8(changesKey, kept))
+            if (whole.KeptChangesFor(now) && Store.Utf8Stamp(changesKey) == whole.ChangesStamp)
                 return;
             changes.Clear();
             if (whole.TryWriteChanges(now, changes, now.Length / ChangesShare))
             {
                 Store.SetUtf8(changesKey, changes.Written);
-                whole.KeepChanges(now, changes.Written);
+                whole.KeepChanges(now, Store.Utf8Stamp(changesKey));
                 return;
             }
         }
@@ -381,9 +386,14 @@ public sealed class DataManager : SingletonMono<DataManager>
         if (Store.HasKey(changesKey))
             Store.DeleteKey(changesKey);
         if (now.Length > 0 && now[0] == (byte)'[' && (whole ??= new RecordChanges.Whole()).Read(now))
+        {
+            whole.Stamp = Store.Utf8Stamp(key);
             written[key] = whole;
+        }
         else
+        {
             written.Remove(key);
+        }
     }
 
     string ChangesKey(string key)

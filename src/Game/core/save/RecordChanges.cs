@@ -34,30 +34,29 @@ public static class RecordChanges
 
         public ReadOnlySpan<byte> Bytes => held.Span;
 
-        public string Fingerprint { get; private set; } = "";
+        /// <summary>The whole's fingerprint, worked out the first time changes from it are written.</summary>
+        public string Fingerprint => fingerprint ??= RecordChanges.Fingerprint(Bytes);
 
-        byte[] fingerprint = [];
+        string? fingerprint;
 
-        // The newer record that the last changes were written for, and those changes: a record
-        // flushed again as it was needs no new comparison.
+        /// <summary>The store's stamp of this whole as written (see <see cref="IPreferences.Utf8Stamp"/>).</summary>
+        public long Stamp { get; set; }
+
+        // The newer record that the last changes were written for, and the store's stamp of those changes:
+        // a record flushed again as it was needs no new comparison while the store still holds them.
         readonly Utf8Text changedRecord = new();
-        readonly Utf8Text changes = new();
-        bool changesKept;
 
-        /// <summary>The changes last written for exactly this newer record, or false.</summary>
-        public bool KeptChangesFor(ReadOnlySpan<byte> now, out ReadOnlySpan<byte> kept)
-        {
-            var same = changesKept && now.SequenceEqual(changedRecord.Span);
-            kept = same ? changes.Span : default;
-            return same;
-        }
+        /// <summary>The store's stamp of the changes last written from this whole; 0 while there are none.</summary>
+        public long ChangesStamp { get; private set; }
 
-        /// <summary>Notes the changes just written from this whole to a newer record.</summary>
-        public void KeepChanges(ReadOnlySpan<byte> now, ReadOnlySpan<byte> written)
+        /// <summary>Whether the last changes were written for exactly this newer record.</summary>
+        public bool KeptChangesFor(ReadOnlySpan<byte> now) => ChangesStamp != 0 && now.SequenceEqual(changedRecord.Span);
+
+        /// <summary>Notes the changes just written from this whole to a newer record, with their stamp in the store.</summary>
+        public void KeepChanges(ReadOnlySpan<byte> now, long stamp)
         {
             changedRecord.Set(now);
-            changes.Set(written);
-            changesKept = true;
+            ChangesStamp = stamp;
         }
 
         /// <summary>Takes a whole record just written; false (and holding nothing) when it is not a list of objects.</summary>
@@ -65,15 +64,14 @@ public static class RecordChanges
         {
             held.Set([]);
             fields.Clear();
-            changesKept = false;
+            fingerprint = null;
+            Stamp = ChangesStamp = 0;
             if (!Index(whole))
             {
                 fields.Clear();
                 return false;
             }
             held.Set(whole);
-            Fingerprint = RecordChanges.Fingerprint(whole);
-            fingerprint = Encoding.UTF8.GetBytes(Fingerprint);
             return true;
         }
 
@@ -112,12 +110,27 @@ public static class RecordChanges
         /// false when the new one is not the same list in shape (fewer elements, other fields) or its changes
         /// grow past the limit in bytes, so that it is better written whole.
         /// </summary>
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public bool TryWriteChanges(ReadOnlySpan<byte> now, Text changes, long limit)
         {
             changes.Write("{\"whole\":\""u8);
-            changes.Write(fingerprint);
+            // The fingerprint's room, filled once the changes are known to be written: a whole whose changes
+            // are never small enough costs no fingerprint.
+            var fingerprintAt = changes.Length;
+            var digits = 1;
+            for (var n = Bytes.Length; n >= 10; n /= 10)
+                digits++;
+            changes.Skip(digits + 17);
             changes.Write("\",\"changes\":{"u8);
+            if (!WriteElements(now, changes, limit))
+                return false;
+            Encoding.UTF8.GetBytes(Fingerprint, changes.Part(fingerprintAt, digits + 17));
+            return true;
+        }
+
+        // The changes of each element, then the elements added, and the end of the changes.
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        bool WriteElements(ReadOnlySpan<byte> now, Text changes, long limit)
+        {
             var bytes = Bytes;
             var walk = new ListWalk(now);
             var at = 0;
@@ -472,13 +485,19 @@ public static class RecordChanges
 
         public void Clear() => Length = 0;
 
-        public void Write(ReadOnlySpan<byte> text)
+        public void Write(ReadOnlySpan<byte> text) => text.CopyTo(Skip(text.Length));
+
+        /// <summary>Leaves room for bytes written into it now, or later into <see cref="Part"/>.</summary>
+        public Span<byte> Skip(int length)
         {
-            if (bytes.Length - Length < text.Length)
-                Array.Resize(ref bytes, Math.Max(bytes.Length * 2, Length + text.Length));
-            text.CopyTo(bytes.AsSpan(Length));
-            Length += text.Length;
+            if (bytes.Length - Length < length)
+                Array.Resize(ref bytes, Math.Max(bytes.Length * 2, Length + length));
+            Length += length;
+            return bytes.AsSpan(Length - length, length);
         }
+
+        /// <summary>A part of the bytes written, to write over.</summary>
+        public Span<byte> Part(int at, int length) => bytes.AsSpan(at, length);
 
         public void Write(int number)
         {
