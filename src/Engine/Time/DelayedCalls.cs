@@ -29,6 +29,8 @@ public sealed class DelayedCalls
     readonly List<DelayedCall> pending = new();
     readonly List<DelayedCall> due = new();
     readonly GameHost host;
+    // No pending call falls due before this: a frame that ends sooner need not look at them.
+    double firstDue = double.PositiveInfinity;
 
     internal DelayedCalls(GameHost host) => this.host = host;
 
@@ -38,7 +40,10 @@ public sealed class DelayedCalls
         if (owner is { IsDestroyed: true })
             call.Cancel();
         else
+        {
             pending.Add(call);
+            firstDue = Math.Min(firstDue, call.DueAt);
+        }
         if (owner != null)
             owner.OwnsTimers = true;
         return call;
@@ -53,12 +58,19 @@ public sealed class DelayedCalls
 
     internal void Run(double now)
     {
-        if (pending.Count == 0)
+        if (pending.Count == 0 || firstDue > now + Epsilon)
             return;
         due.Clear();
+        firstDue = double.PositiveInfinity;
         foreach (var c in pending)
-            if (!c.IsCancelled && c.DueAt <= now + Epsilon)
+        {
+            if (c.IsCancelled)
+                continue;
+            if (c.DueAt <= now + Epsilon)
                 due.Add(c);
+            else
+                firstDue = Math.Min(firstDue, c.DueAt);
+        }
         foreach (var c in due)
         {
             if (c.IsCancelled)

@@ -224,6 +224,24 @@ public class FrameLoopTests
     }
 
     [Fact]
+    public void A_delayed_call_runs_in_the_first_frame_at_its_time_whenever_it_was_added()
+    {
+        using var host = new HeadlessHost();
+        var owner = new GameObject("o").AddComponent<Owner>();
+        var ran = new List<(string, long)>();
+        owner.Invoke(() => ran.Add(("late", host.FrameCount)), 1f);
+        host.Step(6);
+        owner.Invoke(() =>
+        {
+            ran.Add(("soon", host.FrameCount));
+            owner.Invoke(() => ran.Add(("chained", host.FrameCount)), 0f);
+        }, 0.1f);
+
+        host.RunSeconds(1);
+        Assert.Equal([("soon", 12L), ("chained", 13L), ("late", 60L)], ran);
+    }
+
+    [Fact]
     public void A_scene_load_replaces_everything_but_persistent_objects()
     {
         using var host = new HeadlessHost();
