@@ -6,7 +6,7 @@ namespace Bench;
 
 /// <summary>
 /// The ten-year catch-up as a returning player's fresh process runs it: this bench published as the
-/// game is (ReadyToRun, the game's runtime settings), started a few times in its decade mode, each
+/// game is (native code compiled ahead of time), started a few times in its decade mode, each
 /// start timing its one decade.
 /// </summary>
 static partial class FreshDecade

@@ -397,7 +397,7 @@ public static class Program
                     _ => (object)"",
                 }).ToArray();
                 cells[columns.IndexOf("type")] = 2;
-                table["datas"]![id.ToString(CultureInfo.InvariantCulture)] = JsonSerializer.SerializeToNode(cells);
+                table["datas"]![id.ToString(CultureInfo.InvariantCulture)] = new JsonArray([.. cells.Select(c => c is int n ? JsonValue.Create(n) : JsonValue.Create((string)c))]);
             }
             return table.ToJsonString();
         }

@@ -5,6 +5,17 @@ namespace Bench;
 /// <summary>What a bench could not do: it says so and ends.</summary>
 sealed class BenchException(string message) : Exception(message);
 
+/// <summary>How a program is compiled when published.</summary>
+enum Build
+{
+    /// <summary>Native code ahead of time, as the game's release is.</summary>
+    Aot,
+    /// <summary>ReadyToRun code for the JIT's tiers.</summary>
+    ReadyToRun,
+    /// <summary>Compiled only by the JIT as it runs.</summary>
+    Plain,
+}
+
 /// <summary>Programs of the repository published as a release is (the game's settings), to be started fresh.</summary>
 static class Published
 {
@@ -17,9 +28,10 @@ static class Published
     }
 
     /// <summary>Publishes a project into a folder and gives the path of its program.</summary>
-    public static string Publish(string project, string output, string program, bool readyToRun = true)
+    public static string Publish(string project, string output, string program, Build build = Build.Aot)
     {
-        var publish = new ProcessStartInfo("dotnet", ["publish", project, "-c", "Release", "-o", output, "-nologo", "-v", "q", $"-p:PublishReadyToRun={readyToRun}"])
+        var publish = new ProcessStartInfo("dotnet", ["publish", project, "-c", "Release", "-o", output, "-nologo", "-v", "q",
+            $"-p:PublishAot={build == Build.Aot}", $"-p:PublishReadyToRun={build == Build.ReadyToRun}"])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

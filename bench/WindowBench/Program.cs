@@ -47,9 +47,10 @@ public static class Program
     const int TapX = 270, TapY = 700;
 
     const string Usage = """
-        usage: WindowBench [--runs N] [--no-ready-to-run] [--screens]
+        usage: WindowBench [--runs N] [--ready-to-run | --no-ready-to-run] [--screens]
           --runs N             runs of each program, interleaved (default 7)
-          --no-ready-to-run    publish both programs without ReadyToRun
+          --ready-to-run       publish both programs ReadyToRun, for the JIT, instead of native ahead of time
+          --no-ready-to-run    publish both programs for the JIT alone
           --screens            only the CPU of the screens where the player sits, and the continue tap
           --prepare DIR        only make the save of 100 members in the data folder DIR (to look at it with shared/tools/play)
         Needs a display and xdotool (the still screen is reached with a tap):
@@ -59,14 +60,16 @@ public static class Program
     public static int Main(string[] args)
     {
         var runs = 7;
-        var readyToRun = true;
+        var build = Build.Aot;
         var screensOnly = false;
         for (var i = 0; i < args.Length; i++)
         {
             if (args[i] == "--runs" && i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out runs) && runs > 0)
                 i++;
+            else if (args[i] == "--ready-to-run")
+                build = Build.ReadyToRun;
             else if (args[i] == "--no-ready-to-run")
-                readyToRun = false;
+                build = Build.Plain;
             else if (args[i] == "--screens")
                 screensOnly = true;
             else if (args[i] == "--prepare" && i + 1 < args.Length)
@@ -91,8 +94,8 @@ public static class Program
         var work = Directory.CreateTempSubdirectory("window-bench-").FullName;
         try
         {
-            var bare = Published.Publish(Path.Combine(root, "bench/BareWindow/BareWindow.csproj"), Path.Combine(work, "bare"), "BareWindow", readyToRun);
-            var game = Published.Publish(Path.Combine(root, "src/Desktop/Desktop.csproj"), Path.Combine(work, "game"), "Company106", readyToRun);
+            var bare = Published.Publish(Path.Combine(root, "bench/BareWindow/BareWindow.csproj"), Path.Combine(work, "bare"), "BareWindow", build);
+            var game = Published.Publish(Path.Combine(root, "src/Desktop/Desktop.csproj"), Path.Combine(work, "game"), "Company106", build);
             var seconds = LifetimeSeconds.ToString(CultureInfo.InvariantCulture);
             string[] bareArgs = [seconds];
             string[] spriteArgs = [seconds, "--sprite"];
@@ -117,7 +120,7 @@ public static class Program
                 gameRuns.Add(Run(game, gameArgs));
             }
 
-            Console.WriteLine($"window: {(readyToRun ? "ReadyToRun" : "plain")} release builds, {runs} runs of each, interleaved, after one of each not counted");
+            Console.WriteLine($"window: {build} release builds, {runs} runs of each, interleaved, after one of each not counted");
             Report("start-up to the first frame presented", "ms", bareRuns.Select(s => s.FirstFrameMs), gameRuns.Select(s => s.FirstFrameMs), StartupGoal);
             Report("resident memory at the login screen", "MB", bareRuns.Select(s => s.ResidentMb), gameRuns.Select(s => s.ResidentMb), MemoryGoal);
             // No goal: how much of that the driver takes for drawing anything at all.

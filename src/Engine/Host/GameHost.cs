@@ -242,8 +242,10 @@ public class GameHost : IDisposable
     internal void Register(Component c)
     {
         toStart.Add(c);
-        if (overridesUpdate.GetOrAdd(c.GetType(), static t =>
-                t.GetMethod(nameof(Component.Update), BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes)?.DeclaringType != typeof(Component)))
+        var type = c.GetType();
+        if (!overridesUpdate.TryGetValue(type, out var overrides))
+            overridesUpdate[type] = overrides = type.GetMethod(nameof(Component.Update), BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+        if (overrides)
             updatable.Add(c);
     }
 

@@ -1,10 +1,13 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Engine.Host;
 using Engine.Time;
 
 namespace Engine.Scene;
 
 /// <summary>Behaviour attached to a game object, with the engine's life-cycle callbacks.</summary>
+/// <remarks>Scripts are made from their type and their methods looked up by name, so a trimmed build keeps those of every script.</remarks>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor | DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component
 {
     // Lower-case as the game code reads it: `gameObject`.

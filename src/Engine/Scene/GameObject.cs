@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Engine.Host;
 
 namespace Engine.Scene;
@@ -148,6 +149,7 @@ public class GameObject
         return c;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "Every Component keeps its parameterless constructor (see Component); anything else is refused by the cast.")]
     public Component AddComponent(Type type)
     {
         var c = (Component)(Activator.CreateInstance(type)

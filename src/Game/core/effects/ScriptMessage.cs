@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Engine.Scene;
 
@@ -41,6 +42,8 @@ public static class ScriptMessage
         }
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Component keeps the methods of every script type, and so of each base walked here.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "As above.")]
     static MethodInfo? Find(Type type, string name, bool withText)
     {
         Type[] parameters = withText ? [typeof(string)] : [];

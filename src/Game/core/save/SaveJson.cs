@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Text.Encodings.Web;
@@ -17,7 +18,7 @@ public static class SaveJson
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
-    public static string Write(object value) => JsonSerializer.Serialize(value, value.GetType(), Options);
+    public static string Write(object value) => JsonSerializer.Serialize(value, Options.GetTypeInfo(value.GetType()));
 
     /// <summary>How a flush writes a record: the serialiser's own output needs no checking of its shape.</summary>
     internal static readonly JsonWriterOptions RecordWriter = new() { Encoder = Options.Encoder, SkipValidation = true };
@@ -47,11 +48,12 @@ public static class SaveJson
         JsonSerializer.Serialize(buffer.Writer, value, info);
     }
 
-    static Action<Utf8JsonWriter, object>? GeneratedWriter(JsonTypeInfo info) =>
+    // Records are classes; anything else is written the usual way.
+    static Action<Utf8JsonWriter, object>? GeneratedWriter(JsonTypeInfo info) => info.Type.IsValueType ? null :
         (Action<Utf8JsonWriter, object>?)typeof(SaveJson).GetMethod(nameof(GeneratedWriterOf), BindingFlags.NonPublic | BindingFlags.Static)!
             .MakeGenericMethod(info.Type).Invoke(null, [info]);
 
-    static Action<Utf8JsonWriter, object>? GeneratedWriterOf<T>(JsonTypeInfo info) =>
+    static Action<Utf8JsonWriter, object>? GeneratedWriterOf<T>(JsonTypeInfo info) where T : class =>
         ((JsonTypeInfo<T>)info).SerializeHandler is { } write ? (writer, value) => write(writer, (T)value) : null;
 
     static readonly ConcurrentDictionary<Type, Task<bool>> prepared = new();
@@ -91,6 +93,7 @@ public static class SaveJson
 
     // A record's sample is made without running its constructor, which may draw from the game's
     // random source (a member's weapon talent): that belongs to the frame's thread, not this one.
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "Record types live in the game's assemblies, which a trimmed build keeps whole.")]
     static object? Sample(JsonTypeInfo info) =>
         info.Kind == JsonTypeInfoKind.Object ? RuntimeHelpers.GetUninitializedObject(info.Type) : info.CreateObject?.Invoke();
 
@@ -100,7 +103,7 @@ public static class SaveJson
         try
         {
             problem = null;
-            var value = JsonSerializer.Deserialize<T>(text, Options);
+            var value = JsonSerializer.Deserialize(text, (JsonTypeInfo<T>)Options.GetTypeInfo(typeof(T)));
             if (value == null)
                 problem = "empty record";
             return value;
