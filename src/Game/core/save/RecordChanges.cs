@@ -131,7 +131,6 @@ public static class RecordChanges
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         bool WriteElements(ReadOnlySpan<byte> now, Text changes, long limit)
         {
-            var bytes = Bytes;
             var walk = new ListWalk(now);
             var at = 0;
             var any = false;
@@ -141,9 +140,6 @@ public static class RecordChanges
                     return WriteAdded(ref walk, now, changes, limit);
                 var element = at;
                 at += 3 + 4 * fields[at + 2];
-                // An element as it was in the whole record is passed in one comparison of its bytes.
-                if (walk.SkipElementAs(bytes[fields[element]..fields[element + 1]]))
-                    continue;
                 if (!WriteChangedFields(now, walk.ElementStart, element, i, changes, ref any, out var end))
                     return false;
                 walk.PassElement(end);
@@ -158,7 +154,8 @@ public static class RecordChanges
 
         // The changed fields of the element of the whole record indexed at element, which the newer one has at
         // nowAt, and where it ends there; false when they differ in anything but field values. The walk jumps from one
-        // differing byte to the next: the bytes between are the same in both, and so are the fields they hold.
+        // differing byte to the next: the bytes between are the same in both, and so are the fields they hold
+        // (an element as it was in the whole record is passed in one comparison).
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         bool WriteChangedFields(ReadOnlySpan<byte> now, int nowAt, int element, int number, Text changes, ref bool any, out int end)
         {
@@ -331,15 +328,6 @@ public static class RecordChanges
 
         /// <summary>Goes past the element entered, which ends at end.</summary>
         public void PassElement(int end) => pos = end;
-
-        /// <summary>Goes past the element entered when its text is the given element's; false, standing where it stood, when it is not.</summary>
-        public bool SkipElementAs(ReadOnlySpan<byte> element)
-        {
-            if (!json[elementStart..].StartsWith(element))
-                return false;
-            pos = elementStart + element.Length;
-            return true;
-        }
 
         readonly bool Peek(byte mark) => pos < json.Length && json[pos] == mark;
 
