@@ -116,14 +116,12 @@ public static class RecordChanges
             // The fingerprint's room, filled once the changes are known to be written: a whole whose changes
             // are never small enough costs no fingerprint.
             var fingerprintAt = changes.Length;
-            var digits = 1;
-            for (var n = Bytes.Length; n >= 10; n /= 10)
-                digits++;
-            changes.Skip(digits + 17);
+            var fingerprintLength = FingerprintLength(Bytes.Length);
+            changes.Skip(fingerprintLength);
             changes.Write("\",\"changes\":{"u8);
             if (!WriteElements(now, changes, limit))
                 return false;
-            Encoding.UTF8.GetBytes(Fingerprint, changes.Part(fingerprintAt, digits + 17));
+            Encoding.UTF8.GetBytes(Fingerprint, changes.Part(fingerprintAt, fingerprintLength));
             return true;
         }
 
@@ -410,6 +408,15 @@ public static class RecordChanges
         foreach (var b in whole)
             hash = (hash ^ b) * 1099511628211UL;
         return string.Create(CultureInfo.InvariantCulture, $"{whole.Length}:{hash:x16}");
+    }
+
+    // The length of the fingerprint of a whole record of this many bytes: its digits, a colon and 16 hex digits.
+    static int FingerprintLength(int wholeLength)
+    {
+        var digits = 1;
+        for (var n = wholeLength; n >= 10; n /= 10)
+            digits++;
+        return digits + 17;
     }
 
     /// <summary>What reading a whole record with its changes found.</summary>
