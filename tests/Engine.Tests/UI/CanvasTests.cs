@@ -48,6 +48,28 @@ public class CanvasTests
     }
 
     [Fact]
+    public void The_scale_follows_the_screen_and_the_match_of_the_same_canvas()
+    {
+        using var ui = new UiFixture();
+        var canvas = ui.Root.GetComponent<Canvas>()!;
+        var scaler = ui.Root.GetComponent<CanvasScaler>()!;
+        scaler.MatchWidthOrHeight = 1;
+        UIContext.Of(ui.Host).SetScreenSize(540, 960);
+        Assert.Equal(0.5f, canvas.ScaleFactor, 4);
+        UIContext.Of(ui.Host).SetScreenSize(540, 1920);
+        Assert.Equal(1f, canvas.ScaleFactor, 4);
+
+        UIContext.Of(ui.Host).SetScreenSize(960, 960);
+        Assert.Equal(0.5f, canvas.ScaleFactor, 4);
+        scaler.MatchWidthOrHeight = 0;
+        Assert.Equal(0.888889f, canvas.ScaleFactor, 4);
+        scaler.ReferenceWidth = 1920;
+        Assert.Equal(0.5f, canvas.ScaleFactor, 4);
+        UIContext.Of(ui.Host).SetScreenSize(1920, 960);
+        Assert.Equal(1f, canvas.ScaleFactor, 4);
+    }
+
+    [Fact]
     public void Screen_points_convert_into_a_scaled_node_and_back_out_through_world_positions()
     {
         using var ui = new UiFixture();

@@ -85,4 +85,20 @@ public class RectTransformTests
         Assert.Equal(new Vector2(-50, -25), child.AnchoredPosition);
         Assert.Equal(new Rect(530, 950, 20, 20), child.CanvasRect);
     }
+
+    [Fact]
+    public void A_rectangle_taken_off_its_object_is_no_longer_found_and_a_new_one_takes_its_place()
+    {
+        var (_, parent) = Canvas1080(out var host);
+        using var _h = host;
+        var child = new GameObject("child", parent.gameObject).AddComponent<RectTransform>();
+        Assert.Same(parent, child.Parent);
+
+        Component.Destroy(parent);
+        Assert.Null(child.Parent);
+
+        var again = RectTransform.Of(parent.gameObject);
+        Assert.NotSame(parent, again);
+        Assert.Same(again, child.Parent);
+    }
 }

@@ -22,9 +22,8 @@ public enum ClockPhase
 /// <summary>One registered step of the world clock; disposing it removes the step.</summary>
 public sealed class ClockSlot : IDisposable
 {
-    internal ClockSlot(Component? owner, string name, Action step, ClockPhase phase, bool runsWhilePaused, double period, double due, long registered)
+    internal ClockSlot(Component? owner, string name, Action step, ClockPhase phase, bool runsWhilePaused, double period, double due)
     {
-        Registered = registered;
         Owner = owner;
         Name = name;
         Step = step;
@@ -37,9 +36,6 @@ public sealed class ClockSlot : IDisposable
     internal Component? Owner { get; }
     internal Action Step { get; }
     internal ClockPhase Phase { get; }
-
-    /// <summary>How many steps were registered before this one.</summary>
-    internal long Registered { get; }
     internal bool Removed { get; private set; }
     internal double Due { get; set; }
 
@@ -88,14 +84,6 @@ public sealed class WorldClock : IFrameSystem
     readonly HashSet<string> pauseHolders = new();
     readonly List<ClockSlot> slots = new();
 
-    // The steps still due within the running advance, the next to run last. A step registered or
-    // restarted meanwhile is put in its place; a change of the pause, or an advance run from within a
-    // step, has it all worked out again.
-    readonly List<(ClockSlot slot, double at)> order = new();
-    readonly List<ClockSlot> moved = new();
-    int changes;
-    long registered;
-
     /// <summary>The clock of the running game.</summary>
     public static WorldClock Current => GameHost.Current.GetOrAdd(static host =>
     {
@@ -121,17 +109,18 @@ public sealed class WorldClock : IFrameSystem
     /// <summary>Holds (or releases) the pause on behalf of one holder; world time runs when none holds it.</summary>
     public void SetPause(string holder, bool paused)
     {
-        if (paused ? pauseHolders.Add(holder) : pauseHolders.Remove(holder))
-            changes++;
+        if (paused)
+            pauseHolders.Add(holder);
+        else
+            pauseHolders.Remove(holder);
     }
 
     /// <summary>Adds a step run every period seconds, the first a period from now, for as long as its owner lives.</summary>
     public ClockSlot Register(Component? owner, string name, Action step, ClockPhase phase = ClockPhase.Rules,
         bool runsWhilePaused = false, double period = 1)
     {
-        var slot = new ClockSlot(owner, name, step, phase, runsWhilePaused, period, Now(runsWhilePaused) + period, registered++);
+        var slot = new ClockSlot(owner, name, step, phase, runsWhilePaused, period, Now(runsWhilePaused) + period);
         slots.Add(slot);
-        moved.Add(slot);
         return slot;
     }
 
@@ -140,7 +129,6 @@ public sealed class WorldClock : IFrameSystem
     {
         slot.Period = period;
         slot.Due = Now(slot.RunsWhilePaused) + firstAfter;
-        moved.Add(slot);
     }
 
     /// <summary>The names of the live steps, in the order they would run were all due at once.</summary>
@@ -158,56 +146,12 @@ public sealed class WorldClock : IFrameSystem
     {
         var realStart = RealTime;
         var at = 0.0; // real seconds into this advance
-        // The steps are put in order once and run down that order; when two moments lie so close that the
-        // order cannot be told from NextDue's choice, each step is chosen one by one.
-        var ordered = true;
-        var orderedAt = changes - 1;
-        while (true)
+        while (NextDue(realStart, at, seconds) is var (slot, due) && slot != null)
         {
-            ClockSlot? slot;
-            double due;
-            if (ordered && orderedAt != changes)
-            {
-                order.Clear();
-                moved.Clear();
-                orderedAt = changes;
-                foreach (var s in slots)
-                    ordered &= Place(s, realStart, at, seconds);
-            }
-            else if (ordered && moved.Count > 0)
-            {
-                foreach (var s in moved)
-                {
-                    TakeOut(s);
-                    ordered &= Place(s, realStart, at, seconds);
-                }
-                moved.Clear();
-            }
-            if (ordered)
-            {
-                while (order.Count > 0 && order[^1].slot.IsGone)
-                    order.RemoveAt(order.Count - 1);
-                if (order.Count == 0)
-                    break;
-                slot = order[^1].slot;
-                order.RemoveAt(order.Count - 1);
-                due = Math.Min(DueIn(slot, realStart, at), seconds);
-            }
-            else if (NextDue(realStart, at, seconds) is (ClockSlot chosen, var chosenAt))
-            {
-                (slot, due) = (chosen, chosenAt);
-            }
-            else
-            {
-                break;
-            }
             MoveTo(realStart, at, due);
             at = due;
             slot.Due += slot.Period;
             StepsRun++;
-            // A step that falls due again within this advance takes its new place.
-            if (ordered)
-                ordered = Place(slot, realStart, at, seconds);
             try
             {
                 slot.Step();
@@ -219,8 +163,6 @@ public sealed class WorldClock : IFrameSystem
         }
         MoveTo(realStart, at, seconds);
         slots.RemoveAll(static s => s.IsGone);
-        // An advance run from within a step has moved the clock under the one that called it.
-        changes++;
     }
 
     /// <summary>Raised at the end of a catch-up of many seconds, so that what it changed is saved at once.</summary>
@@ -250,47 +192,9 @@ public sealed class WorldClock : IFrameSystem
         RealTime = realStart + to;
     }
 
-    // The moment within this advance at which a step falls due (an overdue step is due now).
-    double DueIn(ClockSlot slot, double realStart, double now) =>
-        Math.Max(now, slot.RunsWhilePaused ? slot.Due - realStart : now + slot.Due - WorldTime);
-
-    void TakeOut(ClockSlot slot)
-    {
-        for (var i = 0; i < order.Count; i++)
-        {
-            if (order[i].slot == slot)
-            {
-                order.RemoveAt(i);
-                return;
-            }
-        }
-    }
-
-    // Puts a step that is not in the order in its place there, if it falls due within this advance: by
-    // moment, then phase, then registration, as NextDue would choose them. False when its moment lies
-    // within twice the margin of a neighbour's but not at it: there NextDue's choice depends on the order
-    // it meets the steps in.
-    bool Place(ClockSlot slot, double realStart, double now, double end)
-    {
-        if (slot.IsGone || (IsPaused && !slot.RunsWhilePaused))
-            return true;
-        var at = DueIn(slot, realStart, now);
-        if (at > end + Epsilon)
-            return true;
-        var p = order.Count;
-        while (p > 0 && RunsBefore(order[p - 1], slot, at))
-            p--;
-        order.Insert(p, (slot, at));
-        return (p == 0 || Apart(order[p - 1].at, at)) && (p == order.Count - 1 || Apart(order[p + 1].at, at));
-    }
-
-    static bool RunsBefore((ClockSlot slot, double at) entry, ClockSlot slot, double at) =>
-        entry.at != at ? entry.at < at : entry.slot.Phase != slot.Phase ? entry.slot.Phase < slot.Phase : entry.slot.Registered < slot.Registered;
-
-    static bool Apart(double a, double b) => a == b || Math.Abs(a - b) > 2 * Epsilon;
-
-    // The step that falls due first within this advance, with the moment it does; at the same moment
-    // the earlier phase, then the earlier registered. World steps wait while the pause is held.
+    // The step that falls due first within this advance, with the moment it does (an overdue step
+    // is due now); at the same moment the earlier phase, then the earlier registered. World steps
+    // wait while the pause is held.
     (ClockSlot? slot, double at) NextDue(double realStart, double now, double end)
     {
         ClockSlot? next = null;
@@ -300,7 +204,7 @@ public sealed class WorldClock : IFrameSystem
         {
             if (slot.IsGone || (paused && !slot.RunsWhilePaused))
                 continue;
-            var at = DueIn(slot, realStart, now);
+            var at = Math.Max(now, slot.RunsWhilePaused ? slot.Due - realStart : now + slot.Due - WorldTime);
             if (at > end + Epsilon)
                 continue;
             if (next == null || at < nextAt - Epsilon || (at < nextAt + Epsilon && slot.Phase < next.Phase))

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
-using System.Text.Json;
 using Engine.Host;
 using Engine.Prefs;
 using Game.Platform;

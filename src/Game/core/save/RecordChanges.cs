@@ -116,14 +116,12 @@ public static class RecordChanges
             // The fingerprint's room, filled once the changes are known to be written: a whole whose changes
             // are never small enough costs no fingerprint.
             var fingerprintAt = changes.Length;
-            var digits = 1;
-            for (var n = Bytes.Length; n >= 10; n /= 10)
-                digits++;
-            changes.Skip(digits + 17);
+            var fingerprintLength = FingerprintLength(Bytes.Length);
+            changes.Skip(fingerprintLength);
             changes.Write("\",\"changes\":{"u8);
             if (!WriteElements(now, changes, limit))
                 return false;
-            Encoding.UTF8.GetBytes(Fingerprint, changes.Part(fingerprintAt, digits + 17));
+            Encoding.UTF8.GetBytes(Fingerprint, changes.Part(fingerprintAt, fingerprintLength));
             return true;
         }
 
@@ -131,7 +129,6 @@ public static class RecordChanges
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         bool WriteElements(ReadOnlySpan<byte> now, Text changes, long limit)
         {
-            var bytes = Bytes;
             var walk = new ListWalk(now);
             var at = 0;
             var any = false;
@@ -141,9 +138,6 @@ public static class RecordChanges
                     return WriteAdded(ref walk, now, changes, limit);
                 var element = at;
                 at += 3 + 4 * fields[at + 2];
-                // An element as it was in the whole record is passed in one comparison of its bytes.
-                if (walk.SkipElementAs(bytes[fields[element]..fields[element + 1]]))
-                    continue;
                 if (!WriteChangedFields(now, walk.ElementStart, element, i, changes, ref any, out var end))
                     return false;
                 walk.PassElement(end);
@@ -158,7 +152,8 @@ public static class RecordChanges
 
         // The changed fields of the element of the whole record indexed at element, which the newer one has at
         // nowAt, and where it ends there; false when they differ in anything but field values. The walk jumps from one
-        // differing byte to the next: the bytes between are the same in both, and so are the fields they hold.
+        // differing byte to the next: the bytes between are the same in both, and so are the fields they hold
+        // (an element as it was in the whole record is passed in one comparison).
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         bool WriteChangedFields(ReadOnlySpan<byte> now, int nowAt, int element, int number, Text changes, ref bool any, out int end)
         {
@@ -332,15 +327,6 @@ public static class RecordChanges
         /// <summary>Goes past the element entered, which ends at end.</summary>
         public void PassElement(int end) => pos = end;
 
-        /// <summary>Goes past the element entered when its text is the given element's; false, standing where it stood, when it is not.</summary>
-        public bool SkipElementAs(ReadOnlySpan<byte> element)
-        {
-            if (!json[elementStart..].StartsWith(element))
-                return false;
-            pos = elementStart + element.Length;
-            return true;
-        }
-
         readonly bool Peek(byte mark) => pos < json.Length && json[pos] == mark;
 
         bool Take(byte mark)
@@ -422,6 +408,15 @@ public static class RecordChanges
         foreach (var b in whole)
             hash = (hash ^ b) * 1099511628211UL;
         return string.Create(CultureInfo.InvariantCulture, $"{whole.Length}:{hash:x16}");
+    }
+
+    // The length of the fingerprint of a whole record of this many bytes: its digits, a colon and 16 hex digits.
+    static int FingerprintLength(int wholeLength)
+    {
+        var digits = 1;
+        for (var n = wholeLength; n >= 10; n /= 10)
+            digits++;
+        return digits + 17;
     }
 
     /// <summary>What reading a whole record with its changes found.</summary>
