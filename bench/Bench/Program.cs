@@ -125,7 +125,7 @@ public static class Program
 
     const double SizeGoal = 3.3;
     const double WarmDecadeGoalMs = 300;
-    const int WarmDecades = 3;
+    const int WarmDecades = 5;
     const double ColdDecadeGoalMs = 1000;
 
     /// <summary>Ten game years of the full company run at once, as a catch-up: the milliseconds they take, and where the skill room stands.</summary>
