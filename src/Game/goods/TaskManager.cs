@@ -94,8 +94,11 @@ public sealed class TaskManager : Singleton<TaskManager>
     {
         if (needCheckHas && taskData.taskList.ContainsKey(taskid))
             return false;
-        return !taskData.dicHasDoTask.ContainsKey(taskid) || Row(taskid)?.loop > 0;
+        return CanLoop(taskid, null);
     }
+
+    // Never offered yet, or offered before and repeatable (its row looked up when not at hand).
+    bool CanLoop(string taskid, TaskRow? row) => !taskData.dicHasDoTask.ContainsKey(taskid) || (row ?? Row(taskid))?.loop > 0;
 
     public bool checkHasTaskId(string taskid) => taskData.taskList.ContainsKey(taskid);
 
@@ -107,8 +110,7 @@ public sealed class TaskManager : Singleton<TaskManager>
             for (var i = 0; i < group.Count; i++)
             {
                 var row = group[i];
-                // checkTaskCanLoop(row.key, false), with the row at hand.
-                if (taskData.dicHasDoTask.ContainsKey(row.key) && row.loop <= 0)
+                if (!CanLoop(row.key, row))
                 {
                     // Offered before and not repeatable: gone from the group; later rows wait for the next second.
                     group.RemoveAt(i);
