@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Game.Company;
 using Game.Core;
 using Game.Core.Config;
@@ -341,7 +342,7 @@ public sealed partial class SkillManager : SingletonMono<SkillManager>, EventObs
     {
         if (reSet && member.skillList.Count > 0)
         {
-            npcSkillList.RemoveAll(s => s.memberId == member.id && member.skillList.Contains(s.skillIndexId));
+            DropNpcSkills(member, sameMember: true);
             member.skillList.Clear();
         }
         var skill = CreateSkill(skillId, maxLv, true);
@@ -365,8 +366,28 @@ public sealed partial class SkillManager : SingletonMono<SkillManager>, EventObs
     }
 
     /// <summary>Drops the rival-list skills of a member that lives only for a fight, so they are never saved.</summary>
-    public void ForgetNpcSkills(Member member) =>
-        npcSkillList.RemoveAll(s => s.isNpcSkill && member.skillList.Contains(s.skillIndexId));
+    public void ForgetNpcSkills(Member member) => DropNpcSkills(member, sameMember: false);
+
+    // Drops the rival-list records named in the member's skill list (only the member's own, or any kept as
+    // a rival's); the rest keep their order. The list holds every rival's records and rival members share
+    // id 0, so a record is first held against the lowest and highest index the member names.
+    void DropNpcSkills(Member member, bool sameMember)
+    {
+        var own = member.skillList;
+        if (own.Count == 0)
+            return;
+        var (low, high) = (own.Min(), own.Max());
+        var skills = CollectionsMarshal.AsSpan(npcSkillList);
+        var kept = 0;
+        foreach (var s in skills)
+        {
+            var drop = s.skillIndexId >= low && s.skillIndexId <= high
+                && (sameMember ? s.memberId == member.id : s.isNpcSkill) && own.Contains(s.skillIndexId);
+            if (!drop)
+                skills[kept++] = s;
+        }
+        npcSkillList.RemoveRange(kept, skills.Length - kept);
+    }
 
     public void RemoveSkill(int skillIndexId)
     {
