@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Runtime.InteropServices;
 using Game.Company;
 using Game.Core;
 using Game.Core.Config;
@@ -342,7 +341,7 @@ public sealed partial class SkillManager : SingletonMono<SkillManager>, EventObs
     {
         if (reSet && member.skillList.Count > 0)
         {
-            DropNpcSkills(member, sameMember: true);
+            npcSkillList.RemoveAll(s => s.memberId == member.id && member.skillList.Contains(s.skillIndexId));
             member.skillList.Clear();
         }
         var skill = CreateSkill(skillId, maxLv, true);
@@ -366,27 +365,33 @@ public sealed partial class SkillManager : SingletonMono<SkillManager>, EventObs
     }
 
     /// <summary>Drops the rival-list skills of a member that lives only for a fight, so they are never saved.</summary>
-    public void ForgetNpcSkills(Member member) => DropNpcSkills(member, sameMember: false);
-
-    // Drops the rival-list records named in the member's skill list (only the member's own, or any kept as
-    // a rival's); the rest keep their order. The list holds every rival's records and rival members share
-    // id 0, so a record is first held against the lowest and highest index the member names.
-    void DropNpcSkills(Member member, bool sameMember)
+    public void ForgetNpcSkills(Member member)
     {
+        // The rival list is long: a record is first held against the lowest and highest index the member names.
         var own = member.skillList;
         if (own.Count == 0)
             return;
         var (low, high) = (own.Min(), own.Max());
-        var skills = CollectionsMarshal.AsSpan(npcSkillList);
-        var kept = 0;
-        foreach (var s in skills)
+        npcSkillList.RemoveAll(s => s.skillIndexId >= low && s.skillIndexId <= high && s.isNpcSkill && own.Contains(s.skillIndexId));
+    }
+
+    readonly HashSet<(int memberId, int skillIndexId)> relearned = new();
+
+    /// <summary>
+    /// Before rival members relearn their school's skills: drops at once the records each one's relearning
+    /// would drop (its own, that its skill list names) and empties their skill lists; the rest keep their order.
+    /// </summary>
+    public void ForgetBeforeRelearning(List<Member> members)
+    {
+        foreach (var member in members)
         {
-            var drop = s.skillIndexId >= low && s.skillIndexId <= high
-                && (sameMember ? s.memberId == member.id : s.isNpcSkill) && own.Contains(s.skillIndexId);
-            if (!drop)
-                skills[kept++] = s;
+            foreach (var indexId in member.skillList)
+                relearned.Add((member.id, indexId));
+            member.skillList.Clear();
         }
-        npcSkillList.RemoveRange(kept, skills.Length - kept);
+        if (relearned.Count > 0)
+            npcSkillList.RemoveAll(s => relearned.Contains((s.memberId, s.skillIndexId)));
+        relearned.Clear();
     }
 
     public void RemoveSkill(int skillIndexId)
