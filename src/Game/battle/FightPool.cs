@@ -35,9 +35,6 @@ public sealed class FightPool
     /// <summary>A copy of the layout under the parent: one it gave back before, or a new one; null without the layout.</summary>
     public GameObject? Take(string path, GameObject parent) => Take(path, parent, parent);
 
-    /// <summary>A copy of the layout under the parent that goes back to the whole view, not to the parent.</summary>
-    public GameObject? TakeShared(string path, GameObject parent) => Take(path, parent, holder);
-
     GameObject? Take(string path, GameObject parent, GameObject owner)
     {
         GameObject? obj = null;
@@ -62,12 +59,15 @@ public sealed class FightPool
         return obj;
     }
 
-    /// <summary>A copy of the item layout of that name (an effect) under the parent; null without the layout.</summary>
-    public GameObject? TakeItem(string name, GameObject parent)
+    /// <summary>
+    /// A copy of the item layout of that name under the parent; null without the layout. A shared one
+    /// (an end effect) goes back to the whole view, not to the parent.
+    /// </summary>
+    public GameObject? TakeItem(string name, GameObject parent, bool shared = false)
     {
         if (!itemPaths.TryGetValue(name, out var path))
             itemPaths[name] = path = PathDefines.UI_UIITEM_PREFAB + name;
-        return Take(path, parent);
+        return Take(path, parent, shared ? holder : parent);
     }
 
     /// <summary>Takes a copy back, its clips rewound, to wait for its figure's next blow; one gone with its figure is let go.</summary>

@@ -78,7 +78,6 @@ public abstract class FightRow : Component
     public const string FighterFigure = "Fighter";
     public const string EffectFigure = "FightEffects";
     public const string OverEffect = "effects_fight_over_show";
-    const string OverEffectPath = PathDefines.UI_UIITEM_PREFAB + OverEffect;
 
     protected static readonly Color Grey = Color.FromBytes(91, 91, 91);
     protected static readonly Color Hurt = Color.FromBytes(255, 110, 110);
@@ -436,7 +435,7 @@ public abstract class FightRow : Component
     /// <summary>The end effect on the row: "1" when the first side won, else "2", and a lost row greyed.</summary>
     protected void ShowEnd(bool won)
     {
-        end = Pool.TakeShared(OverEffectPath, gameObject);
+        end = Pool.TakeItem(OverEffect, gameObject, shared: true);
         if (end != null)
         {
             var rect = RectTransform.Of(end);

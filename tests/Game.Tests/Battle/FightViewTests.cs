@@ -199,7 +199,7 @@ public class FightViewTests
         Assert.True(effects.Count <= 4, $"{effects.Count} effect copies");
     }
 
-    // Everything a row shows, part by part (the row's own name and its place in the list aside).
+    // Everything a row (or an effect) shows, part by part, with what clips write (the row's own name and its place in the list aside).
     static List<string> Look(GameObject row)
     {
         var lines = new List<string>();
@@ -209,6 +209,7 @@ public class FightViewTests
             // Rising numbers move in world units: their places are compared to a tenth.
             var place = node == row ? "" : FormattableString.Invariant($" at {rect.AnchoredPosition.X:F1}, {rect.AnchoredPosition.Y:F1}");
             var line = $"{path} {node.ActiveSelf}{place} size {rect.SizeDelta} scale {rect.LocalScale}";
+            line += FormattableString.Invariant($" alpha {node.GetComponent<CanvasGroup>()?.Alpha ?? 1f:F4} angle {node.GetComponent<Engine.Figure.FigurePart>()?.Angle ?? 0f:F3}");
             if (node.GetComponent<Graphic>() is { } g)
                 line += $" {g.Color} {g.Material} {(g as Image)?.Sprite} {(g as Image)?.FillAmount} {(g as Text)?.text}";
             lines.Add(line);
@@ -266,25 +267,6 @@ public class FightViewTests
         Assert.Equal(Look(v.Panel.Rows["s2"]), Look(again));
     }
 
-    // Everything an end effect shows, part by part, with what its clips write.
-    static List<string> EndLook(GameObject end)
-    {
-        var lines = new List<string>();
-        void Walk(GameObject node, string path)
-        {
-            var rect = RectTransform.Of(node);
-            var line = FormattableString.Invariant($"{path} {node.ActiveSelf} at {rect.AnchoredPosition} size {rect.SizeDelta} scale {rect.LocalScale:F4}");
-            line += FormattableString.Invariant($" alpha {node.GetComponent<CanvasGroup>()?.Alpha ?? 1f:F4} angle {node.GetComponent<Engine.Figure.FigurePart>()?.Angle ?? 0f:F3}");
-            if (node.GetComponent<Graphic>() is { } g)
-                line += $" {g.Color} {(g as Image)?.Sprite} {(g as Text)?.text}";
-            lines.Add(line);
-            foreach (var child in node.Children)
-                Walk(child, path + "/" + child.Name);
-        }
-        Walk(end, "end");
-        return lines;
-    }
-
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
@@ -333,7 +315,7 @@ public class FightViewTests
         foreach (var wait in new[] { 0, 0.3, 0.8, 2 })
         {
             v.Host.RunSeconds(wait);
-            Assert.Equal(EndLook(built!), EndLook(again));
+            Assert.Equal(Look(built!), Look(again));
         }
     }
 
