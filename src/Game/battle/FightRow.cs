@@ -147,13 +147,12 @@ public abstract class FightRow : Component
     /// <summary>A figure of the template on its stand, named by the member's id, standing ready.</summary>
     protected GameObject? MakeFigure(string template, GameObject stand, int memberId)
     {
-        var figure = ResManager.getInstance().LoadInstance(PathDefines.UI_UIITEM_PREFAB + template);
+        var figure = Pool.TakeItem(template, stand, shared: true);
         if (figure == null)
         {
             ShowLog.Warning($"fight view: no figure layout {template}");
             return null;
         }
-        figure.SetParent(stand);
         figure.Name = StringUtils.Text(memberId);
         var rect = RectTransform.Of(figure);
         rect.AnchoredPosition = Vector2.Zero;
@@ -177,11 +176,17 @@ public abstract class FightRow : Component
         }
     }
 
+    /// <summary>A figure leaves: its parts go back to the view's pool in their own colours, and the figure goes.</summary>
     protected void Forget(GameObject figure)
     {
-        figureColours.Remove(figure);
+        if (figureColours.Remove(figure, out var colours))
+        {
+            foreach (var (g, c) in colours)
+                g.Color = c;
+        }
         initPositionDict.Remove(figure);
         Pool.Forget(figure);
+        Pool.GiveFigure(figure);
         GameObject.Destroy(figure);
     }
 
@@ -449,9 +454,11 @@ public abstract class FightRow : Component
             FailedSetGrey();
     }
 
-    /// <summary>Gives what the row took from the view's pool for itself (its end effect) back, before the row goes or is set back.</summary>
+    /// <summary>Gives what the row took from the view's pool back (its standing figures' parts, its end effect), before the row goes or is set back.</summary>
     public void GiveBack()
     {
+        foreach (var figure in figureColours.Keys.ToArray())
+            Forget(figure);
         if (end != null)
             Pool.Give(end);
         end = null;
