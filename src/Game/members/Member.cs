@@ -54,6 +54,9 @@ public sealed class Member
 
     // Not saved: the skills behind skillList, kept by the skill manager for the member pass.
     internal Skills.HeldSkills? heldSkills;
+
+    // Not saved: the experience a second and what it was worked out from, kept by the member pass.
+    internal ((int talent, MemberJob job, bool keyPoint, int cauldronBonus) of, int rate)? expRate;
 }
 
 public enum NpcState
