@@ -30,9 +30,7 @@ public class SavedFieldsTests
 
     [Theory]
     [MemberData(nameof(Elements))]
-    public void Every_saved_field_is_compared_and_copied_by_value(Type element) =>
-        typeof(SavedFieldsTests).GetMethod(nameof(CompareEachField), BindingFlags.NonPublic | BindingFlags.Static)!
-            .MakeGenericMethod(element).Invoke(null, null);
+    public void Every_saved_field_is_compared_and_copied_by_value(Type element) => Of(element, nameof(CompareEachField));
 
     static void CompareEachField<T>()
         where T : class
@@ -66,8 +64,11 @@ public class SavedFieldsTests
     [Theory]
     [MemberData(nameof(Elements))]
     public void Lists_changed_at_random_flush_after_flush_are_written_as_the_generated_writer_writes_them(Type element) =>
-        typeof(SavedFieldsTests).GetMethod(nameof(WriteChangedLists), BindingFlags.NonPublic | BindingFlags.Static)!
-            .MakeGenericMethod(element).Invoke(null, null);
+        Of(element, nameof(WriteChangedLists));
+
+    // Runs the check made for the element type.
+    static void Of(Type element, string check) =>
+        typeof(SavedFieldsTests).GetMethod(check, BindingFlags.NonPublic | BindingFlags.Static)!.MakeGenericMethod(element).Invoke(null, null);
 
     static void WriteChangedLists<T>()
         where T : class
