@@ -49,6 +49,16 @@ public class GameObject
     /// <summary>Counts changes of the children list and of the children's active flags (layouts watch it).</summary>
     internal int ChildrenVersion { get; private set; }
 
+    /// <summary>The layout groups and size fitters on this object and under it: a layout pass skips a subtree without any.</summary>
+    internal int LayoutsBelow { get; private set; }
+
+    /// <summary>A layout group or size fitter came (+1) or went (-1) on this object.</summary>
+    internal void CountLayouts(int delta)
+    {
+        for (var o = this; o != null; o = o.Parent)
+            o.LayoutsBelow += delta;
+    }
+
     public bool ActiveInHierarchy
     {
         get
@@ -101,6 +111,8 @@ public class GameObject
             list.Add(this);
         else
             list.Insert(index, this);
+        if (LayoutsBelow != 0)
+            parent!.CountLayouts(LayoutsBelow);
         parent!.OnHierarchyChanged();
     }
 
@@ -129,6 +141,8 @@ public class GameObject
     {
         if (Parent != null)
         {
+            if (LayoutsBelow != 0)
+                Parent.CountLayouts(-LayoutsBelow);
             Parent.children.Remove(this);
             Parent.OnHierarchyChanged();
             Parent = null;

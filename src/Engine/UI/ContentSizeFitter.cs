@@ -8,6 +8,7 @@ public sealed class ContentSizeFitter : Component
     RectTransform rectTransformValue = null!;
     FitMode horizontal;
     FitMode vertical;
+    bool counted;
 
     public FitMode HorizontalFit
     {
@@ -33,6 +34,8 @@ public sealed class ContentSizeFitter : Component
     {
         rectTransformValue = RectTransform.Of(gameObject);
         rectTransformValue.Fitter = this;
+        gameObject.CountLayouts(1);
+        counted = true;
         LayoutRebuilder.MarkLayoutForRebuild(rectTransformValue);
     }
 
@@ -40,6 +43,9 @@ public sealed class ContentSizeFitter : Component
     {
         if (rectTransformValue.Fitter == this)
             rectTransformValue.Fitter = null;
+        if (counted)
+            gameObject.CountLayouts(-1);
+        counted = false;
     }
 
     internal void Fit()

@@ -33,6 +33,7 @@ public abstract class LayoutGroup : Component
         if (rectTransformValue.LayoutGroup != null)
             throw new InvalidOperationException($"'{Name}' already has a layout group");
         rectTransformValue.LayoutGroup = this;
+        gameObject.CountLayouts(1);
         UIContext.Of(Host).LayoutGroups.Add(this);
         SetDirty();
     }
@@ -40,7 +41,10 @@ public abstract class LayoutGroup : Component
     public override void OnDestroy()
     {
         if (rectTransformValue.LayoutGroup == this)
+        {
             rectTransformValue.LayoutGroup = null;
+            gameObject.CountLayouts(-1);
+        }
         UIContext.Of(Host).LayoutGroups.Remove(this);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Scene;
 
 namespace Engine.UI;
 
@@ -54,12 +55,15 @@ public static class LayoutRebuilder
 
     static bool HasLayout(RectTransform rect) => rect.LayoutGroup != null || rect.Fitter != null;
 
+    // A child subtree without layout groups or fitters has nothing to size or place: a pass leaves it alone.
+    static RectTransform? Laid(GameObject child) => child.LayoutsBelow > 0 ? RectTransform.InLayout(child) : null;
+
     static void CalculateSizes(RectTransform rect)
     {
         var children = rect.gameObject.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            if (RectTransform.InLayout(children[i]) is { } rt)
+            if (Laid(children[i]) is { } rt)
                 CalculateSizes(rt);
         }
         if (rect.LayoutGroup is { Enabled: true } group)
@@ -76,7 +80,7 @@ public static class LayoutRebuilder
         var children = rect.gameObject.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            if (RectTransform.InLayout(children[i]) is { } rt)
+            if (Laid(children[i]) is { } rt)
                 Arrange(rt);
         }
     }

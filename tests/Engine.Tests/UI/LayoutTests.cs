@@ -136,4 +136,96 @@ public class LayoutTests
         ui.Host.Step();
         Assert.Equal(2 * 28 + 40, bg.Rect.Width);
     }
+
+    // A bar stretched across a plain row whose group centres one 100-wide child.
+    static RectTransform CentredBar(GameObject row)
+    {
+        var bar = new GameObject("bar", row).AddComponent<RectTransform>();
+        bar.AnchorMin = Vector2.Zero;
+        bar.AnchorMax = Vector2.One;
+        bar.SizeDelta = Vector2.Zero;
+        bar.gameObject.AddComponent<HorizontalLayoutGroup>().ChildAlignment = TextAnchor.MiddleCenter;
+        return Child(bar.gameObject, "mark", 100, 40);
+    }
+
+    [Fact]
+    public void A_list_pass_places_the_groups_under_its_plain_rows_as_they_come_and_move()
+    {
+        using var ui = new UiFixture();
+        var content = UiFixture.Node("Content", ui.Root, 0, 0, 600, 400);
+        var list = content.gameObject.AddComponent<VerticalLayoutGroup>();
+        list.ChildControlWidth = true;
+        list.ChildForceExpandWidth = true;
+        var first = Child(content.gameObject, "first", 50, 100);
+        // Built apart and then put in the list, as a row from a layout is.
+        var second = new GameObject("second").AddComponent<RectTransform>();
+        second.SizeDelta = new Vector2(50, 100);
+        var mark = CentredBar(second.gameObject);
+        second.gameObject.SetParent(content.gameObject);
+        ui.Host.Step();
+        Assert.Equal(540 - 50, mark.CanvasRect.X);
+
+        // Only the list's pass reaches the bar when the list widens.
+        content.SizeDelta = new Vector2(800, 400);
+        ui.Host.Step();
+        Assert.Equal(540 - 50, mark.CanvasRect.X);
+        Assert.Equal(800, RectTransform.Of(mark.gameObject.Parent!).Rect.Width);
+
+        // The bar moves to the first row; the list narrows.
+        mark.gameObject.Parent!.SetParent(first.gameObject);
+        content.SizeDelta = new Vector2(400, 400);
+        ui.Host.Step();
+        Assert.Equal(400, RectTransform.Of(mark.gameObject.Parent!).Rect.Width);
+        Assert.Equal(540 - 50, mark.CanvasRect.X);
+        Assert.Equal(new Rect(340, 1160 - 200, 400, 100), second.CanvasRect);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_layouts_a_subtree_holds_stay_counted_through_adds_moves_and_destroys(int seed)
+    {
+        using var ui = new UiFixture();
+        var random = new Random(seed);
+        var nodes = new List<GameObject> { ui.Root };
+        for (var step = 0; step < 400; step++)
+        {
+            var live = nodes.FindAll(n => !n.IsDestroyed);
+            var node = live[random.Next(live.Count)];
+            switch (random.Next(7))
+            {
+                case 0 or 1:
+                    nodes.Add(new GameObject("n" + step, random.Next(3) == 0 ? null : node).AddComponent<RectTransform>().gameObject);
+                    break;
+                case 2 when node.GetComponent<LayoutGroup>() == null && node.Rect != null:
+                    node.AddComponent<VerticalLayoutGroup>();
+                    break;
+                case 3 when node.Rect != null:
+                    node.AddComponent<ContentSizeFitter>();
+                    break;
+                case 4 when node.Components.FirstOrDefault(c => c is LayoutGroup or ContentSizeFitter) is { } layout:
+                    Component.Destroy(layout);
+                    break;
+                case 5 when node != ui.Root:
+                    var parent = live[random.Next(live.Count)];
+                    if (parent != node && !parent.IsChildOf(node))
+                        node.SetParent(random.Next(4) == 0 ? null : parent);
+                    break;
+                case 6 when node != ui.Root:
+                    if (random.Next(2) == 0)
+                        GameObject.DestroyImmediate(node);
+                    else
+                        GameObject.Destroy(node);
+                    break;
+            }
+            if (step % 10 == 0)
+                ui.Host.Step();
+            foreach (var n in nodes.Where(n => !n.IsDestroyed))
+                Assert.Equal(Recount(n), n.LayoutsBelow);
+        }
+    }
+
+    static int Recount(GameObject node) =>
+        node.Components.Count(c => c is LayoutGroup or ContentSizeFitter && !c.IsDestroyed) + node.Children.Sum(Recount);
 }
