@@ -365,8 +365,34 @@ public sealed partial class SkillManager : SingletonMono<SkillManager>, EventObs
     }
 
     /// <summary>Drops the rival-list skills of a member that lives only for a fight, so they are never saved.</summary>
-    public void ForgetNpcSkills(Member member) =>
-        npcSkillList.RemoveAll(s => s.isNpcSkill && member.skillList.Contains(s.skillIndexId));
+    public void ForgetNpcSkills(Member member)
+    {
+        // The rival list is long: a record is first held against the lowest and highest index the member names.
+        var own = member.skillList;
+        if (own.Count == 0)
+            return;
+        var (low, high) = (own.Min(), own.Max());
+        npcSkillList.RemoveAll(s => s.skillIndexId >= low && s.skillIndexId <= high && s.isNpcSkill && own.Contains(s.skillIndexId));
+    }
+
+    readonly HashSet<(int memberId, int skillIndexId)> relearned = new();
+
+    /// <summary>
+    /// Before rival members relearn their school's skills: drops at once the records each one's relearning
+    /// would drop (its own, that its skill list names) and empties their skill lists; the rest keep their order.
+    /// </summary>
+    public void ForgetBeforeRelearning(List<Member> members)
+    {
+        foreach (var member in members)
+        {
+            foreach (var indexId in member.skillList)
+                relearned.Add((member.id, indexId));
+            member.skillList.Clear();
+        }
+        if (relearned.Count > 0)
+            npcSkillList.RemoveAll(s => relearned.Contains((s.memberId, s.skillIndexId)));
+        relearned.Clear();
+    }
 
     public void RemoveSkill(int skillIndexId)
     {

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Game.Battle;
 using Game.Core;
 using Game.Core.Chronicle;
@@ -32,8 +34,9 @@ public sealed partial class SectManager
     {
         for (var c = GameDefine.MIN_COMPANY_ID; c <= GameDefine.SELF_COMPANY_ID; c++)
         {
-            if (sectData.attackCdDic.TryGetValue(Text(c), out var cd))
-                sectData.attackCdDic[Text(c)] = cd - 1;
+            ref var cd = ref CollectionsMarshal.GetValueRefOrNullRef(sectData.attackCdDic, Text(c));
+            if (!Unsafe.IsNullRef(ref cd))
+                cd--;
         }
         var m = Month;
         // The fog trial is not in the game yet, so it holds no attack back; a world event does.
@@ -49,62 +52,106 @@ public sealed partial class SectManager
                 StartCompanyBattle(worst, self);
             return;
         }
-        // The pairs' friendship as the step reads it, until a battle starts.
-        int[]? friends = null;
+        var reads = (stepReads ??= new AttackReads(this)).Forget();
         for (var r = GameDefine.MIN_COMPANY_ID; r < self; r++)
         {
-            if (!GetCanAttackOther(r) || FightManager.GetCompanyFightingSchoolBattle(r) != null)
+            if (!GetCanAttackOther(r) || reads.Fighting(r))
                 continue;
-            var p = getFightingCapacity(r);
+            var p = reads.Capacity(r);
             if (p < AttackCapacity)
                 continue;
-            var t = GetOneCompanyToAttck(r, p, friends ??= Friendships(stepFriends));
+            var t = GetOneCompanyToAttck(r, p, reads);
             if (t != 0 && FightManager.GetCompanysIsFighting(r, t) == null)
             {
                 StartCompanyBattle(r, t);
-                stepSelfCapacity = -1;
-                friends = null;
+                reads.Forget();
             }
         }
-        stepSelfCapacity = -1;
     }
 
-    readonly int[] stepFriends = new int[Companies * Companies];
+    AttackReads? stepReads;
 
-    // Every pair's friendship, read once: an attack step asks for each pair many times.
-    int[] Friendships(int[]? into = null)
+    /// <summary>
+    /// What an attack step asks for many times, each read when first asked and kept until
+    /// <see cref="Forget"/> (a battle started changes them): every pair's friendship, each company's
+    /// capacity (the player's sums every member's power) and whether it fights a school battle.
+    /// </summary>
+    sealed class AttackReads(SectManager sects)
     {
-        var friends = into ?? new int[Companies * Companies];
-        for (var i = 0; i < Companies; i++)
+        readonly int[] friends = new int[Companies * Companies];
+        readonly int[] capacities = new int[Companies];
+        bool friendsRead;
+        int capacitiesRead;
+        int fighting = -1;
+
+        public AttackReads Forget()
         {
-            for (var j = 0; j < Companies; j++)
-                friends[i * Companies + j] = getCompanyFriend(GameDefine.MIN_COMPANY_ID + i, GameDefine.MIN_COMPANY_ID + j);
+            (friendsRead, capacitiesRead, fighting) = (false, 0, -1);
+            return this;
         }
-        return friends;
-    }
 
-    int Friend(int[] friends, int a, int b)
-    {
-        var (i, j) = (a - GameDefine.MIN_COMPANY_ID, b - GameDefine.MIN_COMPANY_ID);
-        return (uint)i < Companies && (uint)j < Companies ? friends[i * Companies + j] : getCompanyFriend(a, b);
-    }
+        public int Friend(int a, int b)
+        {
+            var (i, j) = (a - GameDefine.MIN_COMPANY_ID, b - GameDefine.MIN_COMPANY_ID);
+            if ((uint)i >= Companies || (uint)j >= Companies)
+                return sects.getCompanyFriend(a, b);
+            if (!friendsRead)
+            {
+                // A pair's friendship is the same both ways: each is looked up once.
+                for (var x = 0; x < Companies; x++)
+                {
+                    for (var y = x + 1; y < Companies; y++)
+                    {
+                        var f = sects.getCompanyFriend(GameDefine.MIN_COMPANY_ID + x, GameDefine.MIN_COMPANY_ID + y);
+                        friends[x * Companies + y] = friends[y * Companies + x] = f;
+                    }
+                }
+                friendsRead = true;
+            }
+            return friends[i * Companies + j];
+        }
 
-    // The player's capacity sums every member's power: an attack step reads it once, until a battle starts.
-    int stepSelfCapacity = -1;
+        public int Capacity(int companyId)
+        {
+            var i = companyId - GameDefine.MIN_COMPANY_ID;
+            if ((uint)i >= Companies)
+                return sects.getFightingCapacity(companyId);
+            if ((capacitiesRead & 1 << i) == 0)
+            {
+                capacities[i] = sects.getFightingCapacity(companyId);
+                capacitiesRead |= 1 << i;
+            }
+            return capacities[i];
+        }
 
-    int CapacityOf(int companyId)
-    {
-        if (companyId != GameDefine.SELF_COMPANY_ID)
-            return getFightingCapacity(companyId);
-        if (stepSelfCapacity < 0)
-            stepSelfCapacity = getFightingCapacity(companyId);
-        return stepSelfCapacity;
+        public bool Fighting(int companyId)
+        {
+            var i = companyId - GameDefine.MIN_COMPANY_ID;
+            if ((uint)i >= Companies)
+                return FightManager.GetCompanyFightingSchoolBattle(companyId) != null;
+            if (fighting < 0)
+            {
+                fighting = 0;
+                foreach (var battle in GameLogic.getInstance().GetBattleList().Values)
+                {
+                    if (battle.type == BattleType.School)
+                        fighting |= Bit(battle.offenseId) | Bit(battle.targetId);
+                }
+            }
+            return (fighting & 1 << i) != 0;
+        }
+
+        static int Bit(int companyId)
+        {
+            var i = companyId - GameDefine.MIN_COMPANY_ID;
+            return (uint)i < Companies ? 1 << i : 0;
+        }
     }
 
     /// <summary>The first company the attacker finds holding cauldrons and weak enough, its friends counted; 0 for none.</summary>
-    public int GetOneCompanyToAttck(int attackerId, int capacity) => GetOneCompanyToAttck(attackerId, capacity, Friendships());
+    public int GetOneCompanyToAttck(int attackerId, int capacity) => GetOneCompanyToAttck(attackerId, capacity, new AttackReads(this));
 
-    int GetOneCompanyToAttck(int attackerId, int capacity, int[] friends)
+    int GetOneCompanyToAttck(int attackerId, int capacity, AttackReads reads)
     {
         var cauldrons = GodDingManager.getInstance();
         var own = cauldrons.GetGodDingNum(attackerId);
@@ -113,13 +160,13 @@ public sealed partial class SectManager
         var need = early ? 1.3f : 1.75f;
         for (var t = GameDefine.MIN_COMPANY_ID; t <= GameDefine.SELF_COMPANY_ID; t++)
         {
-            if (t == attackerId || FightManager.GetCompanyFightingSchoolBattle(t) != null)
+            if (t == attackerId || reads.Fighting(t))
                 continue;
             var theirs = cauldrons.GetGodDingNum(t);
-            var f = Friend(friends, attackerId, t);
+            var f = reads.Friend(attackerId, t);
             if (theirs < 1 || f >= ShareFriendship)
                 continue;
-            var tp = getCompanyBattlePower(attackerId, t, CapacityOf(t), friends);
+            var tp = getCompanyBattlePower(attackerId, t, reads.Capacity(t), reads);
             var ratio = tp == 0 ? (e > 0 ? float.PositiveInfinity : 0f) : e / tp;
             var chosen = theirs > own ? f < GiftFriendship && ratio > 1.25f : ratio > need;
             if (chosen)
@@ -129,14 +176,14 @@ public sealed partial class SectManager
     }
 
     /// <summary>The target's capacity with a quarter of each third company that likes it and not the attacker.</summary>
-    public int getCompanyBattlePower(int attackerId, int targetId, int capacity) => getCompanyBattlePower(attackerId, targetId, capacity, Friendships());
+    public int getCompanyBattlePower(int attackerId, int targetId, int capacity) => getCompanyBattlePower(attackerId, targetId, capacity, new AttackReads(this));
 
-    int getCompanyBattlePower(int attackerId, int targetId, int capacity, int[] friends)
+    int getCompanyBattlePower(int attackerId, int targetId, int capacity, AttackReads reads)
     {
         for (var h = GameDefine.MIN_COMPANY_ID; h <= GameDefine.SELF_COMPANY_ID; h++)
         {
-            if (h != attackerId && h != targetId && Friend(friends, attackerId, h) < GiftFriendship && Friend(friends, targetId, h) > GiftFriendship)
-                capacity += (int)(CapacityOf(h) * 0.25f);
+            if (h != attackerId && h != targetId && reads.Friend(attackerId, h) < GiftFriendship && reads.Friend(targetId, h) > GiftFriendship)
+                capacity += (int)(reads.Capacity(h) * 0.25f);
         }
         return capacity;
     }

@@ -146,11 +146,12 @@ public sealed partial class SectManager
     {
         var members = MemberManager.getInstance();
         var skills = GetCompanySkillList(companyId);
-        foreach (var member in roster)
-        {
-            if (member.isFight == 0 && member.state != NpcState.NpcFightWait)
-                members.OtherCompanyMemberLearnSkill(member, skills);
-        }
+        var learners = roster.FindAll(m => m.isFight == 0 && m.state != NpcState.NpcFightWait);
+        // The first skill replaces a member's old records: all of the roster's go in one pass.
+        if (skills.Count > 0)
+            SkillManager.getInstance().ForgetBeforeRelearning(learners);
+        foreach (var member in learners)
+            members.OtherCompanyMemberLearnSkill(member, skills);
         SkillManager.getInstance().SaveOtherSkillList();
     }
 

@@ -81,6 +81,34 @@ public class SkillRecordTests
     }
 
     [Fact]
+    public void Relearning_or_forgetting_drops_only_the_members_own_records_and_keeps_the_others_in_order()
+    {
+        using var world = new MemberWorld();
+        var skills = world.Skills;
+        // Two rivals (both id 0) learn in turns, so the other's record lies between a member's own.
+        var a = world.Members.RandomMember(103, false, 0);
+        var b = world.Members.RandomMember(103, false, 0);
+        skills.NpcLearnSkill(a, 1001, 3, true);
+        skills.NpcLearnSkill(b, 1001, 3, true);
+        skills.NpcLearnSkill(a, 1101, 2, false);
+        skills.NpcLearnSkill(b, 1101, 2, false);
+        var bOwn = skills.GetNpcSkillList().Where(s => b.skillList.Contains(s.skillIndexId)).ToList();
+
+        skills.NpcLearnSkill(a, 1001, 4, true);
+        Assert.Equal([.. bOwn, .. skills.GetNpcSkillList().TakeLast(1)], skills.GetNpcSkillList());
+        Assert.Equal([skills.GetNpcSkillList()[^1].skillIndexId], a.skillList);
+
+        // An opponent's records go, a rival's stay: here the opponent names one of b's records as well.
+        var opponent = world.Members.RandomMember(103, false, 0);
+        skills.NpcLearnSkill(opponent, 1105, 1, false);
+        opponent.skillList.Add(bOwn[0].skillIndexId);
+        var before = skills.GetNpcSkillList().ToList();
+        skills.ForgetNpcSkills(opponent);
+        Assert.Equal(before.Where(s => !opponent.skillList.Contains(s.skillIndexId)), skills.GetNpcSkillList());
+        Assert.Equal(before.Count - 2, skills.GetNpcSkillList().Count);
+    }
+
+    [Fact]
     public void Descriptions_fill_the_attributes_of_the_level_and_the_level_itself()
     {
         // A description naming the level as well as the attributes.

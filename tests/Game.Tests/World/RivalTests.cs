@@ -367,6 +367,38 @@ public class RivalTests
         Sects.checkCompanyMainLevel(-1);
         Assert.Equal(1, member.hp);
     }
+
+    [Fact]
+    public void A_rosters_relearning_replaces_the_records_of_the_free_members_only_and_keeps_the_rest_in_order()
+    {
+        using var world = new MemberWorld();
+        world.Host.ExpectLog("school skills instead of four");
+        SetMonth(world, 1);
+        Sects.checkCompanyMainLevel(-1);
+        var members = world.Members;
+        var roster = members.GetOtherCompanyMemberList(101)!;
+        members.AddMemberToOtherCompany(101, Sects.GetCompanySkillList(101));
+        members.AddMemberToOtherCompany(101, Sects.GetCompanySkillList(101));
+        var waiting = roster[1];
+        members.ChangeMemberState(waiting, Game.Members.NpcState.NpcFightWait, false);
+        var list = world.Skills.GetNpcSkillList();
+        var freeOld = roster.Where(m => m != waiting).SelectMany(m => m.skillList).ToList();
+        var kept = list.Where(s => !freeOld.Contains(s.skillIndexId)).ToList();
+        var waitingOwn = waiting.skillList.ToList();
+
+        Sects.allMemberLearnSkill(roster, 101);
+        Assert.Equal(kept, list.Take(kept.Count));
+        Assert.Equal(roster.Where(m => m != waiting).SelectMany(m => m.skillList), list.Skip(kept.Count).Select(s => s.skillIndexId));
+        Assert.DoesNotContain(list, s => freeOld.Contains(s.skillIndexId));
+        Assert.Equal(waitingOwn, waiting.skillList);
+
+        // A school without skills teaches nothing, so nothing is replaced.
+        var before = list.ToList();
+        Sects.GetCompanySkillList(101).Clear();
+        Sects.allMemberLearnSkill(roster, 101);
+        Assert.Equal(before, list);
+        Assert.All(roster, m => Assert.Equal(4, m.skillList.Count));
+    }
 }
 
 public class RivalYearsTests
