@@ -53,7 +53,7 @@ public abstract class SavedFields
 }
 
 /// <inheritdoc cref="SavedFields"/>
-public abstract class SavedFields<T> : SavedFields
+public abstract class SavedFields<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicConstructors | DynamicallyAccessedMemberTypes.NonPublicConstructors)] T> : SavedFields
     where T : class
 {
     internal override Type ListType => typeof(List<T>);
