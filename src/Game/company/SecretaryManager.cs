@@ -343,11 +343,12 @@ public sealed class SecretaryManager : SingletonMono<SecretaryManager>
         if (work.memberid > 0 || !int.TryParse(work.id, CultureInfo.InvariantCulture, out var id))
             return false;
         var commissions = WorkManager.getInstance();
+        var pending = commissions.PendingWithRow(id);
         Member? best = null;
         var bestChance = 0;
         foreach (var member in MemberManager.getInstance().getMemberList())
         {
-            var chance = commissions.GetSuccProb(member, id);
+            var chance = commissions.GetSuccProb(member, pending);
             if (chance > bestChance && CheckMemberCanWork(member))
                 (best, bestChance) = (member, chance);
         }

@@ -345,10 +345,18 @@ public sealed partial class WorkManager : SingletonMono<WorkManager>, EventObser
     /// A member's chance at a pending commission: for ordinary work a percentage; for a duel 1 below
     /// the commission's level, 2 at it, 3 above it (0 for a commission of no level).
     /// </summary>
-    public int GetSuccProb(Member member, int id)
+    public int GetSuccProb(Member member, int id) => GetSuccProb(member, PendingWithRow(id));
+
+    /// <summary>The pending commission with that id and its row, for asking the chance of many members.</summary>
+    public (WorkData? work, WorkRow? row) PendingWithRow(int id)
     {
         var work = Pending(id);
-        var row = work == null ? null : CompanyTables.Works.Get(work.id);
+        return (work, work == null ? null : CompanyTables.Works.Get(work.id));
+    }
+
+    public int GetSuccProb(Member member, (WorkData? work, WorkRow? row) commission)
+    {
+        var (work, row) = commission;
         if (work == null || row == null)
             return 0;
         var limit = row.litmit_level != null ? work.litmit_level : 0;

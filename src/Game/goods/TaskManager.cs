@@ -97,8 +97,11 @@ public sealed class TaskManager : Singleton<TaskManager>
         return CanLoop(taskid, null);
     }
 
-    // Never offered yet, or offered before and repeatable (its row looked up when not at hand).
-    bool CanLoop(string taskid, TaskRow? row) => !taskData.dicHasDoTask.ContainsKey(taskid) || (row ?? Row(taskid))?.loop > 0;
+    // Never offered yet, or offered before and repeatable (its row looked up when not at hand; a row at
+    // hand is asked first, as it is cheaper).
+    bool CanLoop(string taskid, TaskRow? row) => row != null
+        ? row.loop > 0 || !taskData.dicHasDoTask.ContainsKey(taskid)
+        : !taskData.dicHasDoTask.ContainsKey(taskid) || Row(taskid)?.loop > 0;
 
     public bool checkHasTaskId(string taskid) => taskData.taskList.ContainsKey(taskid);
 
