@@ -54,6 +54,9 @@ public sealed class Member
 
     // Not saved: the skills behind skillList, kept by the skill manager for the member pass.
     internal Skills.HeldSkills? heldSkills;
+
+    // Not saved: the bytes this member was last saved as, for the flush (see MemberSavedFields).
+    internal Core.Save.SavedBytes<Member>? savedBytes;
 }
 
 public enum NpcState

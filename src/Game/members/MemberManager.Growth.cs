@@ -43,18 +43,26 @@ public sealed partial class MemberManager
         return member != null && AddExp(member, addExp, save);
     }
 
-    public bool AddExp(Member member, int addExp, bool save) => AddExp(member, addExp, save, SkillExpHeard);
+    public bool AddExp(Member member, int addExp, bool save) => AddExp(member, addExp, save, SkillExpHeard, Skills);
 
     // Whether a skill's page listens to its experience: asked once for a whole member pass.
     static bool SkillExpHeard => EventManager.IsHeard(EventID.EVENT_SKILL_EXP_UP);
 
-    bool AddExp(Member member, int addExp, bool save, bool heard) =>
-        !MemberHasBuff(member, BuffState.BadlyHurt) && AddMemberSkillExp(member, addExp, SkillType.All, save, heard);
+    bool AddExp(Member member, int addExp, bool save, bool heard, SkillManager skills) =>
+        !MemberHasBuff(member, BuffState.BadlyHurt) && AddMemberSkillExp(member, addExp, SkillType.All, save, heard, skills);
 
     public bool AddMemberSkillExp(Member? member, int addExp, SkillType addType, bool save) =>
-        member != null && AddMemberSkillExp(member, addExp, addType, save, SkillExpHeard);
+        member != null && AddMemberSkillExp(member, addExp, addType, save, SkillExpHeard, Skills);
 
-    bool AddMemberSkillExp(Member member, int addExp, SkillType addType, bool save, bool heard)
+    // The levels each of a member's other skills gained; a member holds a handful. Kept off stackalloc, which
+    // would keep the method from being compiled again with what its runs showed.
+    [System.Runtime.CompilerServices.InlineArray(8)]
+    struct Gains
+    {
+        int first;
+    }
+
+    bool AddMemberSkillExp(Member member, int addExp, SkillType addType, bool save, bool heard, SkillManager skills)
     {
         int AmountFor(SkillType type) => addType == type || addType == SkillType.All ? addExp : 0;
         if (member.level == 0)
@@ -63,7 +71,6 @@ public sealed partial class MemberManager
             member.attack = memberBaseData?.attack ?? 0;
             member.defense = memberBaseData?.defense ?? 0;
         }
-        var skills = Skills;
         var held = skills.HeldBy(member);
         var main = held.Main;
         if (main == null)
@@ -75,7 +82,8 @@ public sealed partial class MemberManager
         var mainGained = skills.UpGradeSkillLv(main, AmountFor(SkillType.MAIN), 0, heard);
         rebuild |= mainGained != 0;
         var others = held.Skills;
-        Span<int> gains = others.Length <= 8 ? stackalloc int[others.Length] : new int[others.Length];
+        var few = new Gains();
+        Span<int> gains = others.Length <= 8 ? few[..others.Length] : new int[others.Length];
         for (var i = 0; i < others.Length; i++)
         {
             var skill = others[i];
@@ -145,8 +153,14 @@ public sealed partial class MemberManager
     public static void AddMemberMaxHp(Member member, int addMaxHp)
     {
         member.maxHp += addMaxHp;
-        member.hp = (int)(member.hpPercent / 100f * member.maxHp);
+        member.hp = HpAtShare(member.hpPercent, member.maxHp);
     }
+
+    // A whole share is exactly 1f, so the product is the maximum itself wherever a float holds it exactly.
+    static int HpAtShare(int percent, int maxHp) =>
+        percent == 100 && maxHp is >= -FloatExact and <= FloatExact ? maxHp : (int)(percent / 100f * maxHp);
+
+    const int FloatExact = 1 << 24;
 
     GoodsRow? WeaponRow(int weaponId)
     {
@@ -210,7 +224,10 @@ public sealed partial class MemberManager
         Skills.SaveSkillList();
     }
 
-    public void MemberLearnSkill(Member member)
+    public void MemberLearnSkill(Member member) => MemberLearnSkill(member, Rng);
+
+    // The pass hands in the host's generator, looked up once for all its members.
+    void MemberLearnSkill(Member member, Random rng)
     {
         if (member.skillList.Count == 0 || member.skillList.Count > 3)
             return;
@@ -218,12 +235,12 @@ public sealed partial class MemberManager
         var b = Math.Min(member.level, 10) - 3;
         if (member.normalSkillCount <= 1)
         {
-            var roll = DrawReal();
+            var roll = DrawReal(rng);
             if (roll <= a * GameDefine.LEARN_TALENT_NORMAL_SKILL + b * GameDefine.LEARN_LEVEL_NORMAL_SKILL)
             {
                 var slot1 = Skills.GetBaseSkillData("1");
                 var slot2 = Skills.GetBaseSkillData("2");
-                var candidate = Draw(1, 2) == 1 ? NormalCandidate(member, slot1, slot2) : NormalCandidate(member, slot2, slot1);
+                var candidate = Draw(rng, 1, 2) == 1 ? NormalCandidate(member, slot1, slot2) : NormalCandidate(member, slot2, slot1);
                 if (candidate != null && !CheckNormalSkillHasLearn(member, candidate.skillId))
                 {
                     LearnBySlot(member, candidate, "<color=#32d0dc>{0}</color>领悟到技法");
@@ -233,7 +250,7 @@ public sealed partial class MemberManager
         }
         if (member.superSkillCount <= 0)
         {
-            var roll = DrawReal();
+            var roll = DrawReal(rng);
             if (roll <= a * GameDefine.LEARN_TALENT_SUPER_SKILL + b * GameDefine.LEARN_LEVEL_SUPER_SKILL
                 && Skills.GetBaseSkillData("3") is { nowLv: >= 1 } slot3)
             {
@@ -244,7 +261,7 @@ public sealed partial class MemberManager
     }
 
     // A real number from 1 to 10001, both ends included.
-    static double DrawReal() => 1 + Rng.NextDouble() * 10000.0;
+    static double DrawReal(Random rng) => 1 + rng.NextDouble() * 10000.0;
 
     Skill? NormalCandidate(Member member, Skill? first, Skill? fallback) =>
         first == null || CheckNormalSkillHasLearn(member, first.skillId) ? fallback : first;

@@ -65,13 +65,18 @@ public sealed partial class MemberManager
     /// <summary>One healing step; the flag (true for rival members) changes nothing.</summary>
     public void MemberRegeneration(Member member, bool isOther)
     {
-        // Whole, unmarked and not counting down: the step below would only work out the share again.
+        // Whole, unmarked and not counting down, as most are: the step would only work out the share again.
         if (member.buffList.Count == 0 && member.hp == member.maxHp && member.maxHp >= 0 && member.badlyHurtCD == 0
             && member.state != NpcState.NpcInjury)
         {
             SetHpPercent(member);
             return;
         }
+        Heal(member);
+    }
+
+    void Heal(Member member)
+    {
         var heal = (int)(member.maxHp * 0.05);
         if (MemberHasBuff(member, BuffState.Regeneration))
         {
@@ -124,7 +129,7 @@ public sealed partial class MemberManager
     static void SetHpPercent(Member member)
     {
         if (member.maxHp > 0)
-            member.hpPercent = (int)((long)member.hp * 100 / member.maxHp);
+            member.hpPercent = member.hp == member.maxHp ? 100 : (int)((long)member.hp * 100 / member.maxHp);
     }
 
     /// <summary>Adds months of life; the roster is written whatever save says.</summary>

@@ -136,13 +136,15 @@ public sealed partial class MemberManager : EventObserver
         evolveReady = 0;
         var cauldronBonus = GodDingManager.getInstance().GetMemberEffect();
         var heard = SkillExpHeard;
+        var skills = Skills;
+        var rng = Rng;
         // An index walk: a member who deserts leaves the list at once, and the next one takes its place.
         for (var i = 0; i < myMemberList.Count; i++)
         {
             var m = myMemberList[i];
-            if (!AddExp(m, ExpPerSec(m, cauldronBonus), false, heard) && GetMemberMainSkill(m) == null)
+            if (!AddExp(m, ExpPerSec(m, cauldronBonus), false, heard, skills) && GetMemberMainSkill(m) == null)
                 allMemberHasMainSkill = false;
-            MemberLearnSkill(m);
+            MemberLearnSkill(m, rng);
             MemberRegeneration(m, false);
             ResetMiWuMember(m);
             if (MemberIsLeave(m, false))

@@ -48,7 +48,9 @@ public sealed partial class MemberManager : SingletonMono<MemberManager>
     static Random Rng => GameHost.Current.Random;
 
     /// <summary>A whole number from a to b, both included.</summary>
-    static int Draw(int a, int b) => Rng.Next(a, b + 1);
+    static int Draw(int a, int b) => Draw(Rng, a, b);
+
+    static int Draw(Random rng, int a, int b) => rng.Next(a, b + 1);
 
     static BaseDataManager Base => BaseDataManager.getInstance();
 

@@ -146,6 +146,23 @@ public class InjuryTests
         Assert.False(MemberManager.MemberHasBuff(m, BuffState.BadlyHurt));
     }
 
+    // A whole member's hit points are its maximum only while a float holds that maximum exactly.
+    [Theory]
+    [InlineData(100, 500, 500)]
+    [InlineData(99, 333, 329)]
+    [InlineData(0, 500, 0)]
+    [InlineData(100, 16_777_216, 16_777_216)]
+    [InlineData(100, 16_777_217, 16_777_216)]
+    [InlineData(100, 33_554_435, 33_554_436)]
+    public void Hit_points_follow_the_share_of_the_maximum_as_a_float_works_them_out(int percent, int maxHp, int hp)
+    {
+        using var world = new MemberWorld();
+        var m = world.Recruit();
+        (m.hpPercent, m.maxHp) = (percent, maxHp);
+        MemberManager.AddMemberMaxHp(m, 0);
+        Assert.Equal(hp, m.hp);
+    }
+
     [Fact]
     public void Hit_points_stay_between_0_and_the_maximum_and_a_member_without_one_is_no_crash()
     {
