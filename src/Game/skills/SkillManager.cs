@@ -366,7 +366,10 @@ public sealed partial class SkillManager : SingletonMono<SkillManager>, EventObs
         return skill;
     }
 
-    readonly HashSet<(int memberId, int skillIndexId)> relearned = new();
+    // A member id and a skill index id, in one number.
+    readonly HashSet<long> relearned = new();
+
+    static long Owned(int memberId, int skillIndexId) => (long)memberId << 32 | (uint)skillIndexId;
 
     /// <summary>
     /// Before rival members relearn their school's skills: drops at once the records each one's relearning
@@ -377,11 +380,11 @@ public sealed partial class SkillManager : SingletonMono<SkillManager>, EventObs
         foreach (var member in members)
         {
             foreach (var indexId in member.skillList)
-                relearned.Add((member.id, indexId));
+                relearned.Add(Owned(member.id, indexId));
             member.skillList.Clear();
         }
         if (relearned.Count > 0)
-            npcSkillList.RemoveAll(s => relearned.Contains((s.memberId, s.skillIndexId)));
+            npcSkillList.RemoveAll(s => relearned.Contains(Owned(s.memberId, s.skillIndexId)));
         relearned.Clear();
     }
 
