@@ -2,54 +2,59 @@ using Game.Core.Save;
 
 namespace Game.Members;
 
-/// <summary>The saved fields of a member, field by field in their saved order.</summary>
+/// <summary>The saved fields of a member, in their saved order.</summary>
 public sealed class MemberSavedFields : SavedFields<Member>
 {
-    public override bool Same(Member now, Member kept) =>
-        now.id == kept.id
-        && now.companyId == kept.companyId
-        && now.mapId == kept.mapId
-        && now.powerType == kept.powerType
-        && now.weaponTalent == kept.weaponTalent
-        && now.weaponVal == kept.weaponVal
-        && now.weaponValInit == kept.weaponValInit
-        && string.Equals(now.imgHead, kept.imgHead, StringComparison.Ordinal)
-        && string.Equals(now.mName, kept.mName, StringComparison.Ordinal)
-        && now.age == kept.age
-        && now.sex == kept.sex
-        && now.workTime == kept.workTime
-        && now.remainTime == kept.remainTime
-        && now.talent == kept.talent
-        && now.loyal == kept.loyal
-        && now.job == kept.job
-        && now.pos == kept.pos
-        && now.movingLeftTime == kept.movingLeftTime
-        && now.targetMapId == kept.targetMapId
-        && now.nowExp == kept.nowExp
-        && now.maxExp == kept.maxExp
-        && now.level == kept.level
-        && SameList(now.characterList, kept.characterList)
-        && now.attack == kept.attack
-        && now.defense == kept.defense
-        && now.speed == kept.speed
-        && now.critical == kept.critical
-        && now.hp == kept.hp
-        && now.maxHp == kept.maxHp
-        && now.hpPercent == kept.hpPercent
-        && SameList(now.skillList, kept.skillList)
-        && now.normalSkillCount == kept.normalSkillCount
-        && now.superSkillCount == kept.superSkillCount
-        && now.weaponId == kept.weaponId
-        && now.isNewMember == kept.isNewMember
-        && now.isVip == kept.isVip
-        && now.state == kept.state
-        && SameList(now.buffList, kept.buffList)
-        && now.otherState == kept.otherState
-        && now.badlyHurtCD == kept.badlyHurtCD
-        && now.drugCD == kept.drugCD
-        && now.isFight == kept.isFight
-        && now.maxOutSideTime == kept.maxOutSideTime
-        && now.outSideTime == kept.outSideTime;
+    public override int Compare(Member now, Member kept, Span<NumberChange> changed)
+    {
+        if (!string.Equals(now.imgHead, kept.imgHead, StringComparison.Ordinal)
+            || !string.Equals(now.mName, kept.mName, StringComparison.Ordinal)
+            || !SameList(now.characterList, kept.characterList)
+            || !SameList(now.skillList, kept.skillList)
+            || !SameList(now.buffList, kept.buffList))
+            return Other;
+        var count = 0;
+        Number(changed, ref count, 0, now.id, kept.id);
+        Number(changed, ref count, 1, now.companyId, kept.companyId);
+        Number(changed, ref count, 2, now.mapId, kept.mapId);
+        Number(changed, ref count, 3, (int)now.powerType, (int)kept.powerType);
+        Number(changed, ref count, 4, (int)now.weaponTalent, (int)kept.weaponTalent);
+        Number(changed, ref count, 5, now.weaponVal, kept.weaponVal);
+        Number(changed, ref count, 6, now.weaponValInit, kept.weaponValInit);
+        Number(changed, ref count, 9, now.age, kept.age);
+        Number(changed, ref count, 10, now.sex, kept.sex);
+        Number(changed, ref count, 11, now.workTime, kept.workTime);
+        Number(changed, ref count, 12, now.remainTime, kept.remainTime);
+        Number(changed, ref count, 13, now.talent, kept.talent);
+        Number(changed, ref count, 14, now.loyal, kept.loyal);
+        Number(changed, ref count, 15, (int)now.job, (int)kept.job);
+        Number(changed, ref count, 16, now.pos, kept.pos);
+        Number(changed, ref count, 17, now.movingLeftTime, kept.movingLeftTime);
+        Number(changed, ref count, 18, now.targetMapId, kept.targetMapId);
+        Number(changed, ref count, 19, now.nowExp, kept.nowExp);
+        Number(changed, ref count, 20, now.maxExp, kept.maxExp);
+        Number(changed, ref count, 21, now.level, kept.level);
+        Number(changed, ref count, 23, now.attack, kept.attack);
+        Number(changed, ref count, 24, now.defense, kept.defense);
+        Number(changed, ref count, 25, now.speed, kept.speed);
+        Number(changed, ref count, 26, now.critical, kept.critical);
+        Number(changed, ref count, 27, now.hp, kept.hp);
+        Number(changed, ref count, 28, now.maxHp, kept.maxHp);
+        Number(changed, ref count, 29, now.hpPercent, kept.hpPercent);
+        Number(changed, ref count, 31, now.normalSkillCount, kept.normalSkillCount);
+        Number(changed, ref count, 32, now.superSkillCount, kept.superSkillCount);
+        Number(changed, ref count, 33, now.weaponId, kept.weaponId);
+        Number(changed, ref count, 34, now.isNewMember, kept.isNewMember);
+        Number(changed, ref count, 35, now.isVip, kept.isVip);
+        Number(changed, ref count, 36, (int)now.state, (int)kept.state);
+        Number(changed, ref count, 38, (int)now.otherState, (int)kept.otherState);
+        Number(changed, ref count, 39, now.badlyHurtCD, kept.badlyHurtCD);
+        Number(changed, ref count, 40, now.drugCD, kept.drugCD);
+        Number(changed, ref count, 41, now.isFight, kept.isFight);
+        Number(changed, ref count, 42, now.maxOutSideTime, kept.maxOutSideTime);
+        Number(changed, ref count, 43, now.outSideTime, kept.outSideTime);
+        return count;
+    }
 
     public override void Copy(Member from, Member into)
     {

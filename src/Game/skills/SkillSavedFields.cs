@@ -2,22 +2,27 @@ using Game.Core.Save;
 
 namespace Game.Skills;
 
-/// <summary>The saved fields of a skill, field by field in their saved order.</summary>
+/// <summary>The saved fields of a skill, in their saved order.</summary>
 public sealed class SkillSavedFields : SavedFields<Skill>
 {
-    public override bool Same(Skill now, Skill kept) =>
-        now.memberId == kept.memberId
-        && now.skillIndexId == kept.skillIndexId
-        && now.isNpcSkill == kept.isNpcSkill
-        && now.skillId == kept.skillId
-        && string.Equals(now.skillName, kept.skillName, StringComparison.Ordinal)
-        && now.skillType == kept.skillType
-        && now.nowLv == kept.nowLv
-        && now.maxLv == kept.maxLv
-        && now.nowExp == kept.nowExp
-        && now.maxExp == kept.maxExp
-        && now.positionId == kept.positionId
-        && string.Equals(now.userName, kept.userName, StringComparison.Ordinal);
+    public override int Compare(Skill now, Skill kept, Span<NumberChange> changed)
+    {
+        if (now.isNpcSkill != kept.isNpcSkill
+            || !string.Equals(now.skillName, kept.skillName, StringComparison.Ordinal)
+            || !string.Equals(now.userName, kept.userName, StringComparison.Ordinal))
+            return Other;
+        var count = 0;
+        Number(changed, ref count, 0, now.memberId, kept.memberId);
+        Number(changed, ref count, 1, now.skillIndexId, kept.skillIndexId);
+        Number(changed, ref count, 3, now.skillId, kept.skillId);
+        Number(changed, ref count, 5, (int)now.skillType, (int)kept.skillType);
+        Number(changed, ref count, 6, now.nowLv, kept.nowLv);
+        Number(changed, ref count, 7, now.maxLv, kept.maxLv);
+        Number(changed, ref count, 8, now.nowExp, kept.nowExp);
+        Number(changed, ref count, 9, now.maxExp, kept.maxExp);
+        Number(changed, ref count, 10, now.positionId, kept.positionId);
+        return count;
+    }
 
     public override void Copy(Skill from, Skill into)
     {

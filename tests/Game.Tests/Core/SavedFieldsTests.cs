@@ -40,23 +40,29 @@ public class SavedFieldsTests
         var random = new Random(7);
         var properties = SaveJson.Options.GetTypeInfo(typeof(T)).Properties;
         Assert.NotEmpty(properties);
-        foreach (var property in properties)
+        var changed = new NumberChange[properties.Count];
+        bool Same(T now, T kept) => fields.Compare(now, kept, changed) == 0;
+        for (var place = 0; place < properties.Count; place++)
         {
+            var property = properties[place];
             var now = Sample<T>(random);
             var kept = Blank<T>();
             fields.Copy(now, kept);
-            Assert.True(fields.Same(now, kept), $"{property.Name}: a copy is not the same");
+            Assert.True(Same(now, kept), $"{property.Name}: a copy is not the same");
 
             property.Set!(kept, Varied(property.PropertyType, property.Get!(kept), random));
-            Assert.False(fields.Same(now, kept), $"{property.Name} differs, yet the element is seen as unchanged");
+            Assert.False(Same(now, kept), $"{property.Name} differs, yet the element is seen as unchanged");
+            // A whole number is told with its place and its value, to be written over the kept bytes.
+            if (property.PropertyType == typeof(int) || property.PropertyType.IsEnum)
+                Assert.Equal([new NumberChange(place, Convert.ToInt32(property.Get!(now)))], changed[..fields.Compare(now, kept, changed)]);
 
             fields.Copy(now, kept);
-            Assert.True(fields.Same(now, kept), $"{property.Name}: copied again, not the same");
+            Assert.True(Same(now, kept), $"{property.Name}: copied again, not the same");
             if (property.Get!(now) is IList list)
             {
                 // Changed in place after the copy: the copy must not share the list.
                 list.Add(Activator.CreateInstance(property.PropertyType.GetGenericArguments()[0]));
-                Assert.False(fields.Same(now, kept), $"{property.Name} grew in place, yet the element is seen as unchanged");
+                Assert.False(Same(now, kept), $"{property.Name} grew in place, yet the element is seen as unchanged");
             }
         }
     }
@@ -142,7 +148,15 @@ public class SavedFieldsTests
     static object? Varied(Type type, object? value, Random random)
     {
         if (type == typeof(int))
-            return (int)value! + 1 + random.Next(1000);
+        {
+            var number = (int)value!;
+            return random.Next(3) switch
+            {
+                0 => -number - 1, // a sign more or less
+                1 => number + 1 + random.Next(1000),
+                _ => number == 0 ? 7 : number / 10, // a digit less
+            };
+        }
         if (type == typeof(bool))
             return !(bool)value!;
         if (type == typeof(string))
