@@ -20,6 +20,9 @@ public sealed class FigureAnimator : Component
 
     // Each clip's playback on each layer, started afresh when the clip plays there again.
     readonly List<FigurePlayback> playbacks = new();
+
+    // What each part and property a clip wrote to held before the first clip wrote to it (see Rewind).
+    readonly List<(FigureBinding Binding, FigureProperty Property, Vector3 Value)> unposed = new();
     float speed = 1f;
 
     /// <summary>The figure's name under "Animations/"; setting it loads the figure (once per host).</summary>
@@ -105,6 +108,34 @@ public sealed class FigureAnimator : Component
             layers[i]?.Stop();
     }
 
+    /// <summary>
+    /// Stops every layer and puts back every part a clip wrote to as it was before the first clip did,
+    /// so that the figure can be used again as if new (parts the clips added, such as a
+    /// <see cref="CanvasGroup"/>, stay at the values they were added with).
+    /// </summary>
+    public void Rewind()
+    {
+        StopAll();
+        foreach (var (b, property, value) in unposed)
+        {
+            switch (property)
+            {
+                case FigureProperty.Position when b.Rect is { IsDestroyed: false }:
+                    b.Rect.AnchoredPosition = new Vector2(value.X, value.Y);
+                    break;
+                case FigureProperty.Scale when b.Rect is { IsDestroyed: false }:
+                    b.Rect.LocalScale = value;
+                    break;
+                case FigureProperty.Rotation when b.Part is { IsDestroyed: false }:
+                    b.Part.Angle = value.X;
+                    break;
+                case FigureProperty.Alpha when b.Group is { IsDestroyed: false }:
+                    b.Group.Alpha = value.X;
+                    break;
+            }
+        }
+    }
+
     public override void Update()
     {
         var dt = Host.DeltaTime * speed;
@@ -173,8 +204,26 @@ public sealed class FigureAnimator : Component
                 FigureProperty.Alpha => new FigureBinding(null, null, part.GetComponent<CanvasGroup>() ?? part.AddComponent<CanvasGroup>()),
                 _ => new FigureBinding(RectTransform.Of(part), null, null),
             };
+            Remember(bindings[i], track.Property);
         }
         return bindings;
+    }
+
+    void Remember(FigureBinding b, FigureProperty property)
+    {
+        foreach (var u in unposed)
+        {
+            if (u.Binding == b && u.Property == property)
+                return;
+        }
+        var value = property switch
+        {
+            FigureProperty.Position => new Vector3(b.Rect!.AnchoredPosition, 0f),
+            FigureProperty.Scale => b.Rect!.LocalScale,
+            FigureProperty.Rotation => new Vector3(b.Part!.Angle, 0f, 0f),
+            _ => new Vector3(b.Group!.Alpha, 0f, 0f),
+        };
+        unposed.Add((b, property, value));
     }
 }
 

@@ -1,3 +1,4 @@
+using Engine.Figure;
 using Engine.Scene;
 using Game.Core;
 
@@ -5,9 +6,10 @@ namespace Game.Battle;
 
 /// <summary>
 /// The numbers and effects of a fight view, kept for the next blow instead of made and destroyed at
-/// every blow: a copy given back waits, hidden, under the view until a blow on the same figure asks for
-/// its layout again. Each figure keeps its own copies, so the pool stops growing once every figure has
-/// had its busiest turn, whatever the blows drawn on the other figures.
+/// every blow: a copy given back waits, hidden and rewound, under the view until a blow on the same
+/// figure asks for its layout again. Each figure keeps its own copies, so the pool stops growing once
+/// every figure has had its busiest turn, whatever the blows drawn on the other figures. The rows'
+/// end effects are the view's own: any row takes one given back by another.
 /// </summary>
 public sealed class FightPool
 {
@@ -31,10 +33,15 @@ public sealed class FightPool
     }
 
     /// <summary>A copy of the layout under the parent: one it gave back before, or a new one; null without the layout.</summary>
-    public GameObject? Take(string path, GameObject parent)
+    public GameObject? Take(string path, GameObject parent) => Take(path, parent, parent);
+
+    /// <summary>A copy of the layout under the parent that goes back to the whole view, not to the parent.</summary>
+    public GameObject? TakeShared(string path, GameObject parent) => Take(path, parent, holder);
+
+    GameObject? Take(string path, GameObject parent, GameObject owner)
     {
         GameObject? obj = null;
-        if (idle.TryGetValue((parent, path), out var waiting))
+        if (idle.TryGetValue((owner, path), out var waiting))
         {
             while (waiting.Count > 0 && obj == null)
             {
@@ -49,7 +56,7 @@ public sealed class FightPool
             if (obj == null)
                 return null;
             var pooled = obj.AddComponent<Pooled>();
-            (pooled.path, pooled.owner) = (path, parent);
+            (pooled.path, pooled.owner) = (path, owner);
         }
         obj.SetParent(parent);
         return obj;
@@ -63,7 +70,7 @@ public sealed class FightPool
         return Take(path, parent);
     }
 
-    /// <summary>Takes a copy back to wait for its figure's next blow; one gone with its figure is let go.</summary>
+    /// <summary>Takes a copy back, its clips rewound, to wait for its figure's next blow; one gone with its figure is let go.</summary>
     public void Give(GameObject obj)
     {
         if (obj.IsDestroyed)
@@ -73,6 +80,7 @@ public sealed class FightPool
             GameObject.Destroy(obj);
             return;
         }
+        obj.GetComponent<FigureAnimator>()?.Rewind();
         obj.SetParent(holder);
         var key = (pooled.owner, pooled.path);
         if (!idle.TryGetValue(key, out var waiting))

@@ -78,6 +78,7 @@ public abstract class FightRow : Component
     public const string FighterFigure = "Fighter";
     public const string EffectFigure = "FightEffects";
     public const string OverEffect = "effects_fight_over_show";
+    const string OverEffectPath = PathDefines.UI_UIITEM_PREFAB + OverEffect;
 
     protected static readonly Color Grey = Color.FromBytes(91, 91, 91);
     protected static readonly Color Hurt = Color.FromBytes(255, 110, 110);
@@ -103,6 +104,9 @@ public abstract class FightRow : Component
 
     readonly List<Cue> cues = new();
     readonly List<Showing> showing = new();
+
+    // The end effect shown, from the view's pool.
+    GameObject? end;
 
     // When the bars start to fill from empty, and how full they are; NaN when they are not filling.
     double fillAt = double.NaN;
@@ -432,19 +436,26 @@ public abstract class FightRow : Component
     /// <summary>The end effect on the row: "1" when the first side won, else "2", and a lost row greyed.</summary>
     protected void ShowEnd(bool won)
     {
-        var end = ResManager.getInstance().LoadInstance(PathDefines.UI_UIITEM_PREFAB + OverEffect);
+        end = Pool.TakeShared(OverEffectPath, gameObject);
         if (end != null)
         {
-            end.SetParent(gameObject);
             var rect = RectTransform.Of(end);
             rect.AnchoredPosition = Vector2.Zero;
             rect.LocalScale = Vector3.One;
-            var animator = end.AddComponent<FigureAnimator>();
-            animator.Figure = EffectFigure;
+            var animator = end.GetComponent<FigureAnimator>() ?? end.AddComponent<FigureAnimator>();
+            animator.Figure ??= EffectFigure;
             animator.Play(won ? "1" : "2");
         }
         if (!won)
             FailedSetGrey();
+    }
+
+    /// <summary>Gives what the row took from the view's pool for itself (its end effect) back, before the row goes or is set back.</summary>
+    public void GiveBack()
+    {
+        if (end != null)
+            Pool.Give(end);
+        end = null;
     }
 
     protected virtual void FailedSetGrey()

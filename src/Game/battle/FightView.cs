@@ -88,7 +88,7 @@ public abstract class FightView : UIBase
             if (stale.template == template && Reuse(stale.row, template))
                 row = stale.row;
             else
-                GameObject.Destroy(stale.row);
+                Drop(stale.row);
         }
         if (row == null)
         {
@@ -114,12 +114,23 @@ public abstract class FightView : UIBase
     // the row moves to the end of the list, where a new row would be. False when it cannot be set back.
     bool Reuse(GameObject row, string template)
     {
-        if (row.IsDestroyed || !looks[template].Restore(row, pool.Forget))
+        if (row.IsDestroyed)
             return false;
-        if (row.GetComponent<FightRow>() is { } old)
+        var old = row.GetComponent<FightRow>();
+        old?.GiveBack();
+        if (!looks[template].Restore(row, pool.Forget))
+            return false;
+        if (old != null)
             Component.Destroy(old);
         row.SetAsLastSibling();
         return true;
+    }
+
+    // A row goes with its end effect given back to the pool.
+    static void Drop(GameObject row)
+    {
+        row.GetComponent<FightRow>()?.GiveBack();
+        GameObject.Destroy(row);
     }
 
     public void RemoveBattle(BattleData battleData)
@@ -133,7 +144,7 @@ public abstract class FightView : UIBase
             {
                 if (lingering.TryGetValue(index, out var entry) && entry.row == row)
                     lingering.Remove(index);
-                GameObject.Destroy(row);
+                Drop(row);
             }, RowLinger);
             lingering[index] = (row, template!, leave);
         }

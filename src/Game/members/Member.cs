@@ -57,6 +57,9 @@ public sealed class Member
 
     // Not saved: the experience a second and what it was worked out from, kept by the member pass.
     internal ((int talent, MemberJob job, bool keyPoint, int cauldronBonus) of, int rate)? expRate;
+
+    // Not saved: the bytes this member was last saved as, for the flush (see MemberSavedFields).
+    internal Core.Save.SavedBytes<Member>? savedBytes;
 }
 
 public enum NpcState

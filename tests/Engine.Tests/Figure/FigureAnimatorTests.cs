@@ -32,12 +32,36 @@ public class FigureAnimatorTests : IDisposable
         }
         """;
 
+    // "fall" and "pop" both write the arm's angle and the body's scale; "pop" alone the badge's alpha and place.
+    const string Poser = """
+        {
+          "clips": {
+            "fall": {
+              "duration": 0.5,
+              "tracks": [
+                { "part": "arm", "property": "rotation", "keys": [ { "time": 0, "value": 10 }, { "time": 0.5, "value": 90 } ] },
+                { "part": "body", "property": "scale", "keys": [ { "time": 0, "value": 0.5 }, { "time": 0.5, "value": 2 } ] }
+              ]
+            },
+            "pop": {
+              "duration": 0.5,
+              "tracks": [
+                { "part": "arm", "property": "rotation", "keys": [ { "time": 0, "value": -30 } ] },
+                { "part": "body", "property": "scale", "keys": [ { "time": 0, "value": 3 } ] },
+                { "part": "badge", "property": "alpha", "keys": [ { "time": 0, "value": 0 }, { "time": 0.5, "value": 0.25 } ] },
+                { "part": "badge", "property": "position", "keys": [ { "time": 0, "value": [5, 5] }, { "time": 0.5, "value": [40, 9] } ] }
+              ]
+            }
+          }
+        }
+        """;
+
     readonly HeadlessHost host;
     readonly List<string> log = new();
 
     public FigureAnimatorTests()
     {
-        host = new HeadlessHost(assets: new TextAssets(new() { ["Animations/Walker"] = Walker }));
+        host = new HeadlessHost(assets: new TextAssets(new() { ["Animations/Walker"] = Walker, ["Animations/Poser"] = Poser }));
         host.LogWritten += log.Add;
     }
 
@@ -266,5 +290,48 @@ public class FigureAnimatorTests : IDisposable
         Assert.Equal(["walk:step@0", "walk:step@0", "walk:step@0"], seen);
         Assert.True(animator.CurrentTime < 0.1f, $"at {animator.CurrentTime}");
         Assert.True(leg.AnchoredPosition.X < 10f);
+    }
+
+    [Fact]
+    public void Rewinding_stops_every_layer_and_puts_each_written_part_back_as_built_for_the_next_play()
+    {
+        var root = new GameObject("poser");
+        var body = RectTransform.Of(new GameObject("body", root));
+        body.LocalScale = new System.Numerics.Vector3(1.5f, 1.5f, 1f);
+        var arm = new GameObject("arm", body.gameObject);
+        var badge = RectTransform.Of(new GameObject("badge", root));
+        badge.AnchoredPosition = new System.Numerics.Vector2(-7, 3);
+        var animator = root.AddComponent<FigureAnimator>();
+        animator.Figure = "Poser";
+        string Pose() => FormattableString.Invariant(
+            $"{body.LocalScale} {arm.GetComponent<FigurePart>()?.Angle ?? 0f} {badge.gameObject.GetComponent<CanvasGroup>()?.Alpha ?? 1f} {badge.AnchoredPosition}");
+        var built = Pose();
+
+        var fall = animator.Play("fall");
+        host.RunSeconds(0.6);
+        animator.Play("pop", layer: 1);
+        host.RunSeconds(0.2);
+        Assert.NotEqual(built, Pose());
+        animator.Rewind();
+        Assert.Equal(built, Pose());
+        Assert.True(fall.IsComplete);
+        Assert.Null(animator.Current(1));
+        host.RunSeconds(0.5);
+        Assert.Equal(built, Pose());
+
+        // Played again after the rewind, a clip poses as on a new figure.
+        animator.Play("pop");
+        var fresh = new GameObject("fresh");
+        var freshBody = RectTransform.Of(new GameObject("body", fresh));
+        freshBody.LocalScale = body.LocalScale;
+        new GameObject("arm", freshBody.gameObject);
+        RectTransform.Of(new GameObject("badge", fresh)).AnchoredPosition = new System.Numerics.Vector2(-7, 3);
+        var other = fresh.AddComponent<FigureAnimator>();
+        other.Figure = "Poser";
+        other.Play("pop");
+        host.RunSeconds(0.3);
+        Assert.Equal(
+            FormattableString.Invariant($"{freshBody.LocalScale} {fresh.FindChild("arm")!.GetComponent<FigurePart>()!.Angle} {fresh.FindChild("badge")!.GetComponent<CanvasGroup>()!.Alpha} {RectTransform.Of(fresh.FindChild("badge")!).AnchoredPosition}"),
+            Pose());
     }
 }

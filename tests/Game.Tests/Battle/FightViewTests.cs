@@ -266,6 +266,77 @@ public class FightViewTests
         Assert.Equal(Look(v.Panel.Rows["s2"]), Look(again));
     }
 
+    // Everything an end effect shows, part by part, with what its clips write.
+    static List<string> EndLook(GameObject end)
+    {
+        var lines = new List<string>();
+        void Walk(GameObject node, string path)
+        {
+            var rect = RectTransform.Of(node);
+            var line = FormattableString.Invariant($"{path} {node.ActiveSelf} at {rect.AnchoredPosition} size {rect.SizeDelta} scale {rect.LocalScale:F4}");
+            line += FormattableString.Invariant($" alpha {node.GetComponent<CanvasGroup>()?.Alpha ?? 1f:F4} angle {node.GetComponent<Engine.Figure.FigurePart>()?.Angle ?? 0f:F3}");
+            if (node.GetComponent<Graphic>() is { } g)
+                line += $" {g.Color} {(g as Image)?.Sprite} {(g as Text)?.text}";
+            lines.Add(line);
+            foreach (var child in node.Children)
+                Walk(child, path + "/" + child.Name);
+        }
+        Walk(end, "end");
+        return lines;
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    public void A_gone_rows_end_effect_shows_the_next_rows_end_as_a_new_one_does(bool firstWon, bool nextWon)
+    {
+        using var v = new View();
+        var a = v.W.Fighter(106, 106, hp: 100, attack: 10);
+        var b = v.W.Fighter(103, 106, hp: 100, attack: 10);
+        BattleData Duel(string index) => new() { battleIndex = index, type = BattleType.Single, offenseId = b.id, targetId = a.id };
+        // A row that stays keeps the view open.
+        v.Panel.SetDamage(Duel("stay"), 100, 100, 100, 100, [0, 0], false, [a], [b], true, null);
+
+        var first = Duel("d1");
+        var row = v.Play(first, [a], [b], fLeft: firstWon ? 60 : 0, eLeft: firstWon ? 0 : 60, damage: [40, 100, 0, 0]);
+        v.Host.RunSeconds(2);
+        var end = row.gameObject.FindChild(FightRow.OverEffect)!;
+        v.Panel.RemoveBattle(first);
+        v.Host.RunSeconds(2.2);
+        Assert.True(row.gameObject.IsDestroyed);
+        Assert.False(end.IsDestroyed);
+
+        // Two rows end in the same frame: the first takes the effect back, the second builds one.
+        var next = new[] { Duel("d2"), Duel("d3") };
+        foreach (var d in next)
+        {
+            (d.f_initlife, d.e_initlife, d.f_curlife, d.e_curlife) = (100, 100, 100, 100);
+            v.Panel.SetDamage(d, 100, 100, 100, 100, [0, 0], false, [a], [b], true, null);
+        }
+        v.Host.RunSeconds(0.5);
+        foreach (var d in next)
+        {
+            (d.atkTimes, d.f_curlife, d.e_curlife) = (1, nextWon ? 60 : 0, nextWon ? 0 : 60);
+            v.Panel.SetDamage(d, d.f_curlife, d.e_curlife, 100, 100, [40, 100, 0, 0], true, [a], [b], false, null);
+        }
+        GameObject? again = null, built = null;
+        while (again == null)
+        {
+            v.Host.Step();
+            again = v.Panel.Rows["d2"].FindChild(FightRow.OverEffect);
+            built = v.Panel.Rows["d3"].FindChild(FightRow.OverEffect);
+        }
+        Assert.Same(end, again);
+        Assert.NotNull(built);
+        Assert.Same(again, v.Panel.Rows["d2"].Children[^1]);
+        foreach (var wait in new[] { 0, 0.3, 0.8, 2 })
+        {
+            v.Host.RunSeconds(wait);
+            Assert.Equal(EndLook(built!), EndLook(again));
+        }
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(5)]
