@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Engine.Assets;
@@ -47,9 +48,13 @@ public class GameHost : IDisposable
     }
 
     /// <summary>The host running on this thread.</summary>
-    public static GameHost Current => current ?? throw new InvalidOperationException("no game host is running");
+    public static GameHost Current => current ?? NoHost();
 
     public static GameHost? CurrentOrNull => current;
+
+    // Apart, so that the look-up above stays small enough to be inlined where it is asked for.
+    [DoesNotReturn]
+    static GameHost NoHost() => throw new InvalidOperationException("no game host is running");
 
     public IPreferences Preferences { get; }
     public IAssetSource Assets { get; }

@@ -52,11 +52,10 @@ public sealed partial class MemberManager
         var hasSkills = false;
         for (var i = 0; i < row.Skill.Length && row.Skill[i] != 0; i++)
         {
-            Skills.NpcLearnSkill(npc, row.Skill[i], row.SkillLv[i], false);
+            // An opponent lives only for its fight: its skills are not kept in the saved rival list.
+            Skills.NpcLearnSkill(npc, row.Skill[i], row.SkillLv[i], false, listed: false);
             hasSkills = true;
         }
-        // An opponent lives only for its fight: its skills are not kept in the saved rival list.
-        Skills.ForgetNpcSkills(npc);
         if (row.fabao1 != 0)
         {
             npc.weaponId = row.fabao1;

@@ -8,6 +8,7 @@ namespace Game.Members;
 // Power and battle arithmetic, in single precision as the fights expect.
 public sealed partial class MemberManager
 {
+    // Made of the level and the weapon only: the companies keep their rosters' sums while those stay.
     public int GetMemberPower(Member member)
     {
         var weapon = 0;

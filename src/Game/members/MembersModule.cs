@@ -11,6 +11,7 @@ public sealed class MembersModule : GameModule
         registry.Manager(4, () => InfirmaryManager.getInstance());
 
         registry.Records(MembersJsonContext.Default);
+        registry.SavedList(new MemberSavedFields());
         registry.Rule(new MemberTableRule(), neededToRun: true);
         registry.Tables(
             MemberTables.Levels, MemberTables.Jobs, MemberTables.Characters, MemberTables.Talents, MemberTables.Names,

@@ -19,6 +19,9 @@ public sealed class Skill
     // Not saved: the level rows of skillId, kept by the skill manager.
     internal SkillLevelRow?[]? levelRows;
     internal int levelRowsOf;
+
+    // Not saved: the bytes this skill was last saved as, for the flush (see SkillSavedFields).
+    internal Core.Save.SavedBytes<Skill>? savedBytes;
 }
 
 public enum SkillType

@@ -335,9 +335,10 @@ public sealed partial class SkillManager : SingletonMono<SkillManager>, EventObs
 
     /// <summary>
     /// A rival member learns a skill at its cap. A relearning (reSet, the first of a school's skills) drops the
-    /// member's earlier records first, so none is left behind.
+    /// member's earlier records first, so none is left behind. An opponent that lives only for its fight learns
+    /// it unlisted: its records stay off the saved rival list.
     /// </summary>
-    public Skill NpcLearnSkill(Member member, int skillId, int maxLv, bool reSet)
+    public Skill NpcLearnSkill(Member member, int skillId, int maxLv, bool reSet, bool listed = true)
     {
         if (reSet && member.skillList.Count > 0)
         {
@@ -347,7 +348,8 @@ public sealed partial class SkillManager : SingletonMono<SkillManager>, EventObs
         var skill = CreateSkill(skillId, maxLv, true);
         skill.nowLv = maxLv;
         skill.memberId = member.id;
-        npcSkillList.Add(skill);
+        if (listed)
+            npcSkillList.Add(skill);
         member.skillList.Add(skill.skillIndexId);
         if (skill.skillType == SkillType.MAIN)
             member.level = skill.nowLv;
@@ -364,18 +366,10 @@ public sealed partial class SkillManager : SingletonMono<SkillManager>, EventObs
         return skill;
     }
 
-    /// <summary>Drops the rival-list skills of a member that lives only for a fight, so they are never saved.</summary>
-    public void ForgetNpcSkills(Member member)
-    {
-        // The rival list is long: a record is first held against the lowest and highest index the member names.
-        var own = member.skillList;
-        if (own.Count == 0)
-            return;
-        var (low, high) = (own.Min(), own.Max());
-        npcSkillList.RemoveAll(s => s.skillIndexId >= low && s.skillIndexId <= high && s.isNpcSkill && own.Contains(s.skillIndexId));
-    }
+    // A member id and a skill index id, in one number.
+    readonly HashSet<long> relearned = new();
 
-    readonly HashSet<(int memberId, int skillIndexId)> relearned = new();
+    static long Owned(int memberId, int skillIndexId) => (long)memberId << 32 | (uint)skillIndexId;
 
     /// <summary>
     /// Before rival members relearn their school's skills: drops at once the records each one's relearning
@@ -386,11 +380,11 @@ public sealed partial class SkillManager : SingletonMono<SkillManager>, EventObs
         foreach (var member in members)
         {
             foreach (var indexId in member.skillList)
-                relearned.Add((member.id, indexId));
+                relearned.Add(Owned(member.id, indexId));
             member.skillList.Clear();
         }
         if (relearned.Count > 0)
-            npcSkillList.RemoveAll(s => relearned.Contains((s.memberId, s.skillIndexId)));
+            npcSkillList.RemoveAll(s => relearned.Contains(Owned(s.memberId, s.skillIndexId)));
         relearned.Clear();
     }
 

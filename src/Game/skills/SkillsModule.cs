@@ -11,6 +11,7 @@ public sealed class SkillsModule : GameModule
         registry.Manager(6, () => WeaponsManager.getInstance());
 
         registry.Records(SkillsJsonContext.Default);
+        registry.SavedList(new SkillSavedFields());
         registry.Tables(SkillTables.Skills, SkillTables.Levels, WeaponTables.Forging);
 
         registry.Panel<PanelSkill>(EnumUIType.PanelSkill);

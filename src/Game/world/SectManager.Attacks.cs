@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Game.Battle;
@@ -79,6 +80,9 @@ public sealed partial class SectManager
     sealed class AttackReads(SectManager sects)
     {
         readonly int[] friends = new int[Companies * Companies];
+        // Bit h: the company likes company h above the gift friendship, or below it.
+        readonly int[] fond = new int[Companies];
+        readonly int[] cool = new int[Companies];
         readonly int[] capacities = new int[Companies];
         bool friendsRead;
         int capacitiesRead;
@@ -95,20 +99,53 @@ public sealed partial class SectManager
             var (i, j) = (a - GameDefine.MIN_COMPANY_ID, b - GameDefine.MIN_COMPANY_ID);
             if ((uint)i >= Companies || (uint)j >= Companies)
                 return sects.getCompanyFriend(a, b);
-            if (!friendsRead)
-            {
-                // A pair's friendship is the same both ways: each is looked up once.
-                for (var x = 0; x < Companies; x++)
-                {
-                    for (var y = x + 1; y < Companies; y++)
-                    {
-                        var f = sects.getCompanyFriend(GameDefine.MIN_COMPANY_ID + x, GameDefine.MIN_COMPANY_ID + y);
-                        friends[x * Companies + y] = friends[y * Companies + x] = f;
-                    }
-                }
-                friendsRead = true;
-            }
+            ReadFriends();
             return friends[i * Companies + j];
+        }
+
+        /// <summary>The third companies that like the target above the gift friendship and the attacker below it.</summary>
+        public int Helpers(int attackerId, int targetId)
+        {
+            var (i, j) = (attackerId - GameDefine.MIN_COMPANY_ID, targetId - GameDefine.MIN_COMPANY_ID);
+            if ((uint)i < Companies && (uint)j < Companies)
+            {
+                ReadFriends();
+                return cool[i] & fond[j] & ~(1 << i | 1 << j);
+            }
+            var helpers = 0;
+            for (var h = 0; h < Companies; h++)
+            {
+                if (h != i && h != j && Friend(attackerId, GameDefine.MIN_COMPANY_ID + h) < GiftFriendship
+                    && Friend(targetId, GameDefine.MIN_COMPANY_ID + h) > GiftFriendship)
+                    helpers |= 1 << h;
+            }
+            return helpers;
+        }
+
+        void ReadFriends()
+        {
+            if (friendsRead)
+                return;
+            // A pair's friendship is the same both ways: each is looked up once.
+            for (var x = 0; x < Companies; x++)
+            {
+                for (var y = x + 1; y < Companies; y++)
+                {
+                    var f = sects.getCompanyFriend(GameDefine.MIN_COMPANY_ID + x, GameDefine.MIN_COMPANY_ID + y);
+                    friends[x * Companies + y] = friends[y * Companies + x] = f;
+                }
+            }
+            for (var x = 0; x < Companies; x++)
+            {
+                (fond[x], cool[x]) = (0, 0);
+                for (var y = 0; y < Companies; y++)
+                {
+                    var f = friends[x * Companies + y];
+                    fond[x] |= f > GiftFriendship ? 1 << y : 0;
+                    cool[x] |= f < GiftFriendship ? 1 << y : 0;
+                }
+            }
+            friendsRead = true;
         }
 
         public int Capacity(int companyId)
@@ -180,11 +217,8 @@ public sealed partial class SectManager
 
     int getCompanyBattlePower(int attackerId, int targetId, int capacity, AttackReads reads)
     {
-        for (var h = GameDefine.MIN_COMPANY_ID; h <= GameDefine.SELF_COMPANY_ID; h++)
-        {
-            if (h != attackerId && h != targetId && reads.Friend(attackerId, h) < GiftFriendship && reads.Friend(targetId, h) > GiftFriendship)
-                capacity += (int)(reads.Capacity(h) * 0.25f);
-        }
+        for (var helpers = reads.Helpers(attackerId, targetId); helpers != 0; helpers &= helpers - 1)
+            capacity += (int)(reads.Capacity(GameDefine.MIN_COMPANY_ID + BitOperations.TrailingZeroCount(helpers)) * 0.25f);
         return capacity;
     }
 

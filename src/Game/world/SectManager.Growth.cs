@@ -124,10 +124,10 @@ public sealed partial class SectManager
             if (!sectData.powerList.TryGetValue(Text(c), out var target))
                 continue;
             var roster = members.GetOtherCompanyMemberList(c);
-            if (roster is not { Count: >= 1 and <= RosterFull } || target - getAllMemberPower(roster) < 1)
+            if (roster is not { Count: >= 1 and <= RosterFull } || target - RosterPowerOf(c, roster) < 1)
                 continue;
             allMemberLearnSkill(roster, c);
-            if (target - getAllMemberPower(roster) >= 1)
+            if (target - RosterPowerOf(c, roster) >= 1)
             {
                 members.AddMemberToOtherCompany(c, GetCompanySkillList(c));
                 SkillManager.getInstance().SaveOtherSkillList();

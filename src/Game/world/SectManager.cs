@@ -193,7 +193,7 @@ public sealed partial class SectManager : SingletonMono<SectManager>, EventObser
     public int getFightingCapacity(int companyId)
     {
         if (companyId == GameDefine.SELF_COMPANY_ID)
-            return getAllMemberPower(MemberManager.getInstance().GetOtherCompanyMemberList(GameDefine.SELF_COMPANY_ID)) + PLAYER_POWER_BASE;
+            return (MemberManager.getInstance().GetOtherCompanyMemberList(companyId) is { } own ? RosterPowerOf(companyId, own) : 0) + PLAYER_POWER_BASE;
         return sectData.powerList.GetValueOrDefault(Text(companyId));
     }
 

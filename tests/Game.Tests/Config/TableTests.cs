@@ -123,6 +123,21 @@ public class TableTests
     }
 
     [Fact]
+    public void One_handle_reads_the_rows_of_whichever_game_runs()
+    {
+        using var first = new ConfigFixture(SampleTable(("1", [1L, 0L, 0L, null, "first", 1L, 0L, 0L, 0L, ""])));
+        Assert.Equal("first", Sample.Get(1)?.name);
+        using var second = new ConfigFixture(SampleTable(("1", [1L, 0L, 0L, null, "second", 1L, 0L, 0L, 0L, ""])));
+        Assert.Equal("second", Sample.Get(1)?.name);
+
+        first.Host.MakeCurrent();
+        Assert.Equal("first", Sample.Get("1")?.name);
+        Assert.Equal(["first"], Sample.Rows.Select(r => r.name));
+        second.Host.MakeCurrent();
+        Assert.Equal("second", Sample.FindRecs(nameof(SampleRow.count), 1).Single().name);
+    }
+
+    [Fact]
     public void A_table_that_is_not_loaded_has_no_rows()
     {
         using var f = new ConfigFixture();

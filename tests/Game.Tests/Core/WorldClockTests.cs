@@ -222,6 +222,8 @@ public class WorldClockStepTests
     [InlineData("register", new[] { "changer 1.00", "late 1.00", "mid 1.05", "new 1.20", "new 1.40", "new 1.60" })]
     [InlineData("destroy", new[] { "changer 1.00", "late 1.00", "mid 1.05" })]
     [InlineData("pause", new[] { "changer 1.00" })]
+    [InlineData("hasten", new[] { "changer 1.00", "late 1.00", "mid 1.05", "far 1.10" })]
+    [InlineData("again", new[] { "changer 1.00", "late 1.00", "mid 1.05", "changer 1.25" })]
     public void What_a_step_changes_in_the_timetable_holds_within_the_same_advance(string change, string[] expected)
     {
         var (host, clock, ran) = Bare();
@@ -229,13 +231,18 @@ public class WorldClockStepTests
         void Note(string name) => ran.Add(FormattableString.Invariant($"{name} {clock.WorldTime:0.00}"));
         var owner = new Engine.Scene.GameObject("screen").AddComponent<Owner>();
         ClockSlot? late = null;
-        clock.Register(null, "changer", () =>
+        ClockSlot? far = null;
+        ClockSlot? changer = null;
+        changer = clock.Register(null, "changer", () =>
         {
             Note("changer");
             switch (change)
             {
                 case "restart":
                     clock.Restart(late!, period: 1, firstAfter: 0.1);
+                    break;
+                case "hasten":
+                    clock.Restart(far!, period: 5, firstAfter: 0.1);
                     break;
                 case "register":
                     clock.Register(null, "new", () => Note("new"), period: 0.2);
@@ -250,8 +257,14 @@ public class WorldClockStepTests
         });
         late = clock.Register(null, "late", () => Note("late"));
         clock.Register(owner, "doomed", () => Note("doomed"));
+        far = clock.Register(null, "far", () => Note("far"), period: 5);
         clock.Advance(0.05);
-        clock.Register(null, "mid", () => Note("mid"));
+        clock.Register(null, "mid", () =>
+        {
+            Note("mid");
+            if (change == "again")
+                clock.Restart(changer!, period: 1, firstAfter: 0.2);
+        });
         clock.Advance(0.65);
         if (change != "destroy")
             Engine.Scene.Component.Destroy(owner);
@@ -346,6 +359,21 @@ public class WorldClockStepTests
 
         Assert.Equal(["owned", "disposed", "after", "after"], ran);
         Assert.Equal(["broken", "after"], clock.StepNames);
+    }
+
+    [Fact]
+    public void A_step_that_advances_the_clock_itself_is_told_and_the_advance_goes_on()
+    {
+        var (host, clock, ran) = Bare();
+        using var _ = host;
+        host.ExpectLog("advanced from one of its own steps", required: true);
+        clock.Register(null, "nested", () => clock.CatchUp(1));
+        clock.Register(null, "after", () => ran.Add(clock.WorldTime.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)));
+
+        clock.Advance(2.5);
+
+        Assert.Equal(["1.00", "2.00"], ran);
+        Assert.Equal(2.5, clock.WorldTime, 9);
     }
 
     [Fact]

@@ -18,10 +18,14 @@ public class OpponentTests
         Assert.Equal([3], plain.characterList);
 
         // 1003 at level 5 and 1102 at level 2, then the gun 1012 (its value counts: not the player's).
+        // A rival's records stay as they were: the opponent's are not kept with them.
+        world.Members.AddMemberToOtherCompany(103, Game.World.SectManager.getInstance().GetCompanySkillList(103));
+        var rivals = world.Skills.GetNpcSkillList().ToList();
         var skilled = world.Members.CreateNpcById("805")!;
         Assert.Equal((5, 570, 570, 147, 63, 2), Figures(skilled));
         Assert.Equal((1012, skilled.weaponValInit + 8), (skilled.weaponId, skilled.weaponVal));
         Assert.Equal(2, skilled.skillList.Count);
+        Assert.Equal(rivals, world.Skills.GetNpcSkillList());
 
         Assert.Equal("head_0_0", world.Members.CreateNpcById("2")!.imgHead);
         Assert.Null(world.Members.CreateNpcById("7777"));

@@ -81,7 +81,7 @@ public class SkillRecordTests
     }
 
     [Fact]
-    public void Relearning_or_forgetting_drops_only_the_members_own_records_and_keeps_the_others_in_order()
+    public void Relearning_drops_only_the_members_own_records_and_keeps_the_others_in_order()
     {
         using var world = new MemberWorld();
         var skills = world.Skills;
@@ -97,15 +97,6 @@ public class SkillRecordTests
         skills.NpcLearnSkill(a, 1001, 4, true);
         Assert.Equal([.. bOwn, .. skills.GetNpcSkillList().TakeLast(1)], skills.GetNpcSkillList());
         Assert.Equal([skills.GetNpcSkillList()[^1].skillIndexId], a.skillList);
-
-        // An opponent's records go, a rival's stay: here the opponent names one of b's records as well.
-        var opponent = world.Members.RandomMember(103, false, 0);
-        skills.NpcLearnSkill(opponent, 1105, 1, false);
-        opponent.skillList.Add(bOwn[0].skillIndexId);
-        var before = skills.GetNpcSkillList().ToList();
-        skills.ForgetNpcSkills(opponent);
-        Assert.Equal(before.Where(s => !opponent.skillList.Contains(s.skillIndexId)), skills.GetNpcSkillList());
-        Assert.Equal(before.Count - 2, skills.GetNpcSkillList().Count);
     }
 
     [Fact]

@@ -238,6 +238,26 @@ public class RivalTests
         Assert.Equal(0, Sects.GetOneCompanyToAttck(101, 4500));
     }
 
+    [Theory]
+    // Friendship of 104 and of 105 toward the target 102 and toward the attacker 101; 104 has 800, 105 has 1000.
+    [InlineData(201, 199, 201, 199, 2000 + 200 + 250)]
+    [InlineData(200, 199, 201, 199, 2000 + 250)]
+    [InlineData(201, 200, 201, -400, 2000 + 250)]
+    [InlineData(600, -400, 200, 0, 2000 + 200)]
+    [InlineData(0, 0, 0, 0, 2000)]
+    public void A_target_counts_a_quarter_of_each_third_company_that_likes_it_and_not_the_attacker(
+        int toTarget104, int toAttacker104, int toTarget105, int toAttacker105, int expected)
+    {
+        using var world = new MemberWorld();
+        SetPower(104, 800);
+        SetPower(105, 1000);
+        var data = Sects.GetData().friendParamList;
+        (data["102_104"], data["101_104"], data["102_105"], data["101_105"]) = (toTarget104, toAttacker104, toTarget105, toAttacker105);
+        // The attacker and the target never count, however they like each other.
+        data["101_102"] = 600;
+        Assert.Equal(expected, Sects.getCompanyBattlePower(101, 102, 2000));
+    }
+
     [Fact]
     public void No_rival_attacks_before_month_40_nor_below_4500_and_cool_downs_count_on_below_0()
     {
@@ -366,6 +386,34 @@ public class RivalTests
         SetMonth(world, 2);
         Sects.checkCompanyMainLevel(-1);
         Assert.Equal(1, member.hp);
+    }
+
+    [Fact]
+    public void A_companys_capacity_follows_every_change_of_its_roster_a_level_and_a_weapon()
+    {
+        using var world = new MemberWorld();
+        var members = world.Members;
+        var roster = members.GetOtherCompanyMemberList(Self)!;
+        for (var i = 0; i < 3; i++)
+            world.Recruit();
+        var weapon = Game.Goods.GoodsTables.Goods.FindRecs(nameof(Game.Goods.GoodsRow.type), (int)Game.Goods.ItemType.Weapon)[^1].id;
+        var changes = new (string what, Action change)[]
+        {
+            ("a level", () => roster[1].level += 3),
+            ("a weapon", () => roster[2].weaponId = weapon),
+            ("a member more", () => world.Recruit()),
+            ("a member less", () => roster.RemoveAt(0)),
+            ("a member in another's place", () => roster[0] = members.RandomMember(Self, false, 9)),
+        };
+        var capacity = Sects.getFightingCapacity(Self);
+        foreach (var (what, change) in changes)
+        {
+            change();
+            var now = Sects.getFightingCapacity(Self);
+            Assert.True(now != capacity, what);
+            Assert.Equal(SectManager.PLAYER_POWER_BASE + members.GetPowerByMemberList(roster), now);
+            capacity = now;
+        }
     }
 
     [Fact]

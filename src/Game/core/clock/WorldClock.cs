@@ -81,8 +81,17 @@ public sealed class WorldClock : IFrameSystem
     // Frame time adds up in floating point: a step is due within this margin.
     const double Epsilon = 1e-6;
 
+    // An advance looks only at the steps due within this margin of its end: nothing but a restart or
+    // a new step brings a step's moment nearer, and the margin is far above what the sums drift by.
+    const double DueMargin = 1e-3;
+
     readonly HashSet<string> pauseHolders = new();
     readonly List<ClockSlot> slots = new();
+    // The running advance's steps that may still fall due in it, in registration order.
+    ClockSlot[] dueSoon = [];
+    int dueSoonCount;
+    bool dueSoonStale;
+    bool advancing;
 
     /// <summary>The clock of the running game.</summary>
     public static WorldClock Current => GameHost.Current.GetOrAdd(static host =>
@@ -121,6 +130,7 @@ public sealed class WorldClock : IFrameSystem
     {
         var slot = new ClockSlot(owner, name, step, phase, runsWhilePaused, period, Now(runsWhilePaused) + period);
         slots.Add(slot);
+        dueSoonStale = true;
         return slot;
     }
 
@@ -129,6 +139,7 @@ public sealed class WorldClock : IFrameSystem
     {
         slot.Period = period;
         slot.Due = Now(slot.RunsWhilePaused) + firstAfter;
+        dueSoonStale = true;
     }
 
     /// <summary>The names of the live steps, in the order they would run were all due at once.</summary>
@@ -140,17 +151,37 @@ public sealed class WorldClock : IFrameSystem
     /// <summary>
     /// Moves real time, and world time while nobody holds the pause, by some seconds, running each
     /// step at the moment it falls due: a step sees the clock at its own moment, and a pause it
-    /// takes stops world time there. A step that fails is logged and the others run.
+    /// takes stops world time there. A step that fails is logged and the others run. A step may not
+    /// advance the clock itself.
     /// </summary>
     public void Advance(double seconds)
     {
+        if (advancing)
+            throw new InvalidOperationException("the world clock is advanced from one of its own steps");
+        advancing = true;
+        try
+        {
+            Run(seconds);
+        }
+        finally
+        {
+            advancing = false;
+        }
+    }
+
+    void Run(double seconds)
+    {
         var realStart = RealTime;
         var at = 0.0; // real seconds into this advance
-        while (NextDue(realStart, at, seconds) is var (slot, due) && slot != null)
+        dueSoonStale = true;
+        while (NextDue(realStart, at, seconds) is var (index, due) && index >= 0)
         {
+            var slot = dueSoon[index];
             MoveTo(realStart, at, due);
             at = due;
             slot.Due += slot.Period;
+            if (At(slot, realStart, at) > seconds + DueMargin)
+                DropDueSoon(index);
             StepsRun++;
             try
             {
@@ -162,7 +193,8 @@ public sealed class WorldClock : IFrameSystem
             }
         }
         MoveTo(realStart, at, seconds);
-        slots.RemoveAll(static s => s.IsGone);
+        Array.Clear(dueSoon, 0, dueSoonCount);
+        dueSoonCount = 0;
     }
 
     /// <summary>Raised at the end of a catch-up of many seconds, so that what it changed is saved at once.</summary>
@@ -192,24 +224,63 @@ public sealed class WorldClock : IFrameSystem
         RealTime = realStart + to;
     }
 
-    // The step that falls due first within this advance, with the moment it does (an overdue step
-    // is due now); at the same moment the earlier phase, then the earlier registered. World steps
-    // wait while the pause is held.
-    (ClockSlot? slot, double at) NextDue(double realStart, double now, double end)
+    // A step's moment within this advance, in real seconds from its start; an overdue step is due now.
+    double At(ClockSlot slot, double realStart, double now) =>
+        Math.Max(now, slot.RunsWhilePaused ? slot.Due - realStart : now + slot.Due - WorldTime);
+
+    // The steps that may fall due before the advance ends, found again after a step is added or
+    // restarted; the gone ones leave the timetable here.
+    void FindDueSoon(double realStart, double now, double end)
     {
-        ClockSlot? next = null;
+        if (dueSoon.Length < slots.Count)
+            dueSoon = new ClockSlot[slots.Count * 2];
+        Array.Clear(dueSoon, 0, dueSoonCount);
+        dueSoonCount = 0;
+        var kept = 0;
+        for (var i = 0; i < slots.Count; i++)
+        {
+            var slot = slots[i];
+            if (slot.IsGone)
+                continue;
+            if (kept != i)
+                slots[kept] = slot;
+            kept++;
+            if (At(slot, realStart, now) <= end + DueMargin)
+                dueSoon[dueSoonCount++] = slot;
+        }
+        slots.RemoveRange(kept, slots.Count - kept);
+        dueSoonStale = false;
+    }
+
+    // A step that ran and will not fall due again in this advance.
+    void DropDueSoon(int index)
+    {
+        dueSoonCount--;
+        Array.Copy(dueSoon, index + 1, dueSoon, index, dueSoonCount - index);
+        dueSoon[dueSoonCount] = null!;
+    }
+
+    // The step that falls due first within this advance (its place among the steps due soon, −1 for
+    // none), with the moment it does; at the same moment the earlier phase, then the earlier
+    // registered. World steps wait while the pause is held.
+    (int index, double at) NextDue(double realStart, double now, double end)
+    {
+        if (dueSoonStale)
+            FindDueSoon(realStart, now, end);
+        var next = -1;
         var nextAt = end;
         var paused = IsPaused;
-        foreach (var slot in slots)
+        for (var i = 0; i < dueSoonCount; i++)
         {
+            var slot = dueSoon[i];
             if (slot.IsGone || (paused && !slot.RunsWhilePaused))
                 continue;
-            var at = Math.Max(now, slot.RunsWhilePaused ? slot.Due - realStart : now + slot.Due - WorldTime);
+            var at = At(slot, realStart, now);
             if (at > end + Epsilon)
                 continue;
-            if (next == null || at < nextAt - Epsilon || (at < nextAt + Epsilon && slot.Phase < next.Phase))
+            if (next < 0 || at < nextAt - Epsilon || (at < nextAt + Epsilon && slot.Phase < dueSoon[next].Phase))
             {
-                next = slot;
+                next = i;
                 nextAt = at;
             }
         }

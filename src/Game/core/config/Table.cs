@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Reflection;
 using System.Text.Json.Serialization.Metadata;
+using Engine.Host;
 using Game.Core.Config.Rules;
 
 namespace Game.Core.Config;
@@ -62,16 +63,15 @@ public sealed class Table<T> : ITable where T : TableRow
 
     void ITable.Read(ConfigField field, List<string> problems) => field.typedRows = ReadRows(field, problems);
 
-    // The rows of the last game that asked, kept with that game's tables (which never change once
-    // loaded): a row is looked up many times a world second.
-    sealed record LastRows(ConfigManager Tables, TypedRows<T> Rows);
+    // The rows of the last game that asked, kept with that game's host: a host makes its tables once,
+    // and they never change once loaded. A row is looked up many times a world second.
+    sealed record LastRows(GameHost Host, TypedRows<T> Rows);
 
     LastRows? last;
 
     TypedRows<T>? Loaded()
     {
-        var tables = ConfigManager.getInstance();
-        if (last is { } known && known.Tables == tables)
+        if (last is { } known && known.Host == GameHost.CurrentOrNull)
             return known.Rows;
         var field = ConfigManager.getConfig(Name);
         if (field == null)
@@ -84,7 +84,7 @@ public sealed class Table<T> : ITable where T : TableRow
             foreach (var problem in problems)
                 ShowLog.Warning(problem);
         }
-        last = new LastRows(tables, rows);
+        last = new LastRows(GameHost.Current, rows);
         return rows;
     }
 

@@ -2,6 +2,7 @@ using System.Text.Json.Serialization;
 using Engine.Scene;
 using Game.Core.Config;
 using Game.Core.Config.Rules;
+using Game.Core.Save;
 using Game.Core.UI;
 
 namespace Game.Core.Modules;
@@ -12,6 +13,7 @@ public sealed class ModuleRegistry
     readonly List<Starter<GameObject>> bootManagers = new();
     readonly List<Starter<object?>> playManagers = new();
     readonly List<JsonSerializerContext> recordContexts = new();
+    readonly List<SavedFields> savedLists = new();
     readonly List<IContentRule> rules = new();
     readonly List<IContentRule> rulesNeededToRun = new();
     readonly List<ITable> tables = new();
@@ -56,6 +58,9 @@ public sealed class ModuleRegistry
 
     /// <summary>The generated JSON metadata of the records the module saves.</summary>
     public void Records(JsonSerializerContext context) => recordContexts.Add(context);
+
+    /// <summary>The saved fields of an element type whose list records a flush writes element by element.</summary>
+    public void SavedList(SavedFields fields) => savedLists.Add(fields);
 
     /// <summary>Tables the module reads through row types: each is read into its rows when the tables load.</summary>
     public void Tables(params ITable[] read) => tables.AddRange(read);
@@ -110,6 +115,8 @@ public sealed class ModuleRegistry
     public IEnumerable<Type> PlayManagerTypes => playManagers.Select(m => m.Manager);
 
     public IReadOnlyList<JsonSerializerContext> RecordContexts => recordContexts;
+
+    public IReadOnlyList<SavedFields> SavedLists => savedLists;
 
     public IReadOnlyList<IContentRule> Rules => rules;
 

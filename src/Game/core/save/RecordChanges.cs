@@ -239,7 +239,7 @@ public static class RecordChanges
     /// Walks a list of objects as the serialiser writes it, without spaces, element by element and
     /// field by field; any other text, or one cut short, stops the walk as failed.
     /// </summary>
-    ref struct ListWalk(ReadOnlySpan<byte> json)
+    internal ref struct ListWalk(ReadOnlySpan<byte> json)
     {
         readonly ReadOnlySpan<byte> json = json;
         int pos;

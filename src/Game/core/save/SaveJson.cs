@@ -11,23 +11,36 @@ namespace Game.Core.Save;
 /// <summary>Saved records are the JSON of their public fields; unknown names are ignored, missing ones keep their defaults.</summary>
 public static class SaveJson
 {
-    /// <summary>The modules' generated contexts combined, with their options (fields included, lenient numbers) and the relaxed encoder.</summary>
-    public static readonly JsonSerializerOptions Options = new(SaveJsonContext.Default.Options)
+    /// <summary>
+    /// The modules' generated contexts combined, with their options (fields included, lenient numbers) and the relaxed
+    /// encoder; read-only from the start, so that each type's metadata is made once and kept (a flush's writers are kept by it).
+    /// </summary>
+    public static readonly JsonSerializerOptions Options = ReadOnly(new(SaveJsonContext.Default.Options)
     {
         TypeInfoResolver = JsonTypeInfoResolver.Combine([.. GameModules.Registry.RecordContexts]),
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-    };
+    });
+
+    static JsonSerializerOptions ReadOnly(JsonSerializerOptions options)
+    {
+        options.MakeReadOnly();
+        return options;
+    }
 
     public static string Write(object value) => JsonSerializer.Serialize(value, Options.GetTypeInfo(value.GetType()));
 
     /// <summary>How a flush writes a record: the serialiser's own output needs no checking of its shape.</summary>
     internal static readonly JsonWriterOptions RecordWriter = new() { Encoder = Options.Encoder, SkipValidation = true };
 
-    static readonly ConcurrentDictionary<JsonTypeInfo, Action<Utf8JsonWriter, object>?> generatedWriters = new();
+    static readonly ConcurrentDictionary<JsonTypeInfo, Action<RecordChanges.Buffer, object>?> generatedWriters = new();
+
+    // The list records written element by element, each element as it was last written where it did not change.
+    static readonly Dictionary<Type, SavedFields> savedLists = GameModules.Registry.SavedLists.ToDictionary(f => f.ListType);
 
     /// <summary>
     /// Writes a record as <see cref="Write"/> does, by the writer that its module's context generated for
     /// the type where there is one: the same bytes, without the serialiser's walk over the type's fields.
+    /// A list of elements whose saved fields a module compares (<see cref="SavedFields"/>) copies the bytes of those unchanged.
     /// A number that writer refuses (NaN or an infinity) has the record written the usual way.
     /// </summary>
     internal static void WriteTo(RecordChanges.Buffer buffer, object value, JsonSerializerOptions? options = null)
@@ -37,7 +50,7 @@ public static class SaveJson
         {
             try
             {
-                write(buffer.Writer, value);
+                write(buffer, value);
                 return;
             }
             catch (ArgumentException)
@@ -49,12 +62,13 @@ public static class SaveJson
     }
 
     // Records are classes; anything else is written the usual way.
-    static Action<Utf8JsonWriter, object>? GeneratedWriter(JsonTypeInfo info) => info.Type.IsValueType ? null :
-        (Action<Utf8JsonWriter, object>?)typeof(SaveJson).GetMethod(nameof(GeneratedWriterOf), BindingFlags.NonPublic | BindingFlags.Static)!
+    static Action<RecordChanges.Buffer, object>? GeneratedWriter(JsonTypeInfo info) => info.Type.IsValueType ? null :
+        savedLists.TryGetValue(info.Type, out var fields) ? fields.ListWriter(info.Options) :
+        (Action<RecordChanges.Buffer, object>?)typeof(SaveJson).GetMethod(nameof(GeneratedWriterOf), BindingFlags.NonPublic | BindingFlags.Static)!
             .MakeGenericMethod(info.Type).Invoke(null, [info]);
 
-    static Action<Utf8JsonWriter, object>? GeneratedWriterOf<T>(JsonTypeInfo info) where T : class =>
-        ((JsonTypeInfo<T>)info).SerializeHandler is { } write ? (writer, value) => write(writer, (T)value) : null;
+    static Action<RecordChanges.Buffer, object>? GeneratedWriterOf<T>(JsonTypeInfo info) where T : class =>
+        ((JsonTypeInfo<T>)info).SerializeHandler is { } write ? (buffer, value) => write(buffer.Writer, (T)value) : null;
 
     static readonly ConcurrentDictionary<Type, Task<bool>> prepared = new();
 
