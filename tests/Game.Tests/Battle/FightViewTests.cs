@@ -372,6 +372,58 @@ public class FightViewTests
         Assert.Equal(Look(rows[1].gameObject), Look(rows[0].gameObject));
     }
 
+    [Fact]
+    public void A_closed_views_figures_and_end_effects_serve_the_next_view_and_the_pool_stays_the_same_size()
+    {
+        using var v = new View();
+        var a = v.W.Fighter(106, 106, hp: 100, attack: 10);
+        var b = v.W.Fighter(103, 106, hp: 100, attack: 10);
+        var kept = new HashSet<GameObject>();
+        var waiting = new List<int>();
+        for (var round = 0; round < 4; round++)
+        {
+            if (!UI.hasOpen(EnumUIType.PanelFight))
+                UI.OpenUI(EnumUIType.PanelFight);
+            v.Host.Step(3);
+            var panel = UI.GetUI<PanelFight>(EnumUIType.PanelFight)!;
+            panel.random = new ScriptedRandom();
+            var duels = new[] { "a", "b" }.Select(n => new BattleData { battleIndex = n + round, type = BattleType.Single, offenseId = b.id, targetId = a.id }).ToArray();
+            foreach (var duel in duels)
+            {
+                (duel.f_initlife, duel.e_initlife, duel.f_curlife, duel.e_curlife) = (100, 100, 100, 100);
+                panel.SetDamage(duel, 100, 100, 100, 100, [0, 0], false, [a], [b], true, null);
+            }
+            v.Host.RunSeconds(0.5);
+            foreach (var duel in duels)
+            {
+                (duel.atkTimes, duel.f_curlife, duel.e_curlife) = (1, 60, 0);
+                panel.SetDamage(duel, 60, 0, 100, 100, [40, 100, 0, 0], true, [a], [b], false, null);
+            }
+            v.Host.RunSeconds(1);
+            var shown = new HashSet<GameObject>();
+            foreach (var duel in duels)
+            {
+                var row = panel.Rows[duel.battleIndex].GetComponent<FightItem>()!;
+                shown.Add(row.gameObject.FindChild(FightRow.OverEffect)!);
+                shown.UnionWith(new[] { row.sideDict[1][0], row.sideDict[2][0] }.Select(f => f.FindChild("pose")!));
+            }
+            if (round > 0)
+                Assert.Equal(kept, shown);
+            kept = shown;
+
+            // The view closes two seconds after the first row goes, while the second still lingers.
+            panel.RemoveBattle(duels[0]);
+            v.Host.RunSeconds(1);
+            panel.RemoveBattle(duels[1]);
+            v.Host.RunSeconds(1.2);
+            Assert.False(UI.hasOpen(EnumUIType.PanelFight));
+            Assert.All(kept, k => Assert.False(k.IsDestroyed));
+            var holder = kept.First(k => k.Name == FightRow.OverEffect).Parent!;
+            waiting.Add(holder.Children.Count(c => !c.IsDestroyed));
+        }
+        Assert.All(waiting, n => Assert.Equal(waiting[0], n));
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(5)]
