@@ -75,7 +75,7 @@ public sealed partial class SectManager
     /// <summary>
     /// What an attack step asks for many times, each read when first asked and kept until
     /// <see cref="Forget"/> (a battle started changes them): every pair's friendship, each company's
-    /// capacity (the player's sums every member's power) and whether it fights a school battle.
+    /// capacity (the player's sums every member's power), its cauldrons and whether it fights a school battle.
     /// </summary>
     sealed class AttackReads(SectManager sects)
     {
@@ -84,13 +84,15 @@ public sealed partial class SectManager
         readonly int[] fond = new int[Companies];
         readonly int[] cool = new int[Companies];
         readonly int[] capacities = new int[Companies];
+        readonly int[] cauldrons = new int[Companies];
         bool friendsRead;
+        bool cauldronsRead;
         int capacitiesRead;
         int fighting = -1;
 
         public AttackReads Forget()
         {
-            (friendsRead, capacitiesRead, fighting) = (false, 0, -1);
+            (friendsRead, cauldronsRead, capacitiesRead, fighting) = (false, false, 0, -1);
             return this;
         }
 
@@ -161,6 +163,21 @@ public sealed partial class SectManager
             return capacities[i];
         }
 
+        public int Cauldrons(int companyId)
+        {
+            var i = companyId - GameDefine.MIN_COMPANY_ID;
+            if ((uint)i >= Companies)
+                return GodDingManager.getInstance().GetGodDingNum(companyId);
+            if (!cauldronsRead)
+            {
+                var all = GodDingManager.getInstance();
+                for (var c = 0; c < Companies; c++)
+                    cauldrons[c] = all.GetGodDingNum(GameDefine.MIN_COMPANY_ID + c);
+                cauldronsRead = true;
+            }
+            return cauldrons[i];
+        }
+
         public bool Fighting(int companyId)
         {
             var i = companyId - GameDefine.MIN_COMPANY_ID;
@@ -190,8 +207,7 @@ public sealed partial class SectManager
 
     int GetOneCompanyToAttck(int attackerId, int capacity, AttackReads reads)
     {
-        var cauldrons = GodDingManager.getInstance();
-        var own = cauldrons.GetGodDingNum(attackerId);
+        var own = reads.Cauldrons(attackerId);
         var early = Month <= 59 && BaseDataManager.getInstance().companybeAttack == 0;
         float e = early ? capacity : capacity - 550;
         var need = early ? 1.3f : 1.75f;
@@ -199,7 +215,7 @@ public sealed partial class SectManager
         {
             if (t == attackerId || reads.Fighting(t))
                 continue;
-            var theirs = cauldrons.GetGodDingNum(t);
+            var theirs = reads.Cauldrons(t);
             var f = reads.Friend(attackerId, t);
             if (theirs < 1 || f >= ShareFriendship)
                 continue;
