@@ -128,6 +128,10 @@ public sealed partial class SectManager
         {
             if (friendsRead)
                 return;
+            friendsRead = true;
+            var list = sects.sectData.friendParamList;
+            if (Stands(list))
+                return;
             // A pair's friendship is the same both ways: each is looked up once.
             for (var x = 0; x < Companies; x++)
             {
@@ -147,7 +151,26 @@ public sealed partial class SectManager
                     cool[x] |= f < GiftFriendship ? 1 << y : 0;
                 }
             }
-            friendsRead = true;
+            readFrom = list;
+            readEntries = [.. list];
+        }
+
+        // The friendship list as last read, entry by entry in its order: while it stands, so do the friendships.
+        Dictionary<string, int>? readFrom;
+        KeyValuePair<string, int>[] readEntries = [];
+
+        bool Stands(Dictionary<string, int> list)
+        {
+            if (list != readFrom || list.Count != readEntries.Length)
+                return false;
+            var i = 0;
+            foreach (var (key, value) in list)
+            {
+                var (readKey, readValue) = readEntries[i++];
+                if (!ReferenceEquals(key, readKey) || value != readValue)
+                    return false;
+            }
+            return true;
         }
 
         public int Capacity(int companyId)
