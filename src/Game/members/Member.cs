@@ -55,6 +55,9 @@ public sealed class Member
     // Not saved: the skills behind skillList, kept by the skill manager for the member pass.
     internal Skills.HeldSkills? heldSkills;
 
+    // Not saved: the experience a second and what it was worked out from, kept by the member pass.
+    internal ((int talent, MemberJob job, bool keyPoint, int cauldronBonus) of, int rate)? expRate;
+
     // Not saved: the bytes this member was last saved as, for the flush (see MemberSavedFields).
     internal Core.Save.SavedBytes<Member>? savedBytes;
 }

@@ -12,14 +12,26 @@ public sealed partial class MemberManager
 {
     public int GetMemberExpPerSec(Member member) => ExpPerSec(member, GodDingManager.getInstance().GetMemberEffect());
 
-    // The cauldrons' bonus (percent) is the same for every member of one second's pass.
+    // The cauldrons' bonus (percent) is the same for every member of one second's pass. Outside a lecture the
+    // rate is kept on the member with what it was worked out from, and worked out again once any of that differs.
     int ExpPerSec(Member member, int cauldronBonus)
     {
-        var d = member.talent * 1.2f * GetMemberJobAddExp(member.job) / 100f;
-        if (MemberHasBuff(member, BuffState.KeyPoint))
+        var keyPoint = MemberHasBuff(member, BuffState.KeyPoint);
+        if (member.otherState == OtherState.SkillTeach)
+            return ExpPerSec(member.talent, member.job, keyPoint, cauldronBonus, true);
+        var of = (member.talent, member.job, keyPoint, cauldronBonus);
+        if (member.expRate is not { } known || known.of != of)
+            member.expRate = known = (of, ExpPerSec(member.talent, member.job, keyPoint, cauldronBonus, false));
+        return known.rate;
+    }
+
+    int ExpPerSec(int talent, MemberJob job, bool keyPoint, int cauldronBonus, bool lecture)
+    {
+        var d = talent * 1.2f * GetMemberJobAddExp(job) / 100f;
+        if (keyPoint)
             d *= 1.2f;
         var r = d + d * cauldronBonus / 100f;
-        if (member.otherState == OtherState.SkillTeach)
+        if (lecture)
         {
             r = d * 0.125f + r;
             if (PolicyManager.getInstance().GetStudyLevelByEffectType(7) >= 1)

@@ -15,25 +15,17 @@ internal sealed class HeldSkills
     int memberId;
     bool complete;
     Skill?[] skills = [];
+    // The member's list as it stood when the skills were found: compared without reaching each skill.
+    int[] indexIds = [];
 
     public Skill? Main { get; private set; }
 
     /// <summary>The skill of each index of the member's list, in its order; null where the index has none.</summary>
     public ReadOnlySpan<Skill?> Skills => skills;
 
-    public bool IsFor(SkillManager manager, int indexGeneration, Member member)
-    {
-        var list = member.skillList;
-        if (!complete || owner != manager || generation != indexGeneration || memberId != member.id || skills.Length != list.Count)
-            return false;
-        // Complete, so a skill stands at every place; a skill's index id never changes once made.
-        for (var i = 0; i < skills.Length; i++)
-        {
-            if (skills[i]!.skillIndexId != list[i])
-                return false;
-        }
-        return true;
-    }
+    public bool IsFor(SkillManager manager, int indexGeneration, Member member) =>
+        complete && owner == manager && generation == indexGeneration && memberId == member.id
+        && System.Runtime.InteropServices.CollectionsMarshal.AsSpan(member.skillList).SequenceEqual(indexIds);
 
     public void Fill(SkillManager manager, int indexGeneration, Member member)
     {
@@ -42,7 +34,11 @@ internal sealed class HeldSkills
         memberId = member.id;
         var list = member.skillList;
         if (skills.Length != list.Count)
+        {
             skills = new Skill?[list.Count];
+            indexIds = new int[list.Count];
+        }
+        list.CopyTo(indexIds);
         complete = true;
         for (var i = 0; i < skills.Length; i++)
         {

@@ -1,6 +1,7 @@
 using Game.Core;
 using Game.Goods;
 using Game.Members;
+using Game.Modes;
 using Game.Skills;
 
 namespace Game.Tests.Members;
@@ -237,5 +238,31 @@ public class GrowthTests
         Assert.Equal(25, world.Members.GetMemberExpPerSec(member));
         member.job = MemberJob.JOB_GF_ZS;
         Assert.Equal(20, world.Members.GetMemberExpPerSec(member));
+    }
+
+    [Fact]
+    public void Experience_per_second_asked_again_follows_whichever_of_its_inputs_changed()
+    {
+        using var world = new MemberWorld();
+        var members = world.Members;
+        var member = world.Recruit();
+        member.talent = 150;
+        Assert.Equal(18, members.GetMemberExpPerSec(member));
+        member.talent = 200;
+        Assert.Equal(25, members.GetMemberExpPerSec(member));
+        member.job = MemberJob.JOB_GF_ZS;
+        Assert.Equal(20, members.GetMemberExpPerSec(member));
+        member.buffList.Add(BuffState.KeyPoint);
+        Assert.Equal(24, members.GetMemberExpPerSec(member));
+        // A second cauldron: 10 % instead of 5.
+        GodDingManager.getInstance().ChangeGodDingNum(GameDefine.SELF_COMPANY_ID, 1, false);
+        Assert.Equal(25, members.GetMemberExpPerSec(member));
+        member.buffList.Clear();
+        Assert.Equal(21, members.GetMemberExpPerSec(member));
+        // A lecture and back.
+        member.otherState = OtherState.SkillTeach;
+        Assert.Equal(23, members.GetMemberExpPerSec(member));
+        member.otherState = OtherState.None;
+        Assert.Equal(21, members.GetMemberExpPerSec(member));
     }
 }
