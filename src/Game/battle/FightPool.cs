@@ -21,8 +21,11 @@ public sealed class FightPool
     // The item layouts' paths by name, made once.
     readonly Dictionary<string, string> itemPaths = new();
 
-    // The layout a copy was made from and the figure it serves.
-    sealed class Pooled : Component
+    // How a row of each layout looks as built, taken from the first one built.
+    readonly Dictionary<string, RowLook> looks = new();
+
+    /// <summary>The layout a copy was made from and the figure it serves (or the pool, for a shared one).</summary>
+    internal sealed class Pooled : Component
     {
         public string path = "";
         public GameObject owner = null!;
@@ -87,10 +90,22 @@ public sealed class FightPool
         return Take(path, parent, shared ? Holder : parent);
     }
 
-    /// <summary>Takes a copy back, its clips rewound, to wait for its figure's next blow; one gone with its figure is let go.</summary>
+    /// <summary>A row of the layout under the parent: one a view gave back, set back to its built look, or a new one; null without the layout.</summary>
+    public GameObject? TakeRow(string template, GameObject parent)
+    {
+        var row = TakeItem(template, parent, shared: true);
+        if (row != null && !looks.ContainsKey(template))
+            looks[template] = new RowLook(row);
+        return row;
+    }
+
+    /// <summary>Sets a row of the layout back to its built look (see <see cref="RowLook.Restore"/>); false when it cannot be.</summary>
+    public bool Restore(GameObject row, string template) => looks.TryGetValue(template, out var look) && look.Restore(row, Forget);
+
+    /// <summary>Takes a copy back, its clips rewound, to wait for its figure's next blow; one gone with its figure is let go, one already back stays.</summary>
     public void Give(GameObject obj)
     {
-        if (obj.IsDestroyed)
+        if (obj.IsDestroyed || obj.Parent == holder)
             return;
         if (obj.GetComponent<Pooled>() is not { } pooled || pooled.owner.IsDestroyed)
         {
@@ -124,7 +139,7 @@ public sealed class FightPool
             animator.Rewind();
             Component.Destroy(animator);
         }
-        var top = new GameObject(figure.Name, Holder);
+        var top = new GameObject(figure.Name);
         var (from, to) = (RectTransform.Of(figure), top.AddComponent<RectTransform>());
         (to.AnchorMin, to.AnchorMax, to.Pivot) = (from.AnchorMin, from.AnchorMax, from.Pivot);
         (to.SizeDelta, to.AnchoredPosition, to.LocalScale) = (from.SizeDelta, from.AnchoredPosition, from.LocalScale);

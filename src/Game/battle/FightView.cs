@@ -23,9 +23,6 @@ public abstract class FightView : UIBase
 
     // The layout of each shown row, by battle index.
     readonly Dictionary<string, string> templates = new();
-
-    // How a row of each layout looks as built.
-    readonly Dictionary<string, RowLook> looks = new();
     GameObject content = null!;
     RectTransform contentTransform = null!;
     public float initHeight;
@@ -64,12 +61,20 @@ public abstract class FightView : UIBase
         InitContent();
     }
 
-    // The view goes at the end of this frame: its rows give their figures and end effects back for the next view.
+    // The view goes at the end of this frame: its rows go back to the pool for the next view.
     protected override void OnRelease()
     {
         base.OnRelease();
-        foreach (var row in fightVsDict.Values.Concat(lingering.Values.Select(l => l.row)))
-            row.GetComponent<FightRow>()?.GiveBack();
+        foreach (var (index, row) in fightVsDict)
+            Drop(row, templates[index]);
+        foreach (var (row, template, leave) in lingering.Values)
+        {
+            leave.Cancel();
+            Drop(row, template);
+        }
+        fightVsDict.Clear();
+        templates.Clear();
+        lingering.Clear();
     }
 
     protected override void OnDestroyOver()
@@ -81,8 +86,8 @@ public abstract class FightView : UIBase
 
     /// <summary>
     /// The battle's row; a new one (<paramref name="made"/>, without its row component yet) when it has
-    /// none: the battle's lingering row of the same template set back to its built look, else one built
-    /// from the template (null, told, without the template).
+    /// none: the battle's lingering row of the same template set back to its built look, else one from
+    /// the pool or built from the template (null, told, without the template).
     /// </summary>
     protected GameObject? RowFor(BattleData battleData, string template, out bool made)
     {
@@ -93,22 +98,25 @@ public abstract class FightView : UIBase
         if (lingering.Remove(index, out var stale))
         {
             stale.leave.Cancel();
-            if (stale.template == template && Reuse(stale.row, template))
+            if (stale.template == template && SetBack(stale.row, template))
+            {
+                // Where a new row would be.
                 row = stale.row;
+                row.SetAsLastSibling();
+            }
             else
-                Drop(stale.row);
+            {
+                Drop(stale.row, stale.template);
+            }
         }
         if (row == null)
         {
-            row = ResManager.getInstance().LoadInstance(PathDefines.UI_UIITEM_PREFAB + template);
+            row = pool.TakeRow(template, content);
             if (row == null)
             {
                 ShowLog.Warning($"{GetUIType()}: no row layout {template}");
                 return null;
             }
-            if (!looks.ContainsKey(template))
-                looks[template] = new RowLook(row);
-            row.SetParent(content);
             row.Name = "FightVS_" + index;
         }
         fightVsDict[index] = row;
@@ -118,27 +126,28 @@ public abstract class FightView : UIBase
         return row;
     }
 
-    // A lingering row taken back: its battle's row component goes with what it put on the row, and
-    // the row moves to the end of the list, where a new row would be. False when it cannot be set back.
-    bool Reuse(GameObject row, string template)
+    // A row whose fight is over set back to its built look: its row component goes, after giving back its
+    // figures and end effect, with what it put on the row. False when it cannot be set back.
+    bool SetBack(GameObject row, string template)
     {
         if (row.IsDestroyed)
             return false;
         var old = row.GetComponent<FightRow>();
         old?.GiveBack();
-        if (!looks[template].Restore(row, pool.Forget))
+        if (!pool.Restore(row, template))
             return false;
         if (old != null)
             Component.Destroy(old);
-        row.SetAsLastSibling();
         return true;
     }
 
-    // A row goes with its end effect given back to the pool.
-    static void Drop(GameObject row)
+    // A row that goes waits in the pool for the next row of its layout, or is destroyed when it cannot be set back.
+    void Drop(GameObject row, string template)
     {
-        row.GetComponent<FightRow>()?.GiveBack();
-        GameObject.Destroy(row);
+        if (SetBack(row, template))
+            pool.Give(row);
+        else
+            GameObject.Destroy(row);
     }
 
     public void RemoveBattle(BattleData battleData)
@@ -152,7 +161,7 @@ public abstract class FightView : UIBase
             {
                 if (lingering.TryGetValue(index, out var entry) && entry.row == row)
                     lingering.Remove(index);
-                Drop(row);
+                Drop(row, template!);
             }, RowLinger);
             lingering[index] = (row, template!, leave);
         }

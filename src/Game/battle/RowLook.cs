@@ -8,8 +8,8 @@ namespace Game.Battle;
 /// <summary>
 /// How a fight view row of one layout looks as built: each part's name, place, size, scale and
 /// shown flag, each picture's colour, grey, sprite and fill, and each text, in depth-first order.
-/// A lingering row whose battle comes back (the next fight of a school battle) is set back to it
-/// and used again instead of being destroyed and built anew.
+/// A row whose fight is over is set back to it and used again instead of being destroyed and built
+/// anew: by the battle's next fight (a school battle's) or by any later row of the layout.
 /// </summary>
 sealed class RowLook
 {
@@ -42,7 +42,7 @@ sealed class RowLook
     {
         foreach (var c in node.Components)
         {
-            if (c is not (RectTransform or Image or Text))
+            if (c is not (RectTransform or Image or Text or FightPool.Pooled))
                 return false;
         }
         var rect = RectTransform.Of(node);

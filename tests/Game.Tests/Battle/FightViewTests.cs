@@ -158,7 +158,7 @@ public class FightViewTests
 
         v.Panel.RemoveBattle(task);
         v.Host.RunSeconds(2.2);
-        Assert.True(row.gameObject.IsDestroyed);
+        Assert.False(row.gameObject.ActiveInHierarchy);
         Assert.True(UI.hasOpen(EnumUIType.PanelFight));
         v.Panel.RemoveBattle(second);
         v.Host.RunSeconds(2.2);
@@ -286,7 +286,7 @@ public class FightViewTests
         var end = row.gameObject.FindChild(FightRow.OverEffect)!;
         v.Panel.RemoveBattle(first);
         v.Host.RunSeconds(2.2);
-        Assert.True(row.gameObject.IsDestroyed);
+        Assert.False(row.gameObject.ActiveInHierarchy);
         Assert.False(end.IsDestroyed);
 
         // Two rows end in the same frame: the first takes the effect back, the second builds one.
@@ -320,7 +320,7 @@ public class FightViewTests
     }
 
     [Fact]
-    public void The_parts_of_a_fallen_and_of_a_gone_rows_standing_figure_fight_in_the_next_row_as_new_ones_do()
+    public void A_gone_row_and_the_parts_of_its_fallen_and_standing_figures_fight_again_as_new_ones_do()
     {
         using var v = new View();
         var a = v.W.Fighter(106, 106, hp: 100, attack: 10);
@@ -329,17 +329,17 @@ public class FightViewTests
         // A row that stays keeps the view open.
         v.Panel.SetDamage(Duel("stay"), 100, 100, 100, 100, [0, 0], false, [a], [b], true, null);
 
-        // The right figure falls and leaves with a hurt effect on it; the left one stands until its row goes.
+        // The left figure falls and leaves with a hurt effect on it, its row greyed; the right one stands until the row goes.
         var first = Duel("d1");
-        var row = v.Play(first, [a], [b], fLeft: 60, eLeft: 0, damage: [40, 100, 0, 0]);
+        var row = v.Play(first, [a], [b], fLeft: 0, eLeft: 60, damage: [100, 40, 0, 0]);
         var parts = new[] { row.sideDict[1][0], row.sideDict[2][0] }.Select(f => f.FindChild("pose")!).ToArray();
         v.Host.RunSeconds(2.5);
-        Assert.True(row.sideDict[2][0].IsDestroyed);
+        Assert.True(row.sideDict[1][0].IsDestroyed);
         v.Panel.RemoveBattle(first);
         v.Host.RunSeconds(2.2);
-        Assert.True(row.gameObject.IsDestroyed);
+        Assert.False(row.gameObject.ActiveInHierarchy);
 
-        // Two rows start in the same frame: the first takes both figures' parts back, the second builds its figures.
+        // Two rows start in the same frame: the first takes the row and both figures' parts back, the second builds its own.
         var next = new[] { Duel("d2"), Duel("d3") };
         void Turn(int atk, int fLeft, int eLeft, int[] damage)
         {
@@ -352,6 +352,8 @@ public class FightViewTests
         Turn(0, 100, 100, [0, 0]);
         v.Host.RunSeconds(0.5);
         var rows = next.Select(d => v.Panel.Rows[d.battleIndex].GetComponent<FightItem>()!).ToArray();
+        // The gone row itself, set back, is the first one's too.
+        Assert.Same(row.gameObject, rows[0].gameObject);
         Assert.Equal(parts, new[] { rows[0].sideDict[1][0], rows[0].sideDict[2][0] }.Select(f => f.FindChild("pose")));
         Assert.DoesNotContain(rows[1].sideDict.Values.SelectMany(f => f), f => parts.Contains(f.FindChild("pose")));
         Assert.Equal(Look(rows[1].gameObject), Look(rows[0].gameObject));

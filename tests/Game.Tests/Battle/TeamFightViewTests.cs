@@ -197,7 +197,7 @@ public class TeamFightViewTests
         // Removing one of two rows leaves the view open; removing the last closes it 2 s later.
         v.Panel.RemoveBattle(battle);
         v.Host.RunSeconds(2.2);
-        Assert.True(row.gameObject.IsDestroyed);
+        Assert.False(row.gameObject.ActiveInHierarchy);
         Assert.True(UI.hasOpen(EnumUIType.PanelFight2));
         v.Panel.RemoveBattle(lost.battle);
         v.Host.RunSeconds(1.9);
@@ -231,7 +231,7 @@ public class TeamFightViewTests
         w.Live(20 - t * 0.5);
         Assert.Equal(GameDefine.SELF_COMPANY_ID, Assert.Single(results.Heard).objList[0] is BattleData b ? b.winnerId : 0);
         Assert.Same(battle, results.Heard[0].objList[0]);
-        Assert.True(row.gameObject.IsDestroyed);
+        Assert.False(row.gameObject.ActiveInHierarchy);
         Assert.False(UI.hasOpen(EnumUIType.PanelFight2));
         Assert.False(GameLogic.ShowingPvpFightPanel);
     }
