@@ -1,19 +1,21 @@
 using Engine.Figure;
+using Engine.Host;
 using Engine.Scene;
+using Engine.UI;
 using Game.Core;
 
 namespace Game.Battle;
 
 /// <summary>
-/// The numbers and effects of a fight view, kept for the next blow instead of made and destroyed at
-/// every blow: a copy given back waits, hidden and rewound, under the view until a blow on the same
-/// figure asks for its layout again. Each figure keeps its own copies, so the pool stops growing once
-/// every figure has had its busiest turn, whatever the blows drawn on the other figures. The rows'
-/// end effects are the view's own: any row takes one given back by another.
+/// The numbers and effects of the fight views, kept for the next blow instead of made and destroyed at
+/// every blow: a copy given back waits, hidden and rewound, until a blow on the same figure asks for
+/// its layout again. Each figure keeps its own copies, so the pool stops growing once every figure has
+/// had its busiest turn, whatever the blows drawn on the other figures. The rows' figures and end
+/// effects are shared: any row takes one given back by another, in this view or a later one.
 /// </summary>
 public sealed class FightPool
 {
-    readonly GameObject holder;
+    GameObject? holder;
     readonly Dictionary<(GameObject owner, string path), Stack<GameObject>> idle = new();
 
     // The item layouts' paths by name, made once.
@@ -26,17 +28,29 @@ public sealed class FightPool
         public GameObject owner = null!;
     }
 
-    public FightPool(GameObject view)
+    FightPool()
     {
-        holder = new GameObject("pool", view);
-        holder.SetActive(false);
+    }
+
+    /// <summary>The host's pool, which every fight view uses, so that what a view gave back outlives it.</summary>
+    public static FightPool Of(GameHost host) => host.GetOrAdd(static _ => new FightPool());
+
+    // Where the copies wait, hidden; made again, with nothing waiting, after a scene change took it.
+    GameObject Holder
+    {
+        get
+        {
+            if (holder is { IsDestroyed: false })
+                return holder;
+            idle.Clear();
+            holder = new GameObject("fight pool");
+            holder.SetActive(false);
+            return holder;
+        }
     }
 
     /// <summary>A copy of the layout under the parent: one it gave back before, or a new one; null without the layout.</summary>
     public GameObject? Take(string path, GameObject parent) => Take(path, parent, parent);
-
-    /// <summary>A copy of the layout under the parent that goes back to the whole view, not to the parent.</summary>
-    public GameObject? TakeShared(string path, GameObject parent) => Take(path, parent, holder);
 
     GameObject? Take(string path, GameObject parent, GameObject owner)
     {
@@ -62,12 +76,15 @@ public sealed class FightPool
         return obj;
     }
 
-    /// <summary>A copy of the item layout of that name (an effect) under the parent; null without the layout.</summary>
-    public GameObject? TakeItem(string name, GameObject parent)
+    /// <summary>
+    /// A copy of the item layout of that name under the parent; null without the layout. A shared one
+    /// (a figure, an end effect) goes back to the whole view, not to the parent.
+    /// </summary>
+    public GameObject? TakeItem(string name, GameObject parent, bool shared = false)
     {
         if (!itemPaths.TryGetValue(name, out var path))
             itemPaths[name] = path = PathDefines.UI_UIITEM_PREFAB + name;
-        return Take(path, parent);
+        return Take(path, parent, shared ? Holder : parent);
     }
 
     /// <summary>Takes a copy back, its clips rewound, to wait for its figure's next blow; one gone with its figure is let go.</summary>
@@ -81,11 +98,44 @@ public sealed class FightPool
             return;
         }
         obj.GetComponent<FigureAnimator>()?.Rewind();
-        obj.SetParent(holder);
+        obj.SetParent(Holder);
         var key = (pooled.owner, pooled.path);
         if (!idle.TryGetValue(key, out var waiting))
             idle[key] = waiting = new Stack<GameObject>();
         waiting.Push(obj);
+    }
+
+    /// <summary>
+    /// Keeps the parts of a figure that leaves for the next figure of its layout: rewound, they move to
+    /// a new top like the figure's own, and the figure itself, left with the numbers and effects on it
+    /// and without its animator, is for the caller to destroy. Only a figure taken shared is kept.
+    /// </summary>
+    public void GiveFigure(GameObject figure)
+    {
+        if (figure.IsDestroyed || figure.GetComponent<Pooled>() is not { } pooled || pooled.owner != Holder)
+            return;
+        foreach (var c in figure.Components)
+        {
+            if (c is not (RectTransform or FigureAnimator or Pooled))
+                return;
+        }
+        if (figure.GetComponent<FigureAnimator>() is { } animator)
+        {
+            animator.Rewind();
+            Component.Destroy(animator);
+        }
+        var top = new GameObject(figure.Name, Holder);
+        var (from, to) = (RectTransform.Of(figure), top.AddComponent<RectTransform>());
+        (to.AnchorMin, to.AnchorMax, to.Pivot) = (from.AnchorMin, from.AnchorMax, from.Pivot);
+        (to.SizeDelta, to.AnchoredPosition, to.LocalScale) = (from.SizeDelta, from.AnchoredPosition, from.LocalScale);
+        var kept = top.AddComponent<Pooled>();
+        (kept.path, kept.owner) = (pooled.path, Holder);
+        foreach (var part in figure.Children.ToArray())
+        {
+            if (part.GetComponent<Pooled>() == null)
+                part.SetParent(top);
+        }
+        Give(top);
     }
 
     /// <summary>Lets go of the copies a figure that leaves kept.</summary>

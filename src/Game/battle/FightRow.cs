@@ -78,7 +78,6 @@ public abstract class FightRow : Component
     public const string FighterFigure = "Fighter";
     public const string EffectFigure = "FightEffects";
     public const string OverEffect = "effects_fight_over_show";
-    const string OverEffectPath = PathDefines.UI_UIITEM_PREFAB + OverEffect;
 
     protected static readonly Color Grey = Color.FromBytes(91, 91, 91);
     protected static readonly Color Hurt = Color.FromBytes(255, 110, 110);
@@ -148,13 +147,12 @@ public abstract class FightRow : Component
     /// <summary>A figure of the template on its stand, named by the member's id, standing ready.</summary>
     protected GameObject? MakeFigure(string template, GameObject stand, int memberId)
     {
-        var figure = ResManager.getInstance().LoadInstance(PathDefines.UI_UIITEM_PREFAB + template);
+        var figure = Pool.TakeItem(template, stand, shared: true);
         if (figure == null)
         {
             ShowLog.Warning($"fight view: no figure layout {template}");
             return null;
         }
-        figure.SetParent(stand);
         figure.Name = StringUtils.Text(memberId);
         var rect = RectTransform.Of(figure);
         rect.AnchoredPosition = Vector2.Zero;
@@ -178,11 +176,17 @@ public abstract class FightRow : Component
         }
     }
 
+    /// <summary>A figure leaves: its parts go back to the view's pool in their own colours, and the figure goes.</summary>
     protected void Forget(GameObject figure)
     {
-        figureColours.Remove(figure);
+        if (figureColours.Remove(figure, out var colours))
+        {
+            foreach (var (g, c) in colours)
+                g.Color = c;
+        }
         initPositionDict.Remove(figure);
         Pool.Forget(figure);
+        Pool.GiveFigure(figure);
         GameObject.Destroy(figure);
     }
 
@@ -436,7 +440,7 @@ public abstract class FightRow : Component
     /// <summary>The end effect on the row: "1" when the first side won, else "2", and a lost row greyed.</summary>
     protected void ShowEnd(bool won)
     {
-        end = Pool.TakeShared(OverEffectPath, gameObject);
+        end = Pool.TakeItem(OverEffect, gameObject, shared: true);
         if (end != null)
         {
             var rect = RectTransform.Of(end);
@@ -450,9 +454,11 @@ public abstract class FightRow : Component
             FailedSetGrey();
     }
 
-    /// <summary>Gives what the row took from the view's pool for itself (its end effect) back, before the row goes or is set back.</summary>
+    /// <summary>Gives what the row took from the view's pool back (its standing figures' parts, its end effect), before the row goes or is set back.</summary>
     public void GiveBack()
     {
+        foreach (var figure in figureColours.Keys.ToArray())
+            Forget(figure);
         if (end != null)
             Pool.Give(end);
         end = null;

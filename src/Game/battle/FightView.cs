@@ -33,7 +33,7 @@ public abstract class FightView : UIBase
     /// <summary>The view's own random stream, so that watching a fight never shifts the battle's draws.</summary>
     public Random random = new(GameDefine.SELF_COMPANY_ID);
 
-    /// <summary>The rows' numbers and effects, kept for the next blow.</summary>
+    /// <summary>The rows' numbers, effects and figures, kept for the next blow and the next view.</summary>
     public FightPool pool = null!;
 
     /// <summary>The rows shown, by battle index.</summary>
@@ -53,7 +53,7 @@ public abstract class FightView : UIBase
         base.OnLoadData();
         content = GetPart("Content");
         contentTransform = RectTransform.Of(content);
-        pool = new FightPool(gameObject);
+        pool = FightPool.Of(Host);
     }
 
     protected override void OnStart()
@@ -62,6 +62,14 @@ public abstract class FightView : UIBase
         pauseMainSound();
         SetShown(true);
         InitContent();
+    }
+
+    // The view goes at the end of this frame: its rows give their figures and end effects back for the next view.
+    protected override void OnRelease()
+    {
+        base.OnRelease();
+        foreach (var row in fightVsDict.Values.Concat(lingering.Values.Select(l => l.row)))
+            row.GetComponent<FightRow>()?.GiveBack();
     }
 
     protected override void OnDestroyOver()

@@ -75,7 +75,7 @@ public sealed partial class SectManager
     /// <summary>
     /// What an attack step asks for many times, each read when first asked and kept until
     /// <see cref="Forget"/> (a battle started changes them): every pair's friendship, each company's
-    /// capacity (the player's sums every member's power) and whether it fights a school battle.
+    /// capacity (the player's sums every member's power), its cauldrons and whether it fights a school battle.
     /// </summary>
     sealed class AttackReads(SectManager sects)
     {
@@ -84,13 +84,15 @@ public sealed partial class SectManager
         readonly int[] fond = new int[Companies];
         readonly int[] cool = new int[Companies];
         readonly int[] capacities = new int[Companies];
+        readonly int[] cauldrons = new int[Companies];
         bool friendsRead;
+        bool cauldronsRead;
         int capacitiesRead;
         int fighting = -1;
 
         public AttackReads Forget()
         {
-            (friendsRead, capacitiesRead, fighting) = (false, 0, -1);
+            (friendsRead, cauldronsRead, capacitiesRead, fighting) = (false, false, 0, -1);
             return this;
         }
 
@@ -126,6 +128,10 @@ public sealed partial class SectManager
         {
             if (friendsRead)
                 return;
+            friendsRead = true;
+            var list = sects.sectData.friendParamList;
+            if (Stands(list))
+                return;
             // A pair's friendship is the same both ways: each is looked up once.
             for (var x = 0; x < Companies; x++)
             {
@@ -145,7 +151,26 @@ public sealed partial class SectManager
                     cool[x] |= f < GiftFriendship ? 1 << y : 0;
                 }
             }
-            friendsRead = true;
+            readFrom = list;
+            readEntries = [.. list];
+        }
+
+        // The friendship list as last read, entry by entry in its order: while it stands, so do the friendships.
+        Dictionary<string, int>? readFrom;
+        KeyValuePair<string, int>[] readEntries = [];
+
+        bool Stands(Dictionary<string, int> list)
+        {
+            if (list != readFrom || list.Count != readEntries.Length)
+                return false;
+            var i = 0;
+            foreach (var (key, value) in list)
+            {
+                var (readKey, readValue) = readEntries[i++];
+                if (!ReferenceEquals(key, readKey) || value != readValue)
+                    return false;
+            }
+            return true;
         }
 
         public int Capacity(int companyId)
@@ -159,6 +184,21 @@ public sealed partial class SectManager
                 capacitiesRead |= 1 << i;
             }
             return capacities[i];
+        }
+
+        public int Cauldrons(int companyId)
+        {
+            var i = companyId - GameDefine.MIN_COMPANY_ID;
+            if ((uint)i >= Companies)
+                return GodDingManager.getInstance().GetGodDingNum(companyId);
+            if (!cauldronsRead)
+            {
+                var all = GodDingManager.getInstance();
+                for (var c = 0; c < Companies; c++)
+                    cauldrons[c] = all.GetGodDingNum(GameDefine.MIN_COMPANY_ID + c);
+                cauldronsRead = true;
+            }
+            return cauldrons[i];
         }
 
         public bool Fighting(int companyId)
@@ -190,8 +230,7 @@ public sealed partial class SectManager
 
     int GetOneCompanyToAttck(int attackerId, int capacity, AttackReads reads)
     {
-        var cauldrons = GodDingManager.getInstance();
-        var own = cauldrons.GetGodDingNum(attackerId);
+        var own = reads.Cauldrons(attackerId);
         var early = Month <= 59 && BaseDataManager.getInstance().companybeAttack == 0;
         float e = early ? capacity : capacity - 550;
         var need = early ? 1.3f : 1.75f;
@@ -199,7 +238,7 @@ public sealed partial class SectManager
         {
             if (t == attackerId || reads.Fighting(t))
                 continue;
-            var theirs = cauldrons.GetGodDingNum(t);
+            var theirs = reads.Cauldrons(t);
             var f = reads.Friend(attackerId, t);
             if (theirs < 1 || f >= ShareFriendship)
                 continue;

@@ -199,7 +199,7 @@ public class FightViewTests
         Assert.True(effects.Count <= 4, $"{effects.Count} effect copies");
     }
 
-    // Everything a row shows, part by part (the row's own name and its place in the list aside).
+    // Everything a row (or an effect) shows, part by part, with what clips write (the row's own name and its place in the list aside).
     static List<string> Look(GameObject row)
     {
         var lines = new List<string>();
@@ -209,6 +209,7 @@ public class FightViewTests
             // Rising numbers move in world units: their places are compared to a tenth.
             var place = node == row ? "" : FormattableString.Invariant($" at {rect.AnchoredPosition.X:F1}, {rect.AnchoredPosition.Y:F1}");
             var line = $"{path} {node.ActiveSelf}{place} size {rect.SizeDelta} scale {rect.LocalScale}";
+            line += FormattableString.Invariant($" alpha {node.GetComponent<CanvasGroup>()?.Alpha ?? 1f:F4} angle {node.GetComponent<Engine.Figure.FigurePart>()?.Angle ?? 0f:F3}");
             if (node.GetComponent<Graphic>() is { } g)
                 line += $" {g.Color} {g.Material} {(g as Image)?.Sprite} {(g as Image)?.FillAmount} {(g as Text)?.text}";
             lines.Add(line);
@@ -266,25 +267,6 @@ public class FightViewTests
         Assert.Equal(Look(v.Panel.Rows["s2"]), Look(again));
     }
 
-    // Everything an end effect shows, part by part, with what its clips write.
-    static List<string> EndLook(GameObject end)
-    {
-        var lines = new List<string>();
-        void Walk(GameObject node, string path)
-        {
-            var rect = RectTransform.Of(node);
-            var line = FormattableString.Invariant($"{path} {node.ActiveSelf} at {rect.AnchoredPosition} size {rect.SizeDelta} scale {rect.LocalScale:F4}");
-            line += FormattableString.Invariant($" alpha {node.GetComponent<CanvasGroup>()?.Alpha ?? 1f:F4} angle {node.GetComponent<Engine.Figure.FigurePart>()?.Angle ?? 0f:F3}");
-            if (node.GetComponent<Graphic>() is { } g)
-                line += $" {g.Color} {(g as Image)?.Sprite} {(g as Text)?.text}";
-            lines.Add(line);
-            foreach (var child in node.Children)
-                Walk(child, path + "/" + child.Name);
-        }
-        Walk(end, "end");
-        return lines;
-    }
-
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
@@ -333,8 +315,113 @@ public class FightViewTests
         foreach (var wait in new[] { 0, 0.3, 0.8, 2 })
         {
             v.Host.RunSeconds(wait);
-            Assert.Equal(EndLook(built!), EndLook(again));
+            Assert.Equal(Look(built!), Look(again));
         }
+    }
+
+    [Fact]
+    public void The_parts_of_a_fallen_and_of_a_gone_rows_standing_figure_fight_in_the_next_row_as_new_ones_do()
+    {
+        using var v = new View();
+        var a = v.W.Fighter(106, 106, hp: 100, attack: 10);
+        var b = v.W.Fighter(103, 106, hp: 100, attack: 10);
+        BattleData Duel(string index) => new() { battleIndex = index, type = BattleType.Single, offenseId = b.id, targetId = a.id };
+        // A row that stays keeps the view open.
+        v.Panel.SetDamage(Duel("stay"), 100, 100, 100, 100, [0, 0], false, [a], [b], true, null);
+
+        // The right figure falls and leaves with a hurt effect on it; the left one stands until its row goes.
+        var first = Duel("d1");
+        var row = v.Play(first, [a], [b], fLeft: 60, eLeft: 0, damage: [40, 100, 0, 0]);
+        var parts = new[] { row.sideDict[1][0], row.sideDict[2][0] }.Select(f => f.FindChild("pose")!).ToArray();
+        v.Host.RunSeconds(2.5);
+        Assert.True(row.sideDict[2][0].IsDestroyed);
+        v.Panel.RemoveBattle(first);
+        v.Host.RunSeconds(2.2);
+        Assert.True(row.gameObject.IsDestroyed);
+
+        // Two rows start in the same frame: the first takes both figures' parts back, the second builds its figures.
+        var next = new[] { Duel("d2"), Duel("d3") };
+        void Turn(int atk, int fLeft, int eLeft, int[] damage)
+        {
+            foreach (var d in next)
+            {
+                (d.atkTimes, d.f_initlife, d.e_initlife, d.f_curlife, d.e_curlife) = (atk, 100, 100, fLeft, eLeft);
+                v.Panel.SetDamage(d, fLeft, eLeft, 100, 100, damage, fLeft <= 0 || eLeft <= 0, [a], [b], atk == 0, null);
+            }
+        }
+        Turn(0, 100, 100, [0, 0]);
+        v.Host.RunSeconds(0.5);
+        var rows = next.Select(d => v.Panel.Rows[d.battleIndex].GetComponent<FightItem>()!).ToArray();
+        Assert.Equal(parts, new[] { rows[0].sideDict[1][0], rows[0].sideDict[2][0] }.Select(f => f.FindChild("pose")));
+        Assert.DoesNotContain(rows[1].sideDict.Values.SelectMany(f => f), f => parts.Contains(f.FindChild("pose")));
+        Assert.Equal(Look(rows[1].gameObject), Look(rows[0].gameObject));
+
+        // Blows, numbers, hurt tints and shaking, then a fall, a grey row and the end.
+        var turns = new (int f, int e, int[] damage)[] { (70, 80, [30, 20, 1, 0]), (40, 50, [30, 30, 0, 1]), (0, 50, [40, 0, 0, 0]) };
+        for (var t = 0; t < turns.Length; t++)
+        {
+            Turn(t + 1, turns[t].f, turns[t].e, turns[t].damage);
+            foreach (var wait in new[] { 0.1, 0.3, 0.5, 0.8 })
+            {
+                v.Host.RunSeconds(wait);
+                Assert.Equal(Look(rows[1].gameObject), Look(rows[0].gameObject));
+            }
+        }
+        v.Host.RunSeconds(1.5);
+        Assert.True(rows[0].isOver);
+        Assert.Equal(Look(rows[1].gameObject), Look(rows[0].gameObject));
+    }
+
+    [Fact]
+    public void A_closed_views_figures_and_end_effects_serve_the_next_view_and_the_pool_stays_the_same_size()
+    {
+        using var v = new View();
+        var a = v.W.Fighter(106, 106, hp: 100, attack: 10);
+        var b = v.W.Fighter(103, 106, hp: 100, attack: 10);
+        var kept = new HashSet<GameObject>();
+        var waiting = new List<int>();
+        for (var round = 0; round < 4; round++)
+        {
+            if (!UI.hasOpen(EnumUIType.PanelFight))
+                UI.OpenUI(EnumUIType.PanelFight);
+            v.Host.Step(3);
+            var panel = UI.GetUI<PanelFight>(EnumUIType.PanelFight)!;
+            panel.random = new ScriptedRandom();
+            var duels = new[] { "a", "b" }.Select(n => new BattleData { battleIndex = n + round, type = BattleType.Single, offenseId = b.id, targetId = a.id }).ToArray();
+            foreach (var duel in duels)
+            {
+                (duel.f_initlife, duel.e_initlife, duel.f_curlife, duel.e_curlife) = (100, 100, 100, 100);
+                panel.SetDamage(duel, 100, 100, 100, 100, [0, 0], false, [a], [b], true, null);
+            }
+            v.Host.RunSeconds(0.5);
+            foreach (var duel in duels)
+            {
+                (duel.atkTimes, duel.f_curlife, duel.e_curlife) = (1, 60, 0);
+                panel.SetDamage(duel, 60, 0, 100, 100, [40, 100, 0, 0], true, [a], [b], false, null);
+            }
+            v.Host.RunSeconds(1);
+            var shown = new HashSet<GameObject>();
+            foreach (var duel in duels)
+            {
+                var row = panel.Rows[duel.battleIndex].GetComponent<FightItem>()!;
+                shown.Add(row.gameObject.FindChild(FightRow.OverEffect)!);
+                shown.UnionWith(new[] { row.sideDict[1][0], row.sideDict[2][0] }.Select(f => f.FindChild("pose")!));
+            }
+            if (round > 0)
+                Assert.Equal(kept, shown);
+            kept = shown;
+
+            // The view closes two seconds after the first row goes, while the second still lingers.
+            panel.RemoveBattle(duels[0]);
+            v.Host.RunSeconds(1);
+            panel.RemoveBattle(duels[1]);
+            v.Host.RunSeconds(1.2);
+            Assert.False(UI.hasOpen(EnumUIType.PanelFight));
+            Assert.All(kept, k => Assert.False(k.IsDestroyed));
+            var holder = kept.First(k => k.Name == FightRow.OverEffect).Parent!;
+            waiting.Add(holder.Children.Count(c => !c.IsDestroyed));
+        }
+        Assert.All(waiting, n => Assert.Equal(waiting[0], n));
     }
 
     [Theory]

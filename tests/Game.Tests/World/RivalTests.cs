@@ -286,6 +286,26 @@ public class RivalTests
     }
 
     [Fact]
+    public void A_friendship_changed_between_two_attack_steps_counts_in_the_second()
+    {
+        using var world = new MemberWorld();
+        FirstMembers(world);
+        foreach (var c in new[] { 102, 103, 104, 105 })
+            SetCauldrons(c, 0);
+        SetPower(101, 4500);
+        SetMonth(world, 40);
+        var data = Sects.GetData().friendParamList;
+        // Companies that share their cauldrons do not fight.
+        data["101_106"] = SectManager.ShareFriendship;
+        Sects.checkCreateCompanyBattle();
+        Assert.Null(FightManager.GetCompanyFightingSchoolBattle(Self));
+
+        data["101_106"] = 0;
+        Sects.checkCreateCompanyBattle();
+        Assert.Equal(101, FightManager.GetCompanyFightingSchoolBattle(Self)?.offenseId);
+    }
+
+    [Fact]
     public void All_of_month_70_the_rival_that_likes_the_player_least_attacks_whatever_its_strength()
     {
         using var world = new MemberWorld();
