@@ -56,7 +56,7 @@ public sealed class Member
     internal Skills.HeldSkills? heldSkills;
 
     // Not saved: the experience a second and what it was worked out from, kept by the member pass.
-    internal ((int talent, MemberJob job, bool keyPoint, int cauldronBonus) of, int rate)? expRate;
+    internal ((int talent, MemberJob job, bool keyPoint, int cauldronBonus, MemberManager.Lecture lecture) of, int rate)? expRate;
 
     // Not saved: the bytes this member was last saved as, for the flush (see MemberSavedFields).
     internal Core.Save.SavedBytes<Member>? savedBytes;

@@ -10,34 +10,42 @@ namespace Game.Members;
 // Growth: experience into skills, attributes rebuilt from the skills and the weapon, chance learning.
 public sealed partial class MemberManager
 {
-    public int GetMemberExpPerSec(Member member) => ExpPerSec(member, GodDingManager.getInstance().GetMemberEffect());
+    public int GetMemberExpPerSec(Member member) =>
+        ExpPerSec(member, GodDingManager.getInstance().GetMemberEffect(), LectureResearched);
 
-    // The cauldrons' bonus (percent) is the same for every member of one second's pass. Outside a lecture the
-    // rate is kept on the member with what it was worked out from, and worked out again once any of that differs.
-    int ExpPerSec(Member member, int cauldronBonus)
+    // Whether research adds to what a lecture gives.
+    static bool LectureResearched => PolicyManager.getInstance().GetStudyLevelByEffectType(7) >= 1;
+
+    // The cauldrons' bonus (percent) and the lecture's research are the same for every member of one second's
+    // pass. The rate is kept on the member with what it was worked out from, and worked out again once any of
+    // that differs.
+    int ExpPerSec(Member member, int cauldronBonus, bool lectureResearched)
     {
-        var keyPoint = MemberHasBuff(member, BuffState.KeyPoint);
-        if (member.otherState == OtherState.SkillTeach)
-            return ExpPerSec(member.talent, member.job, keyPoint, cauldronBonus, true);
-        var of = (member.talent, member.job, keyPoint, cauldronBonus);
+        var lecture = member.otherState != OtherState.SkillTeach ? Lecture.None : lectureResearched ? Lecture.Researched : Lecture.Plain;
+        var of = (member.talent, member.job, MemberHasBuff(member, BuffState.KeyPoint), cauldronBonus, lecture);
         if (member.expRate is not { } known || known.of != of)
-            member.expRate = known = (of, ExpPerSec(member.talent, member.job, keyPoint, cauldronBonus, false));
+            member.expRate = known = (of, ExpPerSec(of));
         return known.rate;
     }
 
-    int ExpPerSec(int talent, MemberJob job, bool keyPoint, int cauldronBonus, bool lecture)
+    int ExpPerSec((int talent, MemberJob job, bool keyPoint, int cauldronBonus, Lecture lecture) of)
     {
-        var d = talent * 1.2f * GetMemberJobAddExp(job) / 100f;
-        if (keyPoint)
+        var d = of.talent * 1.2f * GetMemberJobAddExp(of.job) / 100f;
+        if (of.keyPoint)
             d *= 1.2f;
-        var r = d + d * cauldronBonus / 100f;
-        if (lecture)
-        {
+        var r = d + d * of.cauldronBonus / 100f;
+        if (of.lecture != Lecture.None)
             r = d * 0.125f + r;
-            if (PolicyManager.getInstance().GetStudyLevelByEffectType(7) >= 1)
-                r = d * 0.2f + r;
-        }
+        if (of.lecture == Lecture.Researched)
+            r = d * 0.2f + r;
         return (int)r;
+    }
+
+    internal enum Lecture : byte
+    {
+        None,
+        Plain,
+        Researched,
     }
 
     public int GetMemberJobAddExp(MemberJob job)

@@ -135,6 +135,7 @@ public sealed partial class MemberManager : EventObserver
         anyCanEvolve = false;
         evolveReady = 0;
         var cauldronBonus = GodDingManager.getInstance().GetMemberEffect();
+        var lectureResearched = LectureResearched;
         var heard = SkillExpHeard;
         var skills = Skills;
         var rng = Rng;
@@ -142,7 +143,7 @@ public sealed partial class MemberManager : EventObserver
         for (var i = 0; i < myMemberList.Count; i++)
         {
             var m = myMemberList[i];
-            if (!AddExp(m, ExpPerSec(m, cauldronBonus), false, heard, skills) && GetMemberMainSkill(m) == null)
+            if (!AddExp(m, ExpPerSec(m, cauldronBonus, lectureResearched), false, heard, skills) && GetMemberMainSkill(m) == null)
                 allMemberHasMainSkill = false;
             MemberLearnSkill(m, rng);
             MemberRegeneration(m, false);
