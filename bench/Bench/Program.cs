@@ -78,24 +78,34 @@ public static class Program
         Console.WriteLine(allocated / GameYear <= goalBytes
             ? $"fast-forward: within the goal of {goalBytes} bytes per world second"
             : $"fast-forward: OVER the goal of {goalBytes} bytes per world second");
-        // The best of a few, as for the year: one run on a shared machine can be twice another.
+        // The best of a few, as for the year: one run on a shared machine can be twice another. They
+        // are spread over the later benches, as a slow spell of the machine can last seconds, long
+        // enough to take every decade of a few run back to back.
         var (warmDecade, research) = Decade();
-        for (var i = 1; i < WarmDecades; i++)
+        var warmDecades = 1;
+        void OneMoreDecade()
+        {
             warmDecade = Math.Min(warmDecade, Decade().ms);
+            warmDecades++;
+        }
+        FastForwardBySize(years);
+        OneMoreDecade();
+        FrameBench.Run(frames: 3000);
+        MainScreenBench.Run(frames: 3000);
+        OneMoreDecade();
+        FightViewBench.Run(frames: 3000);
+        MapBench.Run(frames: 3000);
+        OneMoreDecade();
+        RosterBench.Run(frames: 1200);
+        BattleBench.Run();
+        OneMoreDecade();
+        OpenBench.Run();
         var freshDecade = fresh.Order().ElementAt(fresh.Count / 2);
         Console.WriteLine(FormattableString.Invariant(
-            $"fast-forward: 10 game years in {warmDecade:F0} ms warm (best of {WarmDecades}), {(warmDecade <= WarmDecadeGoalMs ? "within" : "OVER")} the goal of {WarmDecadeGoalMs} ms"));
+            $"fast-forward: 10 game years in {warmDecade:F0} ms warm (best of {warmDecades}, spread over the benches above), {(warmDecade <= WarmDecadeGoalMs ? "within" : "OVER")} the goal of {WarmDecadeGoalMs} ms"));
         Console.WriteLine(FormattableString.Invariant(
             $"fast-forward: 10 game years in {freshDecade:F0} ms from a fresh process of the published build (the median of {fresh.Count} starts: {string.Join(", ", fresh)}), {(freshDecade <= ColdDecadeGoalMs ? "within" : "OVER")} the goal of {ColdDecadeGoalMs} ms; {coldDecade:F0} ms first in this process (not published, compiled as it runs)"));
         Console.WriteLine($"fast-forward: after 10 game years {research}");
-        FastForwardBySize(years);
-        FrameBench.Run(frames: 3000);
-        MainScreenBench.Run(frames: 3000);
-        FightViewBench.Run(frames: 3000);
-        MapBench.Run(frames: 3000);
-        RosterBench.Run(frames: 1200);
-        BattleBench.Run();
-        OpenBench.Run();
         return 0;
     }
 
@@ -125,7 +135,6 @@ public static class Program
 
     const double SizeGoal = 3.3;
     const double WarmDecadeGoalMs = 300;
-    const int WarmDecades = 5;
     const double ColdDecadeGoalMs = 1000;
 
     /// <summary>Ten game years of the full company run at once, as a catch-up: the milliseconds they take, and where the skill room stands.</summary>
