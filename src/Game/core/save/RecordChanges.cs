@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Globalization;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -90,12 +91,15 @@ public static class RecordChanges
                 fields.Add(0);
                 while (walk.NextField(out var name, out var value))
                 {
-                    if (whole[name].Contains((byte)'\\'))
+                    if (walk.NameEscaped)
                         return false;
-                    fields.Add(name.Start.Value);
-                    fields.Add(name.End.Value);
-                    fields.Add(value.Start.Value);
-                    fields.Add(value.End.Value);
+                    var at = fields.Count;
+                    CollectionsMarshal.SetCount(fields, at + 4);
+                    var place = CollectionsMarshal.AsSpan(fields)[at..];
+                    place[0] = name.Start.Value;
+                    place[1] = name.End.Value;
+                    place[2] = value.Start.Value;
+                    place[3] = value.End.Value;
                     fields[countAt]++;
                 }
                 if (walk.Failed)
@@ -159,10 +163,11 @@ public static class RecordChanges
         {
             end = 0;
             var bytes = Bytes;
-            var wholeAt = fields[element];
-            var wholeEnd = fields[element + 1];
+            var places = CollectionsMarshal.AsSpan(fields);
+            var wholeAt = places[element];
+            var wholeEnd = places[element + 1];
             var field = element + 3;
-            var fieldsEnd = field + 4 * fields[element + 2];
+            var fieldsEnd = field + 4 * places[element + 2];
             var opened = false;
             while (true)
             {
@@ -174,18 +179,18 @@ public static class RecordChanges
                 }
                 // The first byte that differs must lie in the value of a field (or just past it) ...
                 var differs = wholeAt + same;
-                while (field < fieldsEnd && fields[field + 3] < differs)
+                while (field < fieldsEnd && places[field + 3] < differs)
                     field += 4;
-                if (field == fieldsEnd || differs < fields[field + 2])
+                if (field == fieldsEnd || differs < places[field + 2])
                     return false;
                 // ... which the newer element has where the whole has it, the bytes before being the same.
-                var valueAt = fields[field + 2] + nowAt - wholeAt;
+                var valueAt = places[field + 2] + nowAt - wholeAt;
                 var valueEnd = ListWalk.ValueEnd(now, valueAt);
                 if (valueEnd < 0)
                     return false;
                 var value = now[valueAt..valueEnd];
                 // The same value: what differs comes after it (another field, or one more).
-                if (value.SequenceEqual(bytes[fields[field + 2]..fields[field + 3]]))
+                if (value.SequenceEqual(bytes[places[field + 2]..places[field + 3]]))
                     return false;
                 if (!opened)
                 {
@@ -200,9 +205,9 @@ public static class RecordChanges
                 }
                 // The name in its quotes and the colon, as the whole record has them (escaped already, and
                 // without escapes, as Read checks).
-                changes.Write(bytes[(fields[field] - 1)..fields[field + 2]]);
+                changes.Write(bytes[(places[field] - 1)..places[field + 2]]);
                 changes.Write(value);
-                wholeAt = fields[field + 3];
+                wholeAt = places[field + 3];
                 nowAt = valueEnd;
                 field += 4;
             }
@@ -248,6 +253,9 @@ public static class RecordChanges
 
         public bool Failed { get; private set; }
 
+        /// <summary>Whether the name of the field last taken holds an escape.</summary>
+        public bool NameEscaped { get; private set; }
+
         /// <summary>Where the element entered starts, and where the walk stands.</summary>
         public readonly int ElementStart => elementStart;
 
@@ -280,7 +288,8 @@ public static class RecordChanges
             name = value = default;
             if (!StartField())
                 return false;
-            var nameEnd = TextEnd(json, pos);
+            var nameEnd = TextEnd(json, pos, out var escaped);
+            NameEscaped = escaped;
             if (nameEnd < 0 || nameEnd >= json.Length || json[nameEnd] != (byte)':')
                 return Fail();
             name = (pos + 1)..(nameEnd - 1);
@@ -387,14 +396,20 @@ public static class RecordChanges
 
         // Past the closing quote of the text whose opening quote is at start; -1 when it is not closed.
         // Texts are short (names, ids): looked at byte by byte.
-        static int TextEnd(ReadOnlySpan<byte> json, int start)
+        static int TextEnd(ReadOnlySpan<byte> json, int start) => TextEnd(json, start, out _);
+
+        static int TextEnd(ReadOnlySpan<byte> json, int start, out bool escaped)
         {
+            escaped = false;
             for (var pos = start + 1; pos < json.Length; pos++)
             {
                 if (json[pos] == (byte)'"')
                     return pos + 1;
                 if (json[pos] == (byte)'\\')
+                {
+                    escaped = true;
                     pos++; // the escaped character
+                }
             }
             return -1;
         }
