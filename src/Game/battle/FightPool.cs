@@ -81,7 +81,7 @@ public sealed class FightPool
 
     /// <summary>
     /// A copy of the item layout of that name under the parent; null without the layout. A shared one
-    /// (a figure, an end effect) goes back to the whole view, not to the parent.
+    /// (a figure, an end effect) goes back to the pool for any row, not to the parent.
     /// </summary>
     public GameObject? TakeItem(string name, GameObject parent, bool shared = false)
     {

@@ -104,7 +104,7 @@ public abstract class FightRow : Component
     readonly List<Cue> cues = new();
     readonly List<Showing> showing = new();
 
-    // The end effect shown, from the view's pool.
+    // The end effect shown, from the pool.
     GameObject? end;
 
     // When the bars start to fill from empty, and how full they are; NaN when they are not filling.
@@ -176,7 +176,7 @@ public abstract class FightRow : Component
         }
     }
 
-    /// <summary>A figure leaves: its parts go back to the view's pool in their own colours, and the figure goes.</summary>
+    /// <summary>A figure leaves: its parts go back to the pool in their own colours, and the figure goes.</summary>
     protected void Forget(GameObject figure)
     {
         if (figureColours.Remove(figure, out var colours))
@@ -454,7 +454,7 @@ public abstract class FightRow : Component
             FailedSetGrey();
     }
 
-    /// <summary>Gives what the row took from the view's pool back (its standing figures' parts, its end effect), before the row goes or is set back.</summary>
+    /// <summary>Gives what the row took from the pool back (its standing figures' parts, its end effect), before the row goes or is set back.</summary>
     public void GiveBack()
     {
         foreach (var figure in figureColours.Keys.ToArray())

@@ -42,6 +42,16 @@ public class FightViewTests
             return Panel.Rows[battle.battleIndex].GetComponent<FightItem>()!;
         }
 
+        /// <summary>Two fighters, duels between them by index, and a duel's row that stays to keep the view open.</summary>
+        public (Member a, Member b, Func<string, BattleData> duel) Duelists()
+        {
+            var a = W.Fighter(106, 106, hp: 100, attack: 10);
+            var b = W.Fighter(103, 106, hp: 100, attack: 10);
+            BattleData Duel(string index) => new() { battleIndex = index, type = BattleType.Single, offenseId = b.id, targetId = a.id };
+            Panel.SetDamage(Duel("stay"), 100, 100, 100, 100, [0, 0], false, [a], [b], true, null);
+            return (a, b, Duel);
+        }
+
         public void Dispose() => W.Dispose();
     }
 
@@ -274,13 +284,9 @@ public class FightViewTests
     public void A_gone_rows_end_effect_shows_the_next_rows_end_as_a_new_one_does(bool firstWon, bool nextWon)
     {
         using var v = new View();
-        var a = v.W.Fighter(106, 106, hp: 100, attack: 10);
-        var b = v.W.Fighter(103, 106, hp: 100, attack: 10);
-        BattleData Duel(string index) => new() { battleIndex = index, type = BattleType.Single, offenseId = b.id, targetId = a.id };
-        // A row that stays keeps the view open.
-        v.Panel.SetDamage(Duel("stay"), 100, 100, 100, 100, [0, 0], false, [a], [b], true, null);
+        var (a, b, duel) = v.Duelists();
 
-        var first = Duel("d1");
+        var first = duel("d1");
         var row = v.Play(first, [a], [b], fLeft: firstWon ? 60 : 0, eLeft: firstWon ? 0 : 60, damage: [40, 100, 0, 0]);
         v.Host.RunSeconds(2);
         var end = row.gameObject.FindChild(FightRow.OverEffect)!;
@@ -290,7 +296,7 @@ public class FightViewTests
         Assert.False(end.IsDestroyed);
 
         // Two rows end in the same frame: the first takes the effect back, the second builds one.
-        var next = new[] { Duel("d2"), Duel("d3") };
+        var next = new[] { duel("d2"), duel("d3") };
         foreach (var d in next)
         {
             (d.f_initlife, d.e_initlife, d.f_curlife, d.e_curlife) = (100, 100, 100, 100);
@@ -323,14 +329,10 @@ public class FightViewTests
     public void A_gone_row_and_the_parts_of_its_fallen_and_standing_figures_fight_again_as_new_ones_do()
     {
         using var v = new View();
-        var a = v.W.Fighter(106, 106, hp: 100, attack: 10);
-        var b = v.W.Fighter(103, 106, hp: 100, attack: 10);
-        BattleData Duel(string index) => new() { battleIndex = index, type = BattleType.Single, offenseId = b.id, targetId = a.id };
-        // A row that stays keeps the view open.
-        v.Panel.SetDamage(Duel("stay"), 100, 100, 100, 100, [0, 0], false, [a], [b], true, null);
+        var (a, b, duel) = v.Duelists();
 
         // The left figure falls and leaves with a hurt effect on it, its row greyed; the right one stands until the row goes.
-        var first = Duel("d1");
+        var first = duel("d1");
         var row = v.Play(first, [a], [b], fLeft: 0, eLeft: 60, damage: [100, 40, 0, 0]);
         var parts = new[] { row.sideDict[1][0], row.sideDict[2][0] }.Select(f => f.FindChild("pose")!).ToArray();
         v.Host.RunSeconds(2.5);
@@ -340,7 +342,7 @@ public class FightViewTests
         Assert.False(row.gameObject.ActiveInHierarchy);
 
         // Two rows start in the same frame: the first takes the row and both figures' parts back, the second builds its own.
-        var next = new[] { Duel("d2"), Duel("d3") };
+        var next = new[] { duel("d2"), duel("d3") };
         void Turn(int atk, int fLeft, int eLeft, int[] damage)
         {
             foreach (var d in next)
