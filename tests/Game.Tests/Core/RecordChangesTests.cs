@@ -99,6 +99,64 @@ public class RecordChangesTests
         }
     }
 
+    // What a whole read after another writes for a newer record (its changes, or null when refused or not kept),
+    // beside what the same whole read fresh writes.
+    static (string? after, string? fresh) ChangesAfter(string before, string whole, string now)
+    {
+        string? Write(RecordChanges.Whole kept)
+        {
+            if (!kept.Read(Encoding.UTF8.GetBytes(whole)))
+                return null;
+            var buffer = new RecordChanges.Text();
+            return kept.TryWriteChanges(Encoding.UTF8.GetBytes(now), buffer, long.MaxValue) ? Encoding.UTF8.GetString(buffer.Written) : null;
+        }
+        var after = new RecordChanges.Whole();
+        after.Read(Encoding.UTF8.GetBytes(before));
+        return (Write(after), Write(new RecordChanges.Whole()));
+    }
+
+    // A whole's places are worked out from the last whole's where the shape allows: values longer and shorter,
+    // elements more and fewer, another shape, and a last whole that was not kept.
+    [Theory]
+    [InlineData("""[{"a":1,"b":"x"},{"a":2,"b":"y"}]""", """[{"a":123,"b":"x"},{"a":2,"b":"yz"}]""", """[{"a":4,"b":"x"},{"a":2,"b":"y"}]""")]
+    [InlineData("""[{"a":1}]""", """[{"a":1},{"a":2,"s":"[x]"}]""", """[{"a":1},{"a":3,"s":"[x]"},{}]""")]
+    [InlineData("""[{"a":1},{"a":2}]""", """[{"a":5}]""", """[{"a":6}]""")]
+    [InlineData("""[{"a":1,"b":2}]""", """[{"b":2,"a":1}]""", """[{"b":3,"a":1}]""")]
+    [InlineData("""[{"a":1}]""", """[{"a":1,"b":2}]""", """[{"a":1,"b":3}]""")]
+    [InlineData("""[{"a":1,"b":2}]""", """[{"a":1}]""", """[{"a":3}]""")]
+    [InlineData("""[{"a":1}]""", """[{"ab":1}]""", """[{"ab":2}]""")]
+    [InlineData("""[{"l":[1],"o":{"k":"}"},"n":1}]""", """[{"l":[1,[2,"]"]],"o":{"k":"},"},"n":1}]""", """[{"l":[],"o":{"k":"},"},"n":2}]""")]
+    [InlineData("""[{"s":"a\"b","n":1}]""", """[{"s":"a\"b\\","n":22}]""", """[{"s":"","n":22}]""")]
+    [InlineData("""[{"a":1},{}]""", """[{"a":1},{}]""", """[{"a":2},{}]""")]
+    [InlineData("""[{"a\"b":1}]""", """[{"a":1}]""", """[{"a":2}]""")]
+    [InlineData("""[{"a":1}]""", """[{"a\"b":1}]""", """[{"a\"b":2}]""")]
+    [InlineData("""[{"a":1}]""", """{"a":1}""", """[{"a":2}]""")]
+    [InlineData("""[{"a":1}]""", """[{"a":1},2]""", """[{"a":2},2]""")]
+    [InlineData("""[{"a":1}]""", """[{"a":2}""", """[{"a":2}]""")]
+    [InlineData("""[{"a":1}]""", """[]""", """[{"a":2}]""")]
+    public void A_whole_read_after_another_writes_the_changes_a_fresh_one_writes(string before, string whole, string now)
+    {
+        var (after, fresh) = ChangesAfter(before, whole, now);
+        Assert.Equal(fresh, after);
+    }
+
+    // Random wholes one after another, of the same names mostly, with elements added and dropped.
+    [Fact]
+    public void Random_wholes_read_one_after_another_write_the_changes_fresh_ones_write()
+    {
+        var random = new Random(11);
+        string[] values = ["1", "22", "-3", "\"\"", "\"a\\\"b\"", "\"},]\"", "[1,[2]]", "{\"k\":\"]\"}", "true", "null"];
+        string List(int elements, string[] names) =>
+            "[" + string.Join(",", Enumerable.Range(0, elements).Select(_ => "{" + string.Join(",", names.Select(n => $"\"{n}\":{values[random.Next(values.Length)]}")) + "}")) + "]";
+        for (var round = 0; round < 300; round++)
+        {
+            string[] names = random.Next(10) == 0 ? ["a"] : ["a", "b", "c"];
+            var (before, whole, now) = (List(random.Next(4), ["a", "b", "c"]), List(random.Next(4), names), List(random.Next(4), names));
+            var (after, fresh) = ChangesAfter(before, whole, now);
+            Assert.True(fresh == after, $"{before} then {whole}, changes to {now}: {after} instead of {fresh}");
+        }
+    }
+
     [Fact]
     public void Changes_past_the_limit_are_written_whole()
     {

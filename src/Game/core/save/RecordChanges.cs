@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Globalization;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -30,7 +31,9 @@ public static class RecordChanges
         readonly Utf8Text held = new();
         // For each element: where it starts and ends and its number of fields, then for each field
         // where its name and its value start and end.
-        readonly List<int> fields = new();
+        List<int> fields = new();
+        // Room for the next whole's places while they are worked out from these.
+        List<int> next = new();
 
         public ReadOnlySpan<byte> Bytes => held.Span;
 
@@ -62,14 +65,19 @@ public static class RecordChanges
         /// <summary>Takes a whole record just written; false (and holding nothing) when it is not a list of objects.</summary>
         public bool Read(ReadOnlySpan<byte> whole)
         {
-            held.Set([]);
-            fields.Clear();
             fingerprint = null;
             Stamp = ChangesStamp = 0;
-            if (!Index(whole))
+            // A whole of the shape of the one held (the usual next whole of a record) has its places worked out from
+            // that one's, looking only at the values that differ.
+            if (fields.Count == 0 || !IndexFrom(whole))
             {
                 fields.Clear();
-                return false;
+                if (!Index(whole))
+                {
+                    fields.Clear();
+                    held.Set([]);
+                    return false;
+                }
             }
             held.Set(whole);
             return true;
@@ -83,26 +91,126 @@ public static class RecordChanges
             var walk = new ListWalk(whole);
             while (walk.NextElement())
             {
-                fields.Add(walk.ElementStart);
-                var endAt = fields.Count;
-                fields.Add(0);
-                var countAt = fields.Count;
-                fields.Add(0);
-                while (walk.NextField(out var name, out var value))
-                {
-                    if (whole[name].Contains((byte)'\\'))
-                        return false;
-                    fields.Add(name.Start.Value);
-                    fields.Add(name.End.Value);
-                    fields.Add(value.Start.Value);
-                    fields.Add(value.End.Value);
-                    fields[countAt]++;
-                }
-                if (walk.Failed)
+                if (!IndexElement(ref walk, fields))
                     return false;
-                fields[endAt] = walk.Position;
             }
             return !walk.Failed;
+        }
+
+        // The places of the element the walk entered, read field by field.
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        static bool IndexElement(ref ListWalk walk, List<int> into)
+        {
+            into.Add(walk.ElementStart);
+            var endAt = into.Count;
+            into.Add(0);
+            var countAt = into.Count;
+            into.Add(0);
+            while (walk.NextField(out var name, out var value))
+            {
+                if (walk.NameEscaped)
+                    return false;
+                Add(into, name.Start.Value, name.End.Value, value.Start.Value, value.End.Value);
+                into[countAt]++;
+            }
+            if (walk.Failed)
+                return false;
+            into[endAt] = walk.Position;
+            return true;
+        }
+
+        static void Add(List<int> into, int nameStart, int nameEnd, int valueStart, int valueEnd)
+        {
+            var at = into.Count;
+            CollectionsMarshal.SetCount(into, at + 4);
+            var place = CollectionsMarshal.AsSpan(into)[at..];
+            place[0] = nameStart;
+            place[1] = nameEnd;
+            place[2] = valueStart;
+            place[3] = valueEnd;
+        }
+
+        // The places of a new whole worked out from those of the one held; false when it is not the same list in
+        // shape (fewer elements are; the elements past the held one's last are read field by field).
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        bool IndexFrom(ReadOnlySpan<byte> whole)
+        {
+            next.Clear();
+            var walk = new ListWalk(whole);
+            var at = 0;
+            while (walk.NextElement())
+            {
+                if (at == fields.Count)
+                {
+                    if (!IndexElement(ref walk, next))
+                        return false;
+                    continue;
+                }
+                var element = at;
+                at += 3 + 4 * fields[at + 2];
+                if (!IndexElementFrom(whole, walk.ElementStart, element, out var end))
+                    return false;
+                walk.PassElement(end);
+            }
+            if (walk.Failed)
+                return false;
+            (fields, next) = (next, fields);
+            return true;
+        }
+
+        // The places of the element of the new whole at nowAt, from those of the held one's element indexed at element:
+        // the walk jumps from one differing byte to the next as the diff does, and the fields between lie where they
+        // did, moved along by what the values before them grew or shrank.
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        bool IndexElementFrom(ReadOnlySpan<byte> now, int nowAt, int element, out int end)
+        {
+            end = 0;
+            var bytes = Bytes;
+            var places = CollectionsMarshal.AsSpan(fields);
+            var wholeAt = places[element];
+            var wholeEnd = places[element + 1];
+            var field = element + 3;
+            var fieldsEnd = field + 4 * places[element + 2];
+            var shift = nowAt - wholeAt;
+            var start = next.Count;
+            CollectionsMarshal.SetCount(next, start + fieldsEnd - element);
+            var into = CollectionsMarshal.AsSpan(next)[start..];
+            into[0] = nowAt;
+            into[2] = places[element + 2];
+            var to = 3;
+            while (true)
+            {
+                var same = bytes[wholeAt..wholeEnd].CommonPrefixLength(now[nowAt..]);
+                var differs = wholeAt + same;
+                for (; field < fieldsEnd && places[field + 3] < differs; field += 4, to += 4)
+                {
+                    into[to] = places[field] + shift;
+                    into[to + 1] = places[field + 1] + shift;
+                    into[to + 2] = places[field + 2] + shift;
+                    into[to + 3] = places[field + 3] + shift;
+                }
+                if (differs == wholeEnd)
+                {
+                    end = into[1] = nowAt + same;
+                    return true;
+                }
+                // What differs must be in a field's value or just past it, as in the diff (a field more or less is
+                // found at the next difference).
+                if (field == fieldsEnd || differs < places[field + 2])
+                    return false;
+                var valueAt = places[field + 2] + shift;
+                var valueEnd = ListWalk.ValueEnd(now, valueAt);
+                if (valueEnd < 0)
+                    return false;
+                into[to++] = places[field] + shift;
+                into[to++] = places[field + 1] + shift;
+                into[to++] = valueAt;
+                into[to++] = valueEnd;
+                shift = valueEnd - places[field + 3];
+                wholeAt = places[field + 3];
+                nowAt = valueEnd;
+                field += 4;
+            }
         }
 
         /// <summary>
@@ -159,10 +267,11 @@ public static class RecordChanges
         {
             end = 0;
             var bytes = Bytes;
-            var wholeAt = fields[element];
-            var wholeEnd = fields[element + 1];
+            var places = CollectionsMarshal.AsSpan(fields);
+            var wholeAt = places[element];
+            var wholeEnd = places[element + 1];
             var field = element + 3;
-            var fieldsEnd = field + 4 * fields[element + 2];
+            var fieldsEnd = field + 4 * places[element + 2];
             var opened = false;
             while (true)
             {
@@ -174,18 +283,18 @@ public static class RecordChanges
                 }
                 // The first byte that differs must lie in the value of a field (or just past it) ...
                 var differs = wholeAt + same;
-                while (field < fieldsEnd && fields[field + 3] < differs)
+                while (field < fieldsEnd && places[field + 3] < differs)
                     field += 4;
-                if (field == fieldsEnd || differs < fields[field + 2])
+                if (field == fieldsEnd || differs < places[field + 2])
                     return false;
                 // ... which the newer element has where the whole has it, the bytes before being the same.
-                var valueAt = fields[field + 2] + nowAt - wholeAt;
+                var valueAt = places[field + 2] + nowAt - wholeAt;
                 var valueEnd = ListWalk.ValueEnd(now, valueAt);
                 if (valueEnd < 0)
                     return false;
                 var value = now[valueAt..valueEnd];
                 // The same value: what differs comes after it (another field, or one more).
-                if (value.SequenceEqual(bytes[fields[field + 2]..fields[field + 3]]))
+                if (value.SequenceEqual(bytes[places[field + 2]..places[field + 3]]))
                     return false;
                 if (!opened)
                 {
@@ -200,9 +309,9 @@ public static class RecordChanges
                 }
                 // The name in its quotes and the colon, as the whole record has them (escaped already, and
                 // without escapes, as Read checks).
-                changes.Write(bytes[(fields[field] - 1)..fields[field + 2]]);
+                changes.Write(bytes[(places[field] - 1)..places[field + 2]]);
                 changes.Write(value);
-                wholeAt = fields[field + 3];
+                wholeAt = places[field + 3];
                 nowAt = valueEnd;
                 field += 4;
             }
@@ -248,6 +357,9 @@ public static class RecordChanges
 
         public bool Failed { get; private set; }
 
+        /// <summary>Whether the name of the field last taken holds an escape.</summary>
+        public bool NameEscaped { get; private set; }
+
         /// <summary>Where the element entered starts, and where the walk stands.</summary>
         public readonly int ElementStart => elementStart;
 
@@ -280,7 +392,8 @@ public static class RecordChanges
             name = value = default;
             if (!StartField())
                 return false;
-            var nameEnd = TextEnd(json, pos);
+            var nameEnd = TextEnd(json, pos, out var escaped);
+            NameEscaped = escaped;
             if (nameEnd < 0 || nameEnd >= json.Length || json[nameEnd] != (byte)':')
                 return Fail();
             name = (pos + 1)..(nameEnd - 1);
@@ -387,14 +500,20 @@ public static class RecordChanges
 
         // Past the closing quote of the text whose opening quote is at start; -1 when it is not closed.
         // Texts are short (names, ids): looked at byte by byte.
-        static int TextEnd(ReadOnlySpan<byte> json, int start)
+        static int TextEnd(ReadOnlySpan<byte> json, int start) => TextEnd(json, start, out _);
+
+        static int TextEnd(ReadOnlySpan<byte> json, int start, out bool escaped)
         {
+            escaped = false;
             for (var pos = start + 1; pos < json.Length; pos++)
             {
                 if (json[pos] == (byte)'"')
                     return pos + 1;
                 if (json[pos] == (byte)'\\')
+                {
+                    escaped = true;
                     pos++; // the escaped character
+                }
             }
             return -1;
         }
