@@ -40,7 +40,7 @@ public class SavedFieldsTests
         var random = new Random(7);
         var properties = SaveJson.Options.GetTypeInfo(typeof(T)).Properties;
         Assert.NotEmpty(properties);
-        var changed = new NumberChange[properties.Count];
+        var changed = new FieldChange[properties.Count];
         bool Same(T now, T kept) => fields.Compare(now, kept, changed) == 0;
         for (var place = 0; place < properties.Count; place++)
         {
@@ -52,9 +52,11 @@ public class SavedFieldsTests
 
             property.Set!(kept, Varied(property.PropertyType, property.Get!(kept), random));
             Assert.False(Same(now, kept), $"{property.Name} differs, yet the element is seen as unchanged");
-            // A whole number is told with its place and its value, to be written over the kept bytes.
-            if (property.PropertyType == typeof(int) || property.PropertyType.IsEnum)
-                Assert.Equal([new NumberChange(place, Convert.ToInt32(property.Get!(now)))], changed[..fields.Compare(now, kept, changed)]);
+            // Told with its place (and a whole number with its value, to be written over the kept bytes).
+            FieldChange told = property.PropertyType == typeof(int) || property.PropertyType.IsEnum
+                ? new(place, Convert.ToInt32(property.Get!(now)), IsNumber: true)
+                : new(place, 0, IsNumber: false);
+            Assert.Equal([told], changed[..fields.Compare(now, kept, changed)]);
 
             fields.Copy(now, kept);
             Assert.True(Same(now, kept), $"{property.Name}: copied again, not the same");

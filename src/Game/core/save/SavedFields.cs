@@ -71,16 +71,13 @@ public abstract class SavedFields
 public abstract class SavedFields<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicConstructors | DynamicallyAccessedMemberTypes.NonPublicConstructors)] T> : SavedFields
     where T : class
 {
-    /// <summary>What <see cref="Compare"/> gives when a field that is not a whole number differs.</summary>
-    public const int Other = -1;
-
     internal override Type ListType => typeof(List<T>);
 
     /// <summary>
-    /// Compares every saved field of now with kept (lists by their values): <see cref="Other"/> when a field that is not a
-    /// whole number differs, else how many whole numbers differ, each put in changed in saved order (room for every field).
+    /// Compares every saved field of now with kept (lists by their values), and puts each that differs in changed, in
+    /// saved order (room for every field): a whole number with its value now, any other as a field that differs. Gives how many.
     /// </summary>
-    public abstract int Compare(T now, T kept, Span<NumberChange> changed);
+    public abstract int Compare(T now, T kept, Span<FieldChange> changed);
 
     /// <summary>Copies every saved field of from into into; lists by their values, never by reference.</summary>
     public abstract void Copy(T from, T into);
@@ -89,10 +86,37 @@ public abstract class SavedFields<[DynamicallyAccessedMembers(DynamicallyAccesse
     protected abstract ref SavedBytes<T>? KeptOf(T element);
 
     /// <summary>Notes a whole-number field (its place in saved order) that differs.</summary>
-    protected static void Number(Span<NumberChange> changed, ref int count, int field, int now, int kept)
+    protected static void Number(Span<FieldChange> changed, ref int count, int field, int now, int kept)
     {
         if (now != kept)
-            changed[count++] = new NumberChange(field, now);
+            changed[count++] = new FieldChange(field, now, IsNumber: true);
+    }
+
+    /// <summary>Notes a text field that differs (by ordinal value).</summary>
+    protected static void Value(Span<FieldChange> changed, ref int count, int field, string? now, string? kept) =>
+        Differs(changed, ref count, field, string.Equals(now, kept, StringComparison.Ordinal));
+
+    protected static void Value(Span<FieldChange> changed, ref int count, int field, bool now, bool kept) =>
+        Differs(changed, ref count, field, now == kept);
+
+    /// <summary>Notes a list field that differs in its values.</summary>
+    protected static void Value<TValue>(Span<FieldChange> changed, ref int count, int field, List<TValue>? now, List<TValue>? kept)
+        where TValue : struct => Differs(changed, ref count, field, SameList(now, kept));
+
+    static void Differs(Span<FieldChange> changed, ref int count, int field, bool same)
+    {
+        if (!same)
+            changed[count++] = new FieldChange(field, 0, IsNumber: false);
+    }
+
+    static bool NumbersOnly(ReadOnlySpan<FieldChange> changed)
+    {
+        foreach (var change in changed)
+        {
+            if (!change.IsNumber)
+                return false;
+        }
+        return true;
     }
 
     internal override Action<RecordChanges.Buffer, object>? ListWriter(JsonSerializerOptions options)
@@ -108,7 +132,7 @@ public abstract class SavedFields<[DynamicallyAccessedMembers(DynamicallyAccesse
         var writer = buffer.Writer;
         var encoder = writer.Options.Encoder;
         var fields = info.Properties.Count;
-        Span<NumberChange> changed = fields <= 64 ? stackalloc NumberChange[fields] : new NumberChange[fields];
+        Span<FieldChange> changed = fields <= 64 ? stackalloc FieldChange[fields] : new FieldChange[fields];
         writer.WriteStartArray();
         foreach (var element in list)
         {
@@ -138,14 +162,14 @@ public abstract class SavedFields<[DynamicallyAccessedMembers(DynamicallyAccesse
 
     // Whether the element's kept bytes are its bytes now: kept for these options and unchanged since, or changed in whole
     // numbers only, which are then written in.
-    bool Refresh(T element, SavedBytes<T>? kept, JsonTypeInfo info, JavaScriptEncoder? encoder, Span<NumberChange> changed)
+    bool Refresh(T element, SavedBytes<T>? kept, JsonTypeInfo info, JavaScriptEncoder? encoder, Span<FieldChange> changed)
     {
         if (kept == null || kept.Info != info || kept.Encoder != encoder)
             return false;
         var count = Compare(element, kept.Fields, changed);
         if (count == 0)
             return true;
-        if (count < 0 || !kept.WriteNumbers(changed[..count]))
+        if (!NumbersOnly(changed[..count]) || !kept.WriteNumbers(changed[..count]))
             return false;
         Copy(element, kept.Fields);
         return true;
@@ -163,7 +187,7 @@ public abstract class SavedFields<[DynamicallyAccessedMembers(DynamicallyAccesse
 
     // The element's bytes now, as its generated writer writes it: its kept bytes where they can be brought up to date,
     // else written into scratch and kept.
-    ReadOnlySpan<byte> BytesOf(T element, RecordChanges.Buffer scratch, WholeFields held, Span<NumberChange> changed)
+    SavedBytes<T> BytesOf(T element, RecordChanges.Buffer scratch, WholeFields held, Span<FieldChange> changed)
     {
         var encoder = scratch.Writer.Options.Encoder;
         ref var kept = ref KeptOf(element);
@@ -174,7 +198,7 @@ public abstract class SavedFields<[DynamicallyAccessedMembers(DynamicallyAccesse
             scratch.Writer.Flush();
             Keep(element, ref kept, scratch.Written, held.Info, encoder);
         }
-        return kept!.Bytes;
+        return kept!;
     }
 
     // A whole record's elements' saved fields as written in it, with where their places lie in the whole's index.
@@ -260,11 +284,12 @@ public abstract class SavedFields<[DynamicallyAccessedMembers(DynamicallyAccesse
         if (list.Count < held.Count)
             return ListChanges.Whole;
         var fields = held.Names.Length;
-        Span<NumberChange> changed = fields <= 64 ? stackalloc NumberChange[fields] : new NumberChange[fields];
+        Span<FieldChange> changed = fields <= 64 ? stackalloc FieldChange[fields] : new FieldChange[fields];
+        Span<FieldChange> spare = fields <= 64 ? stackalloc FieldChange[fields] : new FieldChange[fields];
         var bytes = whole.Bytes;
         var places = whole.Places;
         var fingerprintAt = whole.StartChanges(changes);
-        // The list's length as it would be written: the whole's, and what each element written differently adds or takes.
+        // The list's length as it would be written: the whole's, and what each element written otherwise adds or takes.
         long length = bytes.Length;
         var any = false;
         for (var i = 0; i < list.Count; i++)
@@ -273,25 +298,31 @@ public abstract class SavedFields<[DynamicallyAccessedMembers(DynamicallyAccesse
                 return ListChanges.NotKnown;
             if (i >= held.Count)
             {
-                var added = BytesOf(element, scratch, held, changed);
+                var added = BytesOf(element, scratch, held, spare).Bytes;
                 changes.Write(i == held.Count ? "},\"added\":["u8 : ","u8);
                 changes.Write(added);
                 length += added.Length + (i > 0 ? 1 : 0);
                 continue;
             }
             var at = held.At[i];
-            var count = held.InOrder[i] ? Compare(element, held.Copies[i], changed) : Other;
-            if (count > 0)
+            var count = held.InOrder[i] ? Compare(element, held.Copies[i], changed) : -1;
+            if (count == 0)
+                continue;
+            if (count > 0 && NumbersOnly(changed[..count]))
             {
                 length += WriteNumbers(bytes, places, at, i, changed[..count], changes, ref any);
                 continue;
             }
-            if (count == 0)
+            var kept = BytesOf(element, scratch, held, spare);
+            var now = kept.Bytes;
+            length += now.Length - (places[at + 1] - places[at]);
+            if (count > 0 && kept.Places is { IsEmpty: false } values)
+            {
+                WriteValues(bytes, places, at, i, changed[..count], now, values, changes, ref any);
                 continue;
-            var now = BytesOf(element, scratch, held, changed);
+            }
             if (!whole.WriteChangedFields(now, 0, at, i, changes, ref any, out var end) || end != now.Length)
                 return ListChanges.Whole;
-            length += now.Length - (places[at + 1] - places[at]);
         }
         if (!any && list.Count == held.Count)
             return ListChanges.Same;
@@ -303,14 +334,20 @@ public abstract class SavedFields<[DynamicallyAccessedMembers(DynamicallyAccesse
         return ListChanges.Written;
     }
 
-    // Writes the element's changed whole numbers as the byte comparison writes them: each under its name as in the whole.
-    // Gives how much longer (or shorter) the element is written now.
-    static int WriteNumbers(ReadOnlySpan<byte> whole, ReadOnlySpan<int> places, int at, int number, ReadOnlySpan<NumberChange> changed, RecordChanges.Text changes, ref bool any)
+    // Opens the changes of the element numbered number.
+    static void Open(RecordChanges.Text changes, int number, ref bool any)
     {
         changes.Write(any ? ",\""u8 : "\""u8);
         changes.Write(number);
         changes.Write("\":{"u8);
         any = true;
+    }
+
+    // Writes the element's changed whole numbers as the byte comparison writes them: each under its name as in the whole.
+    // Gives how much longer (or shorter) the element is written now.
+    static int WriteNumbers(ReadOnlySpan<byte> whole, ReadOnlySpan<int> places, int at, int number, ReadOnlySpan<FieldChange> changed, RecordChanges.Text changes, ref bool any)
+    {
+        Open(changes, number, ref any);
         var grown = 0;
         for (var n = 0; n < changed.Length; n++)
         {
@@ -325,6 +362,29 @@ public abstract class SavedFields<[DynamicallyAccessedMembers(DynamicallyAccesse
         }
         changes.Write("}"u8);
         return grown;
+    }
+
+    // Writes the element's changed fields as the byte comparison writes them: each whose value's bytes now (where values
+    // has them) differ from the whole's, under its name as in the whole.
+    static void WriteValues(ReadOnlySpan<byte> whole, ReadOnlySpan<int> places, int at, int number, ReadOnlySpan<FieldChange> changed, ReadOnlySpan<byte> now, ReadOnlySpan<int> values, RecordChanges.Text changes, ref bool any)
+    {
+        var opened = false;
+        foreach (var change in changed)
+        {
+            var place = at + 3 + 4 * change.Field;
+            var value = now[values[2 * change.Field]..values[(2 * change.Field) + 1]];
+            if (value.SequenceEqual(whole[places[place + 2]..places[place + 3]]))
+                continue;
+            if (opened)
+                changes.Write(","u8);
+            else
+                Open(changes, number, ref any);
+            opened = true;
+            changes.Write(whole[(places[place] - 1)..places[place + 2]]);
+            changes.Write(value);
+        }
+        if (opened)
+            changes.Write("}"u8);
     }
 }
 
@@ -344,8 +404,8 @@ internal enum ListChanges
     Whole,
 }
 
-/// <summary>A whole-number field that differs from the kept copy: its place in saved order and its value now.</summary>
-public readonly record struct NumberChange(int Field, int Value);
+/// <summary>A saved field that differs from the kept copy: its place in saved order, and for a whole number its value now.</summary>
+public readonly record struct FieldChange(int Field, int Value, bool IsNumber);
 
 /// <summary>
 /// The bytes an element was last written as, with a copy of the saved fields they were written from, how they
@@ -368,6 +428,9 @@ public sealed class SavedBytes<T>(T fields)
     internal JavaScriptEncoder? Encoder { get; private set; }
 
     internal ReadOnlySpan<byte> Bytes => bytes.AsSpan(0, length);
+
+    /// <summary>Where each field's value starts and ends in the bytes, in saved order; empty when not known.</summary>
+    internal ReadOnlySpan<int> Places => indexed ? values : default;
 
     internal void Keep(ReadOnlySpan<byte> written, JsonTypeInfo info, JavaScriptEncoder? encoder, int fields)
     {
@@ -416,7 +479,7 @@ public sealed class SavedBytes<T>(T fields)
 
     /// <summary>Writes the changed whole numbers over their values; false (nothing written) when the fields' places are not known.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    internal bool WriteNumbers(ReadOnlySpan<NumberChange> changed)
+    internal bool WriteNumbers(ReadOnlySpan<FieldChange> changed)
     {
         if (!indexed)
             return false;
