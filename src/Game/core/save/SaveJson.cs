@@ -72,7 +72,7 @@ public static class SaveJson
             return ListChanges.NotKnown;
         try
         {
-            return fields.WriteChanges(value, whole, changes, scratch, share);
+            return fields.WriteChanges(value, whole, changes, scratch, share, out _);
         }
         catch (ArgumentException)
         {

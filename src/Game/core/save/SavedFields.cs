@@ -33,7 +33,8 @@ public abstract class SavedFields
     /// element are compared with those kept beside the whole, and only an element that differs in more than whole numbers,
     /// or is added, is written (as its kept bytes where it can be), into scratch.
     /// </summary>
-    internal abstract ListChanges WriteChanges(object list, RecordChanges.Whole whole, RecordChanges.Text changes, RecordChanges.Buffer scratch, int share);
+    /// <param name="length">The list's length as it would be written, which the limit is a share of (once the elements are all compared).</param>
+    internal abstract ListChanges WriteChanges(object list, RecordChanges.Whole whole, RecordChanges.Text changes, RecordChanges.Buffer scratch, int share, out long length);
 
     /// <summary>Whether two lists hold the same values in the same order (both null counts as the same).</summary>
     protected static bool SameList<TValue>(List<TValue>? a, List<TValue>? b)
@@ -276,8 +277,10 @@ public abstract class SavedFields<[DynamicallyAccessedMembers(DynamicallyAccesse
         return true;
     }
 
-    internal override ListChanges WriteChanges(object value, RecordChanges.Whole whole, RecordChanges.Text changes, RecordChanges.Buffer scratch, int share)
+    internal override ListChanges WriteChanges(object value, RecordChanges.Whole whole, RecordChanges.Text changes, RecordChanges.Buffer scratch, int share, out long length)
     {
+        // The whole's length, and what each element written otherwise adds or takes.
+        length = whole.Bytes.Length;
         if (whole.ElementFields is not WholeFields held || held.Reads != whole.Reads)
             return ListChanges.NotKnown;
         var list = (List<T>)value;
@@ -289,8 +292,6 @@ public abstract class SavedFields<[DynamicallyAccessedMembers(DynamicallyAccesse
         var bytes = whole.Bytes;
         var places = whole.Places;
         var fingerprintAt = whole.StartChanges(changes);
-        // The list's length as it would be written: the whole's, and what each element written otherwise adds or takes.
-        long length = bytes.Length;
         var any = false;
         for (var i = 0; i < list.Count; i++)
         {
