@@ -14,14 +14,22 @@ internal sealed class HeldSkills
     int generation;
     int memberId;
     bool complete;
-    Skill?[] skills = [];
+    Few few;
+    int count;
+    Skill?[]? many;
+
+    [System.Runtime.CompilerServices.InlineArray(6)]
+    struct Few
+    {
+        Skill? first;
+    }
     // The member's list as it stood when the skills were found: compared without reaching each skill.
     int[] indexIds = [];
 
     public Skill? Main { get; private set; }
 
     /// <summary>The skill of each index of the member's list, in its order; null where the index has none.</summary>
-    public ReadOnlySpan<Skill?> Skills => skills;
+    public ReadOnlySpan<Skill?> Skills => many ?? ((ReadOnlySpan<Skill?>)few)[..count];
 
     public bool IsFor(SkillManager manager, int indexGeneration, Member member) =>
         complete && owner == manager && generation == indexGeneration && memberId == member.id
@@ -33,19 +41,19 @@ internal sealed class HeldSkills
         generation = indexGeneration;
         memberId = member.id;
         var list = member.skillList;
-        if (skills.Length != list.Count)
-        {
-            skills = new Skill?[list.Count];
+        if (indexIds.Length != list.Count)
             indexIds = new int[list.Count];
-        }
         list.CopyTo(indexIds);
+        count = list.Count;
+        many = count > 6 ? new Skill?[count] : null;
+        Span<Skill?> skills = many ?? ((Span<Skill?>)few)[..count];
         complete = true;
-        for (var i = 0; i < skills.Length; i++)
+        for (var i = 0; i < count; i++)
         {
             skills[i] = manager.GetSkillByIndexId(list[i]);
             complete &= skills[i] != null;
         }
-        Main = skills.Length == 0 ? null : manager.GetMainSkillOf(member.id);
-        complete &= skills.Length == 0 || Main != null;
+        Main = count == 0 ? null : manager.GetMainSkillOf(member.id);
+        complete &= count == 0 || Main != null;
     }
 }
