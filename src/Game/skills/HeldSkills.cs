@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Game.Members;
 
 namespace Game.Skills;
@@ -10,30 +12,42 @@ namespace Game.Skills;
 /// </summary>
 internal sealed class HeldSkills
 {
+    // A member holds a handful of skills: kept inline, so the pass reaches no further object for them.
+    const int Inline = 6;
+
     SkillManager? owner;
     int generation;
     int memberId;
     bool complete;
-    Few few;
     int count;
-    Skill?[]? many;
+    FewSkills fewSkills;
+    // The member's list as it stood when the skills were found: compared without reaching each skill.
+    FewIds fewIds;
+    Skill?[]? manySkills;
+    int[]? manyIds;
 
-    [System.Runtime.CompilerServices.InlineArray(6)]
-    struct Few
+    [InlineArray(Inline)]
+    struct FewSkills
     {
         Skill? first;
     }
-    // The member's list as it stood when the skills were found: compared without reaching each skill.
-    int[] indexIds = [];
+
+    [InlineArray(Inline)]
+    struct FewIds
+    {
+        int first;
+    }
 
     public Skill? Main { get; private set; }
 
     /// <summary>The skill of each index of the member's list, in its order; null where the index has none.</summary>
-    public ReadOnlySpan<Skill?> Skills => many ?? ((ReadOnlySpan<Skill?>)few)[..count];
+    public ReadOnlySpan<Skill?> Skills => manySkills ?? ((ReadOnlySpan<Skill?>)fewSkills)[..count];
+
+    ReadOnlySpan<int> IndexIds => manyIds ?? ((ReadOnlySpan<int>)fewIds)[..count];
 
     public bool IsFor(SkillManager manager, int indexGeneration, Member member) =>
         complete && owner == manager && generation == indexGeneration && memberId == member.id
-        && System.Runtime.InteropServices.CollectionsMarshal.AsSpan(member.skillList).SequenceEqual(indexIds);
+        && CollectionsMarshal.AsSpan(member.skillList).SequenceEqual(IndexIds);
 
     public void Fill(SkillManager manager, int indexGeneration, Member member)
     {
@@ -41,12 +55,11 @@ internal sealed class HeldSkills
         generation = indexGeneration;
         memberId = member.id;
         var list = member.skillList;
-        if (indexIds.Length != list.Count)
-            indexIds = new int[list.Count];
-        list.CopyTo(indexIds);
         count = list.Count;
-        many = count > 6 ? new Skill?[count] : null;
-        Span<Skill?> skills = many ?? ((Span<Skill?>)few)[..count];
+        manySkills = count > Inline ? new Skill?[count] : null;
+        manyIds = count > Inline ? new int[count] : null;
+        var skills = manySkills ?? ((Span<Skill?>)fewSkills)[..count];
+        list.CopyTo(manyIds ?? ((Span<int>)fewIds)[..count]);
         complete = true;
         for (var i = 0; i < count; i++)
         {
