@@ -214,6 +214,9 @@ public class GameHost : IDisposable
 
     internal void ComponentDestroyed() => componentsDestroyed = true;
 
+    /// <summary>Counts changes of any object's active flag, parent or destruction (objects keep their active state until it moves).</summary>
+    internal long HierarchyVersion;
+
     /// <summary>Ends the run cleanly: everything listening to <see cref="Quitting"/> saves what it holds.</summary>
     public void Shutdown()
     {

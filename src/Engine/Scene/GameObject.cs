@@ -59,14 +59,22 @@ public class GameObject
             o.LayoutsBelow += delta;
     }
 
+    // Whether the object was active in the hierarchy at the host's hierarchy version activeAt.
+    bool activeInHierarchy;
+    long activeAt = -1;
+
+    /// <summary>Shown, with every parent, and not destroyed; asked for many times a frame, so kept until the hierarchy changes.</summary>
     public bool ActiveInHierarchy
     {
         get
         {
-            for (var o = this; o != null; o = o.Parent)
-                if (!o.activeSelf || o.IsDestroyed)
-                    return false;
-            return true;
+            var version = Host.HierarchyVersion;
+            if (activeAt != version)
+            {
+                activeInHierarchy = activeSelf && !IsDestroyed && (Parent == null || Parent.ActiveInHierarchy);
+                activeAt = version;
+            }
+            return activeInHierarchy;
         }
     }
 
@@ -75,6 +83,7 @@ public class GameObject
         if (activeSelf == value)
             return;
         activeSelf = value;
+        Host.HierarchyVersion++;
         if (value)
             Host.ActivationChanged();
         Parent?.OnHierarchyChanged();
@@ -100,6 +109,7 @@ public class GameObject
             throw new InvalidOperationException($"'{Name}' cannot become a child of itself or of its descendant");
         Detach();
         Parent = parent;
+        Host.HierarchyVersion++;
         Host.ActivationChanged();
         var list = parent?.children;
         if (list == null)
@@ -278,6 +288,7 @@ public class GameObject
         if (IsDestroyed)
             return;
         IsDestroyed = true;
+        Host.HierarchyVersion++;
         for (var i = children.Count - 1; i >= 0; i--)
             children[i].DestroyTree();
         // A destroy callback may take another component off this object.

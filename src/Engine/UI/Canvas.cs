@@ -14,7 +14,10 @@ public sealed class Canvas : Component
 
     public RectTransform RectTransform => rectTransformValue;
 
-    public float ScaleFactor => gameObject.GetComponent<CanvasScaler>()?.ScaleFactor ?? 1f;
+    // The scaler on the same object, kept up by the scaler itself: every placement on the canvas asks for the factor.
+    internal CanvasScaler? Scaler;
+
+    public float ScaleFactor => Scaler?.ScaleFactor ?? 1f;
 
     /// <summary>The canvas size in reference pixels.</summary>
     public Vector2 Size
@@ -36,6 +39,7 @@ public sealed class Canvas : Component
     {
         rectTransformValue = RectTransform.Of(gameObject);
         rectTransformValue.Canvas = this;
+        Scaler = gameObject.GetComponent<CanvasScaler>();
     }
 
     public override void OnDestroy()

@@ -17,6 +17,19 @@ public sealed class CanvasScaler : Component
     // The last factor worked out and what it was worked out from: placing a node asks for it again and again.
     (int width, int height, float referenceWidth, float referenceHeight, float match, float factor) last = (-1, -1, 0, 0, 0, 0);
 
+    public override void Awake()
+    {
+        if (gameObject.GetComponent<Canvas>() is { Scaler: null } canvas)
+            canvas.Scaler = this;
+    }
+
+    // The canvas then takes the next scaler on its object, if any.
+    public override void OnDestroy()
+    {
+        if (gameObject.GetComponent<Canvas>() is { } canvas && canvas.Scaler == this)
+            canvas.Scaler = gameObject.GetComponent<CanvasScaler>();
+    }
+
     /// <summary>Screen pixels per canvas pixel.</summary>
     public float ScaleFactor
     {

@@ -116,9 +116,17 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>The rectangle in local space (relative to the pivot).</summary>
+    /// <remarks>
+    /// It depends on the parent's size only where the anchors stretch, so a node whose anchors meet
+    /// does not look up its parents (the parent's part of the sum is zero either way).
+    /// </remarks>
     public Rect Rect
     {
-        get => Resolve(out _).Local;
+        get
+        {
+            Place(anchorMinValue == anchorMaxValue ? default : ParentRect(), out _, out var own);
+            return own;
+        }
     }
 
     /// <summary>The pivot in the parent's local space.</summary>

@@ -230,13 +230,17 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     /// <summary>The content's bounds in the viewport's local space, grown to the viewport's size around its pivot when smaller.</summary>
     Rect ContentBounds(out Rect view)
     {
-        view = Viewport.Rect;
         if (Content == null)
+        {
+            view = Viewport.Rect;
             return view;
+        }
         var viewPlaced = Viewport.Resolve(out _);
+        view = viewPlaced.Local;
         var viewOrigin = viewPlaced.Origin;
         var viewScale = viewPlaced.Scale;
-        var canvas = Content.CanvasRect;
+        // Content is most often the viewport's child: placed from the viewport's placement, not its chain again.
+        var canvas = (Content.Parent == Viewport ? Content.PlaceIn(viewPlaced) : Content.Resolve(out _)).CanvasRect;
         if (viewScale.X == 0 || viewScale.Y == 0)
             return view;
         var min = (canvas.Min - viewOrigin) / viewScale;

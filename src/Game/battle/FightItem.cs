@@ -41,6 +41,7 @@ public sealed class FightItem : FightRow
     public const float AttackHpDelay = 0.7f;
     public const float EndCheckDelay = 0.2f;
     public const float FallTime = 1.2f;
+    public const float FigureWait = 0.2f;
 
     static readonly string[] AttackClips = ["attack1", "attack2", "attack3"];
     static readonly string[] AttackEffects = ["effects_role_attack1", "effects_role_attack2", "effects_role_attack3"];
@@ -53,6 +54,9 @@ public sealed class FightItem : FightRow
 
     // Each side's blows of a turn.
     readonly List<Blow> leftBlows = new(), rightBlows = new();
+
+    // The figures the sides' members get when the row has been shown a moment.
+    readonly List<(Member member, GameObject stand, int side, string template)> figuresToMake = new();
 
     /// <summary>Side 1 (left, offense) and side 2 (right, target): the side's figures in order.</summary>
     public readonly Dictionary<int, List<GameObject>> sideDict = new() { [1] = new(), [2] = new() };
@@ -120,6 +124,7 @@ public sealed class FightItem : FightRow
                 headTarget.Sprite = icons + ePIds[i].imgHead;
                 CreateDisplay(ePIds[i], i + 1, 2);
             }
+            MakeFiguresSoon();
             return;
         }
         headOffense.Sprite = icons + SectManager.getInstance().getCompanyIcon(battle.offenseId);
@@ -133,6 +138,7 @@ public sealed class FightItem : FightRow
                 headTarget.Sprite = icons + ePIds[i].imgHead;
             CreateDisplay(ePIds[i], i + 1, 2);
         }
+        MakeFiguresSoon();
     }
 
     // The record seen from the target's side: the player's company on the left.
@@ -155,7 +161,7 @@ public sealed class FightItem : FightRow
 
     void CreateDisplay(Member member, int n, int side)
     {
-        if (Stand(side, StringUtils.Text(n)) is not { } stand)
+        if (Stand(side, n) is not { } stand)
             return;
         var kind = side == 2 ? DisplayType.Black : member.sex != 0 ? DisplayType.Man : DisplayType.Woman;
         var template = kind switch
@@ -164,7 +170,21 @@ public sealed class FightItem : FightRow
             DisplayType.Woman => "Fight_woman",
             _ => "Fight_blackman",
         };
-        Invoke(() => MakeFigure(member, stand, side, template), 0.2f);
+        figuresToMake.Add((member, stand, side, template));
+    }
+
+    // The figures of the sides appear together a moment after the row.
+    void MakeFiguresSoon()
+    {
+        if (figuresToMake.Count > 0)
+            Invoke(MakeFigures, FigureWait);
+    }
+
+    void MakeFigures()
+    {
+        foreach (var (member, stand, side, template) in figuresToMake)
+            MakeFigure(member, stand, side, template);
+        figuresToMake.Clear();
     }
 
     void MakeFigure(Member member, GameObject stand, int side, string template)

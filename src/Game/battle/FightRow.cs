@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Engine.Figure;
 using Engine.Scene;
@@ -126,21 +127,78 @@ public abstract class FightRow : Component
 
     protected void FindParts()
     {
-        offenseBar = UIBase.GetPart(gameObject, "ScrollbarOffense");
-        targetBar = UIBase.GetPart(gameObject, "ScrollbarTarget");
-        offenseHandle = UIBase.GetPart<Image>(gameObject, "ScrollbarOffense/Handle");
-        targetHandle = UIBase.GetPart<Image>(gameObject, "ScrollbarTarget/Handle");
-        company1Text = UIBase.GetPart<Text>(gameObject, "company1");
-        company2Text = UIBase.GetPart<Text>(gameObject, "company2");
-        sceneNameText = UIBase.GetPart<Text>(gameObject, "sceneName");
-        headOffense = UIBase.GetPart<Image>(gameObject, "headOffense");
-        headTarget = UIBase.GetPart<Image>(gameObject, "headTarget");
-        player1 = UIBase.GetPart(gameObject, "PLAYER1");
-        player2 = UIBase.GetPart(gameObject, "PLAYER2");
+        var found = gameObject.GetComponent<RowParts>() ?? RowParts.Find(gameObject);
+        (offenseBar, targetBar, offenseHandle, targetHandle) = (found.offenseBar, found.targetBar, found.offenseHandle, found.targetHandle);
+        (company1Text, company2Text, sceneNameText) = (found.company1Text, found.company2Text, found.sceneNameText);
+        (headOffense, headTarget, player1, player2) = (found.headOffense, found.headTarget, found.player1, found.player2);
+        parts = found;
     }
+
+    RowParts parts = null!;
 
     protected GameObject? Stand(int side, string key) =>
         TransformHelper.FindChildByName(side == 1 ? player1 : player2, "P1_" + key);
+
+    /// <summary>The side's stand of that number, one of the side's own children; null past the layout's last.</summary>
+    protected GameObject? Stand(int side, int n)
+    {
+        var stands = side == 1 ? parts.stands1 : parts.stands2;
+        return n >= 1 && n < stands.Length ? stands[n] : null;
+    }
+
+    /// <summary>
+    /// A row's parts, found when the row is built and kept on it for its life: between fights the row
+    /// is set back to its built look, parts and all.
+    /// </summary>
+    internal sealed class RowParts : Component
+    {
+        public GameObject offenseBar = null!, targetBar = null!, player1 = null!, player2 = null!;
+        public Image offenseHandle = null!, targetHandle = null!, headOffense = null!, headTarget = null!;
+        public Text company1Text = null!, company2Text = null!, sceneNameText = null!;
+
+        /// <summary>Each side's stands "P1_1", "P1_2", ... by number.</summary>
+        public GameObject?[] stands1 = null!, stands2 = null!;
+
+        public static RowParts Find(GameObject row)
+        {
+            var p = row.AddComponent<RowParts>();
+            p.offenseBar = UIBase.GetPart(row, "ScrollbarOffense");
+            p.targetBar = UIBase.GetPart(row, "ScrollbarTarget");
+            p.offenseHandle = UIBase.GetPart<Image>(row, "ScrollbarOffense/Handle");
+            p.targetHandle = UIBase.GetPart<Image>(row, "ScrollbarTarget/Handle");
+            p.company1Text = UIBase.GetPart<Text>(row, "company1");
+            p.company2Text = UIBase.GetPart<Text>(row, "company2");
+            p.sceneNameText = UIBase.GetPart<Text>(row, "sceneName");
+            p.headOffense = UIBase.GetPart<Image>(row, "headOffense");
+            p.headTarget = UIBase.GetPart<Image>(row, "headTarget");
+            p.player1 = UIBase.GetPart(row, "PLAYER1");
+            p.player2 = UIBase.GetPart(row, "PLAYER2");
+            (p.stands1, p.stands2) = (StandsOf(p.player1), StandsOf(p.player2));
+            return p;
+        }
+
+        static GameObject?[] StandsOf(GameObject player)
+        {
+            const string prefix = "P1_";
+            var found = new List<(int n, GameObject stand)>();
+            var last = 0;
+            foreach (var child in player.Children)
+            {
+                var name = child.Name.AsSpan();
+                if (name.StartsWith(prefix, StringComparison.Ordinal) && name.Length > prefix.Length && name[prefix.Length] != '0'
+                    && int.TryParse(name[prefix.Length..], NumberStyles.None, CultureInfo.InvariantCulture, out var n))
+                {
+                    found.Add((n, child));
+                    last = Math.Max(last, n);
+                }
+            }
+            var stands = new GameObject?[last + 1];
+            // The first of a name, as a search by name finds it.
+            foreach (var (n, stand) in found)
+                stands[n] ??= stand;
+            return stands;
+        }
+    }
 
     // ---- figures ----
 
@@ -158,13 +216,25 @@ public abstract class FightRow : Component
         rect.AnchoredPosition = Vector2.Zero;
         rect.LocalScale = Vector3.One;
         initPositionDict[figure] = rect.AnchoredPosition;
-        var graphics = new List<GameObject>();
-        TransformHelper.FindChildComponents<Graphic>(figure, graphics);
-        figureColours[figure] = graphics.Select(g => g.GetComponent<Graphic>()!).Select(g => (g, g.Color)).ToArray();
+        colourScratch.Clear();
+        AddColours(figure);
+        figureColours[figure] = colourScratch.ToArray();
         var animator = figure.AddComponent<FigureAnimator>();
         animator.Figure = FighterFigure;
         animator.Play("standby", true);
         return figure;
+    }
+
+    readonly List<(Graphic g, Color c)> colourScratch = new();
+
+    // The pictures of a figure, each node before its children, with their colours.
+    void AddColours(GameObject node)
+    {
+        if (node.GetComponent<Graphic>() is { } graphic)
+            colourScratch.Add((graphic, graphic.Color));
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+            AddColours(children[i]);
     }
 
     protected void Tint(GameObject figure, Color tint)

@@ -26,10 +26,9 @@ public sealed partial class GameLogic
         var weapon = 0;
         foreach (var m in PIds)
         {
-            var npc = MemberManager.GetNpcAttribute(m.id, m);
             atts[0] += m.hp;
-            atts[1] += npc[0];
-            atts[2] += npc[3];
+            atts[1] += m.maxHp;
+            atts[2] += MemberManager.GetDefense(m);
             atts[3] += MemberManager.GetRealAttack(m.id, m, out _);
             weapon += m.weaponVal;
         }
@@ -39,9 +38,8 @@ public sealed partial class GameLogic
 
     public static int[] GetMemberBattleAtt(Member member, out bool isCrit)
     {
-        var npc = MemberManager.GetNpcAttribute(member.id, member);
         var attack = MemberManager.GetRealAttack(member.id, member, out isCrit);
-        return [member.hp, npc[0], npc[3], attack, member.weaponVal];
+        return [member.hp, member.maxHp, MemberManager.GetDefense(member), attack, member.weaponVal];
     }
 
     /// <summary>Lists the battle and fights it turn by turn; false, starting nothing, when another battle holds its key.</summary>

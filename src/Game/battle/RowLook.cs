@@ -42,7 +42,7 @@ sealed class RowLook
     {
         foreach (var c in node.Components)
         {
-            if (c is not (RectTransform or Image or Text or FightPool.Pooled))
+            if (c is not (RectTransform or Image or Text or FightPool.Pooled or FightRow.RowParts))
                 return false;
         }
         var rect = RectTransform.Of(node);

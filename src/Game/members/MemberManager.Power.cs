@@ -48,17 +48,19 @@ public sealed partial class MemberManager
     public static float GetSlightEffect(Member m) => m.loyal < 80 ? 0.8f : 1.0f;
 
     public static int[] GetNpcAttribute(int PId, Member npcData) =>
-        [npcData.maxHp, npcData.attack, npcData.attack, (int)(GetCharacterDefenseEffect(npcData) * npcData.defense), npcData.speed, npcData.critical];
+        [npcData.maxHp, npcData.attack, npcData.attack, GetDefense(npcData), npcData.speed, npcData.critical];
+
+    /// <summary>The member's defence in a fight: its own, raised by a defending character.</summary>
+    public static int GetDefense(Member m) => (int)(GetCharacterDefenseEffect(m) * m.defense);
 
     public static int GetRealAttack(int PId, Member npc, out bool isCrit)
     {
-        var attributes = GetNpcAttribute(PId, npc);
         var crit = GetCriticalEffect(npc);
         isCrit = crit > 1f;
-        var real = crit * (GetCharacterAttackEffect(npc) * attributes[2] * GetSlightEffect(npc));
+        var real = crit * (GetCharacterAttackEffect(npc) * npc.attack * GetSlightEffect(npc));
         if (ShowLog.On)
             ShowLog.LogColor(StringUtils.Builder(" name = ", npc.mName, " level = ", npc.level, " companyId = ", npc.companyId,
-            " attack = ", real, " defense = ", attributes[3], " hp = ", npc.hp), ShowLog.ColorBlue);
+            " attack = ", real, " defense = ", GetDefense(npc), " hp = ", npc.hp), ShowLog.ColorBlue);
         return (int)real;
     }
 

@@ -70,6 +70,31 @@ public class CanvasTests
     }
 
     [Fact]
+    public void The_canvas_scales_by_its_scaler_added_before_or_after_it_and_by_the_next_when_one_goes()
+    {
+        using var host = new HeadlessHost();
+        UIContext.Of(host).SetScreenSize(540, 960);
+        var first = new GameObject("first");
+        var early = first.AddComponent<CanvasScaler>();
+        var canvas = first.AddComponent<Canvas>();
+        Assert.Equal(0.5f, canvas.ScaleFactor, 4);
+
+        var late = first.AddComponent<CanvasScaler>();
+        late.ReferenceWidth = 270;
+        Assert.Equal(0.5f, canvas.ScaleFactor, 4);
+        Component.Destroy(early);
+        Assert.Equal(2f, canvas.ScaleFactor, 4);
+        Component.Destroy(late);
+        Assert.Equal(1f, canvas.ScaleFactor);
+        Assert.Equal(new Vector2(540, 960), canvas.Size);
+
+        var second = new GameObject("second");
+        var plain = second.AddComponent<Canvas>();
+        second.AddComponent<CanvasScaler>().MatchWidthOrHeight = 1;
+        Assert.Equal(0.5f, plain.ScaleFactor, 4);
+    }
+
+    [Fact]
     public void Screen_points_convert_into_a_scaled_node_and_back_out_through_world_positions()
     {
         using var ui = new UiFixture();

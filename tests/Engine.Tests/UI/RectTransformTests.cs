@@ -101,4 +101,39 @@ public class RectTransformTests
         Assert.NotSame(parent, again);
         Assert.Same(again, child.Parent);
     }
+
+    // A node reads its own rectangle without its parents where its anchors meet: the same floats as placing it
+    // through the whole chain, for every mix of meeting and stretching anchors, before and after a parent resizes.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_own_rectangle_is_the_one_placed_through_the_chain(int seed)
+    {
+        var (root, _) = Canvas1080(out var host);
+        using var _h = host;
+        var random = new Random(seed);
+        float Fraction() => random.Next(4) switch { 0 => 0, 1 => 1, _ => (float)random.NextDouble() };
+        var nodes = new List<RectTransform> { RectTransform.Of(root) };
+        for (var i = 0; i < 60; i++)
+        {
+            var rect = new GameObject($"n{i}", nodes[random.Next(nodes.Count)].gameObject).AddComponent<RectTransform>();
+            var min = new Vector2(Fraction(), Fraction());
+            rect.AnchorMin = min;
+            rect.AnchorMax = random.Next(2) == 0 ? min : new Vector2(MathF.Max(min.X, Fraction()), MathF.Max(min.Y, Fraction()));
+            rect.Pivot = new Vector2(Fraction(), Fraction());
+            rect.SizeDelta = new Vector2(random.Next(-50, 300) * 1.37f, random.Next(-50, 300) * 0.91f);
+            rect.AnchoredPosition = new Vector2(random.Next(-99, 99) * 1.1f, random.Next(-99, 99) * 0.7f);
+            rect.LocalScale = new Vector3(random.Next(1, 4) * 0.75f, random.Next(1, 4) * 0.5f, 1);
+            nodes.Add(rect);
+        }
+
+        for (var round = 0; round < 2; round++)
+        {
+            foreach (var node in nodes)
+                Assert.Equal(node.Resolve(out _).Local, node.Rect);
+            nodes[1 + random.Next(nodes.Count - 1)].SizeDelta += new Vector2(33.3f, -12.7f);
+            nodes[1].SizeDelta += new Vector2(7.1f, 5.3f);
+        }
+    }
 }

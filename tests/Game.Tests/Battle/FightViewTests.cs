@@ -177,6 +177,28 @@ public class FightViewTests
     }
 
     [Fact]
+    public void A_sides_members_stand_in_order_on_its_ten_stands_a_moment_after_the_row_and_those_past_the_tenth_get_none()
+    {
+        using var v = new View();
+        var mine = Enumerable.Range(0, 12).Select(_ => v.W.Fighter(106, 106, hp: 100, attack: 10)).ToList();
+        var bandits = Enumerable.Range(0, 2).Select(_ => v.W.Fighter(103, 106, hp: 100, attack: 10)).ToList();
+        var task = new BattleData { battleIndex = "t1", type = BattleType.Task, offenseId = 106, targetId = 801 };
+        v.Panel.SetDamage(task, 100, 100, 100, 100, [0, 0], false, mine, bandits, true, null);
+        var row = v.Panel.Rows["t1"];
+        var item = row.GetComponent<FightItem>()!;
+        v.Host.RunSeconds(FightItem.FigureWait - 0.05);
+        Assert.All(item.sideDict.Values, side => Assert.Empty(side));
+
+        v.Host.RunSeconds(0.1);
+        string[] Standing(string player, int count) =>
+            Enumerable.Range(1, count).Select(n => UIBase.GetPart(row, player + "/P1_" + StringUtils.Text(n)).Children.Single().Name).ToArray();
+        Assert.Equal(mine.Take(10).Select(m => StringUtils.Text(m.id)), Standing("PLAYER1", 10));
+        Assert.Equal(bandits.Select(m => StringUtils.Text(m.id)), Standing("PLAYER2", 2));
+        Assert.Equal([10, 2], [item.sideDict[1].Count, item.sideDict[2].Count]);
+        Assert.Equal(item.sideDict[1], Enumerable.Range(1, 10).Select(n => UIBase.GetPart(row, "PLAYER1/P1_" + StringUtils.Text(n)).Children[0]));
+    }
+
+    [Fact]
     public void Numbers_and_effects_are_used_again_turn_after_turn_each_showing_only_its_own_value()
     {
         using var v = new View();
