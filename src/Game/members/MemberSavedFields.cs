@@ -5,14 +5,8 @@ namespace Game.Members;
 /// <summary>The saved fields of a member, in their saved order.</summary>
 public sealed class MemberSavedFields : SavedFields<Member>
 {
-    public override int Compare(Member now, Member kept, Span<NumberChange> changed)
+    public override int Compare(Member now, Member kept, Span<FieldChange> changed)
     {
-        if (!string.Equals(now.imgHead, kept.imgHead, StringComparison.Ordinal)
-            || !string.Equals(now.mName, kept.mName, StringComparison.Ordinal)
-            || !SameList(now.characterList, kept.characterList)
-            || !SameList(now.skillList, kept.skillList)
-            || !SameList(now.buffList, kept.buffList))
-            return Other;
         var count = 0;
         Number(changed, ref count, 0, now.id, kept.id);
         Number(changed, ref count, 1, now.companyId, kept.companyId);
@@ -21,6 +15,8 @@ public sealed class MemberSavedFields : SavedFields<Member>
         Number(changed, ref count, 4, (int)now.weaponTalent, (int)kept.weaponTalent);
         Number(changed, ref count, 5, now.weaponVal, kept.weaponVal);
         Number(changed, ref count, 6, now.weaponValInit, kept.weaponValInit);
+        Value(changed, ref count, 7, now.imgHead, kept.imgHead);
+        Value(changed, ref count, 8, now.mName, kept.mName);
         Number(changed, ref count, 9, now.age, kept.age);
         Number(changed, ref count, 10, now.sex, kept.sex);
         Number(changed, ref count, 11, now.workTime, kept.workTime);
@@ -34,6 +30,7 @@ public sealed class MemberSavedFields : SavedFields<Member>
         Number(changed, ref count, 19, now.nowExp, kept.nowExp);
         Number(changed, ref count, 20, now.maxExp, kept.maxExp);
         Number(changed, ref count, 21, now.level, kept.level);
+        Value(changed, ref count, 22, now.characterList, kept.characterList);
         Number(changed, ref count, 23, now.attack, kept.attack);
         Number(changed, ref count, 24, now.defense, kept.defense);
         Number(changed, ref count, 25, now.speed, kept.speed);
@@ -41,12 +38,14 @@ public sealed class MemberSavedFields : SavedFields<Member>
         Number(changed, ref count, 27, now.hp, kept.hp);
         Number(changed, ref count, 28, now.maxHp, kept.maxHp);
         Number(changed, ref count, 29, now.hpPercent, kept.hpPercent);
+        Value(changed, ref count, 30, now.skillList, kept.skillList);
         Number(changed, ref count, 31, now.normalSkillCount, kept.normalSkillCount);
         Number(changed, ref count, 32, now.superSkillCount, kept.superSkillCount);
         Number(changed, ref count, 33, now.weaponId, kept.weaponId);
         Number(changed, ref count, 34, now.isNewMember, kept.isNewMember);
         Number(changed, ref count, 35, now.isVip, kept.isVip);
         Number(changed, ref count, 36, (int)now.state, (int)kept.state);
+        Value(changed, ref count, 37, now.buffList, kept.buffList);
         Number(changed, ref count, 38, (int)now.otherState, (int)kept.otherState);
         Number(changed, ref count, 39, now.badlyHurtCD, kept.badlyHurtCD);
         Number(changed, ref count, 40, now.drugCD, kept.drugCD);

@@ -307,6 +307,12 @@ public sealed class DataManager : SingletonMono<DataManager>
     // Changes past this share of the whole record are written whole, which then holds them all.
     const int ChangesShare = 3;
 
+    /// <summary>
+    /// Whether the changes of a list of members or skills are found by comparing its elements' fields with those kept
+    /// beside its whole (else from its bytes, as for every other record: the same changes, at more cost).
+    /// </summary>
+    internal bool ChangesByFields { get; set; } = true;
+
     void addToDic(string fullKey, object value, SaveDataType type)
     {
         // Records are queued every second: one look-up each, and the type prepared when the key joins the queue.
@@ -346,53 +352,80 @@ public sealed class DataManager : SingletonMono<DataManager>
             Store.SetString(key, StringUtils.Text(entry.value));
             return;
         }
-        record.Clear();
+        var changesKey = ChangesKey(key);
+        // The whole record last written must still be the one the store holds for changes from it to count.
+        written.TryGetValue(key, out var whole);
+        var standing = whole is { Stamp: not 0 } && Store.Utf8Stamp(key) == whole.Stamp ? whole : null;
+        var byFields = ListChanges.NotKnown;
         try
         {
-            SaveJson.WriteTo(record, entry.value);
-            record.Writer.Flush();
+            // A list whose elements' fields are kept beside its whole is compared with it field by field, and is
+            // written only when it is to be written whole.
+            if (standing != null && ChangesByFields)
+            {
+                changes.Clear();
+                byFields = SaveJson.WriteChanges(entry.value, standing, changes, record, ChangesShare);
+            }
+            if (byFields is ListChanges.NotKnown or ListChanges.Whole)
+            {
+                record.Clear();
+                SaveJson.WriteTo(record, entry.value);
+                record.Writer.Flush();
+            }
         }
         catch (Exception e)
         {
             ShowLog.Warning($"could not save '{key}': {e.Message}");
             return;
         }
+        if (byFields == ListChanges.Same)
+        {
+            DeleteChanges(changesKey);
+            return;
+        }
+        if (byFields == ListChanges.Written)
+        {
+            Store.SetUtf8(changesKey, changes.Written);
+            return;
+        }
         var now = record.Written;
-        var changesKey = ChangesKey(key);
-        // The whole record last written must still be the one the store holds for the changes to count;
-        // a record back as it was is that whole alone.
-        if (written.TryGetValue(key, out var whole) && whole.Stamp != 0 && Store.Utf8Stamp(key) == whole.Stamp)
+        if (standing != null && byFields == ListChanges.NotKnown)
         {
             // Back exactly as that whole (a rival roster healed again): its changes go, and it keeps its index.
-            if (now.SequenceEqual(whole.Bytes))
+            if (now.SequenceEqual(standing.Bytes))
             {
-                if (Store.HasKey(changesKey))
-                    Store.DeleteKey(changesKey);
+                DeleteChanges(changesKey);
                 return;
             }
             // Unchanged since the last flush, whose changes the store still holds: nothing to write.
-            if (whole.KeptChangesFor(now) && Store.Utf8Stamp(changesKey) == whole.ChangesStamp)
+            if (standing.KeptChangesFor(now) && Store.Utf8Stamp(changesKey) == standing.ChangesStamp)
                 return;
             changes.Clear();
-            if (whole.TryWriteChanges(now, changes, now.Length / ChangesShare))
+            if (standing.TryWriteChanges(now, changes, now.Length / ChangesShare))
             {
                 Store.SetUtf8(changesKey, changes.Written);
-                whole.KeepChanges(now, Store.Utf8Stamp(changesKey));
+                standing.KeepChanges(now, Store.Utf8Stamp(changesKey));
                 return;
             }
         }
         Store.SetUtf8(key, now);
-        if (Store.HasKey(changesKey))
-            Store.DeleteKey(changesKey);
+        DeleteChanges(changesKey);
         if (now.Length > 0 && now[0] == (byte)'[' && (whole ??= new RecordChanges.Whole()).Read(now))
         {
             whole.Stamp = Store.Utf8Stamp(key);
             written[key] = whole;
+            SaveJson.KeepWhole(entry.value, whole);
         }
         else
         {
             written.Remove(key);
         }
+    }
+
+    static void DeleteChanges(string changesKey)
+    {
+        if (Store.HasKey(changesKey))
+            Store.DeleteKey(changesKey);
     }
 
     string ChangesKey(string key)

@@ -62,9 +62,22 @@ public static class RecordChanges
             ChangesStamp = stamp;
         }
 
+        /// <summary>
+        /// What the list's element type keeps beside this whole (its elements' saved fields as in it, see
+        /// <see cref="SavedFields"/>), with the <see cref="Reads"/> it was kept at: it belongs to that whole alone.
+        /// </summary>
+        internal object? ElementFields { get; set; }
+
+        /// <summary>How many wholes this has read.</summary>
+        internal int Reads { get; private set; }
+
+        /// <summary>For each element: where it starts and ends and its number of fields, then for each field where its name and its value start and end.</summary>
+        internal ReadOnlySpan<int> Places => CollectionsMarshal.AsSpan(fields);
+
         /// <summary>Takes a whole record just written; false (and holding nothing) when it is not a list of objects.</summary>
         public bool Read(ReadOnlySpan<byte> whole)
         {
+            Reads++;
             fingerprint = null;
             Stamp = ChangesStamp = 0;
             // A whole of the shape of the one held (the usual next whole of a record) has its places worked out from
@@ -220,18 +233,29 @@ public static class RecordChanges
         /// </summary>
         public bool TryWriteChanges(ReadOnlySpan<byte> now, Text changes, long limit)
         {
-            changes.Write("{\"whole\":\""u8);
-            // The fingerprint's room, filled once the changes are known to be written: a whole whose changes
-            // are never small enough costs no fingerprint.
-            var fingerprintAt = changes.Length;
-            var fingerprintLength = FingerprintLength(Bytes.Length);
-            changes.Skip(fingerprintLength);
-            changes.Write("\",\"changes\":{"u8);
+            var fingerprintAt = StartChanges(changes);
             if (!WriteElements(now, changes, limit))
                 return false;
-            Encoding.UTF8.GetBytes(Fingerprint, changes.Part(fingerprintAt, fingerprintLength));
+            WriteFingerprint(changes, fingerprintAt);
             return true;
         }
+
+        /// <summary>
+        /// Writes the start of the changes from this whole, up to the first element's, with room for the fingerprint
+        /// (filled by <see cref="WriteFingerprint"/> once the changes are known to be written: a whole whose changes
+        /// are never small enough costs no fingerprint); gives where that room is.
+        /// </summary>
+        internal int StartChanges(Text changes)
+        {
+            changes.Write("{\"whole\":\""u8);
+            var fingerprintAt = changes.Length;
+            changes.Skip(FingerprintLength(Bytes.Length));
+            changes.Write("\",\"changes\":{"u8);
+            return fingerprintAt;
+        }
+
+        internal void WriteFingerprint(Text changes, int at) =>
+            Encoding.UTF8.GetBytes(Fingerprint, changes.Part(at, FingerprintLength(Bytes.Length)));
 
         // The changes of each element, then the elements added, and the end of the changes.
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -263,7 +287,7 @@ public static class RecordChanges
         // differing byte to the next: the bytes between are the same in both, and so are the fields they hold
         // (an element as it was in the whole record is passed in one comparison).
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-        bool WriteChangedFields(ReadOnlySpan<byte> now, int nowAt, int element, int number, Text changes, ref bool any, out int end)
+        internal bool WriteChangedFields(ReadOnlySpan<byte> now, int nowAt, int element, int number, Text changes, ref bool any, out int end)
         {
             end = 0;
             var bytes = Bytes;

@@ -61,6 +61,32 @@ public static class SaveJson
         JsonSerializer.Serialize(buffer.Writer, value, info);
     }
 
+    /// <summary>
+    /// Writes the changes of a list record from its whole by its elements' fields, where a module compares those of the
+    /// element type (see <see cref="SavedFields.WriteChanges"/>); <see cref="ListChanges.NotKnown"/> for any other record,
+    /// and for one with a number its writer refuses, which <see cref="WriteTo"/> writes the usual way.
+    /// </summary>
+    internal static ListChanges WriteChanges(object value, RecordChanges.Whole whole, RecordChanges.Text changes, RecordChanges.Buffer scratch, int share)
+    {
+        if (!savedLists.TryGetValue(value.GetType(), out var fields))
+            return ListChanges.NotKnown;
+        try
+        {
+            return fields.WriteChanges(value, whole, changes, scratch, share, out _);
+        }
+        catch (ArgumentException)
+        {
+            return ListChanges.NotKnown;
+        }
+    }
+
+    /// <summary>Keeps beside a whole just read what its elements' fields were, where a module compares those of the element type.</summary>
+    internal static void KeepWhole(object value, RecordChanges.Whole whole)
+    {
+        if (savedLists.TryGetValue(value.GetType(), out var fields))
+            fields.KeepWhole(value, whole, Options);
+    }
+
     // Records are classes; anything else is written the usual way.
     static Action<RecordChanges.Buffer, object>? GeneratedWriter(JsonTypeInfo info) => info.Type.IsValueType ? null :
         savedLists.TryGetValue(info.Type, out var fields) ? fields.ListWriter(info.Options) :

@@ -21,6 +21,21 @@ public abstract class SavedFields
     /// <summary>How a list of these is written with the elements' kept bytes; null when the element has no generated writer.</summary>
     internal abstract Action<RecordChanges.Buffer, object>? ListWriter(JsonSerializerOptions options);
 
+    /// <summary>
+    /// Keeps beside a whole just read, which the list was written as under the options, a copy of each element's saved fields,
+    /// so that the changes from that whole are found field by field (<see cref="WriteChanges"/>).
+    /// </summary>
+    internal abstract void KeepWhole(object list, RecordChanges.Whole whole, JsonSerializerOptions options);
+
+    /// <summary>
+    /// Writes the changes from the whole to the list as <see cref="RecordChanges.Whole.TryWriteChanges"/> writes them from the
+    /// list's bytes (the limit being the list's length written, shared), without writing the list: the fields of each
+    /// element are compared with those kept beside the whole, and only an element that differs in more than whole numbers,
+    /// or is added, is written (as its kept bytes where it can be), into scratch.
+    /// </summary>
+    /// <param name="length">The list's length as it would be written, which the limit is a share of (once the elements are all compared).</param>
+    internal abstract ListChanges WriteChanges(object list, RecordChanges.Whole whole, RecordChanges.Text changes, RecordChanges.Buffer scratch, int share, out long length);
+
     /// <summary>Whether two lists hold the same values in the same order (both null counts as the same).</summary>
     protected static bool SameList<TValue>(List<TValue>? a, List<TValue>? b)
         where TValue : struct
@@ -57,16 +72,13 @@ public abstract class SavedFields
 public abstract class SavedFields<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicConstructors | DynamicallyAccessedMemberTypes.NonPublicConstructors)] T> : SavedFields
     where T : class
 {
-    /// <summary>What <see cref="Compare"/> gives when a field that is not a whole number differs.</summary>
-    public const int Other = -1;
-
     internal override Type ListType => typeof(List<T>);
 
     /// <summary>
-    /// Compares every saved field of now with kept (lists by their values): <see cref="Other"/> when a field that is not a
-    /// whole number differs, else how many whole numbers differ, each put in changed in saved order (room for every field).
+    /// Compares every saved field of now with kept (lists by their values), and puts each that differs in changed, in
+    /// saved order (room for every field): a whole number with its value now, any other as a field that differs. Gives how many.
     /// </summary>
-    public abstract int Compare(T now, T kept, Span<NumberChange> changed);
+    public abstract int Compare(T now, T kept, Span<FieldChange> changed);
 
     /// <summary>Copies every saved field of from into into; lists by their values, never by reference.</summary>
     public abstract void Copy(T from, T into);
@@ -75,10 +87,37 @@ public abstract class SavedFields<[DynamicallyAccessedMembers(DynamicallyAccesse
     protected abstract ref SavedBytes<T>? KeptOf(T element);
 
     /// <summary>Notes a whole-number field (its place in saved order) that differs.</summary>
-    protected static void Number(Span<NumberChange> changed, ref int count, int field, int now, int kept)
+    protected static void Number(Span<FieldChange> changed, ref int count, int field, int now, int kept)
     {
         if (now != kept)
-            changed[count++] = new NumberChange(field, now);
+            changed[count++] = new FieldChange(field, now, IsNumber: true);
+    }
+
+    /// <summary>Notes a text field that differs (by ordinal value).</summary>
+    protected static void Value(Span<FieldChange> changed, ref int count, int field, string? now, string? kept) =>
+        Differs(changed, ref count, field, string.Equals(now, kept, StringComparison.Ordinal));
+
+    protected static void Value(Span<FieldChange> changed, ref int count, int field, bool now, bool kept) =>
+        Differs(changed, ref count, field, now == kept);
+
+    /// <summary>Notes a list field that differs in its values.</summary>
+    protected static void Value<TValue>(Span<FieldChange> changed, ref int count, int field, List<TValue>? now, List<TValue>? kept)
+        where TValue : struct => Differs(changed, ref count, field, SameList(now, kept));
+
+    static void Differs(Span<FieldChange> changed, ref int count, int field, bool same)
+    {
+        if (!same)
+            changed[count++] = new FieldChange(field, 0, IsNumber: false);
+    }
+
+    static bool NumbersOnly(ReadOnlySpan<FieldChange> changed)
+    {
+        foreach (var change in changed)
+        {
+            if (!change.IsNumber)
+                return false;
+        }
+        return true;
     }
 
     internal override Action<RecordChanges.Buffer, object>? ListWriter(JsonSerializerOptions options)
@@ -94,7 +133,7 @@ public abstract class SavedFields<[DynamicallyAccessedMembers(DynamicallyAccesse
         var writer = buffer.Writer;
         var encoder = writer.Options.Encoder;
         var fields = info.Properties.Count;
-        Span<NumberChange> changed = fields <= 64 ? stackalloc NumberChange[fields] : new NumberChange[fields];
+        Span<FieldChange> changed = fields <= 64 ? stackalloc FieldChange[fields] : new FieldChange[fields];
         writer.WriteStartArray();
         foreach (var element in list)
         {
@@ -104,16 +143,10 @@ public abstract class SavedFields<[DynamicallyAccessedMembers(DynamicallyAccesse
                 continue;
             }
             ref var kept = ref KeptOf(element);
-            if (kept != null && kept.Info == info && kept.Encoder == encoder)
+            if (Refresh(element, kept, info, encoder, changed))
             {
-                var count = Compare(element, kept.Fields, changed);
-                if (count == 0 || (count > 0 && kept.WriteNumbers(changed[..count])))
-                {
-                    if (count > 0)
-                        Copy(element, kept.Fields);
-                    writer.WriteRawValue(kept.Bytes, skipInputValidation: true);
-                    continue;
-                }
+                writer.WriteRawValue(kept!.Bytes, skipInputValidation: true);
+                continue;
             }
             writer.Flush();
             var start = buffer.Written.Length;
@@ -123,16 +156,257 @@ public abstract class SavedFields<[DynamicallyAccessedMembers(DynamicallyAccesse
             // The separator before the element belongs to the list.
             if (bytes[0] == (byte)',')
                 bytes = bytes[1..];
-            kept ??= new SavedBytes<T>((T)RuntimeHelpers.GetUninitializedObject(typeof(T)));
-            Copy(element, kept.Fields);
-            kept.Keep(bytes, info, encoder, fields);
+            Keep(element, ref kept, bytes, info, encoder);
         }
         writer.WriteEndArray();
     }
+
+    // Whether the element's kept bytes are its bytes now: kept for these options and unchanged since, or changed in whole
+    // numbers only, which are then written in.
+    bool Refresh(T element, SavedBytes<T>? kept, JsonTypeInfo info, JavaScriptEncoder? encoder, Span<FieldChange> changed)
+    {
+        if (kept == null || kept.Info != info || kept.Encoder != encoder)
+            return false;
+        var count = Compare(element, kept.Fields, changed);
+        if (count == 0)
+            return true;
+        if (!NumbersOnly(changed[..count]) || !kept.WriteNumbers(changed[..count]))
+            return false;
+        Copy(element, kept.Fields);
+        return true;
+    }
+
+    void Keep(T element, ref SavedBytes<T>? kept, ReadOnlySpan<byte> bytes, JsonTypeInfo info, JavaScriptEncoder? encoder)
+    {
+        kept ??= new SavedBytes<T>(Blank());
+        Copy(element, kept.Fields);
+        kept.Keep(bytes, info, encoder, info.Properties.Count);
+    }
+
+    // A copy to be filled by Copy, made without running the type's constructor.
+    static T Blank() => (T)RuntimeHelpers.GetUninitializedObject(typeof(T));
+
+    // The element's bytes now, as its generated writer writes it: its kept bytes where they can be brought up to date,
+    // else written into scratch and kept.
+    SavedBytes<T> BytesOf(T element, RecordChanges.Buffer scratch, WholeFields held, Span<FieldChange> changed)
+    {
+        var encoder = scratch.Writer.Options.Encoder;
+        ref var kept = ref KeptOf(element);
+        if (!Refresh(element, kept, held.Info, encoder, changed))
+        {
+            scratch.Clear();
+            held.Write(scratch.Writer, element);
+            scratch.Writer.Flush();
+            Keep(element, ref kept, scratch.Written, held.Info, encoder);
+        }
+        return kept!;
+    }
+
+    // A whole record's elements' saved fields as written in it, with where their places lie in the whole's index.
+    sealed class WholeFields(JsonTypeInfo info, Action<Utf8JsonWriter, T> write)
+    {
+        public JsonTypeInfo Info { get; } = info;
+
+        public Action<Utf8JsonWriter, T> Write { get; } = write;
+
+        // The field names in saved order, as the whole holds them (Read takes no names with escapes).
+        public byte[][] Names { get; } = [.. info.Properties.Select(p => System.Text.Encoding.UTF8.GetBytes(p.Name))];
+
+        // The whole read these were kept for (see Whole.Reads).
+        public int Reads { get; set; }
+
+        public int Count { get; set; }
+
+        public List<T> Copies { get; } = new();
+
+        // Where each element's places start in the whole's index, and whether it holds every saved field in saved
+        // order, so that a field's place there is its place in saved order.
+        public int[] At { get; set; } = [];
+
+        public bool[] InOrder { get; set; } = [];
+    }
+
+    internal override void KeepWhole(object value, RecordChanges.Whole whole, JsonSerializerOptions options)
+    {
+        var list = (List<T>)value;
+        var info = options.GetTypeInfo(typeof(T));
+        if (whole.ElementFields is not WholeFields held || held.Info != info)
+        {
+            whole.ElementFields = null;
+            if (((JsonTypeInfo<T>)info).SerializeHandler is not { } write)
+                return;
+            held = new WholeFields(info, write);
+        }
+        var places = whole.Places;
+        if (held.At.Length < list.Count)
+        {
+            held.At = new int[list.Count];
+            held.InOrder = new bool[list.Count];
+        }
+        var at = 0;
+        for (var i = 0; i < list.Count; i++)
+        {
+            // Read takes only a list of objects, so a list with a null, or whose whole is not what it was written as, keeps nothing.
+            if (list[i] is not { } element || at == places.Length)
+                return;
+            if (i == held.Copies.Count)
+                held.Copies.Add(Blank());
+            Copy(element, held.Copies[i]);
+            held.At[i] = at;
+            held.InOrder[i] = InOrder(whole.Bytes, places, at, held.Names);
+            at += 3 + 4 * places[at + 2];
+        }
+        if (at != places.Length)
+            return;
+        held.Count = list.Count;
+        held.Reads = whole.Reads;
+        whole.ElementFields = held;
+    }
+
+    // Whether the element whose places start at at holds exactly the named fields, in their order.
+    static bool InOrder(ReadOnlySpan<byte> whole, ReadOnlySpan<int> places, int at, byte[][] names)
+    {
+        if (places[at + 2] != names.Length)
+            return false;
+        for (var field = 0; field < names.Length; field++)
+        {
+            var place = at + 3 + 4 * field;
+            if (!whole[places[place]..places[place + 1]].SequenceEqual(names[field]))
+                return false;
+        }
+        return true;
+    }
+
+    internal override ListChanges WriteChanges(object value, RecordChanges.Whole whole, RecordChanges.Text changes, RecordChanges.Buffer scratch, int share, out long length)
+    {
+        // The whole's length, and what each element written otherwise adds or takes.
+        length = whole.Bytes.Length;
+        if (whole.ElementFields is not WholeFields held || held.Reads != whole.Reads)
+            return ListChanges.NotKnown;
+        var list = (List<T>)value;
+        if (list.Count < held.Count)
+            return ListChanges.Whole;
+        var fields = held.Names.Length;
+        Span<FieldChange> changed = fields <= 64 ? stackalloc FieldChange[fields] : new FieldChange[fields];
+        Span<FieldChange> spare = fields <= 64 ? stackalloc FieldChange[fields] : new FieldChange[fields];
+        var bytes = whole.Bytes;
+        var places = whole.Places;
+        var fingerprintAt = whole.StartChanges(changes);
+        var any = false;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not { } element)
+                return ListChanges.NotKnown;
+            if (i >= held.Count)
+            {
+                var added = BytesOf(element, scratch, held, spare).Bytes;
+                changes.Write(i == held.Count ? "},\"added\":["u8 : ","u8);
+                changes.Write(added);
+                length += added.Length + (i > 0 ? 1 : 0);
+                continue;
+            }
+            var at = held.At[i];
+            var count = held.InOrder[i] ? Compare(element, held.Copies[i], changed) : -1;
+            if (count == 0)
+                continue;
+            if (count > 0 && NumbersOnly(changed[..count]))
+            {
+                length += WriteNumbers(bytes, places, at, i, changed[..count], changes, ref any);
+                continue;
+            }
+            var kept = BytesOf(element, scratch, held, spare);
+            var now = kept.Bytes;
+            length += now.Length - (places[at + 1] - places[at]);
+            if (count > 0 && kept.Places is { IsEmpty: false } values)
+            {
+                WriteValues(bytes, places, at, i, changed[..count], now, values, changes, ref any);
+                continue;
+            }
+            if (!whole.WriteChangedFields(now, 0, at, i, changes, ref any, out var end) || end != now.Length)
+                return ListChanges.Whole;
+        }
+        if (!any && list.Count == held.Count)
+            return ListChanges.Same;
+        var checkedLength = changes.Length;
+        changes.Write(list.Count > held.Count ? "]}"u8 : "}}"u8);
+        if (checkedLength > length / share)
+            return ListChanges.Whole;
+        whole.WriteFingerprint(changes, fingerprintAt);
+        return ListChanges.Written;
+    }
+
+    // Opens the changes of the element numbered number.
+    static void Open(RecordChanges.Text changes, int number, ref bool any)
+    {
+        changes.Write(any ? ",\""u8 : "\""u8);
+        changes.Write(number);
+        changes.Write("\":{"u8);
+        any = true;
+    }
+
+    // Writes the element's changed whole numbers as the byte comparison writes them: each under its name as in the whole.
+    // Gives how much longer (or shorter) the element is written now.
+    static int WriteNumbers(ReadOnlySpan<byte> whole, ReadOnlySpan<int> places, int at, int number, ReadOnlySpan<FieldChange> changed, RecordChanges.Text changes, ref bool any)
+    {
+        Open(changes, number, ref any);
+        var grown = 0;
+        for (var n = 0; n < changed.Length; n++)
+        {
+            if (n > 0)
+                changes.Write(","u8);
+            var place = at + 3 + 4 * changed[n].Field;
+            // The name in its quotes and the colon.
+            changes.Write(whole[(places[place] - 1)..places[place + 2]]);
+            var digits = changes.Length;
+            changes.Write(changed[n].Value);
+            grown += changes.Length - digits - (places[place + 3] - places[place + 2]);
+        }
+        changes.Write("}"u8);
+        return grown;
+    }
+
+    // Writes the element's changed fields as the byte comparison writes them: each whose value's bytes now (where values
+    // has them) differ from the whole's, under its name as in the whole.
+    static void WriteValues(ReadOnlySpan<byte> whole, ReadOnlySpan<int> places, int at, int number, ReadOnlySpan<FieldChange> changed, ReadOnlySpan<byte> now, ReadOnlySpan<int> values, RecordChanges.Text changes, ref bool any)
+    {
+        var opened = false;
+        foreach (var change in changed)
+        {
+            var place = at + 3 + 4 * change.Field;
+            var value = now[values[2 * change.Field]..values[(2 * change.Field) + 1]];
+            if (value.SequenceEqual(whole[places[place + 2]..places[place + 3]]))
+                continue;
+            if (opened)
+                changes.Write(","u8);
+            else
+                Open(changes, number, ref any);
+            opened = true;
+            changes.Write(whole[(places[place] - 1)..places[place + 2]]);
+            changes.Write(value);
+        }
+        if (opened)
+            changes.Write("}"u8);
+    }
 }
 
-/// <summary>A whole-number field that differs from the kept copy: its place in saved order and its value now.</summary>
-public readonly record struct NumberChange(int Field, int Value);
+/// <summary>What writing a list's changes from its whole by the elements' fields found.</summary>
+internal enum ListChanges
+{
+    /// <summary>The fields do not tell (none kept for this whole, or a null element): the list's bytes are to be compared.</summary>
+    NotKnown,
+
+    /// <summary>The list is as the whole.</summary>
+    Same,
+
+    /// <summary>The changes are written, within the limit.</summary>
+    Written,
+
+    /// <summary>The list is to be written whole: fewer elements, another shape, or changes past the limit.</summary>
+    Whole,
+}
+
+/// <summary>A saved field that differs from the kept copy: its place in saved order, and for a whole number its value now.</summary>
+public readonly record struct FieldChange(int Field, int Value, bool IsNumber);
 
 /// <summary>
 /// The bytes an element was last written as, with a copy of the saved fields they were written from, how they
@@ -155,6 +429,9 @@ public sealed class SavedBytes<T>(T fields)
     internal JavaScriptEncoder? Encoder { get; private set; }
 
     internal ReadOnlySpan<byte> Bytes => bytes.AsSpan(0, length);
+
+    /// <summary>Where each field's value starts and ends in the bytes, in saved order; empty when not known.</summary>
+    internal ReadOnlySpan<int> Places => indexed ? values : default;
 
     internal void Keep(ReadOnlySpan<byte> written, JsonTypeInfo info, JavaScriptEncoder? encoder, int fields)
     {
@@ -203,7 +480,7 @@ public sealed class SavedBytes<T>(T fields)
 
     /// <summary>Writes the changed whole numbers over their values; false (nothing written) when the fields' places are not known.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    internal bool WriteNumbers(ReadOnlySpan<NumberChange> changed)
+    internal bool WriteNumbers(ReadOnlySpan<FieldChange> changed)
     {
         if (!indexed)
             return false;
