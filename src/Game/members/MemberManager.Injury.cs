@@ -69,7 +69,8 @@ public sealed partial class MemberManager
         if (member.buffList.Count == 0 && member.hp == member.maxHp && member.maxHp >= 0 && member.badlyHurtCD == 0
             && member.state != NpcState.NpcInjury)
         {
-            SetHpPercent(member);
+            if (member.maxHp > 0)
+                member.hpPercent = 100;
             return;
         }
         Heal(member);

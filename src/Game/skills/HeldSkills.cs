@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Game.Members;
 
 namespace Game.Skills;
@@ -10,22 +12,42 @@ namespace Game.Skills;
 /// </summary>
 internal sealed class HeldSkills
 {
+    // A member holds a handful of skills: kept inline, so the pass reaches no further object for them.
+    const int Inline = 6;
+
     SkillManager? owner;
     int generation;
     int memberId;
     bool complete;
-    Skill?[] skills = [];
+    int count;
+    FewSkills fewSkills;
     // The member's list as it stood when the skills were found: compared without reaching each skill.
-    int[] indexIds = [];
+    FewIds fewIds;
+    Skill?[]? manySkills;
+    int[]? manyIds;
+
+    [InlineArray(Inline)]
+    struct FewSkills
+    {
+        Skill? first;
+    }
+
+    [InlineArray(Inline)]
+    struct FewIds
+    {
+        int first;
+    }
 
     public Skill? Main { get; private set; }
 
     /// <summary>The skill of each index of the member's list, in its order; null where the index has none.</summary>
-    public ReadOnlySpan<Skill?> Skills => skills;
+    public ReadOnlySpan<Skill?> Skills => manySkills ?? ((ReadOnlySpan<Skill?>)fewSkills)[..count];
+
+    ReadOnlySpan<int> IndexIds => manyIds ?? ((ReadOnlySpan<int>)fewIds)[..count];
 
     public bool IsFor(SkillManager manager, int indexGeneration, Member member) =>
         complete && owner == manager && generation == indexGeneration && memberId == member.id
-        && System.Runtime.InteropServices.CollectionsMarshal.AsSpan(member.skillList).SequenceEqual(indexIds);
+        && CollectionsMarshal.AsSpan(member.skillList).SequenceEqual(IndexIds);
 
     public void Fill(SkillManager manager, int indexGeneration, Member member)
     {
@@ -33,19 +55,18 @@ internal sealed class HeldSkills
         generation = indexGeneration;
         memberId = member.id;
         var list = member.skillList;
-        if (skills.Length != list.Count)
-        {
-            skills = new Skill?[list.Count];
-            indexIds = new int[list.Count];
-        }
-        list.CopyTo(indexIds);
+        count = list.Count;
+        manySkills = count > Inline ? new Skill?[count] : null;
+        manyIds = count > Inline ? new int[count] : null;
+        var skills = manySkills ?? ((Span<Skill?>)fewSkills)[..count];
+        list.CopyTo(manyIds ?? ((Span<int>)fewIds)[..count]);
         complete = true;
-        for (var i = 0; i < skills.Length; i++)
+        for (var i = 0; i < count; i++)
         {
             skills[i] = manager.GetSkillByIndexId(list[i]);
             complete &= skills[i] != null;
         }
-        Main = skills.Length == 0 ? null : manager.GetMainSkillOf(member.id);
-        complete &= skills.Length == 0 || Main != null;
+        Main = count == 0 ? null : manager.GetMainSkillOf(member.id);
+        complete &= count == 0 || Main != null;
     }
 }

@@ -20,6 +20,9 @@ public sealed class Skill
     internal SkillLevelRow?[]? levelRows;
     internal int levelRowsOf;
 
+    // Not saved: the experience the next level needs (null without a row), and the id and level it is for.
+    internal (int skillId, int level, int? need)? nextNeed;
+
     // Not saved: the bytes this skill was last saved as, for the flush (see SkillSavedFields).
     internal Core.Save.SavedBytes<Skill>? savedBytes;
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Game.Company;
 using Game.Core;
 using Game.Core.Config;
@@ -410,10 +411,8 @@ public sealed partial class SkillManager : SingletonMono<SkillManager>, EventObs
     {
         if (skill.nowLv > 11)
             return upGradeLv;
-        var row = ValueRow(skill, skill.nowLv + 1);
-        if (row == null)
+        if (NextNeed(skill) is not { } need)
             return upGradeLv;
-        var need = row.needExp;
         if (skill.nowLv >= skill.maxLv)
         {
             if (skill.nowLv > skill.maxLv)
@@ -442,6 +441,16 @@ public sealed partial class SkillManager : SingletonMono<SkillManager>, EventObs
         if (heard)
             ExpUpEvent(skill.skillIndexId).Send();
         return result;
+    }
+
+    // Asked for every skill every second, when its level seldom moves: kept on the skill, so neither its rows
+    // nor the row itself is reached again while its id and level stay the same. Inlined into the member pass.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    int? NextNeed(Skill skill)
+    {
+        if (skill.nextNeed is not { } known || known.skillId != skill.skillId || known.level != skill.nowLv)
+            skill.nextNeed = known = (skill.skillId, skill.nowLv, ValueRow(skill, skill.nowLv + 1)?.needExp);
+        return known.need;
     }
 
     EventData ExpUpEvent(int skillIndexId)

@@ -225,6 +225,25 @@ public class GrowthTests
     }
 
     [Fact]
+    public void A_skill_at_its_cap_shows_the_need_of_its_next_level_as_its_id_and_level_change()
+    {
+        using var world = new MemberWorld();
+        var skill = new Skill { skillId = 1004, nowLv = 4, maxLv = 4 };
+        int NeedShown()
+        {
+            world.Skills.UpGradeSkillLv(skill, 0, 0);
+            return skill.maxExp;
+        }
+
+        Assert.Equal(3600, NeedShown());
+        // Research replaces the skill: the next level is the new skill's.
+        skill.skillId = 1101;
+        Assert.Equal(1800, NeedShown());
+        (skill.nowLv, skill.maxLv) = (3, 3);
+        Assert.Equal(1000, NeedShown());
+    }
+
+    [Fact]
     public void Experience_per_second_counts_talent_job_focus_and_lecture()
     {
         using var world = new MemberWorld();

@@ -17,11 +17,11 @@ public abstract class SingletonMono<T> : Component where T : SingletonMono<T>, n
 
     public static bool HasInstance => GameHost.CurrentOrNull?.GetSingleton<T>() != null;
 
-    public static T getInstance()
+    public static T getInstance() => instance ?? FindOrCreate();
+
+    // Apart, so that the look-up above stays small enough to be inlined where it is asked for.
+    static T FindOrCreate()
     {
-        var existing = instance;
-        if (existing != null)
-            return existing;
         var gm = GameObject.Find(AllManager.HostObjectName) ?? CreateHostObject();
         var found = gm.GetComponent<T>();
         if (found == null)
@@ -58,7 +58,9 @@ public abstract class Singleton<T> where T : Singleton<T>, new()
 {
     protected Singleton() => Init();
 
-    public static T getInstance() => GameHost.Current.GetOrAdd(static _ => new T());
+    public static T getInstance() => GameHost.Current.GetSingleton<T>() ?? Create();
+
+    static T Create() => GameHost.Current.GetOrAdd(static _ => new T());
 
     protected virtual void Init()
     {
