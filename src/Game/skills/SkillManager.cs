@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Game.Company;
 using Game.Core;
 using Game.Core.Config;
@@ -443,7 +444,8 @@ public sealed partial class SkillManager : SingletonMono<SkillManager>, EventObs
     }
 
     // Asked for every skill every second, when its level seldom moves: kept on the skill, so neither its rows
-    // nor the row itself is reached again while its id and level stay the same.
+    // nor the row itself is reached again while its id and level stay the same. Inlined into the member pass.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     int? NextNeed(Skill skill)
     {
         if (skill.nextNeed is not { } known || known.skillId != skill.skillId || known.level != skill.nowLv)
