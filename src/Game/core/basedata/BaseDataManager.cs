@@ -206,21 +206,22 @@ public sealed class BaseDataManager : SingletonMono<BaseDataManager>
     /// <summary>The calendar's step of each unpaused world second.</summary>
     public void checkAddWorldTime()
     {
-        worldTimeSec++;
-        var oldMonths = worldTime;
-        worldTime = worldTimeSec / 60;
-        if (worldTime > oldMonths)
+        // The record is queued once for the whole step: its fields are set directly.
+        var data = defaultSaveData;
+        data.worldTimeSec++;
+        save();
+        var oldMonths = data.worldTime;
+        data.worldTime = data.worldTimeSec / 60;
+        if (data.worldTime > oldMonths)
         {
             addRealMonth();
             new EventData(EventID.EVENT_ONE_YEAR_PAST).Send();
-            if (worldTime % 10 == 0 && worldTime <= 300)
-                GuideManager.getInstance().sendPoint("20000" + worldTime.ToString(CultureInfo.InvariantCulture));
+            if (data.worldTime % 10 == 0 && data.worldTime <= 300)
+                GuideManager.getInstance().sendPoint("20000" + data.worldTime.ToString(CultureInfo.InvariantCulture));
         }
         EventData.CreateEvent(EventID.EVENT_ONE_SEC_PAST).Send();
-        TaskManager.getInstance().checkTask(worldTimeSec);
-        vit++;
-        if (vit > vitMax)
-            vit = vitMax;
+        TaskManager.getInstance().checkTask(data.worldTimeSec);
+        data.vit = Math.Min(data.vit + 1, data.vitMax);
     }
 
     // Each real second; what this very second queued goes to disk with it.

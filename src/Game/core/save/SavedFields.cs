@@ -31,7 +31,8 @@ public abstract class SavedFields
     /// Writes the changes from the whole to the list as <see cref="RecordChanges.Whole.TryWriteChanges"/> writes them from the
     /// list's bytes (the limit being the list's length written, shared), without writing the list: the fields of each
     /// element are compared with those kept beside the whole, and only an element that differs in more than whole numbers,
-    /// or is added, is written (as its kept bytes where it can be), into scratch.
+    /// or is added, is written (as its kept bytes where it can be), into scratch. An element unchanged since the last changes
+    /// written from the whole has its part of those copied.
     /// </summary>
     /// <param name="length">The list's length as it would be written, which the limit is a share of (once the elements are all compared).</param>
     internal abstract ListChanges WriteChanges(object list, RecordChanges.Whole whole, RecordChanges.Text changes, RecordChanges.Buffer scratch, int share, out long length);
@@ -224,6 +225,21 @@ public abstract class SavedFields<[DynamicallyAccessedMembers(DynamicallyAccesse
         public int[] At { get; set; } = [];
 
         public bool[] InOrder { get; set; } = [];
+
+        // The changes last written from the whole, for the whole read that many (0: none), with each element's part in
+        // them (after the separator), what the element then added to the list's length, and the fields it was written
+        // from: an element as it was then has the same part again.
+        public RecordChanges.Text Last { get; } = new();
+
+        public int LastReads { get; set; }
+
+        public List<T> Flushed { get; } = new();
+
+        public int[] PartStart { get; set; } = [];
+
+        public int[] PartEnd { get; set; } = [];
+
+        public int[] Grown { get; set; } = [];
     }
 
     internal override void KeepWhole(object value, RecordChanges.Whole whole, JsonSerializerOptions options)
@@ -243,6 +259,7 @@ public abstract class SavedFields<[DynamicallyAccessedMembers(DynamicallyAccesse
             held.At = new int[list.Count];
             held.InOrder = new bool[list.Count];
         }
+        held.LastReads = 0;
         var at = 0;
         for (var i = 0; i < list.Count; i++)
         {
@@ -289,10 +306,12 @@ public abstract class SavedFields<[DynamicallyAccessedMembers(DynamicallyAccesse
         var fields = held.Names.Length;
         Span<FieldChange> changed = fields <= 64 ? stackalloc FieldChange[fields] : new FieldChange[fields];
         Span<FieldChange> spare = fields <= 64 ? stackalloc FieldChange[fields] : new FieldChange[fields];
-        var bytes = whole.Bytes;
-        var places = whole.Places;
         var fingerprintAt = whole.StartChanges(changes);
         var any = false;
+        var reuse = held.LastReads == whole.Reads;
+        var last = held.Last.Written;
+        held.LastReads = 0;
+        Parts(held);
         for (var i = 0; i < list.Count; i++)
         {
             if (list[i] is not { } element)
@@ -305,34 +324,81 @@ public abstract class SavedFields<[DynamicallyAccessedMembers(DynamicallyAccesse
                 length += added.Length + (i > 0 ? 1 : 0);
                 continue;
             }
-            var at = held.At[i];
-            var count = held.InOrder[i] ? Compare(element, held.Copies[i], changed) : -1;
-            if (count == 0)
-                continue;
-            if (count > 0 && NumbersOnly(changed[..count]))
+            var flushed = held.Flushed[i];
+            if (reuse && Compare(element, flushed, changed) == 0)
             {
-                length += WriteNumbers(bytes, places, at, i, changed[..count], changes, ref any);
+                // As when the last changes were written: its part of them again.
+                var part = last[held.PartStart[i]..held.PartEnd[i]];
+                if (!part.IsEmpty && any)
+                    changes.Write(","u8);
+                held.PartStart[i] = changes.Length;
+                changes.Write(part);
+                held.PartEnd[i] = changes.Length;
+                any |= !part.IsEmpty;
+                length += held.Grown[i];
                 continue;
             }
-            var kept = BytesOf(element, scratch, held, spare);
-            var now = kept.Bytes;
-            length += now.Length - (places[at + 1] - places[at]);
-            if (count > 0 && kept.Places is { IsEmpty: false } values)
-            {
-                WriteValues(bytes, places, at, i, changed[..count], now, values, changes, ref any);
-                continue;
-            }
-            if (!whole.WriteChangedFields(now, 0, at, i, changes, ref any, out var end) || end != now.Length)
+            var before = changes.Length;
+            var separated = any;
+            if (WriteElement(element, i, held, whole, changes, scratch, changed, spare, ref any) is not { } grown)
                 return ListChanges.Whole;
+            held.PartStart[i] = changes.Length > before && separated ? before + 1 : before;
+            held.PartEnd[i] = changes.Length;
+            held.Grown[i] = grown;
+            length += grown;
+            Copy(element, flushed);
         }
         if (!any && list.Count == held.Count)
-            return ListChanges.Same;
+            return KeepLast(held, whole, changes, ListChanges.Same);
         var checkedLength = changes.Length;
         changes.Write(list.Count > held.Count ? "]}"u8 : "}}"u8);
         if (checkedLength > length / share)
             return ListChanges.Whole;
         whole.WriteFingerprint(changes, fingerprintAt);
-        return ListChanges.Written;
+        return KeepLast(held, whole, changes, ListChanges.Written);
+    }
+
+    // Room for each element's part of the changes, and a copy of its fields to compare with.
+    static void Parts(WholeFields held)
+    {
+        if (held.PartStart.Length < held.Count)
+        {
+            held.PartStart = new int[held.Count];
+            held.PartEnd = new int[held.Count];
+            held.Grown = new int[held.Count];
+        }
+        while (held.Flushed.Count < held.Count)
+            held.Flushed.Add(Blank());
+    }
+
+    // Keeps the changes just written, for the next flush to take the parts of elements unchanged since.
+    static ListChanges KeepLast(WholeFields held, RecordChanges.Whole whole, RecordChanges.Text changes, ListChanges found)
+    {
+        held.Last.Clear();
+        held.Last.Write(changes.Written);
+        held.LastReads = whole.Reads;
+        return found;
+    }
+
+    // Writes the changes of the element numbered i from the whole, as the byte comparison writes them: gives what the
+    // element adds to the list's length, or null when it differs from the whole in more than field values.
+    int? WriteElement(T element, int i, WholeFields held, RecordChanges.Whole whole, RecordChanges.Text changes, RecordChanges.Buffer scratch, Span<FieldChange> changed, Span<FieldChange> spare, ref bool any)
+    {
+        var bytes = whole.Bytes;
+        var places = whole.Places;
+        var at = held.At[i];
+        var count = held.InOrder[i] ? Compare(element, held.Copies[i], changed) : -1;
+        if (count == 0)
+            return 0;
+        if (count > 0 && NumbersOnly(changed[..count]))
+            return WriteNumbers(bytes, places, at, i, changed[..count], changes, ref any);
+        var kept = BytesOf(element, scratch, held, spare);
+        var now = kept.Bytes;
+        if (count > 0 && kept.Places is { IsEmpty: false } values)
+            WriteValues(bytes, places, at, i, changed[..count], now, values, changes, ref any);
+        else if (!whole.WriteChangedFields(now, 0, at, i, changes, ref any, out var end) || end != now.Length)
+            return null;
+        return now.Length - (places[at + 1] - places[at]);
     }
 
     // Opens the changes of the element numbered number.
