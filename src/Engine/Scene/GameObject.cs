@@ -166,23 +166,14 @@ public class GameObject
     /// <summary>Called when the children list or a child's active flag changes; the UI layer uses it to mark layouts dirty.</summary>
     protected virtual void OnHierarchyChanged() => ChildrenVersion++;
 
-    public T AddComponent<T>() where T : Component, new()
-    {
-        var c = new T();
-        Attach(c);
-        return c;
-    }
+    public T AddComponent<T>() where T : Component, new() => Attach(new T());
 
     [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "Every Component keeps its parameterless constructor (see Component); anything else is refused by the cast.")]
-    public Component AddComponent(Type type)
-    {
-        var c = (Component)(Activator.CreateInstance(type)
-            ?? throw new InvalidOperationException($"cannot create {type.Name}"));
-        Attach(c);
-        return c;
-    }
+    public Component AddComponent(Type type) => Attach((Component)(Activator.CreateInstance(type)
+        ?? throw new InvalidOperationException($"cannot create {type.Name}")));
 
-    void Attach(Component c)
+    /// <summary>Adds a component made by the caller (a layout makes its own, without reflection).</summary>
+    internal T Attach<T>(T c) where T : Component
     {
         if (IsDestroyed)
             throw new InvalidOperationException($"'{Name}' is destroyed");
@@ -190,6 +181,7 @@ public class GameObject
         components.Add(c);
         Host.Register(c);
         c.Awake();
+        return c;
     }
 
     internal void RemoveComponent(Component c) => components.Remove(c);

@@ -42,12 +42,12 @@ public sealed class Prefab
     static GameObject Create(PrefabNode node, GameObject? parent, Binding binding)
     {
         var obj = new GameObject(node.Name, parent);
-        var rect = obj.AddComponent<RectTransform>();
+        var rect = obj.Attach(new RectTransform());
         node.Rect.ApplyTo(rect);
         obj.LayoutNode = node;
         foreach (var recipe in node.Components)
         {
-            var component = obj.AddComponent(recipe.Type);
+            var component = obj.Attach(recipe.Make());
             foreach (var set in recipe.Immediate)
                 set(component);
             if (!recipe.Enabled)
@@ -128,9 +128,15 @@ internal sealed class RectRecipe
     }
 }
 
-internal sealed class ComponentRecipe(Type type)
+internal sealed class ComponentRecipe(Type type, Func<Component> make)
 {
     public Type Type { get; } = type;
+
+    /// <summary>A new component of the type, made directly: instantiating a layout makes many.</summary>
+    public Func<Component> Make { get; } = make;
+
+    public static ComponentRecipe Of<T>(Func<T> make) where T : Component => new(typeof(T), make);
+
     public bool Enabled = true;
     public readonly List<Action<Component>> Immediate = new();
     public readonly List<Action<Component, Prefab.Binding>> Deferred = new();

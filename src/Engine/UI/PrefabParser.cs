@@ -135,8 +135,7 @@ internal sealed class PrefabParser
         if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("type", out var typeElement) || typeElement.ValueKind != JsonValueKind.String)
             throw Fault(e, $"{where}: a component without a \"type\"");
         var typeName = typeElement.GetString()!;
-        var type = TypeOf(typeName) ?? throw Fault(typeElement, $"{where}: unknown component type \"{typeName}\"");
-        var recipe = new ComponentRecipe(type);
+        var recipe = RecipeOf(typeName) ?? throw Fault(typeElement, $"{where}: unknown component type \"{typeName}\"");
         foreach (var p in e.EnumerateObject())
         {
             if (p.Name == "type")
@@ -153,24 +152,24 @@ internal sealed class PrefabParser
         return recipe;
     }
 
-    static Type? TypeOf(string name) => name switch
+    static ComponentRecipe? RecipeOf(string name) => name switch
     {
-        "Image" => typeof(Image),
-        "Text" => typeof(Text),
-        "Button" => typeof(Button),
-        "Toggle" => typeof(Toggle),
-        "ToggleGroup" => typeof(ToggleGroup),
-        "Slider" => typeof(Slider),
-        "InputField" => typeof(InputField),
-        "ScrollRect" => typeof(ScrollRect),
-        "RectMask" or "Mask" => typeof(RectMask),
-        "CanvasGroup" => typeof(CanvasGroup),
-        "Canvas" => typeof(Canvas),
-        "CanvasScaler" => typeof(CanvasScaler),
-        "HorizontalLayoutGroup" => typeof(HorizontalLayoutGroup),
-        "VerticalLayoutGroup" => typeof(VerticalLayoutGroup),
-        "GridLayoutGroup" => typeof(GridLayoutGroup),
-        "ContentSizeFitter" => typeof(ContentSizeFitter),
+        "Image" => ComponentRecipe.Of(static () => new Image()),
+        "Text" => ComponentRecipe.Of(static () => new Text()),
+        "Button" => ComponentRecipe.Of(static () => new Button()),
+        "Toggle" => ComponentRecipe.Of(static () => new Toggle()),
+        "ToggleGroup" => ComponentRecipe.Of(static () => new ToggleGroup()),
+        "Slider" => ComponentRecipe.Of(static () => new Slider()),
+        "InputField" => ComponentRecipe.Of(static () => new InputField()),
+        "ScrollRect" => ComponentRecipe.Of(static () => new ScrollRect()),
+        "RectMask" or "Mask" => ComponentRecipe.Of(static () => new RectMask()),
+        "CanvasGroup" => ComponentRecipe.Of(static () => new CanvasGroup()),
+        "Canvas" => ComponentRecipe.Of(static () => new Canvas()),
+        "CanvasScaler" => ComponentRecipe.Of(static () => new CanvasScaler()),
+        "HorizontalLayoutGroup" => ComponentRecipe.Of(static () => new HorizontalLayoutGroup()),
+        "VerticalLayoutGroup" => ComponentRecipe.Of(static () => new VerticalLayoutGroup()),
+        "GridLayoutGroup" => ComponentRecipe.Of(static () => new GridLayoutGroup()),
+        "ContentSizeFitter" => ComponentRecipe.Of(static () => new ContentSizeFitter()),
         _ => null,
     };
 

@@ -16,7 +16,8 @@ namespace Game.Battle;
 public sealed class FightPool
 {
     GameObject? holder;
-    readonly Dictionary<(GameObject owner, string path), Stack<GameObject>> idle = new();
+    // The copies waiting, by the figure they serve (or the pool) and then by layout, so that a figure that leaves lets go of its own at once.
+    readonly Dictionary<GameObject, Dictionary<string, Stack<GameObject>>> idle = new();
 
     // The item layouts' paths by name, made once.
     readonly Dictionary<string, string> itemPaths = new();
@@ -58,7 +59,7 @@ public sealed class FightPool
     GameObject? Take(string path, GameObject parent, GameObject owner)
     {
         GameObject? obj = null;
-        if (idle.TryGetValue((owner, path), out var waiting))
+        if (idle.TryGetValue(owner, out var byPath) && byPath.TryGetValue(path, out var waiting))
         {
             while (waiting.Count > 0 && obj == null)
             {
@@ -114,9 +115,10 @@ public sealed class FightPool
         }
         obj.GetComponent<FigureAnimator>()?.Rewind();
         obj.SetParent(Holder);
-        var key = (pooled.owner, pooled.path);
-        if (!idle.TryGetValue(key, out var waiting))
-            idle[key] = waiting = new Stack<GameObject>();
+        if (!idle.TryGetValue(pooled.owner, out var byPath))
+            idle[pooled.owner] = byPath = new Dictionary<string, Stack<GameObject>>();
+        if (!byPath.TryGetValue(pooled.path, out var waiting))
+            byPath[pooled.path] = waiting = new Stack<GameObject>();
         waiting.Push(obj);
     }
 
@@ -156,11 +158,12 @@ public sealed class FightPool
     /// <summary>Lets go of the copies a figure that leaves kept.</summary>
     public void Forget(GameObject owner)
     {
-        foreach (var key in idle.Keys.Where(k => k.owner == owner).ToList())
+        if (!idle.Remove(owner, out var byPath))
+            return;
+        foreach (var waiting in byPath.Values)
         {
-            foreach (var obj in idle[key])
+            foreach (var obj in waiting)
                 GameObject.Destroy(obj);
-            idle.Remove(key);
         }
     }
 }

@@ -334,7 +334,7 @@ public sealed partial class GameLogic
     /// </summary>
     public List<Member> FighterFilter(List<Member> list, int isFirstOne, List<Member> betrayers)
     {
-        var fighters = new List<Member>();
+        var fighters = new List<Member>(list.Count);
         foreach (var m in list)
         {
             if (isFirstOne == 1 && m.companyId == GameDefine.SELF_COMPANY_ID && betrayers.Count < MaxBetrayers
