@@ -642,11 +642,13 @@ public static class RecordChanges
         /// <summary>A part of the bytes written, to write over.</summary>
         public Span<byte> Part(int at, int length) => bytes.AsSpan(at, length);
 
+        // Formatted in place: a number takes at most 11 bytes.
         public void Write(int number)
         {
-            Span<byte> digits = stackalloc byte[11];
-            number.TryFormat(digits, out var length, provider: CultureInfo.InvariantCulture);
-            Write(digits[..length]);
+            if (bytes.Length - Length < 11)
+                Grow(11);
+            number.TryFormat(bytes.AsSpan(Length), out var length, provider: CultureInfo.InvariantCulture);
+            Length += length;
         }
     }
 
