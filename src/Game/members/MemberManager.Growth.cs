@@ -107,8 +107,9 @@ public sealed partial class MemberManager
         for (var i = 0; i < others.Length; i++)
         {
             var skill = others[i];
-            gains[i] = skill == null || skill.skillType is SkillType.MAIN or SkillType.All ? int.MinValue : skills.UpGradeSkillLv(skill, AmountFor(skill.skillType), 0, heard);
-            rebuild |= gains[i] != 0 && gains[i] != int.MinValue;
+            var gained = skill == null || skill.skillType is SkillType.MAIN or SkillType.All ? int.MinValue : skills.UpGradeSkillLv(skill, AmountFor(skill.skillType), 0, heard);
+            gains[i] = gained;
+            rebuild |= gained != 0 && gained != int.MinValue;
         }
         var applied = mainGained >= 0;
         if (!rebuild)

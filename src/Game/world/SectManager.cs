@@ -1,4 +1,3 @@
-using System.Globalization;
 using Game.Battle;
 using Game.Core;
 using Game.Core.Clock;
@@ -120,7 +119,7 @@ public sealed partial class SectManager : SingletonMono<SectManager>, EventObser
         save(1);
     }
 
-    static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
+    static string Text(int value) => StringUtils.Text(value);
 
     const int Companies = GameDefine.SELF_COMPANY_ID - GameDefine.MIN_COMPANY_ID + 1;
 

@@ -87,8 +87,9 @@ public sealed class WorldClock : IFrameSystem
 
     readonly HashSet<string> pauseHolders = new();
     readonly List<ClockSlot> slots = new();
-    // The running advance's steps that may still fall due in it, in registration order.
-    ClockSlot[] dueSoon = [];
+    // The running advance's steps that may still fall due in it, in registration order; a step that
+    // will not fall due again in it leaves an empty place.
+    ClockSlot?[] dueSoon = [];
     int dueSoonCount;
     bool dueSoonStale;
     bool advancing;
@@ -176,7 +177,7 @@ public sealed class WorldClock : IFrameSystem
         dueSoonStale = true;
         while (NextDue(realStart, at, seconds) is var (index, due) && index >= 0)
         {
-            var slot = dueSoon[index];
+            var slot = dueSoon[index]!;
             MoveTo(realStart, at, due);
             at = due;
             slot.Due += slot.Period;
@@ -253,12 +254,7 @@ public sealed class WorldClock : IFrameSystem
     }
 
     // A step that ran and will not fall due again in this advance.
-    void DropDueSoon(int index)
-    {
-        dueSoonCount--;
-        Array.Copy(dueSoon, index + 1, dueSoon, index, dueSoonCount - index);
-        dueSoon[dueSoonCount] = null!;
-    }
+    void DropDueSoon(int index) => dueSoon[index] = null;
 
     // The step that falls due first within this advance (its place among the steps due soon, −1 for
     // none), with the moment it does; at the same moment the earlier phase, then the earlier
@@ -273,12 +269,12 @@ public sealed class WorldClock : IFrameSystem
         for (var i = 0; i < dueSoonCount; i++)
         {
             var slot = dueSoon[i];
-            if (slot.IsGone || (paused && !slot.RunsWhilePaused))
+            if (slot == null || slot.IsGone || (paused && !slot.RunsWhilePaused))
                 continue;
             var at = At(slot, realStart, now);
             if (at > end + Epsilon)
                 continue;
-            if (next < 0 || at < nextAt - Epsilon || (at < nextAt + Epsilon && slot.Phase < dueSoon[next].Phase))
+            if (next < 0 || at < nextAt - Epsilon || (at < nextAt + Epsilon && slot.Phase < dueSoon[next]!.Phase))
             {
                 next = i;
                 nextAt = at;

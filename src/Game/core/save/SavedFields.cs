@@ -392,14 +392,22 @@ public abstract class SavedFields<[DynamicallyAccessedMembers(DynamicallyAccesse
             return 0;
         if (count > 0 && NumbersOnly(changed[..count]))
             return WriteNumbers(bytes, places, at, i, changed[..count], changes, ref any);
-        var kept = BytesOf(element, scratch, held, spare);
-        var now = kept.Bytes;
+        var kept = KeptOf(element);
+        if (count < 0 || !HoldsValues(element, kept, held.Info, scratch.Writer.Options.Encoder, spare))
+            kept = BytesOf(element, scratch, held, spare);
         if (count > 0 && kept.Places is { IsEmpty: false } values)
-            WriteValues(bytes, places, at, i, changed[..count], now, values, changes, ref any);
-        else if (!whole.WriteChangedFields(now, 0, at, i, changes, ref any, out var end) || end != now.Length)
+            return WriteValues(bytes, places, at, i, changed[..count], kept.Bytes, values, changes, ref any);
+        var now = kept.Bytes;
+        if (!whole.WriteChangedFields(now, 0, at, i, changes, ref any, out var end) || end != now.Length)
             return null;
         return now.Length - (places[at + 1] - places[at]);
     }
+
+    // Whether the element's kept bytes are indexed and hold its values now in every field but whole numbers, which
+    // WriteValues takes from the fields.
+    bool HoldsValues(T element, [NotNullWhen(true)] SavedBytes<T>? kept, JsonTypeInfo info, JavaScriptEncoder? encoder, Span<FieldChange> spare) =>
+        kept != null && kept.Info == info && kept.Encoder == encoder && !kept.Places.IsEmpty
+        && NumbersOnly(spare[..Compare(element, kept.Fields, spare)]);
 
     // Opens the changes of the element numbered number.
     static void Open(RecordChanges.Text changes, int number, ref bool any)
@@ -431,16 +439,25 @@ public abstract class SavedFields<[DynamicallyAccessedMembers(DynamicallyAccesse
         return grown;
     }
 
-    // Writes the element's changed fields as the byte comparison writes them: each whose value's bytes now (where values
-    // has them) differ from the whole's, under its name as in the whole.
-    static void WriteValues(ReadOnlySpan<byte> whole, ReadOnlySpan<int> places, int at, int number, ReadOnlySpan<FieldChange> changed, ReadOnlySpan<byte> now, ReadOnlySpan<int> values, RecordChanges.Text changes, ref bool any)
+    // Writes the element's changed fields as the byte comparison writes them: each whose value's bytes now differ from
+    // the whole's, under its name as in the whole; a whole number as its value, any other as the kept bytes (where values
+    // has them) hold it. Gives how much longer (or shorter) the element is written now.
+    static int WriteValues(ReadOnlySpan<byte> whole, ReadOnlySpan<int> places, int at, int number, ReadOnlySpan<FieldChange> changed, ReadOnlySpan<byte> kept, ReadOnlySpan<int> values, RecordChanges.Text changes, ref bool any)
     {
+        Span<byte> digits = stackalloc byte[11];
         var opened = false;
+        var grown = 0;
         foreach (var change in changed)
         {
             var place = at + 3 + 4 * change.Field;
-            var value = now[values[2 * change.Field]..values[(2 * change.Field) + 1]];
-            if (value.SequenceEqual(whole[places[place + 2]..places[place + 3]]))
+            var was = whole[places[place + 2]..places[place + 3]];
+            scoped ReadOnlySpan<byte> value = kept[values[2 * change.Field]..values[(2 * change.Field) + 1]];
+            if (change.IsNumber)
+            {
+                change.Value.TryFormat(digits, out var length, provider: CultureInfo.InvariantCulture);
+                value = digits[..length];
+            }
+            if (value.SequenceEqual(was))
                 continue;
             if (opened)
                 changes.Write(","u8);
@@ -449,9 +466,11 @@ public abstract class SavedFields<[DynamicallyAccessedMembers(DynamicallyAccesse
             opened = true;
             changes.Write(whole[(places[place] - 1)..places[place + 2]]);
             changes.Write(value);
+            grown += value.Length - was.Length;
         }
         if (opened)
             changes.Write("}"u8);
+        return grown;
     }
 }
 
