@@ -214,7 +214,7 @@ public class GameHost : IDisposable
 
     internal void ComponentDestroyed() => componentsDestroyed = true;
 
-    /// <summary>Counts changes of any object's active flag, parent or destruction (objects keep their active state until it moves).</summary>
+    /// <summary>Counts the changes that made an object active in the hierarchy or inactive (objects keep their answer until it moves).</summary>
     internal long HierarchyVersion;
 
     /// <summary>Ends the run cleanly: everything listening to <see cref="Quitting"/> saves what it holds.</summary>
@@ -259,7 +259,7 @@ public class GameHost : IDisposable
 
     internal void QueueDestroy(GameObject obj) => destroyQueue.Add(obj);
 
-    /// <summary>An object was shown or moved, or a component enabled: components waiting for that may start now.</summary>
+    /// <summary>An object came alive in the hierarchy, or a component was enabled: components waiting for that may start now.</summary>
     internal void ActivationChanged() => activations++;
 
     // Components waiting to be shown are looked at again only when something was shown or enabled since,

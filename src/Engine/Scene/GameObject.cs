@@ -71,22 +71,35 @@ public class GameObject
             var version = Host.HierarchyVersion;
             if (activeAt != version)
             {
-                activeInHierarchy = activeSelf && !IsDestroyed && (Parent == null || Parent.ActiveInHierarchy);
+                activeInHierarchy = ActiveNow();
                 activeAt = version;
             }
             return activeInHierarchy;
         }
     }
 
+    bool ActiveNow() => activeSelf && !IsDestroyed && (Parent == null || Parent.ActiveInHierarchy);
+
     public void SetActive(bool value)
     {
         if (activeSelf == value)
             return;
+        var was = ActiveInHierarchy;
         activeSelf = value;
-        Host.HierarchyVersion++;
-        if (value)
-            Host.ActivationChanged();
+        Moved(was);
         Parent?.OnHierarchyChanged();
+    }
+
+    // After this object was shown, hidden, moved or destroyed: the kept answers of the objects below go
+    // only when its own answer changed, and components waiting to be shown are looked at only when it came alive.
+    void Moved(bool wasActive)
+    {
+        var active = ActiveNow();
+        if (active == wasActive)
+            return;
+        Host.HierarchyVersion++;
+        if (active)
+            Host.ActivationChanged();
     }
 
     public GameObject Root
@@ -107,10 +120,10 @@ public class GameObject
     {
         if (parent == this || (parent != null && parent.IsChildOf(this)))
             throw new InvalidOperationException($"'{Name}' cannot become a child of itself or of its descendant");
+        var was = ActiveInHierarchy;
         Detach();
         Parent = parent;
-        Host.HierarchyVersion++;
-        Host.ActivationChanged();
+        Moved(was);
         var list = parent?.children;
         if (list == null)
         {
@@ -279,8 +292,9 @@ public class GameObject
     {
         if (IsDestroyed)
             return;
+        var was = ActiveInHierarchy;
         IsDestroyed = true;
-        Host.HierarchyVersion++;
+        Moved(was);
         for (var i = children.Count - 1; i >= 0; i--)
             children[i].DestroyTree();
         // A destroy callback may take another component off this object.

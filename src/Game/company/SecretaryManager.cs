@@ -346,11 +346,17 @@ public sealed class SecretaryManager : SingletonMono<SecretaryManager>
         var pending = commissions.PendingWithRow(id);
         Member? best = null;
         var bestChance = 0;
+        // The first free member with the best chance there is goes: nobody after can do better.
+        var most = WorkManager.MostChance(work);
         foreach (var member in MemberManager.getInstance().getMemberList())
         {
             var chance = commissions.GetSuccProb(member, pending);
             if (chance > bestChance && CheckMemberCanWork(member))
+            {
                 (best, bestChance) = (member, chance);
+                if (chance >= most)
+                    break;
+            }
         }
         if (best == null || !commissions.SendWorkToMember(work, best, true))
             return false;

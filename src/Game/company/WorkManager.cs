@@ -354,6 +354,9 @@ public sealed partial class WorkManager : SingletonMono<WorkManager>, EventObser
         return (work, work == null ? null : CompanyTables.Works.Get(work.id));
     }
 
+    /// <summary>The best chance <see cref="GetSuccProb(Member, ValueTuple{WorkData, WorkRow})"/> gives for a commission of this kind.</summary>
+    public static int MostChance(WorkData work) => work.type == WorkDefine.TYPE_FIGHT ? 3 : 100;
+
     public int GetSuccProb(Member member, (WorkData? work, WorkRow? row) commission)
     {
         var (work, row) = commission;

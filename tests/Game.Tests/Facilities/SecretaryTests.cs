@@ -83,6 +83,20 @@ public class SecretaryTests
     }
 
     [Fact]
+    public void Of_free_members_with_the_same_best_chance_the_first_on_the_roster_goes()
+    {
+        using var f = new CommissionWorld();
+        f.Work.totalWork = 0;
+        f.Member(1);
+        var first = f.Member(5);
+        f.Member(6);
+        var duel = f.Offer("1001", level: 3);
+
+        Assert.True(Secretary.Dispatch(duel));
+        Assert.Equal(first.id, duel.memberid);
+    }
+
+    [Fact]
     public void Running_down_her_energy_switches_the_dispatch_off_and_she_is_full_again_100_seconds_later()
     {
         using var f = new CommissionWorld();
