@@ -31,6 +31,13 @@ public sealed class FolderAssetSource(string root) : IAssetSource
     }
 
     // Paths come from tables and layouts; keep them inside the assets folder.
-    static bool IsSafe(string path) =>
-        path.Length > 0 && !Path.IsPathRooted(path) && !path.Split('/', '\\').Contains("..");
+    static bool IsSafe(string path)
+    {
+        if (path.Length == 0 || Path.IsPathRooted(path))
+            return false;
+        foreach (var part in path.AsSpan().SplitAny('/', '\\'))
+            if (path.AsSpan(part) is "..")
+                return false;
+        return true;
+    }
 }
