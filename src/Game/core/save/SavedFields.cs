@@ -38,21 +38,14 @@ public abstract class SavedFields
     internal abstract ListChanges WriteChanges(object list, RecordChanges.Whole whole, RecordChanges.Text changes, RecordChanges.Buffer scratch, int share, out long length);
 
     /// <summary>Whether two lists hold the same values in the same order (both null counts as the same).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     protected static bool SameList<TValue>(List<TValue>? a, List<TValue>? b)
         where TValue : struct
     {
         if (a == null || b == null)
             return a == b;
-        var left = CollectionsMarshal.AsSpan(a);
-        var right = CollectionsMarshal.AsSpan(b);
-        if (left.Length != right.Length)
-            return false;
-        for (var i = 0; i < left.Length; i++)
-        {
-            if (!EqualityComparer<TValue>.Default.Equals(left[i], right[i]))
-                return false;
-        }
-        return true;
+        // Numbers and names of states: compared as their bytes.
+        return ((ReadOnlySpan<TValue>)CollectionsMarshal.AsSpan(a)).SequenceEqual(CollectionsMarshal.AsSpan(b));
     }
 
     /// <summary>A copy of the list's values in a list of the copy's own (into, when it has one).</summary>
@@ -66,6 +59,47 @@ public abstract class SavedFields
         into.Clear();
         into.AddRange(from);
         return into;
+    }
+
+    // A type's Compare calls these for each of its fields, a few hundred thousand times a session: each is made in place.
+
+    /// <summary>Notes a whole-number field (its place in saved order) that differs.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    protected static void Number(Span<FieldChange> changed, ref int count, int field, int now, int kept)
+    {
+        if (now != kept)
+            changed[count++] = new FieldChange(field, now, IsNumber: true);
+    }
+
+    /// <summary>Notes a text field that differs (by ordinal value).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    protected static void Value(Span<FieldChange> changed, ref int count, int field, string? now, string? kept) =>
+        Differs(changed, ref count, field, string.Equals(now, kept, StringComparison.Ordinal));
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    protected static void Value(Span<FieldChange> changed, ref int count, int field, bool now, bool kept) =>
+        Differs(changed, ref count, field, now == kept);
+
+    /// <summary>Notes a list field that differs in its values.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    protected static void Value<TValue>(Span<FieldChange> changed, ref int count, int field, List<TValue>? now, List<TValue>? kept)
+        where TValue : struct => Differs(changed, ref count, field, SameList(now, kept));
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static void Differs(Span<FieldChange> changed, ref int count, int field, bool same)
+    {
+        if (!same)
+            changed[count++] = new FieldChange(field, 0, IsNumber: false);
+    }
+
+    private protected static bool NumbersOnly(ReadOnlySpan<FieldChange> changed)
+    {
+        foreach (var change in changed)
+        {
+            if (!change.IsNumber)
+                return false;
+        }
+        return true;
     }
 }
 
@@ -86,40 +120,6 @@ public abstract class SavedFields<[DynamicallyAccessedMembers(DynamicallyAccesse
 
     /// <summary>Where an element keeps the bytes it was last written as (a field of its own that is not saved).</summary>
     protected abstract ref SavedBytes<T>? KeptOf(T element);
-
-    /// <summary>Notes a whole-number field (its place in saved order) that differs.</summary>
-    protected static void Number(Span<FieldChange> changed, ref int count, int field, int now, int kept)
-    {
-        if (now != kept)
-            changed[count++] = new FieldChange(field, now, IsNumber: true);
-    }
-
-    /// <summary>Notes a text field that differs (by ordinal value).</summary>
-    protected static void Value(Span<FieldChange> changed, ref int count, int field, string? now, string? kept) =>
-        Differs(changed, ref count, field, string.Equals(now, kept, StringComparison.Ordinal));
-
-    protected static void Value(Span<FieldChange> changed, ref int count, int field, bool now, bool kept) =>
-        Differs(changed, ref count, field, now == kept);
-
-    /// <summary>Notes a list field that differs in its values.</summary>
-    protected static void Value<TValue>(Span<FieldChange> changed, ref int count, int field, List<TValue>? now, List<TValue>? kept)
-        where TValue : struct => Differs(changed, ref count, field, SameList(now, kept));
-
-    static void Differs(Span<FieldChange> changed, ref int count, int field, bool same)
-    {
-        if (!same)
-            changed[count++] = new FieldChange(field, 0, IsNumber: false);
-    }
-
-    static bool NumbersOnly(ReadOnlySpan<FieldChange> changed)
-    {
-        foreach (var change in changed)
-        {
-            if (!change.IsNumber)
-                return false;
-        }
-        return true;
-    }
 
     internal override Action<RecordChanges.Buffer, object>? ListWriter(JsonSerializerOptions options)
     {
