@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using Engine.Host;
 using Engine.Scene;
 
@@ -12,10 +11,6 @@ namespace Engine.UI;
 public static class PrefabLoader
 {
     public const string Folder = "Prefabs/";
-
-    // Layout trees by the text they were read from, for every host of the process: nothing changes a
-    // tree once read, so the same text need not be read twice. A malformed text is not kept.
-    static readonly ConcurrentDictionary<string, PrefabNode> Trees = new();
 
     sealed class Cache
     {
@@ -48,8 +43,8 @@ public static class PrefabLoader
     /// <summary>A layout parsed before the host was made (on another thread), for <see cref="Load"/> to give as if it had read it.</summary>
     public static void Remember(GameHost host, Prefab prefab) => host.GetOrAdd(static _ => new Cache()).Loaded.TryAdd(prefab.Path, prefab);
 
-    /// <summary>Reads a layout's text, unlogged and kept by no host; a malformed one throws a <see cref="PrefabFormatException"/>.</summary>
-    public static Prefab Parse(string path, string text) => new(path, Trees.GetOrAdd(text, PrefabParser.Parse));
+    /// <summary>Reads a layout's text, uncached and unlogged; a malformed one throws a <see cref="PrefabFormatException"/>.</summary>
+    public static Prefab Parse(string path, string text) => new(path, PrefabParser.Parse(text));
 
     /// <summary>Loads and instantiates a layout under a parent; null when it is missing or malformed.</summary>
     public static GameObject? Instantiate(GameHost host, string name, GameObject? parent = null) =>

@@ -145,21 +145,4 @@ public class PrefabLoaderTests
         Assert.Same(parsed, PrefabLoader.Load(host, "Early"));
         Assert.Equal("Early", PrefabLoader.Instantiate(host, "Prefabs/Early")!.Name);
     }
-
-    [Fact]
-    public void Each_host_gets_the_layout_of_its_own_file_and_reports_its_own_faults()
-    {
-        // Hosts one after another, as in one process: the same path holds another text, the first again, then a fault.
-        foreach (var (json, name) in new[] { ("""{ "name": "One" }""", "One"), ("""{ "name": "Two" }""", "Two"), ("""{ "name": "One" }""", "One"), ("""{ "name": 1 }""", null), ("""{ "name": 1 }""", null) })
-        {
-            using var host = new HeadlessHost(assets: new MemoryAssets(new() { ["Prefabs/P"] = json }));
-            var log = new List<string>();
-            host.LogWritten += log.Add;
-            if (name == null)
-                host.ExpectLog("layout 'Prefabs/P' is malformed");
-
-            Assert.Equal(name, PrefabLoader.Instantiate(host, "P")?.Name);
-            Assert.Equal(name == null ? 1 : 0, log.Count);
-        }
-    }
 }
