@@ -355,7 +355,10 @@ public sealed partial class WorkManager : SingletonMono<WorkManager>, EventObser
     }
 
     /// <summary>The best chance <see cref="GetSuccProb(Member, ValueTuple{WorkData, WorkRow})"/> gives for a commission of this kind.</summary>
-    public static int MostChance(WorkData work) => work.type == WorkDefine.TYPE_FIGHT ? 3 : 100;
+    public static int MostChance(WorkData work) => work.type == WorkDefine.TYPE_FIGHT ? SureDuel : SureWork;
+
+    // A duel's chance is 1 to 3 (lower, equal or higher level), a work's a percentage.
+    const int SureDuel = 3, SureWork = 100;
 
     public int GetSuccProb(Member member, (WorkData? work, WorkRow? row) commission)
     {
@@ -367,11 +370,11 @@ public sealed partial class WorkManager : SingletonMono<WorkManager>, EventObser
         {
             case WorkDefine.TYPE_FIGHT:
                 var level = Math.Max(limit, work.workRequireData.npcLevel);
-                return level <= 0 ? 0 : member.level < level ? 1 : member.level == level ? 2 : 3;
+                return level <= 0 ? 0 : member.level < level ? 1 : member.level == level ? 2 : SureDuel;
             case WorkDefine.TYPE_NOMALE:
                 var certain = (row.litmit_talent != 0 && MemberManager.getInstance().MemberHasCharacter(member, row.litmit_talent))
                     || member.level >= limit;
-                work.succRate = certain ? 100 : Math.Clamp(row.ratesuc, 0, 100);
+                work.succRate = certain ? SureWork : Math.Clamp(row.ratesuc, 0, SureWork);
                 return work.succRate;
             default:
                 return 0;
