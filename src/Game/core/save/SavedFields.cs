@@ -227,13 +227,20 @@ public abstract class SavedFields<[DynamicallyAccessedMembers(DynamicallyAccesse
         public bool[] InOrder { get; set; } = [];
 
         // The changes last written from the whole, for the whole read that many (0: none), with each element's part in
-        // them (after the separator), what the element then added to the list's length, and the fields it was written
-        // from: an element as it was then has the same part again.
+        // them (after the separator), what the element then added to the list's length, and what it differed in: an
+        // element as it was then has the same part again. An element that differed from the whole in whole numbers only
+        // is known by those numbers (Numbers has room for every field of each element in turn), any other by a copy of
+        // its fields (Flushed): comparing numbers costs less than comparing every field again.
         public RecordChanges.Text Last { get; } = new();
 
         public int LastReads { get; set; }
 
         public List<T> Flushed { get; } = new();
+
+        public FieldChange[] Numbers { get; set; } = [];
+
+        // How many of an element's fields Numbers holds; -1 when Flushed holds the element instead.
+        public int[] NumbersCount { get; set; } = [];
 
         public int[] PartStart { get; set; } = [];
 
@@ -324,8 +331,12 @@ public abstract class SavedFields<[DynamicallyAccessedMembers(DynamicallyAccesse
                 length += added.Length + (i > 0 ? 1 : 0);
                 continue;
             }
-            var flushed = held.Flushed[i];
-            if (reuse && Compare(element, flushed, changed) == 0)
+            var count = held.InOrder[i] ? Compare(element, held.Copies[i], changed) : -1;
+            var numbers = count >= 0 && NumbersOnly(changed[..count]);
+            var numbersAt = i * fields;
+            if (reuse && (numbers
+                ? held.NumbersCount[i] == count && changed[..count].SequenceEqual(held.Numbers.AsSpan(numbersAt, count))
+                : held.NumbersCount[i] < 0 && Compare(element, held.Flushed[i], spare) == 0))
             {
                 // As when the last changes were written: its part of them again.
                 var part = last[held.PartStart[i]..held.PartEnd[i]];
@@ -340,13 +351,17 @@ public abstract class SavedFields<[DynamicallyAccessedMembers(DynamicallyAccesse
             }
             var before = changes.Length;
             var separated = any;
-            if (WriteElement(element, i, held, whole, changes, scratch, changed, spare, ref any) is not { } grown)
+            if (WriteElement(element, i, count, held, whole, changes, scratch, changed, spare, ref any) is not { } grown)
                 return ListChanges.Whole;
             held.PartStart[i] = changes.Length > before && separated ? before + 1 : before;
             held.PartEnd[i] = changes.Length;
             held.Grown[i] = grown;
             length += grown;
-            Copy(element, flushed);
+            if (numbers)
+                changed[..count].CopyTo(held.Numbers.AsSpan(numbersAt));
+            else
+                Copy(element, held.Flushed[i]);
+            held.NumbersCount[i] = numbers ? count : -1;
         }
         if (!any && list.Count == held.Count)
             return KeepLast(held, whole, changes, ListChanges.Same);
@@ -358,7 +373,7 @@ public abstract class SavedFields<[DynamicallyAccessedMembers(DynamicallyAccesse
         return KeepLast(held, whole, changes, ListChanges.Written);
     }
 
-    // Room for each element's part of the changes, and a copy of its fields to compare with.
+    // Room for each element's part of the changes, and for what it differs in from the whole.
     static void Parts(WholeFields held)
     {
         if (held.PartStart.Length < held.Count)
@@ -366,6 +381,8 @@ public abstract class SavedFields<[DynamicallyAccessedMembers(DynamicallyAccesse
             held.PartStart = new int[held.Count];
             held.PartEnd = new int[held.Count];
             held.Grown = new int[held.Count];
+            held.NumbersCount = new int[held.Count];
+            held.Numbers = new FieldChange[held.Count * held.Names.Length];
         }
         while (held.Flushed.Count < held.Count)
             held.Flushed.Add(Blank());
@@ -380,14 +397,14 @@ public abstract class SavedFields<[DynamicallyAccessedMembers(DynamicallyAccesse
         return found;
     }
 
-    // Writes the changes of the element numbered i from the whole, as the byte comparison writes them: gives what the
-    // element adds to the list's length, or null when it differs from the whole in more than field values.
-    int? WriteElement(T element, int i, WholeFields held, RecordChanges.Whole whole, RecordChanges.Text changes, RecordChanges.Buffer scratch, Span<FieldChange> changed, Span<FieldChange> spare, ref bool any)
+    // Writes the changes of the element numbered i from the whole, as the byte comparison writes them, from the count of
+    // fields it differs in from the whole's copy (put in changed; -1 when the element's fields there are not in saved
+    // order): gives what the element adds to the list's length, or null when it differs from the whole in more than field values.
+    int? WriteElement(T element, int i, int count, WholeFields held, RecordChanges.Whole whole, RecordChanges.Text changes, RecordChanges.Buffer scratch, Span<FieldChange> changed, Span<FieldChange> spare, ref bool any)
     {
         var bytes = whole.Bytes;
         var places = whole.Places;
         var at = held.At[i];
-        var count = held.InOrder[i] ? Compare(element, held.Copies[i], changed) : -1;
         if (count == 0)
             return 0;
         if (count > 0 && NumbersOnly(changed[..count]))
