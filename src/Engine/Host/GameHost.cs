@@ -19,7 +19,8 @@ public class GameHost : IDisposable
     [ThreadStatic]
     static GameHost? current;
 
-    static readonly ConcurrentDictionary<Type, bool> overridesUpdate = new();
+    // Whether each component type has a start and an update of its own.
+    static readonly ConcurrentDictionary<Type, (bool Start, bool Update)> overrides = new();
 
     readonly List<GameObject> roots = new();
     readonly List<GameObject> destroyQueue = new();
@@ -249,13 +250,21 @@ public class GameHost : IDisposable
 
     internal void Register(Component c)
     {
-        toStart.Add(c);
         var type = c.GetType();
-        if (!overridesUpdate.TryGetValue(type, out var overrides))
-            overridesUpdate[type] = overrides = type.GetMethod(nameof(Component.Update), BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes)?.DeclaringType != typeof(Component);
-        if (overrides)
+        if (!overrides.TryGetValue(type, out var own))
+        {
+            own = (Overrides(type.GetMethod(nameof(Component.Start), BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes)),
+                Overrides(type.GetMethod(nameof(Component.Update), BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes)));
+            overrides[type] = own;
+        }
+        // A component with neither a start nor an update of its own (a rectangle, a picture) has nothing to wait for.
+        if (own.Start || own.Update)
+            toStart.Add(c);
+        if (own.Update)
             updatable.Add(c);
     }
+
+    static bool Overrides(MethodInfo? method) => method?.DeclaringType != typeof(Component);
 
     internal void QueueDestroy(GameObject obj) => destroyQueue.Add(obj);
 

@@ -106,8 +106,14 @@ public sealed partial class MemberManager
         Span<int> gains = others.Length <= 8 ? few[..others.Length] : new int[others.Length];
         for (var i = 0; i < others.Length; i++)
         {
+            // Most are at their cap, where the experience changes nothing: those are not reached again, and
+            // their gain stays 0, as the step would give.
+            if (held.IsSettled(i))
+                continue;
             var skill = others[i];
             var gained = skill == null || skill.skillType is SkillType.MAIN or SkillType.All ? int.MinValue : skills.UpGradeSkillLv(skill, AmountFor(skill.skillType), 0, heard);
+            if (gained == 0 && skills.Settled(skill!))
+                held.Settle(i);
             gains[i] = gained;
             rebuild |= gained != 0 && gained != int.MinValue;
         }

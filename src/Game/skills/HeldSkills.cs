@@ -9,6 +9,8 @@ namespace Game.Skills;
 /// index of the member's list, found once and used again while neither that list nor the player's skill
 /// index has changed since. Held skills with a gap (an index without a skill, or no main skill) are looked up
 /// every time, as a skill added later could fill it.
+/// A skill the pass has left at its cap is marked settled and not reached again: nothing but a raised cap
+/// (which moves the skill index's generation) changes it from outside the pass.
 /// </summary>
 internal sealed class HeldSkills
 {
@@ -25,6 +27,8 @@ internal sealed class HeldSkills
     FewIds fewIds;
     Skill?[]? manySkills;
     int[]? manyIds;
+    // Bit i: the skill of index i is settled (see SkillManager.Settled); indexes from 32 on are never marked.
+    uint settled;
 
     [InlineArray(Inline)]
     struct FewSkills
@@ -45,6 +49,14 @@ internal sealed class HeldSkills
 
     ReadOnlySpan<int> IndexIds => manyIds ?? ((ReadOnlySpan<int>)fewIds)[..count];
 
+    public bool IsSettled(int index) => index < 32 && (settled & 1u << index) != 0;
+
+    public void Settle(int index)
+    {
+        if (index < 32)
+            settled |= 1u << index;
+    }
+
     public bool IsFor(SkillManager manager, int indexGeneration, Member member) =>
         complete && owner == manager && generation == indexGeneration && memberId == member.id
         && CollectionsMarshal.AsSpan(member.skillList).SequenceEqual(IndexIds);
@@ -61,6 +73,7 @@ internal sealed class HeldSkills
         var skills = manySkills ?? ((Span<Skill?>)fewSkills)[..count];
         list.CopyTo(manyIds ?? ((Span<int>)fewIds)[..count]);
         complete = true;
+        settled = 0;
         for (var i = 0; i < count; i++)
         {
             skills[i] = manager.GetSkillByIndexId(list[i]);

@@ -25,7 +25,8 @@ public sealed partial class SkillManager : SingletonMono<SkillManager>, EventObs
     readonly Dictionary<int, Skill> mainSkillByMember = new();
     // Each member's skills in the list's order: a member's skills of one kind without a walk over everyone's.
     readonly Dictionary<int, List<Skill>> skillsByMember = new();
-    // Moves whenever an entry of either index goes or changes, so members' held skills are looked up again.
+    // Moves whenever an entry of either index goes or changes, or members' skills get a higher cap, so members'
+    // held skills are looked up again and none stays settled.
     int indexGeneration;
     List<Skill> npcSkillList = new();
     List<Skill> baseSkillList = new();
@@ -443,6 +444,13 @@ public sealed partial class SkillManager : SingletonMono<SkillManager>, EventObs
         return result;
     }
 
+    /// <summary>
+    /// Whether <see cref="UpGradeSkillLv(Skill, int, int, bool)"/> leaves the skill as it is and gives it no level,
+    /// whatever the experience: above the top level, without a next level, or at its cap with the cap's figures.
+    /// </summary>
+    internal bool Settled(Skill skill) =>
+        skill.nowLv > 11 || NextNeed(skill) is not { } need || skill.nowLv == skill.maxLv && skill.nowExp == -1 && skill.maxExp == need;
+
     // Asked for every skill every second, when its level seldom moves: kept on the skill, so neither its rows
     // nor the row itself is reached again while its id and level stay the same. Inlined into the member pass.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -558,6 +566,7 @@ public sealed partial class SkillManager : SingletonMono<SkillManager>, EventObs
                 break;
             }
         }
+        indexGeneration++;
         SaveSkillList();
     }
 

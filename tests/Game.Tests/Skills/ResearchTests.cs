@@ -96,6 +96,25 @@ public class ResearchTests
     }
 
     [Fact]
+    public void A_members_skill_left_at_its_cap_by_the_member_pass_grows_again_once_research_raises_the_cap()
+    {
+        using var world = World();
+        var member = world.Recruit();
+        world.Skills.LearnSkill(member.id, 1004, 11, false);
+        var skill = world.Skills.LearnSkill(member.id, IronShirt, 0, false);
+        Assert.True(world.Skills.CheckStartLearnSkill(Row(IronShirt), 2, false));
+        world.Live(59);
+        Assert.Equal((0, 0, -1), (skill.maxLv, skill.nowLv, skill.nowExp));
+
+        world.Live(1);
+        Assert.Equal(1, skill.maxLv);
+        var grown = skill.nowExp;
+        Assert.True(grown > 0);
+        world.Live(1);
+        Assert.Equal((0, grown + world.Members.GetMemberExpPerSec(member)), (skill.nowLv, skill.nowExp));
+    }
+
+    [Fact]
     public void A_research_survives_a_restart_mid_way_finishes_on_time_and_stands_still_while_time_is_paused()
     {
         var prefs = new MemoryPreferences();

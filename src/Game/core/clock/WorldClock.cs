@@ -92,6 +92,10 @@ public sealed class WorldClock : IFrameSystem
     ClockSlot?[] dueSoon = [];
     int dueSoonCount;
     bool dueSoonStale;
+    // No step falls due before these moments of world and real time, as the last advance left the
+    // timetable; they hold until a step is added or restarted.
+    double firstWorldDue = double.PositiveInfinity;
+    double firstRealDue = double.PositiveInfinity;
     bool advancing;
 
     /// <summary>The clock of the running game.</summary>
@@ -174,6 +178,12 @@ public sealed class WorldClock : IFrameSystem
     {
         var realStart = RealTime;
         var at = 0.0; // real seconds into this advance
+        // Most frames between two world seconds run no step.
+        if (!dueSoonStale && NoneDueWithin(seconds))
+        {
+            MoveTo(realStart, at, seconds);
+            return;
+        }
         dueSoonStale = true;
         while (NextDue(realStart, at, seconds) is var (index, due) && index >= 0)
         {
@@ -194,8 +204,25 @@ public sealed class WorldClock : IFrameSystem
             }
         }
         MoveTo(realStart, at, seconds);
+        for (var i = 0; i < dueSoonCount; i++)
+        {
+            if (dueSoon[i] is { } left)
+                DueLater(left);
+        }
         Array.Clear(dueSoon, 0, dueSoonCount);
         dueSoonCount = 0;
+    }
+
+    bool NoneDueWithin(double seconds) =>
+        firstRealDue - RealTime > seconds + DueMargin && (IsPaused || firstWorldDue - WorldTime > seconds + DueMargin);
+
+    // A step that will not fall due again in the running advance moves the first moments on from there.
+    void DueLater(ClockSlot slot)
+    {
+        if (slot.RunsWhilePaused)
+            firstRealDue = Math.Min(firstRealDue, slot.Due);
+        else
+            firstWorldDue = Math.Min(firstWorldDue, slot.Due);
     }
 
     /// <summary>Raised at the end of a catch-up of many seconds, so that what it changed is saved at once.</summary>
@@ -237,6 +264,7 @@ public sealed class WorldClock : IFrameSystem
             dueSoon = new ClockSlot[slots.Count * 2];
         Array.Clear(dueSoon, 0, dueSoonCount);
         dueSoonCount = 0;
+        firstWorldDue = firstRealDue = double.PositiveInfinity;
         var kept = 0;
         for (var i = 0; i < slots.Count; i++)
         {
@@ -248,13 +276,19 @@ public sealed class WorldClock : IFrameSystem
             kept++;
             if (At(slot, realStart, now) <= end + DueMargin)
                 dueSoon[dueSoonCount++] = slot;
+            else
+                DueLater(slot);
         }
         slots.RemoveRange(kept, slots.Count - kept);
         dueSoonStale = false;
     }
 
     // A step that ran and will not fall due again in this advance.
-    void DropDueSoon(int index) => dueSoon[index] = null;
+    void DropDueSoon(int index)
+    {
+        DueLater(dueSoon[index]!);
+        dueSoon[index] = null;
+    }
 
     // The step that falls due first within this advance (its place among the steps due soon, −1 for
     // none), with the moment it does; at the same moment the earlier phase, then the earlier
