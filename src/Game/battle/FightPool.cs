@@ -3,6 +3,7 @@ using Engine.Host;
 using Engine.Scene;
 using Engine.UI;
 using Game.Core;
+using Color = Engine.UI.Color;
 
 namespace Game.Battle;
 
@@ -30,6 +31,9 @@ public sealed class FightPool
     {
         public string path = "";
         public GameObject owner = null!;
+
+        /// <summary>A figure's pictures with their own colours, found when it is first made and kept with its parts.</summary>
+        public (Graphic g, Color c)[]? colours;
     }
 
     FightPool()
@@ -146,7 +150,7 @@ public sealed class FightPool
         (to.AnchorMin, to.AnchorMax, to.Pivot) = (from.AnchorMin, from.AnchorMax, from.Pivot);
         (to.SizeDelta, to.AnchoredPosition, to.LocalScale) = (from.SizeDelta, from.AnchoredPosition, from.LocalScale);
         var kept = top.AddComponent<Pooled>();
-        (kept.path, kept.owner) = (pooled.path, Holder);
+        (kept.path, kept.owner, kept.colours) = (pooled.path, Holder, pooled.colours);
         foreach (var part in figure.Children.ToArray())
         {
             if (part.GetComponent<Pooled>() == null)

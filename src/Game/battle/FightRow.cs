@@ -216,9 +216,9 @@ public abstract class FightRow : Component
         rect.AnchoredPosition = Vector2.Zero;
         rect.LocalScale = Vector3.One;
         initPositionDict[figure] = rect.AnchoredPosition;
-        colourScratch.Clear();
-        AddColours(figure);
-        figureColours[figure] = colourScratch.ToArray();
+        // The parts of a kept figure come back in their own colours, which it found when first made.
+        var pooled = figure.GetComponent<FightPool.Pooled>()!;
+        figureColours[figure] = pooled.colours ??= ColoursOf(figure);
         var animator = figure.AddComponent<FigureAnimator>();
         animator.Figure = FighterFigure;
         animator.Play("standby", true);
@@ -226,6 +226,13 @@ public abstract class FightRow : Component
     }
 
     readonly List<(Graphic g, Color c)> colourScratch = new();
+
+    (Graphic g, Color c)[] ColoursOf(GameObject figure)
+    {
+        colourScratch.Clear();
+        AddColours(figure);
+        return colourScratch.ToArray();
+    }
 
     // The pictures of a figure, each node before its children, with their colours.
     void AddColours(GameObject node)
