@@ -159,6 +159,9 @@ public abstract class FightRow : Component
         /// <summary>Each side's stands "P1_1", "P1_2", ... by number.</summary>
         public GameObject?[] stands1 = null!, stands2 = null!;
 
+        /// <summary>What a lost row greys: its backgrounds, heads, names and bars.</summary>
+        public GameObject[] greyed = null!;
+
         public static RowParts Find(GameObject row)
         {
             var p = row.AddComponent<RowParts>();
@@ -174,6 +177,8 @@ public abstract class FightRow : Component
             p.player1 = UIBase.GetPart(row, "PLAYER1");
             p.player2 = UIBase.GetPart(row, "PLAYER2");
             (p.stands1, p.stands2) = (StandsOf(p.player1), StandsOf(p.player2));
+            var backgrounds = new[] { "bg", "bg_1", "bg_2" }.Select(name => TransformHelper.FindChildByName(row, name)).OfType<GameObject>();
+            p.greyed = [.. backgrounds, p.headOffense.gameObject, p.headTarget.gameObject, p.company1Text.gameObject, p.company2Text.gameObject, p.offenseBar, p.targetBar];
             return p;
         }
 
@@ -543,12 +548,7 @@ public abstract class FightRow : Component
 
     protected virtual void FailedSetGrey()
     {
-        foreach (var name in new[] { "bg", "bg_1", "bg_2" })
-        {
-            if (TransformHelper.FindChildByName(gameObject, name) is { } node)
-                TransformHelper.SetGrey(node, true);
-        }
-        foreach (var node in new[] { headOffense.gameObject, headTarget.gameObject, company1Text.gameObject, company2Text.gameObject, offenseBar, targetBar })
+        foreach (var node in parts.greyed)
             TransformHelper.SetGrey(node, true);
         targetHandle.Color = Grey;
     }
