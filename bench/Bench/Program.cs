@@ -144,6 +144,10 @@ public static class Program
         using var host = World(OwnMembers, out var secretary);
         var battles = new BattleBench();
         var worldEvents = WorldEventTally.Listen();
+        // Timed from a collected heap: what making the world left behind is not the decade's garbage.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
         var watch = Stopwatch.StartNew();
         for (var year = 0; year < 10; year++)
             RunYear(host, battles);
